@@ -1,0 +1,186 @@
+namespace Curbside.Engine;
+
+/// <summary>
+/// Runs the scene frame by frame. One frame: input snapshot and UI pointer events, fixed steps
+/// (fixed callbacks, physics, trigger callbacks) while the scaled-time accumulator holds 0.02 s,
+/// first-frame then per-frame callbacks, routines and delayed calls, tweens, removal of destroyed
+/// objects. Drawing is the desktop program's business and happens after Step.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    [ThreadStatic] private static GameHost? current;
+    private static GameHost? main;
+    private float accumulator;
+
+    /// <summary>Tests set this so that a failing callback fails the test instead of being logged.</summary>
+    public static bool RethrowCallbackErrors { get; set; }
+
+    /// <summary>The host of this thread, else the last one created.</summary>
+    public static GameHost? Current => current ?? main;
+
+    public GameHost(int seed = 0, int screenWidth = 540, int screenHeight = 960)
+    {
+        current = this;
+        main = this;
+        Seed = seed;
+        Random = new GameRandom(seed);
+        ScreenWidth = screenWidth;
+        ScreenHeight = screenHeight;
+        Scene = new SceneGraph();
+        Routines = new RoutineRunner();
+        Tweens = new TweenManager();
+        Physics = new PhysicsWorld();
+        Input = new InputState();
+        Ui = new UiSystem();
+        Audio = new AudioSystem();
+    }
+
+    public SceneGraph Scene { get; }
+    public RoutineRunner Routines { get; }
+    public TweenManager Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public InputState Input { get; }
+    public UiSystem Ui { get; }
+    public AudioSystem Audio { get; }
+    public GameRandom Random { get; }
+    public int Seed { get; }
+
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
+    public float TimeScale { get; set; } = 1f;
+    public float ScaledDelta { get; private set; }
+    public float UnscaledDelta { get; private set; }
+    public float ScaledTime { get; private set; }
+    public float UnscaledTime { get; private set; }
+    public int FrameCount { get; private set; }
+    public int TargetFrameRate { get; set; } = 60;
+    public bool InFixedStep { get; private set; }
+    public bool QuitRequested { get; private set; }
+    /// <summary>Longest frame time taken into account, so a stall does not run hundreds of fixed steps.</summary>
+    public float MaximumDelta { get; set; } = 0.25f;
+
+    public void MakeCurrent()
+    {
+        current = this;
+        main = this;
+    }
+
+    /// <summary>Runs one frame of dt real seconds. Set <see cref="Input"/> first.</summary>
+    public void Step(float dt)
+    {
+        MakeCurrent();
+        FrameCount++;
+        dt = Math.Clamp(dt, 0f, MaximumDelta);
+        UnscaledDelta = dt;
+        ScaledDelta = dt * TimeScale;
+        UnscaledTime += dt;
+        ScaledTime += ScaledDelta;
+
+        // 1. pointer events for the canvas
+        Ui.ProcessPointer(this);
+
+        // 2. fixed steps
+        accumulator += ScaledDelta;
+        var steps = 0;
+        while (accumulator >= GameTime.FixedDelta - 1e-6f && steps < 20)
+        {
+            accumulator -= GameTime.FixedDelta;
+            steps++;
+            InFixedStep = true;
+            try
+            {
+                Scene.RunFixedUpdates();
+                Physics.Step(GameTime.FixedDelta);
+                Physics.DispatchContacts();
+            }
+            finally { InFixedStep = false; }
+        }
+        if (accumulator < 0) accumulator = 0;
+
+        // 3. first-frame and per-frame callbacks
+        Scene.RunStarts();
+        Scene.RunUpdates();
+
+        // 4. routines and delayed calls
+        Routines.Advance(ScaledDelta, UnscaledDelta);
+
+        // 5. tweens
+        Tweens.Advance(ScaledDelta, UnscaledDelta);
+
+        // 6. destroyed objects leave
+        Scene.FlushDestroyed();
+        if (Scene.ConsumeComponentsDirty()) Physics.ForgetDestroyed();
+    }
+
+    /// <summary>Runs n frames of dt each, with no input.</summary>
+    public void Run(int frames, float dt = 1f / 60f)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Input.Idle();
+            Step(dt);
+        }
+    }
+
+    /// <summary>Runs idle frames until the condition holds or the limit of game seconds passes.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds, float dt = 1f / 60f)
+    {
+        var frames = (int)MathF.Ceiling(maxSeconds / dt);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Input.Idle();
+            Step(dt);
+        }
+        return condition();
+    }
+
+    public void Pause(bool paused) => Scene.Broadcast(c => c.OnApplicationPause(paused), "OnApplicationPause");
+    public void Focus(bool focused) => Scene.Broadcast(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
+
+    /// <summary>Runs the quit callbacks once.</summary>
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Scene.Broadcast(static c => c.OnApplicationQuit(), "OnApplicationQuit");
+    }
+
+    public void Dispose()
+    {
+        Routines.StopAll();
+        if (current == this) current = null;
+        if (main == this) main = null;
+    }
+}
+
+/// <summary>The game's one seeded random source.</summary>
+public sealed class GameRandom
+{
+    private Random random;
+
+    public GameRandom(int seed) { random = new Random(seed); }
+
+    public void Reseed(int seed) => random = new Random(seed);
+
+    /// <summary>An integer in [min, max).</summary>
+    public int Range(int min, int max) => max <= min ? min : random.Next(min, max);
+
+    /// <summary>A float in [min, max].</summary>
+    public float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
+
+    public float Value => (float)random.NextDouble();
+
+    public void Shuffle<T>(IList<T> list)
+    {
+        for (var i = list.Count - 1; i > 0; i--)
+        {
+            var j = random.Next(i + 1);
+            (list[i], list[j]) = (list[j], list[i]);
+        }
+    }
+
+    /// <summary>The running host's random source.</summary>
+    public static GameRandom Shared => GameHost.Current?.Random ?? fallback;
+    private static readonly GameRandom fallback = new(0);
+}
