@@ -60,20 +60,6 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>True when an active canvas sits above this one; a nested canvas is walked on its own, by its own order.</summary>
-    internal bool IsNested
-    {
-        get
-        {
-            for (var p = Transform.Parent; p != null; p = p.Parent)
-            {
-                var c = p.GameObject.GetComponent<Canvas>();
-                if (c != null && c.IsActiveAndEnabled) return true;
-            }
-            return false;
-        }
-    }
-
     protected internal override void OnEnable() => Host.Ui.Register(this);
     protected internal override void OnDisable() => Host.Ui.Unregister(this);
 }

@@ -19,7 +19,8 @@ public readonly record struct UiDrawItem(UiElement Element, Canvas Canvas, RectF
 /// The host's canvases: pointer routing at the start of each frame, hit tests for the game, focus of text
 /// fields, and the draw list for the renderer. Canvases draw by sorting order, then in the order they were
 /// enabled; inside a canvas parents draw before children and later siblings on top. The pointer goes to the
-/// top-most raycast target, skipping subtrees whose canvas group lets it through.
+/// top-most raycast target, skipping subtrees whose canvas group lets it through. A canvas inside another
+/// canvas is drawn and tested on its own, by its own sorting order, over the whole screen.
 /// </summary>
 public sealed class UiSystem
 {
