@@ -28,3 +28,23 @@ public sealed class GameHostState
     public static GameHostState Current => Curbside.Engine.GameHost.Current?.Service<GameHostState>() ?? Fallback;
     private static readonly GameHostState Fallback = new();
 }
+
+/// <summary>Collision and query layers of the scene.</summary>
+public static class Layers
+{
+    public const int Default = 0;
+    /// <summary>Tap areas of cars and locked parking spaces.</summary>
+    public const int Touch = 8;
+    /// <summary>Car bodies, hit by the blocking rays.</summary>
+    public const int Car = 9;
+    /// <summary>Garage bodies and other fixed obstacles on the lot.</summary>
+    public const int Obstacle = 10;
+    /// <summary>The road edges round the lot.</summary>
+    public const int Boundary = 11;
+    /// <summary>Screw plates of the waiting area.</summary>
+    public const int Plate = 12;
+    /// <summary>Passengers' cover sensors.</summary>
+    public const int Guest = 13;
+    /// <summary>The finish zone below the waiting area.</summary>
+    public const int Finish = 14;
+}
