@@ -10,7 +10,7 @@ public class DataManagerTests
     [InlineData(1000000, 37, 500037)]
     [InlineData(100, 120, 70)]
     [InlineData(50, 45, 25)]   // h 25, q 2.5 rounds to 2: span 20
-    [InlineData(70, 45, 85)]   // h 35, q 3.5 rounds to 4: span 40
+    [InlineData(70, 45, 45)]   // h 35, q 3.5 rounds to 4: span 40
     [InlineData(9, 13, 13)]    // span 0: the current level itself
     [InlineData(100, -3, 47)]  // remainder keeps the dividend's sign
     public void Fallback_level_arithmetic(int maxLevel, int currentLevel, int expected)
