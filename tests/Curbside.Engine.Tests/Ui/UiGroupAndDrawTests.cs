@@ -63,4 +63,21 @@ public class UiGroupAndDrawTests
         Assert.Equal(new[] { "hud", "popup", "title", "caption" }, items.Select(i => i.Element.Name));
         Assert.Equal(new[] { "bottom", "top", "top", "top" }, items.Select(i => i.Canvas.Name));
     }
+
+    [Fact]
+    public void A_group_fading_out_stays_blocking_until_it_is_switched_off()
+    {
+        using var host = new GameHost(0, 1080, 1920);
+        var canvas = Ui.Canvas("canvas");
+        var panel = Ui.FullImage("panel", canvas);
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
+        group.FadeTo(0f, 0.5f).OnComplete(() => group.SetVisible(false));
+
+        host.Run(15);
+        Assert.InRange(group.Alpha, 0.01f, 0.99f);
+        Assert.True(host.Ui.IsPointerOverUi(new System.Numerics.Vector2(10, 10)));
+        host.Run(30);
+        Assert.Equal(0f, group.Alpha);
+        Assert.False(host.Ui.IsPointerOverUi(new System.Numerics.Vector2(10, 10)));
+    }
 }
