@@ -1,0 +1,292 @@
+using System.Numerics;
+using Curbside.Game;
+using Curbside.Levels.Pending;
+
+namespace Curbside.Levels;
+
+/// <summary>How crowded and tangled a generated level is.</summary>
+public sealed class LevelRecipe
+{
+    public int Cars = 4;
+    public int Colors = 2;
+    /// <summary>Chance of a 6-seat and of a 10-seat car.</summary>
+    public double Medium, Big;
+    public int Garages;
+    public int CarsPerGarage = 2;
+    public int Layers = 2;
+    /// <summary>How far passengers are moved away from the car they would fill first.</summary>
+    public int Shuffle;
+    public float Scale = 1;
+    public Difficulty Mark;
+
+    /// <summary>The recipe for a level number on a 1 to 60 curve; numbers beyond stay at the top.</summary>
+    public static LevelRecipe ForLevel(int n)
+    {
+        var t = Math.Clamp((n - 1) / 59.0, 0, 1);
+        var r = new LevelRecipe
+        {
+            Cars = n switch { 1 => 3, 2 => 4, 3 => 5, _ => (int)Math.Round(5 + 29 * Math.Pow(t, 0.85)) },
+            Colors = n <= 2 ? 2 : Math.Min(11, 3 + (int)Math.Round(8 * Math.Min(1, t * 1.35))),
+            Medium = n < 4 ? 0 : 0.3,
+            Big = n < 10 ? 0 : 0.12 + 0.13 * t,
+            Garages = n < 8 ? 0 : n < 22 ? 1 : n < 42 ? 2 : 3,
+            CarsPerGarage = 2 + n / 25,
+            Shuffle = n <= 2 ? 0 : (int)Math.Round(2 + 14 * t),
+            Scale = n < 16 ? 1f : (float)Math.Round(1 - 0.22 * (n - 16) / 44.0, 2),
+            Mark = n % 5 == 0 && n >= 10 ? Difficulty.Hard : Difficulty.Normal,
+        };
+        if (r.Mark == Difficulty.Hard) r.Shuffle += 3;
+        r.Layers = 2;
+        return r;
+    }
+}
+
+public sealed class GeneratedLevel
+{
+    public LevelData Level = new();
+    public BoardLayout Board = new();
+    public SolveResult Solution = new();
+    public int Attempts;
+}
+
+/// <summary>
+/// Makes levels from a seed: garages by the lot's edges, cars placed one by one without overlapping
+/// and facing ways that never lock two cars against each other, a waiting line laid from one winning
+/// order of cars and then stirred, a screw board for it; kept only when the solver wins it.
+/// </summary>
+public sealed class Generator
+{
+    private readonly GameData data;
+    private Random rnd = new(0);
+    public int MaxAttempts = 300;
+    /// <summary>Space kept between cars, before scaling.</summary>
+    public float Gap = 0.14f;
+
+    public Generator(GameData data) { this.data = data; }
+
+    private static readonly ObjectColor[] Palette = (ObjectColor[])Enum.GetValues<ObjectColor>().Where(c => c != ObjectColor.None).ToArray();
+
+    public GeneratedLevel Generate(int seed, LevelRecipe recipe)
+    {
+        rnd = new Random(seed);
+        var colors = Palette.OrderBy(_ => rnd.Next()).Take(Math.Clamp(recipe.Colors, 1, Palette.Length)).ToArray();
+        for (var attempt = 1; attempt <= MaxAttempts; attempt++)
+        {
+            var level = new LevelData { difficulty = recipe.Mark, scaleFactor = recipe.Scale == 1 ? 0 : recipe.Scale };
+            if (!PlaceGarages(level, recipe, colors)) continue;
+            if (!PlaceCars(level, recipe, colors)) continue;
+            // A stir that the solver cannot win is softened until it can.
+            for (var shuffle = recipe.Shuffle; shuffle >= 0; shuffle = shuffle == 0 ? -1 : shuffle / 2)
+            {
+                var order = PlayOrder(level);
+                if (order == null) break;
+                level.guestDatas = Line(level, order, shuffle);
+                var board = MakeBoard(level, seed, recipe);
+                var validator = new Validator(data);
+                var report = validator.Check(new LevelReport(), level, board);
+                if (!report.Valid) break;
+                if (!report.Solvable) continue;
+                var model = LevelModel.Build(data, level, WaitingArea.From(board, data.GuestSensorRadius));
+                return new GeneratedLevel { Level = level, Board = board, Solution = validator.Solver.Solve(model.Start()), Attempts = attempt };
+            }
+        }
+        throw new InvalidOperationException($"no solvable level for seed {seed} in {MaxAttempts} attempts");
+    }
+
+    private float S(LevelRecipe r) => r.Scale;
+
+    private CarSize PickSize(LevelRecipe r)
+    {
+        var x = rnd.NextDouble();
+        return x < r.Big ? CarSize.Big10Slots : x < r.Big + r.Medium ? CarSize.Medium6Slots : CarSize.Small4Slots;
+    }
+
+    private bool PlaceGarages(LevelData level, LevelRecipe r, ObjectColor[] colors)
+    {
+        var s = S(r);
+        var placed = new List<Vector2[]>();
+        for (var g = 0; g < r.Garages; g++)
+        {
+            var ok = false;
+            for (var tries = 0; tries < 60 && !ok; tries++)
+            {
+                var dir = GameData.GarageDirections[rnd.Next(GameData.GarageDirections.Length)];
+                var form = data.Garage(dir);
+                if (form == null) continue;
+                // Garages stand by the edge they face away from.
+                var half = 0.85f * s + 0.05f;
+                Vector2 at = dir switch
+                {
+                    Direction.Top => new(Lerp(data.LotMin.X + half, data.LotMax.X - half), data.LotMin.Y + half),
+                    Direction.Left => new(data.LotMax.X - half, Lerp(data.LotMin.Y + half, data.LotMax.Y - 3.5f)),
+                    Direction.Right => new(data.LotMin.X + half, Lerp(data.LotMin.Y + half, data.LotMax.Y - 3.5f)),
+                    Direction.TopLeft => new(Lerp(data.LotMax.X - 4f, data.LotMax.X - half), data.LotMin.Y + half),
+                    _ => new(Lerp(data.LotMin.X + half, data.LotMin.X + 4f), data.LotMin.Y + half),
+                };
+                at = Round(at);
+                var body = Geometry.Place(form.Body, at, new Vector2(s));
+                var e4 = Geometry.Place(form.Exit4Area, at + form.Exit4 * s, new Vector2(s));
+                var e10 = Geometry.Place(form.Exit10Area, at + form.Exit10 * s, new Vector2(s));
+                if (!InLot(body, 0) || !InLot(e4, 0) || !InLot(e10, 0)) continue;
+                if (placed.Any(p => Geometry.Gap(p, body) < 0.3f || Geometry.Gap(p, e10) < 0.3f)) continue;
+                var info = new GarageInfo { position = new Vector2Serialized(at.X, at.Y), direction = dir };
+                for (var i = 0; i < r.CarsPerGarage; i++)
+                    info.cars.Add(new CarData { eColor = colors[rnd.Next(colors.Length)], direction = dir, size = PickSize(r) });
+                level.garageDatas.Add(info);
+                placed.Add(body);
+                placed.Add(e10);
+                ok = true;
+            }
+            if (!ok) return false;
+        }
+        return true;
+    }
+
+    private float Lerp(float a, float b) => a + (float)rnd.NextDouble() * (b - a);
+
+    private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X * 20) / 20, MathF.Round(v.Y * 20) / 20);
+
+    private bool InLot(Vector2[] poly, float margin)
+    {
+        foreach (var p in poly)
+            if (p.X < data.LotMin.X + margin || p.X > data.LotMax.X - margin || p.Y < data.LotMin.Y + margin || p.Y > data.LotMax.Y - margin) return false;
+        return true;
+    }
+
+    private bool PlaceCars(LevelData level, LevelRecipe r, ObjectColor[] colors)
+    {
+        var s = S(r);
+        var fixedShapes = new List<Vector2[]>();
+        var garageBodies = new List<Vector2[]>();
+        foreach (var g in level.garageDatas)
+        {
+            var form = data.Garage(g.direction)!;
+            var at = g.position!.Value();
+            var body = Geometry.Place(form.Body, at, new Vector2(s));
+            garageBodies.Add(body);
+            fixedShapes.Add(body);
+            fixedShapes.Add(Geometry.Place(form.Exit10Area, at + form.Exit10 * s, new Vector2(s)));
+            fixedShapes.Add(Geometry.Place(form.Exit4Area, at + form.Exit4 * s, new Vector2(s)));
+        }
+        var outlines = new List<Vector2[]>();
+        var rays = new List<(Vector2[] pts, Vector2 dir)>();
+        var edges = new List<HashSet<int>>();
+        var dirs = Enum.GetValues<Direction>();
+        var colorsUsed = new HashSet<ObjectColor>();
+        var misses = 0;
+        while (level.carDatas.Count < r.Cars && misses < 600)
+        {
+            var size = PickSize(r);
+            var dir = dirs[rnd.Next(dirs.Length)];
+            var at = Round(new Vector2(Lerp(data.LotMin.X, data.LotMax.X), Lerp(data.LotMin.Y, data.LotMax.Y)));
+            var outline = data.WorldOutline(dir, size, at, s);
+            if (outline.Length == 0 || !InLot(outline, 0.05f)) { misses++; continue; }
+            if (outlines.Any(o => Geometry.Gap(o, outline) < Gap * s) || fixedShapes.Any(o => Geometry.Gap(o, outline) < Gap * s)) { misses++; continue; }
+            // Try the facings in a random order: never into a garage, never closing a loop of blocks.
+            var placed = false;
+            foreach (var d in dirs.OrderBy(_ => rnd.Next()).Prepend(dir).Distinct())
+            {
+                var o = data.WorldOutline(d, size, at, s);
+                if (outlines.Any(x => Geometry.Gap(x, o) < Gap * s) || fixedShapes.Any(x => Geometry.Gap(x, o) < Gap * s) || !InLot(o, 0.05f)) continue;
+                var rp = data.RayPoints(d, size, at, s);
+                var f = GameData.Facing(d);
+                if (garageBodies.Any(b => rp.Any(p => Geometry.RayHit(p, f, b) != null))) continue;
+                var mine = new HashSet<int>();
+                for (var j = 0; j < outlines.Count; j++)
+                    if (rp.Any(p => Geometry.RayHit(p, f, outlines[j]) != null)) mine.Add(j);
+                var into = new List<int>();
+                for (var j = 0; j < outlines.Count; j++)
+                    if (rays[j].pts.Any(p => Geometry.RayHit(p, rays[j].dir, o) != null)) into.Add(j);
+                if (MakesLoop(edges, mine, into)) continue;
+                var k = outlines.Count;
+                foreach (var j in into) edges[j].Add(k);
+                edges.Add(mine);
+                outlines.Add(o);
+                rays.Add((rp, f));
+                var color = level.carDatas.Count < colors.Length ? colors[level.carDatas.Count] : colors[rnd.Next(colors.Length)];
+                colorsUsed.Add(color);
+                level.carDatas.Add(new CarData { eColor = color, direction = d, size = size, position = new Vector2Serialized(at.X, at.Y) });
+                placed = true;
+                break;
+            }
+            if (!placed) misses++;
+        }
+        return level.carDatas.Count >= Math.Max(2, (int)(r.Cars * 0.85));
+    }
+
+    // Would a car blocked by `mine` and blocking `into` close a loop? Only when something it blocks
+    // already reaches something that blocks it.
+    private static bool MakesLoop(List<HashSet<int>> edges, HashSet<int> mine, List<int> into)
+    {
+        if (mine.Count == 0 || into.Count == 0) return false;
+        var seen = new HashSet<int>();
+        var stack = new Stack<int>(into);
+        while (stack.Count > 0)
+        {
+            var x = stack.Pop();
+            if (mine.Contains(x)) return true;
+            if (!seen.Add(x)) continue;
+            foreach (var y in edges[x]) stack.Push(y);
+        }
+        return false;
+    }
+
+    /// <summary>One order in which every car can leave, ignoring passengers: free cars picked at random.</summary>
+    private List<int>? PlayOrder(LevelData level)
+    {
+        var model = LevelModel.Build(data, level, new WaitingArea());
+        var s = new PlayState(model);
+        for (var i = 0; i < model.BoardCars; i++) s.OnBoard |= LevelModel.Bit(i);
+        s.ReleaseGarages(-1);
+        var order = new List<int>();
+        var free = new List<int>();
+        while (s.OnBoard != 0)
+        {
+            free.Clear();
+            for (var i = 0; i < model.Cars.Length; i++) if (s.IsFree(i)) free.Add(i);
+            if (free.Count == 0) return null;
+            var c = free[rnd.Next(free.Count)];
+            order.Add(c);
+            s.OnBoard &= ~LevelModel.Bit(c);
+            s.ReleaseGarages(c);
+        }
+        return order.Count == model.Cars.Length ? order : null;
+    }
+
+    /// <summary>The passengers in the order the cars will want them, then stirred within a window.</summary>
+    private List<GuestData> Line(LevelData level, List<int> order, int shuffle)
+    {
+        var all = new List<CarData>(level.carDatas);
+        foreach (var g in level.garageDatas) all.AddRange(g.cars);
+        var line = new List<ObjectColor>();
+        foreach (var i in order)
+        {
+            var c = all[i];
+            var n = data.Shape(c.direction, c.size)!.Seats;
+            for (var k = 0; k < n; k++) line.Add(c.eColor);
+        }
+        if (shuffle > 0)
+            for (var i = 0; i < line.Count; i++)
+            {
+                if (rnd.NextDouble() > 0.55) continue;
+                var j = Math.Min(line.Count - 1, i + 1 + rnd.Next(shuffle));
+                (line[i], line[j]) = (line[j], line[i]);
+            }
+        var runs = new List<GuestData>();
+        foreach (var c in line)
+        {
+            if (runs.Count > 0 && runs[^1].eColor == c) runs[^1].number++;
+            else runs.Add(new GuestData { eColor = c, number = 1 });
+        }
+        return runs;
+    }
+
+    private static BoardLayout MakeBoard(LevelData level, int seed, LevelRecipe r)
+    {
+        var n = level.guestDatas.Sum(g => g.number);
+        // Two open layers stay within one boarding pass; bigger lines get deeper stacks.
+        var layers = Math.Clamp((int)Math.Ceiling(n / 26.0), Math.Max(2, r.Layers), 12);
+        var columns = n / layers > 24 ? 10 : 8;
+        return BoardLayout.Generate(n, layers, seed, columns);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Curbside.Game;
+using Curbside.Levels.Pending;
+
+namespace Curbside.Levels;
+
+/// <summary>
+/// A screw board reduced to what boarding depends on: for every waiting position (in line order)
+/// its layer in opening order, its plate, and the plates of higher layers lying over it.
+/// </summary>
+public sealed class WaitingArea
+{
+    /// <summary>Layers in opening order: 0 is the top layer, which opens first.</summary>
+    public int LayerCount;
+    public int PlateCount;
+    public int[] PositionLayer = Array.Empty<int>();
+    public int[] PositionPlate = Array.Empty<int>();
+    public int[][] Covers = Array.Empty<int[]>();
+    public int[] PlateLayer = Array.Empty<int>();
+    public int Positions => PositionLayer.Length;
+
+    public static WaitingArea From(BoardLayout board, float sensorRadius)
+    {
+        var area = new WaitingArea { LayerCount = board.layers.Count };
+        var plateIds = new Dictionary<(int, int), int>();
+        var plateOutlines = new List<Vector2[]>();
+        var plateLayer = new List<int>();
+        for (var l = 0; l < board.layers.Count; l++)
+            for (var p = 0; p < board.layers[l].plates.Count; p++)
+            {
+                var pl = board.layers[l].plates[p];
+                plateIds[(l, p)] = plateOutlines.Count;
+                var o = pl.OutlinePoints();
+                var w = new Vector2[o.Length];
+                for (var i = 0; i < o.Length; i++) w[i] = Geometry.Rotate(o[i], pl.rotation) + pl.position.Value();
+                plateOutlines.Add(w);
+                plateLayer.Add(l);
+            }
+        area.PlateCount = plateOutlines.Count;
+        area.PlateLayer = new int[plateLayer.Count];
+        for (var i = 0; i < plateLayer.Count; i++) area.PlateLayer[i] = board.layers.Count - 1 - plateLayer[i];
+        var order = board.LineOrder();
+        area.PositionLayer = new int[order.Count];
+        area.PositionPlate = new int[order.Count];
+        area.Covers = new int[order.Count][];
+        for (var i = 0; i < order.Count; i++)
+        {
+            var (l, p, k) = order[i];
+            var pl = board.layers[l].plates[p];
+            var pos = pl.positions[k];
+            var world = Geometry.Rotate(new Vector2(pos.x, pos.y), pl.rotation) + pl.position.Value();
+            area.PositionLayer[i] = board.layers.Count - 1 - l;
+            area.PositionPlate[i] = plateIds[(l, p)];
+            var covers = new List<int>();
+            var mine = board.SortingOrderOf(l);
+            for (var j = 0; j < plateOutlines.Count; j++)
+            {
+                var ol = plateLayer[j];
+                if (board.SortingOrderOf(ol) <= mine) continue;
+                if (Geometry.CircleOverlap(world, sensorRadius, plateOutlines[j])) covers.Add(j);
+            }
+            area.Covers[i] = covers.ToArray();
+        }
+        return area;
+    }
+}
