@@ -39,10 +39,14 @@ public sealed class TesselSettings
     public string? companyLogo;
     public string? gameSceneName;
 
-    /// <summary>Where content/ is; tests point it elsewhere.</summary>
-    internal static string ContentRoot { get; set; } = DefaultContentRoot();
+    private static string? contentRoot;
 
-    internal static string DefaultContentRoot() => Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>Where content/ is: the engine's content folder unless a test points elsewhere.</summary>
+    internal static string ContentRoot
+    {
+        get => contentRoot ?? Content.Root;
+        set => contentRoot = value;
+    }
 
     /// <summary>The settings, or none when there is not exactly one asset; a failed search is repeated on the next call.</summary>
     public static TesselSettings? Instance
@@ -116,7 +120,7 @@ public sealed class TesselSettings
             cached = null;
             searched = false;
             levelOverride = null;
-            ContentRoot = DefaultContentRoot();
+            contentRoot = null;
         }
     }
 
