@@ -72,7 +72,7 @@ public sealed class SdkFixture : IDisposable
         SingularAdDataSender.Reset();
         MediationSdk.Reset();
         SocialPlatformSdk.Reset();
-        GameAnalyticsSdk.Reset();
+        AnalyticsSdk.Reset();
         EventLog.Reset();
         AttributionSdk.Instance = null;
         SplashScreen.SceneLoader = null;

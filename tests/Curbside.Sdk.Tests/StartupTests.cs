@@ -102,6 +102,16 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void ASecondSceneEntryLeavesAFinishedStartUpAlone()
+    {
+        f.StartSdk();
+        Tessel.CreateInScene(f.Host);
+        f.Host.Run(120);
+        Assert.True(Tessel.isInitialized);
+        Assert.Contains("[TESSEL][WARN] Tessel is already initialized or initializing!", f.SdkLines());
+    }
+
+    [Fact]
     public void ManualStartIsRefusedWhileAutomaticStartIsOn()
     {
         Tessel.Initialize();

@@ -59,6 +59,12 @@ public static class Tessel
         ArgumentNullException.ThrowIfNull(host);
         host.MakeCurrent();
         var d = MainThreadDispatcher.Instance;
+        if (initializationStatus != InitializationStatus.NotInitialized)
+        {
+            // Once per run: a second call would reset a start-up that cannot run twice.
+            TesselLogger.Warn("Tessel is already initialized or initializing!");
+            return d;
+        }
         AfterSceneLoad();
         EventTracker.Initialize();
         return d;

@@ -11,7 +11,7 @@ public interface ITrackingAuthorizationListener
 }
 
 /// <summary>Our stand-in for the game-analytics SDK: progression events go to events.jsonl (sdk "analytics").</summary>
-public static class GameAnalyticsSdk
+public static class AnalyticsSdk
 {
     private const string Sdk = "analytics";
 
