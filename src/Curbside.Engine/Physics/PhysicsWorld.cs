@@ -259,8 +259,10 @@ public sealed class PhysicsWorld
             var s = c.Shape;
             var rb = s.Body;
             var onBody = rb != null && rb.Kind != BodyKind.Static;
-            // Edge chains carry no mass: a dynamic body takes only its polygons and circles.
-            var want = live[i] && !c.IsTrigger && !(s.ShapeKind == ShapeCache.Kind.Edge && onBody && rb!.Kind == BodyKind.Dynamic);
+            var onDynamic = onBody && rb!.Kind == BodyKind.Dynamic;
+            // Triggers stay out of the simulation, except on a dynamic body, where they give it mass as sensors
+            // (a plate of trigger shapes must still swing on a pin). Edge chains carry no mass.
+            var want = live[i] && (onDynamic ? s.ShapeKind != ShapeCache.Kind.Edge : !c.IsTrigger);
             if (onBody && rb!.Native == null) want = false;
             if (!want)
             {
@@ -323,14 +325,17 @@ public sealed class PhysicsWorld
                 nc.FilterLayer = -1;
             }
             var layer = c.Layer & 31;
-            if (nc.FilterLayer != layer || nc.FilterMatrixVersion != matrixVersion)
+            if (nc.FilterLayer != layer || nc.FilterMatrixVersion != matrixVersion || nc.Sensor != c.IsTrigger)
             {
                 nc.FilterLayer = layer;
                 nc.FilterMatrixVersion = matrixVersion;
+                nc.Sensor = c.IsTrigger;
                 foreach (var f in nc.Fixtures)
                 {
+                    f.IsSensor = c.IsTrigger;
                     f.CollisionCategories = (Category)(1 << layer);
-                    f.CollidesWith = (Category)layerMasks[layer];
+                    // A sensor meets nothing in the simulation: its contacts are ours.
+                    f.CollidesWith = c.IsTrigger ? Category.None : (Category)layerMasks[layer];
                 }
             }
         }
@@ -550,7 +555,7 @@ public sealed class PhysicsWorld
             orderKey[n] = colliders[i].Shape.MinX;
             n++;
         }
-        Array.Sort(orderKey, order, 0, n);
+        orderKey.AsSpan(0, n).Sort(order.AsSpan(0, n));
         for (var i = 0; i < n; i++)
         {
             var a = colliders[order[i]];
@@ -564,7 +569,8 @@ public sealed class PhysicsWorld
                 found.Add(a.Order < b.Order ? new ContactRecord(a, b) : new ContactRecord(b, a));
             }
         }
-        found.Sort(ContactRecord.ByKey);
+        // A cached static comparison: sorting through an IComparer would allocate a delegate every step.
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(found).Sort(ContactRecord.CompareKeys);
 
         // Merge with the contacts of the last step; both lists are sorted by pair.
         pendingEnter.Clear();
@@ -721,12 +727,7 @@ internal readonly struct ContactRecord
     internal readonly long Key;
     internal readonly int EpochA, EpochB;
 
-    internal static readonly IComparer<ContactRecord> ByKey = new KeyComparer();
-
-    private sealed class KeyComparer : IComparer<ContactRecord>
-    {
-        public int Compare(ContactRecord x, ContactRecord y) => x.Key.CompareTo(y.Key);
-    }
+    internal static readonly Comparison<ContactRecord> CompareKeys = static (x, y) => x.Key.CompareTo(y.Key);
 }
 
 /// <summary>A collider's fixtures in the simulation and the placement they were built for.</summary>
@@ -745,6 +746,7 @@ internal sealed class NativeCollider
     internal int SeenBodyVersion = -1;
     internal int FilterLayer = -1;
     internal int FilterMatrixVersion = -1;
+    internal bool Sensor;
 }
 
 internal sealed class NativeBody

@@ -4,8 +4,10 @@ namespace Curbside.Engine.Tests.Physics;
 
 public class PinTests
 {
-    [Fact]
-    public void A_plate_holds_on_two_pins_swings_on_one_and_falls_onto_the_finish_with_none()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_plate_holds_on_two_pins_swings_on_one_and_falls_onto_the_finish_with_none(bool triggerPlate)
     {
         using var host = new GameHost(1);
         GameHost.RethrowCallbackErrors = true;
@@ -13,7 +15,7 @@ public class PinTests
         finish.Tag = "Finish";
         var finishCol = finish.GetComponent<Collider2D>()!;
 
-        var plate = Shapes.Box("plate", new Vector2(0, 0), new Vector2(3, 1));
+        var plate = Shapes.Box("plate", new Vector2(0, 0), new Vector2(3, 1), trigger: triggerPlate);
         var body = plate.AddComponent<Rigidbody2D>();
         var plateLog = plate.AddComponent<ContactLog>();
         var left = body.AddPin(new Vector2(-1.2f, 0));
