@@ -129,13 +129,19 @@ public sealed class EdgeCollider2D : Collider2D
     public override void GetWorldOutline(List<Vector2> into) => PhysicsGeometry.EdgeOutline(this, into);
 }
 
-/// <summary>Makes its object a physics body. Without one a collider is a static body.</summary>
+/// <summary>Makes its object a physics body. Without one a collider is a static body.
+/// Dynamic: moved by the simulation (gravity, pins, collisions with solid colliders), its transform written back
+/// every fixed step; moving its transform teleports it. Kinematic: follows its transform. A disabled or
+/// unsimulated body takes its colliders out of contacts and queries.</summary>
 public sealed class Rigidbody2D : Component
 {
     public BodyKind Kind { get; set; } = BodyKind.Dynamic;
     public float GravityScale { get; set; } = 1f;
+    /// <summary>World units per second (dynamic bodies).</summary>
     public Vector2 Velocity { get; set; }
+    /// <summary>Degrees per second, counter-clockwise (dynamic bodies).</summary>
     public float AngularVelocity { get; set; }
+    /// <summary>Total mass, spread over the body's polygons and circles by area.</summary>
     public float Mass { get; set; } = 1f;
     /// <summary>Takes part in the simulation.</summary>
     public bool Simulated { get; set; } = true;
