@@ -79,6 +79,15 @@ public sealed partial class GameData
         return new[] { at + front[0] * m, at + front[1] * m, at + (front[0] + front[1]) * 0.5f * m };
     }
 
+    /// <summary>Game data from explicit shapes (used for fixtures): one outline per size for every direction.</summary>
+    public static GameData Create(Vector2 lotMin, Vector2 lotMax, IReadOnlyDictionary<(Direction, CarSize), CarShape> shapes, IEnumerable<GarageShape>? garageForms = null)
+    {
+        var g = new GameData { LotMin = lotMin, LotMax = lotMax };
+        foreach (var kv in shapes) g.shapes[kv.Key] = kv.Value;
+        if (garageForms != null) foreach (var f in garageForms) g.garages[f.Direction] = f;
+        return g;
+    }
+
     public static float Scale(LevelData level) => level.scaleFactor > 0 ? level.scaleFactor : 1f;
 
     /// <summary>The content folder of the program or of the source tree.</summary>

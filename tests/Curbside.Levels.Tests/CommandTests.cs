@@ -1,0 +1,78 @@
+using Curbside.Levels.Cli;
+
+namespace Curbside.Levels.Tests;
+
+/// <summary>The command against a folder of level files with a small catalogue and layout of its own.</summary>
+public sealed class CommandTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "curbside-levels-" + Guid.NewGuid().ToString("N"));
+
+    public CommandTests()
+    {
+        Directory.CreateDirectory(Path.Combine(root, "content", "catalog"));
+        Directory.CreateDirectory(Path.Combine(root, "content", "scene"));
+        Directory.CreateDirectory(Path.Combine(root, "content", "Levels"));
+        Directory.CreateDirectory(Path.Combine(root, "content", "boards"));
+        const string box = "[{\"x\":-0.45,\"y\":0.75},{\"x\":-0.45,\"y\":-0.75},{\"x\":0.45,\"y\":-0.75},{\"x\":0.45,\"y\":0.75}]";
+        var dirs = string.Join(",", new[] { 0, 4, 5, 6, 7 }.Select(d => $"{{\"direction\":{d},\"colliderConfigs\":[{{\"size\":0,\"touchCollider\":{box}}}]}}"));
+        var seats = "[{\"x\":0,\"y\":0},{\"x\":0,\"y\":0},{\"x\":0,\"y\":0},{\"x\":0,\"y\":0}]";
+        Write("content/catalog/cars.json", $"{{\"carDirections\":[{dirs}],\"carSlots\":[{{\"size\":0,\"slotPositions\":{seats}}}]}}");
+        Write("content/scene/board.json", "{\"lotBounds\":{\"center\":{\"x\":0,\"y\":0},\"size\":{\"x\":12,\"y\":10}},\"garageForms\":[]}");
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(root, true); } catch (IOException) { }
+    }
+
+    private void Write(string rel, string text) => File.WriteAllText(Path.Combine(root, rel), text);
+
+    private const string Level = "{\"carDatas\":[{\"eColor\":5,\"direction\":0,\"size\":0,\"position\":{\"x\":0,\"y\":0}}],\"guestDatas\":[{\"eColor\":5,\"number\":4}]}";
+    private const string Board = "{\"layers\":[{\"plates\":[{\"position\":{\"x\":0,\"y\":0},\"width\":5,\"height\":1,\"positions\":[{\"x\":-1.5,\"y\":0},{\"x\":-0.5,\"y\":0},{\"x\":0.5,\"y\":0},{\"x\":1.5,\"y\":0}]}]}]}";
+
+    private (int code, string[] lines, string err) Run(params string[] args)
+    {
+        var o = new StringWriter();
+        var e = new StringWriter();
+        var code = Program.Run(args, o, e);
+        return (code, o.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries), e.ToString());
+    }
+
+    [Fact]
+    public void Validate_reports_each_level_and_the_totals()
+    {
+        Write("content/Levels/1.json", Level);
+        Write("content/boards/1.json", Board);
+        Write("content/Levels/2.json", "{\"carDatas\": [ {\"eColor\": 5,");
+        Write("content/Levels/10.json", Level);
+        var (code, lines, _) = Run("validate", Path.Combine(root, "content", "Levels"), "--content", Path.Combine(root, "content"));
+        Assert.Equal(1, code);
+        Assert.Equal(4, lines.Length);
+        Assert.StartsWith("level 1: valid, solvable in 1 taps", lines[0]);
+        Assert.StartsWith("level 2: invalid: not a level file:", lines[1]);
+        Assert.Equal("level 10: invalid: board 10.json is missing", lines[2]);
+        Assert.Equal("3 levels: 1 valid, 1 solvable", lines[3]);
+    }
+
+    [Fact]
+    public void Validate_succeeds_when_every_level_is_sound()
+    {
+        Write("content/Levels/1.json", Level);
+        Write("content/boards/1.json", Board);
+        var (code, lines, _) = Run("validate", Path.Combine(root, "content", "Levels"), "--content", Path.Combine(root, "content"));
+        Assert.Equal(0, code);
+        Assert.Equal("1 levels: 1 valid, 1 solvable", lines[^1]);
+    }
+
+    [Theory]
+    [InlineData("generate", "--difficulty", "3")]
+    [InlineData("generate", "--seed", "x", "--difficulty", "3")]
+    [InlineData("validate", "--colour", "red")]
+    [InlineData("frobnicate")]
+    public void Bad_arguments_give_usage_and_code_2(params string[] args)
+    {
+        var (code, _, err) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Contains("usage: curbside-levels", err);
+    }
+}

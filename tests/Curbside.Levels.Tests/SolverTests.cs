@@ -1,0 +1,120 @@
+using Curbside.Game;
+using Curbside.Levels;
+using Curbside.Levels.Pending;
+using static Curbside.Levels.Tests.Fixtures;
+
+namespace Curbside.Levels.Tests;
+
+public class SolverTests
+{
+    private const ObjectColor A = ObjectColor.Red, X = ObjectColor.Blue;
+
+    // One column of cars facing up: car 0 at the bottom, cars 1..n above it, so the top one goes first.
+    private static LevelData Column(int above)
+    {
+        var level = new LevelData { carDatas = { Car(A, Direction.Top, 0, -4) } };
+        for (var i = 1; i <= above; i++) level.carDatas.Add(Car(X, Direction.Top, 0, -4 + i * 2.2f));
+        level.guestDatas = Runs((X, 4 * above), (A, 4));
+        return level;
+    }
+
+    [Fact]
+    public void A_column_leaves_from_the_top_down()
+    {
+        var level = Column(3);
+        var r = new Solver().Solve(Model(level, Board(16)).Start());
+        Assert.True(r.Solved);
+        Assert.Equal(new[] { 3, 2, 1, 0 }, r.Taps);
+    }
+
+    [Fact]
+    public void Only_the_unblocked_car_can_be_tapped()
+    {
+        var s = Model(Column(2), Board(12)).Start();
+        Assert.True(s.CanTap(2));
+        Assert.False(s.CanTap(1));
+        Assert.False(s.CanTap(0));
+        Assert.Throws<InvalidOperationException>(() => s.Tap(0));
+    }
+
+    [Fact]
+    public void Five_cars_that_cannot_fill_lose_the_level()
+    {
+        // The blue passengers wait under the red car's plate; the red car is at the bottom of the column.
+        var level = Column(5);
+        level.guestDatas = Runs((A, 4), (X, 20));
+        var model = Model(level, Board(overlapping: true, 4, 20));
+        var s = model.Start();
+        for (var i = 5; i >= 2; i--) { s = s.Tap(i); Assert.False(s.Lost); }
+        s = s.Tap(1);
+        Assert.True(s.Lost);
+        Assert.False(new Solver().Solve(model.Start()).Solved);
+    }
+
+    [Fact]
+    public void The_same_column_wins_when_the_blue_passengers_stand_on_top()
+    {
+        var level = Column(5);
+        var r = new Solver().Solve(Model(level, Board(overlapping: true, 20, 4)).Start());
+        Assert.True(r.Solved);
+        Assert.Equal(new[] { 5, 4, 3, 2, 1, 0 }, r.Taps);
+    }
+
+    [Fact]
+    public void Passengers_board_the_fullest_car_of_their_colour_and_full_cars_leave()
+    {
+        // Two red cars, the first and fifth passengers are red, a blue run in between keeps the line apart.
+        var level = new LevelData
+        {
+            carDatas = { Car(A, Direction.Top, -3, 0), Car(A, Direction.Top, 0, 0), Car(X, Direction.Top, 3, 0) },
+            guestDatas = Runs((A, 8), (X, 4)),
+        };
+        var s = Model(level, Board(12)).Start();
+        s = s.Tap(0);
+        Assert.Equal(1, s.CarsGone);
+        Assert.Empty(s.Parked);
+        s = s.Tap(2);
+        Assert.Equal(2, s.CarsGone);
+        s = s.Tap(1);
+        Assert.True(s.Won);
+    }
+
+    [Fact]
+    public void A_deeper_layer_opens_when_an_open_layer_clears()
+    {
+        // Layers top first: red, red, blue (greyed). The blue car fills only after a red layer is gone.
+        var level = new LevelData
+        {
+            carDatas = { Car(X, Direction.Top, -3, 0), Car(A, Direction.Top, 3, 0, CarSize.Medium6Slots) },
+            guestDatas = Runs((A, 6), (X, 4)),
+        };
+        var model = Model(level, Board(3, 3, 4));
+        var s = model.Start();
+        Assert.Equal(new[] { 0, 1, 2 }, s.InPlay);
+        s = s.Tap(0);
+        Assert.Single(s.Parked);
+        Assert.Equal(0, s.Parked[0].filled);
+        s = s.Tap(1);
+        Assert.True(s.Won);
+    }
+
+    [Fact]
+    public void A_garage_releases_its_next_car_when_the_one_in_front_sets_off()
+    {
+        // The garage faces up below a car facing left; its cars drive out under that car's nose.
+        var level = new LevelData
+        {
+            carDatas = { Car(A, Direction.Left, 0, 4) },
+            garageDatas = { new GarageInfo { position = new Vector2Serialized(0, -3), direction = Direction.Top, cars = { new CarData { eColor = X, direction = Direction.Top }, new CarData { eColor = X, direction = Direction.Top } } } },
+            guestDatas = Runs((A, 4), (X, 8)),
+        };
+        var model = Model(level, Board(12));
+        var s = model.Start();
+        Assert.True(s.IsOnBoard(1));
+        Assert.False(s.IsOnBoard(2));
+        Assert.False(s.CanTap(1));
+        var r = new Solver().Solve(s);
+        Assert.True(r.Solved);
+        Assert.Equal(new[] { 0, 1, 2 }, r.Taps);
+    }
+}
