@@ -29,34 +29,6 @@ public class EffectManager : SingletonBase<EffectManager>
     public virtual void ShowClickCarEffect(Vector3 position) { }
 }
 
-public static class PopupConfig
-{
-    public const string PopupBooster = "PopupBooster";
-    public const string PopupWin = "PopupWin";
-    public const string PopupLose = "PopupLose";
-    public const string PopupOutOfSpace = "PopupOutOfSpace";
-}
-
-public class PopupManager : SingletonBase<PopupManager>
-{
-    public virtual void QueuePopAll() { }
-    public virtual void QueuePush(string id) { }
-    public virtual void ShowNotiAlert(string text) { }
-}
-
-public class CoinView : Component
-{
-    public virtual void ShowFillLives() { }
-}
-
-public class LivesManager : Component
-{
-    public static LivesManager? instance => GameHost.Current?.Scene.FindFirst<LivesManager>();
-    public CoinView? coinview_script;
-    public virtual void ConsumeLife() { }
-    public virtual int GetCurrentLive() => 5;
-}
-
 public class ADS_Manager : Component
 {
     public static ADS_Manager? instance => GameHost.Current?.Scene.FindFirst<ADS_Manager>();

@@ -1,0 +1,47 @@
+// Temporary stand-ins for what the popups call in areas still to come (boosters, cheat panel, guest
+// boards, the lot's extra space, the ad bridge's interstitial). Each goes when the real service lands;
+// the two extension methods give way by themselves to real instance methods of the same name.
+using Curbside.Engine;
+
+namespace Curbside.Game;
+
+public sealed class BoosterInfo
+{
+    public BoosterType type;
+    public string name = "";
+    public string description = "";
+    public string icon = "";
+    public string bigIcon = "";
+    public int cost;
+}
+
+public sealed class BoosterSO
+{
+    public List<BoosterInfo> boosters = new();
+    public BoosterInfo? GetBoosterInfo(BoosterType type)
+    {
+        foreach (var b in boosters) if (b.type == type) return b;
+        return null;
+    }
+}
+
+public class BoosterManager : SingletonBase<BoosterManager>
+{
+    public virtual void AddBooster(BoosterType type, int value, bool isLog) { }
+}
+
+public class CheatManager : SingletonBase<CheatManager>
+{
+    public virtual void OnClick() { }
+}
+
+public class GuestManager : SingletonBase<GuestManager>
+{
+    public GameObject[] Screw_LVL_OBJ = Array.Empty<GameObject>();
+}
+
+public static class PendingUiServiceCalls
+{
+    public static void UnlockNextSpace(this ParkingLotManager lot) { }
+    public static void ShowInterstitial(this ADS_Manager ads) { }
+}
