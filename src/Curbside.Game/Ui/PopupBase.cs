@@ -24,6 +24,9 @@ public abstract class PopupBase : View
     /// <summary>The dismiss fade is running; it despawns the popup when it ends.</summary>
     public bool IsDismissFading { get; private set; }
 
+    /// <summary>On the stack now; a popup already popped (a second press of its button) closes nothing.</summary>
+    protected bool IsOnStack => PopupManager.InstanceOrNull is not { } m || m.GetScreen(id) == this;
+
     protected override void Awake() => currentLevel = Shared.currentLevel;
 
     public override void OnSetup()
@@ -33,6 +36,8 @@ public abstract class PopupBase : View
 
     public override void OnPush(Data? data)
     {
+        var group = GetComponent<CanvasGroup>();
+        if (group != null) group.Interactable = true;
         if (showEffect)
         {
             if (targetTween != null)
@@ -60,6 +65,10 @@ public abstract class PopupBase : View
 
     public virtual void Dismiss()
     {
+        if (!IsOnStack) return;
+        // Its buttons stay on screen during the fade but take no more presses.
+        var group = GetComponent<CanvasGroup>();
+        if (group != null) group.Interactable = false;
         if (showEffect && blackMask != null)
         {
             if (targetTween != null)
