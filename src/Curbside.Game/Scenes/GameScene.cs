@@ -34,6 +34,9 @@ public static class GameScene
 
         // 2. services that build the level on OnStartLevel go here, board before waiting line.
 
+        // the UI: display, home screen, popups, lives, toast
+        scene.Ui = GameUi.Build(root.Transform);
+
         // 3. the controller and, last, the game manager
         return scene;
     }
@@ -45,4 +48,5 @@ public sealed class GameSceneRoot : Component
     public GameSceneOptions Options = new();
     public Camera2D Camera = null!;
     public DataManager Data = null!;
+    public GameUiRoot? Ui;
 }

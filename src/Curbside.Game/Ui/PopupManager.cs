@@ -228,7 +228,8 @@ public sealed class PopupManager : SingletonBase<PopupManager>
         screen.onPushFinished += HandlePushFinished;
         screen.OnPush(push.data);
         isPauseGame.Value = true;
-        if (_queue.Count == 0) screen.OnFocus();
+        // A screen already covered by a push that ran inside its own OnPush is not focused.
+        if (_queue.Count == 0 && GetTopScreen() == screen) screen.OnFocus();
     }
 
     private View? Create(QueuedScreenPush push)
@@ -248,6 +249,8 @@ public sealed class PopupManager : SingletonBase<PopupManager>
         }
         if (go.Transform.Parent != rootCanvas!.Transform) go.Transform.SetParent(rootCanvas.Transform, false);
         go.Transform.SetAsLastSibling();
+        // Templates are built inactive so their parts wake with their fields set.
+        if (!go.ActiveSelf) go.SetActive(true);
         var screen = go.GetComponent<View>();
         if (screen == null)
         {
