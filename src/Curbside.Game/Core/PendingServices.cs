@@ -24,11 +24,6 @@ public class ParkingLotManager : SingletonBase<ParkingLotManager>
     public virtual void StopWarningAll() { }
 }
 
-public class EffectManager : SingletonBase<EffectManager>
-{
-    public virtual void ShowClickCarEffect(Vector3 position) { }
-}
-
 public class ADS_Manager : Component
 {
     public static ADS_Manager? instance => GameHost.Current?.Scene.FindFirst<ADS_Manager>();
@@ -47,4 +42,5 @@ public class Analytics_Init : Component
 public static class CarEventsHook
 {
     public static void OnMoveAway(Action action) { }
+    public static void OnMoveAway(Action<Component> action) { }
 }

@@ -55,8 +55,9 @@ public static class GameUi
     {
         var go = new GameObject(name, parent);
         var c = go.AddComponent<Canvas>();
-        c.MatchWidthOrHeight = 0.5f;
         c.SortingOrder = order;
+        // Tall screens fit the width, wide ones the height, like the rest of the game's canvases.
+        go.AddComponent<SetCanvasScaler>();
         return c;
     }
 
