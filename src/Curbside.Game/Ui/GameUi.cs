@@ -73,13 +73,13 @@ public static class GameUi
         var hudObj = Node("InGame", t);
         RectOf(hudObj).Stretch();
         var hud = hudObj.AddComponent<UIIngame>();
-        hud.replayBtn = Button(hudObj.Transform, "Replay", UiLookIds.ButtonYellow, Color.White, "", 0, TopLeft, new Vector2(100, 110), new Vector2(130, 130), UiLookIds.Replay);
-        hud.settingBtn = Button(hudObj.Transform, "Settings", UiLookIds.ButtonBlue, Color.White, "", 0, TopRight, new Vector2(-100, 110), new Vector2(130, 130), UiLookIds.Settings);
+        hud.replayBtn = Button(hudObj.Transform, "Replay", UiLookIds.ButtonRound, Gold, "", 0, TopLeft, new Vector2(100, 110), new Vector2(130, 130), UiLookIds.Replay);
+        hud.settingBtn = Button(hudObj.Transform, "Settings", UiLookIds.ButtonRound, Blue, "", 0, TopRight, new Vector2(-100, 110), new Vector2(130, 130), UiLookIds.Settings);
         hud.levelText = Label(hudObj.Transform, "Level", "Level 1", 64, TopCentre, new Vector2(0, 250), new Vector2(420, 90), bold: true);
         ui.Hud = hud;
 
-        var livesPill = BuildLivesPill(hudObj.Transform, TopLeft, new Vector2(370, 110), out var count, out var time, out var plus, out var plusObj);
-        var coinPill = BuildCoinPill(hudObj.Transform, TopRight, new Vector2(-370, 110), tuning, out var coinIcon);
+        var livesPill = BuildLivesPill(hudObj.Transform, TopLeft, new Vector2(330, 110), out var count, out var time, out var plus, out var plusObj);
+        var coinPill = BuildCoinPill(hudObj.Transform, TopRight, new Vector2(-330, 110), tuning, out var coinIcon);
         ui.CoinIcon = coinIcon.Transform;
 
         var viewObj = livesPill;
@@ -162,7 +162,7 @@ public static class GameUi
         BuildCoinPill(t, TopCentre, new Vector2(180, 1060), tuning, out _);
 
         screen.playBtn = Button(t, "Play", UiLookIds.ButtonGreen, Color.White, tuning.Text("play", "Play"), 90, TopCentre, new Vector2(0, 1400), new Vector2(620, 200));
-        screen.settingBtn = Button(t, "Settings", UiLookIds.ButtonBlue, Color.White, "", 0, TopRight, new Vector2(-100, 110), new Vector2(130, 130), UiLookIds.Settings);
+        screen.settingBtn = Button(t, "Settings", UiLookIds.ButtonRound, Blue, "", 0, TopRight, new Vector2(-100, 110), new Vector2(130, 130), UiLookIds.Settings);
         ui.Home = screen;
     }
 
@@ -205,15 +205,15 @@ public static class GameUi
         Place(body, Centre, Vector2.Zero, new Vector2(920, height));
         var bg = body.AddComponent<UiImage>();
         bg.Look = UiLookIds.Panel;
-        bg.Color = Cream;
+        bg.Color = Color.White;
         bg.RaycastTarget = true;
         popup.targetTween = body.Transform;
         panel = body.Transform;
 
-        var ribbon = Image(panel, "Ribbon", UiLookIds.Ribbon, Blue, TopCentre, new Vector2(0, 10), new Vector2(760, 150));
+        var ribbon = Image(panel, "Ribbon", UiLookIds.Ribbon, Color.White, TopCentre, new Vector2(0, 10), new Vector2(760, 150));
         Label(ribbon.Transform, "Title", title, 72, Centre, new Vector2(0, -4), new Vector2(700, 120), bold: true);
         if (close)
-            popup.closeBtn = Button(panel, "Close", UiLookIds.ButtonRed, Color.White, "", 0, TopRight, new Vector2(-30, 30), new Vector2(120, 120), UiLookIds.Close);
+            popup.closeBtn = Button(panel, "Close", UiLookIds.ButtonRound, UiKit.Red, "", 0, TopRight, new Vector2(-30, 30), new Vector2(120, 120), UiLookIds.Close);
         return popup;
     }
 
@@ -331,9 +331,9 @@ public static class GameUi
         Place(body, Centre, Vector2.Zero, new Vector2(920, 1000));
         var bg = body.AddComponent<UiImage>();
         bg.Look = UiLookIds.Panel;
-        bg.Color = Cream;
+        bg.Color = Color.White;
         bg.RaycastTarget = true;
-        var ribbon = Image(body.Transform, "Ribbon", UiLookIds.Ribbon, UiKit.Red, TopCentre, new Vector2(0, 10), new Vector2(760, 150));
+        var ribbon = Image(body.Transform, "Ribbon", UiLookIds.Ribbon, Color.White, TopCentre, new Vector2(0, 10), new Vector2(760, 150));
         Label(ribbon.Transform, "Title", tuning.Text("refillTitle", "More Lives"), 72, Centre, new Vector2(0, -4), new Vector2(700, 120), bold: true);
         var panel = body.AddComponent<PopupRefillLives>();
         panel.canvasGroup = group;
@@ -349,7 +349,7 @@ public static class GameUi
         panel.buyBtn = Button(body.Transform, "Buy", UiLookIds.ButtonGreen, Color.White, "900", 66, BottomCentre, new Vector2(0, -270), new Vector2(560, 150), UiLookIds.Coin);
         panel.Buy_Coin_TXT = LabelOf(panel.buyBtn);
         panel.adsBtn = Button(body.Transform, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -100), new Vector2(560, 140), UiLookIds.Ad);
-        panel.closeBtn = Button(body.Transform, "Close", UiLookIds.ButtonRed, Color.White, "", 0, TopRight, new Vector2(-30, 30), new Vector2(120, 120), UiLookIds.Close);
+        panel.closeBtn = Button(body.Transform, "Close", UiLookIds.ButtonRound, UiKit.Red, "", 0, TopRight, new Vector2(-30, 30), new Vector2(120, 120), UiLookIds.Close);
         panel.Reffile_Buy_Price = tuning.refillLifePrice;
         panel.coinView = ui.CoinView;
         ui.CoinView.fillLivesPopup = panel;
@@ -367,9 +367,9 @@ public static class GameUi
         dialog.Transform.LocalScale = Vector3.Zero;
         var dbg = dialog.AddComponent<UiImage>();
         dbg.Look = UiLookIds.Panel;
-        dbg.Color = Cream;
+        dbg.Color = Color.White;
         dbg.RaycastTarget = true;
-        var dr = Image(dialog.Transform, "Ribbon", UiLookIds.Ribbon, UiKit.Red, TopCentre, new Vector2(0, 10), new Vector2(720, 150));
+        var dr = Image(dialog.Transform, "Ribbon", UiLookIds.Ribbon, Color.White, TopCentre, new Vector2(0, 10), new Vector2(720, 150));
         Label(dr.Transform, "Title", tuning.Text("confirmTitle", "Give Up?"), 72, Centre, new Vector2(0, -4), new Vector2(660, 120), bold: true);
         Image(dialog.Transform, "Heart", UiLookIds.Heart, Color.White, TopCentre, new Vector2(-70, 290), new Vector2(150, 150));
         Label(dialog.Transform, "Minus", "-1", 80, TopCentre, new Vector2(90, 290), new Vector2(160, 120), bold: true, color: UiKit.Red);

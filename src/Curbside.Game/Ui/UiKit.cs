@@ -6,16 +6,18 @@ namespace Curbside.Game;
 /// <summary>Names of the UI looks the desktop program draws; an unknown one falls back to a plain shape.</summary>
 public static class UiLookIds
 {
-    public const string Panel = "ui/panel";
+    public const string Panel = "ui/panel/plain";
     public const string Ribbon = "ui/ribbon";
     public const string Pill = "ui/pill";
-    public const string Toast = "ui/toast";
+    public const string Toast = "ui/pill";
     public const string ButtonGreen = "ui/button/green";
     public const string ButtonBlue = "ui/button/blue";
     public const string ButtonRed = "ui/button/red";
     public const string ButtonYellow = "ui/button/yellow";
-    public const string ButtonGray = "ui/button/gray";
-    public const string Circle = "ui/circle";
+    public const string ButtonGray = "ui/button/grey";
+    /// <summary>A round icon button; its tint gives the colour.</summary>
+    public const string ButtonRound = "ui/button/round";
+    public const string Circle = "ui/slot";
     public const string Coin = "icon/coin";
     public const string Heart = "icon/heart";
     public const string Close = "icon/close";
@@ -29,7 +31,7 @@ public static class UiLookIds
     public const string Vibrate = "icon/vibrate";
     public const string Off = "icon/off";
     public const string Star = "icon/star";
-    public const string Space = "icon/parking";
+    public const string Space = "icon/lock";
     public const string Lock = "icon/lock";
 }
 
