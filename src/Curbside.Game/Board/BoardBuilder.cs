@@ -1,7 +1,7 @@
 using System.Numerics;
 using Curbside.Engine;
 
-namespace Curbside.Game.Board;
+namespace Curbside.Game;
 
 /// <summary>Drawing orders of the board's looks.</summary>
 public static class BoardSorting
@@ -166,10 +166,7 @@ public static class BoardBuilder
     {
         var go = new GameObject("Car", parent) { Layer = Layers.Car };
         go.SetActive(false);
-        // Sensors on a body without gravity, so car colliders report overlaps with road edges and blockers.
-        var body = go.AddComponent<Rigidbody2D>();
-        body.Kind = BodyKind.Dynamic;
-        body.GravityScale = 0;
+        // No body: trigger overlaps are found for any moved collider, and tweens own the car's placement.
         var poly = go.AddComponent<PolygonCollider2D>();
         poly.IsTrigger = true;
         var sub = go.AddComponent<PolygonCollider2D>();

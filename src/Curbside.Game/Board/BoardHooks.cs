@@ -1,31 +1,20 @@
-using System.Numerics;
 using Curbside.Engine;
 
-namespace Curbside.Game.Board;
+namespace Curbside.Game;
 
 /// <summary>
-/// The board's calls into services that live elsewhere (controller, guest queue, sound, effects,
-/// tutorial, boosters). The scene wires them; an unset hook does nothing, so the board runs alone in tests.
+/// The board's calls into services that live elsewhere (guest queue, tutorial, boosters) until
+/// those services exist. The scene wires them; an unset hook does nothing, so the board runs alone in tests.
 /// One set per host.
 /// </summary>
 public sealed class BoardHooks
 {
-    /// <summary>The level is won (the last car has driven away).</summary>
-    public Action? Win;
-    /// <summary>The last car has left the board: open the win popup.</summary>
-    public Action? ShowWin;
     /// <summary>No free space left: the guest queue's delayed loss check.</summary>
     public Action? CheckLose;
-    /// <summary>A sound key, played once.</summary>
-    public Action<string>? PlaySound;
-    public Action<Vector3>? ShowCarDisappearEffect;
-    public Action<Vector3>? ShowCarAppearEffect;
     /// <summary>Pulse the boosters the player could use now.</summary>
     public Action? PowerHighlight;
     /// <summary>The tutorial runs: only its target car reacts to taps.</summary>
     public Func<bool>? IsTutorialRunning;
-    /// <summary>A cover or dialog is up (loading screen, booster info, home screen, refill panel, confirmation).</summary>
-    public Func<bool>? IsTapGuardUp;
 
     public static BoardHooks Current => GameHost.Current?.Service<BoardHooks>() ?? throw new InvalidOperationException("no game host");
 }
@@ -36,6 +25,13 @@ public interface ICarPassenger
     bool IsInCar { get; }
     GameObject GameObject { get; }
     void Destroy();
+}
+
+/// <summary>Short subscriptions to a car leaving, for services that only react to it.</summary>
+public static class CarEventsHook
+{
+    public static void OnMoveAway(Action action) => Car.OnMoveAway += (_, _) => action();
+    public static void OnMoveAway(Action<Component> action) => Car.OnMoveAway += (s, _) => { if (s is Component c) action(c); };
 }
 
 /// <summary>The class-wide events of cars, one set per host.</summary>

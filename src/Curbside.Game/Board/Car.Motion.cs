@@ -2,12 +2,10 @@ using System.Collections;
 using System.Numerics;
 using Curbside.Engine;
 
-namespace Curbside.Game.Board;
+namespace Curbside.Game;
 
 public sealed partial class Car
 {
-    public const string SoundCarRun = "Car_Run";
-    public const string SoundCarHit = "Car_Hit";
     /// <summary>Tilt of a car turning into or out of its space, degrees.</summary>
     public const float SpaceTurnAngle = -27f;
     public const float ParkedScale = 1.2f;
@@ -42,7 +40,7 @@ public sealed partial class Car
         isMovingToWall = true;
         isMoving = true;
         smokeEffect?.Play();
-        BoardHooks.Current.PlaySound?.Invoke(SoundCarRun);
+        SoundManager.InstanceOrNull?.PlaySound(KeySound.Car_Run);
     }
 
     // ---- contacts ----
@@ -65,7 +63,7 @@ public sealed partial class Car
             isMovingToWall = false;
             ReleaseBlocker();
             ResetToInitPos();
-            BoardHooks.Current.PlaySound?.Invoke(SoundCarHit);
+            SoundManager.InstanceOrNull?.PlaySound(KeySound.Car_Hit);
             return;
         }
         FollowRoad(boundary);
@@ -75,7 +73,7 @@ public sealed partial class Car
     {
         isMovingToWall = false;
         ResetToInitPos();
-        BoardHooks.Current.PlaySound?.Invoke(SoundCarHit);
+        SoundManager.InstanceOrNull?.PlaySound(KeySound.Car_Hit);
         var b = other.GetComponent<Car>();
         if (b == null) return;
         if (b.isMoving || b.isMovingToWall)
@@ -224,7 +222,7 @@ public sealed partial class Car
             var exit = ParkingLotManager.InstanceOrNull?.parkingEntrance?.Position ?? Transform.Position;
             Tweens.Move(Transform, new Vector3(exit.X, exit.Y, z), speed).SetSpeedBased().SetEase(Ease.Linear).OnComplete(() =>
             {
-                if (isLastCar) BoardHooks.Current.ShowWin?.Invoke();
+                if (isLastCar) GameplayManager.InstanceOrNull?.ShowWin();
                 Destroy();
             });
         });
@@ -282,15 +280,14 @@ public sealed partial class Car
         subCollider.Enabled = false;
         parkingSpace = space;
         space.currentStatus = ParkingSpaceStatus.Busy;
-        var hooks = BoardHooks.Current;
-        hooks.ShowCarDisappearEffect?.Invoke(Transform.Position);
+        EffectManager.InstanceOrNull?.ShowCarDisappearEffect(Transform.Position);
         Tweens.Scale(Transform, Vector3.Zero, 0.5f).SetEase(Ease.InBack).OnComplete(() =>
         {
             Transform.LocalEulerAngles = new Vector3(0, 0, SpaceTurnAngle);
             ChangeDirection(Direction.TopLeft, false);
             var sp = space.Transform.Position;
             Transform.Position = new Vector3(sp.X, sp.Y, Transform.Position.Z);
-            hooks.ShowCarAppearEffect?.Invoke(sp);
+            EffectManager.InstanceOrNull?.ShowCarAppearEffect(sp);
             space.PlayIdleEffect(false);
             Tweens.Scale(Transform, Vector3.One, 0.5f).SetEase(Ease.OutBack).OnComplete(() =>
             {

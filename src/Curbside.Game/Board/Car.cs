@@ -1,7 +1,7 @@
 using System.Numerics;
 using Curbside.Engine;
 
-namespace Curbside.Game.Board;
+namespace Curbside.Game;
 
 /// <summary>
 /// A car on the board: its colliders, facing and set-up, and the tap handler with its blocking test.
@@ -232,10 +232,10 @@ public sealed partial class Car : Component
 
     public void OnClick()
     {
-        var hooks = BoardHooks.Current;
-        if (hooks.IsTutorialRunning?.Invoke() == true && !isTutCar) return;
+        if (BoardHooks.Current.IsTutorialRunning?.Invoke() == true && !isTutCar) return;
         if (!canClick) return;
-        if (hooks.IsTapGuardUp?.Invoke() == true) return;
+        var gm = GameplayManager.InstanceOrNull;
+        if (gm != null && CoverShown(gm)) return;
 
         var space = ParkingLotManager.InstanceOrNull?.GetEmptyParkingSpace();
         if (space == null)
@@ -250,7 +250,7 @@ public sealed partial class Car : Component
         arrow.GameObject.SetActive(false);
         SetVectorDir(carData.direction);
 
-        var blocker = FindBlocker(LayerMask.Of(Layers.Car), LayerMask.Of(Layers.Obstacle));
+        var blocker = FindBlocker(gm?.carLayer ?? LayerMask.Of(Layers.Car), gm?.obstacleLayer ?? LayerMask.Of(Layers.Obstacle));
         if (blocker != null)
         {
             blockObj = blocker;
@@ -272,16 +272,29 @@ public sealed partial class Car : Component
         CarEvents.Current.RaiseMoveToParkingSpace(this);
     }
 
+    // The covers and dialogs during which a car ignores taps.
+    private static bool CoverShown(GameplayManager gm) =>
+        gm.Loading_Screen is { ActiveInHierarchy: true }
+        || gm.Power_Info_Dialog is { ActiveInHierarchy: true }
+        || gm.Home_Screen_OBJ is { ActiveInHierarchy: true }
+        || (gm.ReffileLivesAlpha != null && gm.ReffileLivesAlpha() == 1f)
+        || gm.areYouSure.alpha == 1f;
+
     /// <summary>True when no car stands anywhere ahead on the three ray lines; obstacles are not tested.</summary>
     public bool CanMove()
     {
         var wasOn = polygonCollider.Enabled;
         polygonCollider.Enabled = false;
         SetVectorDir(carData.direction);
-        var free = FindBlocker(LayerMask.Of(Layers.Car), 0, firstHitOnly: true) == null;
+        var carMask = GameplayManager.InstanceOrNull?.carLayer ?? LayerMask.Of(Layers.Car);
+        var free = FindBlocker(carMask, 0, firstHitOnly: true) == null;
         polygonCollider.Enabled = wasOn;
         return free;
     }
+
+    /// <summary>Hits nearer by less than this count as equal, so float noise in the hit points never
+    /// decides between two blockers standing level with each other.</summary>
+    public const float TieTolerance = 1e-4f;
 
     // The nearest object hit by the rays from the two front points and their midpoint. For each point the
     // car layer is cast before the obstacle layer, and only a strictly nearer hit replaces the one found.
@@ -298,14 +311,14 @@ public sealed partial class Car : Component
             {
                 if (firstHitOnly) return hit.Collider.GameObject;
                 var d = Vector2.Distance(origin, hit.Point);
-                if (d < best) { best = d; blocker = hit.Collider.GameObject; }
+                if (d < best - TieTolerance) { best = d; blocker = hit.Collider.GameObject; }
             }
             if (obstacleMask == 0) continue;
             hit = Physics2D.Raycast(origin, vectorDir, float.PositiveInfinity, obstacleMask, ownColliders);
             if (hit.Collider != null)
             {
                 var d = Vector2.Distance(origin, hit.Point);
-                if (d < best) { best = d; blocker = hit.Collider.GameObject; }
+                if (d < best - TieTolerance) { best = d; blocker = hit.Collider.GameObject; }
             }
         }
         return blocker;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Curbside.Engine;
 
-namespace Curbside.Game.Board;
+namespace Curbside.Game;
 
 /// <summary>A look drawn by the desktop program: its id and the variant it reads (a colour, a direction).</summary>
 public sealed class SpriteRef

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Curbside.Engine;
 
-namespace Curbside.Game.Board;
+namespace Curbside.Game;
 
 /// <summary>A garage on the board: a queue of cars released one at a time when its exit is clear.</summary>
 public sealed class Garage : Component

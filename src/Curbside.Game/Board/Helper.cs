@@ -1,7 +1,7 @@
 using System.Numerics;
 using Curbside.Engine;
 
-namespace Curbside.Game.Board;
+namespace Curbside.Game;
 
 /// <summary>Small utilities used across the game.</summary>
 public static class Helper

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Curbside.Engine;
 
-namespace Curbside.Game.Board;
+namespace Curbside.Game;
 
 /// <summary>
 /// Owns the board of one level: the row of spaces and the VIP space, the cars, the parked cars and the
@@ -11,7 +11,6 @@ namespace Curbside.Game.Board;
 /// </summary>
 public sealed class ParkingLotManager : SingletonBase<ParkingLotManager>
 {
-    public const string DisplayLevelKey = "Display_LEVEL_NUMBER";
     public const float ShuffleWait = 0.35f;
 
     public Template carTemplate = null!;
@@ -293,7 +292,7 @@ public sealed class ParkingLotManager : SingletonBase<ParkingLotManager>
         carsInParking.Remove(car);
         carsInGame.Remove(car);
 
-        var shown = Prefs.GetInt(DisplayLevelKey, 0) + 1;
+        var shown = GameplayManager.ShownLevel;
         coin.Add((int)(car.Slot * CoinRate(shown)));
 
         var left = GetEmptySpaceLeft();
@@ -305,7 +304,7 @@ public sealed class ParkingLotManager : SingletonBase<ParkingLotManager>
         if (carsInGame.Count == 0)
         {
             car.isLastCar = true;
-            BoardHooks.Current.Win?.Invoke();
+            GameplayManager.InstanceOrNull?.Win();
         }
     }
 

@@ -1,6 +1,6 @@
 using Curbside.Engine;
 
-namespace Curbside.Game.Board;
+namespace Curbside.Game;
 
 /// <summary>One slot of the parking row, or the VIP slot: its status, its three looks, the warning blink.</summary>
 public sealed class ParkingSpace : Component

@@ -1,6 +1,6 @@
 using Curbside.Engine;
 
-namespace Curbside.Game.Board;
+namespace Curbside.Game;
 
 public sealed class RectData
 {

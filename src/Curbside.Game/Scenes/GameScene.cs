@@ -33,6 +33,11 @@ public static class GameScene
         scene.Data = data.AddComponent<DataManager>();
 
         // 2. services that build the level on OnStartLevel go here, board before waiting line.
+        var board = BoardBuilder.Build(root.Transform);
+        scene.Camera.OrthographicSize = board.Layout.camera.orthographicSize;
+        scene.Camera.Transform.Position = board.Layout.camera.position.Value().ToVector3();
+        // Subscribed now: the level may start on the first frame, before the lot's own first frame.
+        board.Lot.Subscribe();
 
         // 3. the controller and, last, the game manager
         return scene;
