@@ -169,14 +169,18 @@ public static class BoardBuilder
         // No body: trigger overlaps are found for any moved collider, and tweens own the car's placement.
         var poly = go.AddComponent<PolygonCollider2D>();
         poly.IsTrigger = true;
-        var sub = go.AddComponent<PolygonCollider2D>();
-        sub.IsTrigger = true;
         var display = go.AddComponent<SpriteDisplay>();
         display.SortingOrder = BoardSorting.Car;
         var animator = go.AddComponent<LookController>();
         var group = go.AddComponent<SortingGroup>();
         group.SortingOrder = BoardSorting.Lifted;
         group.Enabled = false;
+
+        // The move collider sits on its own layer, so a driving car neither blocks rays nor garage exits.
+        var move = new GameObject("Move Collider", go.Transform) { Layer = Layers.CarMove };
+        var sub = move.AddComponent<PolygonCollider2D>();
+        sub.IsTrigger = true;
+        var relay = move.AddComponent<CarContactRelay>();
 
         var touch = new GameObject("Touch Area", go.Transform) { Layer = Layers.Touch };
         var touchCol = touch.AddComponent<PolygonCollider2D>();
@@ -218,6 +222,7 @@ public static class BoardBuilder
             carSO = catalog.Cars,
             speed = catalog.Tuning.carSpeed,
         };
+        relay.car = car;
         go.AddComponent(car);
         return go;
     });
@@ -245,11 +250,8 @@ public static class BoardBuilder
                 var o = GameObject.Create(name, go.Transform, a.position.Value().ToVector3());
                 var c = o.AddComponent<PolygonCollider2D>();
                 c.IsTrigger = true;
-                var pts = Helper.ToPoints(a.points);
-                // The outline is stored around the area's position.
-                var centre = a.position.Value();
-                for (var i = 0; i < pts.Length; i++) pts[i] -= centre;
-                c.Points = pts;
+                // The outline is stored relative to the area's position.
+                c.Points = Helper.ToPoints(a.points);
                 return c;
             }
 

@@ -45,7 +45,10 @@ public sealed partial class Car
 
     // ---- contacts ----
 
-    protected override void OnTriggerEnter(Collider2D other)
+    protected override void OnTriggerEnter(Collider2D other) => OnContact(other);
+
+    /// <summary>One of the car's colliders started to overlap another collider.</summary>
+    internal void OnContact(Collider2D other)
     {
         var go = other.GameObject;
         if (isBlocking && blockObj != null && go == blockObj)
@@ -331,6 +334,13 @@ public sealed partial class Car
             });
         });
     }
+}
+
+/// <summary>Hands the contacts of a car's child collider to the car.</summary>
+public sealed class CarContactRelay : Component
+{
+    public Car? car;
+    protected override void OnTriggerEnter(Collider2D other) => car?.OnContact(other);
 }
 
 /// <summary>The pool cars and garages come from, one per host.</summary>

@@ -49,4 +49,6 @@ public static class Layers
     public const int Finish = 14;
     /// <summary>A car's footprint at its standing place: blocks garage exits, never the blocking rays.</summary>
     public const int Footprint = 15;
+    /// <summary>A car's move collider while it drives to a space: meets road edges, blocks nobody.</summary>
+    public const int CarMove = 16;
 }
