@@ -203,3 +203,28 @@ public class LotTests
         Assert.Equal(2, f.Events.Count(e => e.Event == "park"));
     }
 }
+
+public class BoardSceneTests
+{
+    [Fact]
+    public void The_game_scene_builds_the_board_and_sets_it_up_on_the_first_level_start()
+    {
+        using var core = new Curbside.Game.Tests.Core.CoreFixture();
+        var starts = 0;
+        Shared.OnStartLevel.Subscribe(() => starts++);
+        var dir = Path.Combine(core.Folder, "lv") + Path.DirectorySeparatorChar;
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(dir + "1.json", "{\"carDatas\":[{\"eColor\":5,\"direction\":6,\"size\":0,\"position\":{\"x\":-2,\"y\":0}},{\"eColor\":0,\"direction\":0,\"size\":2,\"position\":{\"x\":2,\"y\":0}}],\"guestDatas\":[{\"eColor\":5,\"number\":4}]}");
+        GameScene.Build(core.Host, new GameSceneOptions { Headless = true });
+        DataManager.Instance!.SetLevelPathCustom(dir);
+        core.Host.Run(30);
+        var lot = ParkingLotManager.Instance!;
+        Assert.True(starts >= 1);
+        Assert.Equal(7, lot.parkingSpaces.Count);
+        Assert.Equal(5, lot.GetEmptySpaceLeft());
+        Assert.False(lot.vipParkingSpace.GameObject.ActiveSelf);
+        Assert.Equal(2, lot.carsInGame.Count);
+        Assert.Equal(new Vector3(-2, 0, 0), lot.carsInGame[0].Transform.Position);
+        Assert.Equal(CarSize.Big10Slots, lot.carsInGame[1].Size);
+    }
+}
