@@ -35,6 +35,18 @@ public sealed class GameHost : IDisposable
         Audio = new AudioSystem();
     }
 
+    private readonly Dictionary<Type, object> services = new();
+
+    /// <summary>A per-host single instance of T, made on first use: state that lives for the whole run
+    /// of this host (shared variables, class-wide events), so hosts side by side never share it.</summary>
+    public T Service<T>() where T : class, new()
+    {
+        if (services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = new T();
+        services[typeof(T)] = made;
+        return made;
+    }
+
     public SceneGraph Scene { get; }
     public RoutineRunner Routines { get; }
     public TweenManager Tweens { get; }

@@ -1,0 +1,48 @@
+using Curbside.Engine;
+
+namespace Curbside.Game;
+
+/// <summary>What the program asks of the game scene.</summary>
+public sealed class GameSceneOptions
+{
+    /// <summary>Headless runs complete ads at once and draw nothing.</summary>
+    public bool Headless;
+}
+
+/// <summary>
+/// Builds the game scene in code from the data assets. The services are created in an explicit
+/// order: the data service first (its first frame loads the saved record), then everything that
+/// subscribes to the level start, and the game manager last, whose first frame starts the level.
+/// </summary>
+public static class GameScene
+{
+    public static GameSceneRoot Build(GameHost host, GameSceneOptions? options = null)
+    {
+        options ??= new GameSceneOptions();
+        host.MakeCurrent();
+        var root = new GameObject("GameScene");
+        var scene = root.AddComponent<GameSceneRoot>();
+        scene.Options = options;
+
+        var cameraObj = new GameObject("Main Camera", root.Transform);
+        scene.Camera = cameraObj.AddComponent<Camera2D>();
+        scene.Camera.MakeMain();
+
+        // 1. data
+        var data = new GameObject("DataManager", root.Transform);
+        scene.Data = data.AddComponent<DataManager>();
+
+        // 2. services that build the level on OnStartLevel go here, board before waiting line.
+
+        // 3. the controller and, last, the game manager
+        return scene;
+    }
+}
+
+/// <summary>The root of the game scene, holding references to its main services.</summary>
+public sealed class GameSceneRoot : Component
+{
+    public GameSceneOptions Options = new();
+    public Camera2D Camera = null!;
+    public DataManager Data = null!;
+}

@@ -1,0 +1,122 @@
+using System.Collections;
+using System.Numerics;
+using Curbside.Engine;
+
+namespace Curbside.Engine.Tests.Core;
+
+public class SceneTests
+{
+    private sealed class Probe : Component
+    {
+        public readonly List<string> Calls = new();
+        protected internal override void Awake() => Calls.Add("awake");
+        protected internal override void OnEnable() => Calls.Add("enable");
+        protected internal override void Start() => Calls.Add("start");
+        protected internal override void Update() => Calls.Add("update");
+        protected internal override void OnDisable() => Calls.Add("disable");
+        protected internal override void OnDestroy() => Calls.Add("destroy");
+    }
+
+    [Fact]
+    public void Lifecycle_runs_in_order_and_destroy_waits_for_the_end_of_the_frame()
+    {
+        using var host = new GameHost();
+        var go = new GameObject("a");
+        var p = go.AddComponent<Probe>();
+        Assert.Equal(new[] { "awake", "enable" }, p.Calls);
+        host.Step(0.016f);
+        Assert.Equal(new[] { "awake", "enable", "start", "update" }, p.Calls);
+        GameObject.Destroy(go);
+        Assert.False(go.IsDestroyed);
+        host.Step(0.016f);
+        Assert.True(go.IsDestroyed);
+        Assert.Equal(new[] { "awake", "enable", "start", "update", "update", "disable", "destroy" }, p.Calls);
+    }
+
+    [Fact]
+    public void Parenting_keeps_world_placement_and_mirrors_with_negative_scale()
+    {
+        using var host = new GameHost();
+        var parent = new GameObject("p");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.LocalAngle = 90;
+        var child = new GameObject("c", parent.Transform);
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
+        AssertNear(new Vector3(10, 1, 0), child.Transform.Position);
+        child.Transform.Detach();
+        AssertNear(new Vector3(10, 1, 0), child.Transform.Position);
+        Assert.Equal(90, child.Transform.Angle, 3);
+
+        var mirrored = new GameObject("m");
+        mirrored.Transform.LocalScale = new Vector3(-1, 1, 1);
+        AssertNear(new Vector3(-2, 3, 0), mirrored.Transform.TransformPoint(new Vector3(2, 3, 0)));
+    }
+
+    [Fact]
+    public void Deactivating_stops_routines_and_first_active_lookup_skips_inactive()
+    {
+        using var host = new GameHost();
+        var a = new GameObject("a").AddComponent<Probe>();
+        var b = new GameObject("b").AddComponent<Probe>();
+        var ticks = 0;
+        IEnumerator Body() { while (true) { ticks++; yield return null; } }
+        var r = a.StartRoutine(Body());
+        host.Run(3);
+        Assert.Equal(4, ticks);
+        a.GameObject.SetActive(false);
+        host.Run(3);
+        Assert.Equal(4, ticks);
+        Assert.False(r.IsRunning);
+        Assert.Same(b, GameObject.FindFirst<Probe>());
+    }
+
+    [Fact]
+    public void Scaled_waits_stand_still_at_time_scale_zero_while_real_waits_go_on()
+    {
+        using var host = new GameHost();
+        var c = new GameObject("a").AddComponent<Probe>();
+        bool scaled = false, real = false;
+        IEnumerator S() { yield return new WaitSeconds(0.5f); scaled = true; }
+        IEnumerator R() { yield return new WaitRealSeconds(0.5f); real = true; }
+        c.StartRoutine(S());
+        c.StartRoutine(R());
+        host.TimeScale = 0;
+        host.Run(60);
+        Assert.True(real);
+        Assert.False(scaled);
+        host.TimeScale = 1;
+        host.Run(40);
+        Assert.True(scaled);
+    }
+
+    [Fact]
+    public void Observable_subscriber_reads_previous_value_inside_notification()
+    {
+        var v = new BoolVariable("isSelectingVipCar", true);
+        var seen = new List<(bool now, bool before)>();
+        v.Subscribe(x => seen.Add((x, v.PreviousValue)));
+        v.Value = false;
+        Assert.Equal(new[] { (false, true) }, seen);
+    }
+
+    [Fact]
+    public void Pool_reuse_runs_enable_again_at_the_new_place()
+    {
+        using var host = new GameHost();
+        var built = 0;
+        var template = new Template("probe", parent => { built++; var g = new GameObject("probe", parent); g.AddComponent<Probe>(); return g; });
+        var pool = new ObjectPool();
+        var first = pool.Take(template, new Vector3(1, 2, 0));
+        pool.Return(first);
+        var second = pool.Take(template, new Vector3(5, 5, 0));
+        Assert.Same(first, second);
+        Assert.Equal(1, built);
+        Assert.Equal(2, second.GetComponent<Probe>()!.Calls.Count(c => c == "enable"));
+        Assert.Equal(new Vector3(5, 5, 0), second.Transform.Position);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+}
