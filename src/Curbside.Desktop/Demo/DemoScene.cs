@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Curbside.Desktop.Hosting;
 using Curbside.Desktop.Looks;
@@ -88,26 +87,14 @@ public sealed class DemoScene : IGameScene
     }
 }
 
-/// <summary>Slides back and forth across the lot and pulses.</summary>
+/// <summary>Slides back and forth across the lot and pulses, on the engine's tweens.</summary>
 internal sealed class PingPong : Component
 {
-    protected override void Start() => StartRoutine(Slide());
-
-    private IEnumerator Slide()
+    protected override void Start()
     {
-        var from = new Vector3(-3, -2.2f, 0);
-        var to = new Vector3(3, -2.2f, 0);
-        while (true)
-        {
-            for (var t = 0f; t < 1f; t += GameTime.Delta / 1.2f)
-            {
-                var e = t * t * (3 - 2 * t);
-                Transform.LocalPosition = Vector3.Lerp(from, to, e);
-                Transform.LocalScale = Vector3.One * (1f + 0.25f * MathF.Sin(MathF.PI * t));
-                yield return null;
-            }
-            (from, to) = (to, from);
-        }
+        Transform.LocalPosition = new Vector3(-3, -2.2f, 0);
+        Tweens.LocalMove(Transform, new Vector3(3, -2.2f, 0), 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        Tweens.Scale(Transform, 1.25f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 }
 

@@ -121,7 +121,14 @@ public sealed class DesktopWindow : IDisposable
         var bank = SoundBank.CreateDefault();
         var files = bank.AddFolder(Path.Combine(Engine.Content.Root, "sounds"));
         if (files > 0) Log.Info($"audio: {files} clip files from {Path.Combine(Engine.Content.Root, "sounds")}");
+        if (options.LogLevel != LogLevel.Debug)
+        {
+            // the missing device is reported once below, in the game's own words
+            AlsaQuiet.Apply();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        }
         audio = RaylibAudioBackend.TryOpen(bank);
+        Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         if (audio != null) host.Audio.Backend = audio;
         else
         {
