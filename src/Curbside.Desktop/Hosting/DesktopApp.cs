@@ -11,7 +11,7 @@ public static class DesktopApp
     public const int FrameHeight = 960;
 
     /// <summary>Runs the program; returns the process exit code.</summary>
-    public static int Main(string[] args)
+    public static int Start(string[] args)
     {
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)

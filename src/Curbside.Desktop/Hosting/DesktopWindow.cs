@@ -201,7 +201,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.BeginMode2D(camera);
         Raylib.DrawRectangle(0, 0, host.ScreenWidth, host.ScreenHeight, Paint.ToRaylib(WorldRenderer.Background(host)));
         world.Draw(host);
-        ui.Draw(host);
+        ui.Draw(host, layout);
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
     }
