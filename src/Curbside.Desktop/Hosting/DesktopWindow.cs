@@ -48,6 +48,7 @@ public sealed class DesktopWindow : IDisposable
         Open();
         if (!DesktopApp.Prepare(options, scene, host, out var autoplayer)) return 1;
         looks.PrepareNew(cache);
+        Log.Debug($"start: scene built at {SinceStart():F0} ms");
 
         var frames = 0;
         var firstDrawn = false;
@@ -84,8 +85,7 @@ public sealed class DesktopWindow : IDisposable
             if (!firstDrawn)
             {
                 firstDrawn = true;
-                var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                Log.Info($"first frame drawn {since.TotalMilliseconds:F0} ms after the process started");
+                Log.Info($"first frame drawn {SinceStart():F0} ms after the process started");
             }
             if (last) break;
         }
@@ -95,12 +95,18 @@ public sealed class DesktopWindow : IDisposable
         return 0;
     }
 
+    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
     private void Open()
     {
+        Log.Debug($"start: opening the window at {SinceStart():F0} ms");
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        // asking fontconfig takes a while; it runs while the window opens
+        var fontPath = Task.Run(TextRenderer.FindBoldSans);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, AppInfo.ProductName);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is DISPLAY set?)");
+        Log.Debug($"start: window open at {SinceStart():F0} ms");
         opened = true;
         Raylib.SetWindowMinSize(90, 160);
         // Esc belongs to the game (back), not to Raylib
@@ -112,9 +118,10 @@ public sealed class DesktopWindow : IDisposable
 
         looks = new LookRegistry();
         cache = new LookCache();
-        text = TextRenderer.Load(looks);
+        text = TextRenderer.Load(looks, fontPath.Result);
         world = new WorldRenderer(looks, text);
         ui = new UiRenderer(looks, text);
+        Log.Debug($"start: font loaded at {SinceStart():F0} ms");
         BuiltInLooks.Register(looks);
         scene.RegisterLooks(looks);
 
@@ -129,6 +136,7 @@ public sealed class DesktopWindow : IDisposable
         }
         audio = RaylibAudioBackend.TryOpen(bank);
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Log.Debug($"start: audio probed at {SinceStart():F0} ms");
         if (audio != null) host.Audio.Backend = audio;
         else
         {

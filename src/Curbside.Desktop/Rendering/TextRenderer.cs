@@ -31,10 +31,9 @@ public sealed class TextRenderer : IDisposable
 
     public string Description { get; }
 
-    /// <summary>Loads the font; needs an open window.</summary>
-    public static TextRenderer Load(LookRegistry looks)
+    /// <summary>Loads the font found by <see cref="FindBoldSans"/>; needs an open window.</summary>
+    public static TextRenderer Load(LookRegistry looks, string? path)
     {
-        var path = FindBoldSans();
         if (path != null)
         {
             var font = Raylib.LoadFontEx(path, LoadSize, Codepoints(), Codepoints().Length);
