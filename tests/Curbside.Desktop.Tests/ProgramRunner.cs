@@ -17,7 +17,10 @@ internal sealed class ProgramRunner : IDisposable
     public string StateDir => Path.Combine(Root, "state");
     public string LogFile => Path.Combine(StateDir, "curbside", "curbside.log");
 
-    public (int Exit, string Out, string Err) Run(params string[] args)
+    public (int Exit, string Out, string Err) Run(params string[] args) => Run(null, args);
+
+    /// <summary>Runs the program; <paramref name="whileRunning"/> gets the process once it has started.</summary>
+    public (int Exit, string Out, string Err) Run(Action<Process>? whileRunning, params string[] args)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "curbside.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
@@ -29,6 +32,7 @@ internal sealed class ProgramRunner : IDisposable
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke(p);
         if (!p.WaitForExit(120_000))
         {
             p.Kill(entireProcessTree: true);

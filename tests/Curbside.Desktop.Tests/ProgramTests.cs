@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace Curbside.Desktop.Tests;
@@ -17,6 +19,33 @@ public class ProgramTests
         var log = File.ReadAllText(run.LogFile);
         Assert.Contains("headless, scene demo, seed 5", log);
         Assert.Contains("headless: 300 frames", log);
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
+    [Fact]
+    public void ATerminatedEndlessRunStillQuitsCleanlyAndSaves()
+    {
+        using var run = new ProgramRunner();
+        var (exit, _, err) = run.Run(p =>
+        {
+            // wait for the loop to be running, then ask politely
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            while (DateTime.UtcNow < deadline && !(File.Exists(run.LogFile) && ReadShared(run.LogFile).Contains("headless, scene")))
+                Thread.Sleep(50);
+            Thread.Sleep(300);
+            Assert.Equal(0, kill(p.Id, 15));
+        }, "--headless", "--data-dir", run.DataDir);
+        Assert.True(exit == 0, err);
+        Assert.True(File.Exists(Path.Combine(run.DataDir, "prefs.json")), err);
+        Assert.Contains("headless: ", ReadShared(run.LogFile));
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(fs).ReadToEnd();
     }
 
     [Fact]

@@ -63,6 +63,8 @@ public class WindowTests
         }
         finally { Raylib.UnloadImage(image); }
 
+        // the quit path ran: preferences saved into the chosen folder
+        Assert.True(File.Exists(Path.Combine(run.DataDir, "prefs.json")));
         var log = File.ReadAllText(run.LogFile);
         Assert.Contains("first frame drawn", log);
         Assert.Contains("text: font", log);

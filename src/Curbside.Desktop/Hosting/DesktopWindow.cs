@@ -52,10 +52,17 @@ public sealed class DesktopWindow : IDisposable
 
         var frames = 0;
         var firstDrawn = false;
+        var shotSaved = false;
+        var fps = host.TargetFrameRate;
         var wall = Stopwatch.StartNew();
         while (!stop.Requested && !host.QuitRequested)
         {
             if (Raylib.WindowShouldClose()) break;
+            if (host.TargetFrameRate != fps)
+            {
+                fps = host.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, fps));
+            }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             FollowFocus();
 
@@ -80,7 +87,11 @@ public sealed class DesktopWindow : IDisposable
                 || autoplayer != null && options.Levels is { } levels && autoplayer.LevelsWon + autoplayer.LevelsLost >= levels;
             Raylib.BeginDrawing();
             DrawFrame(layout);
-            if (last && options.Screenshot != null) SaveScreenshot(layout, options.Screenshot);
+            if (last && options.Screenshot != null)
+            {
+                SaveScreenshot(layout, options.Screenshot);
+                shotSaved = true;
+            }
             Raylib.EndDrawing();
             if (!firstDrawn)
             {
@@ -90,6 +101,15 @@ public sealed class DesktopWindow : IDisposable
             if (last) break;
         }
         var seconds = wall.Elapsed.TotalSeconds;
+        if (options.Screenshot != null && !shotSaved && frames > 0)
+        {
+            // closed before the last frame asked for: the frame on screen is the last one
+            var layout = FrameLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), host.ScreenWidth, host.ScreenHeight);
+            Raylib.BeginDrawing();
+            DrawFrame(layout);
+            SaveScreenshot(layout, options.Screenshot);
+            Raylib.EndDrawing();
+        }
         DesktopApp.Finish(host);
         if (autoplayer != null) Console.WriteLine(DesktopApp.Summary(autoplayer, frames, host.UnscaledTime, seconds));
         return 0;
