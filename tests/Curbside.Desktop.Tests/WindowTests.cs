@@ -1,23 +1,29 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Raylib_cs;
 
 namespace Curbside.Desktop.Tests;
 
 /// <summary>Runs only where there is a display (CI runs the suite under xvfb-run).</summary>
-public sealed class WindowFactAttribute : FactAttribute
-{
-    public WindowFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "no DISPLAY: the window test needs an X server (run the tests under xvfb-run -a)";
-    }
-}
-
 public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             Skip = "no DISPLAY: the window test needs an X server (run the tests under xvfb-run -a)";
+    }
+}
+
+/// <summary>Needs a display and xdotool to click in the window (CI installs it).</summary>
+public sealed class ClickFactAttribute : FactAttribute
+{
+    public ClickFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "no DISPLAY: the click test needs an X server (run the tests under xvfb-run -a)";
+        else if (!WindowTests.HasXdotool())
+            Skip = "no xdotool: the click test needs it to press the mouse button (apt-get install xdotool)";
     }
 }
 
@@ -68,5 +74,44 @@ public class WindowTests
         var log = File.ReadAllText(run.LogFile);
         Assert.Contains("first frame drawn", log);
         Assert.Contains("text: font", log);
+    }
+
+    internal static bool HasXdotool() =>
+        Environment.GetEnvironmentVariable("PATH")!.Split(':').Any(d => File.Exists(Path.Combine(d, "xdotool")));
+
+    private static string Xdotool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(20_000);
+        return output.Trim();
+    }
+
+    [ClickFact]
+    public void AMouseClickInALetterboxedWindowLandsOnTheButton()
+    {
+        using var run = new ProgramRunner();
+        var (exit, _, err) = run.Run(p =>
+        {
+            var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", p.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
+            Thread.Sleep(500);
+            // the button's centre: frame (270, 862) in an 800x600 window is window (400, 538)
+            Xdotool("mousemove", "--window", window, "400", "538");
+            Thread.Sleep(150);
+            Xdotool("mousedown", "1");
+            Thread.Sleep(150);
+            Xdotool("mouseup", "1");
+        }, "--frames", "150", "--size", "800x600", "--log-level", "debug", "--data-dir", run.DataDir);
+        Assert.True(exit == 0, err);
+        var log = File.ReadAllText(run.LogFile);
+        var m = Regex.Match(log, @"input: press at window <[^>]*>, frame <([\d.]+), ([\d.]+)>");
+        Assert.True(m.Success, "no press reached the game:\n" + log);
+        var fx = float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+        var fy = float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+        Assert.InRange(fx, 266, 274);
+        Assert.InRange(fy, 857, 867);
+        Assert.Contains("demo: button tapped 1 times", log);
     }
 }

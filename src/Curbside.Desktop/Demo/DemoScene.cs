@@ -94,6 +94,7 @@ public sealed class DemoScene : IGameScene
         {
             taps++;
             label.Text = $"TAPS: {taps} <sprite name=star>";
+            Log.Debug($"demo: button tapped {taps} times");
             buttonObj.Host.Audio.Backend.Play("click", 0.8f, false);
         });
 

@@ -219,6 +219,7 @@ public sealed class DesktopWindow : IDisposable
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32) typed.Append(char.ConvertFromUtf32(c));
         host.Input.Set(layout.WindowToFrame(pointer), down, pressed, typed.ToString(), held);
+        if (host.Input.PointerPressed) Log.Debug($"input: press at window {pointer}, frame {host.Input.PointerPosition}");
     }
 
     private void DrawFrame(in FrameLayout layout)
