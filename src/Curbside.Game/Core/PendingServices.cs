@@ -5,25 +5,6 @@ using Curbside.Engine;
 
 namespace Curbside.Game;
 
-public class Car : Component
-{
-    public virtual void OnClick() { }
-    public virtual void MoveToVipParking(Action callback) { }
-    public virtual void MoveToNormalParking(Action callback) { }
-}
-
-public class ParkingSpace : Component
-{
-    public virtual void Unlock() { }
-}
-
-public class ParkingLotManager : SingletonBase<ParkingLotManager>
-{
-    public virtual bool HasPossibleClickCar() => true;
-    public virtual bool IsMaxSpace() => true;
-    public virtual void StopWarningAll() { }
-}
-
 public class ADS_Manager : Component
 {
     public static ADS_Manager? instance => GameHost.Current?.Scene.FindFirst<ADS_Manager>();
@@ -39,8 +20,3 @@ public class Analytics_Init : Component
     public virtual void GA_SentLevelFailData(int level) { }
 }
 
-public static class CarEventsHook
-{
-    public static void OnMoveAway(Action action) { }
-    public static void OnMoveAway(Action<Component> action) { }
-}

@@ -1,6 +1,6 @@
 // Temporary stand-ins for what the popups call in areas still to come (boosters, cheat panel, guest
-// boards, the lot's extra space, the ad bridge's interstitial). Each goes when the real service lands;
-// the two extension methods give way by themselves to real instance methods of the same name.
+// boards, the ad bridge's interstitial). Each goes when the real service lands;
+// the extension method gives way by itself to a real instance method of the same name.
 using Curbside.Engine;
 
 namespace Curbside.Game;
@@ -42,6 +42,5 @@ public class GuestManager : SingletonBase<GuestManager>
 
 public static class PendingUiServiceCalls
 {
-    public static void UnlockNextSpace(this ParkingLotManager lot) { }
     public static void ShowInterstitial(this ADS_Manager ads) { }
 }
