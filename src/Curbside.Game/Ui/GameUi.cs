@@ -11,6 +11,8 @@ namespace Curbside.Game;
 /// </summary>
 public static class GameUi
 {
+    /// <summary>Between the board's cars (0) and its lifted cars and spaces (200).</summary>
+    public const int MaskSortingOrder = 100;
     public const int HudOrder = 10, HomeOrder = 20, PopupOrder = 30, PanelOrder = 40, TopOrder = 50;
 
     private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), TopRight = new(1, 0), Centre = new(0.5f, 0.5f), BottomCentre = new(0.5f, 1);
@@ -67,8 +69,14 @@ public static class GameUi
     {
         var canvas = NewCanvas(parent, "HUD", HudOrder);
         var t = canvas.Transform;
-        ui.BlackMask = Stretch(t, "DarkMask", new Color(0, 0, 0, 0.45f), raycast: false);
-        ui.BlackMask.GameObject.SetActive(false);
+        // A world sprite between the parked cars and the lifted ones, so the cars that can be picked stay bright.
+        var mask = new GameObject("DarkMask", parent);
+        var shade = mask.AddComponent<SpriteDisplay>();
+        shade.Look = UiLookIds.Backdrop;
+        shade.Size = new Vector2(400, 400);
+        shade.SortingOrder = MaskSortingOrder;
+        mask.SetActive(false);
+        ui.BlackMask = mask;
 
         var hudObj = Node("InGame", t);
         RectOf(hudObj).Stretch();
@@ -416,7 +424,7 @@ public sealed class GameUiRoot : Component
     public UIIngame Hud = null!;
     public HomeScreen Home = null!;
     public PopupRefillLives Refill = null!;
-    public UiImage BlackMask = null!;
+    public GameObject BlackMask = null!;
     public Transform CoinIcon = null!;
     public CanvasGroup SureGroup = null!;
     public GameObject SureMask = null!;

@@ -37,7 +37,8 @@ public sealed class PopupManager : SingletonBase<PopupManager>
     // ---- set by the scene builder before the object is activated ----
     public string resourceTemplateDirectory = "Popups";
     public Canvas? rootCanvas;
-    public UiImage? black_mask;
+    /// <summary>The board's dimming while a car is picked for the VIP space or the magnet; lifted cars draw above it.</summary>
+    public GameObject? black_mask;
     public UiImage? interactableMask;
     public CanvasGroup? notiAlert;
     public UiText? notiText;
@@ -350,7 +351,7 @@ public sealed class PopupManager : SingletonBase<PopupManager>
 
     // ---------------------------------------------------------------- masks and toast
 
-    public void SetBlackMask(bool state) => black_mask?.GameObject.SetActive(state);
+    public void SetBlackMask(bool state) => black_mask?.SetActive(state);
 
     public void SetInteractableMask(bool state) => interactableMask?.GameObject.SetActive(state);
 

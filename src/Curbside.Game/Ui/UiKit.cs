@@ -10,6 +10,7 @@ public static class UiLookIds
     public const string Ribbon = "ui/ribbon";
     public const string Pill = "ui/pill";
     public const string Toast = "ui/pill";
+    public const string Backdrop = "ui/backdrop";
     public const string ButtonGreen = "ui/button/green";
     public const string ButtonBlue = "ui/button/blue";
     public const string ButtonRed = "ui/button/red";
