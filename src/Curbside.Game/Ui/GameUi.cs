@@ -13,6 +13,7 @@ public static class GameUi
 {
     /// <summary>Between the board's cars (0) and its lifted cars and spaces (200).</summary>
     public const int MaskSortingOrder = 100;
+    private const float TopBarScale = 0.7f, TopBarWidth = 1080 / TopBarScale;
     public const int HudOrder = 10, HomeOrder = 20, PopupOrder = 30, PanelOrder = 40, TopOrder = 50;
 
     private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), TopRight = new(1, 0), Centre = new(0.5f, 0.5f), BottomCentre = new(0.5f, 1);
@@ -81,13 +82,18 @@ public static class GameUi
         var hudObj = Node("InGame", t);
         RectOf(hudObj).Stretch();
         var hud = hudObj.AddComponent<UIIngame>();
-        hud.replayBtn = Button(hudObj.Transform, "Replay", UiLookIds.ButtonRound, Gold, "", 0, TopLeft, new Vector2(100, 110), new Vector2(130, 130), UiLookIds.Replay);
-        hud.settingBtn = Button(hudObj.Transform, "Settings", UiLookIds.ButtonRound, Blue, "", 0, TopRight, new Vector2(-100, 110), new Vector2(130, 130), UiLookIds.Settings);
-        hud.levelText = Label(hudObj.Transform, "Level", "Level 1", 64, TopCentre, new Vector2(0, 250), new Vector2(420, 90), bold: true);
+        // One slim row above the parking spaces, laid out wide and scaled down as a whole.
+        var bar = Node("TopBar", hudObj.Transform);
+        RectOf(bar).Place(TopCentre, TopCentre, Vector2.Zero, new Vector2(TopBarWidth, 200));
+        bar.Transform.LocalScale = new Vector3(TopBarScale, TopBarScale, 1);
+        var b = bar.Transform;
+        hud.replayBtn = Button(b, "Replay", UiLookIds.ButtonRound, Gold, "", 0, TopLeft, new Vector2(100, 100), new Vector2(130, 130), UiLookIds.Replay);
+        hud.settingBtn = Button(b, "Settings", UiLookIds.ButtonRound, Blue, "", 0, TopRight, new Vector2(-100, 100), new Vector2(130, 130), UiLookIds.Settings);
+        hud.levelText = Label(b, "Level", "Level 1", 64, TopCentre, new Vector2(0, 100), new Vector2(380, 90), bold: true);
         ui.Hud = hud;
 
-        var livesPill = BuildLivesPill(hudObj.Transform, TopLeft, new Vector2(330, 110), out var count, out var time, out var plus, out var plusObj);
-        var coinPill = BuildCoinPill(hudObj.Transform, TopRight, new Vector2(-330, 110), tuning, out var coinIcon);
+        var livesPill = BuildLivesPill(b, TopLeft, new Vector2(330, 100), out var count, out var time, out var plus, out var plusObj);
+        var coinPill = BuildCoinPill(b, TopRight, new Vector2(-330, 100), tuning, out var coinIcon);
         ui.CoinIcon = coinIcon.Transform;
 
         var viewObj = livesPill;
