@@ -33,6 +33,7 @@ public static class GameScene
         scene.Data = data.AddComponent<DataManager>();
 
         // 2. services that build the level on OnStartLevel go here, board before waiting line.
+        scene.Guests = WaitingArea.Create(root.Transform);
 
         // 3. the controller and, last, the game manager
         return scene;
@@ -45,4 +46,5 @@ public sealed class GameSceneRoot : Component
     public GameSceneOptions Options = new();
     public Camera2D Camera = null!;
     public DataManager Data = null!;
+    public GuestManager Guests = null!;
 }
