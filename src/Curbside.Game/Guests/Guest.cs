@@ -236,7 +236,11 @@ public sealed class Guest : Component
         sensor.Enabled = true;
     }
 
-    protected override void OnTriggerEnter(Collider2D other)
+    protected override void OnTriggerEnter(Collider2D other) => CoverEnter(other);
+    protected override void OnTriggerExit(Collider2D other) => CoverExit(other);
+
+    /// <summary>Cover test: the sensor began to overlap another collider.</summary>
+    internal void CoverEnter(Collider2D other)
     {
         if (!IsCoveredBy(other, out var plateName)) return;
         if (other.Layer == Layers.Plate && !IS_ONETME)
@@ -247,7 +251,8 @@ public sealed class Guest : Component
         if (Object_STR == plateName) Is_Screw_Visible = false;
     }
 
-    protected override void OnTriggerExit(Collider2D other)
+    /// <summary>Uncover test: the overlap ended.</summary>
+    internal void CoverExit(Collider2D other)
     {
         if (!IsCoveredBy(other, out var plateName)) return;
         if (Object_STR != plateName) return;
