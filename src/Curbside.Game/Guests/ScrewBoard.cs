@@ -200,6 +200,9 @@ public sealed class RESET_ScrewPlate : Component
     /// <summary>The outline in the plate's local space, for drawing.</summary>
     public Vector2[] Outline = Array.Empty<Vector2>();
     public bool IsBroken { get; private set; }
+    /// <summary>How far a broken plate falls on before it stops.</summary>
+    public const float REST_DEPTH = 30f;
+    private float brokenAtY;
 
     private bool remembered;
     private readonly Dictionary<ScrewPin, PinJoint> pins = new();
@@ -291,17 +294,22 @@ public sealed class RESET_ScrewPlate : Component
 
     internal void FinishSeparated(Collider2D other) => finishContacts.Remove(other);
 
-    // The plate shatters on the finish zone: it stops falling and is no longer drawn until the next level start.
+    // The plate shatters on the finish zone: it is no longer drawn, and falls on out of sight so that
+    // every passenger it still covers hears it leave; far below, it stops until the next level start.
     private void Break()
     {
         IsBroken = true;
         plateDisplay.Enabled = false;
-        if (body != null)
-        {
-            body.Velocity = Vector2.Zero;
-            body.AngularVelocity = 0;
-            body.Simulated = false;
-        }
+        brokenAtY = Transform.Position.Y;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!IsBroken || body == null || !body.Simulated) return;
+        if (Transform.Position.Y > brokenAtY - REST_DEPTH) return;
+        body.Velocity = Vector2.Zero;
+        body.AngularVelocity = 0;
+        body.Simulated = false;
         cover?.SetActive(false);
     }
 

@@ -74,13 +74,19 @@ public sealed class GuestWorld : IDisposable
 
     public void Dispose() => F.Dispose();
 
-    /// <summary>One layer per list entry (bottom first), one plate per layer, positions in a row.</summary>
-    public static BoardLayout Stack(params int[] positionsPerLayer)
+    /// <summary>One layer per list entry (bottom first), one plate per layer, positions in a row; the
+    /// plates lie on top of each other, so each layer covers the ones below.</summary>
+    public static BoardLayout Stack(params int[] positionsPerLayer) => Layers(0, positionsPerLayer);
+
+    /// <summary>As <see cref="Stack"/>, each layer's plate on its own row: nothing covers anything.</summary>
+    public static BoardLayout Apart(params int[] positionsPerLayer) => Layers(2f, positionsPerLayer);
+
+    private static BoardLayout Layers(float rowStep, int[] positionsPerLayer)
     {
         var b = new BoardLayout();
         for (var l = 0; l < positionsPerLayer.Length; l++)
         {
-            var plate = new PlateLayout { position = new Vector2Serialized(0, 0), width = 1 + positionsPerLayer[l] * 1.1f, height = 1 };
+            var plate = new PlateLayout { position = new Vector2Serialized(0, l * rowStep), width = 1 + positionsPerLayer[l] * 1.1f, height = 1 };
             for (var k = 0; k < positionsPerLayer[l]; k++) plate.positions.Add(new PositionLayout { x = k * 1.1f });
             b.layers.Add(new LayerLayout { plates = { plate } });
         }

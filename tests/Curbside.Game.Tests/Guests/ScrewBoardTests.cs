@@ -32,7 +32,7 @@ public class ScrewBoardTests
     public void Clearing_an_open_layer_opens_the_greyed_one_and_greys_the_next(int layers, string atStart, string afterOne, string afterTwo, string afterThree)
     {
         var perLayer = Enumerable.Repeat(2, layers).ToArray();
-        using var w = new GuestWorld(GuestWorld.Stack(perLayer), (R, 2 * layers)).Start();
+        using var w = new GuestWorld(GuestWorld.Apart(perLayer), (R, 2 * layers)).Start();
         var board = w.Guests.CurrentBoard!;
         Assert.Equal(atStart, States(board));
         var expected = new[] { afterOne, afterTwo, afterThree };
@@ -47,7 +47,7 @@ public class ScrewBoardTests
     [Fact]
     public void Greyed_passengers_are_hidden_and_covered_until_their_layer_opens()
     {
-        using var w = new GuestWorld(GuestWorld.Stack(2, 2, 2), (R, 6)).Start();
+        using var w = new GuestWorld(GuestWorld.Apart(2, 2, 2), (R, 6)).Start();
         var board = w.Guests.CurrentBoard!;
         var greyed = board.Order_Lyr[2];
         Assert.All(greyed._Plate_Guest, g => { Assert.False(g.GameObject.ActiveSelf); Assert.False(g.Is_Screw_Visible); });
@@ -61,7 +61,7 @@ public class ScrewBoardTests
     [Fact]
     public void A_retired_layer_starts_a_boarding_pass_for_the_passengers_it_opened()
     {
-        using var w = new GuestWorld(GuestWorld.Stack(1, 1, 1), (ObjectColor.Blue, 2), (R, 1)).Start();
+        using var w = new GuestWorld(GuestWorld.Apart(1, 1, 1), (ObjectColor.Blue, 2), (R, 1)).Start();
         var car = w.ParkedCar(R, 4);
         var deepest = w.Guests.guestInLine[2];
         Assert.False(deepest.GameObject.ActiveSelf);
@@ -144,9 +144,11 @@ public class ScrewBoardTests
         var start = plate.Transform.LocalPosition;
         plate.Transform.LocalPosition += new System.Numerics.Vector3(3, -7, 0);
         plate.Transform.LocalAngle = 40;
-        w.Start();
+        plate.body!.Velocity = new System.Numerics.Vector2(0, -5);
+        Shared.OnStartLevel.Raise();
         Assert.Equal(start, plate.Transform.LocalPosition);
         Assert.Equal(0, plate.Transform.LocalAngle);
+        Assert.Equal(System.Numerics.Vector2.Zero, plate.body.Velocity);
         Assert.False(plate.IsBroken);
     }
 
