@@ -25,7 +25,7 @@ public static class GuestBench
             Prefs.Open(Folder);
             var data = new GameObject("data").AddComponent<DataManager>();
             Lot = new GameObject("lot").AddComponent<ParkingLotManager>();
-            Guests = WaitingArea.Create(new GameObject("scene").Transform, new List<BoardLayout?> { BoardLayout.Generate(passengers, layers, seed: 7) });
+            Guests = WaitingArea.Create(new GameObject("scene").Transform, new List<ScrewBoardLayout?> { ScrewBoardLayout.Generate(passengers, layers, seed: 7) });
             Guests.minEmojiTime = Guests.maxEmojiTime = 1000;
             Host.Step(1f / 60);
             var rec = new LevelData();

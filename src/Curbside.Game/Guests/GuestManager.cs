@@ -41,7 +41,7 @@ public sealed class GuestManager : SingletonBase<GuestManager>
     public bool Check_Next_Plate_Screw;
 
     /// <summary>The board layouts in level order (null: unusable, the level plays on board 0).</summary>
-    public List<BoardLayout?> Boards = new();
+    public List<ScrewBoardLayout?> Boards = new();
     /// <summary>Parent of the built boards.</summary>
     public Transform? boardContainer;
     /// <summary>The board in play.</summary>
@@ -87,7 +87,7 @@ public sealed class GuestManager : SingletonBase<GuestManager>
     }
 
     /// <summary>Uses these board layouts (one per level); built boards of an earlier set are removed.</summary>
-    public void SetBoards(List<BoardLayout?> boards)
+    public void SetBoards(List<ScrewBoardLayout?> boards)
     {
         foreach (var b in Screw_LVL_OBJ)
             if (b != null) GameObject.Destroy(b);
@@ -423,15 +423,15 @@ public sealed class GuestManager : SingletonBase<GuestManager>
 public static class WaitingArea
 {
     /// <summary>Where new passengers appear before they are stood on the board.</summary>
-    public static readonly Vector3 EntrancePosition = new(-6f, BoardLayout.DefaultOriginY, 0);
+    public static readonly Vector3 EntrancePosition = new(-6f, ScrewBoardLayout.DefaultOriginY, 0);
     public static readonly Vector2 AreaSize = new(10.5f, 6.6f);
 
     /// <summary>The waiting line service with its backdrop, entrance, passenger parent and boards (read from content/boards).</summary>
-    public static GuestManager Create(Transform parent, List<BoardLayout?>? boards = null)
+    public static GuestManager Create(Transform parent, List<ScrewBoardLayout?>? boards = null)
     {
         var obj = new GameObject("GuestManager", parent);
         var backdrop = new GameObject("WaitingArea", obj.Transform);
-        backdrop.Transform.LocalPosition = new Vector3(0, BoardLayout.DefaultOriginY, 0);
+        backdrop.Transform.LocalPosition = new Vector3(0, ScrewBoardLayout.DefaultOriginY, 0);
         var look = backdrop.AddComponent<SpriteDisplay>();
         look.Look = LookIds.WaitingArea;
         look.Size = AreaSize;

@@ -5,7 +5,7 @@ using Curbside.Engine;
 
 namespace Curbside.Game;
 
-/// <summary>Turns a <see cref="BoardLayout"/> into the board's scene objects.</summary>
+/// <summary>Turns a <see cref="ScrewBoardLayout"/> into the board's scene objects.</summary>
 public static class ScrewBoardBuilder
 {
     public const string FinishTag = "Finish";
@@ -17,7 +17,7 @@ public static class ScrewBoardBuilder
     /// body, cover child on the plate layer) → waiting positions (screw head as first child), and the
     /// finish strip tagged "Finish" below the plates. The board object is left inactive.
     /// </summary>
-    public static Screw_POS_Script Build(BoardLayout layout, Transform? parent, string name = "ScrewBoard")
+    public static Screw_POS_Script Build(ScrewBoardLayout layout, Transform? parent, string name = "ScrewBoard")
     {
         var boardObj = new GameObject(name, parent);
         boardObj.SetActive(false);
@@ -108,9 +108,9 @@ public static class ScrewBoardBuilder
     }
 
     private static Color PlateColour(PlateLayout plate, int index) =>
-        !string.IsNullOrEmpty(plate.color) && BoardLayout.TryColor(plate.color, out var c)
+        !string.IsNullOrEmpty(plate.color) && ScrewBoardLayout.TryColor(plate.color, out var c)
             ? c
-            : Color.FromHex(BoardLayout.Palette[index % BoardLayout.Palette.Length]);
+            : Color.FromHex(ScrewBoardLayout.Palette[index % ScrewBoardLayout.Palette.Length]);
 }
 
 /// <summary>The boards of the levels: content/boards/1.json, 2.json... read until the first missing number.</summary>
@@ -123,9 +123,9 @@ public static class BoardLibrary
     /// The boards in level order. A board that cannot be read is logged and left null, so its
     /// level plays on board 0; when there is no usable first board, a laid-out one stands in.
     /// </summary>
-    public static List<BoardLayout?> LoadAll()
+    public static List<ScrewBoardLayout?> LoadAll()
     {
-        var list = new List<BoardLayout?>();
+        var list = new List<ScrewBoardLayout?>();
         for (var n = 1; n <= MaxBoards; n++)
         {
             var path = Folder + n.ToString(CultureInfo.InvariantCulture);
@@ -136,17 +136,17 @@ public static class BoardLibrary
         if (list.Count == 0 || list[0] == null)
         {
             Log.Warning("no usable board 1; a laid-out board of 30 positions on 3 layers stands in");
-            var stand = BoardLayout.Generate(30, 3);
+            var stand = ScrewBoardLayout.Generate(30, 3);
             if (list.Count == 0) list.Add(stand); else list[0] = stand;
         }
         return list;
     }
 
     /// <summary>A board from text, or null with the reason logged.</summary>
-    public static BoardLayout? Read(string text, string source)
+    public static ScrewBoardLayout? Read(string text, string source)
     {
-        BoardLayout b;
-        try { b = BoardLayout.Parse(text); }
+        ScrewBoardLayout b;
+        try { b = ScrewBoardLayout.Parse(text); }
         catch (JsonException e)
         {
             Log.Error($"board {source} could not be read: {e.Message}");

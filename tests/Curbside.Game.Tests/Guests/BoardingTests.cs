@@ -61,7 +61,7 @@ public class BoardingTests
     [InlineData(40, 0)]
     public void A_level_plays_on_its_own_board_or_on_board_0_beyond_the_boards(int level, int expectedBoard)
     {
-        var boards = new List<BoardLayout?> { GuestWorld.Stack(1, 1), GuestWorld.Stack(2, 1), GuestWorld.Stack(3, 1) };
+        var boards = new List<ScrewBoardLayout?> { GuestWorld.Stack(1, 1), GuestWorld.Stack(2, 1), GuestWorld.Stack(3, 1) };
         using var w = new GuestWorld(boards, level, (R, 2));
         w.Start();
         Assert.Equal(expectedBoard, w.Guests.CurrentBoardIndex);
@@ -75,7 +75,7 @@ public class BoardingTests
     [Fact]
     public void A_board_that_cannot_be_read_leaves_its_level_on_board_0()
     {
-        var boards = new List<BoardLayout?> { GuestWorld.Stack(2, 2), null };
+        var boards = new List<ScrewBoardLayout?> { GuestWorld.Stack(2, 2), null };
         using var w = new GuestWorld(boards, 2, (R, 3));
         w.Start();
         Assert.True(w.Guests.Screw_LVL_OBJ[0]!.ActiveSelf);

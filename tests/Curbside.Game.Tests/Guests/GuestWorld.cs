@@ -18,7 +18,7 @@ public sealed class GuestWorld : IDisposable
     public readonly GuestManager Guests;
     public readonly List<Guest> Emojis = new();
 
-    public GuestWorld(List<BoardLayout?> boards, int level, params (ObjectColor color, int number)[] runs)
+    public GuestWorld(List<ScrewBoardLayout?> boards, int level, params (ObjectColor color, int number)[] runs)
     {
         Data = new GameObject("data").AddComponent<DataManager>();
         Lot = new GameObject("lot").AddComponent<ParkingLotManager>();
@@ -34,7 +34,7 @@ public sealed class GuestWorld : IDisposable
         GuestEvents.Current.OnEmojiShown += (g, _) => Emojis.Add(g);
     }
 
-    public GuestWorld(BoardLayout board, params (ObjectColor color, int number)[] runs) : this(new List<BoardLayout?> { board }, 1, runs) { }
+    public GuestWorld(ScrewBoardLayout board, params (ObjectColor color, int number)[] runs) : this(new List<ScrewBoardLayout?> { board }, 1, runs) { }
 
     /// <summary>Raises the level start and lets the board open its layers.</summary>
     public GuestWorld Start()
@@ -76,14 +76,14 @@ public sealed class GuestWorld : IDisposable
 
     /// <summary>One layer per list entry (bottom first), one plate per layer, positions in a row; the
     /// plates lie on top of each other, so each layer covers the ones below.</summary>
-    public static BoardLayout Stack(params int[] positionsPerLayer) => Layers(0, positionsPerLayer);
+    public static ScrewBoardLayout Stack(params int[] positionsPerLayer) => Layers(0, positionsPerLayer);
 
     /// <summary>As <see cref="Stack"/>, each layer's plate on its own row: nothing covers anything.</summary>
-    public static BoardLayout Apart(params int[] positionsPerLayer) => Layers(2f, positionsPerLayer);
+    public static ScrewBoardLayout Apart(params int[] positionsPerLayer) => Layers(2f, positionsPerLayer);
 
-    private static BoardLayout Layers(float rowStep, int[] positionsPerLayer)
+    private static ScrewBoardLayout Layers(float rowStep, int[] positionsPerLayer)
     {
-        var b = new BoardLayout();
+        var b = new ScrewBoardLayout();
         for (var l = 0; l < positionsPerLayer.Length; l++)
         {
             var plate = new PlateLayout { position = new Vector2Serialized(0, l * rowStep), width = 1 + positionsPerLayer[l] * 1.1f, height = 1 };

@@ -7,7 +7,7 @@ namespace Curbside.Game.Tests.Guests;
 public class PlatePhysicsTests
 {
     // A red passenger on the bottom plate, under a top plate held by two blue passengers.
-    private static BoardLayout Covered() => new()
+    private static ScrewBoardLayout Covered() => new()
     {
         layers =
         {

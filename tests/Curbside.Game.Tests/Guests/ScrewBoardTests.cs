@@ -73,7 +73,7 @@ public class ScrewBoardTests
     [Fact]
     public void A_board_deactivated_at_a_later_level_start_stops_its_clear_test()
     {
-        var boards = new List<BoardLayout?> { GuestWorld.Stack(1, 1, 1), GuestWorld.Stack(1, 1, 1) };
+        var boards = new List<ScrewBoardLayout?> { GuestWorld.Stack(1, 1, 1), GuestWorld.Stack(1, 1, 1) };
         using var w = new GuestWorld(boards, 1, (R, 3));
         w.Start();
         var first = w.Guests.CurrentBoard!;

@@ -11,7 +11,7 @@ namespace Curbside.Game;
 /// position gives "line", passenger i stands on the position with line i; when none does, the line
 /// runs through the layers from the top one down, plates and positions in listed order.
 /// </summary>
-public sealed class BoardLayout
+public sealed class ScrewBoardLayout
 {
     public string name = "";
     /// <summary>World position of the board's centre.</summary>
@@ -117,7 +117,7 @@ public sealed class BoardLayout
     }
 
     /// <summary>Parses a board; throws JsonException with the reason.</summary>
-    public static BoardLayout Parse(string text) => Json.FromJson<BoardLayout>(text);
+    public static ScrewBoardLayout Parse(string text) => Json.FromJson<ScrewBoardLayout>(text);
 
     public string ToJson() => Json.ToJson(this, indented: true);
 
@@ -133,7 +133,7 @@ public sealed class BoardLayout
     /// run across on even layers and down on odd ones and sit half a cell apart, so every layer lies
     /// over the one below. The same arguments give the same board.
     /// </summary>
-    public static BoardLayout Generate(int positions, int layerCount, int seed = 0, int columns = 8, int maxPerPlate = 3, float spacing = 1.1f)
+    public static ScrewBoardLayout Generate(int positions, int layerCount, int seed = 0, int columns = 8, int maxPerPlate = 3, float spacing = 1.1f)
     {
         if (positions < 0) throw new ArgumentOutOfRangeException(nameof(positions), "cannot be negative");
         if (layerCount < 1 || layerCount > MaxLayers) throw new ArgumentOutOfRangeException(nameof(layerCount), $"must be 1 to {MaxLayers}");
@@ -141,7 +141,7 @@ public sealed class BoardLayout
         if (maxPerPlate < 1) throw new ArgumentOutOfRangeException(nameof(maxPerPlate), "at least 1");
         if (!(spacing > 0)) throw new ArgumentOutOfRangeException(nameof(spacing), "must be above 0");
         var rnd = new Random(seed);
-        var board = new BoardLayout { name = string.Create(CultureInfo.InvariantCulture, $"generated {positions}x{layerCount} seed {seed}") };
+        var board = new ScrewBoardLayout { name = string.Create(CultureInfo.InvariantCulture, $"generated {positions}x{layerCount} seed {seed}") };
         // Shares, top layer first: the remainder goes to the upper layers.
         var share = new int[layerCount];
         for (var i = 0; i < layerCount; i++) share[i] = positions / layerCount + (i < positions % layerCount ? 1 : 0);

@@ -4,7 +4,7 @@ using Curbside.Game.Tests.Core;
 
 namespace Curbside.Game.Tests.Guests;
 
-public class BoardLayoutTests
+public class ScrewBoardLayoutTests
 {
     [Fact]
     public void Every_shipped_board_reads_and_builds_with_its_positions_in_line_order()
@@ -34,15 +34,15 @@ public class BoardLayoutTests
     [InlineData(0, 1)]
     public void A_laid_out_board_has_the_asked_positions_and_layers_and_is_repeatable(int positions, int layers)
     {
-        var a = BoardLayout.Generate(positions, layers, seed: 5);
+        var a = ScrewBoardLayout.Generate(positions, layers, seed: 5);
         Assert.Null(a.Problem());
         Assert.Equal(positions, a.PositionCount);
         Assert.Equal(layers, a.layers.Count);
-        Assert.Equal(a.ToJson(), BoardLayout.Generate(positions, layers, seed: 5).ToJson());
+        Assert.Equal(a.ToJson(), ScrewBoardLayout.Generate(positions, layers, seed: 5).ToJson());
         // Upper layers never hold fewer positions than lower ones.
         for (var l = 1; l < layers; l++)
             Assert.True(a.layers[l].plates.Sum(p => p.positions.Count) >= a.layers[l - 1].plates.Sum(p => p.positions.Count));
-        var back = BoardLayout.Parse(a.ToJson());
+        var back = ScrewBoardLayout.Parse(a.ToJson());
         Assert.Equal(a.ToJson(), back.ToJson());
     }
 
