@@ -423,8 +423,8 @@ public sealed class GuestManager : SingletonBase<GuestManager>
 public static class WaitingArea
 {
     /// <summary>Where new passengers appear before they are stood on the board.</summary>
-    public static readonly Vector3 EntrancePosition = new(-6f, ScrewBoardLayout.DefaultOriginY, 0);
-    public static readonly Vector2 AreaSize = new(10.5f, 6.6f);
+    public static readonly Vector3 EntrancePosition = new(-7.8f, -6f, 0);
+    public static readonly Vector2 AreaSize = new(14.2f, 7.2f);
 
     /// <summary>The waiting line service with its backdrop, entrance, passenger parent and boards (read from content/boards).</summary>
     public static GuestManager Create(Transform parent, List<ScrewBoardLayout?>? boards = null)

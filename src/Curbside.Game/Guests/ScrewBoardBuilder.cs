@@ -91,11 +91,11 @@ public static class ScrewBoardBuilder
 
         if (minY == float.MaxValue) { minY = 0; minX = -1; maxX = 1; }
         var finish = new GameObject("Finish", boardObj.Transform) { Tag = FinishTag, Layer = Layers.Finish };
-        finish.Transform.LocalPosition = new Vector3((minX + maxX) / 2, layout.finishY != 0 ? layout.finishY : minY - 1.5f, 0);
+        finish.Transform.LocalPosition = new Vector3((minX + maxX) / 2, layout.finishY != 0 ? layout.finishY : minY - 0.9f, 0);
         var strip = finish.AddComponent<PolygonCollider2D>();
         strip.IsTrigger = true;
-        var width = layout.finishWidth > 0 ? layout.finishWidth : maxX - minX + 8f;
-        strip.SetBox(new Vector2(width, 1f));
+        var width = layout.finishWidth > 0 ? layout.finishWidth : maxX - minX + 6f;
+        strip.SetBox(new Vector2(width, 0.4f));
         return board;
     }
 

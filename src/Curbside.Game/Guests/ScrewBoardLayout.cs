@@ -22,7 +22,8 @@ public sealed class ScrewBoardLayout
     public float finishWidth;
     public List<LayerLayout> layers = new();
 
-    public const float DefaultOriginY = 7.5f;
+    // The waiting area sits below the lot.
+    public const float DefaultOriginY = -9f;
     public const int MaxPositions = 2000;
     public const int MaxLayers = 64;
 
