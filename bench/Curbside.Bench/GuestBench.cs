@@ -76,15 +76,15 @@ public static class GuestBench
         Console.WriteLine($"   car choice among 6 parked cars: {Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 10:F1} ns per call ({found} found)");
     }
 
-    // Runs frames until no pass is running; the pass is the only routine besides the idle emoji wait.
+    // Runs frames until no boarding pass is under way.
     private static (int frames, double ms, long bytes) RunPass(World w)
     {
-        var baseline = w.Host.Routines.Count;
+        w.Host.Run(15);
         w.Guests.Call_Menual_Check();
         var frames = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
         var t0 = Stopwatch.GetTimestamp();
-        while (w.Host.Routines.Count > baseline && frames < 100_000)
+        while (w.Guests.RunningPasses > 0 && frames < 100_000)
         {
             w.Host.Input.Idle();
             w.Host.Step(1f / 60);

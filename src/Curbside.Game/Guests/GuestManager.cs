@@ -47,6 +47,8 @@ public sealed class GuestManager : SingletonBase<GuestManager>
     /// <summary>The board in play.</summary>
     public Screw_POS_Script? CurrentBoard { get; private set; }
     public int CurrentBoardIndex { get; private set; } = -1;
+    /// <summary>Boarding passes under way (tools and the autoplay wait for 0).</summary>
+    public int RunningPasses { get; private set; }
 
     private bool subscribed;
     private readonly EventHandler onParking;
@@ -102,6 +104,7 @@ public sealed class GuestManager : SingletonBase<GuestManager>
     public void Setup()
     {
         StopAllRoutines();
+        RunningPasses = 0;
         DespawnAll();
         isBlockInteract.Value = true;
         emojiTimer = 0;
@@ -203,6 +206,7 @@ public sealed class GuestManager : SingletonBase<GuestManager>
 
     private IEnumerator Wait_For_Check_Total_Screw()
     {
+        RunningPasses++;
         Check_Next_Plate_Screw = false;
         UNlock_Screw_id = 0;
         var step = 0;
@@ -224,6 +228,7 @@ public sealed class GuestManager : SingletonBase<GuestManager>
             step++;
             if (step >= MAX_CHECK_PER_PASS) break;
         }
+        RunningPasses--;
         if (Check_Next_Plate_Screw) StartRoutine(Wait_For_Check_Total_Screw());
     }
 

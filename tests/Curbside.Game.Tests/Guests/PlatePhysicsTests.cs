@@ -30,16 +30,16 @@ public class PlatePhysicsTests
         Assert.False(red.Is_Screw_Visible);
         var startY = top.Transform.Position.Y;
 
-        var blueCar = w.ParkedCar(ObjectColor.Blue, 1);
+        var blueCar = w.ParkedCar(ObjectColor.Blue, 4, 3);
         var redCar = w.ParkedCar(ObjectColor.Red, 4);
         w.Guests.Call_Menual_Check();
         w.Run(0.8f);
-        Assert.Single(blueCar.guests);
+        Assert.Equal(4, blueCar.guests.Count);
         Assert.Equal(1, top.PinCount);
         Assert.True(MathF.Abs(top.Transform.Angle) > 5, $"angle {top.Transform.Angle}");
         Assert.Empty(redCar.guests);
 
-        w.ParkedCar(ObjectColor.Blue, 1);
+        w.ParkedCar(ObjectColor.Blue, 4, 3);
         w.Guests.Call_Menual_Check();
         w.Run(3f);
         Assert.Equal(0, top.PinCount);
