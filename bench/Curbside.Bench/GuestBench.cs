@@ -24,7 +24,9 @@ public static class GuestBench
             AppInfo.DataFolder = Folder;
             Prefs.Open(Folder);
             var data = new GameObject("data").AddComponent<DataManager>();
-            Lot = new GameObject("lot").AddComponent<ParkingLotManager>();
+            var board = BoardBuilder.Build(null);
+            board.Lot.Subscribe();
+            Lot = board.Lot;
             Guests = WaitingArea.Create(new GameObject("scene").Transform, new List<ScrewBoardLayout?> { ScrewBoardLayout.Generate(passengers, layers, seed: 7) });
             Guests.minEmojiTime = Guests.maxEmojiTime = 1000;
             Host.Step(1f / 60);
@@ -36,13 +38,11 @@ public static class GuestBench
             Host.Run(30);
         }
 
-        public Car Park(ObjectColor colour, int seats)
+        /// <summary>A 10-seat car standing in the lot (parked cars need not stand in a space for the line).</summary>
+        public Car Park(ObjectColor colour)
         {
-            var car = new GameObject("car").AddComponent<Car>();
-            car.Transform.Position = new Vector3(0, -4, 0);
-            car.color = colour;
-            for (var i = 0; i < seats; i++) car.seats.Add(new Vector3(i * 0.3f, 0, 0));
-            car.entrance = car.Transform;
+            var car = ParkingLotManager.Pool.Take<Car>(Lot.carTemplate, new Vector3(0, 9.7f, 0), 0, Lot.carContainer);
+            car.Init(new CarData { eColor = colour, direction = Direction.Top, size = CarSize.Big10Slots, position = new Vector2Serialized(0, 9.7f) }, true);
             Lot.carsInGame.Add(car);
             Lot.carsInParking.Add(car);
             return car;
@@ -64,16 +64,16 @@ public static class GuestBench
         Console.WriteLine($"   line of 300, no car: pass over {frames} frames, {ms / frames:F3} ms per frame, {bytes / frames:F0} bytes per frame");
         // 2. A car of every colour with room for everyone: the pass sends the uncovered passengers.
         var cars = new List<Car>();
-        foreach (var c in Colours) cars.Add(w.Park(c, 60));
+        foreach (var c in Colours) for (var k = 0; k < 6; k++) cars.Add(w.Park(c));
         var before = w.Guests.guestInLine.Count;
         (frames, ms, bytes) = RunPass(w);
         var sent = before - w.Guests.guestInLine.Count;
-        Console.WriteLine($"   line of 300, six cars: {sent} sent over {frames} frames, {ms / frames:F3} ms per frame, {bytes / Math.Max(1, sent):F0} bytes per passenger sent");
+        Console.WriteLine($"   line of 300, 36 parked 10-seat cars (6 per colour): {sent} sent over {frames} frames, {ms / frames:F3} ms per frame, {bytes / Math.Max(1, sent):F0} bytes per passenger sent");
         // 3. Choosing a car, alone.
         var t0 = Stopwatch.GetTimestamp();
         var found = 0;
         for (var i = 0; i < 100_000; i++) if (w.Guests.GetReadyCar_New(Colours[i % Colours.Length]) != null) found++;
-        Console.WriteLine($"   car choice among 6 parked cars: {Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 10:F1} ns per call ({found} found)");
+        Console.WriteLine($"   car choice among 36 parked cars: {Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 10:F1} ns per call ({found} found)");
     }
 
     // Runs frames until no boarding pass is under way.

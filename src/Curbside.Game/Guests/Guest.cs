@@ -7,7 +7,7 @@ namespace Curbside.Game;
 /// One passenger: waits on a waiting position of the screw board, walks to a parked car of its
 /// colour when the queue sends it, takes the car's next seat and leaves with the car.
 /// </summary>
-public sealed class Guest : Component
+public sealed class Guest : Component, ICarPassenger
 {
     public const string HORIZONTAL_PARAM_NAME = "Horizontal";
     public const string VERTICAL_PARAM_NAME = "Vertical";
@@ -21,6 +21,7 @@ public sealed class Guest : Component
     public SpriteDisplay guestDisplay = null!;
     public Transform emojiWait = null!;
     public LookController guestAnimator = null!;
+    public GuestSO? guestSO;
     public float speed = 5f;
     private bool isInCar;
     private ObjectColor color = ObjectColor.None;
@@ -54,6 +55,9 @@ public sealed class Guest : Component
     {
         var go = new GameObject("Guest", parent) { Layer = Layers.Guest };
         var g = go.AddComponent<Guest>();
+        var catalog = BoardCatalog.Current;
+        g.guestSO = catalog.Guests;
+        g.speed = catalog.Tuning.guestSpeed;
         var body = new GameObject("Body", go.Transform);
         body.Transform.LocalScale = g.STAND_SCALE;
         g.guestDisplay = body.AddComponent<SpriteDisplay>();
@@ -98,8 +102,15 @@ public sealed class Guest : Component
     public void ChangeColor(ObjectColor color)
     {
         this.color = color;
-        // The look is drawn per colour: the variant carries the colour index.
+        guestDisplay.Look = LookIds.Passenger;
+        // The look is drawn per colour: the variant carries the colour index unless the catalogue says otherwise.
         guestDisplay.Variant = (int)color;
+        var look = guestSO?.GetGuestSPR(color);
+        if (look != null && !isInCar)
+        {
+            if (!string.IsNullOrEmpty(look.look)) guestDisplay.Look = look.look;
+            guestDisplay.Variant = look.variant;
+        }
     }
 
     /// <summary>Stands the passenger on its waiting position; it is no longer walking.</summary>

@@ -77,6 +77,7 @@ public sealed class GuestManager : SingletonBase<GuestManager>
         OnStartLevel.Subscribe(Setup);
         Car.OnParking += onParking;
         Guest.OnReadyToEnterCar += onReady;
+        BoardHooks.Current.CheckLose = CheckLose;
     }
 
     protected override void OnDisable()
@@ -86,6 +87,8 @@ public sealed class GuestManager : SingletonBase<GuestManager>
         OnStartLevel.Unsubscribe(Setup);
         Car.OnParking -= onParking;
         Guest.OnReadyToEnterCar -= onReady;
+        var hooks = BoardHooks.Current;
+        if (hooks.CheckLose == (Action)CheckLose) hooks.CheckLose = null;
     }
 
     /// <summary>Uses these board layouts (one per level); built boards of an earlier set are removed.</summary>
@@ -432,22 +435,29 @@ public static class WaitingArea
     public static readonly Vector2 AreaSize = new(14.2f, 7.2f);
 
     /// <summary>The waiting line service with its backdrop, entrance, passenger parent and boards (read from content/boards).</summary>
-    public static GuestManager Create(Transform parent, List<ScrewBoardLayout?>? boards = null)
+    public static GuestManager Create(Transform parent, List<ScrewBoardLayout?>? boards = null, BoardLayout? scene = null)
     {
+        var areaCentre = scene != null ? scene.waitingArea.center.Value() : new Vector2(0, ScrewBoardLayout.DefaultOriginY);
+        var areaSize = scene != null ? scene.waitingArea.size.Value() : AreaSize;
+        var entranceAt = scene != null ? scene.waitEntrance.Value().ToVector3() : EntrancePosition;
         var obj = new GameObject("GuestManager", parent);
         var backdrop = new GameObject("WaitingArea", obj.Transform);
-        backdrop.Transform.LocalPosition = new Vector3(0, ScrewBoardLayout.DefaultOriginY, 0);
+        backdrop.Transform.LocalPosition = areaCentre.ToVector3();
         var look = backdrop.AddComponent<SpriteDisplay>();
         look.Look = LookIds.WaitingArea;
-        look.Size = AreaSize;
+        look.Size = areaSize;
         look.SortingOrder = -10;
-        var entrance = GameObject.Create("WaitEntrance", obj.Transform, EntrancePosition);
+        var entrance = GameObject.Create("WaitEntrance", obj.Transform, entranceAt);
         var container = new GameObject("GuestContainer", obj.Transform);
         var boardsObj = new GameObject("Boards", obj.Transform);
         var gm = obj.AddComponent<GuestManager>();
         gm.waitEntrance = entrance.Transform;
         gm.guestContainer = container.Transform;
         gm.boardContainer = boardsObj.Transform;
+        var tuning = BoardCatalog.Current.Tuning;
+        gm.minEmojiTime = tuning.minEmojiTime;
+        gm.maxEmojiTime = tuning.maxEmojiTime;
+        gm.delayEmojiHappyCount = tuning.delayEmojiHappyCount;
         gm.SetBoards(boards ?? BoardLibrary.LoadAll());
         return gm;
     }

@@ -92,17 +92,16 @@ public class BoardingTests
     public void The_level_is_lost_2_6_s_after_the_last_space_fills_unless_something_changed(LateChange change, bool lost)
     {
         using var w = new GuestWorld(GuestWorld.Stack(1), (G, 1)).Start();
-        var s1 = w.Space(ParkingSpaceStatus.Busy);
-        w.Space(ParkingSpaceStatus.Busy);
-        w.ParkedCar(R, 4);
-        var blue = w.ParkedCar(B, 4, 3);
+        var open = w.OpenSpaces();
+        var cars = new List<Car>();
+        for (var i = 0; i < open.Count; i++) cars.Add(w.ParkedCar(R, 4, i == 0 ? 3 : 0));
         w.Guests.CheckLose();
         w.Run(1f);
         switch (change)
         {
-            case LateChange.SpaceFreed: s1.status = ParkingSpaceStatus.Empty; break;
-            case LateChange.CarStillDrivingIn: w.Space(ParkingSpaceStatus.Busy); break;
-            case LateChange.ParkedCarFull: blue.guests.Add(new GameObject("late").AddComponent<Guest>()); break;
+            case LateChange.SpaceFreed: open[0].ChangeSpaceStatus(ParkingSpaceStatus.Empty); break;
+            case LateChange.CarStillDrivingIn: w.Lot.carsInParking.Remove(cars[1]); break;
+            case LateChange.ParkedCarFull: cars[0].guests.Add(new GameObject("late").AddComponent<Curbside.Game.Tests.Board.FakeGuest>()); break;
         }
         w.Run(1.5f);
         Assert.False(w.Play.isOver);
@@ -110,12 +109,16 @@ public class BoardingTests
         Assert.Equal(lost, w.Play.isOver);
     }
 
+    private static void Fill(GuestWorld w)
+    {
+        foreach (var _ in w.OpenSpaces()) w.ParkedCar(R, 4);
+    }
+
     [Fact]
     public void The_loss_check_runs_on_real_time_while_the_game_is_paused()
     {
         using var w = new GuestWorld(GuestWorld.Stack(1), (G, 1)).Start();
-        w.Space(ParkingSpaceStatus.Busy);
-        w.ParkedCar(R, 4);
+        Fill(w);
         w.Guests.CheckLose();
         GameTime.Scale = 0;
         w.Run(2.7f);
@@ -126,11 +129,11 @@ public class BoardingTests
     public void A_new_level_start_cancels_a_pending_loss_check()
     {
         using var w = new GuestWorld(GuestWorld.Stack(1), (G, 1)).Start();
-        w.Space(ParkingSpaceStatus.Busy);
-        w.ParkedCar(R, 4);
+        Fill(w);
         w.Guests.CheckLose();
         w.Run(1f);
         Shared.OnStartLevel.Raise();
+        Fill(w);
         w.Run(2f);
         Assert.False(w.Play.isOver);
     }
@@ -175,25 +178,29 @@ public class BoardingTests
     public void Two_passengers_sent_in_one_frame_take_consecutive_seats_whatever_order_they_arrive_in()
     {
         using var w = new GuestWorld(GuestWorld.Stack(2), (R, 2)).Start();
-        var car = w.ParkedCar(R, 4, 0, new Vector3(0, -3, 0));
+        var car = w.ParkedCar(R, 4);
         var first = w.Guests.guestInLine[0];
         var second = w.Guests.guestInLine[1];
         // The second one starts nearer the door and arrives first.
+        var door = car.entrance.Position;
         first.Transform.Detach();
-        first.Transform.Position = new Vector3(-12, 0, 0);
+        first.Transform.Position = new Vector3(door.X - 14, door.Y - 6, 0);
         second.Transform.Detach();
-        second.Transform.Position = new Vector3(-1, -3, 0);
+        second.Transform.Position = new Vector3(door.X - 0.5f, door.Y, 0);
+        var seat0 = car.GetFreeSlotPos();
         w.Guests.CheckMoveToCar(first, car);
+        var seat1 = car.GetFreeSlotPos();
         w.Guests.CheckMoveToCar(second, car);
-        Assert.Equal(new[] { first, second }, car.guests);
+        Assert.NotEqual(seat0, seat1);
+        Assert.Equal(new ICarPassenger[] { first, second }, car.guests);
         w.Run(0.6f);
         Assert.True(second.IsInCar);
         Assert.False(first.IsInCar);
         w.Run(3f);
         Assert.True(first.IsInCar);
         Assert.Equal(car.Transform, first.Transform.Parent);
-        Assert.Equal(car.seats[0], first.Transform.LocalPosition);
-        Assert.Equal(car.seats[1], second.Transform.LocalPosition);
+        Assert.Equal(seat0, first.Transform.LocalPosition);
+        Assert.Equal(seat1, second.Transform.LocalPosition);
     }
 
     [Fact]

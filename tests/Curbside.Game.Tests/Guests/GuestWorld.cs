@@ -1,29 +1,33 @@
 using System.Numerics;
 using Curbside.Engine;
 using Curbside.Game;
+using Curbside.Game.Tests.Board;
 using Curbside.Game.Tests.Core;
 
 namespace Curbside.Game.Tests.Guests;
 
 /// <summary>
-/// A host with the data service, the lot, the controller and the waiting line over given boards.
-/// Cars are made here only, so the tests meet the lot's cars in one place.
+/// A host with the data service, the board from content/, the controller and the waiting line over
+/// given screw boards. Cars are parked here by hand, so the tests meet the lot's cars in one place.
 /// </summary>
 public sealed class GuestWorld : IDisposable
 {
     public readonly CoreFixture F = new();
     public readonly DataManager Data;
-    public readonly ParkingLotManager Lot;
+    public readonly BoardObjects Board;
     public readonly GameplayManager Play;
     public readonly GuestManager Guests;
     public readonly List<Guest> Emojis = new();
+    public ParkingLotManager Lot => Board.Lot;
 
     public GuestWorld(List<ScrewBoardLayout?> boards, int level, params (ObjectColor color, int number)[] runs)
     {
-        Data = new GameObject("data").AddComponent<DataManager>();
-        Lot = new GameObject("lot").AddComponent<ParkingLotManager>();
-        Play = new GameObject("play").AddComponent<GameplayManager>();
-        Guests = WaitingArea.Create(new GameObject("scene").Transform, boards);
+        var root = new GameObject("scene");
+        Data = new GameObject("data", root.Transform).AddComponent<DataManager>();
+        Board = BoardBuilder.Build(root.Transform);
+        Lot.Subscribe();
+        Play = new GameObject("play", root.Transform).AddComponent<GameplayManager>();
+        Guests = WaitingArea.Create(root.Transform, boards);
         Guests.minEmojiTime = 100;
         Guests.maxEmojiTime = 100;
         F.Host.Step(1f / 60);
@@ -40,31 +44,25 @@ public sealed class GuestWorld : IDisposable
     public GuestWorld Start()
     {
         Shared.OnStartLevel.Raise();
-        Run(0.2f);
+        Run(0.3f);
         return this;
     }
 
     public void Run(float seconds) => F.Host.Run((int)MathF.Ceiling(seconds * 60));
 
-    public ParkingSpace Space(ParkingSpaceStatus status)
-    {
-        var s = new GameObject("space").AddComponent<ParkingSpace>();
-        s.status = status;
-        Lot.parkingSpaces.Add(s);
-        return s;
-    }
+    /// <summary>The open spaces of the row (the level opens five).</summary>
+    public List<ParkingSpace> OpenSpaces() => Lot.parkingSpaces.FindAll(s => s.CurrentStatus != ParkingSpaceStatus.Lock);
 
-    /// <summary>A car standing in a space, with seats in a row and some already assigned.</summary>
-    public Car ParkedCar(ObjectColor color, int seats, int assigned = 0, Vector3? at = null)
+    /// <summary>A car of 4, 6 or 10 seats standing in the next free space, with some seats already assigned.</summary>
+    public Car ParkedCar(ObjectColor color, int seats, int assigned = 0)
     {
-        var car = new GameObject("car " + color).AddComponent<Car>();
-        car.Transform.Position = at ?? new Vector3(0, -4, 0);
-        car.color = color;
-        for (var i = 0; i < seats; i++) car.seats.Add(new Vector3(i * 0.3f, 0, 0));
-        var door = new GameObject("entrance", car.Transform);
-        door.Transform.LocalPosition = new Vector3(-1, 0, 0);
-        car.entrance = door.Transform;
-        for (var i = 0; i < assigned; i++) car.guests.Add(new GameObject("seated").AddComponent<Guest>());
+        var size = seats switch { 4 => CarSize.Small4Slots, 6 => CarSize.Medium6Slots, 10 => CarSize.Big10Slots, _ => throw new ArgumentOutOfRangeException(nameof(seats)) };
+        var space = Lot.GetEmptyParkingSpace();
+        var at = space?.Transform.Position ?? new Vector3(0, -4, 0);
+        var car = ParkingLotManager.Pool.Take<Car>(Lot.carTemplate, at, 0, Lot.carContainer);
+        car.Init(new CarData { eColor = color, direction = Direction.Top, size = size, position = new Vector2Serialized(at.X, at.Y) }, true);
+        space?.ChangeSpaceStatus(ParkingSpaceStatus.Busy);
+        for (var i = 0; i < assigned; i++) car.guests.Add(new GameObject("seated").AddComponent<FakeGuest>());
         Lot.carsInGame.Add(car);
         Lot.carsInParking.Add(car);
         return car;
