@@ -1,5 +1,5 @@
-// Temporary stand-ins for what the popups call in areas still to come (boosters, cheat panel, guest
-// boards, the ad bridge's interstitial). Each goes when the real service lands;
+// Temporary stand-ins for what the popups call in areas still to come (boosters, cheat panel,
+// the ad bridge's interstitial). Each goes when the real service lands;
 // the extension method gives way by itself to a real instance method of the same name.
 using Curbside.Engine;
 
@@ -33,11 +33,6 @@ public class BoosterManager : SingletonBase<BoosterManager>
 public class CheatManager : SingletonBase<CheatManager>
 {
     public virtual void OnClick() { }
-}
-
-public class GuestManager : SingletonBase<GuestManager>
-{
-    public GameObject[] Screw_LVL_OBJ = Array.Empty<GameObject>();
 }
 
 public static class PendingUiServiceCalls

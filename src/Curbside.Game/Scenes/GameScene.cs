@@ -54,6 +54,9 @@ public static class GameScene
         var loading = LoadingScreen.Build(coverCanvasObj.Transform, options.Headless ? 0.05f : 0.6f);
         loading.SetActive(false);
 
+        // The waiting line builds after the board on every level start.
+        scene.Guests = WaitingArea.Create(root.Transform, scene: board.Layout);
+
         // the UI: display, home screen, popups, lives, toast
         scene.Ui = GameUi.Build(root.Transform);
 
@@ -76,6 +79,7 @@ public sealed class GameSceneRoot : Component
     public GameSceneOptions Options = new();
     public Camera2D Camera = null!;
     public DataManager Data = null!;
+    public GuestManager Guests = null!;
     public GameplayManager Gameplay = null!;
     public GameUiRoot? Ui;
 }

@@ -49,7 +49,7 @@ public class GamePopupTests
     public void The_win_pays_40_once_and_moves_on_wrapping_to_7_past_the_last_board(int level, int expectedNext)
     {
         using var w = new UiWorld();
-        new GameObject("guests").AddComponent<GuestManager>().Screw_LVL_OBJ = new GameObject[3];
+        WaitingArea.Create(w.Ui.Transform.Parent!, new List<ScrewBoardLayout?> { null, null, null });
         Shared.currentLevel.Value = level;
         var starts = 0;
         Shared.OnStartLevel.Subscribe(() => starts++);
