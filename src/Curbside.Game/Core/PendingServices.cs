@@ -5,53 +5,6 @@ using Curbside.Engine;
 
 namespace Curbside.Game;
 
-public class Car : Component
-{
-    public virtual void OnClick() { }
-    public virtual void MoveToVipParking(Action callback) { }
-    public virtual void MoveToNormalParking(Action callback) { }
-}
-
-public class ParkingSpace : Component
-{
-    public virtual void Unlock() { }
-}
-
-public class ParkingLotManager : SingletonBase<ParkingLotManager>
-{
-    public virtual bool HasPossibleClickCar() => true;
-    public virtual bool IsMaxSpace() => true;
-    public virtual void StopWarningAll() { }
-}
-
-public static class PopupConfig
-{
-    public const string PopupBooster = "PopupBooster";
-    public const string PopupWin = "PopupWin";
-    public const string PopupLose = "PopupLose";
-    public const string PopupOutOfSpace = "PopupOutOfSpace";
-}
-
-public class PopupManager : SingletonBase<PopupManager>
-{
-    public virtual void QueuePopAll() { }
-    public virtual void QueuePush(string id) { }
-    public virtual void ShowNotiAlert(string text) { }
-}
-
-public class CoinView : Component
-{
-    public virtual void ShowFillLives() { }
-}
-
-public class LivesManager : Component
-{
-    public static LivesManager? instance => GameHost.Current?.Scene.FindFirst<LivesManager>();
-    public CoinView? coinview_script;
-    public virtual void ConsumeLife() { }
-    public virtual int GetCurrentLive() => 5;
-}
-
 public class ADS_Manager : Component
 {
     public static ADS_Manager? instance => GameHost.Current?.Scene.FindFirst<ADS_Manager>();
@@ -67,8 +20,3 @@ public class Analytics_Init : Component
     public virtual void GA_SentLevelFailData(int level) { }
 }
 
-public static class CarEventsHook
-{
-    public static void OnMoveAway(Action action) { }
-    public static void OnMoveAway(Action<Component> action) { }
-}
