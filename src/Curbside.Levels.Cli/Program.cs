@@ -134,7 +134,7 @@ public static class Program
             var name = number.ToString(CultureInfo.InvariantCulture) + ".json";
             File.WriteAllText(Path.Combine(outDir, "Levels", name), LevelWriter.ToJson(g.Level));
             File.WriteAllText(Path.Combine(outDir, "boards", name), g.Board.ToJson());
-            stdout.WriteLine($"level {number}: {LevelWriter.Describe(g.Level)}, solved in {g.Solution.Taps.Count} taps");
+            stdout.WriteLine($"level {number}: {LevelWriter.Describe(g.Level)}, solved in {g.Solution.Taps.Count} taps with up to {g.Solution.PeakParked} cars waiting");
         }
         return 0;
     }

@@ -43,18 +43,8 @@ public sealed partial class GameData
     public CarShape? Shape(Direction d, CarSize s) => shapes.TryGetValue((d, s), out var c) ? c : null;
     public GarageShape? Garage(Direction d) => garages.TryGetValue(d, out var g) ? g : null;
 
-    /// <summary>The facing vector; diagonals are not normalised.</summary>
-    public static Vector2 Facing(Direction d) => d switch
-    {
-        Direction.Top => new(0, 1),
-        Direction.TopRight => new(1.261686f, 1),
-        Direction.Right => new(1, 0),
-        Direction.DownRight => new(1.261686f, -1),
-        Direction.Down => new(0, -1),
-        Direction.DownLeft => new(-1.261686f, -1),
-        Direction.Left => new(-1, 0),
-        _ => new(-1.261686f, 1),
-    };
+    /// <summary>The facing vector of the game's cars; diagonals are not normalised.</summary>
+    public static Vector2 Facing(Direction d) => Car.TryGetVector(d, out var v) ? v : Vector2.Zero;
 
     /// <summary>Right-facing cars are the left-facing car mirrored across its vertical axis.</summary>
     public static Vector2 MirrorScale(Direction d) => Facing(d).X > 0 ? new Vector2(-1, 1) : Vector2.One;
@@ -86,6 +76,14 @@ public sealed partial class GameData
         foreach (var kv in shapes) g.shapes[kv.Key] = kv.Value;
         if (garageForms != null) foreach (var f in garageForms) g.garages[f.Direction] = f;
         return g;
+    }
+
+    /// <summary>False when a garage form's exit area meets its own body: the game's exit check then never clears.</summary>
+    public bool GarageReleases(Direction d)
+    {
+        var f = Garage(d);
+        return f != null && !Geometry.Overlap(f.Body, Geometry.Place(f.Exit4Area, f.Exit4, Vector2.One))
+            && !Geometry.Overlap(f.Body, Geometry.Place(f.Exit10Area, f.Exit10, Vector2.One));
     }
 
     public static float Scale(LevelData level) => level.scaleFactor > 0 ? level.scaleFactor : 1f;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Curbside.Game;
-using Curbside.Levels.Pending;
+
 
 namespace Curbside.Levels;
 
@@ -18,6 +18,12 @@ public sealed class LevelRecipe
     public int Shuffle;
     public float Scale = 1;
     public Difficulty Mark;
+    /// <summary>How many cars should wait in spaces at once on the way to a win.</summary>
+    public int Crowding = 1;
+    /// <summary>Waiting positions per board layer.</summary>
+    public int PerLayer = 14;
+    /// <summary>Every car free from the start (the tutorial's level).</summary>
+    public bool Open;
 
     /// <summary>The recipe for a level number on a 1 to 60 curve; numbers beyond stay at the top.</summary>
     public static LevelRecipe ForLevel(int n)
@@ -31,9 +37,12 @@ public sealed class LevelRecipe
             Big = n < 10 ? 0 : 0.12 + 0.13 * t,
             Garages = n < 8 ? 0 : n < 22 ? 1 : n < 42 ? 2 : 3,
             CarsPerGarage = 2 + n / 25,
-            Shuffle = n <= 2 ? 0 : (int)Math.Round(2 + 14 * t),
+            Shuffle = n <= 2 ? 0 : (int)Math.Round(4 + 40 * t),
+            Crowding = n <= 3 ? 1 : 2 + (int)Math.Round(2 * t),
+            PerLayer = (int)Math.Round(12 + 10 * t),
             Scale = n < 16 ? 1f : (float)Math.Round(1 - 0.22 * (n - 16) / 44.0, 2),
             Mark = n % 5 == 0 && n >= 10 ? Difficulty.Hard : Difficulty.Normal,
+            Open = n <= 2,
         };
         if (r.Mark == Difficulty.Hard) r.Shuffle += 3;
         r.Layers = 2;
@@ -44,7 +53,7 @@ public sealed class LevelRecipe
 public sealed class GeneratedLevel
 {
     public LevelData Level = new();
-    public BoardLayout Board = new();
+    public ScrewBoardLayout Board = new();
     public SolveResult Solution = new();
     public int Attempts;
 }
@@ -61,39 +70,55 @@ public sealed class Generator
     public int MaxAttempts = 300;
     /// <summary>Space kept between cars, before scaling.</summary>
     public float Gap = 0.14f;
+    /// <summary>Search nodes spent on one candidate before it is dropped.</summary>
+    public int SearchBudget = 20_000;
 
     public Generator(GameData data) { this.data = data; }
 
     private static readonly ObjectColor[] Palette = (ObjectColor[])Enum.GetValues<ObjectColor>().Where(c => c != ObjectColor.None).ToArray();
 
+    private readonly Dictionary<string, int> misses = new();
+    private void Miss(string why) => misses[why] = misses.GetValueOrDefault(why) + 1;
+
     public GeneratedLevel Generate(int seed, LevelRecipe recipe)
     {
+        misses.Clear();
         rnd = new Random(seed);
         var colors = Palette.OrderBy(_ => rnd.Next()).Take(Math.Clamp(recipe.Colors, 1, Palette.Length)).ToArray();
         for (var attempt = 1; attempt <= MaxAttempts; attempt++)
         {
             var level = new LevelData { difficulty = recipe.Mark, scaleFactor = recipe.Scale == 1 ? 0 : recipe.Scale };
-            if (!PlaceGarages(level, recipe, colors)) continue;
-            if (!PlaceCars(level, recipe, colors)) continue;
-            // A stir that the solver cannot win is softened until it can.
-            for (var shuffle = recipe.Shuffle; shuffle >= 0; shuffle = shuffle == 0 ? -1 : shuffle / 2)
+            if (!PlaceGarages(level, recipe, colors)) { Miss("garages did not fit"); continue; }
+            if (!PlaceCars(level, recipe, colors)) { Miss("cars did not fit"); continue; }
+            // Stirs from strong to none: the first the solver wins with the wanted crowding in the
+            // spaces is kept, else the most crowded one it wins.
+            GeneratedLevel? best = null;
+            foreach (var shuffle in new[] { recipe.Shuffle, recipe.Shuffle, recipe.Shuffle * 3 / 4, recipe.Shuffle * 3 / 4, recipe.Shuffle / 2, recipe.Shuffle / 4, 0 })
             {
                 var order = PlayOrder(level);
-                if (order == null) break;
+                if (order == null) { Miss("no order frees every car"); break; }
                 level.guestDatas = Line(level, order, shuffle);
                 var board = MakeBoard(level, seed, recipe);
                 var validator = new Validator(data);
+                validator.Solver.MaxNodes = SearchBudget;
                 var report = validator.Check(new LevelReport(), level, board);
-                if (!report.Valid) break;
-                if (!report.Solvable) continue;
+                if (!report.Valid) { Miss(report.Reason ?? "invalid"); break; }
+                if (!report.Solvable) { Miss("not solvable"); continue; }
                 var model = LevelModel.Build(data, level, WaitingArea.From(board, data.GuestSensorRadius));
-                return new GeneratedLevel { Level = level, Board = board, Solution = validator.Solver.Solve(model.Start()), Attempts = attempt };
+                var solution = validator.Solver.Solve(model.Start());
+                if (best == null || solution.PeakParked > best.Solution.PeakParked)
+                    best = new GeneratedLevel { Level = Copy(level), Board = board, Solution = solution, Attempts = attempt };
+                if (best.Solution.PeakParked >= recipe.Crowding) break;
             }
+            if (best != null && (best.Solution.PeakParked >= recipe.Crowding || attempt >= MaxAttempts / 10)) return best;
         }
-        throw new InvalidOperationException($"no solvable level for seed {seed} in {MaxAttempts} attempts");
+        var why = string.Join(", ", misses.OrderByDescending(kv => kv.Value).Take(3).Select(kv => $"{kv.Key} ({kv.Value})"));
+        throw new InvalidOperationException($"no solvable level for seed {seed} in {MaxAttempts} attempts: {why}");
     }
 
     private float S(LevelRecipe r) => r.Scale;
+
+    private static LevelData Copy(LevelData l) => LevelData.Parse(LevelWriter.ToJson(l));
 
     private CarSize PickSize(LevelRecipe r)
     {
@@ -101,18 +126,36 @@ public sealed class Generator
         return x < r.Big ? CarSize.Big10Slots : x < r.Big + r.Medium ? CarSize.Medium6Slots : CarSize.Small4Slots;
     }
 
+    // Cars as they stand at a garage's exit once released: outline, ray starts, facing, garage.
+    private readonly List<(Vector2[] outline, Vector2[] rays, Vector2 dir, int garage)> released = new();
+
+    private List<(Vector2[] outline, Vector2[] rays, Vector2 dir, int garage)> ReleasedCars(GarageInfo info, float s, int g)
+    {
+        var form = data.Garage(info.direction)!;
+        var list = new List<(Vector2[], Vector2[], Vector2, int)>();
+        foreach (var c in info.cars)
+        {
+            var at = info.position!.Value() + (c.size == CarSize.Big10Slots ? form.Exit10 : form.Exit4) * s;
+            list.Add((data.WorldOutline(c.direction, c.size, at, s), data.RayPoints(c.direction, c.size, at, s), GameData.Facing(c.direction), g));
+        }
+        return list;
+    }
+
     private bool PlaceGarages(LevelData level, LevelRecipe r, ObjectColor[] colors)
     {
         var s = S(r);
         var placed = new List<Vector2[]>();
+        var placedBodies = new List<Vector2[]>();
+        released.Clear();
         for (var g = 0; g < r.Garages; g++)
         {
             var ok = false;
             for (var tries = 0; tries < 60 && !ok; tries++)
             {
-                var dir = GameData.GarageDirections[rnd.Next(GameData.GarageDirections.Length)];
-                var form = data.Garage(dir);
-                if (form == null) continue;
+                var usable = GameData.GarageDirections.Where(d => data.GarageReleases(d)).ToArray();
+                if (usable.Length == 0) return false;
+                var dir = usable[rnd.Next(usable.Length)];
+                var form = data.Garage(dir)!;
                 // Garages stand by the edge they face away from.
                 var half = 0.85f * s + 0.05f;
                 Vector2 at = dir switch
@@ -132,6 +175,12 @@ public sealed class Generator
                 var info = new GarageInfo { position = new Vector2Serialized(at.X, at.Y), direction = dir };
                 for (var i = 0; i < r.CarsPerGarage; i++)
                     info.cars.Add(new CarData { eColor = colors[rnd.Next(colors.Length)], direction = dir, size = PickSize(r) });
+                // Released cars never drive into a garage, and no garage stands in their way.
+                var mine = ReleasedCars(info, s, g);
+                if (mine.Any(c => placedBodies.Any(b => c.rays.Any(p => Geometry.RayHit(p, c.dir, b) != null)))) continue;
+                if (released.Any(c => c.rays.Any(p => Geometry.RayHit(p, c.dir, body) != null))) continue;
+                released.AddRange(mine);
+                placedBodies.Add(body);
                 level.garageDatas.Add(info);
                 placed.Add(body);
                 placed.Add(e10);
@@ -171,6 +220,16 @@ public sealed class Generator
         var outlines = new List<Vector2[]>();
         var rays = new List<(Vector2[] pts, Vector2 dir)>();
         var edges = new List<HashSet<int>>();
+        // Released cars are in the graph from the start; cars of one garage never stand together.
+        foreach (var c in released)
+        {
+            var e = new HashSet<int>();
+            for (var j = 0; j < released.Count; j++)
+                if (released[j].garage != c.garage && c.rays.Any(p => Geometry.RayHit(p, c.dir, released[j].outline) != null)) e.Add(j);
+            edges.Add(e);
+        }
+        for (var i = 0; i < released.Count; i++) { outlines.Add(released[i].outline); rays.Add((released[i].rays, released[i].dir)); }
+        if (MakesLoopAll(edges)) return false;
         var dirs = Enum.GetValues<Direction>();
         var colorsUsed = new HashSet<ObjectColor>();
         var misses = 0;
@@ -198,6 +257,7 @@ public sealed class Generator
                 for (var j = 0; j < outlines.Count; j++)
                     if (rays[j].pts.Any(p => Geometry.RayHit(p, rays[j].dir, o) != null)) into.Add(j);
                 if (MakesLoop(edges, mine, into)) continue;
+                if (r.Open && (mine.Count > 0 || into.Count > 0)) continue;
                 var k = outlines.Count;
                 foreach (var j in into) edges[j].Add(k);
                 edges.Add(mine);
@@ -228,6 +288,22 @@ public sealed class Generator
             if (!seen.Add(x)) continue;
             foreach (var y in edges[x]) stack.Push(y);
         }
+        return false;
+    }
+
+    private static bool MakesLoopAll(List<HashSet<int>> edges)
+    {
+        var state = new int[edges.Count];
+        bool Visit(int x)
+        {
+            if (state[x] == 1) return true;
+            if (state[x] == 2) return false;
+            state[x] = 1;
+            foreach (var y in edges[x]) if (Visit(y)) return true;
+            state[x] = 2;
+            return false;
+        }
+        for (var i = 0; i < edges.Count; i++) if (Visit(i)) return true;
         return false;
     }
 
@@ -268,7 +344,7 @@ public sealed class Generator
         if (shuffle > 0)
             for (var i = 0; i < line.Count; i++)
             {
-                if (rnd.NextDouble() > 0.55) continue;
+                if (rnd.NextDouble() > 0.7) continue;
                 var j = Math.Min(line.Count - 1, i + 1 + rnd.Next(shuffle));
                 (line[i], line[j]) = (line[j], line[i]);
             }
@@ -281,12 +357,12 @@ public sealed class Generator
         return runs;
     }
 
-    private static BoardLayout MakeBoard(LevelData level, int seed, LevelRecipe r)
+    private static ScrewBoardLayout MakeBoard(LevelData level, int seed, LevelRecipe r)
     {
         var n = level.guestDatas.Sum(g => g.number);
         // Two open layers stay within one boarding pass; bigger lines get deeper stacks.
-        var layers = Math.Clamp((int)Math.Ceiling(n / 26.0), Math.Max(2, r.Layers), 12);
+        var layers = Math.Clamp((int)Math.Ceiling(n / (double)r.PerLayer), Math.Max(2, r.Layers), 12);
         var columns = n / layers > 24 ? 10 : 8;
-        return BoardLayout.Generate(n, layers, seed, columns);
+        return ScrewBoardLayout.Generate(n, layers, seed, columns);
     }
 }

@@ -8,6 +8,22 @@ public sealed class SolveResult
     public int Nodes;
     /// <summary>The search ran out of its node budget before deciding.</summary>
     public bool GaveUp;
+    /// <summary>Most cars waiting in spaces at once along the win.</summary>
+    public int PeakParked;
+
+    /// <summary>Replays the taps from a state, recording the peak of waiting cars.</summary>
+    public static int Peak(PlayState start, IEnumerable<int> taps)
+    {
+        var peak = 0;
+        var s = start;
+        foreach (var t in taps)
+        {
+            s = s.Tap(t);
+            // The tapped car counts while it waits, even if it fills at once.
+            peak = Math.Max(peak, s.Parked.Count + (s.Parked.Exists(p => p.car == t) ? 0 : 1));
+        }
+        return peak;
+    }
 }
 
 /// <summary>
@@ -28,6 +44,7 @@ public sealed class Solver
         {
             result.Solved = true;
             result.Taps = new List<int>(path);
+            result.PeakParked = SolveResult.Peak(start, path);
         }
         return result;
     }

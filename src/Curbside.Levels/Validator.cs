@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Curbside.Game;
-using Curbside.Levels.Pending;
+
 
 namespace Curbside.Levels;
 
@@ -67,7 +67,7 @@ public sealed class Validator
         catch (UnauthorizedAccessException e) { return Fail(r, "cannot be read: " + e.Message); }
     }
 
-    public LevelReport Check(LevelReport r, LevelData level, BoardLayout board)
+    public LevelReport Check(LevelReport r, LevelData level, ScrewBoardLayout board)
     {
         var problem = DataProblem(level, board);
         if (problem != null) return Fail(r, problem);
@@ -104,12 +104,12 @@ public sealed class Validator
         return problem == null ? level : null;
     }
 
-    public static BoardLayout? ReadBoard(string path, out string? problem)
+    public static ScrewBoardLayout? ReadBoard(string path, out string? problem)
     {
         problem = null;
         if (!File.Exists(path)) { problem = $"board {Path.GetFileName(path)} is missing"; return null; }
-        BoardLayout? board;
-        try { board = BoardLayout.Parse(File.ReadAllText(path)); }
+        ScrewBoardLayout? board;
+        try { board = ScrewBoardLayout.Parse(File.ReadAllText(path)); }
         catch (JsonException e) { problem = "board is not a board file: " + e.Message; return null; }
         catch (NotSupportedException e) { problem = "board is not a board file: " + e.Message; return null; }
         if (board == null) { problem = "the board file holds no board"; return null; }
@@ -119,7 +119,7 @@ public sealed class Validator
     }
 
     /// <summary>The first reason the level cannot be played as authored, or null.</summary>
-    public string? DataProblem(LevelData level, BoardLayout board)
+    public string? DataProblem(LevelData level, ScrewBoardLayout board)
     {
         var s = GameData.Scale(level);
         var outlines = new List<(string what, Vector2[] poly)>();
@@ -145,6 +145,25 @@ public sealed class Validator
                 if (data.Shape(gi.cars[i].direction, gi.cars[i].size) == null) return $"garage {g} car {i}: the catalogue has no {gi.cars[i].size} car facing {gi.cars[i].direction}";
             if (gi.cars.Count == 0) return $"garage {g} holds no cars";
             outlines.Add(($"garage {g}", body));
+        }
+        // A garage whose exit area meets another garage never releases its cars.
+        for (var g = 0; g < level.garageDatas.Count; g++)
+        {
+            var gi = level.garageDatas[g];
+            var form = data.Garage(gi.direction)!;
+            var at = gi.position!.Value();
+            foreach (var (area, pos) in new[] { (form.Exit4Area, form.Exit4), (form.Exit10Area, form.Exit10) })
+            {
+                var w = Geometry.Place(area, at + pos * s, new Vector2(s));
+                for (var h = 0; h < level.garageDatas.Count; h++)
+                {
+                    var other = level.garageDatas[h];
+                    var body = Geometry.Place(data.Garage(other.direction)!.Body, other.position!.Value(), new Vector2(s));
+                    if (!Geometry.Overlap(w, body)) continue;
+                    return g == h ? $"garage {g} faces {gi.direction}: its exit area meets its own body, so it never releases a car"
+                        : $"garage {g}: its exit is blocked by garage {h}";
+                }
+            }
         }
         for (var i = 0; i < outlines.Count; i++)
             for (var j = i + 1; j < outlines.Count; j++)

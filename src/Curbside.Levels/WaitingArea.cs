@@ -1,6 +1,6 @@
 using System.Numerics;
 using Curbside.Game;
-using Curbside.Levels.Pending;
+
 
 namespace Curbside.Levels;
 
@@ -19,7 +19,7 @@ public sealed class WaitingArea
     public int[] PlateLayer = Array.Empty<int>();
     public int Positions => PositionLayer.Length;
 
-    public static WaitingArea From(BoardLayout board, float sensorRadius)
+    public static WaitingArea From(ScrewBoardLayout board, float sensorRadius)
     {
         var area = new WaitingArea { LayerCount = board.layers.Count };
         var plateIds = new Dictionary<(int, int), int>();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Curbside.Game;
 using Curbside.Levels;
-using Curbside.Levels.Pending;
+
 
 namespace Curbside.Levels.Tests;
 
@@ -35,12 +35,12 @@ public static class Fixtures
         new() { eColor = color, direction = dir, size = size, position = new Vector2Serialized(x, y) };
 
     /// <summary>A board of layers listed top first; each layer one plate holding the given colours' positions in a row.</summary>
-    public static BoardLayout Board(params int[] positionsPerLayerTopFirst) => Board(false, positionsPerLayerTopFirst);
+    public static ScrewBoardLayout Board(params int[] positionsPerLayerTopFirst) => Board(false, positionsPerLayerTopFirst);
 
     /// <summary>With <paramref name="overlapping"/>, every layer's plate lies over the same spot, so upper plates cover lower ones.</summary>
-    public static BoardLayout Board(bool overlapping, params int[] positionsPerLayerTopFirst)
+    public static ScrewBoardLayout Board(bool overlapping, params int[] positionsPerLayerTopFirst)
     {
-        var b = new BoardLayout();
+        var b = new ScrewBoardLayout();
         var widest = positionsPerLayerTopFirst.Length == 0 ? 0 : positionsPerLayerTopFirst.Max();
         for (var i = positionsPerLayerTopFirst.Length - 1; i >= 0; i--)
         {
@@ -54,5 +54,5 @@ public static class Fixtures
 
     public static List<GuestData> Runs(params (ObjectColor c, int n)[] runs) => runs.Select(r => new GuestData { eColor = r.c, number = r.n }).ToList();
 
-    public static LevelModel Model(LevelData level, BoardLayout board) => LevelModel.Build(Data, level, WaitingArea.From(board, Data.GuestSensorRadius));
+    public static LevelModel Model(LevelData level, ScrewBoardLayout board) => LevelModel.Build(Data, level, WaitingArea.From(board, Data.GuestSensorRadius));
 }

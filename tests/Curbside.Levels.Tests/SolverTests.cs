@@ -1,6 +1,6 @@
 using Curbside.Game;
 using Curbside.Levels;
-using Curbside.Levels.Pending;
+
 using static Curbside.Levels.Tests.Fixtures;
 
 namespace Curbside.Levels.Tests;

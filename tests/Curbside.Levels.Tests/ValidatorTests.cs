@@ -1,6 +1,6 @@
 using Curbside.Game;
 using Curbside.Levels;
-using Curbside.Levels.Pending;
+
 using static Curbside.Levels.Tests.Fixtures;
 
 namespace Curbside.Levels.Tests;
@@ -43,7 +43,7 @@ public class ValidatorTests
 
     [Theory]
     [MemberData(nameof(Broken))]
-    public void Broken_levels_are_invalid_with_their_reason(string what, LevelData level, BoardLayout board, string reason)
+    public void Broken_levels_are_invalid_with_their_reason(string what, LevelData level, ScrewBoardLayout board, string reason)
     {
         var r = new Validator(Data).Check(new LevelReport { Number = 1 }, level, board);
         Assert.False(r.Valid, what);
