@@ -24,6 +24,13 @@ public sealed class PlayState
     public int SentCount;
     public bool Lost;
     public string? LostReason;
+    /// <summary>The plates that keep each passenger from boarding; the board's own by default,
+    /// the ones a live game reports where it is known.</summary>
+    public int[][] Covers;
+    /// <summary>Open spaces; a planner may keep one in reserve by asking for fewer.</summary>
+    public int Spaces;
+    /// <summary>Plan as if plates covered nobody (only the open layers count).</summary>
+    public bool IgnoreCovers;
 
     public PlayState(LevelModel model)
     {
@@ -40,6 +47,8 @@ public sealed class PlayState
         }
         for (var l = 0; l < Math.Min(3, area.LayerCount); l++) InPlay.Add(l);
         NextLayer = Math.Min(3, area.LayerCount);
+        Covers = area.Covers;
+        Spaces = model.Spaces;
     }
 
     private PlayState(PlayState o)
@@ -57,6 +66,9 @@ public sealed class PlayState
         SentCount = o.SentCount;
         Lost = o.Lost;
         LostReason = o.LostReason;
+        Covers = o.Covers;
+        IgnoreCovers = o.IgnoreCovers;
+        Spaces = o.Spaces;
     }
 
     public PlayState Clone() => new(this);
@@ -68,7 +80,7 @@ public sealed class PlayState
     /// <summary>A standing car whose rays meet nothing, with a free space to go to.</summary>
     public bool CanTap(int car)
     {
-        if (Lost || Parked.Count >= Model.Spaces || !IsOnBoard(car)) return false;
+        if (Lost || Parked.Count >= Spaces || !IsOnBoard(car)) return false;
         var c = Model.Cars[car];
         return !c.Walled && (c.BlockedBy & OnBoard) == 0;
     }
@@ -94,7 +106,7 @@ public sealed class PlayState
         s.OnBoard &= ~LevelModel.Bit(car);
         s.ReleaseGarages(car);
         s.Parked.Add((car, 0));
-        if (s.Parked.Count == Model.Spaces)
+        if (s.Parked.Count == Spaces)
         {
             // The loss check comes 2.6 s after the last space is taken: only passengers free at
             // that moment can fill a car in time.
@@ -147,6 +159,8 @@ public sealed class PlayState
                 else if (LayerLeft[InPlay[1]] == 0) id = 1;
                 else break;
                 InPlay.RemoveAt(id);
+                // A layer change makes the open layers' passengers test their covers anew.
+                Covers = Model.Area.Covers;
                 if (NextLayer < Model.Area.LayerCount) InPlay.Add(NextLayer++);
                 changed = true;
             }
@@ -167,7 +181,8 @@ public sealed class PlayState
         var area = Model.Area;
         if (guest >= area.Positions || Sent[guest]) return false;
         if (!IsOpenLayer(area.PositionLayer[guest])) return false;
-        foreach (var p in area.Covers[guest]) if (PlateLeft[p] > 0) return false;
+        if (IgnoreCovers) return true;
+        foreach (var p in Covers[guest]) if (PlateLeft[p] > 0) return false;
         return true;
     }
 
@@ -229,6 +244,8 @@ public sealed class PlayState
             Mix((long)w);
         }
         Mix(NextLayer);
+        Mix(IgnoreCovers ? 1 : 0);
+        Mix(Spaces);
         return (h1 ^ h2 * 31, h2);
     }
 }

@@ -17,6 +17,8 @@ public sealed class WaitingArea
     public int[] PositionPlate = Array.Empty<int>();
     public int[][] Covers = Array.Empty<int[]>();
     public int[] PlateLayer = Array.Empty<int>();
+    /// <summary>Plate ids by the board's layer and plate index.</summary>
+    public Dictionary<(int layer, int plate), int> PlateIds = new();
     public int Positions => PositionLayer.Length;
 
     public static WaitingArea From(ScrewBoardLayout board, float sensorRadius)
@@ -37,6 +39,7 @@ public sealed class WaitingArea
                 plateLayer.Add(l);
             }
         area.PlateCount = plateOutlines.Count;
+        area.PlateIds = plateIds;
         area.PlateLayer = new int[plateLayer.Count];
         for (var i = 0; i < plateLayer.Count; i++) area.PlateLayer[i] = board.layers.Count - 1 - plateLayer[i];
         var order = board.LineOrder();

@@ -1,0 +1,356 @@
+using System.Numerics;
+using Curbside.Engine;
+using Curbside.Game;
+
+namespace Curbside.Levels;
+
+/// <summary>
+/// Plays the running game by tapping only: the home screen's play button, the cars the solver picks
+/// on the live board, and the win popup's next button. Call <see cref="BeforeFrame"/> before every
+/// frame; it sets the host's input. It counts the levels it finished.
+/// </summary>
+public sealed class AutoPlayer
+{
+    /// <summary>How long the board must stay still before the next tap (game seconds).</summary>
+    public float SettleTime = 0.6f;
+    public int SearchBudget = 20_000;
+    public int LevelsWon { get; private set; }
+    public int LevelsLost { get; private set; }
+    public int Taps { get; private set; }
+    /// <summary>Taps chosen without a win in sight (the solver found none from the live state).</summary>
+    public int GuessedTaps { get; private set; }
+    /// <summary>Taps planned as if no plate covered anyone, when the covers as they stood left no win.</summary>
+    public int RelaxedTaps { get; private set; }
+    /// <summary>A line for the log when something could not be read; null when all is well.</summary>
+    public string? LastProblem { get; private set; }
+    /// <summary>Decisions and every place where the live game went another way than the model said.</summary>
+    public Action<string>? Trace;
+    /// <summary>Taps after which the game was not where the model expected it.</summary>
+    public int Surprises { get; private set; }
+    private PlayState? predicted;
+
+    private readonly GameHost host;
+    private readonly GameData data;
+    private Vector2? held;
+    private float quietFor;
+    private (int, int, int, int, int) lastSignature;
+    private LevelModel? model;
+    private ScrewBoardLayout? modelBoard;
+    private LevelData? levelCopy;
+    private LevelData? liveLevel;
+    private readonly Dictionary<CarData, int> slotOf = new(ReferenceEqualityComparer.Instance);
+    private bool levelCounted = true;
+    private readonly Solver solver = new();
+    private Screw_POS_Script? platesOf;
+    private readonly List<RESET_ScrewPlate> plates = new();
+
+    public AutoPlayer(GameHost host, GameData data)
+    {
+        this.host = host;
+        this.data = data;
+        solver.MaxNodes = SearchBudget;
+        var prev = GameHost.Current;
+        host.MakeCurrent();
+        Shared.OnStartLevel.Subscribe(OnStartLevel);
+        prev?.MakeCurrent();
+    }
+
+    /// <summary>The game's own data from the content folder the game reads.</summary>
+    public static AutoPlayer ForGame(GameHost host) => new(host, GameData.Load(Content.Root));
+
+    // The level record is taken as the file gave it, before garages use up their queues.
+    private void OnStartLevel()
+    {
+        model = null;
+        modelBoard = null;
+        predicted = null;
+        levelCounted = false;
+        liveLevel = DataManager.InstanceOrNull?.levelData;
+        levelCopy = liveLevel == null ? null : LevelData.Parse(LevelWriter.ToJson(liveLevel));
+        slotOf.Clear();
+        if (liveLevel == null) return;
+        for (var i = 0; i < liveLevel.carDatas.Count; i++) slotOf[liveLevel.carDatas[i]] = i;
+        var next = liveLevel.carDatas.Count;
+        foreach (var g in liveLevel.garageDatas)
+        {
+            if (data.Garage(g.direction) == null) break;
+            foreach (var c in g.cars) slotOf[c] = next++;
+        }
+    }
+
+    public void BeforeFrame(GameHost h)
+    {
+        var input = h.Input;
+        if (held is { } p)
+        {
+            // A tap is a press on one frame and a release on the next.
+            input.Set(p, false);
+            held = null;
+            return;
+        }
+        input.Set(input.PointerPosition, false);
+        var play = GameplayManager.InstanceOrNull;
+        var lot = ParkingLotManager.InstanceOrNull;
+        if (play == null || lot == null) return;
+        if (play.isOver && !levelCounted)
+        {
+            levelCounted = true;
+            if (lot.carsInGame.Count == 0 && !AnyGarageHolds(lot)) LevelsWon++;
+            else LevelsLost++;
+        }
+        if (PressButtons()) return;
+        if (!play.TapsAllowed() || play.isOver) { quietFor = 0; return; }
+        if (!IsQuiet(lot)) return;
+        var car = ChooseCar(lot);
+        if (car == null) return;
+        var camera = play.cam ?? Camera2D.Main;
+        if (camera == null) return;
+        Taps++;
+        quietFor = 0;
+        Press(input, camera.WorldToScreen(car.Transform.Position));
+    }
+
+    private void Press(InputState input, Vector2 screen)
+    {
+        input.Set(screen, true);
+        held = screen;
+    }
+
+    private static bool AnyGarageHolds(ParkingLotManager lot)
+    {
+        foreach (var g in lot.garages) if (g.GarageInfo.cars.Count > 0) return true;
+        return false;
+    }
+
+    // The buttons the player meets between levels: play on the home screen, next after a win,
+    // and after a loss the lose popup's replay or the out-of-space popup's close.
+    private bool PressButtons()
+    {
+        var scene = host.Scene;
+        var win = scene.FindFirst<PopupWin>();
+        if (win != null && win.GameObject.ActiveInHierarchy && TryButton(win.nextBtn)) return true;
+        var lose = scene.FindFirst<PopupLose>();
+        if (lose != null && lose.GameObject.ActiveInHierarchy && TryButton(lose.replayBtn)) return true;
+        var space = scene.FindFirst<PopupOutOfSpace>();
+        if (space != null && space.GameObject.ActiveInHierarchy && TryButton(space.closeBtn)) return true;
+        var home = scene.FindFirst<HomeScreen>();
+        if (home != null && home.GameObject.ActiveInHierarchy && TryButton(home.playBtn)) return true;
+        return false;
+    }
+
+    private bool TryButton(UiButton? button)
+    {
+        if (button == null || !button.GameObject.ActiveInHierarchy || !button.Interactable) return false;
+        var r = button.Rect.ScreenRect;
+        var centre = new Vector2(r.X + r.W / 2, r.Y + r.H / 2);
+        // Only press what a finger would reach: the button must be the top-most target there.
+        var hit = host.Ui.HitTest(centre);
+        if (hit == null || (hit != button.GameObject && !hit.Transform.IsChildOf(button.Transform))) return false;
+        Press(host.Input, centre);
+        return true;
+    }
+
+    private bool IsQuiet(ParkingLotManager lot)
+    {
+        var guests = GuestManager.InstanceOrNull;
+        foreach (var c in lot.carsInGame)
+        {
+            if (c.IsMoving || c.IsMovingToWall || c.IsFootprintDetached) { quietFor = 0; return false; }
+            if (lot.carsInParking.Contains(c) ? c.IsFull() : !c.CanClick) { quietFor = 0; return false; }
+        }
+        if (guests != null)
+        {
+            if (guests.RunningPasses > 0) { quietFor = 0; return false; }
+            foreach (var g in guests.guestList)
+                if (g.IsMovingToCar) { quietFor = 0; return false; }
+        }
+        // A plate on its way down still covers the passengers under it.
+        var board = guests?.CurrentBoard;
+        if (board != null)
+        {
+            if (board != platesOf) { platesOf = board; plates.Clear(); plates.AddRange(board.GameObject.GetComponentsInChildren<RESET_ScrewPlate>()); }
+            foreach (var p in plates)
+                if (p.GameObject.ActiveInHierarchy && p.body != null && p.PinCount == 0 && !p.IsBroken) { quietFor = 0; return false; }
+        }
+        var layer = guests?.CurrentBoard?.Layer_ID ?? 0;
+        var sig = (lot.carsInGame.Count, lot.carsInParking.Count, guests?.guestInLine.Count ?? 0, layer, guests?.guestList.Count ?? 0);
+        if (sig != lastSignature) { lastSignature = sig; quietFor = 0; return false; }
+        quietFor += GameTime.Delta;
+        return quietFor >= SettleTime;
+    }
+
+    private Car? ChooseCar(ParkingLotManager lot)
+    {
+        var state = LiveState(lot);
+        if (state == null) return null;
+        if (predicted != null)
+        {
+            var diff = Differences(predicted, state);
+            if (diff != null) { Surprises++; Trace?.Invoke("the game went another way than the model: " + diff); }
+            predicted = null;
+        }
+        var free = new List<int>();
+        state.FreeCars(free);
+        if (free.Count == 0) return null;
+        // A plan that keeps a space spare survives the game's surprises; a tight one is the next choice.
+        var spare = state.Clone();
+        spare.Spaces = Math.Max(1, state.Spaces - 1);
+        var r = spare.Parked.Count < spare.Spaces ? solver.Solve(spare) : new SolveResult();
+        if (!r.Solved) r = solver.Solve(state);
+        if (!r.Solved)
+        {
+            // Plates swing and fall in the game's physics and can cover a passenger again for a while;
+            // when no win is in sight with the covers as they stand, look for one as if plates covered nobody.
+            var open = state.Clone();
+            open.IgnoreCovers = true;
+            var relaxed = solver.Solve(open);
+            if (relaxed.Solved) { r = relaxed; RelaxedTaps++; }
+        }
+        int pick;
+        if (r.Solved && r.Taps.Count > 0) pick = r.Taps[0];
+        else
+        {
+            // No win in sight from here: take the tap that leaves the most room.
+            GuessedTaps++;
+            pick = free[0];
+            long best = long.MinValue;
+            foreach (var c in free)
+            {
+                var n = state.Tap(c);
+                var score = n.Lost ? long.MinValue + 1 : -(long)n.Parked.Count * 1000 + n.SentCount;
+                if (score > best) { best = score; pick = c; }
+            }
+        }
+        predicted = state.Tap(pick);
+        Trace?.Invoke($"tap car {pick} ({model!.Cars[pick].Color} {model.Cars[pick].Size}){(r.Solved ? "" : $" without a win in sight ({r.Nodes} states searched{(r.GaveUp ? ", gave up" : "")})")}");
+        foreach (var c in lot.carsInGame)
+            if (slotOf.TryGetValue(c.CarData, out var s) && s == pick) return c;
+        LastProblem = $"the chosen car {pick} is not on the board";
+        return null;
+    }
+
+    private static string? Differences(PlayState a, PlayState b)
+    {
+        var d = new List<string>();
+        if (a.OnBoard != b.OnBoard) d.Add($"cars on the board {Bits(a.OnBoard)} / {Bits(b.OnBoard)}");
+        if (!a.Parked.SequenceEqual(b.Parked)) d.Add($"parked {string.Join(" ", a.Parked)} / {string.Join(" ", b.Parked)}");
+        if (a.SentCount != b.SentCount) d.Add($"passengers gone {a.SentCount} / {b.SentCount}");
+        if (!a.InPlay.SequenceEqual(b.InPlay) || a.NextLayer != b.NextLayer) d.Add($"layers {string.Join(",", a.InPlay)}+{a.NextLayer} / {string.Join(",", b.InPlay)}+{b.NextLayer}");
+        if (!a.GarageNext.SequenceEqual(b.GarageNext)) d.Add($"garages {string.Join(",", a.GarageNext)} / {string.Join(",", b.GarageNext)}");
+        return d.Count == 0 ? null : string.Join("; ", d) + " (expected / found)";
+    }
+
+    // Plates are named Plate_{layer}_{plate} by the board builder.
+    private int? PlateOf(string name)
+    {
+        var parts = name.Split('_');
+        if (parts.Length != 3 || parts[0] != "Plate" || !int.TryParse(parts[1], out var l) || !int.TryParse(parts[2], out var p)) return null;
+        return model!.Area.PlateIds.TryGetValue((l, p), out var id) ? id : null;
+    }
+
+    // Per colour: free seats of cars still in play against passengers still waiting.
+    private static string? Balance(PlayState s)
+    {
+        var m = s.Model;
+        var seats = new Dictionary<ObjectColor, int>();
+        for (var i = 0; i < m.Cars.Length; i++)
+        {
+            var c = m.Cars[i];
+            var queued = c.Garage >= 0 && c.QueueIndex >= s.GarageNext[c.Garage];
+            if (s.IsOnBoard(i) || queued) seats[c.Color] = seats.GetValueOrDefault(c.Color) + c.Seats;
+        }
+        foreach (var (c, f) in s.Parked) seats[m.Cars[c].Color] = seats.GetValueOrDefault(m.Cars[c].Color) + m.Cars[c].Seats - f;
+        var waiting = new Dictionary<ObjectColor, int>();
+        for (var i = 0; i < s.Sent.Length; i++) if (!s.Sent[i]) waiting[m.Line[i]] = waiting.GetValueOrDefault(m.Line[i]) + 1;
+        var bad = new List<string>();
+        foreach (var k in seats.Keys.Union(waiting.Keys))
+            if (seats.GetValueOrDefault(k) != waiting.GetValueOrDefault(k)) bad.Add($"{k} {seats.GetValueOrDefault(k)} seats, {waiting.GetValueOrDefault(k)} waiting");
+        return bad.Count == 0 ? null : string.Join(", ", bad);
+    }
+
+    private static string Bits(UInt128 m)
+    {
+        var l = new List<int>();
+        for (var i = 0; i < 128; i++) if ((m & LevelModel.Bit(i)) != 0) l.Add(i);
+        return "{" + string.Join(",", l) + "}";
+    }
+
+    /// <summary>The model's view of the live game, or null when it cannot be read yet.</summary>
+    public PlayState? LiveState(ParkingLotManager lot)
+    {
+        var guests = GuestManager.InstanceOrNull;
+        var board = guests?.CurrentBoard;
+        if (levelCopy == null || guests == null || board == null) return null;
+        var layout = guests.CurrentBoardIndex >= 0 && guests.CurrentBoardIndex < guests.Boards.Count ? guests.Boards[guests.CurrentBoardIndex] : null;
+        if (layout == null) { LastProblem = "the board in play has no layout"; return null; }
+        if (model == null || modelBoard != layout)
+        {
+            try { model = LevelModel.Build(data, levelCopy, WaitingArea.From(layout, data.GuestSensorRadius)); }
+            catch (LevelProblem e) { LastProblem = e.Message; return null; }
+            modelBoard = layout;
+        }
+        var s = new PlayState(model);
+        // Passengers: position i holds passenger i of the line; those still in line are not sent.
+        var positionIndex = new Dictionary<GameObject, int>();
+        for (var i = 0; i < board.Screw_Position.Count; i++) positionIndex[board.Screw_Position[i].GameObject] = i;
+        Array.Fill(s.Sent, true);
+        // What the passengers' own cover tests found: uncovered now, or held by the one plate they remember.
+        var covers = (int[][])model.Area.Covers.Clone();
+        foreach (var g in guests.guestInLine)
+        {
+            if (g.POS_Obj == null || !positionIndex.TryGetValue(g.POS_Obj, out var i) || i >= s.Sent.Length) continue;
+            s.Sent[i] = false;
+            if (!g.GameObject.ActiveInHierarchy) continue;
+            if (g.Is_Screw_Visible) covers[i] = Array.Empty<int>();
+            else if (g.IS_ONETME && PlateOf(g.Object_STR) is int plate) covers[i] = new[] { plate };
+        }
+        s.Covers = covers;
+        Array.Clear(s.PlateLeft);
+        Array.Clear(s.LayerLeft);
+        s.SentCount = 0;
+        for (var i = 0; i < s.Sent.Length; i++)
+        {
+            if (s.Sent[i]) { s.SentCount++; continue; }
+            if (i >= model.Area.Positions) continue;
+            s.PlateLeft[model.Area.PositionPlate[i]]++;
+            s.LayerLeft[model.Area.PositionLayer[i]]++;
+        }
+        s.InPlay.Clear();
+        foreach (var l in board.Current_Layer_Obj)
+        {
+            var k = board.Order_Lyr.IndexOf(l);
+            if (k >= 0) s.InPlay.Add(k);
+        }
+        s.NextLayer = board.Layer_ID;
+        // Cars: standing ones on the board, parked ones with their passengers, garages by what is left.
+        s.OnBoard = 0;
+        foreach (var c in lot.carsInGame)
+        {
+            if (!slotOf.TryGetValue(c.CarData, out var slot) || slot >= model.Cars.Length) continue;
+            if (lot.carsInParking.Contains(c)) continue;
+            s.OnBoard |= LevelModel.Bit(slot);
+        }
+        foreach (var c in lot.carsInParking)
+            if (slotOf.TryGetValue(c.CarData, out var slot) && slot < model.Cars.Length) s.Parked.Add((slot, c.guests.Count));
+        var inGarages = 0;
+        for (var g = 0; g < model.Garages.Length && g < lot.garages.Count; g++)
+        {
+            var left = lot.garages[g].GarageInfo.cars.Count;
+            s.GarageNext[g] = model.Garages[g].Queue.Length - left;
+            inGarages += left;
+        }
+        s.CarsGone = model.Cars.Length - lot.carsInGame.Count - inGarages;
+        if (Trace != null)
+            foreach (var g in guests.guestInLine)
+            {
+                if (g.POS_Obj == null || !positionIndex.TryGetValue(g.POS_Obj, out var i) || i >= s.Sent.Length) continue;
+                var open = s.IsOpenLayer(model.Area.PositionLayer[i]);
+                var structural = string.Join(",", model.Area.Covers[i].Select(p => $"{p}:{s.PlateLeft[p]}"));
+                if (s.IsUncovered(i) && s.ReadyCar(g.Color) >= 0)
+                    Trace($"passenger {i} {g.Color} waits though the model frees it: open {open}, visible {g.Is_Screw_Visible}, active {g.GameObject.ActiveInHierarchy}, remembers {g.IS_ONETME} {g.Object_STR}, plates over it {structural}");
+            }
+        var balance = Balance(s);
+        if (balance != null) Trace?.Invoke("seats and passengers do not match: " + balance);
+        return s;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Diagnostics;
+using Curbside.Engine;
+using Curbside.Game;
+using Curbside.Levels;
+
+namespace Curbside.Levels.Tests;
+
+/// <summary>The autoplay player on the real headless game with the shipped levels, from a fresh save.</summary>
+public sealed class AutoplayTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "curbside-autoplay-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    public static (int won, int lost, double gameSeconds, string? problem) Play(string dataFolder, int levels, float maxGameSeconds)
+    {
+        Directory.CreateDirectory(dataFolder);
+        using var host = new GameHost(7);
+        AppInfo.DataFolder = dataFolder;
+        Prefs.Open(dataFolder);
+        GameScene.Build(host, new GameSceneOptions { Headless = true });
+        var player = AutoPlayer.ForGame(host);
+        const float dt = 1f / 60f;
+        var t = 0.0;
+        while (player.LevelsWon + player.LevelsLost < levels && t < maxGameSeconds)
+        {
+            player.BeforeFrame(host);
+            host.Step(dt);
+            t += dt;
+        }
+        return (player.LevelsWon, player.LevelsLost, t, player.LastProblem);
+    }
+
+    [Fact]
+    public void The_player_wins_the_first_ten_levels()
+    {
+        var (won, lost, seconds, problem) = Play(folder, 10, 1500);
+        Assert.True(won == 10, $"won {won}, lost {lost} in {seconds:F0} game seconds; {problem}");
+    }
+}
