@@ -52,21 +52,6 @@ public class LivesManager : Component
     public virtual int GetCurrentLive() => 5;
 }
 
-public class ADS_Manager : Component
-{
-    public static ADS_Manager? instance => GameHost.Current?.Scene.FindFirst<ADS_Manager>();
-    public static Action? onVideoSuccessReward { get; set; }
-    public virtual void ShowRewardedVideo() { }
-}
-
-public class Analytics_Init : Component
-{
-    public static Analytics_Init? Instance => GameHost.Current?.Scene.FindFirst<Analytics_Init>();
-    public virtual void GA_SentLevelStartData(int level) { }
-    public virtual void GA_SentLevelCompleteData(int level) { }
-    public virtual void GA_SentLevelFailData(int level) { }
-}
-
 public static class CarEventsHook
 {
     public static void OnMoveAway(Action action) { }

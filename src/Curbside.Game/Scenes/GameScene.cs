@@ -32,9 +32,15 @@ public static class GameScene
         var data = new GameObject("DataManager", root.Transform);
         scene.Data = data.AddComponent<DataManager>();
 
+        // 1b. the ad and analytics bridge, up before the first level start is reported
+        scene.Ads = AdsBootstrap.Build(root.Transform, options.Headless);
+
         // 2. services that build the level on OnStartLevel go here, board before waiting line.
 
         // 3. the controller and, last, the game manager
+
+        // The publisher's SDK starts itself once the scene is built.
+        Curbside.Sdk.Tessel.CreateInScene(host);
         return scene;
     }
 }
@@ -45,4 +51,5 @@ public sealed class GameSceneRoot : Component
     public GameSceneOptions Options = new();
     public Camera2D Camera = null!;
     public DataManager Data = null!;
+    public AdsBridge Ads = null!;
 }
