@@ -5,25 +5,6 @@ using Curbside.Engine;
 
 namespace Curbside.Game;
 
-public class Car : Component
-{
-    public virtual void OnClick() { }
-    public virtual void MoveToVipParking(Action callback) { }
-    public virtual void MoveToNormalParking(Action callback) { }
-}
-
-public class ParkingSpace : Component
-{
-    public virtual void Unlock() { }
-}
-
-public class ParkingLotManager : SingletonBase<ParkingLotManager>
-{
-    public virtual bool HasPossibleClickCar() => true;
-    public virtual bool IsMaxSpace() => true;
-    public virtual void StopWarningAll() { }
-}
-
 public static class PopupConfig
 {
     public const string PopupBooster = "PopupBooster";
@@ -50,10 +31,4 @@ public class LivesManager : Component
     public CoinView? coinview_script;
     public virtual void ConsumeLife() { }
     public virtual int GetCurrentLive() => 5;
-}
-
-public static class CarEventsHook
-{
-    public static void OnMoveAway(Action action) { }
-    public static void OnMoveAway(Action<Component> action) { }
 }

@@ -43,7 +43,14 @@ public sealed class AdsBridgeTests : IDisposable
         f.Host.Step(1f / 60f); // first frame: the bridge asks for ads
         Assert.True(AdsManager.IsInitializeRequested);
         AdsManager.PrepareManager();
-        Assert.True(f.Host.RunUntil(() => AdsManager.IsRewardedReady() && AdsManager.IsInterstitialReady(), 5f));
+        // The remote-settings step finishes on another thread: give it wall-clock moments between frames.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!(AdsManager.IsRewardedReady() && AdsManager.IsInterstitialReady()) && clock.Elapsed.TotalSeconds < 10)
+        {
+            f.Host.Step(1f / 60f);
+            Thread.Sleep(1);
+        }
+        Assert.True(AdsManager.IsRewardedReady() && AdsManager.IsInterstitialReady(), "the ads were not created and loaded");
     }
 
     [Theory]
