@@ -35,7 +35,3 @@ public class CheatManager : SingletonBase<CheatManager>
     public virtual void OnClick() { }
 }
 
-public static class PendingUiServiceCalls
-{
-    public static void ShowInterstitial(this ADS_Manager ads) { }
-}

@@ -35,6 +35,9 @@ public static class GameScene
         var data = new GameObject("DataManager", root.Transform);
         scene.Data = data.AddComponent<DataManager>();
 
+        // 1b. the ad and analytics bridge, up before the first level start is reported
+        scene.Ads = AdsBootstrap.Build(root.Transform, options.Headless);
+
         // 2. services that build the level on OnStartLevel go here, board before waiting line.
         var board = BoardBuilder.Build(root.Transform);
         // Subscribed now: the level may start on the first frame, before the lot's own first frame.
@@ -69,6 +72,9 @@ public static class GameScene
         scene.Ui.Wire(scene.Gameplay);
         play.SetActive(true);
         new GameObject("GameManager", root.Transform).AddComponent<GameManager>();
+
+        // The publisher's SDK starts itself once the scene is built.
+        Curbside.Sdk.Tessel.CreateInScene(host);
         return scene;
     }
 }
@@ -82,4 +88,5 @@ public sealed class GameSceneRoot : Component
     public GuestManager Guests = null!;
     public GameplayManager Gameplay = null!;
     public GameUiRoot? Ui;
+    public AdsBridge Ads = null!;
 }
