@@ -60,6 +60,10 @@ public static class GameScene
         // The waiting line builds after the board on every level start.
         scene.Guests = WaitingArea.Create(root.Transform, scene: board.Layout);
 
+        // The booster bar and the first level's guide refresh on every level start.
+        scene.Boosters = BoosterUi.Build(root.Transform, layout: board.Layout);
+        scene.Tutorial = TutorialManager.Create(root.Transform);
+
         // the UI: display, home screen, popups, lives, toast
         scene.Ui = GameUi.Build(root.Transform);
 
@@ -70,6 +74,7 @@ public static class GameScene
         scene.Gameplay.cam = scene.Camera;
         scene.Gameplay.Loading_Screen = loading;
         scene.Ui.Wire(scene.Gameplay);
+        scene.Boosters.Wire(scene.Gameplay);
         play.SetActive(true);
         new GameObject("GameManager", root.Transform).AddComponent<GameManager>();
 
@@ -88,5 +93,7 @@ public sealed class GameSceneRoot : Component
     public GuestManager Guests = null!;
     public GameplayManager Gameplay = null!;
     public GameUiRoot? Ui;
+    public BoosterUiRoot Boosters = null!;
+    public TutorialManager Tutorial = null!;
     public AdsBridge Ads = null!;
 }
