@@ -22,7 +22,10 @@ public static class BoosterUi
     public const int BarOrder = 12;
     /// <summary>Above the display and the bar, under the home screen: the player sees it once play begins.</summary>
     public const int DialogOrder = 15;
-    public const float ButtonSize = 160f;
+    public const float ButtonSize = 150f;
+    public const float CaptionHeight = 38f;
+    /// <summary>Reference units per world unit on the 9:16 screen the layout is drawn for.</summary>
+    public const float NominalUnitsPerWorld = 1920f / (2f * MatchWidthCamera.DEFAULT_CAMSIZE);
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f), TopCentre = new(0.5f, 0), TopRight = new(1, 0), BottomCentre = new(0.5f, 1);
 
@@ -51,16 +54,19 @@ public static class BoosterUi
         var barCanvas = NewCanvas(uiObj.Transform, "BoosterBar", BarOrder);
         ui.Bar = barCanvas.GameObject;
 
-        // Two per side of the waiting area, between its edge and the boards' widest plates.
+        // Two per side of the waiting area, between its edge and the boards' widest plates, from its
+        // top down, so the pair stays clear of the banner ad along the bottom of the screen.
         var area = layout.waitingArea;
         var c = area.center.Value();
         var half = area.size.Value() / 2;
         var x = half.X - 1.25f;
-        var dy = MathF.Min(1.5f, half.Y * 0.42f);
+        var block = (ButtonSize + CaptionHeight) / NominalUnitsPerWorld;
+        var topY = c.Y + half.Y - 0.15f - block / 2;
+        var lowY = topY - block - 0.2f;
         var spots = new[]
         {
-            new Vector2(c.X - x, c.Y + dy), new Vector2(c.X - x, c.Y - dy),
-            new Vector2(c.X + x, c.Y + dy), new Vector2(c.X + x, c.Y - dy),
+            new Vector2(c.X - x, topY), new Vector2(c.X - x, lowY),
+            new Vector2(c.X + x, topY), new Vector2(c.X + x, lowY),
         };
         for (var i = 0; i < Order.Length; i++)
         {
@@ -90,7 +96,7 @@ public static class BoosterUi
     private static BoosterBase BuildButton(Transform parent, BoosterInfo info, Color tint, Vector2 world)
     {
         var go = Node("Booster_" + info.type, parent);
-        Place(go, Vector2.Zero, Vector2.Zero, new Vector2(ButtonSize, ButtonSize + 46));
+        Place(go, Vector2.Zero, Vector2.Zero, new Vector2(ButtonSize, ButtonSize + CaptionHeight));
         go.AddComponent<WorldPinnedRect>().world = world;
         BoosterBase b = info.type switch
         {
@@ -122,6 +128,8 @@ public static class BoosterUi
         toggle.image = faceImg;
         toggle.onColor = tint;
         b.toggleState = toggle;
+        // Locked until the first level start says otherwise.
+        face.SetActive(false);
         Image(face.Transform, "Icon", info.icon, Color.White, Centre, Vector2.Zero, new Vector2(ButtonSize * 0.62f, ButtonSize * 0.62f));
 
         // The count badge and, when the stock is out, the plus badge in the same corner.
@@ -138,7 +146,7 @@ public static class BoosterUi
         Label(lockImg.Transform, "Level", "Lv " + b.Unlock_LVL_NO.ToString(CultureInfo.InvariantCulture), 34, BottomCentre, new Vector2(0, -28), new Vector2(ButtonSize, 40), bold: true);
         b.Lock_OBJ = lockImg.GameObject;
 
-        Label(go.Transform, "Caption", info.name, 34, BottomCentre, new Vector2(0, -20), new Vector2(ButtonSize + 40, 44), bold: true);
+        Label(go.Transform, "Caption", info.name, 32, BottomCentre, new Vector2(0, -CaptionHeight / 2), new Vector2(ButtonSize + 50, CaptionHeight), bold: true);
         return b;
     }
 
