@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Curbside.Engine;
 
-// Public surface of the tween module. Bodies marked TODO are filled in by the tween work; the
-// signatures are what the game codes against.
+// Public surface of the tween module: the easing and loop kinds and the tween's setters. The running
+// side is in Tween.cs, the factories in Tweens.cs.
 
 public enum Ease { Default, Linear, InSine, OutSine, InOutSine, InQuad, OutQuad, InOutQuad, OutQuart, OutExpo, InBack, OutBack, OutBounce }
 
@@ -12,7 +12,7 @@ public enum LoopType { Restart, Yoyo }
 /// <summary>A running tween. Setters return the tween so calls chain.</summary>
 public sealed partial class Tween
 {
-    /// <summary>What the tween animates (a transform, a display, an audio source...), used by KillTweens.</summary>
+    /// <summary>What the tween animates (a transform, a display, an audio source...), used by Tweens.Kill(target).</summary>
     public object? Target { get; internal set; }
     public object? Id { get; private set; }
     public float Duration { get; internal set; }
@@ -35,7 +35,7 @@ public sealed partial class Tween
     public Tween OnComplete(Action action) { CompleteActions += action; return this; }
     public Tween OnKill(Action action) { KillActions += action; return this; }
     public Tween OnUpdate(Action action) { UpdateActions += action; return this; }
-    /// <summary>Path tweens: called with the index of each waypoint reached, 0 first.</summary>
+    /// <summary>Path tweens: called with the index in the waypoint list of each waypoint reached, 0 first.</summary>
     public Tween OnWaypoint(Action<int> action) { WaypointActions += action; return this; }
 
     internal Ease EaseKind = Ease.Default;
@@ -53,5 +53,4 @@ public sealed partial class Tween
 /// <summary>Tween factories; every tween runs on the current host.</summary>
 public static partial class Tweens
 {
-    // Declared here so callers compile; the tween work implements them in Tweens.cs.
 }

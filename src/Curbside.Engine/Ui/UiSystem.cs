@@ -4,4 +4,5 @@ namespace Curbside.Engine;
 public sealed class UiSystem
 {
     internal void ProcessPointer(GameHost host) { }
+    public bool PointerConsumedThisFrame { get; private set; }
 }

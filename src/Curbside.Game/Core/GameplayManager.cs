@@ -1,0 +1,357 @@
+using System.Numerics;
+using Curbside.Engine;
+
+namespace Curbside.Game;
+
+/// <summary>The play controller: starts levels, reads taps, records wins and runs the loss flow.</summary>
+public sealed class GameplayManager : SingletonBase<GameplayManager>
+{
+    public const string DISPLAY_LEVEL_KEY = "Display_LEVEL_NUMBER";
+
+    public delegate void OnHOME_CLICK();
+
+    public Camera2D? cam;
+    public int touchLayer = LayerMask.Of(Layers.Touch);
+    public int carLayer = LayerMask.Of(Layers.Car);
+    public int obstacleLayer = LayerMask.Of(Layers.Obstacle);
+    public bool isOver;
+    public GameObject? Loading_Screen;
+    public GameObject? Power_Info_Dialog;
+    public Template? PlateDestroy_Effect_Template;
+    /// <summary>The refill-lives panel; taps wait while its alpha is exactly 1.</summary>
+    public Func<float>? ReffileLivesAlpha;
+    public Transform? areYouSurePopup;
+    /// <summary>The confirmation dialog's group.</summary>
+    public ConfirmDialogGroup areYouSure = new();
+    public GameObject? Sure_Mask_Obj;
+    public GameObject? Home_Screen_OBJ;
+    public ParkingSpace? parkingSpace_TEMP;
+    public bool IS_HOME_BTN_CLICK;
+
+    /// <summary>What to do when the player confirms leaving; set by the caller before opening the dialog.</summary>
+    public static OnHOME_CLICK? onHOME_cLICK
+    {
+        get => GameHost.Current?.Service<ControllerState>().onHomeClick;
+        set { if (GameHost.Current != null) GameHost.Current.Service<ControllerState>().onHomeClick = value; }
+    }
+
+    /// <summary>Raised when a level could not be started; the argument is the message for the player.</summary>
+    public event Action<string>? LevelLoadFailed;
+    /// <summary>The message of the last level that could not be started, until the next start.</summary>
+    public string? LevelLoadError { get; private set; }
+
+    private BoolVariable isSelectingVipCar = null!, isUsingMagnet = null!, isPauseGame = null!, isBlockInteract = null!;
+    private GameStateEnum gameState = null!;
+    private IntVariable currentLevel = null!, numContinue = null!, useBoosterCount = null!;
+    private GameEvent OnStartLevel = null!;
+    private bool subscribed;
+
+    public static int DisplayLevelNumber => Prefs.GetInt(DISPLAY_LEVEL_KEY, 0);
+    /// <summary>The number shown to the player and sent to analytics.</summary>
+    public static int ShownLevel => DisplayLevelNumber + 1;
+
+    protected override void Awake()
+    {
+        var r = Shared.Registry;
+        isSelectingVipCar = r.isSelectingVipCar;
+        isUsingMagnet = r.isUsingMagnet;
+        isPauseGame = r.isPauseGame;
+        isBlockInteract = r.isBlockInteract;
+        gameState = r.gameState;
+        currentLevel = r.currentLevel;
+        numContinue = r.numContinue;
+        useBoosterCount = r.useBoosterCount;
+        OnStartLevel = r.OnStartLevel;
+        // Desktop machines have the graphics memory for 60 frames a second.
+        GameTime.TargetFrameRate = 60;
+    }
+
+    protected override void OnEnable()
+    {
+        if (!subscribed)
+        {
+            subscribed = true;
+            gameState.Subscribe(OnGameState);
+            isPauseGame.Subscribe(OnPause);
+        }
+        Home_Screen_OBJ?.SetActive(true);
+    }
+
+    protected override void OnDisable()
+    {
+        if (!subscribed) return;
+        subscribed = false;
+        gameState.Unsubscribe(OnGameState);
+        isPauseGame.Unsubscribe(OnPause);
+    }
+
+    private void OnGameState(GameState s)
+    {
+        if (s == GameState.Ingame) StartLevel();
+    }
+
+    private void OnPause(bool v) => GameTime.Scale = v && !isOver ? 0f : 1f;
+
+    public void Replay() => StartLevel();
+
+    public void StartLevel()
+    {
+        Loading_Screen?.SetActive(true);
+        Analytics_Init.Instance?.GA_SentLevelStartData(ShownLevel);
+        var gm = GameManager.InstanceOrNull;
+        if (gm != null) gm.eScreen = EScreen.Ingame;
+        if (isOver) Home_Screen_OBJ?.SetActive(true);
+        isSelectingVipCar.Value = false;
+        isPauseGame.Value = false;
+        isOver = false;
+        numContinue.Value = 0;
+        useBoosterCount.Value = 0;
+
+        var data = DataManager.Instance;
+        if (data == null) return;
+        data.LoadCurLevel();
+        if (data.levelData == null)
+        {
+            // A broken or missing level never starts: the player gets a message and the home screen.
+            LevelLoadError = (data.LastLoadError ?? "This level could not be loaded.") + " Please try again later.";
+            Loading_Screen?.SetActive(false);
+            Home_Screen_OBJ?.SetActive(true);
+            isOver = true;
+            Log.Error("level not started: " + LevelLoadError);
+            LevelLoadFailed?.Invoke(LevelLoadError);
+            PopupManager.InstanceOrNull?.ShowNotiAlert(LevelLoadError);
+            return;
+        }
+        LevelLoadError = null;
+        OnStartLevel.Raise();
+    }
+
+    /// <summary>True when taps on the board are read this frame.</summary>
+    public bool TapsAllowed()
+    {
+        if (isPauseGame.Value || isBlockInteract.Value) return false;
+        if (Loading_Screen is { ActiveInHierarchy: true }) return false;
+        if (Power_Info_Dialog is { ActiveInHierarchy: true }) return false;
+        if (Home_Screen_OBJ is { ActiveInHierarchy: true }) return false;
+        if (ReffileLivesAlpha != null && ReffileLivesAlpha() == 1f) return false;
+        if (areYouSure.alpha == 1f) return false;
+        return true;
+    }
+
+    protected override void Update()
+    {
+        if (!GameInput.PointerPressed) return;
+        if (!TapsAllowed()) return;
+        // A press on a button of the display is not a tap on the board.
+        if (Host.Ui.PointerConsumedThisFrame) return;
+        var camera = cam ?? Camera2D.Main;
+        if (camera == null) return;
+        var w = camera.ScreenToWorld(GameInput.PointerPosition);
+        TapAt(new Vector2(w.X, w.Y));
+    }
+
+    /// <summary>Handles a tap at a world point, as a press there would.</summary>
+    public void TapAt(Vector2 p)
+    {
+        var hit = Physics2D.OverlapPoint(p, touchLayer);
+        if (hit == null) return;
+        var owner = hit.Transform.Parent?.GameObject ?? hit.GameObject;
+        var car = owner.GetComponent<Car>();
+        if (car != null)
+        {
+            if (isSelectingVipCar.Value)
+            {
+                isBlockInteract.Value = true;
+                car.MoveToVipParking(() => { isSelectingVipCar.Value = false; isBlockInteract.Value = false; });
+            }
+            else if (isUsingMagnet.Value)
+            {
+                isBlockInteract.Value = true;
+                car.MoveToNormalParking(() => { isUsingMagnet.Value = false; isBlockInteract.Value = false; });
+            }
+            else
+            {
+                car.OnClick();
+            }
+            var lot = ParkingLotManager.InstanceOrNull;
+            if (lot != null && !lot.HasPossibleClickCar()) isBlockInteract.Value = true;
+            EffectManager.InstanceOrNull?.ShowClickCarEffect(new Vector3(p.X, p.Y, 0));
+            return;
+        }
+        var space = owner.GetComponent<ParkingSpace>();
+        if (space != null && !isSelectingVipCar.Value)
+        {
+            parkingSpace_TEMP = space;
+            WatchAds();
+        }
+    }
+
+    public void WatchAds()
+    {
+        var ads = ADS_Manager.instance;
+        if (ads == null) return;
+        ADS_Manager.onVideoSuccessReward = EarnReward;
+        ads.ShowRewardedVideo();
+    }
+
+    public void EarnReward()
+    {
+        parkingSpace_TEMP?.Unlock();
+        ParkingLotManager.InstanceOrNull?.StopWarningAll();
+    }
+
+    public void Win()
+    {
+        Analytics_Init.Instance?.GA_SentLevelCompleteData(ShownLevel);
+        isBlockInteract.Value = true;
+        currentLevel.Add(1);
+        isOver = true;
+        isSelectingVipCar.Value = false;
+        Prefs.SetInt(DISPLAY_LEVEL_KEY, DisplayLevelNumber + 1);
+        Prefs.Store.TrySave();
+    }
+
+    public void ShowWin()
+    {
+        SoundManager.InstanceOrNull?.PlaySound(KeySound.Win);
+        isBlockInteract.Value = false;
+        var popups = PopupManager.InstanceOrNull;
+        popups?.QueuePopAll();
+        popups?.QueuePush(PopupConfig.PopupWin);
+    }
+
+    public void Lose()
+    {
+        if (isOver) return;
+        isBlockInteract.Value = true;
+        isOver = true;
+        isSelectingVipCar.Value = false;
+        Host.Routines.Delay(0.5f, AfterLoseDelay, realTime: true);
+    }
+
+    private void AfterLoseDelay()
+    {
+        SoundManager.InstanceOrNull?.PlaySound(KeySound.Lose);
+        isBlockInteract.Value = false;
+        var popups = PopupManager.InstanceOrNull;
+        popups?.QueuePopAll();
+        var lot = ParkingLotManager.InstanceOrNull;
+        if (lot == null || lot.IsMaxSpace())
+        {
+            LivesManager.instance?.ConsumeLife();
+            popups?.QueuePush(PopupConfig.PopupLose);
+            Analytics_Init.Instance?.GA_SentLevelFailData(ShownLevel);
+        }
+        else
+        {
+            popups?.QueuePush(PopupConfig.PopupOutOfSpace);
+        }
+    }
+
+    public void Check_Outof_space_False_CALL() => isOver = false;
+
+    // ---- the confirmation dialog ----
+
+    public void AreYouSure()
+    {
+        areYouSure.alpha = 1;
+        areYouSure.blocksRaycasts = true;
+        areYouSure.interactable = true;
+        areYouSure.Apply();
+        Sure_Mask_Obj?.SetActive(true);
+        if (areYouSurePopup != null)
+        {
+            Tweens.Kill(areYouSurePopup);
+            Tweens.Scale(areYouSurePopup, Vector3.One, 0.5f).SetEase(Ease.OutBounce).SetUnscaled();
+        }
+    }
+
+    public void HideSure() => ScaleOutSure(backToOffer: true);
+
+    public void LifeLoseButton()
+    {
+        LivesManager.instance?.ConsumeLife();
+        ScaleOutSure(backToOffer: false);
+        if (!IS_HOME_BTN_CLICK)
+        {
+            PopupManager.InstanceOrNull?.QueuePush(PopupConfig.PopupLose);
+        }
+        else
+        {
+            IS_HOME_BTN_CLICK = false;
+            onHOME_cLICK?.Invoke();
+        }
+    }
+
+    private void ScaleOutSure(bool backToOffer)
+    {
+        void Done()
+        {
+            areYouSure.alpha = 0;
+            areYouSure.interactable = false;
+            areYouSure.blocksRaycasts = false;
+            areYouSure.Apply();
+            Sure_Mask_Obj?.SetActive(false);
+            if (!backToOffer) return;
+            if (!IS_HOME_BTN_CLICK) PopupManager.InstanceOrNull?.QueuePush(PopupConfig.PopupOutOfSpace);
+            else IS_HOME_BTN_CLICK = false;
+        }
+        if (areYouSurePopup == null) { Done(); return; }
+        Tweens.Kill(areYouSurePopup);
+        Tweens.Scale(areYouSurePopup, Vector3.Zero, 1f).SetEase(Ease.InBack).SetUnscaled().OnComplete(Done);
+    }
+
+    public void Home_Screen_Play_BTN()
+    {
+        var lives = LivesManager.instance;
+        if (lives == null || lives.GetCurrentLive() >= 1)
+        {
+            if (LevelLoadError != null)
+            {
+                // The last start failed; try again rather than reveal an empty board.
+                isOver = true;
+                StartLevel();
+                if (LevelLoadError != null) return;
+            }
+            Home_Screen_OBJ?.SetActive(false);
+        }
+        else
+        {
+            lives.coinview_script?.ShowFillLives();
+        }
+    }
+
+    public void BTN_click_Sound() => SoundManager.InstanceOrNull?.PlaySound(KeySound.Btn_Close);
+
+    public void Generate_Play_Effect(Vector3 pos)
+    {
+        if (PlateDestroy_Effect_Template == null) return;
+        var pool = Host.Service<GamePools>().Pool;
+        var fx = pool.Take(PlateDestroy_Effect_Template, pos);
+        fx.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+    }
+}
+
+/// <summary>The confirmation dialog's canvas-group values, applied to its UI when one is attached.</summary>
+public sealed class ConfirmDialogGroup
+{
+    public float alpha;
+    public bool interactable;
+    public bool blocksRaycasts;
+    /// <summary>Copies the values to the dialog's UI group.</summary>
+    public Action<ConfirmDialogGroup>? OnApply;
+    public void Apply() => OnApply?.Invoke(this);
+}
+
+/// <summary>Class-wide state of the controller, per host.</summary>
+public sealed class ControllerState
+{
+    public GameplayManager.OnHOME_CLICK? onHomeClick;
+}
+
+/// <summary>The scene's object pool, shared by the board, the passengers and the effects.</summary>
+public sealed class GamePools
+{
+    private ObjectPool? pool;
+    public ObjectPool Pool => pool ??= new ObjectPool("Pool");
+}

@@ -1,0 +1,144 @@
+using System.Text.Json.Nodes;
+using Curbside.Engine;
+using Curbside.Game;
+
+namespace Curbside.Game.Tests.Core;
+
+public class DataManagerTests
+{
+    [Theory]
+    [InlineData(1000000, 37, 500037)]
+    [InlineData(100, 120, 70)]
+    [InlineData(50, 45, 25)]   // h 25, q 2.5 rounds to 2: span 20
+    [InlineData(70, 45, 45)]   // h 35, q 3.5 rounds to 4: span 40
+    [InlineData(9, 13, 13)]    // span 0: the current level itself
+    [InlineData(100, -3, 47)]  // remainder keeps the dividend's sign
+    public void Fallback_level_arithmetic(int maxLevel, int currentLevel, int expected)
+        => Assert.Equal(expected, DataManager.FallbackLevel(maxLevel, currentLevel));
+
+    private static DataManager StartData(CoreFixture f)
+    {
+        var dm = new GameObject("data").AddComponent<DataManager>();
+        f.Host.Step(0.016f);
+        return dm;
+    }
+
+    [Fact]
+    public void A_new_record_is_written_with_its_defaults()
+    {
+        using var f = new CoreFixture();
+        StartData(f);
+        var stored = JsonNode.Parse(Prefs.GetString(DataManager.PLAYERDATA_KEY))!.AsObject();
+        Assert.Equal(new[] { "preLevel", "saveLevelData", "nextLevel", "realLevel", "timeFirstOpen", "coins", "boosters", "numShowAds", "numCompleteRewardAds" },
+            stored.Select(p => p.Key).ToArray());
+        Assert.Equal(100, (int)stored["coins"]!);
+        Assert.Equal(1, (int)stored["realLevel"]!);
+        Assert.Equal(1, (int)stored["nextLevel"]!);
+        Assert.Equal(1, (int)stored["saveLevelData"]!["currentLevel"]!);
+        var boosters = stored["boosters"]!.AsArray();
+        Assert.Equal(new[] { 0, 1, 2, 3 }, boosters.Select(b => (int)b!["type"]!).ToArray());
+        Assert.All(boosters, b => Assert.Equal(1, (int)b!["amount"]!));
+        Assert.Matches(@"^\d\d/\d\d/\d{4} \d\d:\d\d:\d\d (AM|PM)$", (string)stored["timeFirstOpen"]!);
+        Assert.Equal(1000000, GameDefine.MAX_LEVEL);
+        Assert.True(f.LogSink.Contains("abc " + AppInfo.Version));
+    }
+
+    [Fact]
+    public void Spending_down_to_zero_survives_a_restart()
+    {
+        using var f = new CoreFixture();
+        StartData(f);
+        Shared.coin.Value = 40;
+        Shared.coin.Value = 0;
+        f.Restart();
+        using var host = new GameHost();
+        new GameObject("data").AddComponent<DataManager>();
+        host.Step(0.016f);
+        Assert.Equal(0, Shared.coin.Value);
+    }
+
+    [Fact]
+    public void An_unreadable_record_is_kept_and_a_fresh_one_starts()
+    {
+        using var f = new CoreFixture();
+        Prefs.SetString(DataManager.PLAYERDATA_KEY, "{\"coins\": 12,");
+        var dm = StartData(f);
+        Assert.True(dm.RecordWasUnreadable);
+        Assert.Equal(100, Shared.coin.Value);
+        Assert.Equal("{\"coins\": 12,", Prefs.GetString(DataManager.UNREADABLE_KEY));
+        Assert.Single(Directory.GetFiles(f.Folder, "PlayerData.unreadable-*.json"));
+        Assert.Contains(f.LogSink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("could not be read"));
+        var told = new List<string>();
+        Shared.OnShowNotiAlert.Subscribe(told.Add);
+        f.Host.Run(60);
+        Assert.Equal(new[] { DataManager.UnreadableRecordMessage }, told);
+    }
+
+    [Theory]
+    [InlineData("{\"carDatas\": [", "could not be parsed")]
+    [InlineData("{\"carDatas\": [{\"eColor\": 42, \"direction\": 0, \"size\": 0, \"position\": {\"x\": 0, \"y\": 0}}]}", "colour 42")]
+    [InlineData("{\"carDatas\": [{\"eColor\": 1, \"direction\": 0, \"size\": 7, \"position\": {\"x\": 0, \"y\": 0}}]}", "size 7")]
+    [InlineData("{\"guestDatas\": [{\"eColor\": 1, \"number\": -4}]}", "negative count")]
+    [InlineData("{\"guestDatas\": [{\"eColor\": 1, \"number\": 6000}]}", "more than 5000")]
+    [InlineData("{\"carDatas\": [{\"eColor\": 1, \"direction\": 0, \"size\": 0}]}", "no position")]
+    public void Broken_level_files_are_refused_with_the_reason(string text, string reason)
+    {
+        using var f = new CoreFixture();
+        var dir = Path.Combine(f.Folder, "levels") + Path.DirectorySeparatorChar;
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(dir + "1.json", text);
+        var dm = StartData(f);
+        Assert.True(dm.SetLevelPathCustom(dir));
+        dm.LoadCurLevel();
+        Assert.Null(dm.levelData);
+        Assert.Contains(f.LogSink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(reason));
+        Assert.False(f.LogSink.Contains("Not have Level"));
+    }
+
+    [Fact]
+    public void Custom_folder_switch_flips_and_reads_number_dot_json()
+    {
+        using var f = new CoreFixture();
+        var dir = Path.Combine(f.Folder, "custom") + Path.DirectorySeparatorChar;
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(dir + "12.json", "{\"scaleFactor\": 0.5}");
+        var dm = StartData(f);
+        Assert.True(dm.SetLevelPathCustom(dir));
+        Assert.True(dm.usePathCustom);
+        dm.LoadLevel(12);
+        Assert.Equal(0.5f, dm.levelData!.scaleFactor);
+        Assert.True(dm.SetLevelPathCustom(dir));
+        Assert.False(dm.usePathCustom);
+        Assert.False(dm.SetLevelPathCustom(dir + "nope"));
+        Assert.False(dm.usePathCustom);
+    }
+
+    [Fact]
+    public void A_missing_level_logs_and_tries_the_fallback()
+    {
+        using var f = new CoreFixture();
+        var dm = StartData(f);
+        dm.playerData.realLevel = 37_000;
+        Shared.currentLevel.Value = 37;
+        dm.LoadCurLevel();
+        Assert.True(f.LogSink.Contains("Not have Level: 37000"));
+        Assert.Equal(500037, dm.playerData.nextLevel);
+        Assert.True(f.LogSink.Contains("Level file not found: "));
+        Assert.Null(dm.levelData);
+    }
+
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("13/07/2025 09:05:00 PM", false)]
+    public void String_to_date_edges(string text, bool smallest)
+    {
+        using var f = new CoreFixture();
+        var d = DateFormat.StringToDate(text);
+        if (smallest) Assert.Equal(DateTime.MinValue, d);
+        else
+        {
+            Assert.True((DateTime.Now - d).Duration() < TimeSpan.FromMinutes(1));
+            Assert.Contains(f.LogSink.Lines, l => l.Level == LogLevel.Error);
+        }
+    }
+}
