@@ -25,12 +25,12 @@ public sealed class WorldRenderer
     public int DrawnCount { get; private set; }
 
     /// <summary>The camera's background, or the default one when there is no camera.</summary>
-    public static EColor Background(GameHost host) => Camera2D.Main is { } cam && cam.Host == host ? cam.Background : new EColor(0.18f, 0.2f, 0.27f);
+    public static EColor Background(GameHost host) => Engine.Camera2D.Main is { } cam && cam.Host == host ? cam.Background : new EColor(0.18f, 0.2f, 0.27f);
 
     /// <summary>Draws inside a drawing space of frame pixels (the window's letterbox transform is already set).</summary>
     public void Draw(GameHost host)
     {
-        var cam = Camera2D.Main is { } c && c.Host == host && c.IsActiveAndEnabled ? c : null;
+        var cam = Engine.Camera2D.Main is { } c && c.Host == host && c.IsActiveAndEnabled ? c : null;
         var ppu = cam?.PixelsPerUnit ?? host.ScreenHeight / (2f * DefaultOrthographicSize);
         var camPos = cam?.Transform.Position.XY() ?? Vector2.Zero;
         var half = new Vector2(host.ScreenWidth / 2f, host.ScreenHeight / 2f);

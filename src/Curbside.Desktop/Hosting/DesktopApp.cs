@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Globalization;
+using Curbside.Engine;
+
+namespace Curbside.Desktop.Hosting;
+
+/// <summary>The program: reads the options, builds the scene and runs it in a window or headless.</summary>
+public static class DesktopApp
+{
+    public const int FrameWidth = 540;
+    public const int FrameHeight = 960;
+
+    /// <summary>Runs the program; returns the process exit code.</summary>
+    public static int Main(string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine($"curbside: {parsed.Error}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        return Run(options, StartScene.Create());
+    }
+
+    public static int Run(DesktopOptions options, IGameScene scene, string? stateFolder = null)
+    {
+        using var log = LogSetup.Start(options.LogLevel, stateFolder);
+        var stop = new StopSignal();
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; stop.Requested = true; };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            AppInfo.Platform = options.Headless ? RuntimePlatform.Headless : RuntimePlatform.Desktop;
+            AppInfo.DataFolder = Path.GetFullPath(options.DataDir ?? AppInfo.DefaultDataFolder());
+            Directory.CreateDirectory(AppInfo.DataFolder);
+            Prefs.Open(AppInfo.DataFolder);
+            Log.Info($"curbside {AppInfo.Version}: {(options.Headless ? "headless" : "window")}, scene {scene.Name}, seed {options.Seed}, data in {AppInfo.DataFolder}"
+                + (log.FilePath != null ? $", log in {log.FilePath}" : ""));
+
+            using var host = new GameHost(options.Seed, FrameWidth, FrameHeight);
+            if (options.Headless) return RunHeadless(options, scene, host, stop);
+            using var window = new DesktopWindow(options, scene, host, stop);
+            return window.Run();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"curbside stopped: {e}");
+            return 1;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+
+    /// <summary>Builds the scene and its autoplayer; false (logged) when autoplay was asked of a scene without one.</summary>
+    internal static bool Prepare(DesktopOptions options, IGameScene scene, GameHost host, out IAutoplayer? autoplayer)
+    {
+        host.MakeCurrent();
+        scene.Build(host, options);
+        autoplayer = null;
+        if (!options.Autoplay) return true;
+        autoplayer = scene.CreateAutoplayer(host, options);
+        if (autoplayer != null) return true;
+        Log.Error($"--autoplay: the scene \"{scene.Name}\" has no built-in player");
+        return false;
+    }
+
+    private static int RunHeadless(DesktopOptions options, IGameScene scene, GameHost host, StopSignal stop)
+    {
+        if (!Prepare(options, scene, host, out var autoplayer)) return 1;
+        var dt = options.VirtualDt;
+        var wall = Stopwatch.StartNew();
+        var frames = 0;
+        while (!stop.Requested && !host.QuitRequested)
+        {
+            if (options.Frames is { } max && frames >= max) break;
+            if (autoplayer != null && options.Levels is { } levels && autoplayer.LevelsWon + autoplayer.LevelsLost >= levels) break;
+            if (autoplayer != null) autoplayer.BeforeFrame(host);
+            else host.Input.Idle();
+            host.Step(dt);
+            host.Audio.Backend.Update();
+            frames++;
+        }
+        var seconds = wall.Elapsed.TotalSeconds;
+        Finish(host);
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"headless: {frames} frames in {seconds:F3} s of wall time, {(seconds > 0 ? frames / seconds : 0):F0} frames a second"));
+        if (autoplayer != null) Console.WriteLine(Summary(autoplayer, frames, host.UnscaledTime, seconds));
+        return 0;
+    }
+
+    /// <summary>The one line an autoplay run prints at the end.</summary>
+    public static string Summary(IAutoplayer autoplayer, int frames, double gameSeconds, double wallSeconds) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"levels won: {autoplayer.LevelsWon}, lost: {autoplayer.LevelsLost}, frames: {frames}, game seconds: {gameSeconds:F1}, wall seconds: {wallSeconds:F2}");
+
+    /// <summary>The quit path: quit callbacks, then the preferences are saved.</summary>
+    internal static void Finish(GameHost host)
+    {
+        host.Quit();
+        Prefs.Store.TrySave();
+    }
+}
+
+/// <summary>Set from Ctrl+C; the loop ends cleanly at the next frame.</summary>
+public sealed class StopSignal
+{
+    public volatile bool Requested;
+}

@@ -1,0 +1,226 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text;
+using Curbside.Desktop.Audio;
+using Curbside.Desktop.Looks;
+using Curbside.Desktop.Rendering;
+using Curbside.Engine;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Curbside.Desktop.Hosting;
+
+/// <summary>The window: one loop of input, frame, sound and drawing, letterboxed to the game's 9:16 frame.</summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private static readonly RColor Bars = new(12, 14, 20, 255);
+    private readonly DesktopOptions options;
+    private readonly IGameScene scene;
+    private readonly GameHost host;
+    private readonly StopSignal stop;
+    private readonly List<Key> pressed = new();
+    private readonly List<Key> held = new();
+    private readonly StringBuilder typed = new();
+    private LookRegistry looks = null!;
+    private LookCache cache = null!;
+    private TextRenderer text = null!;
+    private WorldRenderer world = null!;
+    private UiRenderer ui = null!;
+    private RaylibAudioBackend? audio;
+    private bool opened;
+    private bool focused = true;
+    private bool minimized;
+    private bool pressOnBar;
+
+    public DesktopWindow(DesktopOptions options, IGameScene scene, GameHost host, StopSignal stop)
+    {
+        this.options = options;
+        this.scene = scene;
+        this.host = host;
+        this.stop = stop;
+    }
+
+    /// <summary>The drawing registry; scenes register their looks here.</summary>
+    public LookRegistry Looks => looks;
+
+    public int Run()
+    {
+        Open();
+        if (!DesktopApp.Prepare(options, scene, host, out var autoplayer)) return 1;
+        looks.PrepareNew(cache);
+
+        var frames = 0;
+        var firstDrawn = false;
+        var wall = Stopwatch.StartNew();
+        while (!stop.Requested && !host.QuitRequested)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            FollowFocus();
+
+            var layout = FrameLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), host.ScreenWidth, host.ScreenHeight);
+            if (minimized)
+            {
+                // a minimised window is a phone in the background: the game stands still
+                Raylib.BeginDrawing();
+                Raylib.EndDrawing();
+                continue;
+            }
+
+            if (autoplayer != null) autoplayer.BeforeFrame(host);
+            else ReadInput(layout);
+            var dt = options.Dt ?? Raylib.GetFrameTime();
+            host.Step(dt);
+            host.Audio.Backend.Update();
+            looks.PrepareNew(cache);
+            frames++;
+
+            var last = options.Frames is { } max && frames >= max
+                || autoplayer != null && options.Levels is { } levels && autoplayer.LevelsWon + autoplayer.LevelsLost >= levels;
+            Raylib.BeginDrawing();
+            DrawFrame(layout);
+            if (last && options.Screenshot != null) SaveScreenshot(layout, options.Screenshot);
+            Raylib.EndDrawing();
+            if (!firstDrawn)
+            {
+                firstDrawn = true;
+                var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Log.Info($"first frame drawn {since.TotalMilliseconds:F0} ms after the process started");
+            }
+            if (last) break;
+        }
+        var seconds = wall.Elapsed.TotalSeconds;
+        DesktopApp.Finish(host);
+        if (autoplayer != null) Console.WriteLine(DesktopApp.Summary(autoplayer, frames, host.UnscaledTime, seconds));
+        return 0;
+    }
+
+    private void Open()
+    {
+        Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, AppInfo.ProductName);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is DISPLAY set?)");
+        opened = true;
+        Raylib.SetWindowMinSize(90, 160);
+        // Esc belongs to the game (back), not to Raylib
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        host.TargetFrameRate = 60;
+        // looks may mirror themselves with negative scales
+        Rlgl.DisableBackfaceCulling();
+
+        looks = new LookRegistry();
+        cache = new LookCache();
+        text = TextRenderer.Load(looks);
+        world = new WorldRenderer(looks, text);
+        ui = new UiRenderer(looks, text);
+        BuiltInLooks.Register(looks);
+        scene.RegisterLooks(looks);
+
+        var bank = SoundBank.CreateDefault();
+        var files = bank.AddFolder(Path.Combine(Engine.Content.Root, "sounds"));
+        if (files > 0) Log.Info($"audio: {files} clip files from {Path.Combine(Engine.Content.Root, "sounds")}");
+        audio = RaylibAudioBackend.TryOpen(bank);
+        if (audio != null) host.Audio.Backend = audio;
+        else
+        {
+            host.Audio.Backend = new RecordingAudioBackend();
+            Log.Warning("audio: no sound device; the game runs silent");
+        }
+    }
+
+    private void FollowFocus()
+    {
+        var nowMin = Raylib.IsWindowMinimized();
+        var nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            host.Focus(focused);
+        }
+        if (nowMin != minimized)
+        {
+            minimized = nowMin;
+            audio?.SetPaused(minimized);
+            host.Pause(minimized);
+            Log.Info(minimized ? "window minimised: game paused" : "window restored: game resumed");
+        }
+    }
+
+    private static void ToggleFullscreen()
+    {
+        // borderless fullscreen keeps the desktop's resolution and switches back cleanly
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void ReadInput(in FrameLayout layout)
+    {
+        Vector2 pointer;
+        bool down;
+        if (Raylib.GetTouchPointCount() > 0)
+        {
+            pointer = Raylib.GetTouchPosition(0);
+            down = true;
+        }
+        else
+        {
+            pointer = Raylib.GetMousePosition();
+            down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        }
+        // a press that starts on a bar is not a tap on the game
+        if (down && !host.Input.PointerDown) pressOnBar = !layout.Contains(pointer);
+        if (!down) pressOnBar = false;
+        if (pressOnBar) down = false;
+
+        pressed.Clear();
+        held.Clear();
+        foreach (var (from, to) in KeyMap.Table)
+        {
+            if (Raylib.IsKeyPressed(from) || Raylib.IsKeyPressedRepeat(from)) pressed.Add(to);
+            if (Raylib.IsKeyDown(from)) held.Add(to);
+        }
+        typed.Clear();
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32) typed.Append(char.ConvertFromUtf32(c));
+        host.Input.Set(layout.WindowToFrame(pointer), down, pressed, typed.ToString(), held);
+    }
+
+    private void DrawFrame(in FrameLayout layout)
+    {
+        Raylib.ClearBackground(Bars);
+        var camera = new Raylib_cs.Camera2D(new Vector2(layout.OffsetX, layout.OffsetY), Vector2.Zero, 0, layout.Scale);
+        Raylib.BeginScissorMode((int)layout.OffsetX, (int)layout.OffsetY, (int)MathF.Ceiling(layout.Width), (int)MathF.Ceiling(layout.Height));
+        Raylib.BeginMode2D(camera);
+        Raylib.DrawRectangle(0, 0, host.ScreenWidth, host.ScreenHeight, Paint.ToRaylib(WorldRenderer.Background(host)));
+        world.Draw(host);
+        ui.Draw(host);
+        Raylib.EndMode2D();
+        Raylib.EndScissorMode();
+    }
+
+    private static void SaveScreenshot(in FrameLayout layout, string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib.ImageCrop(ref image, new Rectangle(layout.OffsetX, layout.OffsetY, MathF.Floor(layout.Width), MathF.Floor(layout.Height)));
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir != null) Directory.CreateDirectory(dir);
+            if (Raylib.ExportImage(image, path)) Log.Info($"screenshot saved to {path}");
+            else Log.Error($"screenshot could not be saved to {path}");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    public void Dispose()
+    {
+        if (!opened) return;
+        opened = false;
+        audio?.Dispose();
+        text?.Dispose();
+        cache?.Dispose();
+        Raylib.CloseWindow();
+    }
+}
