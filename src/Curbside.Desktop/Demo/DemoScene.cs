@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Curbside.Desktop.Hosting;
 using Curbside.Desktop.Looks;
@@ -8,7 +7,7 @@ using EColor = Curbside.Engine.Color;
 namespace Curbside.Desktop.Demo;
 
 /// <summary>A small scene that shows what the program can draw: shapes, text with an inline icon, a
-/// button that counts taps, a moving block and a burst on every tap.</summary>
+/// button that counts taps, a filling bar, a tweened ball and a burst on every tap.</summary>
 public sealed class DemoScene : IGameScene
 {
     public string Name => "demo";
@@ -57,22 +56,53 @@ public sealed class DemoScene : IGameScene
         mover.GetComponent<SpriteDisplay>();
         mover.GameObject.AddComponent<PingPong>();
 
-        var buttonObj = new GameObject("Button", root.Transform);
-        buttonObj.Transform.LocalPosition = new Vector3(0, -5.6f, 0);
-        var button = buttonObj.AddComponent<SpriteDisplay>();
-        button.Look = "demo/button";
-        button.Size = new Vector2(4.4f, 1.3f);
-        button.Color = EColor.FromHex("#2ec27e");
-        button.SortingOrder = 10;
-        var label = new GameObject("Label", buttonObj.Transform).AddComponent<WorldText>();
-        label.Text = "TAP ME";
-        label.FontSize = 0.6f;
-        label.Size = button.Size;
-        label.SortingOrder = 11;
-        var tapper = buttonObj.AddComponent<DemoButton>();
-        tapper.Label = label;
+        BuildUi(root);
 
         new GameObject("Taps", root.Transform).AddComponent<TapBursts>();
+    }
+
+    /// <summary>The canvas: a coin counter, a timer bar and a button that counts taps.</summary>
+    private static void BuildUi(GameObject root)
+    {
+        var canvas = new GameObject("Canvas", root.Transform).AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1080, 1920);
+
+        var bar = new GameObject("Bar", canvas.Transform);
+        bar.AddComponent<UiRect>().Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(760, 44));
+        bar.AddComponent<UiImage>().Color = EColor.FromHex("#26303d");
+        var fillObj = new GameObject("Fill", bar.Transform);
+        fillObj.AddComponent<UiRect>().Stretch(6, 6, 6, 6);
+        var fill = fillObj.AddComponent<UiImage>();
+        fill.Color = EColor.FromHex("#ffca3a");
+        fill.FillAmount = 0;
+        fill.FillTo(1, 2.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+
+        var buttonObj = new GameObject("Button", canvas.Transform);
+        buttonObj.AddComponent<UiRect>().Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -110), new Vector2(600, 170));
+        var image = buttonObj.AddComponent<UiImage>();
+        image.Look = "demo/button";
+        image.Color = EColor.FromHex("#2ec27e");
+        var button = buttonObj.AddComponent<UiButton>();
+        var labelObj = new GameObject("Label", buttonObj.Transform);
+        labelObj.AddComponent<UiRect>().Stretch(20, 10, 20, 24);
+        var label = labelObj.AddComponent<UiText>();
+        label.Text = "TAP ME <sprite name=coin>";
+        label.FontSize = 64;
+        label.Bold = true;
+        var taps = 0;
+        button.OnClick.AddListener(() =>
+        {
+            taps++;
+            label.Text = $"TAPS: {taps} <sprite name=star>";
+            Log.Debug($"demo: button tapped {taps} times");
+            buttonObj.Host.Audio.Backend.Play("click", 0.8f, false);
+        });
+
+        var hintObj = new GameObject("Hint", canvas.Transform);
+        hintObj.AddComponent<UiRect>().Place(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -380), new Vector2(900, 60));
+        var hint = hintObj.AddComponent<UiText>();
+        hint.Text = "Tap anywhere. <color=#8ac926>F11</color> goes fullscreen.";
+        hint.FontSize = 40;
     }
 
     private static SpriteDisplay Sprite(GameObject root, string look, string? name, Vector2 at, Vector2 size, EColor color, int order)
@@ -88,55 +118,14 @@ public sealed class DemoScene : IGameScene
     }
 }
 
-/// <summary>Slides back and forth across the lot and pulses.</summary>
+/// <summary>Slides back and forth across the lot and pulses, on the engine's tweens.</summary>
 internal sealed class PingPong : Component
 {
-    protected override void Start() => StartRoutine(Slide());
-
-    private IEnumerator Slide()
+    protected override void Start()
     {
-        var from = new Vector3(-3, -2.2f, 0);
-        var to = new Vector3(3, -2.2f, 0);
-        while (true)
-        {
-            for (var t = 0f; t < 1f; t += GameTime.Delta / 1.2f)
-            {
-                var e = t * t * (3 - 2 * t);
-                Transform.LocalPosition = Vector3.Lerp(from, to, e);
-                Transform.LocalScale = Vector3.One * (1f + 0.25f * MathF.Sin(MathF.PI * t));
-                yield return null;
-            }
-            (from, to) = (to, from);
-        }
-    }
-}
-
-/// <summary>A world-space button: counts taps inside its rectangle and squashes when pressed.</summary>
-internal sealed class DemoButton : Component
-{
-    private int taps;
-    private float squash;
-    public WorldText? Label;
-
-    protected override void Update()
-    {
-        var display = GetComponent<SpriteDisplay>()!;
-        var input = Host.Input;
-        if (input.PointerPressed && Camera2D.Main is { } cam)
-        {
-            var p = cam.ScreenToWorld(input.PointerPosition).XY();
-            var c = Transform.Position.XY();
-            var half = display.Size / 2;
-            if (MathF.Abs(p.X - c.X) <= half.X && MathF.Abs(p.Y - c.Y) <= half.Y)
-            {
-                taps++;
-                squash = 1;
-                if (Label != null) Label.Text = $"TAPS: {taps} <sprite name=star>";
-                Host.Audio.Backend.Play("click", 0.8f, false);
-            }
-        }
-        squash = MathF.Max(0, squash - GameTime.UnscaledDelta * 6);
-        Transform.LocalScale = Vector3.One * (1 - 0.08f * squash);
+        Transform.LocalPosition = new Vector3(-3, -2.2f, 0);
+        Tweens.LocalMove(Transform, new Vector3(3, -2.2f, 0), 1.2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        Tweens.Scale(Transform, 1.25f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 }
 
@@ -177,7 +166,7 @@ internal sealed class ButtonLook : ILook
     {
         var s = ctx.Size;
         var r = s.Y * 0.35f;
-        Paint.RoundedRect(new Vector2(0, 0.12f), s, r, ctx.Tinted(new EColor(0.55f, 0.55f, 0.55f)));
+        Paint.RoundedRect(new Vector2(0, s.Y * 0.1f), s, r, ctx.Tinted(new EColor(0.55f, 0.55f, 0.55f)));
         Paint.RoundedRect(Vector2.Zero, s, r, ctx.TintColor);
         Paint.RoundedRect(new Vector2(0, -s.Y * 0.2f), new Vector2(s.X * 0.9f, s.Y * 0.35f), r * 0.5f, new Raylib_cs.Color(255, 255, 255, 50));
     }

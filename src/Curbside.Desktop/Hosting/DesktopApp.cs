@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Curbside.Engine;
 
 namespace Curbside.Desktop.Hosting;
@@ -11,7 +12,7 @@ public static class DesktopApp
     public const int FrameHeight = 960;
 
     /// <summary>Runs the program; returns the process exit code.</summary>
-    public static int Main(string[] args)
+    public static int Start(string[] args)
     {
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
@@ -36,6 +37,8 @@ public static class DesktopApp
         var stop = new StopSignal();
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; stop.Requested = true; };
         Console.CancelKeyPress += onCancel;
+        // a polite kill (SIGTERM) also ends the loop, so the quit path saves progress
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; stop.Requested = true; });
         try
         {
             AppInfo.Platform = options.Headless ? RuntimePlatform.Headless : RuntimePlatform.Desktop;

@@ -48,13 +48,21 @@ public sealed class DesktopWindow : IDisposable
         Open();
         if (!DesktopApp.Prepare(options, scene, host, out var autoplayer)) return 1;
         looks.PrepareNew(cache);
+        Log.Debug($"start: scene built at {SinceStart():F0} ms");
 
         var frames = 0;
         var firstDrawn = false;
+        var shotSaved = false;
+        var fps = host.TargetFrameRate;
         var wall = Stopwatch.StartNew();
         while (!stop.Requested && !host.QuitRequested)
         {
             if (Raylib.WindowShouldClose()) break;
+            if (host.TargetFrameRate != fps)
+            {
+                fps = host.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, fps));
+            }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             FollowFocus();
 
@@ -79,28 +87,46 @@ public sealed class DesktopWindow : IDisposable
                 || autoplayer != null && options.Levels is { } levels && autoplayer.LevelsWon + autoplayer.LevelsLost >= levels;
             Raylib.BeginDrawing();
             DrawFrame(layout);
-            if (last && options.Screenshot != null) SaveScreenshot(layout, options.Screenshot);
+            if (last && options.Screenshot != null)
+            {
+                SaveScreenshot(layout, options.Screenshot);
+                shotSaved = true;
+            }
             Raylib.EndDrawing();
             if (!firstDrawn)
             {
                 firstDrawn = true;
-                var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                Log.Info($"first frame drawn {since.TotalMilliseconds:F0} ms after the process started");
+                Log.Info($"first frame drawn {SinceStart():F0} ms after the process started");
             }
             if (last) break;
         }
         var seconds = wall.Elapsed.TotalSeconds;
+        if (options.Screenshot != null && !shotSaved && frames > 0)
+        {
+            // closed before the last frame asked for: the frame on screen is the last one
+            var layout = FrameLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), host.ScreenWidth, host.ScreenHeight);
+            Raylib.BeginDrawing();
+            DrawFrame(layout);
+            SaveScreenshot(layout, options.Screenshot);
+            Raylib.EndDrawing();
+        }
         DesktopApp.Finish(host);
         if (autoplayer != null) Console.WriteLine(DesktopApp.Summary(autoplayer, frames, host.UnscaledTime, seconds));
         return 0;
     }
 
+    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
     private void Open()
     {
+        Log.Debug($"start: opening the window at {SinceStart():F0} ms");
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        // asking fontconfig takes a while; it runs while the window opens
+        var fontPath = Task.Run(TextRenderer.FindBoldSans);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, AppInfo.ProductName);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is DISPLAY set?)");
+        Log.Debug($"start: window open at {SinceStart():F0} ms");
         opened = true;
         Raylib.SetWindowMinSize(90, 160);
         // Esc belongs to the game (back), not to Raylib
@@ -112,16 +138,25 @@ public sealed class DesktopWindow : IDisposable
 
         looks = new LookRegistry();
         cache = new LookCache();
-        text = TextRenderer.Load(looks);
+        text = TextRenderer.Load(looks, fontPath.Result);
         world = new WorldRenderer(looks, text);
         ui = new UiRenderer(looks, text);
+        Log.Debug($"start: font loaded at {SinceStart():F0} ms");
         BuiltInLooks.Register(looks);
         scene.RegisterLooks(looks);
 
         var bank = SoundBank.CreateDefault();
         var files = bank.AddFolder(Path.Combine(Engine.Content.Root, "sounds"));
         if (files > 0) Log.Info($"audio: {files} clip files from {Path.Combine(Engine.Content.Root, "sounds")}");
+        if (options.LogLevel != LogLevel.Debug)
+        {
+            // the missing device is reported once below, in the game's own words
+            AlsaQuiet.Apply();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        }
         audio = RaylibAudioBackend.TryOpen(bank);
+        Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Log.Debug($"start: audio probed at {SinceStart():F0} ms");
         if (audio != null) host.Audio.Backend = audio;
         else
         {
@@ -184,6 +219,7 @@ public sealed class DesktopWindow : IDisposable
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32) typed.Append(char.ConvertFromUtf32(c));
         host.Input.Set(layout.WindowToFrame(pointer), down, pressed, typed.ToString(), held);
+        if (host.Input.PointerPressed) Log.Debug($"input: press at window {pointer}, frame {host.Input.PointerPosition}");
     }
 
     private void DrawFrame(in FrameLayout layout)
@@ -194,7 +230,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.BeginMode2D(camera);
         Raylib.DrawRectangle(0, 0, host.ScreenWidth, host.ScreenHeight, Paint.ToRaylib(WorldRenderer.Background(host)));
         world.Draw(host);
-        ui.Draw(host);
+        ui.Draw(host, layout);
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
     }

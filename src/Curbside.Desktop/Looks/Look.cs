@@ -30,8 +30,9 @@ public readonly struct LookContext
 {
     public LookContext(string lookId, Component? source, Vector2 position, float angle, Vector2 scale, bool flipX, bool flipY,
         Vector2 size, EColor tint, int variant, LookController? controller, float pixelsPerUnit, float time, float deltaTime,
-        float progress = 0, int seed = 0)
+        float progress = 0, int seed = 0, float fillAmount = 1, UiFillMethod fillMethod = UiFillMethod.Horizontal, bool fillReversed = false)
     {
+        FillAmount = fillAmount; FillMethod = fillMethod; FillReversed = fillReversed;
         LookId = lookId; Source = source; Position = position; Angle = angle; Scale = scale; FlipX = flipX; FlipY = flipY;
         Size = size; Tint = tint; Variant = variant; Controller = controller; PixelsPerUnit = pixelsPerUnit;
         Time = time; DeltaTime = deltaTime; Progress = progress; Seed = seed;
@@ -63,6 +64,12 @@ public readonly struct LookContext
     public float Progress { get; }
     /// <summary>Particle effects: a seed per play.</summary>
     public int Seed { get; }
+
+    /// <summary>UI images: the shown part, 0..1. Horizontal and vertical fills are clipped for the look;
+    /// a radial fill is the look's to draw (plain images draw a pie).</summary>
+    public float FillAmount { get; }
+    public UiFillMethod FillMethod { get; }
+    public bool FillReversed { get; }
 
     public RColor TintColor => Paint.ToRaylib(Tint);
     /// <summary>A base colour of the look multiplied by the tint.</summary>

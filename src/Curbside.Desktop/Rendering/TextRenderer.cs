@@ -8,8 +8,6 @@ using RColor = Raylib_cs.Color;
 
 namespace Curbside.Desktop.Rendering;
 
-public enum TextAlign { Start, Center, End }
-
 /// <summary>Draws bold rich text with inline icons. The font is the system's bold sans-serif found
 /// through fontconfig, loaded large and filtered so it stays smooth at any size; without one,
 /// Raylib's own font.</summary>
@@ -33,10 +31,9 @@ public sealed class TextRenderer : IDisposable
 
     public string Description { get; }
 
-    /// <summary>Loads the font; needs an open window.</summary>
-    public static TextRenderer Load(LookRegistry looks)
+    /// <summary>Loads the font found by <see cref="FindBoldSans"/>; needs an open window.</summary>
+    public static TextRenderer Load(LookRegistry looks, string? path)
     {
-        var path = FindBoldSans();
         if (path != null)
         {
             var font = Raylib.LoadFontEx(path, LoadSize, Codepoints(), Codepoints().Length);
@@ -89,124 +86,188 @@ public sealed class TextRenderer : IDisposable
         return codepoints = list.ToArray();
     }
 
-    /// <summary>Size of a rich text at a line height of <paramref name="size"/>.</summary>
-    public Vector2 Measure(string text, float size)
+    private readonly Dictionary<string, IReadOnlyList<RichRun>> parsed = new(StringComparer.Ordinal);
+
+    /// <summary>The runs of a rich text, parsed once per distinct text.</summary>
+    public IReadOnlyList<RichRun> Parse(string text)
     {
-        var lines = Layout(RichText.Parse(text), size, float.PositiveInfinity);
-        var w = 0f;
-        foreach (var l in lines) w = MathF.Max(w, l.Width);
-        return new Vector2(w, lines.Count * size);
+        if (parsed.TryGetValue(text, out var runs)) return runs;
+        if (parsed.Count > 512) parsed.Clear();
+        return parsed[text] = RichText.Parse(text);
     }
 
-    /// <summary>Draws a rich text inside a box, aligned, wrapping at the box width when asked. Coordinates
-    /// are those of the current drawing space (frame pixels for the canvas, units for world text).</summary>
-    public void Draw(string text, Vector2 boxPos, Vector2 boxSize, float size, EColor color,
-        TextAlign horizontal = TextAlign.Center, TextAlign vertical = TextAlign.Center, bool wrap = false, float time = 0)
+    /// <summary>Size of a rich text at a line height of <paramref name="size"/>, unwrapped.</summary>
+    public Vector2 Measure(string text, float size)
     {
-        if (string.IsNullOrEmpty(text) || size <= 0) return;
-        var lines = Layout(RichText.Parse(text), size, wrap ? boxSize.X : float.PositiveInfinity);
-        var total = lines.Count * size;
-        var y = vertical switch
+        var lines = Layout(Parse(text), size, float.PositiveInfinity);
+        return Extent(lines);
+    }
+
+    /// <summary>
+    /// Draws runs inside a box in the current drawing space (frame pixels for the canvas, world units for
+    /// world text). With <paramref name="minSize"/> above 0 the size shrinks, down to that, until the text
+    /// fits. Returns the point just after the last character, for a caret.
+    /// </summary>
+    public Vector2 Draw(IReadOnlyList<RichRun> runs, RectF box, float size, EColor color, UiTextAlign align, bool wrap,
+        float minSize = 0, float time = 0)
+    {
+        if (size <= 0) return new Vector2(box.X, box.Y);
+        var maxWidth = wrap ? box.W : float.PositiveInfinity;
+        var lines = Layout(runs, size, maxWidth);
+        if (minSize > 0 && minSize < size)
         {
-            TextAlign.Start => boxPos.Y,
-            TextAlign.End => boxPos.Y + boxSize.Y - total,
-            _ => boxPos.Y + (boxSize.Y - total) / 2f,
+            var s = size;
+            while (s > minSize && !Fits(Extent(lines), box))
+            {
+                s = MathF.Max(minSize, s * 0.92f);
+                lines = Layout(runs, s, maxWidth);
+            }
+            size = s;
+        }
+        var extent = Extent(lines);
+        var (hx, vy) = Split(align);
+        var y = vy switch
+        {
+            0 => box.Y,
+            2 => box.Y + box.H - extent.Y,
+            _ => box.Y + (box.H - extent.Y) / 2f,
         };
         var baseColor = Paint.ToRaylib(color);
+        var end = new Vector2(box.X, y);
         foreach (var line in lines)
         {
-            var x = horizontal switch
+            var x = hx switch
             {
-                TextAlign.Start => boxPos.X,
-                TextAlign.End => boxPos.X + boxSize.X - line.Width,
-                _ => boxPos.X + (boxSize.X - line.Width) / 2f,
+                0 => box.X,
+                2 => box.X + box.W - line.Width,
+                _ => box.X + (box.W - line.Width) / 2f,
             };
             foreach (var piece in line.Pieces)
             {
-                if (piece.Run.Kind == RunKind.Sprite)
+                // pieces sit on the line's bottom so mixed sizes share a baseline
+                var py = y + line.Height - piece.Size;
+                if (piece.Sprite != null)
+                    DrawIcon(piece.Sprite, new Vector2(x + piece.Width / 2f, py + piece.Size / 2f), piece.Size, color, time);
+                else if (piece.Text.Length > 0)
                 {
-                    DrawIcon(piece.Run.Text, new Vector2(x + size / 2f, y + size / 2f), size, color, time);
-                }
-                else
-                {
-                    var c = piece.Run.Color is { } rc ? Paint.ToRaylib(EColor.Multiply(rc, color)) : baseColor;
-                    Raylib.DrawTextEx(font, piece.Run.Text, new Vector2(x, y), size, spacing * size, c);
+                    var c = piece.Color is { } rc ? Paint.ToRaylib(rc.WithAlpha(rc.A * color.A)) : baseColor;
+                    Raylib.DrawTextEx(font, piece.Text, new Vector2(x, py), piece.Size, spacing * piece.Size, c);
                 }
                 x += piece.Width;
             }
-            y += size;
+            end = new Vector2(x, y);
+            y += line.Height;
         }
+        return end;
     }
+
+    /// <summary>Draws a plain or rich string centred in a box.</summary>
+    public void Draw(string text, RectF box, float size, EColor color, UiTextAlign align = UiTextAlign.Center, bool wrap = false, float time = 0) =>
+        Draw(Parse(text), box, size, color, align, wrap, 0, time);
 
     /// <summary>Draws the icon look "icon/NAME" in a square of <paramref name="size"/>.</summary>
     public void DrawIcon(string name, Vector2 center, float size, EColor tint, float time)
     {
-        var look = looks.Resolve("icon/" + name, looks.Fallback);
+        var id = "icon/" + name;
+        var look = looks.Resolve(id, looks.Fallback);
         Rlgl.PushMatrix();
         Rlgl.Translatef(center.X, center.Y, 0);
         Rlgl.Scalef(size, size, 1);
-        var ctx = new LookContext("icon/" + name, null, center, 0, Vector2.One, false, false, new Vector2(0.9f, 0.9f),
+        var ctx = new LookContext(id, null, center, 0, Vector2.One, false, false, new Vector2(0.9f, 0.9f),
             new EColor(1, 1, 1, tint.A), 0, null, size, time, 0);
         try { look.Draw(in ctx); }
         finally { Rlgl.PopMatrix(); }
     }
 
+    public float LineHeight(float size) => size;
+
+    private static bool Fits(Vector2 extent, RectF box) => extent.X <= box.W + 0.5f && extent.Y <= box.H + 0.5f;
+
+    private static Vector2 Extent(List<Line> lines)
+    {
+        float w = 0, h = 0;
+        foreach (var l in lines) { w = MathF.Max(w, l.Width); h += l.Height; }
+        return new Vector2(w, h);
+    }
+
+    // 0 start, 1 centre, 2 end, for x and y
+    private static (int, int) Split(UiTextAlign a) => a switch
+    {
+        UiTextAlign.TopLeft => (0, 0), UiTextAlign.Top => (1, 0), UiTextAlign.TopRight => (2, 0),
+        UiTextAlign.Left => (0, 1), UiTextAlign.Center => (1, 1), UiTextAlign.Right => (2, 1),
+        UiTextAlign.BottomLeft => (0, 2), UiTextAlign.Bottom => (1, 2), _ => (2, 2),
+    };
+
     private float TextWidth(string s, float size) => s.Length == 0 ? 0 : Raylib.MeasureTextEx(font, s, size, spacing * size).X;
 
-    private readonly record struct Piece(TextRun Run, float Width);
+    private readonly record struct Piece(string Text, string? Sprite, EColor? Color, float Size, float Width);
 
     private sealed class Line
     {
         public readonly List<Piece> Pieces = new();
         public float Width;
+        public float Height;
     }
 
-    private List<Line> Layout(List<TextRun> runs, float size, float maxWidth)
+    private List<Line> Layout(IReadOnlyList<RichRun> runs, float size, float maxWidth)
     {
-        var lines = new List<Line> { new() };
-        var iconWidth = size * 1.05f;
+        var lines = new List<Line>();
+        var line = NewLine();
+        Line NewLine()
+        {
+            var l = new Line { Height = 0 };
+            lines.Add(l);
+            return l;
+        }
+        void Add(Piece p)
+        {
+            line.Pieces.Add(p);
+            line.Width += p.Width;
+            line.Height = MathF.Max(line.Height, p.Size);
+        }
+
         foreach (var run in runs)
         {
-            var line = lines[^1];
-            switch (run.Kind)
+            var s = run.ResolveSize(size);
+            if (run.IsSprite)
             {
-                case RunKind.LineBreak:
-                    lines.Add(new Line());
-                    break;
-                case RunKind.Sprite:
-                    if (line.Width > 0 && line.Width + iconWidth > maxWidth) { line = new Line(); lines.Add(line); }
-                    line.Pieces.Add(new Piece(run, iconWidth));
-                    line.Width += iconWidth;
-                    break;
-                default:
-                    if (float.IsPositiveInfinity(maxWidth))
+                var iw = s * 1.05f;
+                if (line.Width > 0 && line.Width + iw > maxWidth) line = NewLine();
+                Add(new Piece("", run.Sprite, run.Color, s, iw));
+                continue;
+            }
+            var parts = run.Text.Replace("\r", "").Split('\n');
+            for (var pi = 0; pi < parts.Length; pi++)
+            {
+                if (pi > 0)
+                {
+                    if (line.Height == 0) line.Height = s;
+                    line = NewLine();
+                }
+                var text = parts[pi];
+                if (float.IsPositiveInfinity(maxWidth))
+                {
+                    if (text.Length > 0) Add(new Piece(text, null, run.Color, s, TextWidth(text, s)));
+                    continue;
+                }
+                // word wrap: each word keeps its trailing space
+                var start = 0;
+                while (start < text.Length)
+                {
+                    var sp = text.IndexOf(' ', start);
+                    var stop = sp < 0 ? text.Length : sp + 1;
+                    var word = text[start..stop];
+                    if (line.Width > 0 && line.Width + TextWidth(word.TrimEnd(), s) > maxWidth)
                     {
-                        var w = TextWidth(run.Text, size);
-                        line.Pieces.Add(new Piece(run, w));
-                        line.Width += w;
-                        break;
+                        line = NewLine();
+                        if (word.Trim().Length == 0) { start = stop; continue; }
                     }
-                    // word wrap: words keep their trailing space
-                    var start = 0;
-                    while (start < run.Text.Length)
-                    {
-                        var end = run.Text.IndexOf(' ', start);
-                        end = end < 0 ? run.Text.Length : end + 1;
-                        var word = run.Text[start..end];
-                        var ww = TextWidth(word, size);
-                        if (line.Width > 0 && line.Width + TextWidth(word.TrimEnd(), size) > maxWidth)
-                        {
-                            line = new Line();
-                            lines.Add(line);
-                            if (word.Trim().Length == 0) { start = end; continue; }
-                        }
-                        line.Pieces.Add(new Piece(run with { Text = word }, ww));
-                        line.Width += ww;
-                        start = end;
-                    }
-                    break;
+                    Add(new Piece(word, null, run.Color, s, TextWidth(word, s)));
+                    start = stop;
+                }
             }
         }
+        foreach (var l in lines) if (l.Height == 0) l.Height = size;
         return lines;
     }
 

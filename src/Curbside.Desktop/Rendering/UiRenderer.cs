@@ -1,13 +1,25 @@
+using System.Numerics;
 using Curbside.Desktop.Looks;
 using Curbside.Engine;
+using Raylib_cs;
+using EColor = Curbside.Engine.Color;
 
 namespace Curbside.Desktop.Rendering;
 
-/// <summary>Draws the UI canvases over the world, in frame pixels.</summary>
+/// <summary>
+/// Draws the canvases over the world, in frame pixels, from the UI system's draw list. Images are drawn
+/// by their look in a local space of reference units (so a 300x100 button look has Size 300x100 whatever
+/// the screen); texts in the bold font with inline icons. Controls show their state: a pressed control
+/// and everything under it shrink a little about its centre, a disabled one is dimmed, a focused text
+/// field shows a blinking caret.
+/// </summary>
 public sealed class UiRenderer
 {
+    public const float PressScale = 0.94f;
     private readonly LookRegistry looks;
     private readonly TextRenderer text;
+    private readonly List<UiDrawItem> items = new();
+    private readonly HashSet<string> failedLooks = new();
 
     public UiRenderer(LookRegistry looks, TextRenderer text)
     {
@@ -15,10 +27,175 @@ public sealed class UiRenderer
         this.text = text;
     }
 
-    public void Draw(GameHost host)
+    public int DrawnCount { get; private set; }
+
+    /// <summary>Draws in a space of frame pixels; <paramref name="layout"/> places the frame in the window (for clipping).</summary>
+    public void Draw(GameHost host, in FrameLayout layout)
     {
-        _ = looks;
-        _ = text;
-        _ = host;
+        host.Ui.CollectDrawList(items);
+        DrawnCount = 0;
+        var time = host.UnscaledTime;
+        foreach (var item in items)
+        {
+            var rect = item.Rect;
+            if (rect.W <= 0 || rect.H <= 0) continue;
+            var state = ControlState(item.Element, out var pressedCentre, out var pressed);
+            Rlgl.PushMatrix();
+            try
+            {
+                if (pressed)
+                {
+                    Rlgl.Translatef(pressedCentre.X, pressedCentre.Y, 0);
+                    Rlgl.Scalef(PressScale, PressScale, 1);
+                    Rlgl.Translatef(-pressedCentre.X, -pressedCentre.Y, 0);
+                }
+                if (item.Angle != 0)
+                {
+                    var c = rect.Center;
+                    Rlgl.Translatef(c.X, c.Y, 0);
+                    // UI angles turn counter-clockwise like the world's
+                    Rlgl.Rotatef(-item.Angle, 0, 0, 1);
+                    Rlgl.Translatef(-c.X, -c.Y, 0);
+                }
+                var color = item.Color;
+                if (state == UiSelectState.Disabled) color = new EColor(color.R * 0.6f, color.G * 0.6f, color.B * 0.6f, color.A);
+                switch (item.Element)
+                {
+                    case UiImage image:
+                        DrawImage(image, item, rect, color, time, layout, pressed ? (pressedCentre, PressScale) : null);
+                        break;
+                    case UiText label:
+                        DrawText(host, label, item, rect, color, time);
+                        break;
+                }
+            }
+            finally { Rlgl.PopMatrix(); }
+            DrawnCount++;
+        }
+    }
+
+    /// <summary>The state of the control whose graphic this is, and whether it or a control above it is pressed.</summary>
+    private static UiSelectState ControlState(UiElement element, out Vector2 pressedCentre, out bool pressed)
+    {
+        pressed = false;
+        pressedCentre = default;
+        var state = UiSelectState.Normal;
+        var own = element.GameObject.GetComponent<UiSelectable>();
+        if (own != null && own.TargetGraphic == element) state = own.State;
+        for (var t = element.Transform; t != null; t = t.Parent)
+        {
+            var s = t.GameObject.GetComponent<UiSelectable>();
+            if (s == null || !s.IsPressed) continue;
+            pressed = true;
+            pressedCentre = s.Rect.ScreenRect.Center;
+            break;
+        }
+        return state;
+    }
+
+    private void DrawImage(UiImage image, in UiDrawItem item, RectF rect, EColor color, float time, in FrameLayout layout, (Vector2 Centre, float Scale)? press)
+    {
+        var r = image.DrawRect(rect);
+        var fill = image.FillAmount;
+        if (fill <= 0) return;
+        var clip = fill < 1 && image.FillMethod != UiFillMethod.Radial;
+        if (clip) BeginClip(FillClip(r, fill, image.FillMethod, image.FillReversed), layout, press);
+        try
+        {
+            if (image.Look.Length == 0)
+            {
+                var c = Paint.ToRaylib(color);
+                if (fill < 1 && image.FillMethod == UiFillMethod.Radial) DrawPie(r, fill, image.FillReversed, c);
+                else Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.W, r.H), c);
+                return;
+            }
+            var unit = item.UnitScale;
+            var size = new Vector2(r.W / MathF.Max(unit.X, 1e-6f), r.H / MathF.Max(unit.Y, 1e-6f));
+            var look = looks.Resolve(image.Look, looks.Fallback);
+            var ctx = new LookContext(image.Look, image, r.Center, item.Angle, Vector2.One, false, false, size, color, 0,
+                image.GetComponent<LookController>(), unit.Y, time, 0, 0, 0, fill, image.FillMethod, image.FillReversed);
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(r.Center.X, r.Center.Y, 0);
+            Rlgl.Scalef(unit.X, unit.Y, 1);
+            try { look.Draw(in ctx); }
+            catch (Exception e)
+            {
+                if (failedLooks.Add(image.Look)) Log.Error($"look \"{image.Look}\" failed to draw: {e.Message}");
+            }
+            finally { Rlgl.PopMatrix(); }
+        }
+        finally
+        {
+            if (clip) EndClip(layout);
+        }
+    }
+
+    private void DrawText(GameHost host, UiText label, in UiDrawItem item, RectF rect, EColor color, float time)
+    {
+        var size = item.FontPixels(label.FontSize);
+        var min = label.MinFontSize > 0 ? item.FontPixels(label.MinFontSize) : 0;
+        var end = text.Draw(label.Runs, rect, size, color, label.Alignment, label.WordWrap, min, time);
+        // the caret of a focused field, after its text (or at the start while the placeholder shows)
+        if (host.Ui.FocusedInput is { } input && input.TextLabel == label && ((int)(time * 2) & 1) == 0)
+        {
+            var x = label.Text.Length == 0 ? CaretStart(rect, label.Alignment) : end.X;
+            var y = label.Text.Length == 0 ? rect.Center.Y - size / 2 : end.Y;
+            Raylib.DrawRectangleRec(new Rectangle(x + 1, y, MathF.Max(2, size * 0.08f), size), Paint.ToRaylib(color));
+        }
+    }
+
+    private static float CaretStart(RectF rect, UiTextAlign a) => a switch
+    {
+        UiTextAlign.TopLeft or UiTextAlign.Left or UiTextAlign.BottomLeft => rect.X,
+        UiTextAlign.TopRight or UiTextAlign.Right or UiTextAlign.BottomRight => rect.Right - 2,
+        _ => rect.Center.X,
+    };
+
+    /// <summary>The shown part of a linear fill.</summary>
+    public static RectF FillClip(RectF r, float fill, UiFillMethod method, bool reversed)
+    {
+        if (method == UiFillMethod.Vertical)
+        {
+            var h = r.H * fill;
+            // vertical fills grow from the bottom; reversed from the top
+            return reversed ? new RectF(r.X, r.Y, r.W, h) : new RectF(r.X, r.Bottom - h, r.W, h);
+        }
+        var w = r.W * fill;
+        return reversed ? new RectF(r.Right - w, r.Y, w, r.H) : new RectF(r.X, r.Y, w, r.H);
+    }
+
+    private static void DrawPie(RectF r, float fill, bool reversed, Raylib_cs.Color c)
+    {
+        // clockwise from the top; reversed runs counter-clockwise
+        var radius = MathF.Min(r.W, r.H) / 2;
+        var sweep = 360f * fill;
+        float start = -90, end = -90 + sweep;
+        if (reversed) (start, end) = (-90 - sweep, -90);
+        Raylib.DrawCircleSector(r.Center, radius, start, end, 48, c);
+    }
+
+    private static void BeginClip(RectF frameRect, in FrameLayout layout, (Vector2 Centre, float Scale)? press)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var r = frameRect;
+        if (press is { } p)
+        {
+            r = new RectF(p.Centre.X + (r.X - p.Centre.X) * p.Scale, p.Centre.Y + (r.Y - p.Centre.Y) * p.Scale, r.W * p.Scale, r.H * p.Scale);
+        }
+        var tl = layout.FrameToWindow(r.Position);
+        var w = r.W * layout.Scale;
+        var h = r.H * layout.Scale;
+        // stays inside the frame: the bars are never drawn on
+        var x0 = MathF.Max(tl.X, layout.OffsetX);
+        var y0 = MathF.Max(tl.Y, layout.OffsetY);
+        var x1 = MathF.Min(tl.X + w, layout.OffsetX + layout.Width);
+        var y1 = MathF.Min(tl.Y + h, layout.OffsetY + layout.Height);
+        Raylib.BeginScissorMode((int)MathF.Round(x0), (int)MathF.Round(y0), Math.Max(0, (int)MathF.Round(x1 - x0)), Math.Max(0, (int)MathF.Round(y1 - y0)));
+    }
+
+    private static void EndClip(in FrameLayout layout)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode((int)layout.OffsetX, (int)layout.OffsetY, (int)MathF.Ceiling(layout.Width), (int)MathF.Ceiling(layout.Height));
     }
 }

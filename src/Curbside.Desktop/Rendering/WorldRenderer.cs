@@ -57,7 +57,8 @@ public sealed class WorldRenderer
                     try
                     {
                         if (wt.Look.Length > 0) Safe(looks.Resolve(wt.Look, looks.Fallback), ctx);
-                        text.Draw(wt.Text, -wt.Size / 2f, wt.Size, wt.FontSize, wt.Color, wrap: false, time: time);
+                        text.Draw(text.Parse(wt.Text), new RectF(-wt.Size.X / 2f, -wt.Size.Y / 2f, wt.Size.X, wt.Size.Y), wt.FontSize, wt.Color,
+                            UiTextAlign.Center, wrap: false, time: time);
                     }
                     finally { Rlgl.PopMatrix(); }
                     break;

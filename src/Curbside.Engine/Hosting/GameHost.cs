@@ -29,7 +29,7 @@ public sealed class GameHost : IDisposable
         Scene = new SceneGraph();
         Routines = new RoutineRunner();
         Tweens = new TweenManager();
-        Physics = new PhysicsWorld();
+        Physics = new PhysicsWorld(this);
         Input = new InputState();
         Ui = new UiSystem();
         Audio = new AudioSystem();

@@ -2,8 +2,7 @@ using System.Numerics;
 
 namespace Curbside.Engine;
 
-// Public surface of the physics module. The bodies marked TODO are filled in by the physics work;
-// the signatures are what the game codes against.
+// Public surface of the physics module: colliders, bodies, pins and the queries.
 
 public enum BodyKind { Static, Kinematic, Dynamic }
 
@@ -43,14 +42,63 @@ public abstract class Collider2D : Component
 
     /// <summary>The shape's outline in world space (a circle as a polygon).</summary>
     public abstract void GetWorldOutline(List<Vector2> into);
+
+    /// <summary>World bounds of the shape (min, max).</summary>
+    public (Vector2 Min, Vector2 Max) Bounds
+    {
+        get
+        {
+            PhysicsGeometry.Refresh(this);
+            return (new Vector2(Shape.MinX, Shape.MinY), new Vector2(Shape.MaxX, Shape.MaxY));
+        }
+    }
+
+    /// <summary>The point of the shape nearest to a world point (the point itself when inside).</summary>
+    public Vector2 ClosestPoint(Vector2 worldPoint) => PhysicsGeometry.ClosestPoint(this, worldPoint);
+
+    // World-space shape, rebuilt when the transform or the local shape changes.
+    internal readonly ShapeCache Shape = new();
+    // Bumped on every disable: contacts recorded before it are over, even if the collider is back on by the next step.
+    internal int EnableEpoch;
+    // The collider's fixtures in the simulation, when it is solid.
+    internal NativeCollider? Native;
+
+    protected internal override void OnDisable() => EnableEpoch++;
 }
 
 public sealed class PolygonCollider2D : Collider2D
 {
-    private Vector2[] points = Array.Empty<Vector2>();
-    /// <summary>Convex or concave outline in local space, counter-clockwise or clockwise.</summary>
-    public Vector2[] Points { get => points; set { points = value; ShapeVersion++; } }
+    private Vector2[][] paths = { Array.Empty<Vector2>() };
+    /// <summary>Convex or concave outline in local space, counter-clockwise or clockwise (path 0).
+    /// Assign a new array to change it: edits inside the array are not seen.</summary>
+    public Vector2[] Points { get => paths.Length > 0 ? paths[0] : Array.Empty<Vector2>(); set => SetPath(0, value); }
     internal int ShapeVersion;
+
+    /// <summary>Number of separate outlines; the shape is their union.</summary>
+    public int PathCount
+    {
+        get => paths.Length;
+        set
+        {
+            value = Math.Max(0, value);
+            if (value == paths.Length) return;
+            var old = paths;
+            paths = new Vector2[value][];
+            for (var i = 0; i < value; i++) paths[i] = i < old.Length ? old[i] : Array.Empty<Vector2>();
+            ShapeVersion++;
+        }
+    }
+
+    public Vector2[] GetPath(int index) => paths[index];
+
+    public void SetPath(int index, Vector2[] points)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        if (index < 0) throw new ArgumentOutOfRangeException(nameof(index));
+        if (index >= paths.Length) PathCount = index + 1;
+        paths[index] = points;
+        ShapeVersion++;
+    }
 
     public override bool OverlapPoint(Vector2 worldPoint) => PhysicsGeometry.PolygonContains(this, worldPoint);
     public override void GetWorldOutline(List<Vector2> into) => PhysicsGeometry.PolygonOutline(this, into);
@@ -64,7 +112,9 @@ public sealed class PolygonCollider2D : Collider2D
 
 public sealed class CircleCollider2D : Collider2D
 {
-    public float Radius { get; set; } = 0.5f;
+    private float radius = 0.5f;
+    public float Radius { get => radius; set { radius = value; ShapeVersion++; } }
+    internal int ShapeVersion;
     public override bool OverlapPoint(Vector2 worldPoint) => PhysicsGeometry.CircleContains(this, worldPoint);
     public override void GetWorldOutline(List<Vector2> into) => PhysicsGeometry.CircleOutline(this, into);
 }
@@ -79,16 +129,28 @@ public sealed class EdgeCollider2D : Collider2D
     public override void GetWorldOutline(List<Vector2> into) => PhysicsGeometry.EdgeOutline(this, into);
 }
 
-/// <summary>Makes its object a physics body. Without one a collider is a static body.</summary>
+/// <summary>Makes its object a physics body. Without one a collider is a static body.
+/// Dynamic: moved by the simulation (gravity, pins, collisions with solid colliders), its transform written back
+/// every fixed step; moving its transform teleports it. Kinematic: follows its transform. A disabled or
+/// unsimulated body takes its colliders out of contacts and queries.</summary>
 public sealed class Rigidbody2D : Component
 {
     public BodyKind Kind { get; set; } = BodyKind.Dynamic;
     public float GravityScale { get; set; } = 1f;
+    /// <summary>World units per second (dynamic bodies).</summary>
     public Vector2 Velocity { get; set; }
+    /// <summary>Degrees per second, counter-clockwise (dynamic bodies).</summary>
     public float AngularVelocity { get; set; }
+    /// <summary>Total mass, spread over the body's polygons and circles by area.</summary>
     public float Mass { get; set; } = 1f;
     /// <summary>Takes part in the simulation.</summary>
     public bool Simulated { get; set; } = true;
+
+    /// <summary>Pins currently holding the body.</summary>
+    public IReadOnlyList<PinJoint> Pins => PinList;
+
+    internal readonly List<PinJoint> PinList = new();
+    internal NativeBody? Native;
 
     /// <summary>Pins the body at a world point to the world; the returned pin can be removed.</summary>
     public PinJoint AddPin(Vector2 worldPoint) => Host.Physics.AddPin(this, worldPoint);
@@ -117,6 +179,13 @@ public static class Physics2D
     /// <summary>Nearest collider hit along the ray on the mask, triggers included, leaving out the ignored ones.</summary>
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = LayerMask.All, IReadOnlyList<Collider2D>? ignore = null)
         => GameHost.Current?.Physics.Raycast(origin, direction, distance, layerMask, ignore) ?? RaycastHit2D.None;
+
+    /// <summary>Stops (or restores) contacts and collisions between two layers.</summary>
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+        => GameHost.Current?.Physics.IgnoreLayerCollision(layerA, layerB, ignore);
+
+    public static bool GetIgnoreLayerCollision(int layerA, int layerB)
+        => GameHost.Current?.Physics.GetIgnoreLayerCollision(layerA, layerB) ?? false;
 
     /// <summary>The top-most (last created) enabled collider under the point on the mask.</summary>
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = LayerMask.All)

@@ -21,8 +21,12 @@ public sealed class SceneGraph
 
     internal void Register(GameObject go) => objects.Add(go);
 
+    /// <summary>Bumped when a component is added or destroyed components leave, so cached lists can refresh.</summary>
+    internal int ComponentVersion;
+
     internal void RegisterComponent(Component c)
     {
+        ComponentVersion++;
         c.Order = nextOrder++;
         components.Add(c);
         var (u, f) = OverridesOf(c.GetType());
@@ -143,6 +147,7 @@ public sealed class SceneGraph
         updaters.RemoveAll(static c => c.Destroyed);
         fixedUpdaters.RemoveAll(static c => c.Destroyed);
         componentsDirty = true;
+        ComponentVersion++;
     }
 
     public T? FindFirst<T>() where T : class

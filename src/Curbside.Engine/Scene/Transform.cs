@@ -18,6 +18,8 @@ public sealed class Transform
     private float m00 = 1, m01, m10, m11 = 1;
     private Vector3 worldPos;
     private float worldAngle;
+    /// <summary>Bumped whenever the world placement may have changed, so caches (physics shapes) can tell.</summary>
+    internal int Version;
 
     internal Transform(GameObject owner) { GameObject = owner; }
 
@@ -172,6 +174,7 @@ public sealed class Transform
     {
         if (dirty) return;
         dirty = true;
+        Version++;
         foreach (var c in children) c.MarkDirty();
     }
 

@@ -24,11 +24,6 @@ public class ParkingLotManager : SingletonBase<ParkingLotManager>
     public virtual void StopWarningAll() { }
 }
 
-public class EffectManager : SingletonBase<EffectManager>
-{
-    public virtual void ShowClickCarEffect(Vector3 position) { }
-}
-
 public static class PopupConfig
 {
     public const string PopupBooster = "PopupBooster";
@@ -75,4 +70,5 @@ public class Analytics_Init : Component
 public static class CarEventsHook
 {
     public static void OnMoveAway(Action action) { }
+    public static void OnMoveAway(Action<Component> action) { }
 }

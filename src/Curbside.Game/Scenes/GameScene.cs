@@ -25,16 +25,40 @@ public static class GameScene
         scene.Options = options;
 
         var cameraObj = new GameObject("Main Camera", root.Transform);
+        cameraObj.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
         scene.Camera = cameraObj.AddComponent<Camera2D>();
+        scene.Camera.OrthographicSize = MatchWidthCamera.DEFAULT_CAMSIZE;
         scene.Camera.MakeMain();
+        cameraObj.AddComponent<MatchWidthCamera>().cam = scene.Camera;
 
         // 1. data
         var data = new GameObject("DataManager", root.Transform);
         scene.Data = data.AddComponent<DataManager>();
 
         // 2. services that build the level on OnStartLevel go here, board before waiting line.
+        var clips = AudioClipRefsSO.Load();
+        var audio = new GameObject("Audio", root.Transform);
+        audio.AddComponent<SoundManager>().audioClipRefsSO = clips;
+        var music = new GameObject("Music", root.Transform);
+        music.AddComponent<MusicManager>().audioClipRefsSO = clips;
+        new GameObject("EffectManager", root.Transform).AddComponent<EffectManager>();
+
+        // The level-start cover sits over everything but the ads.
+        var coverCanvasObj = new GameObject("LoadingCanvas", root.Transform);
+        var coverCanvas = coverCanvasObj.AddComponent<Canvas>();
+        coverCanvas.SortingOrder = 900;
+        coverCanvasObj.AddComponent<SetCanvasScaler>();
+        var loading = LoadingScreen.Build(coverCanvasObj.Transform, options.Headless ? 0.05f : 0.6f);
+        loading.SetActive(false);
 
         // 3. the controller and, last, the game manager
+        var play = new GameObject("GameplayManager", root.Transform);
+        play.SetActive(false);
+        scene.Gameplay = play.AddComponent<GameplayManager>();
+        scene.Gameplay.cam = scene.Camera;
+        scene.Gameplay.Loading_Screen = loading;
+        play.SetActive(true);
+        new GameObject("GameManager", root.Transform).AddComponent<GameManager>();
         return scene;
     }
 }
@@ -45,4 +69,5 @@ public sealed class GameSceneRoot : Component
     public GameSceneOptions Options = new();
     public Camera2D Camera = null!;
     public DataManager Data = null!;
+    public GameplayManager Gameplay = null!;
 }

@@ -1,0 +1,60 @@
+using System.Buffers;
+
+namespace Curbside.Engine;
+
+/// <summary>
+/// Listeners of a UI event in two sets: persistent ones wired when the screen is built, and run-time ones.
+/// <see cref="RemoveAllListeners"/> clears only the run-time set, so a screen can re-wire its buttons without
+/// losing what the builder attached. Persistent listeners run first. A throwing listener is logged and the
+/// rest still run.
+/// </summary>
+public abstract class UiEventBase<TDelegate> where TDelegate : Delegate
+{
+    private protected readonly List<TDelegate> persistent = new();
+    private protected readonly List<TDelegate> runtime = new();
+
+    public int PersistentCount => persistent.Count;
+    public int RuntimeCount => runtime.Count;
+
+    public void AddListener(TDelegate listener) => runtime.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public void RemoveListener(TDelegate listener) => runtime.Remove(listener);
+    public void RemoveAllListeners() => runtime.Clear();
+    public void AddPersistentListener(TDelegate listener) => persistent.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public void RemovePersistentListener(TDelegate listener) => persistent.Remove(listener);
+
+    /// <summary>Runs every listener on a copy of the lists, so listeners may add or remove listeners.</summary>
+    private protected void InvokeEach<TArg>(TArg arg, Action<TDelegate, TArg> call)
+    {
+        var n = persistent.Count + runtime.Count;
+        if (n == 0) return;
+        var buffer = ArrayPool<TDelegate>.Shared.Rent(n);
+        try
+        {
+            persistent.CopyTo(buffer, 0);
+            runtime.CopyTo(buffer, persistent.Count);
+            for (var i = 0; i < n; i++)
+            {
+                try { call(buffer[i], arg); }
+                catch (Exception e) when (!GameHost.RethrowCallbackErrors)
+                {
+                    Log.Error($"UI listener {buffer[i].Method.Name} failed: {e}");
+                }
+            }
+        }
+        finally
+        {
+            Array.Clear(buffer, 0, n);
+            ArrayPool<TDelegate>.Shared.Return(buffer);
+        }
+    }
+}
+
+public sealed class UiEvent : UiEventBase<Action>
+{
+    public void Invoke() => InvokeEach(0, static (a, _) => a());
+}
+
+public sealed class UiEvent<T> : UiEventBase<Action<T>>
+{
+    public void Invoke(T value) => InvokeEach(value, static (a, v) => a(v));
+}

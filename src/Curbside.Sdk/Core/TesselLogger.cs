@@ -1,0 +1,70 @@
+using EngineLog = Curbside.Engine.Log;
+using EngineLevel = Curbside.Engine.LogLevel;
+
+namespace Curbside.Sdk;
+
+/// <summary>The SDK's threshold; a line shows when its level is at most the configured one.</summary>
+public enum LogLevel
+{
+    None = 0,
+    Error = 1,
+    Warning = 2,
+    Info = 3,
+    Debug = 4,
+}
+
+/// <summary>
+/// The SDK's levelled logger. Every call reads the level configured at that moment and writes through
+/// the engine's log, so lines reach stderr and the log file with the "[TESSEL]" prefix.
+/// </summary>
+public static class TesselLogger
+{
+    public const string TESSEL_TAG = "[TESSEL]";
+    public const string ERROR_TAG = "[ERROR]";
+    public const string WARN_TAG = "[WARN]";
+    public const string INFO_TAG = "[INFO]";
+    public const string DEBUG_TAG = "[DEBUG]";
+
+    private static LogLevel Level => TesselSettings.GetLogLevel();
+
+    public static void Error(string message)
+    {
+        if (Level >= LogLevel.Error) EngineLog.Error(TESSEL_TAG + ERROR_TAG + " " + message);
+    }
+
+    public static void Error(object message)
+    {
+        if (Level >= LogLevel.Error) EngineLog.Error(string.Format("{0}{1} {2}", TESSEL_TAG, ERROR_TAG, message));
+    }
+
+    public static void Warn(string message)
+    {
+        if (Level >= LogLevel.Warning) EngineLog.Warning(TESSEL_TAG + WARN_TAG + " " + message);
+    }
+
+    public static void Info(string message)
+    {
+        if (Level >= LogLevel.Info) EngineLog.Info(TESSEL_TAG + INFO_TAG + " " + message);
+    }
+
+    // Debug lines carry the info tag on purpose: testers grep for one prefix.
+    public static void Debug(string message)
+    {
+        if (Level >= LogLevel.Debug) EngineLog.Info(TESSEL_TAG + INFO_TAG + " " + message);
+    }
+
+    /// <summary>Sets the SDK's level for the rest of the run (the program's --log-level).</summary>
+    public static void SetLogLevel(LogLevel level) => TesselSettings.SetLogLevel(level);
+
+    /// <summary>Same, from the engine's level as parsed from the command line.</summary>
+    public static void SetLogLevel(EngineLevel level) => SetLogLevel(FromEngine(level));
+
+    public static LogLevel FromEngine(EngineLevel level) => level switch
+    {
+        EngineLevel.Debug => LogLevel.Debug,
+        EngineLevel.Info => LogLevel.Info,
+        EngineLevel.Warning => LogLevel.Warning,
+        EngineLevel.Error => LogLevel.Error,
+        _ => LogLevel.None,
+    };
+}

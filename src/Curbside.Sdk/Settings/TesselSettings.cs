@@ -1,0 +1,188 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Curbside.Engine;
+
+namespace Curbside.Sdk;
+
+/// <summary>
+/// The SDK's settings asset: one JSON file under content/ whose "asset" member is "TesselSettings"
+/// (content/sdk/settings.json). Read at start, changed only in memory.
+/// </summary>
+public sealed class TesselSettings
+{
+    internal const string AssetKind = "TesselSettings";
+    /// <summary>Folder under content/ that holds the SDK's assets.</summary>
+    internal const string ResourcePath = "sdk";
+
+    internal static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
+    private static readonly object gate = new();
+    private static TesselSettings? cached;
+    private static bool searched;
+    private static LogLevel? levelOverride;
+
+    /// <summary>Marks the file as this asset; not read otherwise.</summary>
+    public string asset = AssetKind;
+    public bool initializeOnLaunch = true;
+    public float initializationDelay = 1.5f;
+    public LogLevel logLevel = LogLevel.Warning;
+    public bool isTestMode;
+    public AdSettings adSettings = new();
+    public string gameKey = "";
+    /// <summary>The developer's logo look, or none.</summary>
+    public string? companyLogo;
+    public string? gameSceneName;
+
+    private static string? contentRoot;
+
+    /// <summary>Where content/ is: the engine's content folder unless a test points elsewhere.</summary>
+    internal static string ContentRoot
+    {
+        get => contentRoot ?? Content.Root;
+        set => contentRoot = value;
+    }
+
+    /// <summary>The settings, or none when there is not exactly one asset; a failed search is repeated on the next call.</summary>
+    public static TesselSettings? Instance
+    {
+        get
+        {
+            lock (gate)
+            {
+                if (cached != null) return cached;
+                searched = true;
+                var found = LoadAll(Path.Combine(ContentRoot, ResourcePath));
+                if (found.Count == 0)
+                {
+                    Log.Info("NOT found, search all");
+                    found = LoadAll(ContentRoot);
+                }
+                if (found.Count != 1)
+                {
+                    // No level is known without settings, so this goes straight to the error log.
+                    Log.Error(TesselLogger.TESSEL_TAG + TesselLogger.ERROR_TAG + " " +
+                              "Found 0 or multiple " + nameof(TesselSettings) + "s in Resources folder. There should only be one.");
+                    return null;
+                }
+                cached = found[0];
+                if (levelOverride is { } level) cached.logLevel = level;
+                return cached;
+            }
+        }
+    }
+
+    public static AdSettings? AdSettings => Instance?.adSettings;
+
+    /// <summary>The configured level. Before any settings are loaded: the level asked for on the command line, else Warning.</summary>
+    public static LogLevel GetLogLevel()
+    {
+        TesselSettings? s;
+        lock (gate) s = cached;
+        if (s == null && !searched) s = Instance;
+        if (s != null) return s.logLevel;
+        lock (gate) return levelOverride ?? LogLevel.Warning;
+    }
+
+    /// <summary>Changes the level in memory for the rest of the run; kept for settings loaded later.</summary>
+    public static void SetLogLevel(LogLevel level)
+    {
+        lock (gate)
+        {
+            levelOverride = level;
+            if (cached != null) cached.logLevel = level;
+        }
+    }
+
+    /// <summary>The editor's reset: fresh values, with the level at Info.</summary>
+    public void Reset()
+    {
+        initializeOnLaunch = true;
+        initializationDelay = 1.5f;
+        logLevel = LogLevel.Info;
+        isTestMode = false;
+        adSettings = new AdSettings();
+        gameKey = "";
+        companyLogo = null;
+        gameSceneName = null;
+    }
+
+    /// <summary>Forgets the cached settings and the level override (tests).</summary>
+    internal static void ResetInstance()
+    {
+        lock (gate)
+        {
+            cached = null;
+            searched = false;
+            levelOverride = null;
+            contentRoot = null;
+        }
+    }
+
+    /// <summary>Uses the given settings as the asset (tests).</summary>
+    internal static void Use(TesselSettings settings)
+    {
+        lock (gate)
+        {
+            cached = settings;
+            searched = true;
+        }
+    }
+
+    private static List<TesselSettings> LoadAll(string folder)
+    {
+        var list = new List<TesselSettings>();
+        if (!Directory.Exists(folder)) return list;
+        string[] files;
+        try { files = Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories); }
+        catch (Exception e)
+        {
+            Log.Error($"{TesselLogger.TESSEL_TAG}{TesselLogger.ERROR_TAG} cannot list {folder}: {e.Message}");
+            return list;
+        }
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var file in files)
+        {
+            var s = TryRead(file);
+            if (s != null) list.Add(s);
+        }
+        return list;
+    }
+
+    private static TesselSettings? TryRead(string file)
+    {
+        string text;
+        try { text = File.ReadAllText(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{TesselLogger.TESSEL_TAG}{TesselLogger.WARN_TAG} cannot read {file}: {e.Message}");
+            return null;
+        }
+        try
+        {
+            using (var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }))
+            {
+                if (doc.RootElement.ValueKind != JsonValueKind.Object ||
+                    !doc.RootElement.TryGetProperty("asset", out var kind) ||
+                    kind.ValueKind != JsonValueKind.String || kind.GetString() != AssetKind)
+                    return null;
+            }
+            var s = JsonSerializer.Deserialize<TesselSettings>(text, JsonOptions);
+            if (s == null) return null;
+            s.adSettings ??= new AdSettings();
+            return s;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException)
+        {
+            // A broken file elsewhere in content/ is somebody else's; a broken settings file must be seen.
+            if (text.Contains(AssetKind, StringComparison.Ordinal))
+                Log.Error($"{TesselLogger.TESSEL_TAG}{TesselLogger.ERROR_TAG} settings file {file} cannot be read: {e.Message}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,42 @@
+namespace Curbside.Sdk.StandIns;
+
+public enum ProgressionStatus { Start, Complete, Fail }
+
+public enum TrackingAuthorizationStatus { NotDetermined, Restricted, Denied, Authorized }
+
+/// <summary>Gets the answer of a tracking-authorisation request.</summary>
+public interface ITrackingAuthorizationListener
+{
+    void OnTrackingAuthorization(TrackingAuthorizationStatus status);
+}
+
+/// <summary>Our stand-in for the game-analytics SDK: progression events go to events.jsonl (sdk "analytics").</summary>
+public static class AnalyticsSdk
+{
+    private const string Sdk = "analytics";
+
+    /// <summary>True once Initialize has been called.</summary>
+    public static bool IsInitializeCalled { get; private set; }
+
+    public static void Initialize()
+    {
+        IsInitializeCalled = true;
+        EventLog.Record(Sdk, "Initialize");
+    }
+
+    /// <summary>A desktop build has no tracking prompt: the answer is "not determined", at once.</summary>
+    public static void RequestTrackingAuthorization(ITrackingAuthorizationListener listener)
+    {
+        EventLog.Record(Sdk, "RequestTrackingAuthorization");
+        listener.OnTrackingAuthorization(TrackingAuthorizationStatus.NotDetermined);
+    }
+
+    public static void NewProgressionEvent(ProgressionStatus status, string progression) =>
+        EventLog.Record(Sdk, "Progression", w =>
+        {
+            w.WriteString("status", status.ToString());
+            w.WriteString("progression", progression);
+        });
+
+    internal static void Reset() => IsInitializeCalled = false;
+}

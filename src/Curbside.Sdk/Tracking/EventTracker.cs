@@ -1,0 +1,58 @@
+namespace Curbside.Sdk;
+
+/// <summary>A service that takes the game's stage and custom events.</summary>
+public interface IEventTracker
+{
+    bool IsInitialized { get; }
+    void Initialize();
+    void TryStage(int stageNum, string stageName);
+    void ClearStage(int stageNum, string stageName);
+    void LogCustomEvent(string eventName, IReadOnlyDictionary<string, string>? parameters);
+    void LogEvent(string eventName, IReadOnlyDictionary<string, object>? parameters);
+}
+
+/// <summary>The class-wide facade that hands each event to every tracker, in order.</summary>
+public static class EventTracker
+{
+    private static List<IEventTracker>? _eventTrackers;
+
+    internal static IReadOnlyList<IEventTracker> Trackers => _eventTrackers ?? (IReadOnlyList<IEventTracker>)Array.Empty<IEventTracker>();
+
+    /// <summary>Builds the tracker list (once per scene start) and initialises each tracker.</summary>
+    public static void Initialize()
+    {
+        _eventTrackers = new List<IEventTracker> { new SingularEventTracker() };
+        TesselLogger.Warn("The second analytics tracker is not enabled and will not be used.");
+        foreach (var t in _eventTrackers) t.Initialize();
+    }
+
+    public static void TryStage(int stageNum, string stageName)
+    {
+        foreach (var t in List()) t.TryStage(stageNum, stageName);
+    }
+
+    public static void ClearStage(int stageNum, string stageName)
+    {
+        foreach (var t in List()) t.ClearStage(stageNum, stageName);
+    }
+
+    public static void LogCustomEvent(string eventName, IReadOnlyDictionary<string, string>? parameters = null)
+    {
+        foreach (var t in List()) t.LogCustomEvent(eventName, parameters);
+    }
+
+    public static void LogEvent(string eventName, IReadOnlyDictionary<string, object>? parameters = null)
+    {
+        foreach (var t in List()) t.LogEvent(eventName, parameters);
+    }
+
+    // An event before the scene set the trackers up is dropped with a warning rather than a crash.
+    private static List<IEventTracker> List()
+    {
+        if (_eventTrackers != null) return _eventTrackers;
+        TesselLogger.Warn("EventTracker is not set up yet; the event is dropped.");
+        return new List<IEventTracker>();
+    }
+
+    internal static void Reset() => _eventTrackers = null;
+}

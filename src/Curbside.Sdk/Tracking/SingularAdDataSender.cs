@@ -1,0 +1,47 @@
+using Curbside.Sdk.StandIns;
+
+namespace Curbside.Sdk;
+
+/// <summary>
+/// Reports the revenue of every paid impression to the attribution service, and the fifth and tenth
+/// interstitial and rewarded impressions of the run as milestone events.
+/// </summary>
+public static class SingularAdDataSender
+{
+    /// <summary>The platform name the attribution service files mediation revenue under.</summary>
+    public const string AdPlatform = "Mediation";
+    public const string Currency = "USD";
+
+    private static int isCount;
+    private static int rvCount;
+
+    public static int IS_COUNT => Volatile.Read(ref isCount);
+    public static int RV_COUNT => Volatile.Read(ref rvCount);
+
+    /// <summary>The revenue handler of the mediation SDK's three formats; runs on whatever thread reports it.</summary>
+    public static void SendAdData(string adUnitID, AdInfo adInfo)
+    {
+        AttributionSdk.AdRevenue(new AttributionAdRevenue(AdPlatform, Currency, adInfo.Revenue)
+        {
+            AdUnitId = adInfo.AdUnitIdentifier,
+            NetworkName = adInfo.NetworkName,
+            Placement = adInfo.Placement,
+        });
+
+        // Reports can come from several threads at once: count atomically so no milestone is lost.
+        if (adInfo.AdFormat == AdInfo.FormatRewarded) Milestone(ref rvCount, "RV_{0}");
+        else if (adInfo.AdFormat == AdInfo.FormatInterstitial) Milestone(ref isCount, "IS_{0}");
+    }
+
+    private static void Milestone(ref int counter, string format)
+    {
+        var now = Interlocked.Increment(ref counter);
+        if (now is 5 or 10) AttributionSdk.Event(string.Format(format, now));
+    }
+
+    internal static void Reset()
+    {
+        Interlocked.Exchange(ref isCount, 0);
+        Interlocked.Exchange(ref rvCount, 0);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Text;
+using Curbside.Sdk.StandIns;
+
+namespace Curbside.Sdk;
+
+/// <summary>Reports stage and custom events to the attribution service once the SDK has started.</summary>
+public sealed class SingularEventTracker : IEventTracker
+{
+    private const string Tag = "[" + nameof(SingularEventTracker) + "] ";
+    private const string NotInitialized = "Event Tracker is NOT initialized!";
+
+    private bool _isInitialized;
+
+    public bool IsInitialized => _isInitialized;
+
+    public void Initialize()
+    {
+        if (!Tessel.isInitialized)
+        {
+            // Runs again when start-up completes.
+            Tessel.OnTesselInitialized += Initialize;
+            return;
+        }
+        if (_isInitialized)
+        {
+            TesselLogger.Info("Event Tracker is already initialized!");
+            return;
+        }
+        TesselLogger.Info("Initialize Event Tracker");
+        _isInitialized = true;
+    }
+
+    public void TryStage(int stageNum, string stageName)
+    {
+        if (!_isInitialized)
+        {
+            TesselLogger.Info(NotInitialized);
+            return;
+        }
+        TesselLogger.Info($"{Tag}Trying {stageName} {stageNum}");
+        AttributionSdk.Event("Try", stageName, stageNum);
+    }
+
+    public void ClearStage(int stageNum, string stageName)
+    {
+        // The milestones go out even before start-up completes.
+        if (stageNum is 10 or 20 or 30) AttributionSdk.Event(string.Format("Stage{0}", stageNum));
+        if (!_isInitialized)
+        {
+            TesselLogger.Info(NotInitialized);
+            return;
+        }
+        TesselLogger.Info($"{Tag}Cleared {stageName} {stageNum}");
+        AttributionSdk.Event("Clear", stageName, stageNum);
+    }
+
+    public void LogCustomEvent(string eventName, IReadOnlyDictionary<string, string>? parameters)
+    {
+        if (!_isInitialized)
+        {
+            TesselLogger.Info(NotInitialized);
+            return;
+        }
+        if (parameters == null)
+        {
+            AttributionSdk.Event(eventName);
+            TesselLogger.Info($"{Tag}{eventName} logged without any parameters");
+            return;
+        }
+        var attributes = new Dictionary<string, object>();
+        foreach (var (k, v) in parameters) attributes[k] = v;
+        AttributionSdk.Event(attributes, eventName);
+        TesselLogger.Info($"{Tag}{eventName} logged with parameters: {Listing(parameters)}");
+    }
+
+    public void LogEvent(string eventName, IReadOnlyDictionary<string, object>? parameters)
+    {
+        if (!_isInitialized)
+        {
+            TesselLogger.Info(NotInitialized);
+            return;
+        }
+        if (parameters == null)
+        {
+            AttributionSdk.Event(eventName);
+            TesselLogger.Info($"{Tag}{eventName} logged without any parameters");
+            return;
+        }
+        AttributionSdk.Event(parameters, eventName);
+        TesselLogger.Info($"{Tag}{eventName} logged with parameters: {Listing(parameters)}");
+    }
+
+    private static string Listing<T>(IReadOnlyDictionary<string, T> map)
+    {
+        var sb = new StringBuilder("\n");
+        foreach (var (k, v) in map) sb.Append(k).Append(" : ").Append(v).Append('\n');
+        return sb.ToString();
+    }
+}

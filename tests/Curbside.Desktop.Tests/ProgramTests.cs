@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text.Json;
+
+namespace Curbside.Desktop.Tests;
+
+public class ProgramTests
+{
+    [Fact]
+    public void HeadlessRunQuitsCleanlyAndSavesPrefsAndLog()
+    {
+        using var run = new ProgramRunner();
+        var (exit, _, err) = run.Run("--headless", "--frames", "300", "--data-dir", run.DataDir, "--seed", "5");
+        Assert.True(exit == 0, err);
+        // the quit path saved the preference store into the chosen folder
+        var prefs = Path.Combine(run.DataDir, "prefs.json");
+        Assert.True(File.Exists(prefs), err);
+        using (JsonDocument.Parse(File.ReadAllText(prefs))) { }
+        var log = File.ReadAllText(run.LogFile);
+        Assert.Contains("headless, scene demo, seed 5", log);
+        Assert.Contains("headless: 300 frames", log);
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
+    [Fact]
+    public void ATerminatedEndlessRunStillQuitsCleanlyAndSaves()
+    {
+        using var run = new ProgramRunner();
+        var (exit, _, err) = run.Run(p =>
+        {
+            // wait for the loop to be running, then ask politely
+            var deadline = DateTime.UtcNow.AddSeconds(30);
+            while (DateTime.UtcNow < deadline && !(File.Exists(run.LogFile) && ReadShared(run.LogFile).Contains("headless, scene")))
+                Thread.Sleep(50);
+            Thread.Sleep(300);
+            Assert.Equal(0, kill(p.Id, 15));
+        }, "--headless", "--data-dir", run.DataDir);
+        Assert.True(exit == 0, err);
+        Assert.True(File.Exists(Path.Combine(run.DataDir, "prefs.json")), err);
+        Assert.Contains("headless: ", ReadShared(run.LogFile));
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(fs).ReadToEnd();
+    }
+
+    [Fact]
+    public void BadOptionsExitWithCodeTwoAndTheUsage()
+    {
+        using var run = new ProgramRunner();
+        var (exit, _, err) = run.Run("--size", "big");
+        Assert.Equal(2, exit);
+        Assert.Contains("--size: \"big\"", err);
+        Assert.Contains("usage: curbside", err);
+    }
+
+    [Fact]
+    public void HelpPrintsTheUsage()
+    {
+        using var run = new ProgramRunner();
+        var (exit, output, _) = run.Run("--help");
+        Assert.Equal(0, exit);
+        Assert.Contains("--log-level LEVEL", output);
+    }
+
+    [Fact]
+    public void AutoplayOnASceneWithoutAPlayerFailsWithAReason()
+    {
+        using var run = new ProgramRunner();
+        var (exit, _, err) = run.Run("--headless", "--autoplay", "--levels", "1", "--data-dir", run.DataDir);
+        Assert.Equal(1, exit);
+        Assert.Contains("has no built-in player", err);
+    }
+}

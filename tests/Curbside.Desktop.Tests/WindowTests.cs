@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Raylib_cs;
+
+namespace Curbside.Desktop.Tests;
+
+/// <summary>Runs only where there is a display (CI runs the suite under xvfb-run).</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "no DISPLAY: the window test needs an X server (run the tests under xvfb-run -a)";
+    }
+}
+
+/// <summary>Needs a display and xdotool to click in the window (CI installs it).</summary>
+public sealed class ClickFactAttribute : FactAttribute
+{
+    public ClickFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            Skip = "no DISPLAY: the click test needs an X server (run the tests under xvfb-run -a)";
+        else if (!WindowTests.HasXdotool())
+            Skip = "no xdotool: the click test needs it to press the mouse button (apt-get install xdotool)";
+    }
+}
+
+public class WindowTests
+{
+    [WindowTheory]
+    // the screenshot is the game's frame: its 9:16 shape survives any window shape
+    [InlineData("540x960", 540, 960)]
+    [InlineData("800x600", 337, 600)]
+    [InlineData("1080x1920", 1080, 1920)]
+    public void TheWindowDrawsShapesTextAndIconsIntoTheFrame(string size, int width, int height)
+    {
+        using var run = new ProgramRunner();
+        var shot = Path.Combine(run.Root, "shot.png");
+        var (exit, _, err) = run.Run("--frames", "20", "--dt", "0.05", "--size", size, "--screenshot", shot, "--data-dir", run.DataDir);
+        Assert.True(exit == 0, err);
+        Assert.True(File.Exists(shot), err);
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((width, height), (image.Width, image.Height));
+            var colours = new HashSet<int>();
+            int white = 0, gold = 0, green = 0;
+            var s = width / 540f;
+            for (var y = 0; y < image.Height; y += 2)
+            for (var x = 0; x < image.Width; x += 2)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                colours.Add((c.R >> 4) << 8 | (c.G >> 4) << 4 | (c.B >> 4));
+                var fy = y / s;
+                // the title is white text near the top
+                if (fy is > 80 and < 150 && c.R > 235 && c.G > 235 && c.B > 235) white++;
+                // the coin icon sits in the line below the title
+                if (fy is > 180 and < 230 && c.R > 230 && c.G is > 170 and < 215 && c.B < 90) gold++;
+                // the button at the bottom
+                if (fy > 760 && c.G > 150 && c.R < 90) green++;
+            }
+            Assert.True(colours.Count >= 12, $"only {colours.Count} distinct colours: the frame looks blank");
+            Assert.True(white > 50, $"title text missing ({white} white pixels)");
+            Assert.True(gold > 10, $"coin icon missing ({gold} gold pixels)");
+            Assert.True(green > 50, $"button missing ({green} green pixels)");
+        }
+        finally { Raylib.UnloadImage(image); }
+
+        // the quit path ran: preferences saved into the chosen folder
+        Assert.True(File.Exists(Path.Combine(run.DataDir, "prefs.json")));
+        var log = File.ReadAllText(run.LogFile);
+        Assert.Contains("first frame drawn", log);
+        Assert.Contains("text: font", log);
+    }
+
+    internal static bool HasXdotool() =>
+        Environment.GetEnvironmentVariable("PATH")!.Split(':').Any(d => File.Exists(Path.Combine(d, "xdotool")));
+
+    private static string Xdotool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit(20_000);
+        return output.Trim();
+    }
+
+    [ClickFact]
+    public void AMouseClickInALetterboxedWindowLandsOnTheButton()
+    {
+        using var run = new ProgramRunner();
+        var (exit, _, err) = run.Run(p =>
+        {
+            var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", p.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
+            Thread.Sleep(500);
+            // the button's centre: frame (270, 862) in an 800x600 window is window (400, 538)
+            Xdotool("mousemove", "--window", window, "400", "538");
+            Thread.Sleep(150);
+            Xdotool("mousedown", "1");
+            Thread.Sleep(150);
+            Xdotool("mouseup", "1");
+        }, "--frames", "150", "--size", "800x600", "--log-level", "debug", "--data-dir", run.DataDir);
+        Assert.True(exit == 0, err);
+        var log = File.ReadAllText(run.LogFile);
+        var m = Regex.Match(log, @"input: press at window <[^>]*>, frame <([\d.]+), ([\d.]+)>");
+        Assert.True(m.Success, "no press reached the game:\n" + log);
+        var fx = float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+        var fy = float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+        Assert.InRange(fx, 266, 274);
+        Assert.InRange(fy, 857, 867);
+        Assert.Contains("demo: button tapped 1 times", log);
+    }
+}
