@@ -36,6 +36,8 @@ public static class LookIds
     public const string EffectTap = "fx/tap";
     public const string EffectCoins = "fx/coins";
     public const string EffectPuff = "fx/puff";
+    /// <summary>The sparkle over the VIP space while it waits for its car.</summary>
+    public const string EffectVipIdle = "fx/vip";
     public const string EffectPlate = "fx/plate";
     public const string EffectConfetti = "fx/confetti";
 }

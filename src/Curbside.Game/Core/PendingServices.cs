@@ -5,25 +5,6 @@ using Curbside.Engine;
 
 namespace Curbside.Game;
 
-public class Car : Component
-{
-    public virtual void OnClick() { }
-    public virtual void MoveToVipParking(Action callback) { }
-    public virtual void MoveToNormalParking(Action callback) { }
-}
-
-public class ParkingSpace : Component
-{
-    public virtual void Unlock() { }
-}
-
-public class ParkingLotManager : SingletonBase<ParkingLotManager>
-{
-    public virtual bool HasPossibleClickCar() => true;
-    public virtual bool IsMaxSpace() => true;
-    public virtual void StopWarningAll() { }
-}
-
 public static class PopupConfig
 {
     public const string PopupBooster = "PopupBooster";
@@ -67,8 +48,3 @@ public class Analytics_Init : Component
     public virtual void GA_SentLevelFailData(int level) { }
 }
 
-public static class CarEventsHook
-{
-    public static void OnMoveAway(Action action) { }
-    public static void OnMoveAway(Action<Component> action) { }
-}

@@ -36,6 +36,9 @@ public static class GameScene
         scene.Data = data.AddComponent<DataManager>();
 
         // 2. services that build the level on OnStartLevel go here, board before waiting line.
+        var board = BoardBuilder.Build(root.Transform);
+        // Subscribed now: the level may start on the first frame, before the lot's own first frame.
+        board.Lot.Subscribe();
         var clips = AudioClipRefsSO.Load();
         var audio = new GameObject("Audio", root.Transform);
         audio.AddComponent<SoundManager>().audioClipRefsSO = clips;

@@ -1,0 +1,289 @@
+using System.Numerics;
+using Curbside.Engine;
+
+namespace Curbside.Game;
+
+/// <summary>Drawing orders of the board's looks.</summary>
+public static class BoardSorting
+{
+    public const int Background = -100;
+    public const int Road = -90;
+    public const int Lot = -80;
+    public const int Space = -50;
+    public const int Garage = -10;
+    public const int Car = 0;
+    public const int Arrow = 1;
+    /// <summary>Lifted cars and spaces draw above the selection mask.</summary>
+    public const int Lifted = 200;
+}
+
+/// <summary>Everything the scene needs to reach on the board after it is built.</summary>
+public sealed class BoardObjects
+{
+    public GameObject Root = null!;
+    public ParkingLotManager Lot = null!;
+    public BoardLayout Layout = null!;
+    public List<Boundary> RoadEdges = new();
+}
+
+/// <summary>Builds the board from the layout and the catalogues: road edges and waypoints, the row of
+/// spaces and the VIP space, the exit, the car container, the car template and the five garage forms.</summary>
+public static class BoardBuilder
+{
+    public static BoardObjects Build(Transform? parent, BoardLayout? layout = null, BoardCatalog? catalog = null)
+    {
+        layout ??= BoardLayout.Load();
+        catalog ??= BoardCatalog.Current;
+        var result = new BoardObjects { Layout = layout };
+        var root = new GameObject("Board", parent);
+        result.Root = root;
+
+        BuildBackdrop(root.Transform, layout);
+
+        var roads = new GameObject("Road Edges", root.Transform);
+        foreach (var edge in layout.roadEdges) result.RoadEdges.Add(BuildRoadEdge(roads.Transform, edge));
+
+        var spacesRoot = new GameObject("Parking Spaces", root.Transform);
+        var spaces = new List<ParkingSpace>();
+        for (var i = 0; i < layout.parkingSpaces.Count; i++)
+            spaces.Add(BuildSpace(spacesRoot.Transform, $"Space {i + 1}", layout.parkingSpaces[i], layout.spaceSize.Value(), false));
+        var vip = BuildSpace(spacesRoot.Transform, "VIP Space", layout.vipParkingSpace, layout.spaceSize.Value(), true);
+
+        var exit = GameObject.Create("Lot Exit", root.Transform, layout.parkingEntrance.Value().ToVector3());
+        var container = new GameObject("Cars", root.Transform);
+
+        // The manager is built inactive so its fields are in place before it wakes.
+        var lotObj = new GameObject("ParkingLotManager", root.Transform);
+        lotObj.SetActive(false);
+        var lot = lotObj.AddComponent<ParkingLotManager>();
+        lot.carTemplate = CarTemplate(catalog);
+        lot.garageTopTemplate = GarageTemplate(layout, Direction.Top, lot.carTemplate, catalog);
+        lot.garageTopLeftTemplate = GarageTemplate(layout, Direction.TopLeft, lot.carTemplate, catalog);
+        lot.garageTopRightTemplate = GarageTemplate(layout, Direction.TopRight, lot.carTemplate, catalog);
+        lot.garageLeftTemplate = GarageTemplate(layout, Direction.Left, lot.carTemplate, catalog);
+        lot.garageRightTemplate = GarageTemplate(layout, Direction.Right, lot.carTemplate, catalog);
+        lot.parkingSpaces = spaces;
+        lot.vipParkingSpace = vip;
+        lot.parkingEntrance = exit.Transform;
+        lot.carContainer = container.Transform;
+        lotObj.SetActive(true);
+        result.Lot = lot;
+        return result;
+    }
+
+    private static void BuildBackdrop(Transform parent, BoardLayout layout)
+    {
+        var lotRect = layout.lotBounds;
+        var road = new GameObject("Road Look", parent);
+        road.Transform.LocalPosition = new Vector3(lotRect.center.x, lotRect.center.y + 0.2f, 50);
+        var rd = road.AddComponent<SpriteDisplay>();
+        rd.Look = LookIds.Road;
+        rd.Size = new Vector2(lotRect.size.x + 3.0f, lotRect.size.y + 3.4f);
+        rd.SortingOrder = BoardSorting.Road;
+
+        var lotLook = new GameObject("Lot Look", parent);
+        lotLook.Transform.LocalPosition = new Vector3(lotRect.center.x, lotRect.center.y, 50);
+        var ld = lotLook.AddComponent<SpriteDisplay>();
+        ld.Look = LookIds.Lot;
+        ld.Size = lotRect.size.Value();
+        ld.SortingOrder = BoardSorting.Lot;
+    }
+
+    private static Boundary BuildRoadEdge(Transform parent, RoadEdgeData data)
+    {
+        var go = new GameObject("Road Edge " + data.name, parent) { Layer = Layers.Boundary };
+        var edge = go.AddComponent<EdgeCollider2D>();
+        edge.IsTrigger = true;
+        edge.Points = Helper.ToPoints(data.points);
+        var boundary = go.AddComponent<Boundary>();
+        for (var i = 0; i < data.waypoints.Count; i++)
+        {
+            var w = data.waypoints[i];
+            var node = GameObject.Create($"Waypoint {i}", go.Transform, w.position.Value().ToVector3());
+            node.AddComponent<PointDirect>().direction = w.direction;
+            boundary.nodePathBoundary.Add(node.Transform);
+        }
+        return boundary;
+    }
+
+    private static ParkingSpace BuildSpace(Transform parent, string name, SpaceData data, Vector2 size, bool vip)
+    {
+        var go = GameObject.Create(name, parent, data.position.Value().ToVector3(40));
+        go.SetActive(false);
+        var space = go.AddComponent<ParkingSpace>();
+        space.isVipParking = vip;
+        var group = go.AddComponent<SortingGroup>();
+        group.SortingOrder = BoardSorting.Lifted;
+        group.Enabled = false;
+        space.sortingGroup = group;
+
+        // The lock overlay carries the tap collider, so only a locked space answers taps.
+        var lockObj = new GameObject("Lock", go.Transform) { Layer = Layers.Touch };
+        var lockLook = lockObj.AddComponent<SpriteDisplay>();
+        lockLook.Look = LookIds.SpaceLocked;
+        lockLook.Size = size;
+        lockLook.SortingOrder = BoardSorting.Space + 1;
+        var tap = lockObj.AddComponent<PolygonCollider2D>();
+        tap.IsTrigger = true;
+        tap.SetBox(size);
+        space.parkingLock = lockObj;
+
+        var open = new GameObject("Open", go.Transform);
+        space.display = open.AddComponent<SpriteDisplay>();
+        space.display.Look = LookIds.SpaceOpen;
+        space.display.Size = size;
+        space.display.SortingOrder = BoardSorting.Space;
+        space.parkingOpen = open;
+
+        var vipObj = new GameObject("Vip", go.Transform);
+        space.vipDisplay = vipObj.AddComponent<SpriteDisplay>();
+        space.vipDisplay.Look = LookIds.SpaceVip;
+        space.vipDisplay.Size = size;
+        space.vipDisplay.SortingOrder = BoardSorting.Space;
+        space.parkingVip = vipObj;
+        if (vip)
+        {
+            var fx = new GameObject("Vip Idle", vipObj.Transform);
+            var effect = fx.AddComponent<ParticleEffect>();
+            effect.Look = LookIds.EffectVipIdle;
+            effect.Loop = true;
+            effect.PlayOnEnable = false;
+            effect.Duration = 1.5f;
+            effect.SortingOrder = BoardSorting.Space + 2;
+            space.vipIdleEffect = effect;
+        }
+
+        var entrance = new GameObject("Entrance", go.Transform);
+        entrance.Transform.Position = data.entrance.Value().ToVector3(40);
+        space.entrance = entrance.Transform;
+        go.SetActive(true);
+        space.Lock();
+        return space;
+    }
+
+    /// <summary>The car: body and move colliders on the car layer, the tap area and the footprint as children.</summary>
+    public static Template CarTemplate(BoardCatalog catalog) => new("Car", parent =>
+    {
+        var go = new GameObject("Car", parent) { Layer = Layers.Car };
+        go.SetActive(false);
+        // No body: trigger overlaps are found for any moved collider, and tweens own the car's placement.
+        var poly = go.AddComponent<PolygonCollider2D>();
+        poly.IsTrigger = true;
+        var display = go.AddComponent<SpriteDisplay>();
+        display.SortingOrder = BoardSorting.Car;
+        var animator = go.AddComponent<LookController>();
+        var group = go.AddComponent<SortingGroup>();
+        group.SortingOrder = BoardSorting.Lifted;
+        group.Enabled = false;
+
+        // The move collider sits on its own layer, so a driving car neither blocks rays nor garage exits.
+        var move = new GameObject("Move Collider", go.Transform) { Layer = Layers.CarMove };
+        var sub = move.AddComponent<PolygonCollider2D>();
+        sub.IsTrigger = true;
+        var relay = move.AddComponent<CarContactRelay>();
+
+        var touch = new GameObject("Touch Area", go.Transform) { Layer = Layers.Touch };
+        var touchCol = touch.AddComponent<PolygonCollider2D>();
+        touchCol.IsTrigger = true;
+
+        var foot = new GameObject("Footprint", go.Transform) { Layer = Layers.Footprint };
+        var footCol = foot.AddComponent<PolygonCollider2D>();
+        footCol.IsTrigger = true;
+
+        var arrowObj = new GameObject("Arrow", go.Transform);
+        var arrow = arrowObj.AddComponent<SpriteDisplay>();
+        arrow.Look = LookIds.CarArrow;
+        arrow.Size = new Vector2(0.5f, 0.5f);
+        arrow.SortingOrder = BoardSorting.Arrow;
+
+        var smokeObj = new GameObject("Exhaust", go.Transform);
+        var smoke = smokeObj.AddComponent<ParticleEffect>();
+        smoke.Look = LookIds.EffectPuff;
+        smoke.Loop = true;
+        smoke.PlayOnEnable = false;
+        smoke.Duration = 0.6f;
+        smoke.Scale = 0.5f;
+        smoke.SortingOrder = BoardSorting.Car - 1;
+
+        var door = GameObject.Create("Entrance", go.Transform, new Vector3(-0.55f, 0, 0));
+
+        var car = new Car
+        {
+            polygonCollider = poly,
+            subCollider = sub,
+            touchArea = touchCol,
+            staticCollider = footCol,
+            carDisplay = display,
+            arrow = arrow,
+            sortingGroup = group,
+            carAnimator = animator,
+            smokeEffect = smoke,
+            entrance = door.Transform,
+            carSO = catalog.Cars,
+            speed = catalog.Tuning.carSpeed,
+        };
+        relay.car = car;
+        go.AddComponent(car);
+        return go;
+    });
+
+    /// <summary>A garage form: the body on the obstacle layer, the two exit areas, spawn point, light and count.</summary>
+    public static Template GarageTemplate(BoardLayout layout, Direction direction, Template carTemplate, BoardCatalog catalog) =>
+        new("Garage " + direction, parent =>
+        {
+            var form = layout.GetGarageForm(direction) ?? DefaultForm(direction);
+            var go = new GameObject("Garage " + direction, parent);
+            go.SetActive(false);
+            var look = go.AddComponent<SpriteDisplay>();
+            look.Look = LookIds.Garage;
+            look.Variant = (int)direction;
+            look.Size = form.size.Value();
+            look.SortingOrder = BoardSorting.Garage;
+
+            var bodyObj = new GameObject("Body", go.Transform) { Layer = Layers.Obstacle };
+            var body = bodyObj.AddComponent<PolygonCollider2D>();
+            body.IsTrigger = true;
+            body.Points = Helper.ToPoints(form.body);
+
+            PolygonCollider2D Area(string name, AreaData a)
+            {
+                var o = GameObject.Create(name, go.Transform, a.position.Value().ToVector3());
+                var c = o.AddComponent<PolygonCollider2D>();
+                c.IsTrigger = true;
+                // The outline is stored relative to the area's position.
+                c.Points = Helper.ToPoints(a.points);
+                return c;
+            }
+
+            var lightObj = GameObject.Create("Light", go.Transform, form.light.Value().ToVector3());
+            var light = lightObj.AddComponent<SpriteDisplay>();
+            light.Look = LookIds.GarageLight;
+            light.Size = new Vector2(0.5f, 0.5f);
+            light.SortingOrder = BoardSorting.Garage + 1;
+
+            var countObj = GameObject.Create("Count", go.Transform, form.countLabel.Value().ToVector3());
+            var count = countObj.AddComponent<WorldText>();
+            count.FontSize = 0.6f;
+            count.SortingOrder = BoardSorting.Garage + 2;
+
+            var garage = new Garage
+            {
+                entrance4Slot = Area("Exit 4", form.entrance4Slot),
+                entrance10Slot = Area("Exit 10", form.entrance10Slot),
+                spawnPoint = GameObject.Create("Spawn", go.Transform, form.spawnPoint.Value().ToVector3()).Transform,
+                carLight = light,
+                carCount = count,
+                carTemplate = carTemplate,
+                carSO = catalog.Cars,
+            };
+            go.AddComponent(garage);
+            return go;
+        });
+
+    private static GarageFormData DefaultForm(Direction d)
+    {
+        Log.Error($"scene layout has no garage form for {d}; using a plain box");
+        var f = new GarageFormData { direction = d, size = new Vector2Serialized(1.7f, 1.7f) };
+        return f;
+    }
+}

@@ -1,0 +1,353 @@
+using System.Collections;
+using System.Numerics;
+using Curbside.Engine;
+
+namespace Curbside.Game;
+
+public sealed partial class Car
+{
+    /// <summary>Tilt of a car turning into or out of its space, degrees.</summary>
+    public const float SpaceTurnAngle = -27f;
+    public const float ParkedScale = 1.2f;
+
+    private readonly List<Vector3> pathPoints = new();
+    private Action<int>? onWaypoint;
+    private Action? enterParkingLot;
+    private Action? resetDone;
+
+    // ---- straight drive ----
+
+    protected override void FixedUpdate()
+    {
+        if (!isMovingToWall) return;
+        var v = vectorDir;
+        var len = v.Length();
+        if (len <= 0.00001f) return;
+        var step = v / len * speed * GameTime.FixedDelta;
+        var p = Transform.Position;
+        Transform.Position = new Vector3(p.X + step.X, p.Y + step.Y, p.Z);
+    }
+
+    public void TakeParkingSpace(ParkingSpace? space)
+    {
+        if (space == null)
+        {
+            ResetToInitPos();
+            return;
+        }
+        parkingSpace = space;
+        space.currentStatus = ParkingSpaceStatus.Busy;
+        isMovingToWall = true;
+        isMoving = true;
+        smokeEffect?.Play();
+        SoundManager.InstanceOrNull?.PlaySound(KeySound.Car_Run);
+    }
+
+    // ---- contacts ----
+
+    protected override void OnTriggerEnter(Collider2D other) => OnContact(other);
+
+    /// <summary>One of the car's colliders started to overlap another collider.</summary>
+    internal void OnContact(Collider2D other)
+    {
+        var go = other.GameObject;
+        if (isBlocking && blockObj != null && go == blockObj)
+        {
+            Bump(go);
+            return;
+        }
+        if (!isMovingToWall) return;
+        var boundary = go.GetComponent<Boundary>();
+        if (boundary == null) return;
+        if (isBlocking || parkingSpace == null)
+        {
+            // A bump whose blocker left the ray line: the car met the road with no space of its own,
+            // so it goes back to its place as after a bump.
+            isMovingToWall = false;
+            ReleaseBlocker();
+            ResetToInitPos();
+            SoundManager.InstanceOrNull?.PlaySound(KeySound.Car_Hit);
+            return;
+        }
+        FollowRoad(boundary);
+    }
+
+    private void Bump(GameObject other)
+    {
+        isMovingToWall = false;
+        ResetToInitPos();
+        SoundManager.InstanceOrNull?.PlaySound(KeySound.Car_Hit);
+        var b = other.GetComponent<Car>();
+        if (b == null) return;
+        if (b.isMoving || b.isMovingToWall)
+        {
+            // A car on its way somewhere is not shaken back to a place it has left.
+            b.canClick = true;
+            return;
+        }
+        var punch = new Vector3(vectorDir * 0.2f, 0);
+        Tweens.PunchPosition(b.Transform, punch, 0.15f, 1, 1f).OnComplete(() =>
+        {
+            b.Transform.Position = b.initPos;
+            b.canClick = true;
+        });
+    }
+
+    private void ReleaseBlocker()
+    {
+        var b = blockObj?.GetComponent<Car>();
+        if (b != null) b.canClick = true;
+        blockObj = null;
+    }
+
+    private void FollowRoad(Boundary boundary)
+    {
+        isMovingToWall = false;
+        pathNodes.Clear();
+        pathPoints.Clear();
+        var z = Transform.Position.Z;
+        foreach (var node in boundary.NodePathBoundary)
+        {
+            var p = node.Position;
+            pathPoints.Add(new Vector3(p.X, p.Y, z));
+            var pd = node.GameObject.GetComponent<PointDirect>();
+            if (pd != null) pathNodes.Add(pd);
+        }
+        // The first leg is driven facing the first marker; each waypoint reached turns to the next one's.
+        ChangeDirection(0);
+        onWaypoint ??= i => ChangeDirection(i + 1);
+        enterParkingLot ??= EnterParkingLot;
+        Tweens.Path(Transform, pathPoints, speed).SetSpeedBased().SetEase(Ease.Linear)
+            .OnWaypoint(onWaypoint).OnComplete(enterParkingLot);
+    }
+
+    private void ResetToInitPos()
+    {
+        isBlocking = false;
+        resetDone ??= () =>
+        {
+            arrow.GameObject.SetActive(true);
+            touchArea.Enabled = true;
+            polygonCollider.Enabled = true;
+            subCollider.Enabled = false;
+            AttachFootprint();
+        };
+        Tweens.Move(Transform, initPos, speed).SetSpeedBased().SetEase(Ease.Linear).SetDelay(0.05f).OnComplete(resetDone);
+    }
+
+    // ---- into the space ----
+
+    public void EnterParkingLot()
+    {
+        subCollider.Enabled = false;
+        var space = parkingSpace;
+        if (space == null)
+        {
+            ResetToInitPos();
+            return;
+        }
+        var e = space.entrance.Position;
+        var p = Transform.Position;
+        if (e.X < p.X) ChangeDirection(Direction.Left, false);
+        else if (e.X > p.X) ChangeDirection(Direction.Right, false);
+        Transform.Position = new Vector3(p.X, e.Y, p.Z);
+        var z = p.Z;
+        Tweens.Move(Transform, new Vector3(e.X, e.Y, z), speed).SetSpeedBased().SetEase(Ease.Linear).OnComplete(() =>
+        {
+            ChangeDirection(Direction.TopLeft, false);
+            Transform.LocalEulerAngles = new Vector3(0, 0, SpaceTurnAngle);
+            var s = space.Transform.Position;
+            Tweens.Move(Transform, new Vector3(s.X, s.Y, z), speed).SetSpeedBased().SetEase(Ease.Linear).OnComplete(ReadyToSit);
+        });
+    }
+
+    private void ReadyToSit()
+    {
+        isMoving = false;
+        Transform.LocalEulerAngles = Vector3.Zero;
+        arrow.GameObject.SetActive(false);
+        carAnimator.SetBool(PHASE2_PARAM_NAME, true);
+        Transform.LocalScale = new Vector3(ParkedScale);
+        smokeEffect?.Stop();
+        ParkingLotManager.InstanceOrNull?.carsInParking.Add(this);
+        CarEvents.Current.RaiseParking(this);
+    }
+
+    // ---- seats ----
+
+    /// <summary>The next free seat in the car's local space, or zero when the car is full.</summary>
+    public Vector3 GetFreeSlotPos()
+    {
+        var n = guests.Count;
+        if (carSizeConfig == null || n >= carSizeConfig.slotPositions.Count) return Vector3.Zero;
+        var p = carSizeConfig.slotPositions[n];
+        return new Vector3(p.x, p.y, 0);
+    }
+
+    public bool IsFull() => guests.Count >= Slot;
+
+    public void AddGuest(ICarPassenger guest)
+    {
+        guests.Add(guest);
+        if (IsFull()) StartRoutine(IeMoveAway());
+    }
+
+    private bool AllSeated()
+    {
+        for (var i = 0; i < guests.Count; i++)
+            if (!guests[i].IsInCar) return false;
+        return true;
+    }
+
+    private IEnumerator IeMoveAway()
+    {
+        while (!AllSeated()) yield return null;
+        yield return new WaitSeconds(0.3f);
+        MoveAway();
+    }
+
+    private void MoveAway()
+    {
+        Tweens.Kill(Transform);
+        var space = parkingSpace;
+        if (space != null) space.currentStatus = ParkingSpaceStatus.Empty;
+        CarEvents.Current.RaiseMoveAway(this);
+        ChangeDirection(Direction.DownRight, false);
+        Transform.LocalEulerAngles = new Vector3(0, 0, SpaceTurnAngle);
+        if (smokeEffect != null && !smokeEffect.IsPlaying) smokeEffect.Play();
+        var z = Transform.Position.Z;
+        var e = space != null ? space.entrance.Position : Transform.Position;
+        Tweens.Move(Transform, new Vector3(e.X, e.Y, z), speed).SetSpeedBased().SetEase(Ease.Linear).OnComplete(() =>
+        {
+            parkingSpace = null;
+            ChangeDirection(Direction.Right, false);
+            Transform.LocalEulerAngles = Vector3.Zero;
+            var exit = ParkingLotManager.InstanceOrNull?.parkingEntrance?.Position ?? Transform.Position;
+            Tweens.Move(Transform, new Vector3(exit.X, exit.Y, z), speed).SetSpeedBased().SetEase(Ease.Linear).OnComplete(() =>
+            {
+                if (isLastCar) GameplayManager.InstanceOrNull?.ShowWin();
+                Destroy();
+            });
+        });
+        DespawnGuestInCar();
+    }
+
+    public void DespawnGuestInCar()
+    {
+        // Each passenger's own removal may touch the queue's lists; walk a copy of ours.
+        var n = guests.Count;
+        if (n == 0) return;
+        var copy = new ICarPassenger[n];
+        guests.CopyTo(copy);
+        guests.Clear();
+        foreach (var g in copy) g.Destroy();
+    }
+
+    /// <summary>Stops the car's moves and returns it to the pool.</summary>
+    public new void Destroy()
+    {
+        Tweens.Kill(Transform);
+        isMovingToWall = false;
+        AttachFootprint();
+        BoardPool.Current.Return(GameObject);
+    }
+
+    // ---- garage exit and booster moves ----
+
+    public void MoveOutOfGarage(Vector3 endPos)
+    {
+        Log.Info(Name + " move out of garage");
+        canClick = false;
+        var sx = vectorDir.X > 0 ? -1f : 1f;
+        Tweens.Scale(Transform, new Vector3(sx, 1, 1), 0.3f).SetDelay(0.2f).SetEase(Ease.Linear);
+        Tweens.Move(Transform, endPos, speed).SetSpeedBased().SetDelay(0.2f).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            canClick = true;
+            initPos = Transform.Position;
+        });
+    }
+
+    public void MoveToVipParking(Action? callback)
+    {
+        var lot = ParkingLotManager.InstanceOrNull;
+        var space = lot?.vipParkingSpace;
+        if (space == null)
+        {
+            Log.Error("no VIP space on the board");
+            callback?.Invoke();
+            return;
+        }
+        arrow.GameObject.SetActive(false);
+        polygonCollider.Enabled = false;
+        touchArea.Enabled = false;
+        subCollider.Enabled = false;
+        parkingSpace = space;
+        space.currentStatus = ParkingSpaceStatus.Busy;
+        EffectManager.InstanceOrNull?.ShowCarDisappearEffect(Transform.Position);
+        Tweens.Scale(Transform, Vector3.Zero, 0.5f).SetEase(Ease.InBack).OnComplete(() =>
+        {
+            Transform.LocalEulerAngles = new Vector3(0, 0, SpaceTurnAngle);
+            ChangeDirection(Direction.TopLeft, false);
+            var sp = space.Transform.Position;
+            Transform.Position = new Vector3(sp.X, sp.Y, Transform.Position.Z);
+            EffectManager.InstanceOrNull?.ShowCarAppearEffect(sp);
+            space.PlayIdleEffect(false);
+            Tweens.Scale(Transform, Vector3.One, 0.5f).SetEase(Ease.OutBack).OnComplete(() =>
+            {
+                callback?.Invoke();
+                ReadyToSit();
+            });
+        });
+    }
+
+    public void MoveToNormalParking(Action? callback)
+    {
+        var space = ParkingLotManager.InstanceOrNull?.GetEmptyParkingSpace();
+        if (space == null)
+        {
+            // The magnet is offered only while a space is free; if none is, the car stays and the selection ends.
+            Log.Error("magnet used with no free space");
+            callback?.Invoke();
+            return;
+        }
+        arrow.GameObject.SetActive(false);
+        polygonCollider.Enabled = false;
+        touchArea.Enabled = false;
+        subCollider.Enabled = false;
+        parkingSpace = space;
+        space.currentStatus = ParkingSpaceStatus.Busy;
+        var big = Transform.LocalScale.X > 0 ? 1.3f : -1.3f;
+        Tweens.Scale(Transform, new Vector3(big, 1.3f, 1.3f), 0.3f).OnComplete(() =>
+        {
+            Transform.LocalEulerAngles = new Vector3(0, 0, SpaceTurnAngle);
+            ChangeDirection(Direction.TopLeft, false);
+            var sp = space.Transform.Position;
+            var z = Transform.Position.Z;
+            Tweens.Move(Transform, new Vector3(sp.X, sp.Y, z), speed * 1.5f).SetSpeedBased().SetEase(Ease.Linear).OnComplete(() =>
+            {
+                var sx = Transform.LocalScale.X > 0 ? 1f : -1f;
+                Tweens.Scale(Transform, new Vector3(sx, 1, 1), 0.3f).OnComplete(() =>
+                {
+                    callback?.Invoke();
+                    ReadyToSit();
+                });
+            });
+        });
+    }
+}
+
+/// <summary>Hands the contacts of a car's child collider to the car.</summary>
+public sealed class CarContactRelay : Component
+{
+    public Car? car;
+    protected override void OnTriggerEnter(Collider2D other) => car?.OnContact(other);
+}
+
+/// <summary>The pool cars and garages come from, one per host.</summary>
+public sealed class BoardPool
+{
+    private ObjectPool? pool;
+    public ObjectPool Pool => pool ??= new ObjectPool("Board Pool");
+    public void Return(GameObject go) => Pool.Return(go);
+    public static BoardPool Current => GameHost.Current?.Service<BoardPool>() ?? throw new InvalidOperationException("no game host");
+}
