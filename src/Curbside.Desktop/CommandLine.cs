@@ -21,6 +21,8 @@ public sealed record DesktopOptions
     /// <summary>Frame time of the virtual clock; null in a window means real time.</summary>
     public float? Dt { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>Show the small engine demo instead of the game (testers, window checks).</summary>
+    public bool Demo { get; init; }
     public int? Levels { get; init; }
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
     public bool Help { get; init; }
@@ -61,6 +63,7 @@ public static class CommandLine
                               in a window it replaces the real frame time
           --autoplay          the built-in player takes the taps
           --levels N          with --autoplay: stop after N levels and print a summary line
+          --demo              show the engine's demo scene instead of the game
           --log-level LEVEL   lowest level logged: debug, info, warning, error or none (default info)
           -h, --help          print this help and exit
 
@@ -102,6 +105,10 @@ public static class CommandLine
                 case "--headless":
                     if (inline != null) return Fail("--headless takes no value");
                     o = o with { Headless = true };
+                    break;
+                case "--demo":
+                    if (inline != null) return Fail("--demo takes no value");
+                    o = o with { Demo = true };
                     break;
                 case "--autoplay":
                     if (inline != null) return Fail("--autoplay takes no value");

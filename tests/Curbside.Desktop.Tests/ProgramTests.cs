@@ -10,7 +10,7 @@ public class ProgramTests
     public void HeadlessRunQuitsCleanlyAndSavesPrefsAndLog()
     {
         using var run = new ProgramRunner();
-        var (exit, _, err) = run.Run("--headless", "--frames", "300", "--data-dir", run.DataDir, "--seed", "5");
+        var (exit, _, err) = run.Run("--demo", "--headless", "--frames", "300", "--data-dir", run.DataDir, "--seed", "5");
         Assert.True(exit == 0, err);
         // the quit path saved the preference store into the chosen folder
         var prefs = Path.Combine(run.DataDir, "prefs.json");
@@ -71,7 +71,7 @@ public class ProgramTests
     public void AutoplayOnASceneWithoutAPlayerFailsWithAReason()
     {
         using var run = new ProgramRunner();
-        var (exit, _, err) = run.Run("--headless", "--autoplay", "--levels", "1", "--data-dir", run.DataDir);
+        var (exit, _, err) = run.Run("--demo", "--headless", "--autoplay", "--levels", "1", "--data-dir", run.DataDir);
         Assert.Equal(1, exit);
         Assert.Contains("has no built-in player", err);
     }

@@ -38,7 +38,7 @@ public class WindowTests
     {
         using var run = new ProgramRunner();
         var shot = Path.Combine(run.Root, "shot.png");
-        var (exit, _, err) = run.Run("--frames", "20", "--dt", "0.05", "--size", size, "--screenshot", shot, "--data-dir", run.DataDir);
+        var (exit, _, err) = run.Run("--demo", "--frames", "20", "--dt", "0.05", "--size", size, "--screenshot", shot, "--data-dir", run.DataDir);
         Assert.True(exit == 0, err);
         Assert.True(File.Exists(shot), err);
 
@@ -103,7 +103,7 @@ public class WindowTests
             Xdotool("mousedown", "1");
             Thread.Sleep(150);
             Xdotool("mouseup", "1");
-        }, "--frames", "150", "--size", "800x600", "--log-level", "debug", "--data-dir", run.DataDir);
+        }, "--demo", "--frames", "150", "--size", "800x600", "--log-level", "debug", "--data-dir", run.DataDir);
         Assert.True(exit == 0, err);
         var log = File.ReadAllText(run.LogFile);
         var m = Regex.Match(log, @"input: press at window <[^>]*>, frame <([\d.]+), ([\d.]+)>");

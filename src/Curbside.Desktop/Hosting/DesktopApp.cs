@@ -28,7 +28,7 @@ public static class DesktopApp
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        return Run(options, StartScene.Create());
+        return Run(options, options.Demo ? new Demo.DemoScene() : StartScene.Create());
     }
 
     public static int Run(DesktopOptions options, IGameScene scene, string? stateFolder = null)

@@ -36,7 +36,7 @@ public interface IAutoplayer
 public static class StartScene
 {
     /// <summary>Chooses the scene to play. Swap the demo for the game scene here once it exists.</summary>
-    public static Func<IGameScene> Factory { get; set; } = () => new Demo.DemoScene();
+    public static Func<IGameScene> Factory { get; set; } = () => new PlayScene();
 
     public static IGameScene Create() => Factory();
 }

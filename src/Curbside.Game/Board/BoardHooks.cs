@@ -28,12 +28,6 @@ public interface ICarPassenger
 }
 
 /// <summary>Short subscriptions to a car leaving, for services that only react to it.</summary>
-public static class CarEventsHook
-{
-    public static void OnMoveAway(Action action) => Car.OnMoveAway += (_, _) => action();
-    public static void OnMoveAway(Action<Component> action) => Car.OnMoveAway += (s, _) => { if (s is Component c) action(c); };
-}
-
 /// <summary>The class-wide events of cars, one set per host.</summary>
 public sealed class CarEvents
 {

@@ -35,6 +35,9 @@ public static class GameScene
         var data = new GameObject("DataManager", root.Transform);
         scene.Data = data.AddComponent<DataManager>();
 
+        // 1b. the ad and analytics bridge, up before the first level start is reported
+        scene.Ads = AdsBootstrap.Build(root.Transform, options.Headless);
+
         // 2. services that build the level on OnStartLevel go here, board before waiting line.
         var board = BoardBuilder.Build(root.Transform);
         // Subscribed now: the level may start on the first frame, before the lot's own first frame.
@@ -54,14 +57,24 @@ public static class GameScene
         var loading = LoadingScreen.Build(coverCanvasObj.Transform, options.Headless ? 0.05f : 0.6f);
         loading.SetActive(false);
 
+        // The waiting line builds after the board on every level start.
+        scene.Guests = WaitingArea.Create(root.Transform, scene: board.Layout);
+
+        // the UI: display, home screen, popups, lives, toast
+        scene.Ui = GameUi.Build(root.Transform);
+
         // 3. the controller and, last, the game manager
         var play = new GameObject("GameplayManager", root.Transform);
         play.SetActive(false);
         scene.Gameplay = play.AddComponent<GameplayManager>();
         scene.Gameplay.cam = scene.Camera;
         scene.Gameplay.Loading_Screen = loading;
+        scene.Ui.Wire(scene.Gameplay);
         play.SetActive(true);
         new GameObject("GameManager", root.Transform).AddComponent<GameManager>();
+
+        // The publisher's SDK starts itself once the scene is built.
+        Curbside.Sdk.Tessel.CreateInScene(host);
         return scene;
     }
 }
@@ -72,5 +85,8 @@ public sealed class GameSceneRoot : Component
     public GameSceneOptions Options = new();
     public Camera2D Camera = null!;
     public DataManager Data = null!;
+    public GuestManager Guests = null!;
     public GameplayManager Gameplay = null!;
+    public GameUiRoot? Ui;
+    public AdsBridge Ads = null!;
 }

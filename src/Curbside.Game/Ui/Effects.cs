@@ -37,7 +37,7 @@ public sealed class EffectManager : SingletonBase<EffectManager>
     {
         if (hooked) return;
         hooked = true;
-        CarEventsHook.OnMoveAway(car => Take(coinEffect, car.Transform.Position));
+        Car.OnMoveAway += (sender, _) => { if (sender is Car car) Take(coinEffect, car.Transform.Position); };
     }
 
     public static Template EffectTemplate(string name, string look, float duration, float scale) => new(name, parent =>

@@ -58,7 +58,7 @@ public sealed class SoundManager : SingletonBase<SoundManager>
     {
         if (hooked) return;
         hooked = true;
-        CarEventsHook.OnMoveAway(() => PlaySound(KeySound.Coin_Cash));
+        Car.OnMoveAway += (_, _) => PlaySound(KeySound.Coin_Cash);
     }
 
     public void PlaySound(KeySound keySound, bool isLoop = false, float volumeMultiplier = 1f)

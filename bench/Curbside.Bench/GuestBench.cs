@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using System.Numerics;
+using Curbside.Engine;
+using Curbside.Game;
+
+namespace Curbside.Bench;
+
+/// <summary>The waiting line: boarding passes over a long line, and the board's frame while plates fall.</summary>
+public static class GuestBench
+{
+    private static readonly ObjectColor[] Colours = { ObjectColor.Red, ObjectColor.Blue, ObjectColor.Green, ObjectColor.Yellow, ObjectColor.Purple, ObjectColor.Orange };
+
+    private sealed class World : IDisposable
+    {
+        public readonly GameHost Host;
+        public readonly string Folder = Path.Combine(Path.GetTempPath(), "curbside-bench-" + Guid.NewGuid().ToString("N"));
+        public readonly ParkingLotManager Lot;
+        public readonly GuestManager Guests;
+
+        public World(int passengers, int layers)
+        {
+            Directory.CreateDirectory(Folder);
+            Host = new GameHost(7);
+            AppInfo.DataFolder = Folder;
+            Prefs.Open(Folder);
+            var data = new GameObject("data").AddComponent<DataManager>();
+            var board = BoardBuilder.Build(null);
+            board.Lot.Subscribe();
+            Lot = board.Lot;
+            Guests = WaitingArea.Create(new GameObject("scene").Transform, new List<ScrewBoardLayout?> { ScrewBoardLayout.Generate(passengers, layers, seed: 7) });
+            Guests.minEmojiTime = Guests.maxEmojiTime = 1000;
+            Host.Step(1f / 60);
+            var rec = new LevelData();
+            for (var i = 0; i < passengers; i++) rec.guestDatas.Add(new GuestData { eColor = Colours[i % Colours.Length], number = 1 });
+            data.levelData = rec;
+            data.playerData.saveLevelData.currentLevel = 1;
+            Shared.OnStartLevel.Raise();
+            Host.Run(30);
+        }
+
+        /// <summary>A 10-seat car standing in the lot (parked cars need not stand in a space for the line).</summary>
+        public Car Park(ObjectColor colour)
+        {
+            var car = ParkingLotManager.Pool.Take<Car>(Lot.carTemplate, new Vector3(0, 9.7f, 0), 0, Lot.carContainer);
+            car.Init(new CarData { eColor = colour, direction = Direction.Top, size = CarSize.Big10Slots, position = new Vector2Serialized(0, 9.7f) }, true);
+            Lot.carsInGame.Add(car);
+            Lot.carsInParking.Add(car);
+            return car;
+        }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            try { Directory.Delete(Folder, true); } catch (IOException) { }
+        }
+    }
+
+    [Bench("guest-boarding-pass")]
+    public static void BoardingPass()
+    {
+        using var w = new World(300, 12);
+        // 1. Nobody can board: the pass examines its 65 passengers one frame apart and ends.
+        var (frames, ms, bytes) = RunPass(w);
+        Console.WriteLine($"   line of 300, no car: pass over {frames} frames, {ms / frames:F3} ms per frame, {bytes / frames:F0} bytes per frame");
+        // 2. A car of every colour with room for everyone: the pass sends the uncovered passengers.
+        var cars = new List<Car>();
+        foreach (var c in Colours) for (var k = 0; k < 6; k++) cars.Add(w.Park(c));
+        var before = w.Guests.guestInLine.Count;
+        (frames, ms, bytes) = RunPass(w);
+        var sent = before - w.Guests.guestInLine.Count;
+        Console.WriteLine($"   line of 300, 36 parked 10-seat cars (6 per colour): {sent} sent over {frames} frames, {ms / frames:F3} ms per frame, {bytes / Math.Max(1, sent):F0} bytes per passenger sent");
+        // 3. Choosing a car, alone.
+        var t0 = Stopwatch.GetTimestamp();
+        var found = 0;
+        for (var i = 0; i < 100_000; i++) if (w.Guests.GetReadyCar_New(Colours[i % Colours.Length]) != null) found++;
+        Console.WriteLine($"   car choice among 36 parked cars: {Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 10:F1} ns per call ({found} found)");
+    }
+
+    // Runs frames until no boarding pass is under way.
+    private static (int frames, double ms, long bytes) RunPass(World w)
+    {
+        w.Host.Run(15);
+        w.Guests.Call_Menual_Check();
+        var frames = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var t0 = Stopwatch.GetTimestamp();
+        while (w.Guests.RunningPasses > 0 && frames < 100_000)
+        {
+            w.Host.Input.Idle();
+            w.Host.Step(1f / 60);
+            frames++;
+        }
+        return (frames, Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Bench("guest-waiting-area-frame")]
+    public static void WaitingAreaFrame()
+    {
+        foreach (var allLayers in new[] { false, true })
+        {
+            using var w = new World(300, 12);
+            var board = w.Guests.CurrentBoard!;
+            if (allLayers)
+                foreach (var l in board.All_Layer_Obj) l.GameObject.SetActive(true);
+            w.Host.Run(30);
+            var plates = 0;
+            foreach (var l in board.All_Layer_Obj) if (l.GameObject.ActiveInHierarchy) plates += l.All_Plate_Obj.Length;
+            // Every passenger of the layers in play leaves at once: their plates swing and fall.
+            var positions = new List<GameObject>();
+            foreach (var l in board.All_Layer_Obj)
+            {
+                if (!l.GameObject.ActiveInHierarchy) continue;
+                foreach (var p in l.GameObject.GetComponentsInChildren<ScrewPin>(true)) positions.Add(p.GameObject);
+            }
+            foreach (var p in positions) p.SetActive(false);
+            var samples = new List<double>(240);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 240; i++)
+            {
+                var t0 = Stopwatch.GetTimestamp();
+                w.Host.Input.Idle();
+                w.Host.Step(1f / 60);
+                samples.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            }
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var broken = 0;
+            foreach (var l in board.All_Layer_Obj) foreach (var p in l.All_Plate_Obj) if (p.IsBroken) broken++;
+            samples.Sort();
+            Console.WriteLine($"   12 layers, 300 positions, {(allLayers ? "all layers shown" : "3 layers in play")}: {plates} plates active, {positions.Count} screws out, {broken} broken on the finish in 4 s");
+            Console.WriteLine($"     frame while plates fall: median {samples[120]:F3} ms, p95 {samples[228]:F3} ms, max {samples[^1]:F3} ms; {allocated / 240.0:F0} bytes per frame");
+        }
+    }
+}

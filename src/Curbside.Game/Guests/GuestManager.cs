@@ -1,0 +1,464 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Curbside.Engine;
+
+namespace Curbside.Game;
+
+/// <summary>
+/// The waiting line: creates the level's passengers, stands them on the level's screw board, sends
+/// uncovered passengers to parked cars of their colour, decides the loss of a full car park, shows
+/// emojis and sorts the line for the sorting booster.
+/// </summary>
+public sealed class GuestManager : SingletonBase<GuestManager>
+{
+    public const float LOSE_CHECK_DELAY = 2.6f;
+    public const int MAX_CHECK_PER_PASS = 65;
+    public const int EMOJI_PICK_RANGE = 11;
+    public const int EDGE_GUEST_INDEX = 11;
+
+    public Template guestTemplate = new("Guest", Guest.Build);
+    public List<Transform> waitingPosition = new();
+    public Transform waitEntrance = null!;
+    public Transform guestContainer = null!;
+    public WorldText? guestCount;
+    private BoolVariable isBlockInteract = null!;
+    private GameEvent OnStartLevel = null!;
+    private GameEvent OnCheckTutorial = null!;
+    public List<Guest> guestInLine = new();
+    public List<Guest> guestList = new();
+    public float minEmojiTime = 4f;
+    public float maxEmojiTime = 8f;
+    public int delayEmojiHappyCount = 2;
+    private float emojiTimer;
+    private bool isDelayFirstEmoji;
+    private int emojiHappyCount;
+    /// <summary>One board per level, built when first needed from <see cref="Boards"/>.</summary>
+    public GameObject?[] Screw_LVL_OBJ = Array.Empty<GameObject?>();
+    public List<Guest> Unlock_Guest_Screw = new();
+    public int UNlock_Screw_id;
+    public float Delay_For_Check_Move = 0.1f;
+    public bool Check_Next_Plate_Screw;
+
+    /// <summary>The board layouts in level order (null: unusable, the level plays on board 0).</summary>
+    public List<ScrewBoardLayout?> Boards = new();
+    /// <summary>Parent of the built boards.</summary>
+    public Transform? boardContainer;
+    /// <summary>The board in play.</summary>
+    public Screw_POS_Script? CurrentBoard { get; private set; }
+    public int CurrentBoardIndex { get; private set; } = -1;
+    /// <summary>Boarding passes under way (tools and the autoplay wait for 0).</summary>
+    public int RunningPasses { get; private set; }
+
+    private bool subscribed;
+    private readonly EventHandler onParking;
+    private readonly EventHandler onReady;
+
+    public GuestManager()
+    {
+        onParking = Car_OnParking;
+        onReady = Guest_OnReadyToEnterCar;
+    }
+
+    protected override void Awake()
+    {
+        var r = Shared.Registry;
+        isBlockInteract = r.isBlockInteract;
+        OnStartLevel = r.OnStartLevel;
+        OnCheckTutorial = r.OnCheckTutorial;
+        if (waitEntrance == null) waitEntrance = Transform;
+        if (guestContainer == null) guestContainer = Transform;
+    }
+
+    protected override void OnEnable()
+    {
+        if (subscribed) return;
+        subscribed = true;
+        OnStartLevel.Subscribe(Setup);
+        Car.OnParking += onParking;
+        Guest.OnReadyToEnterCar += onReady;
+        BoardHooks.Current.CheckLose = CheckLose;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!subscribed) return;
+        subscribed = false;
+        OnStartLevel.Unsubscribe(Setup);
+        Car.OnParking -= onParking;
+        Guest.OnReadyToEnterCar -= onReady;
+        var hooks = BoardHooks.Current;
+        if (hooks.CheckLose == (Action)CheckLose) hooks.CheckLose = null;
+    }
+
+    /// <summary>Uses these board layouts (one per level); built boards of an earlier set are removed.</summary>
+    public void SetBoards(List<ScrewBoardLayout?> boards)
+    {
+        foreach (var b in Screw_LVL_OBJ)
+            if (b != null) GameObject.Destroy(b);
+        Boards = boards;
+        Screw_LVL_OBJ = new GameObject?[boards.Count];
+        CurrentBoard = null;
+        CurrentBoardIndex = -1;
+    }
+
+    private ObjectPool Pool => Host.Service<GamePools>().Pool;
+
+    public void Setup()
+    {
+        StopAllRoutines();
+        RunningPasses = 0;
+        DespawnAll();
+        isBlockInteract.Value = true;
+        emojiTimer = 0;
+        guestInLine.Clear();
+        guestList.Clear();
+        var level = DataManager.InstanceOrNull?.levelData;
+        if (level == null) Log.Error("waiting line: no level record to build passengers from");
+        else
+        {
+            var at = waitEntrance.Position;
+            foreach (var run in level.guestDatas)
+            {
+                for (var n = 0; n < run.number; n++)
+                {
+                    var guest = Pool.Take<Guest>(guestTemplate, at, 0, guestContainer);
+                    guest.Transform.SetAsFirstSibling();
+                    guest.Init(run.eColor);
+                    guestInLine.Add(guest);
+                    guestList.Add(guest);
+                }
+            }
+        }
+        IeStartMoveOut();
+        ShowCount();
+    }
+
+    private void ShowCount()
+    {
+        if (guestCount != null) guestCount.Text = guestInLine.Count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The board index of a level: board L−1, or board 0 beyond the boards.</summary>
+    public int BoardIndexFor(int level) => level >= 1 && level - 1 < Screw_LVL_OBJ.Length ? level - 1 : 0;
+
+    private Screw_POS_Script? BoardAt(int index)
+    {
+        if (index < 0 || index >= Screw_LVL_OBJ.Length) return null;
+        var built = Screw_LVL_OBJ[index];
+        if (built == null)
+        {
+            var layout = Boards[index];
+            if (layout == null) return index == 0 ? null : BoardAt(0);
+            built = ScrewBoardBuilder.Build(layout, boardContainer ?? Transform, "ScrewBoard_" + (index + 1).ToString(CultureInfo.InvariantCulture)).GameObject;
+            Screw_LVL_OBJ[index] = built;
+        }
+        return built.GetComponent<Screw_POS_Script>();
+    }
+
+    public void IeStartMoveOut()
+    {
+        foreach (var b in Screw_LVL_OBJ) b?.SetActive(false);
+        var level = DataManager.InstanceOrNull?.playerData.saveLevelData.currentLevel ?? 1;
+        CurrentBoardIndex = BoardIndexFor(level);
+        CurrentBoard = BoardAt(CurrentBoardIndex);
+        if (CurrentBoard == null)
+        {
+            Log.Error("waiting line: no screw board to stand the passengers on");
+            waitingPosition = new List<Transform>();
+        }
+        else
+        {
+            CurrentBoard.GameObject.SetActive(true);
+            waitingPosition = CurrentBoard.Screw_Position;
+        }
+        if (guestInLine.Count > 0)
+        {
+            foreach (var pos in waitingPosition)
+            {
+                pos.GameObject.SetActive(true);
+                if (pos.ChildCount > 0) pos.GetChild(0).GameObject.SetActive(false);
+                var pin = pos.GameObject.GetComponent<ScrewPin>();
+                if (pin != null) pin.Held = false;
+                pos.Parent?.GameObject.GetComponent<RESET_ScrewPlate>()?.RESET_Default_POS();
+            }
+            var placed = Math.Min(guestInLine.Count, waitingPosition.Count);
+            for (var i = 0; i < placed; i++)
+            {
+                var pos = waitingPosition[i];
+                guestInLine[i].PlaceOn(pos);
+                var pin = pos.GameObject.GetComponent<ScrewPin>();
+                if (pin != null) pin.Held = true;
+            }
+            // The plates take their pins now that they know which screws hold a passenger.
+            foreach (var pos in waitingPosition) pos.Parent?.GameObject.GetComponent<RESET_ScrewPlate>()?.EnsurePins();
+        }
+        CurrentBoard?.Call_LEVEL_DATA_SET();
+        isBlockInteract.Value = false;
+        OnCheckTutorial.Raise();
+        isDelayFirstEmoji = true;
+        emojiHappyCount = 0;
+        StartRoutine(IeShowEmoji());
+    }
+
+    // ---- boarding ----
+
+    public void Car_OnParking(object? sender, EventArgs args) => StartRoutine(Wait_For_Check_Total_Screw());
+    public void Call_Menual_Check() => StartRoutine(Wait_For_Check_Total_Screw());
+    public void Call_Menual_Check_Dependency() => StartRoutine(Wait_For_Check_Total_Screw());
+
+    private IEnumerator Wait_For_Check_Total_Screw()
+    {
+        RunningPasses++;
+        Check_Next_Plate_Screw = false;
+        UNlock_Screw_id = 0;
+        var step = 0;
+        while (true)
+        {
+            yield return new WaitSeconds(Delay_For_Check_Move);
+            var guest = GetFirstGuestInLine(UNlock_Screw_id);
+            UNlock_Screw_id++;
+            if (guest == null) break;
+            if (guest.Is_Screw_Visible && guest.GameObject.ActiveInHierarchy)
+            {
+                Delay_For_Check_Move = 0.02f;
+                CheckMoveToCar(guest, GetReadyCar_New(guest.Color));
+            }
+            else
+            {
+                Delay_For_Check_Move = 0;
+            }
+            step++;
+            if (step >= MAX_CHECK_PER_PASS) break;
+        }
+        RunningPasses--;
+        if (Check_Next_Plate_Screw) StartRoutine(Wait_For_Check_Total_Screw());
+    }
+
+    public void Guest_OnReadyToEnterCar(object? sender, EventArgs args)
+    {
+        var first = GetFirstGuestInLine();
+        if (first == null || !ReferenceEquals(sender, first) || first.IsMovingInLine) return;
+        var car = GetReadyCar(first.Color);
+        if (car != null) CheckMoveToCar(first, car);
+    }
+
+    public void CheckMoveToCar(Guest guest, Car? car)
+    {
+        if (car == null || car.IsFull()) return;
+        guest.MoveToCar(car);
+        guestInLine.Remove(guest);
+        UNlock_Screw_id -= 1;
+        Delay_For_Check_Move = 0.1f;
+        ShowCount();
+        emojiTimer = 0;
+        isDelayFirstEmoji = true;
+    }
+
+    public Guest? GetFirstGuestInLine() => guestInLine.Count > 0 ? guestInLine[0] : null;
+
+    public Guest? GetFirstGuestInLine(int id) => id >= 0 && id < guestInLine.Count ? guestInLine[id] : null;
+
+    // The fullest parked car of the colour with a free seat; the earliest parked among equals.
+    private static Car? FullestCar(ObjectColor color)
+    {
+        var lot = ParkingLotManager.InstanceOrNull;
+        if (lot == null) return null;
+        Car? best = null;
+        foreach (var car in lot.carsInParking)
+        {
+            if (car.Color != color || car.IsFull()) continue;
+            if (best == null || car.guests.Count > best.guests.Count) best = car;
+        }
+        return best;
+    }
+
+    public Car? GetReadyCar(ObjectColor color)
+    {
+        var car = FullestCar(color);
+        if (car == null) CheckLose();
+        return car;
+    }
+
+    public Car? GetReadyCar_New(ObjectColor color) => FullestCar(color);
+
+    public bool GetReadyCar_For_Dependency(ObjectColor color) => FullestCar(color) != null;
+
+    public bool IsEdgeGuest(Guest guest) => guestInLine.IndexOf(guest) == EDGE_GUEST_INDEX;
+
+    public void RemoveGuest(Guest guest) => guestList.Remove(guest);
+
+    public void DespawnAll()
+    {
+        foreach (var g in guestList)
+        {
+            g.StopMoves();
+            Pool.Return(g.GameObject);
+        }
+    }
+
+    // ---- loss ----
+
+    public void CheckLose() => StartRoutine(LoseCheck());
+
+    private static IEnumerator LoseCheck()
+    {
+        yield return new WaitRealSeconds(LOSE_CHECK_DELAY);
+        var lot = ParkingLotManager.InstanceOrNull;
+        if (lot == null) yield break;
+        if (lot.GetEmptySpaceLeft() == 0 && lot.IsFullSpace() && !lot.HasCarFull())
+            GameplayManager.InstanceOrNull?.Lose();
+    }
+
+    // ---- emojis ----
+
+    private IEnumerator IeShowEmoji()
+    {
+        while (true)
+        {
+            if (isDelayFirstEmoji)
+            {
+                isDelayFirstEmoji = false;
+                yield return new WaitSeconds(maxEmojiTime);
+            }
+            var t = Host.Random.Range(minEmojiTime, maxEmojiTime);
+            while (emojiTimer < t)
+            {
+                emojiTimer += GameTime.Delta;
+                if (emojiTimer >= t) break;
+                yield return null;
+            }
+            if (guestList.Count == 0) yield break;
+            var k = Host.Random.Range(0, Math.Min(guestList.Count, EMOJI_PICK_RANGE));
+            var guest = guestList[k];
+            if (guest.IsInCar)
+            {
+                if (emojiHappyCount < delayEmojiHappyCount) emojiHappyCount++;
+                else
+                {
+                    guest.ShowEmoji();
+                    emojiHappyCount = 0;
+                }
+            }
+            else
+            {
+                guest.ShowEmoji();
+            }
+            emojiTimer = 0;
+            yield return null;
+        }
+    }
+
+    // ---- the sorting booster ----
+
+    public void SortingGuest()
+    {
+        var colours = new List<ObjectColor>(guestInLine.Count);
+        foreach (var g in guestInLine) colours.Add(g.Color);
+        var need = new List<(ObjectColor color, int seats)>();
+        var movable = new List<(ObjectColor color, int seats)>();
+        var lot = ParkingLotManager.InstanceOrNull;
+        if (lot != null)
+        {
+            foreach (var car in lot.carsInParking)
+            {
+                var free = car.Slot - car.guests.Count;
+                if (free > 0) AddTo(need, car.Color, free);
+            }
+            var found = 0;
+            foreach (var car in lot.carsInGame)
+            {
+                if (found >= 5) break;
+                if (lot.carsInParking.Contains(car) || car.IsMoving) continue;
+                if (!car.CanMove()) continue;
+                AddTo(movable, car.Color, car.Slot);
+                found++;
+            }
+        }
+        var result = SortColours(colours, need, movable);
+        for (var i = 0; i < result.Count && i < guestInLine.Count; i++) guestInLine[i].ChangeColor(result[i]);
+        var first = GetFirstGuestInLine();
+        if (first != null) CheckMoveToCar(first, GetReadyCar(first.Color));
+    }
+
+    private static void AddTo(List<(ObjectColor color, int seats)> map, ObjectColor color, int seats)
+    {
+        for (var i = 0; i < map.Count; i++)
+        {
+            if (map[i].color != color) continue;
+            map[i] = (color, map[i].seats + seats);
+            return;
+        }
+        map.Add((color, seats));
+    }
+
+    /// <summary>
+    /// The line's colours reordered: for each wanted colour (free seats of parked cars first, then
+    /// seats of cars that could leave now, each in first-seen order) up to that many passengers of
+    /// that colour move to the front, in line order; the rest follow in their order.
+    /// </summary>
+    public static List<ObjectColor> SortColours(List<ObjectColor> colours, IReadOnlyList<(ObjectColor color, int seats)> need, IReadOnlyList<(ObjectColor color, int seats)> movable)
+    {
+        var left = new List<ObjectColor>(colours);
+        var result = new List<ObjectColor>(colours.Count);
+        Pull(need);
+        Pull(movable);
+        result.AddRange(left);
+        return result;
+
+        void Pull(IReadOnlyList<(ObjectColor color, int seats)> map)
+        {
+            foreach (var (color, seats) in map)
+            {
+                if (seats <= 0 || left.Count == 0) continue;
+                var moved = 0;
+                for (var i = 0; i < left.Count && moved < seats;)
+                {
+                    if (left[i] == color)
+                    {
+                        result.Add(color);
+                        left.RemoveAt(i);
+                        moved++;
+                    }
+                    else i++;
+                }
+            }
+        }
+    }
+}
+
+/// <summary>Puts the waiting area into the game scene.</summary>
+public static class WaitingArea
+{
+    /// <summary>Where new passengers appear before they are stood on the board.</summary>
+    public static readonly Vector3 EntrancePosition = new(-7.8f, -6f, 0);
+    public static readonly Vector2 AreaSize = new(14.2f, 7.2f);
+
+    /// <summary>The waiting line service with its backdrop, entrance, passenger parent and boards (read from content/boards).</summary>
+    public static GuestManager Create(Transform parent, List<ScrewBoardLayout?>? boards = null, BoardLayout? scene = null)
+    {
+        var areaCentre = scene != null ? scene.waitingArea.center.Value() : new Vector2(0, ScrewBoardLayout.DefaultOriginY);
+        var areaSize = scene != null ? scene.waitingArea.size.Value() : AreaSize;
+        var entranceAt = scene != null ? scene.waitEntrance.Value().ToVector3() : EntrancePosition;
+        var obj = new GameObject("GuestManager", parent);
+        var backdrop = new GameObject("WaitingArea", obj.Transform);
+        backdrop.Transform.LocalPosition = areaCentre.ToVector3();
+        var look = backdrop.AddComponent<SpriteDisplay>();
+        look.Look = LookIds.WaitingArea;
+        look.Size = areaSize;
+        look.SortingOrder = -10;
+        var entrance = GameObject.Create("WaitEntrance", obj.Transform, entranceAt);
+        var container = new GameObject("GuestContainer", obj.Transform);
+        var boardsObj = new GameObject("Boards", obj.Transform);
+        var gm = obj.AddComponent<GuestManager>();
+        gm.waitEntrance = entrance.Transform;
+        gm.guestContainer = container.Transform;
+        gm.boardContainer = boardsObj.Transform;
+        var tuning = BoardCatalog.Current.Tuning;
+        gm.minEmojiTime = tuning.minEmojiTime;
+        gm.maxEmojiTime = tuning.maxEmojiTime;
+        gm.delayEmojiHappyCount = tuning.delayEmojiHappyCount;
+        gm.SetBoards(boards ?? BoardLibrary.LoadAll());
+        return gm;
+    }
+}

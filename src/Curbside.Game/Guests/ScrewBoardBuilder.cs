@@ -1,0 +1,163 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Curbside.Engine;
+
+namespace Curbside.Game;
+
+/// <summary>Turns a <see cref="ScrewBoardLayout"/> into the board's scene objects.</summary>
+public static class ScrewBoardBuilder
+{
+    public const string FinishTag = "Finish";
+    public const float ScrewHeadSize = 0.45f;
+    public const float PlateMass = 1f;
+
+    /// <summary>
+    /// Builds the board under the parent: board → layers (sorting group per layer) → plates (sprite,
+    /// body, cover child on the plate layer) → waiting positions (screw head as first child), and the
+    /// finish strip tagged "Finish" below the plates. The board object is left inactive.
+    /// </summary>
+    public static Screw_POS_Script Build(ScrewBoardLayout layout, Transform? parent, string name = "ScrewBoard")
+    {
+        var boardObj = new GameObject(name, parent);
+        boardObj.SetActive(false);
+        boardObj.Transform.LocalPosition = new Vector3(layout.origin.x, layout.origin.y, 0);
+        var board = boardObj.AddComponent<Screw_POS_Script>();
+        var positions = new Transform[layout.layers.Count][][];
+        var layerObjects = new List<Layer_Object>();
+        var minY = float.MaxValue;
+        var minX = float.MaxValue;
+        var maxX = float.MinValue;
+        for (var l = 0; l < layout.layers.Count; l++)
+        {
+            var ll = layout.layers[l];
+            var layerObj = new GameObject("Layer_" + l.ToString(CultureInfo.InvariantCulture), boardObj.Transform);
+            var group = layerObj.AddComponent<SortingGroup>();
+            group.SortingOrder = layout.SortingOrderOf(l);
+            var layer = layerObj.AddComponent<Layer_Object>();
+            layerObjects.Add(layer);
+            positions[l] = new Transform[ll.plates.Count][];
+            for (var p = 0; p < ll.plates.Count; p++)
+            {
+                var pl = ll.plates[p];
+                // Plate names are unique on the board: the cover test tells plates apart by name.
+                var plateObj = new GameObject(string.Create(CultureInfo.InvariantCulture, $"Plate_{l}_{p}"), layerObj.Transform) { Layer = Layers.Plate };
+                plateObj.Transform.LocalPosition = new Vector3(pl.position.x, pl.position.y, 0);
+                plateObj.Transform.LocalAngle = pl.rotation;
+                var outline = pl.OutlinePoints();
+                var display = plateObj.AddComponent<SpriteDisplay>();
+                display.Look = LookIds.Plate;
+                display.Size = Extent(outline);
+                display.Color = PlateColour(pl, l * 7 + p);
+                var body = plateObj.AddComponent<Rigidbody2D>();
+                body.Kind = BodyKind.Dynamic;
+                body.Mass = PlateMass;
+                var coverObj = new GameObject("Cover", plateObj.Transform) { Layer = Layers.Plate };
+                var cover = coverObj.AddComponent<PolygonCollider2D>();
+                cover.IsTrigger = true;
+                cover.Points = outline;
+                var plate = plateObj.AddComponent<RESET_ScrewPlate>();
+                plate.plateDisplay = display;
+                plate.body = body;
+                plate.cover = coverObj;
+                plate.Outline = outline;
+                coverObj.AddComponent<PlateCover>().plate = plate;
+                positions[l][p] = new Transform[pl.positions.Count];
+                for (var k = 0; k < pl.positions.Count; k++)
+                {
+                    var pos = pl.positions[k];
+                    var posObj = new GameObject(string.Create(CultureInfo.InvariantCulture, $"Pos_{l}_{p}_{k}"), plateObj.Transform);
+                    posObj.Transform.LocalPosition = new Vector3(pos.x, pos.y, 0);
+                    var head = new GameObject("ScrewHead", posObj.Transform);
+                    var headLook = head.AddComponent<SpriteDisplay>();
+                    headLook.Look = LookIds.ScrewHead;
+                    headLook.Size = new Vector2(ScrewHeadSize, ScrewHeadSize);
+                    headLook.SortingOrder = 1;
+                    posObj.AddComponent<ScrewPin>().Plate = plate;
+                    positions[l][p][k] = posObj.Transform;
+                }
+                plate.Remember();
+                foreach (var q in outline)
+                {
+                    var w = MathUtil.Rotate(q, pl.rotation) + pl.position.Value();
+                    minY = Math.Min(minY, w.Y);
+                    minX = Math.Min(minX, w.X);
+                    maxX = Math.Max(maxX, w.X);
+                }
+            }
+        }
+        board.All_Layer_Obj = layerObjects.ToArray();
+        foreach (var (l, p, k) in layout.LineOrder()) board.Screw_Position.Add(positions[l][p][k]);
+
+        if (minY == float.MaxValue) { minY = 0; minX = -1; maxX = 1; }
+        var finish = new GameObject("Finish", boardObj.Transform) { Tag = FinishTag, Layer = Layers.Finish };
+        finish.Transform.LocalPosition = new Vector3((minX + maxX) / 2, layout.finishY != 0 ? layout.finishY : minY - 0.9f, 0);
+        var strip = finish.AddComponent<PolygonCollider2D>();
+        strip.IsTrigger = true;
+        var width = layout.finishWidth > 0 ? layout.finishWidth : maxX - minX + 6f;
+        strip.SetBox(new Vector2(width, 0.4f));
+        return board;
+    }
+
+    private static Vector2 Extent(Vector2[] outline)
+    {
+        if (outline.Length == 0) return Vector2.One;
+        Vector2 min = outline[0], max = outline[0];
+        foreach (var p in outline) { min = Vector2.Min(min, p); max = Vector2.Max(max, p); }
+        return max - min;
+    }
+
+    private static Color PlateColour(PlateLayout plate, int index) =>
+        !string.IsNullOrEmpty(plate.color) && ScrewBoardLayout.TryColor(plate.color, out var c)
+            ? c
+            : Color.FromHex(ScrewBoardLayout.Palette[index % ScrewBoardLayout.Palette.Length]);
+}
+
+/// <summary>The boards of the levels: content/boards/1.json, 2.json... read until the first missing number.</summary>
+public static class BoardLibrary
+{
+    public const string Folder = "boards/";
+    public const int MaxBoards = 10000;
+
+    /// <summary>
+    /// The boards in level order. A board that cannot be read is logged and left null, so its
+    /// level plays on board 0; when there is no usable first board, a laid-out one stands in.
+    /// </summary>
+    public static List<ScrewBoardLayout?> LoadAll()
+    {
+        var list = new List<ScrewBoardLayout?>();
+        for (var n = 1; n <= MaxBoards; n++)
+        {
+            var path = Folder + n.ToString(CultureInfo.InvariantCulture);
+            var text = Content.LoadText(path);
+            if (text == null) break;
+            list.Add(Read(text, path));
+        }
+        if (list.Count == 0 || list[0] == null)
+        {
+            Log.Warning("no usable board 1; a laid-out board of 30 positions on 3 layers stands in");
+            var stand = ScrewBoardLayout.Generate(30, 3);
+            if (list.Count == 0) list.Add(stand); else list[0] = stand;
+        }
+        return list;
+    }
+
+    /// <summary>A board from text, or null with the reason logged.</summary>
+    public static ScrewBoardLayout? Read(string text, string source)
+    {
+        ScrewBoardLayout b;
+        try { b = ScrewBoardLayout.Parse(text); }
+        catch (JsonException e)
+        {
+            Log.Error($"board {source} could not be read: {e.Message}");
+            return null;
+        }
+        var problem = b.Problem();
+        if (problem != null)
+        {
+            Log.Error($"board {source} cannot be used: {problem}");
+            return null;
+        }
+        return b;
+    }
+}

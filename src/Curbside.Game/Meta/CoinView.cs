@@ -1,0 +1,107 @@
+using Curbside.Engine;
+
+namespace Curbside.Game;
+
+/// <summary>The lives count and the time to the next life; opens the refill panel; carries the lives test controls.</summary>
+public sealed class CoinView : BaseView
+{
+    public UiText? lifeCountTxt;
+    public UiText? lifeFulltxt;
+    public UiButton? addLiveBtn;
+    public GameObject? Plus_BTN_Obj;
+    public PopupRefillLives? fillLivesPopup;
+    /// <summary>The C key spends a life, for testers.</summary>
+    public bool keyboardTestControls = true;
+
+    private static LivesManager? Lives => LivesManager.instance;
+
+    protected override void Awake()
+    {
+        addLiveBtn?.OnClick.AddPersistentListener(ShowFillLives);
+    }
+
+    protected override void OnStart()
+    {
+        InitView();
+        OnLivesChanged();
+        OnTimeToNextLifeChanged();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!keyboardTestControls || !GameInput.KeyPressed(Key.C)) return;
+        // Typing a C into a text field is not a test command.
+        if (Host.Ui.FocusedInput != null) return;
+        OnButtonConsumePressed();
+    }
+
+    public override void InitView()
+    {
+        var stored = Lives?.GetCurrentLive() ?? 0;
+        if (addLiveBtn == null) return;
+        if (stored >= 5) addLiveBtn.Interactable = false;
+        else
+        {
+            addLiveBtn.Interactable = true;
+            Plus_BTN_Obj?.SetActive(true);
+        }
+    }
+
+    public void ShowFillLives()
+    {
+        if (fillLivesPopup != null)
+        {
+            fillLivesPopup.InitView();
+            fillLivesPopup.ShowView();
+        }
+        InitView();
+    }
+
+    public void OnLivesChanged()
+    {
+        var l = Lives;
+        if (l != null && lifeCountTxt != null) lifeCountTxt.Text = l.LivesText;
+    }
+
+    public void OnTimeToNextLifeChanged()
+    {
+        var l = Lives;
+        if (l == null) return;
+        var text = l.RemainingTimeString;
+        if (lifeFulltxt != null) lifeFulltxt.Text = text;
+        if (fillLivesPopup?.textTime != null) fillLivesPopup.textTime.Text = text;
+    }
+
+    // ---- test controls ----
+
+    public void OnButtonConsumePressed()
+    {
+        var l = Lives;
+        if (l == null) return;
+        Log.Info(l.ConsumeLife() ? "A life was consumed and the player can continue!" : "Not enough lives to play!");
+    }
+
+    public void OnButtonGiveOnePressed() => Lives?.GiveOneLife();
+
+    public void OnButtonFillPressed() => Lives?.FillLives();
+
+    public void OnButtonInfinitePressed() => Lives?.GiveInifinite(30);
+
+    public void OnButtonIncreaseMaxPressed()
+    {
+        var l = Lives;
+        if (l == null) return;
+        l.AddLifeSlots(1, false);
+        Log.Info($"Max lives is now {l.MaxLives}");
+    }
+
+    public void OnButtonResetPressed()
+    {
+        var l = Lives;
+        if (l == null) return;
+        l.ResetPrefs();
+        OnLivesChanged();
+        OnTimeToNextLifeChanged();
+        Log.Info($"Max lives is now {l.MaxLives}");
+    }
+}

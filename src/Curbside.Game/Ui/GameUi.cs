@@ -1,0 +1,511 @@
+using System.Globalization;
+using System.Numerics;
+using Curbside.Engine;
+using static Curbside.Game.UiKit;
+
+namespace Curbside.Game;
+
+/// <summary>
+/// Builds the game's whole UI in code: the in-level display, the home screen, the popup stack with its
+/// six popup templates, the refill-lives panel, the give-up dialog, the toast and the masks.
+/// </summary>
+public static class GameUi
+{
+    /// <summary>Between the board's cars (0) and its lifted cars and spaces (200).</summary>
+    public const int MaskSortingOrder = 100;
+    private const float TopBarScale = 0.7f, TopBarWidth = 1080 / TopBarScale;
+    public const int HudOrder = 10, HomeOrder = 20, PopupOrder = 30, PanelOrder = 40, TopOrder = 50;
+
+    private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), TopRight = new(1, 0), Centre = new(0.5f, 0.5f), BottomCentre = new(0.5f, 1);
+
+    public static GameUiRoot Build(Transform root, UiTuning? tuning = null)
+    {
+        tuning ??= UiTuning.Load();
+        // Built inactive, so every component wakes with its fields already set.
+        var uiObj = new GameObject("UI", root);
+        uiObj.SetActive(false);
+        var ui = uiObj.AddComponent<GameUiRoot>();
+        ui.tuning = tuning;
+
+        // ---- services
+        var livesObj = new GameObject("LivesManager", uiObj.Transform);
+        var lives = livesObj.AddComponent<LivesManager>();
+        lives.DefaultMaxLives = tuning.defaultMaxLives;
+        lives.MinutesToRecover = tuning.minutesToRecover;
+        lives.CustomFullLivesText = tuning.customFullLivesText;
+        lives.SimpleHourFormat = tuning.simpleHourFormat;
+        ui.Lives = lives;
+
+        BuildHud(ui, uiObj.Transform, tuning);
+        BuildHome(ui, uiObj.Transform, tuning);
+        BuildPopups(ui, uiObj.Transform, tuning);
+        BuildPanels(ui, uiObj.Transform, tuning);
+        BuildTop(ui, uiObj.Transform);
+
+        lives.coinview_script = ui.CoinView;
+        lives.OnLivesChanged.AddPersistentListener(ui.CoinView.OnLivesChanged);
+        lives.OnLivesChanged.AddPersistentListener(ui.Home.Refresh);
+        lives.OnRecoveryTimeChanged.AddPersistentListener(ui.CoinView.OnTimeToNextLifeChanged);
+        lives.OnRecoveryTimeChanged.AddPersistentListener(ui.Home.Refresh);
+
+        uiObj.SetActive(true);
+        var play = GameplayManager.InstanceOrNull;
+        if (play != null) ui.Wire(play);
+        return ui;
+    }
+
+    private static Canvas NewCanvas(Transform parent, string name, int order)
+    {
+        var go = new GameObject(name, parent);
+        var c = go.AddComponent<Canvas>();
+        c.SortingOrder = order;
+        // Tall screens fit the width, wide ones the height, like the rest of the game's canvases.
+        go.AddComponent<SetCanvasScaler>();
+        return c;
+    }
+
+    // ---------------------------------------------------------------- in-level display
+
+    private static void BuildHud(GameUiRoot ui, Transform parent, UiTuning tuning)
+    {
+        var canvas = NewCanvas(parent, "HUD", HudOrder);
+        var t = canvas.Transform;
+        // A world sprite between the parked cars and the lifted ones, so the cars that can be picked stay bright.
+        var mask = new GameObject("DarkMask", parent);
+        var shade = mask.AddComponent<SpriteDisplay>();
+        shade.Look = UiLookIds.Backdrop;
+        shade.Size = new Vector2(400, 400);
+        shade.SortingOrder = MaskSortingOrder;
+        mask.SetActive(false);
+        ui.BlackMask = mask;
+
+        var hudObj = Node("InGame", t);
+        RectOf(hudObj).Stretch();
+        var hud = hudObj.AddComponent<UIIngame>();
+        // One slim row above the parking spaces, laid out wide and scaled down as a whole.
+        var bar = Node("TopBar", hudObj.Transform);
+        RectOf(bar).Place(TopCentre, TopCentre, Vector2.Zero, new Vector2(TopBarWidth, 200));
+        bar.Transform.LocalScale = new Vector3(TopBarScale, TopBarScale, 1);
+        var b = bar.Transform;
+        hud.replayBtn = Button(b, "Replay", UiLookIds.ButtonRound, Gold, "", 0, TopLeft, new Vector2(100, 100), new Vector2(130, 130), UiLookIds.Replay);
+        hud.settingBtn = Button(b, "Settings", UiLookIds.ButtonRound, Blue, "", 0, TopRight, new Vector2(-100, 100), new Vector2(130, 130), UiLookIds.Settings);
+        hud.levelText = Label(b, "Level", "Level 1", 64, TopCentre, new Vector2(0, 100), new Vector2(380, 90), bold: true);
+        ui.Hud = hud;
+
+        var livesPill = BuildLivesPill(b, TopLeft, new Vector2(330, 100), out var count, out var time, out var plus, out var plusObj);
+        var coinPill = BuildCoinPill(b, TopRight, new Vector2(-330, 100), tuning, out var coinIcon);
+        ui.CoinIcon = coinIcon.Transform;
+
+        var viewObj = livesPill;
+        var group = viewObj.AddComponent<CanvasGroup>();
+        var view = viewObj.AddComponent<CoinView>();
+        view.canvasGroup = group;
+        view.lifeCountTxt = count;
+        view.lifeFulltxt = time;
+        view.addLiveBtn = plus;
+        view.Plus_BTN_Obj = plusObj;
+        ui.CoinView = view;
+        ui.HudCoin = coinPill.GetComponent<UICoin>()!;
+    }
+
+    private static GameObject BuildLivesPill(Transform parent, Vector2 anchor, Vector2 offset, out UiText count, out UiText time, out UiButton plus, out GameObject plusObj)
+    {
+        var pill = Node("Lives", parent);
+        Place(pill, anchor, offset, new Vector2(300, 96));
+        var bg = pill.AddComponent<UiImage>();
+        bg.Look = UiLookIds.Pill;
+        bg.Color = Dark;
+        Image(pill.Transform, "Heart", UiLookIds.Heart, Color.White, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(110, 110));
+        count = Label(pill.Transform, "Count", "5", 50, new Vector2(0, 0.5f), new Vector2(10, -2), new Vector2(100, 80), bold: true);
+        time = Label(pill.Transform, "Time", "Full", 40, new Vector2(0.5f, 0.5f), new Vector2(25, 0), new Vector2(150, 70), bold: true);
+        plus = Button(pill.Transform, "Add", UiLookIds.ButtonGreen, Color.White, "+", 52, new Vector2(1, 0.5f), new Vector2(0, 0), new Vector2(72, 72));
+        plusObj = LabelOf(plus)!.GameObject;
+        return pill;
+    }
+
+    private static GameObject BuildCoinPill(Transform parent, Vector2 anchor, Vector2 offset, UiTuning tuning, out UiImage icon)
+    {
+        var pill = Node("Coins", parent);
+        Place(pill, anchor, offset, new Vector2(300, 96));
+        pill.SetActive(false);
+        var bg = pill.AddComponent<UiImage>();
+        bg.Look = UiLookIds.Pill;
+        bg.Color = Dark;
+        icon = Image(pill.Transform, "Coin", UiLookIds.Coin, Color.White, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(100, 100));
+        var label = Label(pill.Transform, "Value", "0", 50, new Vector2(0.5f, 0.5f), new Vector2(30, -2), new Vector2(200, 80), bold: true);
+        var coin = pill.AddComponent<UICoin>();
+        coin.valueText = label;
+        coin.timeTween = tuning.coinRollSeconds;
+        pill.SetActive(true);
+        return pill;
+    }
+
+    // ---------------------------------------------------------------- home screen
+
+    private static void BuildHome(GameUiRoot ui, Transform parent, UiTuning tuning)
+    {
+        var canvas = NewCanvas(parent, "HomeCanvas", HomeOrder);
+        var home = Node("HomeScreen", canvas.Transform);
+        RectOf(home).Stretch();
+        var screen = home.AddComponent<HomeScreen>();
+        var t = home.Transform;
+        Stretch(t, "Backdrop", new Color(0.08f, 0.1f, 0.2f, 0.72f));
+        Label(t, "Title", "CURBSIDE", 130, TopCentre, new Vector2(0, 360), new Vector2(1000, 170), bold: true, color: Gold);
+        Label(t, "Subtitle", "Park them all!", 54, TopCentre, new Vector2(0, 480), new Vector2(900, 80), bold: true);
+
+        var row = new UiText[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var x = (i - 1) * 230;
+            var size = i == 0 ? 190 : 140;
+            Image(t, "Step" + i, UiLookIds.Circle, i == 0 ? Gold : new Color(1, 1, 1, 0.35f), TopCentre, new Vector2(x, 720), new Vector2(size, size));
+            row[i] = Label(t, "StepNo" + i, (i + 1).ToString(CultureInfo.InvariantCulture), i == 0 ? 76 : 56, TopCentre, new Vector2(x, 718), new Vector2(size, size), bold: true, color: i == 0 ? Ink : Color.White);
+        }
+        ui.Hud.LVL_SEL_Text = row;
+        ui.Hud.levelText_2 = Label(t, "Level", "Level 1", 84, TopCentre, new Vector2(0, 900), new Vector2(800, 120), bold: true);
+
+        var lives = Node("Lives", t);
+        Place(lives, TopCentre, new Vector2(-180, 1060), new Vector2(320, 100));
+        var lb = lives.AddComponent<UiImage>();
+        lb.Look = UiLookIds.Pill;
+        lb.Color = Dark;
+        Image(lives.Transform, "Heart", UiLookIds.Heart, Color.White, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(110, 110));
+        screen.livesCount = Label(lives.Transform, "Count", "5", 50, new Vector2(0, 0.5f), new Vector2(10, -2), new Vector2(100, 80), bold: true);
+        screen.livesTime = Label(lives.Transform, "Time", "Full", 42, new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(180, 70), bold: true);
+
+        BuildCoinPill(t, TopCentre, new Vector2(180, 1060), tuning, out _);
+
+        screen.playBtn = Button(t, "Play", UiLookIds.ButtonGreen, Color.White, tuning.Text("play", "Play"), 90, TopCentre, new Vector2(0, 1400), new Vector2(620, 200));
+        screen.settingBtn = Button(t, "Settings", UiLookIds.ButtonRound, Blue, "", 0, TopRight, new Vector2(-100, 110), new Vector2(130, 130), UiLookIds.Settings);
+        ui.Home = screen;
+    }
+
+    // ---------------------------------------------------------------- popup stack and templates
+
+    private static void BuildPopups(GameUiRoot ui, Transform parent, UiTuning tuning)
+    {
+        var canvas = NewCanvas(parent, "Popups", PopupOrder);
+        var managerObj = new GameObject("PopupManager", parent);
+        managerObj.SetActive(false);
+        var manager = managerObj.AddComponent<PopupManager>();
+        manager.rootCanvas = canvas;
+        manager.resourceTemplateDirectory = "Popups";
+        ui.Popups = manager;
+        managerObj.SetActive(true);
+
+        manager.RegisterTemplate("PopupWin", p => BuildWin(p, tuning, ui));
+        manager.RegisterTemplate("PopupLose", p => BuildLose(p, tuning));
+        manager.RegisterTemplate("PopupOutOfSpace", p => BuildOutOfSpace(p, tuning));
+        manager.RegisterTemplate("PopupBooster", p => BuildBooster(p, tuning));
+        manager.RegisterTemplate("PopupSetting", p => BuildSetting(p, tuning));
+        manager.RegisterTemplate("PopupPolicy", p => BuildPolicy(p, tuning));
+    }
+
+    /// <summary>The shared frame of a popup: backdrop, panel, ribbon title and, optionally, a close button.</summary>
+    private static T Frame<T>(Transform parent, string name, string title, float height, bool close, UiTuning tuning, out Transform panel) where T : PopupBase, new()
+    {
+        var root = new GameObject(name, parent);
+        root.SetActive(false);
+        RectOf(root).Stretch();
+        root.AddComponent<CanvasGroup>();
+        var popup = root.AddComponent<T>();
+        popup.showEffect = true;
+        popup.duration = tuning.popupDuration;
+        popup.introCurve = OutBack;
+        popup.blackMaskEndValue = tuning.backdropAlpha;
+        popup.blackMask = Stretch(root.Transform, "Backdrop", Color.Black.WithAlpha(tuning.backdropAlpha));
+
+        var body = Node("Panel", root.Transform);
+        Place(body, Centre, Vector2.Zero, new Vector2(920, height));
+        var bg = body.AddComponent<UiImage>();
+        bg.Look = UiLookIds.Panel;
+        bg.Color = Color.White;
+        bg.RaycastTarget = true;
+        popup.targetTween = body.Transform;
+        panel = body.Transform;
+
+        var ribbon = Image(panel, "Ribbon", UiLookIds.Ribbon, Color.White, TopCentre, new Vector2(0, 10), new Vector2(760, 150));
+        Label(ribbon.Transform, "Title", title, 72, Centre, new Vector2(0, -4), new Vector2(700, 120), bold: true);
+        if (close)
+            popup.closeBtn = Button(panel, "Close", UiLookIds.ButtonRound, UiKit.Red, "", 0, TopRight, new Vector2(-30, 30), new Vector2(120, 120), UiLookIds.Close);
+        return popup;
+    }
+
+    private static View BuildWin(Transform parent, UiTuning tuning, GameUiRoot ui)
+    {
+        var p = Frame<PopupWin>(parent, "PopupWin", tuning.Text("winTitle", "Level Complete!"), 900, false, tuning, out var panel);
+        for (var i = 0; i < 3; i++)
+            Image(panel, "Star" + i, UiLookIds.Star, Gold, TopCentre, new Vector2((i - 1) * 200, i == 1 ? 270 : 300), new Vector2(i == 1 ? 190 : 150, i == 1 ? 190 : 150));
+        Label(panel, "Reward", "Reward", 52, TopCentre, new Vector2(0, 450), new Vector2(600, 70), bold: true, color: Ink);
+        var coin = Image(panel, "Coin", UiLookIds.Coin, Color.White, TopCentre, new Vector2(-90, 560), new Vector2(120, 120));
+        p.Win_Coin_TXT = Label(panel, "Amount", "40", 84, TopCentre, new Vector2(70, 556), new Vector2(220, 110), bold: true, color: Ink, align: UiTextAlign.Left);
+        p.Win_Coin_Cal = tuning.winBonus;
+        p.loopLevel = tuning.loopLevel;
+        p.nextBtn = Button(panel, "Next", UiLookIds.ButtonGreen, Color.White, tuning.Text("winNext", "Next"), 72, BottomCentre, new Vector2(0, -130), new Vector2(520, 160));
+        p.coinParent = coin.Transform;
+        p.cointTarget = ui.CoinIcon;
+        p.coinTemplate = new Template("FlyingCoin", at =>
+        {
+            var go = Node("FlyingCoin", at!);
+            Place(go, Centre, Vector2.Zero, new Vector2(90, 90));
+            var img = go.AddComponent<UiImage>();
+            img.Look = UiLookIds.Coin;
+            img.RaycastTarget = false;
+            return go;
+        });
+        return p;
+    }
+
+    private static View BuildLose(Transform parent, UiTuning tuning)
+    {
+        var p = Frame<PopupLose>(parent, "PopupLose", tuning.Text("loseTitle", "Level Failed"), 820, false, tuning, out var panel);
+        Image(panel, "Heart", UiLookIds.Heart, new Color(0.7f, 0.7f, 0.75f), TopCentre, new Vector2(0, 330), new Vector2(220, 220));
+        Label(panel, "Body", tuning.Text("loseBody", "Out of moves. Try again?"), 50, TopCentre, new Vector2(0, 520), new Vector2(800, 140), bold: true, color: Ink);
+        p.replayBtn = Button(panel, "Replay", UiLookIds.ButtonGreen, Color.White, tuning.Text("loseReplay", "Try Again"), 68, BottomCentre, new Vector2(0, -120), new Vector2(560, 160), UiLookIds.Replay);
+        return p;
+    }
+
+    private static View BuildOutOfSpace(Transform parent, UiTuning tuning)
+    {
+        var p = Frame<PopupOutOfSpace>(parent, "PopupOutOfSpace", tuning.Text("outOfSpaceTitle", "Out of Space!"), 960, true, tuning, out var panel);
+        p.tuning = tuning;
+        Image(panel, "Space", UiLookIds.Space, Color.White, TopCentre, new Vector2(0, 320), new Vector2(240, 240));
+        Label(panel, "Body", tuning.Text("outOfSpaceBody", "Open one more parking space and keep playing."), 48, TopCentre, new Vector2(0, 530), new Vector2(800, 140), bold: true, color: Ink);
+        p.buyBtn = Button(panel, "Buy", UiLookIds.ButtonGreen, Color.White, "<sprite name=coin> 400", 66, BottomCentre, new Vector2(0, -270), new Vector2(560, 150));
+        p.costText = LabelOf(p.buyBtn);
+        p.adsBtn = Button(panel, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -100), new Vector2(560, 140), UiLookIds.Ad);
+        return p;
+    }
+
+    private static View BuildBooster(Transform parent, UiTuning tuning)
+    {
+        var p = Frame<PopupBooster>(parent, "PopupBooster", "Booster", 1000, true, tuning, out var panel);
+        p.titleText = panel.Find("Ribbon")!.Find("Title")!.GameObject.GetComponent<UiText>();
+        p.boosterIcon = Image(panel, "Icon", "", Color.White, TopCentre, new Vector2(0, 330), new Vector2(240, 240));
+        p.descriptionText = Label(panel, "Description", "", 46, TopCentre, new Vector2(0, 550), new Vector2(800, 150), bold: true, color: Ink);
+        p.buyBtn = Button(panel, "Buy", UiLookIds.ButtonGreen, Color.White, "<sprite name=coin> 0", 66, BottomCentre, new Vector2(0, -270), new Vector2(560, 150));
+        p.costText = LabelOf(p.buyBtn);
+        p.adsBtn = Button(panel, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -100), new Vector2(560, 140), UiLookIds.Ad);
+        var so = new BoosterSO();
+        so.boosters.AddRange(tuning.boosterOffers);
+        p.boosterSO = so;
+        return p;
+    }
+
+    private static View BuildSetting(Transform parent, UiTuning tuning)
+    {
+        var p = Frame<PopupSetting>(parent, "PopupSetting", tuning.Text("settingsTitle", "Settings"), 1100, true, tuning, out var panel);
+        SettingRow<MusicButton>(panel, "Music", UiLookIds.Music, 290);
+        SettingRow<SoundButton>(panel, "Sound", UiLookIds.Sound, 450);
+        SettingRow<VibrateButton>(panel, "Vibration", UiLookIds.Vibrate, 610);
+        p.Home_BTN = Button(panel, "Home", UiLookIds.ButtonYellow, Color.White, "Home", 60, BottomCentre, new Vector2(-200, -210), new Vector2(360, 140), UiLookIds.Home);
+        p.policyBtn = Button(panel, "Policy", UiLookIds.ButtonBlue, Color.White, "Policy", 56, BottomCentre, new Vector2(200, -210), new Vector2(360, 140));
+        p.cheatBtn = Button(panel, "Version", "", Color.Clear, "v" + AppInfo.Version, 34, BottomCentre, new Vector2(0, -60), new Vector2(360, 70));
+        var version = LabelOf(p.cheatBtn);
+        if (version != null) version.Color = Ink.WithAlpha(0.6f);
+        return p;
+    }
+
+    private static void SettingRow<T>(Transform panel, string name, string icon, float y) where T : SettingButton, new()
+    {
+        Label(panel, name + "Label", name, 58, TopLeft, new Vector2(330, y), new Vector2(420, 100), bold: true, color: Ink, align: UiTextAlign.Left);
+        var b = Button(panel, name, UiLookIds.ButtonGreen, Color.White, "", 0, TopRight, new Vector2(-190, y), new Vector2(200, 120), icon);
+        var off = Image(b.Transform, "Off", UiLookIds.Off, UiKit.Red, Centre, Vector2.Zero, new Vector2(90, 90));
+        var setting = b.GameObject.AddComponent<T>();
+        setting.button = b;
+        setting.offObj = off.GameObject;
+        var toggle = b.GameObject.AddComponent<ToggleScriptSetImage>();
+        toggle.image = b.GameObject.GetComponent<UiImage>();
+        toggle.SetSprite(UiLookIds.ButtonGreen, UiLookIds.ButtonGray);
+        setting.toggle = toggle;
+    }
+
+    private static View BuildPolicy(Transform parent, UiTuning tuning)
+    {
+        var p = Frame<PopupPolicy>(parent, "PopupPolicy", tuning.Text("policyTitle", "Privacy Policy"), 1200, true, tuning, out var panel);
+        var body = Label(panel, "Body", tuning.Text("policyBody", ""), 42, TopCentre, new Vector2(0, 650), new Vector2(800, 900), color: Ink, align: UiTextAlign.TopLeft);
+        body.MinFontSize = 28;
+        return p;
+    }
+
+    // ---------------------------------------------------------------- refill panel and give-up dialog
+
+    private static void BuildPanels(GameUiRoot ui, Transform parent, UiTuning tuning)
+    {
+        var canvas = NewCanvas(parent, "Panels", PanelOrder);
+        var t = canvas.Transform;
+
+        // refill lives
+        var refill = Node("RefillLives", t);
+        RectOf(refill).Stretch();
+        var group = refill.AddComponent<CanvasGroup>();
+        group.SetVisible(false);
+        Stretch(refill.Transform, "Backdrop", Color.Black.WithAlpha(tuning.backdropAlpha));
+        var body = Node("Panel", refill.Transform);
+        Place(body, Centre, Vector2.Zero, new Vector2(920, 1000));
+        var bg = body.AddComponent<UiImage>();
+        bg.Look = UiLookIds.Panel;
+        bg.Color = Color.White;
+        bg.RaycastTarget = true;
+        var ribbon = Image(body.Transform, "Ribbon", UiLookIds.Ribbon, Color.White, TopCentre, new Vector2(0, 10), new Vector2(760, 150));
+        Label(ribbon.Transform, "Title", tuning.Text("refillTitle", "More Lives"), 72, Centre, new Vector2(0, -4), new Vector2(700, 120), bold: true);
+        var panel = body.AddComponent<PopupRefillLives>();
+        panel.canvasGroup = group;
+        panel.rootTrans = body.Transform;
+        for (var i = 0; i < tuning.defaultMaxLives; i++)
+        {
+            var x = (i - (tuning.defaultMaxLives - 1) / 2f) * 150;
+            Image(body.Transform, "HeartSlot" + i, UiLookIds.Heart, new Color(0.75f, 0.75f, 0.8f, 0.5f), TopCentre, new Vector2(x, 300), new Vector2(130, 130));
+            panel.hearts.Add(Image(body.Transform, "Heart" + i, UiLookIds.Heart, Color.White, TopCentre, new Vector2(x, 300), new Vector2(130, 130)).GameObject);
+        }
+        Label(body.Transform, "Next", tuning.Text("refillBody", "Next life in"), 44, TopCentre, new Vector2(0, 430), new Vector2(800, 70), bold: true, color: Ink);
+        panel.textTime = Label(body.Transform, "Time", "Full", 70, TopCentre, new Vector2(0, 520), new Vector2(500, 100), bold: true, color: UiKit.Red);
+        panel.buyBtn = Button(body.Transform, "Buy", UiLookIds.ButtonGreen, Color.White, "900", 66, BottomCentre, new Vector2(0, -270), new Vector2(560, 150), UiLookIds.Coin);
+        panel.Buy_Coin_TXT = LabelOf(panel.buyBtn);
+        panel.adsBtn = Button(body.Transform, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -100), new Vector2(560, 140), UiLookIds.Ad);
+        panel.closeBtn = Button(body.Transform, "Close", UiLookIds.ButtonRound, UiKit.Red, "", 0, TopRight, new Vector2(-30, 30), new Vector2(120, 120), UiLookIds.Close);
+        panel.Reffile_Buy_Price = tuning.refillLifePrice;
+        panel.coinView = ui.CoinView;
+        ui.CoinView.fillLivesPopup = panel;
+        ui.Refill = panel;
+
+        // give-up dialog
+        var sure = Node("AreYouSure", t);
+        RectOf(sure).Stretch();
+        var sureGroup = sure.AddComponent<CanvasGroup>();
+        sureGroup.SetVisible(false);
+        var mask = Stretch(sure.Transform, "Mask", Color.Black.WithAlpha(0.7f));
+        mask.GameObject.SetActive(false);
+        var dialog = Node("Dialog", sure.Transform);
+        Place(dialog, Centre, Vector2.Zero, new Vector2(880, 760));
+        dialog.Transform.LocalScale = Vector3.Zero;
+        var dbg = dialog.AddComponent<UiImage>();
+        dbg.Look = UiLookIds.Panel;
+        dbg.Color = Color.White;
+        dbg.RaycastTarget = true;
+        var dr = Image(dialog.Transform, "Ribbon", UiLookIds.Ribbon, Color.White, TopCentre, new Vector2(0, 10), new Vector2(720, 150));
+        Label(dr.Transform, "Title", tuning.Text("confirmTitle", "Give Up?"), 72, Centre, new Vector2(0, -4), new Vector2(660, 120), bold: true);
+        Image(dialog.Transform, "Heart", UiLookIds.Heart, Color.White, TopCentre, new Vector2(-70, 290), new Vector2(150, 150));
+        Label(dialog.Transform, "Minus", "-1", 80, TopCentre, new Vector2(90, 290), new Vector2(160, 120), bold: true, color: UiKit.Red);
+        Label(dialog.Transform, "Body", tuning.Text("confirmBody", "You will lose a life."), 48, TopCentre, new Vector2(0, 430), new Vector2(780, 90), bold: true, color: Ink);
+        ui.SureYes = Button(dialog.Transform, "Confirm", UiLookIds.ButtonRed, Color.White, tuning.Text("confirmYes", "Give Up"), 56, BottomCentre, new Vector2(-200, -110), new Vector2(360, 140));
+        ui.SureNo = Button(dialog.Transform, "Cancel", UiLookIds.ButtonGreen, Color.White, tuning.Text("confirmNo", "Keep Playing"), 50, BottomCentre, new Vector2(200, -110), new Vector2(360, 140));
+        ui.SureGroup = sureGroup;
+        ui.SureMask = mask.GameObject;
+        ui.SureDialog = dialog.Transform;
+    }
+
+    private static void BuildTop(GameUiRoot ui, Transform parent)
+    {
+        var canvas = NewCanvas(parent, "Top", TopOrder);
+        var t = canvas.Transform;
+        var toast = Node("Toast", t);
+        Place(toast, Centre, new Vector2(0, -120), new Vector2(820, 130));
+        var bg = toast.AddComponent<UiImage>();
+        bg.Look = UiLookIds.Toast;
+        bg.Color = Dark;
+        bg.RaycastTarget = false;
+        var group = toast.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        var text = Label(toast.Transform, "Text", "", 52, Centre, Vector2.Zero, new Vector2(780, 110), bold: true);
+        toast.SetActive(false);
+        var block = Stretch(t, "InputBlock", Color.Clear);
+        block.GameObject.SetActive(false);
+
+        ui.Popups.notiAlert = group;
+        ui.Popups.notiText = text;
+        ui.Popups.interactableMask = block;
+        ui.Popups.black_mask = ui.BlackMask;
+    }
+}
+
+/// <summary>The built UI: references for the scene, the controller wiring and the Esc key.</summary>
+public sealed class GameUiRoot : Component
+{
+    public UiTuning tuning = new();
+    public LivesManager Lives = null!;
+    public PopupManager Popups = null!;
+    public CoinView CoinView = null!;
+    public UICoin HudCoin = null!;
+    public UIIngame Hud = null!;
+    public HomeScreen Home = null!;
+    public PopupRefillLives Refill = null!;
+    public GameObject BlackMask = null!;
+    public Transform CoinIcon = null!;
+    public CanvasGroup SureGroup = null!;
+    public GameObject SureMask = null!;
+    public Transform SureDialog = null!;
+    public UiButton SureYes = null!;
+    public UiButton SureNo = null!;
+    public GameplayManager? Wired { get; private set; }
+
+    /// <summary>Hands the controller its home screen, give-up dialog and refill panel, and binds their buttons.</summary>
+    public void Wire(GameplayManager play)
+    {
+        if (Wired == play) return;
+        Wired = play;
+        play.Home_Screen_OBJ = Home.GameObject;
+        play.areYouSurePopup = SureDialog;
+        play.Sure_Mask_Obj = SureMask;
+        var group = SureGroup;
+        play.areYouSure.OnApply = g =>
+        {
+            group.Alpha = g.alpha;
+            group.Interactable = g.interactable;
+            group.BlocksRaycasts = g.blocksRaycasts;
+        };
+        var refill = Refill.canvasGroup;
+        play.ReffileLivesAlpha = () => refill.Alpha;
+        SureYes.OnClick.RemoveAllListeners();
+        SureNo.OnClick.RemoveAllListeners();
+        SureYes.OnClick.AddListener(() => { play.BTN_click_Sound(); play.LifeLoseButton(); });
+        SureNo.OnClick.AddListener(() => { play.BTN_click_Sound(); play.HideSure(); });
+        Home.playBtn!.OnClick.RemoveAllListeners();
+        Home.playBtn.OnClick.AddListener(play.Home_Screen_Play_BTN);
+    }
+
+    protected override void Start()
+    {
+        if (Wired == null && GameplayManager.InstanceOrNull is { } play) Wire(play);
+    }
+
+    protected override void Update()
+    {
+        if (GameInput.KeyPressed(Key.Escape)) Back();
+    }
+
+    /// <summary>What Esc does: the close or cancel button of whatever is on top.</summary>
+    public bool Back()
+    {
+        if (Host.Ui.FocusedInput != null) return false;
+        if (SureGroup.Alpha >= 1f && SureGroup.Interactable) return SureNo.Click();
+        if (Refill.isShow) return Refill.closeBtn?.Click() ?? false;
+        if (Popups.GetTopScreen() is PopupBase top && top.closeBtn != null && Popups.CurrentState == PopupManager.State.Ready)
+            return top.closeBtn.Click();
+        return false;
+    }
+}
+
+/// <summary>The home screen over the level: the level, lives and coins, and the play button.</summary>
+public sealed class HomeScreen : Component
+{
+    public UiText? livesCount;
+    public UiText? livesTime;
+    public UiButton? playBtn;
+    public UiButton? settingBtn;
+
+    protected override void Awake()
+    {
+        settingBtn?.OnClick.AddPersistentListener(() => PopupManager.InstanceOrNull?.QueuePush(PopupConfig.PopupSetting));
+    }
+
+    protected override void OnEnable() => Refresh();
+
+    public void Refresh()
+    {
+        var l = LivesManager.instance;
+        if (l == null) return;
+        if (livesCount != null) livesCount.Text = l.LivesText;
+        if (livesTime != null) livesTime.Text = l.RemainingTimeString;
+    }
+}

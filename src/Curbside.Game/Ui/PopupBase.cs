@@ -1,0 +1,178 @@
+using System.Numerics;
+using Curbside.Engine;
+
+namespace Curbside.Game;
+
+/// <summary>
+/// Base of every popup on the stack: an optional pop-in over a darkening backdrop, a close button, and
+/// Dismiss, the one way a popup closes itself.
+/// </summary>
+public abstract class PopupBase : View
+{
+    public bool showEffect;
+    public Transform? targetTween;
+    public float duration = 0.2f;
+    /// <summary>Normalised time to scale progress during the pop-in.</summary>
+    public Func<float, float> introCurve = static t => t;
+    public float blackMaskStartValue;
+    public float blackMaskEndValue = 0.85f;
+    public UiImage? blackMask;
+    public UiButton? closeBtn;
+    protected IntVariable currentLevel = null!;
+
+    public bool IsShowEffect => showEffect;
+    /// <summary>The dismiss fade is running; it despawns the popup when it ends.</summary>
+    public bool IsDismissFading { get; private set; }
+
+    /// <summary>On the stack now; a popup already popped (a second press of its button) closes nothing.</summary>
+    protected bool IsOnStack => PopupManager.InstanceOrNull is not { } m || m.GetScreen(id) == this;
+
+    protected override void Awake() => currentLevel = Shared.currentLevel;
+
+    public override void OnSetup()
+    {
+        closeBtn?.OnClick.AddListener(() => Dismiss());
+    }
+
+    public override void OnPush(Data? data)
+    {
+        var group = GetComponent<CanvasGroup>();
+        if (group != null) group.Interactable = true;
+        if (showEffect)
+        {
+            if (targetTween != null)
+            {
+                Tweens.Kill(targetTween);
+                targetTween.LocalScale = Vector3.Zero;
+                Tweens.Scale(targetTween, Vector3.One, duration).SetEase(introCurve).SetUnscaled().OnComplete(OnShowEffectFinish);
+            }
+            if (blackMask != null)
+            {
+                Tweens.Kill(blackMask);
+                blackMask.Color = Color.Black.WithAlpha(blackMaskStartValue);
+                blackMask.FadeTo(blackMaskEndValue, duration).SetUnscaled();
+            }
+        }
+        PushFinished();
+    }
+
+    public virtual void OnShowEffectFinish() { }
+
+    public override void OnFocus() { }
+    public override void OnFocusLost() { }
+
+    public override void OnPop() => PopFinished();
+
+    public virtual void Dismiss()
+    {
+        if (!IsOnStack) return;
+        // Its buttons stay on screen during the fade but take no more presses.
+        var group = GetComponent<CanvasGroup>();
+        if (group != null) group.Interactable = false;
+        if (showEffect && blackMask != null)
+        {
+            if (targetTween != null)
+            {
+                Tweens.Kill(targetTween);
+                targetTween.LocalScale = Vector3.Zero;
+            }
+            Tweens.Kill(blackMask);
+            blackMask.Color = Color.Black.WithAlpha(blackMaskEndValue);
+            IsDismissFading = true;
+            // Scaled time: the fade waits while another popup keeps the game paused.
+            blackMask.FadeTo(blackMaskStartValue, duration).OnComplete(() =>
+            {
+                IsDismissFading = false;
+                var manager = PopupManager.InstanceOrNull;
+                if (manager != null) manager.Despawn(this);
+                else GameObject.Destroy(GameObject);
+            });
+        }
+        PopupManager.InstanceOrNull?.QueuePop();
+    }
+
+    /// <summary>True when the ad bridge exists; rewarded offers are hidden without it.</summary>
+    protected static bool AdsAvailable => ADS_Manager.instance != null;
+}
+
+/// <summary>A panel outside the stack, shown and hidden by hand with a bouncy scale-in and a squash-out.</summary>
+public abstract class BasePopup : Component
+{
+    public CanvasGroup canvasGroup = null!;
+    public Transform rootTrans = null!;
+    public bool isShow;
+
+    protected override void Start() => OnStart();
+    protected override void Update() => OnUpdate();
+
+    protected virtual void OnStart() { }
+    protected virtual void OnUpdate() { }
+    public abstract void InitView();
+
+    public virtual void ShowView()
+    {
+        canvasGroup.Alpha = 1f;
+        canvasGroup.Interactable = true;
+        canvasGroup.BlocksRaycasts = true;
+        isShow = true;
+        Tweens.Kill(rootTrans);
+        rootTrans.LocalScale = new Vector3(0.55f);
+        Tweens.Scale(rootTrans, 0.9f, 0.25f).SetEase(Ease.OutBounce);
+    }
+
+    public virtual void ShowView(string content) => ShowView();
+
+    public virtual void HideView()
+    {
+        Tweens.Kill(rootTrans);
+        Tweens.Scale(rootTrans, 1.15f, 0.05f).SetEase(Ease.OutQuart).OnComplete(() =>
+            Tweens.Scale(rootTrans, 0.85f, 0.15f).SetEase(Ease.Linear).OnComplete(() =>
+            {
+                canvasGroup.Alpha = 0f;
+                canvasGroup.Interactable = false;
+                canvasGroup.BlocksRaycasts = false;
+                isShow = false;
+            }));
+    }
+}
+
+/// <summary>A panel shown and hidden by a short cross-fade.</summary>
+public abstract class BaseView : Component
+{
+    public CanvasGroup canvasGroup = null!;
+    public bool isShow;
+
+    protected override void Start() => OnStart();
+    protected override void Update() => OnUpdate();
+
+    protected virtual void OnStart() { }
+    protected virtual void OnUpdate() { }
+    public abstract void InitView();
+
+    public virtual void ShowView()
+    {
+        Tweens.Kill(canvasGroup);
+        canvasGroup.Alpha = 0f;
+        canvasGroup.FadeTo(1f, 0.1f).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            canvasGroup.Alpha = 1f;
+            canvasGroup.Interactable = true;
+            canvasGroup.BlocksRaycasts = true;
+            isShow = true;
+        });
+    }
+
+    public virtual void ShowView(string content) => ShowView();
+
+    public virtual void HideView()
+    {
+        Tweens.Kill(canvasGroup);
+        canvasGroup.FadeTo(0f, 0.1f).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            canvasGroup.Alpha = 0f;
+            canvasGroup.Interactable = false;
+            canvasGroup.BlocksRaycasts = false;
+            isShow = false;
+        });
+    }
+}

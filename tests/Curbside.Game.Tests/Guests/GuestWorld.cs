@@ -1,0 +1,93 @@
+using System.Numerics;
+using Curbside.Engine;
+using Curbside.Game;
+using Curbside.Game.Tests.Board;
+using Curbside.Game.Tests.Core;
+
+namespace Curbside.Game.Tests.Guests;
+
+/// <summary>
+/// A host with the data service, the board from content/, the controller and the waiting line over
+/// given screw boards. Cars are parked here by hand, so the tests meet the lot's cars in one place.
+/// </summary>
+public sealed class GuestWorld : IDisposable
+{
+    public readonly CoreFixture F = new();
+    public readonly DataManager Data;
+    public readonly BoardObjects Board;
+    public readonly GameplayManager Play;
+    public readonly GuestManager Guests;
+    public readonly List<Guest> Emojis = new();
+    public ParkingLotManager Lot => Board.Lot;
+
+    public GuestWorld(List<ScrewBoardLayout?> boards, int level, params (ObjectColor color, int number)[] runs)
+    {
+        var root = new GameObject("scene");
+        Data = new GameObject("data", root.Transform).AddComponent<DataManager>();
+        Board = BoardBuilder.Build(root.Transform);
+        Lot.Subscribe();
+        Play = new GameObject("play", root.Transform).AddComponent<GameplayManager>();
+        Guests = WaitingArea.Create(root.Transform, boards);
+        Guests.minEmojiTime = 100;
+        Guests.maxEmojiTime = 100;
+        F.Host.Step(1f / 60);
+        var rec = new LevelData();
+        foreach (var (c, n) in runs) rec.guestDatas.Add(new GuestData { eColor = c, number = n });
+        Data.levelData = rec;
+        Data.playerData.saveLevelData.currentLevel = level;
+        GuestEvents.Current.OnEmojiShown += (g, _) => Emojis.Add(g);
+    }
+
+    public GuestWorld(ScrewBoardLayout board, params (ObjectColor color, int number)[] runs) : this(new List<ScrewBoardLayout?> { board }, 1, runs) { }
+
+    /// <summary>Raises the level start and lets the board open its layers.</summary>
+    public GuestWorld Start()
+    {
+        Shared.OnStartLevel.Raise();
+        Run(0.3f);
+        return this;
+    }
+
+    public void Run(float seconds) => F.Host.Run((int)MathF.Ceiling(seconds * 60));
+
+    /// <summary>The open spaces of the row (the level opens five).</summary>
+    public List<ParkingSpace> OpenSpaces() => Lot.parkingSpaces.FindAll(s => s.CurrentStatus != ParkingSpaceStatus.Lock);
+
+    /// <summary>A car of 4, 6 or 10 seats standing in the next free space, with some seats already assigned.</summary>
+    public Car ParkedCar(ObjectColor color, int seats, int assigned = 0)
+    {
+        var size = seats switch { 4 => CarSize.Small4Slots, 6 => CarSize.Medium6Slots, 10 => CarSize.Big10Slots, _ => throw new ArgumentOutOfRangeException(nameof(seats)) };
+        var space = Lot.GetEmptyParkingSpace();
+        var at = space?.Transform.Position ?? new Vector3(0, -4, 0);
+        var car = ParkingLotManager.Pool.Take<Car>(Lot.carTemplate, at, 0, Lot.carContainer);
+        car.Init(new CarData { eColor = color, direction = Direction.Top, size = size, position = new Vector2Serialized(at.X, at.Y) }, true);
+        space?.ChangeSpaceStatus(ParkingSpaceStatus.Busy);
+        for (var i = 0; i < assigned; i++) car.guests.Add(new GameObject("seated").AddComponent<FakeGuest>());
+        Lot.carsInGame.Add(car);
+        Lot.carsInParking.Add(car);
+        return car;
+    }
+
+    public List<ObjectColor> LineColours() => Guests.guestInLine.ConvertAll(g => g.Color);
+
+    public void Dispose() => F.Dispose();
+
+    /// <summary>One layer per list entry (bottom first), one plate per layer, positions in a row; the
+    /// plates lie on top of each other, so each layer covers the ones below.</summary>
+    public static ScrewBoardLayout Stack(params int[] positionsPerLayer) => Layers(0, positionsPerLayer);
+
+    /// <summary>As <see cref="Stack"/>, each layer's plate on its own row: nothing covers anything.</summary>
+    public static ScrewBoardLayout Apart(params int[] positionsPerLayer) => Layers(2f, positionsPerLayer);
+
+    private static ScrewBoardLayout Layers(float rowStep, int[] positionsPerLayer)
+    {
+        var b = new ScrewBoardLayout();
+        for (var l = 0; l < positionsPerLayer.Length; l++)
+        {
+            var plate = new PlateLayout { position = new Vector2Serialized(0, l * rowStep), width = 1 + positionsPerLayer[l] * 1.1f, height = 1 };
+            for (var k = 0; k < positionsPerLayer[l]; k++) plate.positions.Add(new PositionLayout { x = k * 1.1f });
+            b.layers.Add(new LayerLayout { plates = { plate } });
+        }
+        return b;
+    }
+}

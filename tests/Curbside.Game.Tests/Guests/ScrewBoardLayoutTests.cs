@@ -1,0 +1,75 @@
+using Curbside.Engine;
+using Curbside.Game;
+using Curbside.Game.Tests.Core;
+
+namespace Curbside.Game.Tests.Guests;
+
+public class ScrewBoardLayoutTests
+{
+    [Fact]
+    public void Every_shipped_board_reads_and_builds_with_its_positions_in_line_order()
+    {
+        using var f = new CoreFixture();
+        var boards = BoardLibrary.LoadAll();
+        Assert.True(boards.Count >= 10);
+        for (var i = 0; i < boards.Count; i++)
+        {
+            var b = boards[i];
+            Assert.NotNull(b);
+            Assert.InRange(b!.layers.Count, 2, 4);
+            var built = ScrewBoardBuilder.Build(b, null);
+            Assert.Equal(b.PositionCount, built.Screw_Position.Count);
+            Assert.Equal(b.PositionCount, built.Screw_Position.Distinct().Count());
+            // The line starts on the top layer, which opens first.
+            Assert.Same(built.All_Layer_Obj[^1].GameObject, built.Screw_Position[0].Parent!.Parent!.GameObject);
+            Assert.All(built.Screw_Position, p => Assert.Equal(LookIds.ScrewHead, p.GetChild(0).GameObject.GetComponent<SpriteDisplay>()!.Look));
+        }
+    }
+
+    [Theory]
+    [InlineData(12, 2)]
+    [InlineData(37, 3)]
+    [InlineData(60, 4)]
+    [InlineData(300, 12)]
+    [InlineData(0, 1)]
+    public void A_laid_out_board_has_the_asked_positions_and_layers_and_is_repeatable(int positions, int layers)
+    {
+        var a = ScrewBoardLayout.Generate(positions, layers, seed: 5);
+        Assert.Null(a.Problem());
+        Assert.Equal(positions, a.PositionCount);
+        Assert.Equal(layers, a.layers.Count);
+        Assert.Equal(a.ToJson(), ScrewBoardLayout.Generate(positions, layers, seed: 5).ToJson());
+        // Upper layers never hold fewer positions than lower ones.
+        for (var l = 1; l < layers; l++)
+            Assert.True(a.layers[l].plates.Sum(p => p.positions.Count) >= a.layers[l - 1].plates.Sum(p => p.positions.Count));
+        var back = ScrewBoardLayout.Parse(a.ToJson());
+        Assert.Equal(a.ToJson(), back.ToJson());
+    }
+
+    [Fact]
+    public void Explicit_line_indices_set_the_line_order()
+    {
+        var b = GuestWorld.Stack(2, 2);
+        b.layers[0].plates[0].positions[0].line = 0;
+        b.layers[0].plates[0].positions[1].line = 3;
+        b.layers[1].plates[0].positions[0].line = 2;
+        b.layers[1].plates[0].positions[1].line = 1;
+        Assert.Null(b.Problem());
+        Assert.Equal(new[] { (0, 0, 0), (1, 0, 1), (1, 0, 0), (0, 0, 1) }, b.LineOrder());
+    }
+
+    [Theory]
+    [InlineData("{", "could not be read")]
+    [InlineData("{\"layers\":[]}", "no layers")]
+    [InlineData("{\"layers\":[{\"plates\":[{\"position\":{\"x\":0,\"y\":0},\"positions\":[]}]}]}", "neither an outline nor a width")]
+    [InlineData("{\"layers\":[{\"plates\":[{\"position\":{\"x\":0,\"y\":0},\"width\":1,\"height\":1,\"color\":\"red\",\"positions\":[]}]}]}", "is not #RRGGBB")]
+    [InlineData("{\"layers\":[{\"sortingOrder\":20,\"plates\":[]},{\"sortingOrder\":10,\"plates\":[]}]}", "does not draw above")]
+    [InlineData("{\"layers\":[{\"plates\":[{\"position\":{\"x\":0,\"y\":0},\"width\":1,\"height\":1,\"positions\":[{\"x\":0,\"y\":0,\"line\":0},{\"x\":1,\"y\":0}]}]}]}", "some waiting positions give a line")]
+    [InlineData("{\"layers\":[{\"plates\":[{\"position\":{\"x\":0,\"y\":0},\"width\":1,\"height\":1,\"positions\":[{\"x\":0,\"y\":0,\"line\":1},{\"x\":1,\"y\":0,\"line\":1}]}]}]}", "repeated")]
+    public void A_broken_board_is_refused_with_its_reason(string text, string reason)
+    {
+        using var f = new CoreFixture();
+        Assert.Null(BoardLibrary.Read(text, "boards/x"));
+        Assert.Contains(f.LogSink.Lines, l => l.Message.Contains("boards/x") && l.Message.Contains(reason));
+    }
+}

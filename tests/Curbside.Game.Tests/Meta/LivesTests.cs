@@ -1,0 +1,116 @@
+using System.Globalization;
+using Curbside.Engine;
+using Curbside.Game;
+using Curbside.Game.Tests.Ui;
+
+namespace Curbside.Game.Tests.Meta;
+
+public class LivesTests
+{
+    private static readonly DateTime Noon = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Local);
+
+    [Theory]
+    [InlineData(2, 4, 20 * 60, "19:59")]
+    [InlineData(3, 5, 0, "Full")]
+    public void Lives_come_back_on_the_wall_clock_while_the_game_is_closed(int stored, int expected, double seconds, string countdown)
+    {
+        using var w = new UiWorld(f =>
+        {
+            Prefs.SetInt(LivesManager.LivesKey, stored);
+            Prefs.SetString(LivesManager.RecoveryTimeKey, Noon.AddMinutes(-70).Ticks.ToString(CultureInfo.InvariantCulture));
+        });
+        Assert.Equal(expected, w.Lives.lives);
+        // One frame has run since start-up, so the text already shows the second below.
+        Assert.InRange(w.Lives.secondsToNextLife, Math.Max(0, seconds - 0.05), seconds);
+        Assert.Equal(countdown, w.Lives.RemainingTimeString);
+        Assert.Equal(expected, new PreferenceStore(w.F.Folder).GetInt(LivesManager.LivesKey));
+        Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), w.Ui.CoinView.lifeCountTxt!.Text);
+    }
+
+    [Fact]
+    public void Spending_from_full_starts_a_fresh_period_and_is_saved()
+    {
+        using var w = new UiWorld();
+        Assert.Equal("Full", w.Lives.RemainingTimeString);
+        Assert.True(w.Lives.ConsumeLife());
+        Assert.Equal(4, w.Lives.lives);
+        Assert.Equal("30:00", w.Lives.RemainingTimeString);
+        Assert.Equal(4, new PreferenceStore(w.F.Folder).GetInt(LivesManager.LivesKey));
+        Assert.Equal(4, w.Lives.GetCurrentLive());
+    }
+
+    [Fact]
+    public void A_second_infinite_grant_extends_the_first_and_spending_costs_nothing()
+    {
+        using var w = new UiWorld();
+        w.Lives.ConsumeLife();
+        w.Lives.GiveInifinite(30);
+        w.Frames(1f);
+        w.Lives.GiveInifinite(30);
+        Assert.Equal(5, w.Lives.lives);
+        Assert.Equal("∞", w.Lives.LivesText);
+        Assert.Equal(60, w.Lives.infiniteLivesMinutes);
+        Assert.InRange(w.Lives.remainingSecondsWithInfiniteLives, 3598.9, 3599.1);
+        Assert.True(w.Lives.ConsumeLife());
+        Assert.Equal(5, w.Lives.lives);
+    }
+
+    [Theory]
+    [InlineData(899, false)]
+    [InlineData(900, true)]
+    public void A_life_costs_900_coins(int coins, bool bought)
+    {
+        using var w = new UiWorld();
+        w.Lives.ConsumeLife();
+        Shared.coin.Value = coins;
+        w.Ui.CoinView.ShowFillLives();
+        var panel = w.Ui.Refill;
+        Assert.True(panel.isShow);
+        Assert.Equal("900", panel.Buy_Coin_TXT!.Text);
+
+        Assert.True(panel.buyBtn!.Click());
+        w.Frames(0.5f);
+
+        Assert.Equal(bought ? 0 : coins, Shared.coin.Value);
+        Assert.Equal(bought ? 5 : 4, w.Lives.GetCurrentLive());
+        Assert.Equal(!bought, panel.isShow);
+        Assert.Equal(bought ? null : "No Enough Coin!", w.ToastText);
+    }
+
+    [Fact]
+    public void The_countdown_stands_still_while_a_popup_pauses_the_game()
+    {
+        using var w = new UiWorld();
+        w.Lives.ConsumeLife();
+        w.Popups.QueuePush(PopupConfig.PopupSetting);
+        Assert.Equal(0f, GameTime.Scale);
+        w.Frames(5f);
+        Assert.Equal("30:00", w.Lives.RemainingTimeString);
+        Assert.Equal(4, w.Lives.lives);
+
+        w.Popups.QueuePopAll();
+        w.Frames(2f);
+        Assert.InRange(w.Lives.secondsToNextLife, 1797.9, 1798.1);
+        Assert.Equal("29:57", w.Lives.RemainingTimeString);
+    }
+
+    [Theory]
+    [InlineData(false, 45 * 60 + 30, false, "45:30")]
+    [InlineData(false, 45 * 60 + 30, true, "45:30")]
+    [InlineData(true, 60, false, "01:00:00")]
+    [InlineData(true, 60, true, ">1 hr")]
+    [InlineData(true, 90, false, "01:30:00")]
+    [InlineData(true, 90, true, ">2 hr")]
+    public void The_remaining_time_reads_minutes_or_hours(bool infinite, int amount, bool wholeHours, string expected)
+    {
+        using var w = new UiWorld();
+        w.Lives.SimpleHourFormat = wholeHours;
+        if (infinite) w.Lives.GiveInifinite(amount);
+        else
+        {
+            w.Lives.ConsumeLife();
+            w.Lives.secondsToNextLife = amount + 0.75;
+        }
+        Assert.Equal(expected, w.Lives.RemainingTimeString);
+    }
+}

@@ -1,0 +1,52 @@
+using Curbside.Engine;
+using Curbside.Game;
+using Curbside.Game.Tests.Core;
+
+namespace Curbside.Game.Tests.Ui;
+
+/// <summary>The game's data, UI, controller and game manager over small one-car levels, with the first frame run.</summary>
+public sealed class UiWorld : IDisposable
+{
+    public readonly CoreFixture F;
+    public readonly DataManager Data;
+    public readonly GameUiRoot Ui;
+    public readonly GameplayManager Play;
+    public readonly List<string> Toasts = new();
+    public DateTime Now = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Local);
+
+    public UiWorld(Action<CoreFixture>? beforeBuild = null)
+    {
+        F = new CoreFixture();
+        WallClock.Use(() => Now);
+        beforeBuild?.Invoke(F);
+        var dir = Path.Combine(F.Folder, "lv") + Path.DirectorySeparatorChar;
+        Directory.CreateDirectory(dir);
+        for (var i = 1; i <= 10; i++)
+            File.WriteAllText(dir + i + ".json", "{\"carDatas\":[{\"eColor\":0,\"direction\":0,\"size\":0,\"position\":{\"x\":0,\"y\":0}}],\"guestDatas\":[{\"eColor\":0,\"number\":4}]}");
+        var root = new GameObject("Scene");
+        Data = new GameObject("data", root.Transform).AddComponent<DataManager>();
+        Data.SetLevelPathCustom(dir);
+        Ui = GameUi.Build(root.Transform);
+        Play = new GameObject("play", root.Transform).AddComponent<GameplayManager>();
+        Ui.Wire(Play);
+        new GameObject("game", root.Transform).AddComponent<GameManager>();
+        Shared.OnShowNotiAlert.Subscribe(Toasts.Add);
+        F.Host.Step(1 / 60f);
+    }
+
+    public PopupManager Popups => Ui.Popups;
+    public LivesManager Lives => Ui.Lives;
+
+    public void Frames(float seconds, float dt = 1 / 60f)
+    {
+        for (var t = 0f; t < seconds - 1e-4f; t += dt) { F.Host.Input.Idle(); F.Host.Step(dt); }
+    }
+
+    public string? ToastText => Popups.IsNotiAlertShown ? Popups.notiText?.Text : null;
+
+    public void Dispose()
+    {
+        WallClock.Reset();
+        F.Dispose();
+    }
+}
