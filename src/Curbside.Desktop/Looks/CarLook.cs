@@ -5,11 +5,15 @@
 //   Size               the body in world units; CarGeometry.BodySize gives the size the art is drawn for
 //   Color              tint; white draws the car as painted (alpha fades it)
 //   transform angle    the facing: the art faces local up, the transform turns it to any direction
-// LookController parameters it reads:
-//   bool "parked"      roof off, seats showing, for a car standing in a bay taking passengers on
+// LookController parameters it reads (the names the board's Car sets):
+//   float "Horizontal", "Vertical"   the facing vector in world space (y up; diagonals need not be unit).
+//                      When set, the look turns itself to face it, whatever the transform's angle and
+//                      mirroring (the board mirrors right-facing cars with a negative x scale). When
+//                      both are 0 the car faces local up and the transform turns it.
+//   bool "Phase2"      (or "parked") roof off, seats showing: a car in a bay taking passengers on
 //   float "flash"      0..1, a white glow over the body (a tap that cannot move the car, a hint)
-// The roof arrow is its own display (LookIds.CarArrow), a child of the car placed at
-// CarGeometry.ArrowOffset; it points local up too.
+// The roof arrow is its own display (LookIds.CarArrow), a child of the car; its Variant is a Direction
+// in the car's local space (0 or unset: local up).
 
 using System.Numerics;
 using Curbside.Game;
@@ -27,7 +31,7 @@ public static class CarGeometry
     {
         CarSize.Small4Slots => new Vector2(1.2f, 2.0f),
         CarSize.Medium6Slots => new Vector2(1.4f, 2.7f),
-        _ => new Vector2(1.55f, 3.9f),
+        _ => new Vector2(1.55f, 3.66f),
     };
 
     /// <summary>Recommended size of the roof arrow display.</summary>
@@ -67,17 +71,17 @@ public static class CarGeometry
     internal static CarLayout Layout(CarSize size) => size switch
     {
         CarSize.Small4Slots => new CarLayout(0.44f, 0.8f, 0.68f, 0.04f, 0.72f, 0.46f, 0.07f,
-            -0.14f, 0.2f, 0.26f, new[] { -0.29f, 0.29f }, 0.19f, 0.2f, new[] { -0.1f, 0.17f }),
-        CarSize.Medium6Slots => new CarLayout(0.3f, 0.86f, 0.82f, 0.05f, 0.78f, 0.68f, 0.1f,
-            -0.12f, 0.2f, 0.2f, new[] { -0.31f, 0.3f }, 0.15f, 0.21f, new[] { -0.17f, 0.06f, 0.29f }),
-        _ => new CarLayout(0.2f, 0.88f, 0.9f, 0.02f, 0.8f, 0.82f, 0.05f,
-            -0.17f, 0.06f, 0.15f, new[] { -0.32f, 0.27f, 0.36f }, 0.11f, 0.21f, new[] { -0.3f, -0.14f, 0.02f, 0.18f, 0.34f }),
+            -0.13f, 0.2f, 0.28f, new[] { -0.29f, 0.29f }, 0.19f, 0.222f, new[] { -0.133f, 0.167f }),
+        CarSize.Medium6Slots => new CarLayout(0.3f, 0.86f, 0.84f, 0.02f, 0.78f, 0.7f, 0.04f,
+            -0.12f, 0.15f, 0.22f, new[] { -0.31f, 0.3f }, 0.15f, 0.22f, new[] { -0.237f, 0f, 0.237f }),
+        _ => new CarLayout(0.2f, 0.88f, 0.92f, 0.0f, 0.8f, 0.87f, 0.0f,
+            -0.12f, 0.1f, 0.16f, new[] { -0.32f, 0.27f, 0.36f }, 0.11f, 0.227f, new[] { -0.346f, -0.173f, 0f, 0.173f, 0.346f }),
     };
 }
 
 /// <summary>A car of one size in every colour, roof on or off; each colour and state is baked into a
 /// texture once, with a shared soft shadow.</summary>
-public sealed class CarLook : IPreparedLook
+public sealed class CarLook : ILook
 {
     private const float Margin = 0.12f;
     private const float ShadowBlur = 0.22f;
@@ -85,29 +89,31 @@ public sealed class CarLook : IPreparedLook
     private static readonly Vector2 ShadowOffset = new(0.07f, 0.16f);
 
     private readonly CarSize size;
-    private readonly CachedLook?[] closed = new CachedLook?[Palette.Count + 1];
-    private readonly CachedLook?[] open = new CachedLook?[Palette.Count + 1];
-    private CachedLook? shadow;
-    private CachedLook? glow;
+    private readonly AtlasSprite[] closed = new AtlasSprite[Palette.Count + 1];
+    private readonly AtlasSprite[] open = new AtlasSprite[Palette.Count + 1];
+    private readonly AtlasSprite shadow;
+    private readonly AtlasSprite glow;
+    private readonly AtlasSprite[] badges = new AtlasSprite[Palette.Count + 1];
 
-    public CarLook(CarSize size) => this.size = size;
-
-    public void Prepare(LookCache cache)
+    public CarLook(CarSize size, LookAtlas atlas)
     {
+        this.size = size;
         var body = CarGeometry.BodySize(size);
         var tex = body + new Vector2(Margin * 2);
         var key = "car/" + size;
         for (var i = 0; i <= Palette.Count; i++)
         {
             var swatch = i < Palette.Count ? Palette.Of(i) : Palette.Neutral;
-            closed[i] = Baker.Bake(cache, $"{key}/{swatch.Name}", tex, () => DrawCar(size, body, swatch, false));
-            open[i] = Baker.Bake(cache, $"{key}/{swatch.Name}/parked", tex, () => DrawCar(size, body, swatch, true));
+            closed[i] = atlas.Add($"{key}/{swatch.Name}", tex, () => DrawCar(size, body, swatch, false));
+            open[i] = atlas.Add($"{key}/{swatch.Name}/parked", tex, () => DrawCar(size, body, swatch, true));
+            var badge = CarGeometry.Layout(size).SymbolSize * body.Y;
+            badges[i] = atlas.Add($"{key}/{swatch.Name}/badge", new Vector2(badge + 0.16f), () => DrawBadge(swatch, badge));
         }
         var l = CarGeometry.Layout(size);
         var sTex = body + new Vector2(ShadowBlur * 2 + 0.1f);
-        shadow = Baker.Bake(cache, key + "/shadow", sTex, () =>
+        shadow = atlas.Add(key + "/shadow", sTex, () =>
             Shapes.SoftRect(Vector2.Zero, body - new Vector2(0.04f), l.Radius * body.X, ShadowBlur, new RColor(0, 0, 0, 255), 10));
-        glow = Baker.Bake(cache, key + "/glow", sTex, () =>
+        glow = atlas.Add(key + "/glow", sTex, () =>
             Shapes.SoftRect(Vector2.Zero, body, l.Radius * body.X, ShadowBlur, new RColor(255, 255, 255, 255), 10));
     }
 
@@ -116,24 +122,51 @@ public sealed class CarLook : IPreparedLook
         var body = CarGeometry.BodySize(size);
         var k = new Vector2(ctx.Size.X / body.X, ctx.Size.Y / body.Y);
         var index = ctx.Variant >= 0 && ctx.Variant < Palette.Count ? ctx.Variant : Palette.Count;
-        var parked = ctx.GetBool("parked");
+        var parked = ctx.GetBool("Phase2") || ctx.GetBool("parked");
         var alpha = ctx.Tint.A;
         var art = parked ? open[index] : closed[index];
-        if (art == null || shadow == null)
+        if (!art.Ready || !shadow.Ready)
         {
             FallbackDraw(ctx, index, parked);
             return;
         }
-        var offset = LocalScreenOffset(ctx, ShadowOffset);
-        ctx.DrawCached(shadow, offset, shadow.Size * k, new RColor(0, 0, 0, (int)(105 * alpha)));
-        ctx.DrawCached(art, Vector2.Zero, art.Size * k, ctx.TintColor);
+        var facing = new Vector2(ctx.GetFloat("Horizontal"), ctx.GetFloat("Vertical"));
+        var turn = facing.LengthSquared() > 1e-6f ? Facing.TurnToWorld(ctx, facing) : 0f;
+        var offset = Facing.Rotate(LocalScreenOffset(ctx, ShadowOffset), -turn);
+        Rlgl.PushMatrix();
+        if (turn != 0) Rlgl.Rotatef(turn, 0, 0, 1);
+        LookAtlas.Draw(shadow, offset, shadow.Size * k, new RColor(0, 0, 0, (int)(105 * alpha)));
+        LookAtlas.Draw(art, Vector2.Zero, art.Size * k, ctx.TintColor);
         var flash = Math.Clamp(ctx.GetFloat("flash"), 0, 1);
-        if (flash > 0 && glow != null)
+        if (flash > 0 && glow.Ready)
         {
             Raylib.BeginBlendMode(BlendMode.Additive);
-            ctx.DrawCached(glow, Vector2.Zero, glow.Size * k, new RColor(255, 255, 255, (int)(150 * flash * alpha)));
+            LookAtlas.Draw(glow, Vector2.Zero, glow.Size * k, new RColor(255, 255, 255, (int)(150 * flash * alpha)));
             Raylib.EndBlendMode();
         }
+        Rlgl.PopMatrix();
+
+        // the symbol stays upright on screen whichever way the car faces, so it reads at a glance
+        if (!parked && badges[index].Ready)
+        {
+            var l = CarGeometry.Layout(size);
+            var at = Facing.Rotate(new Vector2(0, l.SymbolY * body.Y * k.Y), turn);
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(at.X, at.Y, 0);
+            Facing.Upright(ctx);
+            var kk = MathF.Min(k.X, k.Y);
+            LookAtlas.Draw(badges[index], Vector2.Zero, badges[index].Size * kk, ctx.TintColor);
+            Rlgl.PopMatrix();
+        }
+    }
+
+    /// <summary>The colour's symbol on a white badge: readable on every colour.</summary>
+    public static void DrawBadge(ColorSwatch sw, float badge)
+    {
+        Paint.Circle(new Vector2(0, 0.03f), badge * 0.5f + 0.03f, Tone.Alpha(Tone.Black, 0.25f), 32);
+        Paint.Circle(Vector2.Zero, badge * 0.5f + 0.03f, sw.Dark, 32);
+        Paint.Circle(Vector2.Zero, badge * 0.5f, Tone.White, 32);
+        Shapes.Symbol(sw.Symbol, Vector2.Zero, badge * 0.64f, SymbolInk(sw));
     }
 
     /// <summary>A screen-space offset (world units, y down) turned into the look's local drawing space,
@@ -154,7 +187,14 @@ public sealed class CarLook : IPreparedLook
         var body = CarGeometry.BodySize(size);
         Rlgl.PushMatrix();
         Rlgl.Scalef(ctx.Size.X / body.X, ctx.Size.Y / body.Y, 1);
-        DrawCar(size, body, index < Palette.Count ? Palette.Of(index) : Palette.Neutral, parked);
+        var sw = index < Palette.Count ? Palette.Of(index) : Palette.Neutral;
+        DrawCar(size, body, sw, parked);
+        if (!parked)
+        {
+            var l = CarGeometry.Layout(size);
+            Rlgl.Translatef(0, l.SymbolY * body.Y, 0);
+            DrawBadge(sw, l.SymbolSize * body.Y);
+        }
         Rlgl.PopMatrix();
     }
 
@@ -253,13 +293,7 @@ public sealed class CarLook : IPreparedLook
                 for (var i = -1; i <= 1; i++)
                     Shapes.RoundRect(ac + new Vector2(i * roofS.X * 0.17f, 0), new Vector2(0.05f, 0.28f), 0.02f, Paint.Hex("#aab3c2"), 4);
             }
-            // the colour's symbol on a white badge: readable on every colour
-            var symbolC = new Vector2(0, l.SymbolY * len);
-            var badge = l.SymbolSize * len;
-            Paint.Circle(symbolC + new Vector2(0, 0.03f), badge * 0.5f + 0.03f, Tone.Alpha(Tone.Black, 0.25f), 32);
-            Paint.Circle(symbolC, badge * 0.5f + 0.03f, sw.Dark, 32);
-            Paint.Circle(symbolC, badge * 0.5f, Tone.White, 32);
-            Shapes.Symbol(sw.Symbol, symbolC, badge * 0.64f, SymbolInk(sw));
+            // the symbol badge is drawn over the baked car, upright on screen (see Draw)
         }
         else
         {
@@ -279,11 +313,11 @@ public sealed class CarLook : IPreparedLook
 }
 
 /// <summary>The white roof arrow showing the facing; it points local up.</summary>
-public sealed class CarArrowLook : IPreparedLook
+public sealed class CarArrowLook : ILook
 {
-    private CachedLook? cached;
+    private readonly AtlasSprite cached;
 
-    public void Prepare(LookCache cache) => cached = Baker.Bake(cache, "car/arrow", new Vector2(1.2f), () => DrawArrow(Vector2.One));
+    public CarArrowLook(LookAtlas atlas) => cached = atlas.Add("car/arrow", new Vector2(1.2f), () => DrawArrow(Vector2.One));
 
     public static void DrawArrow(Vector2 size)
     {
@@ -295,12 +329,11 @@ public sealed class CarArrowLook : IPreparedLook
 
     public void Draw(in LookContext ctx)
     {
-        if (cached != null) ctx.DrawCached(cached, Vector2.Zero, ctx.Size * 1.2f, ctx.TintColor);
-        else
-        {
-            Rlgl.PushMatrix();
-            DrawArrow(ctx.Size);
-            Rlgl.PopMatrix();
-        }
+        var turn = ctx.Variant is > 0 and < 8 ? Facing.LocalTurn(Facing.Vector((Direction)ctx.Variant)) : 0f;
+        Rlgl.PushMatrix();
+        if (turn != 0) Rlgl.Rotatef(turn, 0, 0, 1);
+        if (cached.Ready) LookAtlas.Draw(cached, Vector2.Zero, ctx.Size * 1.2f, ctx.TintColor);
+        else DrawArrow(ctx.Size);
+        Rlgl.PopMatrix();
     }
 }

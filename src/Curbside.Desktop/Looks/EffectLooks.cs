@@ -11,7 +11,7 @@ namespace Curbside.Desktop.Looks;
 /// </summary>
 public sealed class EffectLook : ILook
 {
-    public enum Kind { Tap, Coins, Puff, Plate, Confetti }
+    public enum Kind { Tap, Coins, Puff, Plate, Confetti, VipIdle }
 
     private readonly Kind kind;
     private readonly IconLook? coin;
@@ -71,8 +71,8 @@ public sealed class EffectLook : ILook
                     var spin = MathF.Abs(MathF.Cos(phase + t * 12f));
                     var size = 0.5f;
                     var c = Tone.Alpha(Tone.White, fade * a);
-                    if (coin?.Baked is { } baked)
-                        ctx.DrawCached(baked, pos, new Vector2(size * 1.2f * (0.25f + 0.75f * spin), size * 1.2f), c);
+                    if (coin?.Baked is { Ready: true } baked)
+                        LookAtlas.Draw(baked, pos, new Vector2(size * 1.2f * (0.25f + 0.75f * spin), size * 1.2f), c);
                     else Shapes.Ellipse(pos, size / 2 * (0.25f + 0.75f * spin), size / 2, Tone.Alpha(Paint.Hex("#ffc531"), fade * a));
                 }
                 // a sparkle where they burst from
@@ -119,6 +119,21 @@ public sealed class EffectLook : ILook
                     Shapes.Poly(shard, fill);
                 }
                 if (p < 0.3f) Paint.Circle(Vector2.Zero, 0.9f * p / 0.3f + 0.2f, Tone.Alpha(Tone.White, 0.5f * (1 - p / 0.3f) * a), 28);
+                break;
+            }
+            case Kind.VipIdle:
+            {
+                // golden sparkles twinkling round the VIP bay (loops; one unit is about the bay's width)
+                for (var i = 0; i < 9; i++)
+                {
+                    var x = (Rand(ref state) - 0.5f) * 1.5f;
+                    var y = (Rand(ref state) - 0.5f) * 3.4f;
+                    var phase = Rand(ref state);
+                    var t = (p + phase) % 1f;
+                    var tw = MathF.Sin(t * MathF.PI);
+                    var r = 0.16f * tw + 0.02f;
+                    Shapes.Star(new Vector2(x, y - t * 0.4f), r, r * 0.3f, 4, Tone.Alpha(Paint.Hex("#fff1a6"), tw * 0.9f * a));
+                }
                 break;
             }
             case Kind.Confetti:

@@ -4,26 +4,32 @@ using RColor = Raylib_cs.Color;
 namespace Curbside.Desktop.Looks;
 
 /// <summary>
-/// A garage (LookIds.Garage) seen from above, its door at local up; the transform turns it for each of
-/// the five forms. Fills the display's Size (drawn for about 2.2 x 2.2 units); baked once. The count
-/// label is a WorldText on the roof; the coloured light is its own display (LookIds.GarageLight).
+/// A garage (LookIds.Garage) seen from above, its door at local up. Its Variant is the Direction its door
+/// faces in the world (the board's five forms: Top, TopLeft, TopRight, Left, Right); the look turns
+/// itself to it, so the transform needs no turn. Fills the display's Size (drawn for 2.2 x 2.2 units);
+/// baked once. The count label is a WorldText on the roof, behind the lamp; the coloured light is its
+/// own display (LookIds.GarageLight) over the lamp plate above the door.
 /// </summary>
-public sealed class GarageLook : IPreparedLook
+public sealed class GarageLook : ILook
 {
     public static readonly Vector2 ArtSize = new(2.2f, 2.2f);
     /// <summary>Where the light and the count sit on the drawn roof, in local world units (+y toward the door).</summary>
-    public static readonly Vector2 LightOffset = new(0, 0.05f);
-    public static readonly Vector2 LabelOffset = new(0, -0.55f);
+    public static readonly Vector2 LightOffset = new(0, 0.62f);
+    public static readonly Vector2 LabelOffset = new(0, -0.3f);
     private const float Margin = 0.25f;
-    private CachedLook? cached;
+    private readonly AtlasSprite cached;
 
-    public void Prepare(LookCache cache) => cached = Baker.Bake(cache, "garage", ArtSize + new Vector2(Margin * 2), () => DrawGarage(ArtSize));
+    public GarageLook(LookAtlas atlas) => cached = atlas.Add("garage", ArtSize + new Vector2(Margin * 2), () => DrawGarage(ArtSize));
 
     public void Draw(in LookContext ctx)
     {
         var k = new Vector2(ctx.Size.X / ArtSize.X, ctx.Size.Y / ArtSize.Y);
-        if (cached != null) ctx.DrawCached(cached, Vector2.Zero, cached.Size * k, ctx.TintColor);
+        var turn = ctx.Variant is > 0 and < 8 ? Facing.TurnToWorld(ctx, Facing.Vector((Game.Direction)ctx.Variant)) : 0f;
+        Raylib_cs.Rlgl.PushMatrix();
+        if (turn != 0) Raylib_cs.Rlgl.Rotatef(turn, 0, 0, 1);
+        if (cached.Ready) LookAtlas.Draw(cached, Vector2.Zero, cached.Size * k, ctx.TintColor);
         else DrawGarage(ctx.Size);
+        Raylib_cs.Rlgl.PopMatrix();
     }
 
     public static void DrawGarage(Vector2 s)
@@ -65,9 +71,10 @@ public sealed class GarageLook : IPreparedLook
             Shapes.Poly(p, Paint.Hex("#ffc21a"));
         }
         // a round plate for the light and a dark pill for the count
-        Paint.Circle(new Vector2(-LightOffset.X, -LightOffset.Y), 0.36f, Paint.Hex("#8c2f2a"), 32);
-        Paint.Circle(new Vector2(-LightOffset.X, -LightOffset.Y), 0.3f, Paint.Hex("#2b2f3c"), 32);
-        Shapes.RoundRect(new Vector2(-LabelOffset.X, -LabelOffset.Y), new Vector2(0.9f, 0.46f), 0.23f, Tone.Alpha(Paint.Hex("#2b1513"), 0.55f), 10);
+        Paint.Circle(new Vector2(LightOffset.X, -LightOffset.Y + 0.03f), 0.38f, Tone.Alpha(Tone.Black, 0.3f), 32);
+        Paint.Circle(new Vector2(LightOffset.X, -LightOffset.Y), 0.38f, Paint.Hex("#5d2420"), 32);
+        Paint.Circle(new Vector2(LightOffset.X, -LightOffset.Y), 0.32f, Paint.Hex("#2b2f3c"), 32);
+        Shapes.RoundRect(new Vector2(LabelOffset.X, -LabelOffset.Y), new Vector2(1.0f, 0.6f), 0.3f, Tone.Alpha(Paint.Hex("#2b1513"), 0.6f), 10);
     }
 }
 

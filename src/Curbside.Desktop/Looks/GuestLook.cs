@@ -11,20 +11,19 @@ namespace Curbside.Desktop.Looks;
 /// straight above. Baked per colour; the tint's alpha fades them.
 /// LookController: float "bob" 0..1 squashes the standing figure a little (a walk or a hop).
 /// </summary>
-public sealed class GuestLook : IPreparedLook
+public sealed class GuestLook : ILook
 {
     private readonly bool seated;
-    private readonly CachedLook?[] baked = new CachedLook?[Palette.Count + 1];
+    private readonly AtlasSprite[] baked = new AtlasSprite[Palette.Count + 1];
     private static readonly Vector2 Canvas = new(1.1f, 1.1f);
 
-    public GuestLook(bool seated) => this.seated = seated;
-
-    public void Prepare(LookCache cache)
+    public GuestLook(bool seated, LookAtlas atlas)
     {
+        this.seated = seated;
         for (var i = 0; i <= Palette.Count; i++)
         {
             var sw = i < Palette.Count ? Palette.Of(i) : Palette.Neutral;
-            baked[i] = Baker.Bake(cache, (seated ? "guest/seated/" : "guest/standing/") + sw.Name, Canvas, () =>
+            baked[i] = atlas.Add((seated ? "guest/seated/" : "guest/standing/") + sw.Name, Canvas, () =>
             {
                 if (seated) DrawSeated(sw);
                 else DrawStanding(sw);
@@ -39,7 +38,7 @@ public sealed class GuestLook : IPreparedLook
         var bob = seated ? 0 : Math.Clamp(ctx.GetFloat("bob"), 0, 1);
         var squash = new Vector2(1 + 0.06f * bob, 1 - 0.08f * bob);
         var art = baked[index];
-        if (art == null)
+        if (!art.Ready)
         {
             Rlgl.PushMatrix();
             Rlgl.Scalef(k.X, k.Y, 1);
@@ -51,7 +50,7 @@ public sealed class GuestLook : IPreparedLook
         var size = Canvas * k * squash;
         // squash about the feet, not the middle
         var shift = new Vector2(0, (Canvas.Y * k.Y - size.Y) * 0.45f);
-        ctx.DrawCached(art, shift, size, ctx.TintColor);
+        LookAtlas.Draw(art, shift, size, ctx.TintColor);
     }
 
     /// <summary>A figure one unit tall, feet at +0.5.</summary>
@@ -105,24 +104,24 @@ public sealed class GuestLook : IPreparedLook
 /// The emoji a passenger shows over its head (LookIds.Emoji, Variant = emoji index): a speech bubble
 /// with a face. 0 happy, 1 in love, 2 angry, 3 sad, 4 surprised, 5 laughing; other indices wrap.
 /// </summary>
-public sealed class EmojiLook : IPreparedLook
+public sealed class EmojiLook : ILook
 {
     public const int Count = 6;
-    private readonly CachedLook?[] baked = new CachedLook?[Count];
+    private readonly AtlasSprite[] baked = new AtlasSprite[Count];
 
-    public void Prepare(LookCache cache)
+    public EmojiLook(LookAtlas atlas)
     {
         for (var i = 0; i < Count; i++)
         {
             var n = i;
-            baked[i] = Baker.Bake(cache, "guest/emoji/" + i, new Vector2(1.1f), () => DrawEmoji(n));
+            baked[i] = atlas.Add("guest/emoji/" + i, new Vector2(1.1f), () => DrawEmoji(n));
         }
     }
 
     public void Draw(in LookContext ctx)
     {
         var i = ((ctx.Variant % Count) + Count) % Count;
-        if (baked[i] is { } art) ctx.DrawCached(art, Vector2.Zero, ctx.Size * 1.1f, ctx.TintColor);
+        if (baked[i].Ready) LookAtlas.Draw(baked[i], Vector2.Zero, ctx.Size * 1.1f, ctx.TintColor);
         else DrawEmoji(i);
     }
 

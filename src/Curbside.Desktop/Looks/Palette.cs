@@ -5,7 +5,7 @@ namespace Curbside.Desktop.Looks;
 
 /// <summary>The small shape each colour carries on car roofs and passengers, so the game can be
 /// played without telling the colours apart.</summary>
-public enum ColorSymbol { Circle, Drop, Triangle, Square, Heart, Star, Diamond, Bolt, Hexagon, Cross, Moon }
+public enum ColorSymbol { Circle, Drop, Triangle, Square, Heart, Star, Diamond, Bolt, Hexagon, Cross, Moon, Wave, Leaf }
 
 /// <summary>One game colour as the looks paint it.</summary>
 public sealed record ColorSwatch(ObjectColor Color, string Name, RColor Base, RColor Dark, RColor Light, ColorSymbol Symbol);
@@ -17,6 +17,7 @@ public sealed record ColorSwatch(ObjectColor Color, string Name, RColor Base, RC
 /// </summary>
 public static class Palette
 {
+    // the game's colour catalogue replaces these at start-up (Load); they stand in when it is missing
     private static readonly ColorSwatch[] swatches =
     {
         Make(ObjectColor.Blue, "Blue", "#2f6bff", ColorSymbol.Circle),
@@ -42,6 +43,33 @@ public static class Palette
     public static ColorSwatch Of(int variant) => variant >= 0 && variant < swatches.Length ? swatches[variant] : Neutral;
 
     public static ColorSwatch Of(ObjectColor color) => Of((int)color);
+
+    /// <summary>Takes the colours and symbols from the game's colour catalogue. Entries with a bad hex
+    /// or an unknown symbol keep the built-in value for that part (logged); missing entries keep theirs.</summary>
+    public static void Load(IEnumerable<(int Color, string Hex, string Symbol)> entries)
+    {
+        foreach (var (index, hex, symbolName) in entries)
+        {
+            if (index < 0 || index >= swatches.Length) continue;
+            var old = swatches[index];
+            var symbol = old.Symbol;
+            if (!string.IsNullOrWhiteSpace(symbolName))
+            {
+                if (Enum.TryParse<ColorSymbol>(symbolName.Trim(), ignoreCase: true, out var parsed)) symbol = parsed;
+                else Engine.Log.Warning($"colour catalogue: unknown symbol \"{symbolName}\" for {old.Name}; drawing a {old.Symbol.ToString().ToLowerInvariant()}");
+            }
+            var value = hex;
+            try { _ = Engine.Color.FromHex(value); }
+            catch (FormatException)
+            {
+                Engine.Log.Warning($"colour catalogue: \"{hex}\" is not a colour for {old.Name}; keeping the built-in one");
+                value = ToHex(old.Base);
+            }
+            swatches[index] = Make(old.Color, old.Name, value, symbol);
+        }
+    }
+
+    private static string ToHex(RColor c) => $"#{c.R:X2}{c.G:X2}{c.B:X2}";
 
     private static ColorSwatch Make(ObjectColor color, string name, string hex, ColorSymbol symbol)
     {

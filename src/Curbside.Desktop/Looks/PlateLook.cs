@@ -45,11 +45,11 @@ public sealed class PlateLook : ILook
 }
 
 /// <summary>A metal screw head (LookIds.ScrewHead): a steel disc with a cross slot and a shine, baked once.</summary>
-public sealed class ScrewHeadLook : IPreparedLook
+public sealed class ScrewHeadLook : ILook
 {
-    private CachedLook? cached;
+    private readonly AtlasSprite cached;
 
-    public void Prepare(LookCache cache) => cached = Baker.Bake(cache, "plate/screw", new Vector2(1.2f), () => DrawScrew());
+    public ScrewHeadLook(LookAtlas atlas) => cached = atlas.Add("plate/screw", new Vector2(1.2f), DrawScrew);
 
     public static void DrawScrew()
     {
@@ -65,7 +65,7 @@ public sealed class ScrewHeadLook : IPreparedLook
 
     public void Draw(in LookContext ctx)
     {
-        if (cached != null) ctx.DrawCached(cached, Vector2.Zero, ctx.Size * 1.2f, ctx.TintColor);
+        if (cached.Ready) LookAtlas.Draw(cached, Vector2.Zero, ctx.Size * 1.2f, ctx.TintColor);
         else DrawScrew();
     }
 }

@@ -278,6 +278,36 @@ public static class Shapes
             case ColorSymbol.Moon:
                 Moon(c, s * 0.46f, color);
                 break;
+            case ColorSymbol.Wave:
+                for (var row = 0; row < 2; row++)
+                {
+                    var y = c.Y - s * 0.16f + row * s * 0.34f;
+                    const int n = 8;
+                    for (var i = 0; i < n; i++)
+                    {
+                        float X(int k) => c.X - s * 0.42f + s * 0.84f * k / n;
+                        float Y(int k) => y + MathF.Sin(k * MathF.Tau / n * 1.5f) * s * 0.1f;
+                        Stroke(new Vector2(X(i), Y(i)), new Vector2(X(i + 1), Y(i + 1)), s * 0.17f, color);
+                    }
+                }
+                break;
+            case ColorSymbol.Leaf:
+            {
+                // a pointed leaf leaning right, two arcs meeting at the tips
+                Span<Vector2> pts = stackalloc Vector2[24];
+                var axis = Vector2.Normalize(new Vector2(1, -1));
+                var normal = new Vector2(-axis.Y, axis.X);
+                for (var i = 0; i < 12; i++)
+                {
+                    var t = i / 11f;
+                    var along = (t - 0.5f) * s * 1.1f;
+                    var width = MathF.Sin(t * MathF.PI) * s * 0.3f;
+                    pts[i] = c + axis * along + normal * width;
+                    pts[23 - i] = c + axis * along - normal * width;
+                }
+                Poly(pts, c, color);
+                break;
+            }
         }
     }
 

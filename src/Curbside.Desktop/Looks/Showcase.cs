@@ -95,22 +95,32 @@ public sealed class ShowcaseScene : IGameScene
 
     internal static GameObject Car(GameObject root, CarSize size, int color, Vector2 at, Direction dir, bool parked, int seated = 0)
     {
+        // set up the way the board's Car does it: the transform stays upright, the look reads the facing
+        // vector, right-facing cars are mirrored and their arrow takes the left-facing mirror's direction
         var go = new GameObject($"Car {size} {color}", root.Transform);
         go.Transform.LocalPosition = new Vector3(at, 0);
-        go.Transform.LocalAngle = AngleOf(dir);
+        var facing = Facing.Vector(dir);
+        var mirrored = facing.X > 0;
+        if (mirrored) go.Transform.LocalScale = new Vector3(-1, 1, 1);
         var sd = go.AddComponent<SpriteDisplay>();
         sd.Look = LookIds.Car(size);
         sd.Size = CarGeometry.BodySize(size);
         sd.Variant = color;
         sd.SortingOrder = 10;
+        var controller = go.AddComponent<LookController>();
+        controller.SetFloat("Horizontal", facing.X);
+        controller.SetFloat("Vertical", facing.Y);
+        var local = CarSO.MirrorOf(dir);
+        var localTurn = -Facing.LocalTurn(Facing.Vector(local));
         if (parked)
         {
-            go.AddComponent<LookController>().SetBool("parked", true);
+            controller.SetBool("Phase2", true);
             var seats = CarGeometry.Seats(size);
             for (var i = 0; i < Math.Min(seated, seats.Length); i++)
             {
                 var p = new GameObject("Seated", go.Transform);
-                p.Transform.LocalPosition = new Vector3(seats[i], 0);
+                var seat = Facing.Rotate(new Vector2(seats[i].X, -seats[i].Y), -localTurn);
+                p.Transform.LocalPosition = new Vector3(seat.X, -seat.Y, 0);
                 var ps = p.AddComponent<SpriteDisplay>();
                 ps.Look = LookIds.PassengerSeated;
                 ps.Size = new Vector2(CarGeometry.SeatedPassengerSize(size));
@@ -121,9 +131,11 @@ public sealed class ShowcaseScene : IGameScene
         else
         {
             var a = new GameObject("Arrow", go.Transform);
-            a.Transform.LocalPosition = new Vector3(CarGeometry.ArrowOffset(size), 0);
+            var off = Facing.Rotate(new Vector2(0, -CarGeometry.ArrowOffset(size).Y), -localTurn);
+            a.Transform.LocalPosition = new Vector3(off.X, -off.Y, 0);
             var asd = a.AddComponent<SpriteDisplay>();
             asd.Look = LookIds.CarArrow;
+            asd.Variant = (int)local;
             asd.Size = CarGeometry.ArrowSize(size);
             asd.SortingOrder = 11;
         }
@@ -208,12 +220,11 @@ public sealed class ShowcaseScene : IGameScene
             Car(root, cars[i].Size, i % Palette.Count, cars[i].At, cars[i].Dir, false);
 
         // a garage in the corner, a car rolling out of it
-        var garage = Sprite(root, LookIds.Garage, new Vector2(4.1f, 0.95f), GarageLook.ArtSize * 0.85f, 5, angle: AngleOf(Direction.Left));
-        var light = Sprite(root, LookIds.GarageLight, Vector2.Zero, new Vector2(0.5f), 6, color: Swatch(6));
-        light.Transform.SetParent(garage.Transform, false);
-        light.Transform.LocalPosition = new Vector3(GarageLook.LightOffset, 0);
-        var label = Text(garage.GameObject, "3", GarageLook.LabelOffset, 0.42f, new Vector2(1, 0.6f), 7);
-        label.Transform.LocalAngle = -AngleOf(Direction.Left);
+        // as the board builds it: an upright transform, the door's direction in Variant, 1.7 units square
+        var garage = Sprite(root, LookIds.Garage, new Vector2(4.3f, 0.95f), new Vector2(1.7f), 5, variant: (int)Direction.Left);
+        var light = Sprite(garage.GameObject, LookIds.GarageLight, new Vector2(-0.5f, 0), new Vector2(0.5f), 6, color: Swatch(6));
+        _ = light;
+        Text(garage.GameObject, "3", new Vector2(0.25f, 0), 0.6f, new Vector2(1, 0.7f), 7);
         Car(root, CarSize.Small4Slots, 6, new Vector2(2.35f, 0.95f), Direction.Left, false);
 
         // the row of spaces: parked cars taking passengers on, open, locked and the VIP bay
@@ -269,13 +280,13 @@ public sealed class ShowcaseScene : IGameScene
         Effect(root, LookIds.EffectCoins, new Vector2(-4.3f, -3.0f), 1.1f, EColor.White);
         Effect(root, LookIds.EffectPuff, new Vector2(2.0f, 1.2f), 1.2f, EColor.White);
         Effect(root, LookIds.EffectPlate, new Vector2(5.1f, -9.3f), 1.0f, Swatch(7));
-        Effect(root, LookIds.EffectConfetti, new Vector2(0, 13f), 2.6f, EColor.White);
     }
 
     private static void BuildUi(GameObject root)
     {
         Sprite(root, LookIds.Background, Vector2.Zero, new Vector2(14.7f, 26.2f), -100);
         Sprite(root, UiLookIds.Backdrop, Vector2.Zero, new Vector2(14.7f, 26.2f), -90);
+        Effect(root, LookIds.EffectConfetti, new Vector2(0, 13f), 2.6f, EColor.White).SortingOrder = -80;
         // a popup
         var panel = new Vector2(12f, 9.2f);
         var pc = new Vector2(0, 6.9f);
@@ -329,11 +340,12 @@ public sealed class ShowcaseScene : IGameScene
         Sprite(root, LookIds.Road, new Vector2(0, 0), new Vector2(14.2f, 25.4f), -90);
         Sprite(root, LookIds.Lot, Vector2.Zero, new Vector2(11.6f, 22.8f), -80);
         var rng = new Random(5);
-        for (var i = 0; i < 150; i++)
+        var mode = Environment.GetEnvironmentVariable("CURBSIDE_STRESS") ?? "";
+        for (var i = 0; i < (mode == "none" ? 0 : 150); i++)
         {
-            var size = (CarSize)(i % 3);
-            var car = Car(root, size, i % Palette.Count, new Vector2(-5f + (float)rng.NextDouble() * 10f, -10.5f + (float)rng.NextDouble() * 21f),
-                (Direction)(i % 8), i % 5 == 0, 4);
+            var size = mode == "one" ? CarSize.Small4Slots : (CarSize)(i % 3);
+            var car = Car(root, size, mode == "one" ? 0 : i % Palette.Count, new Vector2(-5f + (float)rng.NextDouble() * 10f, -10.5f + (float)rng.NextDouble() * 21f),
+                (Direction)(i % 8), mode != "one" && i % 5 == 0, 4);
             car.AddComponent<Wander>();
         }
         root.AddComponent<FrameRateProbe>();

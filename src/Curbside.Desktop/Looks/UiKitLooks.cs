@@ -268,28 +268,25 @@ public sealed class UiShapeLook : ILook
 }
 
 /// <summary>A square icon baked once at a good resolution and drawn at any size.</summary>
-public sealed class IconLook : IPreparedLook
+public sealed class IconLook : ILook
 {
     private const float Canvas = 1.2f;
-    private readonly string key;
     private readonly Action draw;
 
-    public IconLook(string key, Action draw)
+    public IconLook(string key, Action draw, LookAtlas atlas)
     {
-        this.key = key;
         this.draw = draw;
+        Baked = atlas.Add("kit/" + key, new Vector2(Canvas), draw);
     }
 
-    public CachedLook? Baked { get; private set; }
-
-    public void Prepare(LookCache cache) => Baked = Baker.Bake(cache, "kit/" + key, new Vector2(Canvas), draw);
+    public AtlasSprite Baked { get; }
 
     public void Draw(in LookContext ctx) => DrawAt(ctx, Vector2.Zero, MathF.Min(ctx.Size.X, ctx.Size.Y), ctx.TintColor);
 
     /// <summary>Draws the icon centred on a point, <paramref name="size"/> across.</summary>
     public void DrawAt(in LookContext ctx, Vector2 center, float size, RColor tint)
     {
-        if (Baked != null) ctx.DrawCached(Baked, center, new Vector2(size * Canvas), tint);
+        if (Baked.Ready) LookAtlas.Draw(Baked, center, new Vector2(size * Canvas), tint);
         else
         {
             Rlgl.PushMatrix();
@@ -307,11 +304,11 @@ public static class Icons
     private static readonly RColor Outline = new(32, 40, 68, 255);
     private static readonly RColor Shadow = new(0, 0, 0, 70);
 
-    public static void Register(LookRegistry looks, Dictionary<string, IconLook> made)
+    public static void Register(LookRegistry looks, LookAtlas atlas, Dictionary<string, IconLook> made)
     {
         void Add(string id, Action draw)
         {
-            var icon = new IconLook(id, draw);
+            var icon = new IconLook(id, draw, atlas);
             made[id] = icon;
             looks.Register(id, icon);
         }
