@@ -53,6 +53,16 @@ public sealed class ADS_Manager : Component
         if (s.adsManager == this) s.adsManager = null;
     }
 
+    /// <summary>Stores the reward and shows a rewarded ad; false (and nothing stored) when there is no ad service.</summary>
+    public static bool RequestRewarded(OnVideoSuccessReward reward)
+    {
+        var ads = instance;
+        if (ads == null) return false;
+        onVideoSuccessReward = reward;
+        ads.ShowRewardedVideo();
+        return true;
+    }
+
     public void ShowRewardedVideo()
     {
         Tessel_ADS_Manager.instance?.E_Show_RWD_ADS();

@@ -30,6 +30,14 @@ public static class GameScene
         scene.Camera.OrthographicSize = MatchWidthCamera.DEFAULT_CAMSIZE;
         scene.Camera.MakeMain();
         cameraObj.AddComponent<MatchWidthCamera>().cam = scene.Camera;
+        scene.Camera.Background = Color.FromHex("#7ac760");
+        // Grass round everything, wider than any screen so narrow and wide windows both stay covered.
+        var ground = new GameObject("Ground", root.Transform);
+        ground.Transform.Position = new System.Numerics.Vector3(0, 0, 5);
+        var groundLook = ground.AddComponent<SpriteDisplay>();
+        groundLook.Look = LookIds.Background;
+        groundLook.Size = new System.Numerics.Vector2(16f, 34f);
+        groundLook.SortingOrder = -1000;
 
         // 1. data
         var data = new GameObject("DataManager", root.Transform);
