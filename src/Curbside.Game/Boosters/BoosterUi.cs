@@ -10,7 +10,6 @@ public static class BoosterLookIds
 {
     /// <summary>The red count badge.</summary>
     public const string Badge = "ui/badge";
-    public const string Plus = "icon/plus";
 }
 
 /// <summary>
