@@ -45,6 +45,8 @@ public static class GameLooks
 
         RegisterUiKit(looks, atlas, out var coin);
 
+        looks.Register(Game.TutorialManager.HandLook, new HandLook());
+
         looks.Register(LookIds.EffectTap, new EffectLook(EffectLook.Kind.Tap));
         looks.Register(LookIds.EffectCoins, new EffectLook(EffectLook.Kind.Coins, coin));
         looks.Register(LookIds.EffectPuff, new EffectLook(EffectLook.Kind.Puff));
