@@ -81,6 +81,7 @@ public static class GameScene
         scene.Gameplay = play.AddComponent<GameplayManager>();
         scene.Gameplay.cam = scene.Camera;
         scene.Gameplay.Loading_Screen = loading;
+        scene.Gameplay.PlateDestroy_Effect_Template = EffectManager.EffectTemplate("PlateDestroyEffect", LookIds.EffectPlate, 0.7f, 3f);
         scene.Ui.Wire(scene.Gameplay);
         scene.Boosters.Wire(scene.Gameplay);
         play.SetActive(true);
