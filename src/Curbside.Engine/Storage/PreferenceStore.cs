@@ -42,7 +42,8 @@ public sealed class PreferenceStore
             var node = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("the top level is not an object");
             foreach (var (k, v) in node) values[k] = v?.DeepClone();
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        // A key written twice surfaces as ArgumentException while the object is read.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             values.Clear();
             var aside = Path.Combine(Folder, $"prefs.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}.json");

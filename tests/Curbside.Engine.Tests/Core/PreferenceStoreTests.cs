@@ -42,11 +42,13 @@ public class PreferenceStoreTests : IDisposable
         Assert.Equal(11, new PreferenceStore(dir).GetInt("coin"));
     }
 
-    [Fact]
-    public void A_corrupt_file_is_kept_aside_and_the_store_starts_empty()
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("{\"coin\": 1, \"coin\": 2}")]
+    public void A_corrupt_file_is_kept_aside_and_the_store_starts_empty(string text)
     {
         Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{not json");
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), text);
         var sink = new MemoryLogSink();
         Log.AddSink(sink);
         try
@@ -54,7 +56,7 @@ public class PreferenceStoreTests : IDisposable
             var s = new PreferenceStore(dir);
             Assert.False(s.HasKey("coin"));
             Assert.NotNull(s.QuarantinedPath);
-            Assert.Equal("{not json", File.ReadAllText(s.QuarantinedPath!));
+            Assert.Equal(text, File.ReadAllText(s.QuarantinedPath!));
             Assert.Contains(sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("could not be parsed"));
         }
         finally { Log.RemoveSink(sink); }
