@@ -221,7 +221,7 @@ public sealed class CarLook : ILook
 
         // wheels stick out a little past the body
         foreach (var wy in l.WheelY)
-            foreach (var side in new[] { -1f, 1f })
+            for (var side = -1f; side <= 1f; side += 2f)
                 Shapes.RoundRect(new Vector2(side * (w / 2 - 0.04f), wy * len), new Vector2(0.22f, l.WheelL * len), 0.08f, Tyre, 6);
 
         // body with a darker rim and a lighter raised middle
@@ -236,7 +236,7 @@ public sealed class CarLook : ILook
         var lightW = size == CarSize.Small4Slots ? 0.24f * w : 0.2f * w;
         var front = -len / 2 + rim + 0.06f;
         var back = len / 2 - rim - 0.05f;
-        foreach (var side in new[] { -1f, 1f })
+        for (var side = -1f; side <= 1f; side += 2f)
         {
             Shapes.RoundRect(new Vector2(side * (w / 2 - rim - lightW / 2 - 0.03f), front), new Vector2(lightW, 0.1f), 0.05f, Headlight, 6);
             Shapes.RoundRect(new Vector2(side * (w / 2 - rim - lightW / 2 - 0.03f), back), new Vector2(lightW * 0.9f, 0.08f), 0.04f, Taillight, 6);
@@ -302,7 +302,7 @@ public sealed class CarLook : ILook
             Shapes.RimRect(roofC, roofS + new Vector2(0.04f, 0.04f), radius * 0.55f, 0.05f, sw.Dark, floor, 12);
             var seatL = size == CarSize.Small4Slots ? 0.22f : 0.2f;
             foreach (var rowY in l.SeatRows)
-                foreach (var side in new[] { -1f, 1f })
+                for (var side = -1f; side <= 1f; side += 2f)
                 {
                     var c = new Vector2(side * l.SeatX * w, rowY * len);
                     Shapes.RoundRect(c + new Vector2(0, 0.07f), new Vector2(0.4f, seatL + 0.06f), 0.09f, SeatBack, 8);

@@ -180,7 +180,7 @@ public sealed class RibbonLook : ILook
         // tails behind the band, lower and notched
         Span<Vector2> tail = stackalloc Vector2[5];
         Span<Vector2> tuck = stackalloc Vector2[3];
-        foreach (var side in new[] { -1f, 1f })
+        for (var side = -1f; side <= 1f; side += 2f)
         {
             var x0 = c.X + side * (w / 2 - h * 0.25f);
             var x1 = c.X + side * (w / 2 + h * 0.55f);
@@ -589,7 +589,7 @@ public static class Icons
         {
             var o = c.Equals(Shadow) ? new Vector2(0.02f, 0.05f) : Vector2.Zero;
             Shapes.RoundRect(o, new Vector2(0.36f + grow * 2, 0.66f + grow * 2), 0.08f, c, 8);
-            foreach (var side in new[] { -1f, 1f })
+            for (var side = -1f; side <= 1f; side += 2f)
             {
                 var x = side * 0.33f;
                 Shapes.Stroke(o + new Vector2(x, -0.2f), o + new Vector2(x + side * 0.07f, -0.07f), 0.06f + grow * 2, c);
