@@ -30,8 +30,3 @@ public class BoosterManager : SingletonBase<BoosterManager>
     public virtual void AddBooster(BoosterType type, int value, bool isLog) { }
 }
 
-public class CheatManager : SingletonBase<CheatManager>
-{
-    public virtual void OnClick() { }
-}
-
