@@ -84,6 +84,8 @@ public static class FrontendUi
     private static void BuildProfile(FrontendObjects f, Transform root, GameUiRoot ui, ProfileAvatarsSO avatars)
     {
         var pics = avatars.avatars.ToArray();
+        // Written before the home-screen displays first read the store, so a first start never shows a blank name.
+        ProfileKeys.EnsureDefaults();
         var home = ui.Home.Transform;
         const float y = 1225;
         var player = AvatarDisplay(home, "PlayerAvatar", pics, false, TopCentre, new Vector2(-400, y), 150, out var playerBtn);

@@ -143,7 +143,15 @@ public sealed class ReadinessLoad : ISceneLoad
         return n;
     }
 
-    public float progress => done ? 1f : steps.Length == 0 ? 0.9f : 0.9f * Passed() / steps.Length;
+    public float progress
+    {
+        get
+        {
+            if (done) return 1f;
+            var passed = Passed();
+            return passed >= steps.Length ? 0.9f : 0.9f * passed / steps.Length;
+        }
+    }
 
     public bool isDone
     {

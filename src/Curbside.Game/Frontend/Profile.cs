@@ -103,7 +103,7 @@ public sealed class Player_Profile_Manager : Component
             Prefs.SetString(ProfileKeys.PlayerName, typed);
             Prefs.Store.TrySave();
         }
-        else _name?.SetTextWithoutNotify(Prefs.GetString(ProfileKeys.PlayerName));
+        _name?.SetTextWithoutNotify(Prefs.GetString(ProfileKeys.PlayerName));
         RefreshHomeScreen();
     }
 
