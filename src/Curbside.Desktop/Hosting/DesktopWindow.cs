@@ -143,6 +143,7 @@ public sealed class DesktopWindow : IDisposable
         ui = new UiRenderer(looks, text);
         Log.Debug($"start: font loaded at {SinceStart():F0} ms");
         BuiltInLooks.Register(looks);
+        GameLooks.RegisterAll(looks);
         scene.RegisterLooks(looks);
 
         var bank = SoundBank.CreateDefault();

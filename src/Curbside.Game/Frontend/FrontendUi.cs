@@ -109,7 +109,7 @@ public static class FrontendUi
         RectOf(panelRoot).Stretch();
         Stretch(panelRoot.Transform, "Backdrop", Color.Black.WithAlpha(0.7f));
         var body = Node("Panel", panelRoot.Transform);
-        Place(body, Centre, Vector2.Zero, new Vector2(940, 1180));
+        Place(body, Centre, Vector2.Zero, new Vector2(940, 1040));
         var bg = body.AddComponent<UiImage>();
         bg.Look = UiLookIds.Panel;
         bg.RaycastTarget = true;

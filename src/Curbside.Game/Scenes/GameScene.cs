@@ -30,6 +30,14 @@ public static class GameScene
         scene.Camera.OrthographicSize = MatchWidthCamera.DEFAULT_CAMSIZE;
         scene.Camera.MakeMain();
         cameraObj.AddComponent<MatchWidthCamera>().cam = scene.Camera;
+        scene.Camera.Background = Color.FromHex("#7ac760");
+        // Grass round everything, wider than any screen so narrow and wide windows both stay covered.
+        var ground = new GameObject("Ground", root.Transform);
+        ground.Transform.Position = new System.Numerics.Vector3(0, 0, 5);
+        var groundLook = ground.AddComponent<SpriteDisplay>();
+        groundLook.Look = LookIds.Background;
+        groundLook.Size = new System.Numerics.Vector2(16f, 34f);
+        groundLook.SortingOrder = -1000;
 
         // 1. data
         var data = new GameObject("DataManager", root.Transform);
@@ -60,6 +68,10 @@ public static class GameScene
         // The waiting line builds after the board on every level start.
         scene.Guests = WaitingArea.Create(root.Transform, scene: board.Layout);
 
+        // The booster bar and the first level's guide refresh on every level start.
+        scene.Boosters = BoosterUi.Build(root.Transform, layout: board.Layout);
+        scene.Tutorial = TutorialManager.Create(root.Transform);
+
         // the UI: display, home screen, popups, lives, toast
         scene.Ui = GameUi.Build(root.Transform);
         // profile, test panel and, outside headless runs, the start-up bar
@@ -71,7 +83,9 @@ public static class GameScene
         scene.Gameplay = play.AddComponent<GameplayManager>();
         scene.Gameplay.cam = scene.Camera;
         scene.Gameplay.Loading_Screen = loading;
+        scene.Gameplay.PlateDestroy_Effect_Template = EffectManager.EffectTemplate("PlateDestroyEffect", LookIds.EffectPlate, 0.7f, 3f);
         scene.Ui.Wire(scene.Gameplay);
+        scene.Boosters.Wire(scene.Gameplay);
         play.SetActive(true);
         new GameObject("GameManager", root.Transform).AddComponent<GameManager>();
 
@@ -90,6 +104,8 @@ public sealed class GameSceneRoot : Component
     public GuestManager Guests = null!;
     public GameplayManager Gameplay = null!;
     public GameUiRoot? Ui;
+    public BoosterUiRoot Boosters = null!;
+    public TutorialManager Tutorial = null!;
     public FrontendObjects? Frontend;
     public AdsBridge Ads = null!;
 }

@@ -286,9 +286,7 @@ public static class GameUi
         p.buyBtn = Button(panel, "Buy", UiLookIds.ButtonGreen, Color.White, "<sprite name=coin> 0", 66, BottomCentre, new Vector2(0, -270), new Vector2(560, 150));
         p.costText = LabelOf(p.buyBtn);
         p.adsBtn = Button(panel, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -100), new Vector2(560, 140), UiLookIds.Ad);
-        var so = new BoosterSO();
-        so.boosters.AddRange(tuning.boosterOffers);
-        p.boosterSO = so;
+        p.boosterSO = BoosterSO.Load();
         return p;
     }
 

@@ -78,8 +78,10 @@ public class CheatTests
         Assert.True(w.Cheat.passwordInput!.IsFocused);
         w.Press(Key.F2);
         Assert.True(w.Cheat.IsPasswordShown);
-        w.Cheat.passwordInput.Text = Password;
-        w.Cheat.ConfirmButton();
+        w.Host.Input.Set(w.Host.Input.PointerPosition, false, typed: Password);
+        w.Host.Step(1 / 60f);
+        w.Press(Key.Enter);
+        Assert.False(w.Cheat.IsPasswordShown);
         Assert.True(w.Cheat.IsCheatShown);
         w.Press(Key.F2);
         Assert.False(w.Cheat.IsCheatShown);
