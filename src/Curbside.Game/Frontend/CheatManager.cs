@@ -46,9 +46,9 @@ public sealed class ThemeTintsSO
 /// <summary>Where the play-field themes are read from.</summary>
 public static class ThemeCatalog
 {
-    public const string Path = "frontend/themes";
+    public const string Path = BgThemeSO.Path;
 
-    public static BgThemeSO LoadThemes() => Content.LoadJson<BgThemeSO>(Path) ?? BgThemeSO.Load();
+    public static BgThemeSO LoadThemes() => BgThemeSO.Load();
     public static ThemeTintsSO LoadTints() => Content.LoadJson<ThemeTintsSO>(Path) ?? new ThemeTintsSO();
 
     public static Color ParseColor(string? hex, Color fallback)
