@@ -74,6 +74,8 @@ public static class GameScene
 
         // the UI: display, home screen, popups, lives, toast
         scene.Ui = GameUi.Build(root.Transform);
+        // profile, test panel and, outside headless runs, the start-up bar
+        scene.Frontend = FrontendUi.Build(root.Transform, scene.Ui, board, startup: !options.Headless && !AppInfo.IsHeadless);
 
         // 3. the controller and, last, the game manager
         var play = new GameObject("GameplayManager", root.Transform);
@@ -104,5 +106,6 @@ public sealed class GameSceneRoot : Component
     public GameUiRoot? Ui;
     public BoosterUiRoot Boosters = null!;
     public TutorialManager Tutorial = null!;
+    public FrontendObjects? Frontend;
     public AdsBridge Ads = null!;
 }
