@@ -72,4 +72,17 @@ public class PreferenceStoreTests : IDisposable
         s.SetInt("a", 1);
         Assert.ThrowsAny<IOException>(() => s.Save());
     }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_never_saved_over()
+    {
+        var s = new PreferenceStore(dir);
+        s.SetInt("coin", 10);
+        s.Save();
+        var failing = new PreferenceStore(dir, _ => throw new IOException("device busy"));
+        failing.SetInt("coin", 0);
+        Assert.ThrowsAny<IOException>(() => failing.Save());
+        Assert.False(failing.TrySave());
+        Assert.Equal(10, new PreferenceStore(dir).GetInt("coin"));
+    }
 }
