@@ -145,7 +145,12 @@ public sealed class CheatManager : SingletonBase<CheatManager>
     {
         var typed = passwordInput?.Text ?? "";
         passwordInput?.SetTextWithoutNotify("");
-        if (PasswordMatches(typed)) cheatPanel?.SetActive(true);
+        if (PasswordMatches(typed))
+        {
+            cheatPanel?.SetActive(true);
+            // A tester is at the keyboard: the lives test keys work from now on.
+            foreach (var view in GameObject.FindAll<CoinView>(includeInactive: true)) view.keyboardTestControls = true;
+        }
         else Log.Info("cheat panel: wrong password");
         passwordInput?.Unfocus();
         panelPassword?.SetActive(false);

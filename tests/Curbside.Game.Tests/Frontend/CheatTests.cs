@@ -49,6 +49,20 @@ public class CheatTests
         Assert.False(w.Cheat.IsCheatShown);
     }
 
+    [Fact]
+    public void The_lives_test_key_waits_for_the_cheat_password()
+    {
+        using var w = new FrontendWorld();
+        var lives = LivesManager.instance!;
+        var before = lives.GetCurrentLive();
+        w.Press(Key.C);
+        Assert.Equal(before, lives.GetCurrentLive());
+        Open(w);
+        w.Cheat.ClosePanel();
+        w.Press(Key.C);
+        Assert.Equal(before - 1, lives.GetCurrentLive());
+    }
+
     [Theory]
     [InlineData(Password, "Curbside!", true)]
     [InlineData(Password, "curbside!", false)]
