@@ -1,3 +1,5 @@
+using Curbside.Desktop.Hosting;
+using Curbside.Engine;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text.Json;
@@ -74,5 +76,42 @@ public class ProgramTests
         var (exit, _, err) = run.Run("--demo", "--headless", "--autoplay", "--levels", "1", "--data-dir", run.DataDir);
         Assert.Equal(1, exit);
         Assert.Contains("has no built-in player", err);
+    }
+}
+
+public class FailingRunTests
+{
+    private sealed class FailingScene : IGameScene
+    {
+        public string Name => "failing";
+        public void Build(GameHost host, DesktopOptions options) => Prefs.SetInt("coin", 12);
+        public IAutoplayer? CreateAutoplayer(GameHost host, DesktopOptions options) => new FailingPlayer();
+    }
+
+    private sealed class FailingPlayer : IAutoplayer
+    {
+        public void BeforeFrame(GameHost host) => throw new InvalidOperationException("player broke");
+        public int LevelsWon => 0;
+        public int LevelsLost => 0;
+    }
+
+    [Fact]
+    public void ARunThatStopsOnAnErrorStillSavesThePreferences()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "curbside-failing-" + Guid.NewGuid().ToString("N"));
+        var savedFolder = AppInfo.DataFolder;
+        var savedLevel = Log.MinimumLevel;
+        try
+        {
+            var options = new DesktopOptions { Headless = true, Autoplay = true, Levels = 1, DataDir = Path.Combine(root, "data") };
+            Assert.Equal(1, DesktopApp.Run(options, new FailingScene(), Path.Combine(root, "state")));
+            Assert.Equal(12, new PreferenceStore(Path.Combine(root, "data")).GetInt("coin"));
+        }
+        finally
+        {
+            AppInfo.DataFolder = savedFolder;
+            Log.MinimumLevel = savedLevel;
+            try { Directory.Delete(root, true); } catch (IOException) { }
+        }
     }
 }

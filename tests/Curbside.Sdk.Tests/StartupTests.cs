@@ -184,6 +184,20 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void AUserIdIsPassedOnWhenThePreferencesCannotBeWritten()
+    {
+        var blocked = Path.Combine(f.Folder, "file-not-folder");
+        File.WriteAllText(blocked, "x");
+        Prefs.Use(new PreferenceStore(Path.Combine(blocked, "prefs")));
+
+        Tessel.SetUserId("player-8");
+
+        Assert.Equal("player-8", Prefs.GetString(Tessel.UserIdKey));
+        Assert.Equal("player-8", MediationSdk.UserId);
+        Assert.Contains(f.Lines(), l => l.StartsWith("preferences could not be saved", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void PrivacyValuesBeforeAndAfterStart()
     {
         Prefs.SetInt(Privacy.GdprAppliesKey, 1);

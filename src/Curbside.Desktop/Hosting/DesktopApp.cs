@@ -39,12 +39,13 @@ public static class DesktopApp
         Console.CancelKeyPress += onCancel;
         // a polite kill (SIGTERM) also ends the loop, so the quit path saves progress
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; stop.Requested = true; });
+        PreferenceStore? prefs = null;
         try
         {
             AppInfo.Platform = options.Headless ? RuntimePlatform.Headless : RuntimePlatform.Desktop;
             AppInfo.DataFolder = Path.GetFullPath(options.DataDir ?? AppInfo.DefaultDataFolder());
             Directory.CreateDirectory(AppInfo.DataFolder);
-            Prefs.Open(AppInfo.DataFolder);
+            prefs = Prefs.Open(AppInfo.DataFolder);
             Log.Info($"curbside {AppInfo.Version}: {(options.Headless ? "headless" : "window")}, scene {scene.Name}, seed {options.Seed}, data in {AppInfo.DataFolder}"
                 + (log.FilePath != null ? $", log in {log.FilePath}" : ""));
 
@@ -56,6 +57,8 @@ public static class DesktopApp
         catch (Exception e)
         {
             Log.Error($"curbside stopped: {e}");
+            // The player's progress is kept even when the run ends on an error.
+            if (prefs is { Dirty: true }) prefs.TrySave();
             return 1;
         }
         finally

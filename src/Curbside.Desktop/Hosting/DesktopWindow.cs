@@ -21,6 +21,13 @@ public sealed class DesktopWindow : IDisposable
     private readonly List<Key> pressed = new();
     private readonly List<Key> held = new();
     private readonly StringBuilder typed = new();
+    // Input seen between frames: the window is polled every millisecond or so while a frame waits,
+    // so a tap whose press and release both fall between two frames (a touchpad tap) is not lost.
+    private readonly List<Key> latchedKeys = new();
+    private bool latchedPress;
+    private Vector2 latchedPressAt;
+    private readonly Stopwatch frameClock = Stopwatch.StartNew();
+    private double frameStartedAt;
     private LookRegistry looks = null!;
     private LookCache cache = null!;
     private TextRenderer text = null!;
@@ -61,9 +68,9 @@ public sealed class DesktopWindow : IDisposable
             if (host.TargetFrameRate != fps)
             {
                 fps = host.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, fps));
             }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || f11Latched) ToggleFullscreen();
+            f11Latched = false;
             FollowFocus();
 
             var layout = FrameLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), host.ScreenWidth, host.ScreenHeight);
@@ -72,12 +79,20 @@ public sealed class DesktopWindow : IDisposable
                 // a minimised window is a phone in the background: the game stands still
                 Raylib.BeginDrawing();
                 Raylib.EndDrawing();
+                Thread.Sleep(16);
+                frameStartedAt = frameClock.Elapsed.TotalSeconds;
                 continue;
             }
 
-            if (autoplayer != null) autoplayer.BeforeFrame(host);
+            if (autoplayer != null)
+            {
+                autoplayer.BeforeFrame(host);
+                typed.Clear();
+            }
             else ReadInput(layout);
-            var dt = options.Dt ?? Raylib.GetFrameTime();
+            var now = frameClock.Elapsed.TotalSeconds;
+            var dt = options.Dt ?? (float)(now - frameStartedAt);
+            frameStartedAt = now;
             host.Step(dt);
             host.Audio.Backend.Update();
             looks.PrepareNew(cache);
@@ -93,6 +108,7 @@ public sealed class DesktopWindow : IDisposable
                 shotSaved = true;
             }
             Raylib.EndDrawing();
+            WaitForNextFrame(fps);
             if (!firstDrawn)
             {
                 firstDrawn = true;
@@ -131,7 +147,8 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetWindowMinSize(90, 160);
         // Esc belongs to the game (back), not to Raylib
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // The loop paces itself (WaitForNextFrame) so it can keep reading input while it waits.
+        Raylib.SetTargetFPS(0);
         host.TargetFrameRate = 60;
         // looks may mirror themselves with negative scales
         Rlgl.DisableBackfaceCulling();
@@ -143,6 +160,7 @@ public sealed class DesktopWindow : IDisposable
         ui = new UiRenderer(looks, text);
         Log.Debug($"start: font loaded at {SinceStart():F0} ms");
         BuiltInLooks.Register(looks);
+        GameLooks.RegisterAll(looks);
         scene.RegisterLooks(looks);
 
         var bank = SoundBank.CreateDefault();
@@ -189,6 +207,36 @@ public sealed class DesktopWindow : IDisposable
         Raylib.ToggleBorderlessWindowed();
     }
 
+    /// <summary>Waits out the rest of the frame, polling the window so no press is missed.</summary>
+    private void WaitForNextFrame(int fps)
+    {
+        Latch();
+        if (fps <= 0) return;
+        var due = frameStartedAt + 1.0 / fps;
+        while (frameClock.Elapsed.TotalSeconds < due)
+        {
+            if (due - frameClock.Elapsed.TotalSeconds > 0.0015) Thread.Sleep(1);
+            Raylib.PollInputEvents();
+            Latch();
+        }
+    }
+
+    private void Latch()
+    {
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            latchedPress = true;
+            latchedPressAt = Raylib.GetMousePosition();
+        }
+        foreach (var (from, to) in KeyMap.Table)
+            if ((Raylib.IsKeyPressed(from) || Raylib.IsKeyPressedRepeat(from)) && !latchedKeys.Contains(to)) latchedKeys.Add(to);
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32) typed.Append(char.ConvertFromUtf32(c));
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) f11Latched = true;
+    }
+
+    private bool f11Latched;
+
     private void ReadInput(in FrameLayout layout)
     {
         Vector2 pointer;
@@ -202,23 +250,28 @@ public sealed class DesktopWindow : IDisposable
         {
             pointer = Raylib.GetMousePosition();
             down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            if (latchedPress && !down && !host.Input.PointerDown)
+            {
+                // pressed and released while the last frame waited: held for this frame, released on the next
+                down = true;
+                pointer = latchedPressAt;
+            }
         }
+        latchedPress = false;
         // a press that starts on a bar is not a tap on the game
         if (down && !host.Input.PointerDown) pressOnBar = !layout.Contains(pointer);
         if (!down) pressOnBar = false;
         if (pressOnBar) down = false;
 
+        Latch();
         pressed.Clear();
+        pressed.AddRange(latchedKeys);
+        latchedKeys.Clear();
         held.Clear();
         foreach (var (from, to) in KeyMap.Table)
-        {
-            if (Raylib.IsKeyPressed(from) || Raylib.IsKeyPressedRepeat(from)) pressed.Add(to);
             if (Raylib.IsKeyDown(from)) held.Add(to);
-        }
-        typed.Clear();
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            if (c >= 32) typed.Append(char.ConvertFromUtf32(c));
         host.Input.Set(layout.WindowToFrame(pointer), down, pressed, typed.ToString(), held);
+        typed.Clear();
         if (host.Input.PointerPressed) Log.Debug($"input: press at window {pointer}, frame {host.Input.PointerPosition}");
     }
 

@@ -9,6 +9,10 @@ public sealed class PlayScene : IGameScene
 {
     public string Name => "game";
 
-    public void Build(GameHost host, DesktopOptions options) =>
+    public void Build(GameHost host, DesktopOptions options)
+    {
+        // The SDK's own logger follows --log-level too, so testers see its Info and Debug lines.
+        Curbside.Sdk.TesselLogger.SetLogLevel(options.LogLevel);
         GameScene.Build(host, new GameSceneOptions { Headless = options.Headless });
+    }
 }

@@ -97,10 +97,32 @@ public sealed class TextRenderer : IDisposable
     }
 
     /// <summary>Size of a rich text at a line height of <paramref name="size"/>, unwrapped.</summary>
-    public Vector2 Measure(string text, float size)
+    public Vector2 Measure(string text, float size) => Extent(Fit(Parse(text), size, float.PositiveInfinity, 0, default).Lines);
+
+    private readonly record struct LayoutKey(IReadOnlyList<RichRun> Runs, float Size, float MaxWidth, float MinSize, float BoxWidth, float BoxHeight);
+    private readonly Dictionary<LayoutKey, (List<Line> Lines, float Size)> layouts = new();
+
+    // Texts are drawn every frame and mostly unchanged, so a layout (and the shrinking to fit, which lays
+    // out again and again) is worked out once per text, size and box.
+    private (List<Line> Lines, float Size) Fit(IReadOnlyList<RichRun> runs, float size, float maxWidth, float minSize, RectF box)
     {
-        var lines = Layout(Parse(text), size, float.PositiveInfinity);
-        return Extent(lines);
+        var shrinks = minSize > 0 && minSize < size;
+        // The box only matters to a text that shrinks to fit it.
+        var key = shrinks ? new LayoutKey(runs, size, maxWidth, minSize, box.W, box.H) : new LayoutKey(runs, size, maxWidth, 0, 0, 0);
+        if (layouts.TryGetValue(key, out var known)) return known;
+        var lines = Layout(runs, size, maxWidth);
+        if (shrinks)
+        {
+            var s = size;
+            while (s > minSize && !Fits(Extent(lines), box))
+            {
+                s = MathF.Max(minSize, s * 0.92f);
+                lines = Layout(runs, s, maxWidth);
+            }
+            size = s;
+        }
+        if (layouts.Count > 512) layouts.Clear();
+        return layouts[key] = (lines, size);
     }
 
     /// <summary>
@@ -113,17 +135,7 @@ public sealed class TextRenderer : IDisposable
     {
         if (size <= 0) return new Vector2(box.X, box.Y);
         var maxWidth = wrap ? box.W : float.PositiveInfinity;
-        var lines = Layout(runs, size, maxWidth);
-        if (minSize > 0 && minSize < size)
-        {
-            var s = size;
-            while (s > minSize && !Fits(Extent(lines), box))
-            {
-                s = MathF.Max(minSize, s * 0.92f);
-                lines = Layout(runs, s, maxWidth);
-            }
-            size = s;
-        }
+        (var lines, size) = Fit(runs, size, maxWidth, minSize, box);
         var extent = Extent(lines);
         var (hx, vy) = Split(align);
         var y = vy switch

@@ -23,11 +23,14 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>Reads "#RRGGBB" or "#RRGGBBAA".</summary>
     public static Color FromHex(string hex)
     {
-        var s = hex.TrimStart('#');
+        // Read in place: looks call this while drawing every frame, so it must not allocate.
+        var s = hex.AsSpan().TrimStart('#');
         if (s.Length != 6 && s.Length != 8) throw new FormatException($"colour \"{hex}\" is not #RRGGBB or #RRGGBBAA");
-        float C(int i) => int.Parse(s.AsSpan(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture) / 255f;
-        return new Color(C(0), C(2), C(4), s.Length == 8 ? C(6) : 1f);
+        return new Color(Channel(s, 0), Channel(s, 2), Channel(s, 4), s.Length == 8 ? Channel(s, 6) : 1f);
     }
+
+    private static float Channel(ReadOnlySpan<char> s, int i) =>
+        int.Parse(s.Slice(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture) / 255f;
 
     public Color Darker(float f = 0.7f) => new(R * f, G * f, B * f, A);
     public Color Lighter(float f = 0.4f) => new(R + (1 - R) * f, G + (1 - G) * f, B + (1 - B) * f, A);

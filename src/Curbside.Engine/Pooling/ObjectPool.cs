@@ -36,21 +36,15 @@ public sealed class ObjectPool
     public GameObject Take(Template template, Vector3 position, float angle = 0, Transform? parent = null)
     {
         if (!free.TryGetValue(template, out var stack)) free[template] = stack = new Stack<GameObject>();
-        GameObject go;
-        while (stack.Count > 0)
+        GameObject? go = null;
+        while (stack.Count > 0 && (go = stack.Pop()).IsDestroyed) go = null;
+        if (go == null)
         {
-            go = stack.Pop();
-            if (go.IsDestroyed) continue;
-            go.Transform.SetParent(parent, false);
-            go.Transform.Position = position;
-            go.Transform.Angle = angle;
-            go.SetActive(true);
-            return go;
+            // Built inactive on the shelf so the enable callbacks see the final placement.
+            go = template.Build(shelf.Transform);
+            go.PoolTag = template;
+            go.SetActive(false);
         }
-        // Build inactive on the shelf so the enable callbacks see the final placement.
-        go = template.Build(shelf.Transform);
-        go.PoolTag = template;
-        go.SetActive(false);
         go.Transform.SetParent(parent, false);
         go.Transform.Position = position;
         go.Transform.Angle = angle;

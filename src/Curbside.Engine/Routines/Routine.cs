@@ -32,13 +32,6 @@ public sealed class WaitUntil : WaitInstruction
     internal override bool Tick(float scaledDt, float unscaledDt) => condition();
 }
 
-public sealed class WaitWhile : WaitInstruction
-{
-    private readonly Func<bool> condition;
-    public WaitWhile(Func<bool> condition) { this.condition = condition; }
-    internal override bool Tick(float scaledDt, float unscaledDt) => !condition();
-}
-
 /// <summary>
 /// A resumable routine owned by a component. Yield null to wait a frame, a <see cref="WaitInstruction"/>,
 /// another <see cref="Routine"/> to wait for it, or an IEnumerator to run it inline.

@@ -14,27 +14,36 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, JsonNode?> values = new(StringComparer.Ordinal);
     private readonly object gate = new();
 
-    public PreferenceStore(string folder)
+    public PreferenceStore(string folder) : this(folder, File.ReadAllText) { }
+
+    /// <summary>With the file reader given, so tests can make reading fail.</summary>
+    internal PreferenceStore(string folder, Func<string, string> read)
     {
         Folder = folder;
+        this.read = read;
         Load();
     }
+
+    private readonly Func<string, string> read;
 
     public string Folder { get; }
     public string FilePath => Path.Combine(Folder, FileName);
     /// <summary>Where an unreadable file was moved, if one was.</summary>
     public string? QuarantinedPath { get; private set; }
     public bool Dirty { get; private set; }
+    private bool unreadable;
 
     private void Load()
     {
         var path = FilePath;
         if (!File.Exists(path)) return;
         string text;
-        try { text = File.ReadAllText(path); }
+        try { text = read(path); }
         catch (Exception e)
         {
-            Log.Error($"preferences could not be read from {path}: {e.Message}");
+            // The file may hold good progress we just cannot read now: never save over it.
+            unreadable = true;
+            Log.Error($"preferences could not be read from {path}: {e.Message}; they will not be overwritten this run");
             return;
         }
         try
@@ -42,7 +51,8 @@ public sealed class PreferenceStore
             var node = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("the top level is not an object");
             foreach (var (k, v) in node) values[k] = v?.DeepClone();
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        // A key written twice surfaces as ArgumentException while the object is read.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             values.Clear();
             var aside = Path.Combine(Folder, $"prefs.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}.json");
@@ -106,6 +116,7 @@ public sealed class PreferenceStore
             foreach (var (k, v) in values) obj[k] = v?.DeepClone();
             text = obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
         }
+        if (unreadable) throw new IOException($"{FilePath} could not be read at start, so it is not overwritten");
         Directory.CreateDirectory(Folder);
         var tmp = FilePath + ".tmp";
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))

@@ -60,7 +60,16 @@ public sealed class TweenManager
     }
 
     /// <summary>Kills every tween of the target; see <see cref="Tween.Kill"/>. Returns how many.</summary>
-    public int Kill(object target, bool complete = false)
+    public int Kill(object target, bool complete = false) =>
+        KillWhere(static (t, target) => Equals(t.Target, target), target, complete);
+
+    /// <summary>Kills every tween whose id equals the given one. Returns how many.</summary>
+    public int KillById(object id, bool complete = false) =>
+        KillWhere(static (t, id) => Equals(t.Id, id), id, complete);
+
+    public int KillAll(bool complete = false) => KillWhere(static (_, _) => true, null, complete);
+
+    private int KillWhere(Func<Tween, object?, bool> matches, object? key, bool complete)
     {
         // Only the tweens there now: a completion that starts a new tween on the same target keeps it.
         var n = tweens.Count;
@@ -68,36 +77,7 @@ public sealed class TweenManager
         for (var i = 0; i < n; i++)
         {
             var t = tweens[i];
-            if (!t.IsActive || !Equals(t.Target, target)) continue;
-            t.Kill(complete);
-            killed++;
-        }
-        return killed;
-    }
-
-    /// <summary>Kills every tween whose id equals the given one. Returns how many.</summary>
-    public int KillById(object id, bool complete = false)
-    {
-        var n = tweens.Count;
-        var killed = 0;
-        for (var i = 0; i < n; i++)
-        {
-            var t = tweens[i];
-            if (!t.IsActive || !Equals(t.Id, id)) continue;
-            t.Kill(complete);
-            killed++;
-        }
-        return killed;
-    }
-
-    public int KillAll(bool complete = false)
-    {
-        var n = tweens.Count;
-        var killed = 0;
-        for (var i = 0; i < n; i++)
-        {
-            var t = tweens[i];
-            if (!t.IsActive) continue;
+            if (!t.IsActive || !matches(t, key)) continue;
             t.Kill(complete);
             killed++;
         }

@@ -19,28 +19,18 @@ public static partial class Tweens
     }
 
     /// <summary>World position. With SetSpeedBased the duration is a speed in units per second.</summary>
-    public static Tween Move(Transform t, Vector3 to, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(t);
-        var tw = New(TweenKind.Position, duration, t, transform: t);
-        tw.SetTo(to);
-        return tw;
-    }
+    public static Tween Move(Transform t, Vector3 to, float duration) => TransformTo(TweenKind.Position, t, to, duration);
 
     /// <summary>Local position. With SetSpeedBased the duration is a speed in units per second.</summary>
-    public static Tween LocalMove(Transform t, Vector3 to, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(t);
-        var tw = New(TweenKind.LocalPosition, duration, t, transform: t);
-        tw.SetTo(to);
-        return tw;
-    }
+    public static Tween LocalMove(Transform t, Vector3 to, float duration) => TransformTo(TweenKind.LocalPosition, t, to, duration);
 
     /// <summary>Local scale.</summary>
-    public static Tween Scale(Transform t, Vector3 to, float duration)
+    public static Tween Scale(Transform t, Vector3 to, float duration) => TransformTo(TweenKind.Scale, t, to, duration);
+
+    private static Tween TransformTo(TweenKind kind, Transform t, Vector3 to, float duration)
     {
         ArgumentNullException.ThrowIfNull(t);
-        var tw = New(TweenKind.Scale, duration, t, transform: t);
+        var tw = New(kind, duration, t, transform: t);
         tw.SetTo(to);
         return tw;
     }
@@ -104,19 +94,17 @@ public static partial class Tweens
 
     /// <summary>Shakes the local position by up to punch and comes back exactly to the start. vibrato: about
     /// that many swings a second; elasticity 0..1: how far each swing goes back past the start.</summary>
-    public static Tween PunchPosition(Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
-    {
-        ArgumentNullException.ThrowIfNull(t);
-        var tw = New(TweenKind.PunchPosition, duration, t, transform: t);
-        tw.SetPunch(punch, vibrato, elasticity);
-        return tw;
-    }
+    public static Tween PunchPosition(Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Punch(TweenKind.PunchPosition, t, punch, duration, vibrato, elasticity);
 
     /// <summary>As <see cref="PunchPosition"/>, on the local scale.</summary>
-    public static Tween PunchScale(Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
+    public static Tween PunchScale(Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
+        Punch(TweenKind.PunchScale, t, punch, duration, vibrato, elasticity);
+
+    private static Tween Punch(TweenKind kind, Transform t, Vector3 punch, float duration, int vibrato, float elasticity)
     {
         ArgumentNullException.ThrowIfNull(t);
-        var tw = New(TweenKind.PunchScale, duration, t, transform: t);
+        var tw = New(kind, duration, t, transform: t);
         tw.SetPunch(punch, vibrato, elasticity);
         return tw;
     }

@@ -108,23 +108,13 @@ public sealed class CanvasGroup : Component
     }
 
     /// <summary>False when a group on or above this transform is not interactable.</summary>
-    public static bool IsInteractable(Transform t)
-    {
-        for (var p = t; p != null; p = p.Parent)
-        {
-            var comps = p.GameObject.Components;
-            for (var i = 0; i < comps.Count; i++)
-            {
-                if (comps[i] is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
-                if (!g.Interactable) return false;
-                if (g.IgnoreParentGroups) return true;
-            }
-        }
-        return true;
-    }
+    public static bool IsInteractable(Transform t) => AllowedByGroups(t, static g => g.Interactable);
 
     /// <summary>False when a group on or above this transform lets the pointer through.</summary>
-    public static bool IsBlockingRaycasts(Transform t)
+    public static bool IsBlockingRaycasts(Transform t) => AllowedByGroups(t, static g => g.BlocksRaycasts);
+
+    // The nearest groups decide, up to and including one that ignores its parents.
+    private static bool AllowedByGroups(Transform t, Func<CanvasGroup, bool> allows)
     {
         for (var p = t; p != null; p = p.Parent)
         {
@@ -132,7 +122,7 @@ public sealed class CanvasGroup : Component
             for (var i = 0; i < comps.Count; i++)
             {
                 if (comps[i] is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
-                if (!g.BlocksRaycasts) return false;
+                if (!allows(g)) return false;
                 if (g.IgnoreParentGroups) return true;
             }
         }

@@ -214,18 +214,6 @@ public sealed class Tuning
     public float minEmojiTime = 4f;
     public float maxEmojiTime = 8f;
     public int delayEmojiHappyCount = 2;
-    public int refillLifePrice = 900;
-    public int reviveBasePrice = 400;
-    public int revivePricePerLevel = 45;
-    public int winBonus = 40;
-    public List<BoosterPrice> boosterPrices = new();
-}
-
-public sealed class BoosterPrice
-{
-    public BoosterType type;
-    public int cost;
-    public int unlockLevel;
 }
 
 /// <summary>The catalogues loaded from content/catalog, once per host.</summary>

@@ -160,16 +160,48 @@ public sealed class DataManager : SingletonBase<DataManager>
 
     public bool ExistLevel(int level) => Content.Exists(LEVEL_FILE_PATH + level.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>
+    /// Stores the typed folder and flips the custom level source when that folder exists; a folder that
+    /// does not exist turns it off.
+    /// </summary>
     public bool SetLevelPathCustom(string path)
     {
-        levelPathCustom = path;
-        if (!string.IsNullOrEmpty(path) && Directory.Exists(path))
+        levelPathCustom = path ?? "";
+        if (CustomFolder(levelPathCustom) != null)
         {
             usePathCustom = !usePathCustom;
             return true;
         }
         usePathCustom = false;
         return false;
+    }
+
+    /// <summary>Largest custom level file read; a level is a few kilobytes.</summary>
+    public const long MaxCustomLevelBytes = 4 * 1024 * 1024;
+
+    /// <summary>The full path of an existing folder named by typed text, or null.</summary>
+    public static string? CustomFolder(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return null;
+        try
+        {
+            var full = Path.GetFullPath(path.Trim());
+            return Directory.Exists(full) ? full : null;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException or System.Security.SecurityException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The file of a level in the custom folder: "NUMBER.json" directly inside that folder. The typed
+    /// text only ever names the folder; it is never glued to the file name, so it cannot reach other files.
+    /// </summary>
+    public string? CustomLevelFile(int id)
+    {
+        var folder = CustomFolder(levelPathCustom);
+        return folder == null ? null : Path.Combine(folder, id.ToString(CultureInfo.InvariantCulture) + ".json");
     }
 
     /// <summary>The record of a level, or null when it is missing, unreadable or unplayable (with the reason logged).</summary>
@@ -180,9 +212,16 @@ public sealed class DataManager : SingletonBase<DataManager>
         string source;
         if (usePathCustom)
         {
-            // The folder and the number are joined as they stand, as the cheat panel expects.
-            source = levelPathCustom + idText + ".json";
-            try { if (File.Exists(source)) text = File.ReadAllText(source); }
+            var file = CustomLevelFile(id);
+            source = file ?? levelPathCustom;
+            try
+            {
+                if (file != null && File.Exists(file))
+                {
+                    if (new FileInfo(file).Length > MaxCustomLevelBytes) Log.Error($"level file {file} is too large to be a level");
+                    else text = File.ReadAllText(file);
+                }
+            }
             catch (Exception e) { Log.Error($"level file {source} could not be read: {e.Message}"); }
         }
         else
@@ -251,6 +290,7 @@ public sealed class DataManager : SingletonBase<DataManager>
     private bool ExistsForRead(int level)
     {
         if (!usePathCustom) return ExistLevel(level);
-        return File.Exists(levelPathCustom + level.ToString(CultureInfo.InvariantCulture) + ".json");
+        var file = CustomLevelFile(level);
+        return file != null && File.Exists(file);
     }
 }

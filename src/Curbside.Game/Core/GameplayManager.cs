@@ -188,10 +188,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
 
     public void WatchAds()
     {
-        var ads = ADS_Manager.instance;
-        if (ads == null) return;
-        ADS_Manager.onVideoSuccessReward = EarnReward;
-        ads.ShowRewardedVideo();
+        ADS_Manager.RequestRewarded(EarnReward);
     }
 
     public void EarnReward()

@@ -13,34 +13,24 @@ public abstract class SingletonBase<T> : Component where T : SingletonBase<T>
     {
         get
         {
-            var host = GameHost.Current;
-            if (host == null) return null;
-            var cache = host.Service<SingletonCache>();
-            if (cache.Items.TryGetValue(typeof(T), out var c) && c is T t && !t.GameObject.IsDestroyed) return t;
-            var found = host.Scene.FindFirst<T>();
-            if (found == null)
-            {
-                Log.Error($"No instance of {typeof(T).Name} found in the scene");
-                return null;
-            }
-            cache.Items[typeof(T)] = found;
+            var found = Find();
+            if (found == null && GameHost.Current != null) Log.Error($"No instance of {typeof(T).Name} found in the scene");
             return found;
         }
     }
 
     /// <summary>The instance without the error line, for callers that treat the service as optional.</summary>
-    public static T? InstanceOrNull
+    public static T? InstanceOrNull => Find();
+
+    private static T? Find()
     {
-        get
-        {
-            var host = GameHost.Current;
-            if (host == null) return null;
-            var cache = host.Service<SingletonCache>();
-            if (cache.Items.TryGetValue(typeof(T), out var c) && c is T t && !t.GameObject.IsDestroyed) return t;
-            var found = host.Scene.FindFirst<T>();
-            if (found != null) cache.Items[typeof(T)] = found;
-            return found;
-        }
+        var host = GameHost.Current;
+        if (host == null) return null;
+        var cache = host.Service<SingletonCache>();
+        if (cache.Items.TryGetValue(typeof(T), out var c) && c is T t && !t.GameObject.IsDestroyed) return t;
+        var found = host.Scene.FindFirst<T>();
+        if (found != null) cache.Items[typeof(T)] = found;
+        return found;
     }
 }
 

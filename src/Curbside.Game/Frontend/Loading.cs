@@ -110,3 +110,175 @@ public static class LoadingScreen
         return cover;
     }
 }
+
+/// <summary>A scene load in progress, as the start-up bar sees it. A held-back load stops at 0.9.</summary>
+public interface ISceneLoad
+{
+    float progress { get; }
+    bool isDone { get; }
+    bool allowSceneActivation { get; set; }
+}
+
+/// <summary>
+/// A load made of readiness checks: progress is 0.9 times the share of checks passed; once every check
+/// has passed and activation is allowed, it activates once and is done.
+/// </summary>
+public sealed class ReadinessLoad : ISceneLoad
+{
+    private readonly Func<bool>[] steps;
+    private readonly Action? activate;
+    private bool allow;
+    private bool done;
+
+    public ReadinessLoad(Action? activate, params Func<bool>[] steps)
+    {
+        this.steps = steps;
+        this.activate = activate;
+    }
+
+    private int Passed()
+    {
+        var n = 0;
+        foreach (var s in steps) if (s()) n++;
+        return n;
+    }
+
+    public float progress
+    {
+        get
+        {
+            if (done) return 1f;
+            var passed = Passed();
+            return passed >= steps.Length ? 0.9f : 0.9f * passed / steps.Length;
+        }
+    }
+
+    public bool isDone
+    {
+        get
+        {
+            TryActivate();
+            return done;
+        }
+    }
+
+    public bool allowSceneActivation
+    {
+        get => allow;
+        set
+        {
+            allow = value;
+            TryActivate();
+        }
+    }
+
+    private void TryActivate()
+    {
+        if (done || !allow || Passed() < steps.Length) return;
+        done = true;
+        activate?.Invoke();
+    }
+
+    /// <summary>
+    /// The game scene is loaded when the saved record is read, play has begun and the first level's
+    /// own cover has gone; activating it removes the start-up cover.
+    /// </summary>
+    public static ISceneLoad ForGameScene(int sceneIndex, GameObject cover) => new ReadinessLoad(
+        () => GameObject.Destroy(cover),
+        () => DataManager.InstanceOrNull is { Loaded: true },
+        () => Shared.gameState.Value == GameState.Ingame,
+        () => GameplayManager.InstanceOrNull?.Loading_Screen is not { ActiveInHierarchy: true });
+}
+
+/// <summary>
+/// The start-up progress bar: follows the scene load at no more than 0.7 of the bar a second, so it
+/// never runs ahead of the load, waits a quarter second when full and then lets the scene take over.
+/// </summary>
+public sealed class UILoading : Component
+{
+    public const int INGAME_SCENE = 1;
+    public const float FillPerSecond = 0.7f;
+    public const float SettleSeconds = 0.25f;
+
+    public UiSlider? slider;
+    public float currentValue;
+    /// <summary>Starts loading a scene by its index.</summary>
+    public Func<int, ISceneLoad?>? loadScene;
+    public ISceneLoad? Operation { get; private set; }
+
+    protected override void Start() => Loading(INGAME_SCENE);
+
+    public void Loading(int sceneIndex) => StartRoutine(Load(sceneIndex));
+
+    private IEnumerator Load(int sceneIndex)
+    {
+        var op = loadScene?.Invoke(sceneIndex);
+        Operation = op;
+        if (op == null) yield break;
+        op.allowSceneActivation = false;
+        while (!op.isDone && currentValue < 1f)
+        {
+            var target = MathUtil.Clamp01(op.progress / 0.9f);
+            currentValue = MoveTowards(currentValue, target, FillPerSecond * GameTime.UnscaledDelta);
+            if (slider != null) slider.Value = currentValue;
+            yield return null;
+        }
+        yield return new WaitRealSeconds(SettleSeconds);
+        op.allowSceneActivation = true;
+    }
+
+    private static float MoveTowards(float from, float to, float step) =>
+        MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
+}
+
+/// <summary>Builds the start-up cover: the game's name and a progress bar over everything.</summary>
+public static class StartupCover
+{
+    public const int SortingOrder = 950;
+
+    public static UILoading Build(Transform parent, Func<int, GameObject, ISceneLoad?> load)
+    {
+        var canvasObj = new GameObject("StartupCanvas", parent);
+        var canvas = canvasObj.AddComponent<Canvas>();
+        canvas.SortingOrder = SortingOrder;
+        canvasObj.AddComponent<SetCanvasScaler>();
+
+        var cover = new GameObject("UILoading", canvasObj.Transform);
+        cover.SetActive(false);
+        cover.AddComponent<UiRect>().Stretch();
+        var bg = cover.AddComponent<UiImage>();
+        bg.Look = "ui/loading";
+        bg.Color = new Color(0.16f, 0.45f, 0.85f);
+        bg.RaycastTarget = true;
+
+        var title = new GameObject("Title", cover.Transform);
+        title.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.4f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 160));
+        var t = title.AddComponent<UiText>();
+        t.Text = AppInfo.ProductName;
+        t.FontSize = 120;
+        t.Bold = true;
+        t.Color = Color.White;
+
+        var bar = new GameObject("Bar", cover.Transform);
+        bar.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.75f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 64));
+        var back = bar.AddComponent<UiImage>();
+        back.Look = FrontendLooks.BarBack;
+        back.Color = new Color(0.08f, 0.2f, 0.45f);
+        var fill = new GameObject("Fill", bar.Transform);
+        var fillRect = fill.AddComponent<UiRect>();
+        var fi = fill.AddComponent<UiImage>();
+        fi.Look = FrontendLooks.BarFill;
+        fi.Color = new Color(1f, 0.8f, 0.2f);
+        fi.RaycastTarget = false;
+        var slider = bar.AddComponent<UiSlider>();
+        slider.Interactable = false;
+        slider.FillRect = fillRect;
+        slider.SetValueWithoutNotify(0);
+
+        var loading = cover.AddComponent<UILoading>();
+        loading.slider = slider;
+        loading.loadScene = index => load(index, canvasObj);
+        cover.SetActive(true);
+        return loading;
+    }
+}

@@ -11,7 +11,8 @@ public sealed class CoinView : BaseView
     public GameObject? Plus_BTN_Obj;
     public PopupRefillLives? fillLivesPopup;
     /// <summary>The C key spends a life, for testers.</summary>
-    public bool keyboardTestControls = true;
+    /// <summary>The C key spends a life; only for testers, so it waits for the cheat password.</summary>
+    public bool keyboardTestControls;
 
     private static LivesManager? Lives => LivesManager.instance;
 

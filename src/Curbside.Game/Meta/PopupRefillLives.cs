@@ -67,10 +67,7 @@ public sealed class PopupRefillLives : BasePopup
     public void WatchAds()
     {
         if (StoredLives >= 5) return;
-        var ads = ADS_Manager.instance;
-        if (ads == null) return;
-        ADS_Manager.onVideoSuccessReward = EarnReward;
-        ads.ShowRewardedVideo();
+        ADS_Manager.RequestRewarded(EarnReward);
     }
 
     public void EarnReward()

@@ -30,10 +30,21 @@ public static class GameScene
         scene.Camera.OrthographicSize = MatchWidthCamera.DEFAULT_CAMSIZE;
         scene.Camera.MakeMain();
         cameraObj.AddComponent<MatchWidthCamera>().cam = scene.Camera;
+        scene.Camera.Background = Color.FromHex("#7ac760");
+        // Grass round everything, wider than any screen so narrow and wide windows both stay covered.
+        var ground = new GameObject("Ground", root.Transform);
+        ground.Transform.Position = new System.Numerics.Vector3(0, 0, 5);
+        var groundLook = ground.AddComponent<SpriteDisplay>();
+        groundLook.Look = LookIds.Background;
+        groundLook.Size = new System.Numerics.Vector2(16f, 34f);
+        groundLook.SortingOrder = -1000;
 
         // 1. data
         var data = new GameObject("DataManager", root.Transform);
         scene.Data = data.AddComponent<DataManager>();
+
+        // 1b. the ad and analytics bridge, up before the first level start is reported
+        scene.Ads = AdsBootstrap.Build(root.Transform, options.Headless);
 
         // 2. services that build the level on OnStartLevel go here, board before waiting line.
         var board = BoardBuilder.Build(root.Transform);
@@ -57,8 +68,14 @@ public static class GameScene
         // The waiting line builds after the board on every level start.
         scene.Guests = WaitingArea.Create(root.Transform, scene: board.Layout);
 
+        // The booster bar and the first level's guide refresh on every level start.
+        scene.Boosters = BoosterUi.Build(root.Transform, layout: board.Layout);
+        scene.Tutorial = TutorialManager.Create(root.Transform);
+
         // the UI: display, home screen, popups, lives, toast
         scene.Ui = GameUi.Build(root.Transform);
+        // profile, test panel and, outside headless runs, the start-up bar
+        scene.Frontend = FrontendUi.Build(root.Transform, scene.Ui, board, startup: !options.Headless && !AppInfo.IsHeadless);
 
         // 3. the controller and, last, the game manager
         var play = new GameObject("GameplayManager", root.Transform);
@@ -66,9 +83,14 @@ public static class GameScene
         scene.Gameplay = play.AddComponent<GameplayManager>();
         scene.Gameplay.cam = scene.Camera;
         scene.Gameplay.Loading_Screen = loading;
+        scene.Gameplay.PlateDestroy_Effect_Template = EffectManager.EffectTemplate("PlateDestroyEffect", LookIds.EffectPlate, 0.7f, 3f);
         scene.Ui.Wire(scene.Gameplay);
+        scene.Boosters.Wire(scene.Gameplay);
         play.SetActive(true);
         new GameObject("GameManager", root.Transform).AddComponent<GameManager>();
+
+        // The publisher's SDK starts itself once the scene is built.
+        Curbside.Sdk.Tessel.CreateInScene(host);
         return scene;
     }
 }
@@ -82,4 +104,8 @@ public sealed class GameSceneRoot : Component
     public GuestManager Guests = null!;
     public GameplayManager Gameplay = null!;
     public GameUiRoot? Ui;
+    public BoosterUiRoot Boosters = null!;
+    public TutorialManager Tutorial = null!;
+    public FrontendObjects? Frontend;
+    public AdsBridge Ads = null!;
 }

@@ -209,12 +209,14 @@ public sealed class IngameTheme
     public string textColor = "#FFFFFF";
 }
 
-/// <summary>The background themes; content/catalog/themes.json.</summary>
+/// <summary>The background themes; content/frontend/themes.json.</summary>
 public sealed class BgThemeSO
 {
     public List<IngameTheme> bgThemeList = new();
 
-    public static BgThemeSO Load() => Content.LoadJson<BgThemeSO>("catalog/themes") ?? new BgThemeSO();
+    public const string Path = "frontend/themes";
+
+    public static BgThemeSO Load() => Content.LoadJson<BgThemeSO>(Path) ?? new BgThemeSO();
 
     public IngameTheme? GetIngameTheme(BgTheme theme)
     {

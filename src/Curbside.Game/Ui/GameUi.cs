@@ -286,9 +286,7 @@ public static class GameUi
         p.buyBtn = Button(panel, "Buy", UiLookIds.ButtonGreen, Color.White, "<sprite name=coin> 0", 66, BottomCentre, new Vector2(0, -270), new Vector2(560, 150));
         p.costText = LabelOf(p.buyBtn);
         p.adsBtn = Button(panel, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -100), new Vector2(560, 140), UiLookIds.Ad);
-        var so = new BoosterSO();
-        so.boosters.AddRange(tuning.boosterOffers);
-        p.boosterSO = so;
+        p.boosterSO = BoosterSO.Load();
         return p;
     }
 
@@ -438,6 +436,8 @@ public sealed class GameUiRoot : Component
     public UiButton SureYes = null!;
     public UiButton SureNo = null!;
     public GameplayManager? Wired { get; private set; }
+    /// <summary>Panels built elsewhere that Esc closes; asked first, in order, before the popups.</summary>
+    public readonly List<Func<bool>> BackHandlers = new();
 
     /// <summary>Hands the controller its home screen, give-up dialog and refill panel, and binds their buttons.</summary>
     public void Wire(GameplayManager play)
@@ -478,6 +478,7 @@ public sealed class GameUiRoot : Component
     public bool Back()
     {
         if (Host.Ui.FocusedInput != null) return false;
+        foreach (var handler in BackHandlers) if (handler()) return true;
         if (SureGroup.Alpha >= 1f && SureGroup.Interactable) return SureNo.Click();
         if (Refill.isShow) return Refill.closeBtn?.Click() ?? false;
         if (Popups.GetTopScreen() is PopupBase top && top.closeBtn != null && Popups.CurrentState == PopupManager.State.Ready)

@@ -208,10 +208,7 @@ public sealed class PopupOutOfSpace : PopupBase
 
     public void WatchAds()
     {
-        var ads = ADS_Manager.instance;
-        if (ads == null) return;
-        ADS_Manager.onVideoSuccessReward = EarnReward;
-        ads.ShowRewardedVideo();
+        ADS_Manager.RequestRewarded(EarnReward);
     }
 
     public void EarnReward()
@@ -304,10 +301,7 @@ public sealed class PopupBooster : PopupBase
     public void WatchAds()
     {
         if (info == null) return;
-        var ads = ADS_Manager.instance;
-        if (ads == null) return;
-        ADS_Manager.onVideoSuccessReward = EarnReward;
-        ads.ShowRewardedVideo();
+        ADS_Manager.RequestRewarded(EarnReward);
     }
 
     public void EarnReward()

@@ -18,7 +18,6 @@ public sealed class UiTuning
     public float popupDuration = 0.25f;
     public float backdropAlpha = 0.85f;
     public Dictionary<string, string> texts = new();
-    public List<BoosterInfo> boosterOffers = new();
 
     public string Text(string key, string fallback) => texts.TryGetValue(key, out var t) && !string.IsNullOrEmpty(t) ? t : fallback;
 
@@ -31,7 +30,6 @@ public sealed class UiTuning
             if (t != null)
             {
                 t.texts ??= new Dictionary<string, string>();
-                t.boosterOffers ??= new List<BoosterInfo>();
                 return t;
             }
             Log.Warning("ui/tuning.json not found; using the built-in popup values");

@@ -185,7 +185,8 @@ public static class Tessel
             return;
         }
         Prefs.SetString(UserIdKey, userId);
-        Prefs.Save();
+        // A disk that refuses the write is logged; the services still get the id.
+        Prefs.Store.TrySave();
         MediationSdk.SetUserId(userId);
         AttributionSdk.SetCustomUserId(userId);
         TesselLogger.Info("User ID is set to " + userId);

@@ -42,6 +42,9 @@ public sealed class AdSettings
     public int playOnInterstitialCount = 2;
     public bool initializeAdvertyOnAwake = true;
 
+    /// <summary>How the sample ad network that serves this build behaves.</summary>
+    public SampleAdNetworkSettings sampleAdNetwork = new();
+
     /// <summary>Base URL of the publisher's app-settings endpoint; HTTPS, or HTTP on a loopback address. Empty: none.</summary>
     public string appSettingsUrl = "";
     /// <summary>Seconds the remote fetch may take before the packaged values are kept.</summary>

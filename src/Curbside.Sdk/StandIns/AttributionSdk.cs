@@ -63,7 +63,7 @@ public sealed class AttributionSdk : Component
         {
             w.WriteString("adPlatform", r.AdPlatform);
             w.WriteString("currency", r.Currency);
-            w.WriteNumber("revenue", r.Revenue);
+            EventLog.WriteNumber(w, "revenue", r.Revenue);
             w.WriteString("adUnitId", r.AdUnitId);
             w.WriteString("networkName", r.NetworkName);
             w.WriteString("placement", r.Placement);

@@ -72,6 +72,13 @@ public static class EventLog
         w.WriteEndObject();
     }
 
+    /// <summary>A number member; a value that is not finite is written as its name.</summary>
+    public static void WriteNumber(Utf8JsonWriter w, string property, double value)
+    {
+        w.WritePropertyName(property);
+        WriteValue(w, value);
+    }
+
     private static void WriteValue(Utf8JsonWriter w, object? value)
     {
         switch (value)
@@ -80,8 +87,9 @@ public static class EventLog
             case bool b: w.WriteBooleanValue(b); break;
             case int i: w.WriteNumberValue(i); break;
             case long l: w.WriteNumberValue(l); break;
-            case float f: w.WriteNumberValue(f); break;
-            case double d: w.WriteNumberValue(d); break;
+            // JSON has no NaN or infinity; those go as their names rather than throw out of the caller.
+            case float f when float.IsFinite(f): w.WriteNumberValue(f); break;
+            case double d when double.IsFinite(d): w.WriteNumberValue(d); break;
             default: w.WriteStringValue(Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)); break;
         }
     }

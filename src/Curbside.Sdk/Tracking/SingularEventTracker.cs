@@ -56,21 +56,13 @@ public sealed class SingularEventTracker : IEventTracker
 
     public void LogCustomEvent(string eventName, IReadOnlyDictionary<string, string>? parameters)
     {
-        if (!_isInitialized)
+        Dictionary<string, object>? attributes = null;
+        if (parameters != null)
         {
-            TesselLogger.Info(NotInitialized);
-            return;
+            attributes = new Dictionary<string, object>(parameters.Count);
+            foreach (var (k, v) in parameters) attributes[k] = v;
         }
-        if (parameters == null)
-        {
-            AttributionSdk.Event(eventName);
-            TesselLogger.Info($"{Tag}{eventName} logged without any parameters");
-            return;
-        }
-        var attributes = new Dictionary<string, object>();
-        foreach (var (k, v) in parameters) attributes[k] = v;
-        AttributionSdk.Event(attributes, eventName);
-        TesselLogger.Info($"{Tag}{eventName} logged with parameters: {Listing(parameters)}");
+        LogEvent(eventName, attributes);
     }
 
     public void LogEvent(string eventName, IReadOnlyDictionary<string, object>? parameters)
@@ -90,7 +82,7 @@ public sealed class SingularEventTracker : IEventTracker
         TesselLogger.Info($"{Tag}{eventName} logged with parameters: {Listing(parameters)}");
     }
 
-    private static string Listing<T>(IReadOnlyDictionary<string, T> map)
+    private static string Listing(IReadOnlyDictionary<string, object> map)
     {
         var sb = new StringBuilder("\n");
         foreach (var (k, v) in map) sb.Append(k).Append(" : ").Append(v).Append('\n');

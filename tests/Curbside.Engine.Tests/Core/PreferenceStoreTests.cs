@@ -42,11 +42,13 @@ public class PreferenceStoreTests : IDisposable
         Assert.Equal(11, new PreferenceStore(dir).GetInt("coin"));
     }
 
-    [Fact]
-    public void A_corrupt_file_is_kept_aside_and_the_store_starts_empty()
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("{\"coin\": 1, \"coin\": 2}")]
+    public void A_corrupt_file_is_kept_aside_and_the_store_starts_empty(string text)
     {
         Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{not json");
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), text);
         var sink = new MemoryLogSink();
         Log.AddSink(sink);
         try
@@ -54,7 +56,7 @@ public class PreferenceStoreTests : IDisposable
             var s = new PreferenceStore(dir);
             Assert.False(s.HasKey("coin"));
             Assert.NotNull(s.QuarantinedPath);
-            Assert.Equal("{not json", File.ReadAllText(s.QuarantinedPath!));
+            Assert.Equal(text, File.ReadAllText(s.QuarantinedPath!));
             Assert.Contains(sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("could not be parsed"));
         }
         finally { Log.RemoveSink(sink); }
@@ -69,5 +71,18 @@ public class PreferenceStoreTests : IDisposable
         var s = new PreferenceStore(Path.Combine(blocked, "sub"));
         s.SetInt("a", 1);
         Assert.ThrowsAny<IOException>(() => s.Save());
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_never_saved_over()
+    {
+        var s = new PreferenceStore(dir);
+        s.SetInt("coin", 10);
+        s.Save();
+        var failing = new PreferenceStore(dir, _ => throw new IOException("device busy"));
+        failing.SetInt("coin", 0);
+        Assert.ThrowsAny<IOException>(() => failing.Save());
+        Assert.False(failing.TrySave());
+        Assert.Equal(10, new PreferenceStore(dir).GetInt("coin"));
     }
 }

@@ -1,0 +1,339 @@
+// Car looks (LookIds.CarSmall, CarMedium, CarBig) and the roof arrow (LookIds.CarArrow).
+//
+// What a car display sets:
+//   Variant            the colour, (int)ObjectColor; anything out of range draws a neutral grey car
+//   Size               the body in world units; CarGeometry.BodySize gives the size the art is drawn for
+//   Color              tint; white draws the car as painted (alpha fades it)
+//   transform angle    the facing: the art faces local up, the transform turns it to any direction
+// LookController parameters it reads (the names the board's Car sets):
+//   float "Horizontal", "Vertical"   the facing vector in world space (y up; diagonals need not be unit).
+//                      When set, the look turns itself to face it, whatever the transform's angle and
+//                      mirroring (the board mirrors right-facing cars with a negative x scale). When
+//                      both are 0 the car faces local up and the transform turns it.
+//   bool "Phase2"      (or "parked") roof off, seats showing: a car in a bay taking passengers on
+//   float "flash"      0..1, a white glow over the body (a tap that cannot move the car, a hint)
+// The roof arrow is its own display (LookIds.CarArrow), a child of the car; its Variant is a Direction
+// in the car's local space (0 or unset: local up).
+
+using System.Numerics;
+using Curbside.Game;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Curbside.Desktop.Looks;
+
+/// <summary>Where things sit on the drawn cars, in the car's local world units (origin at its centre,
+/// +y toward the front). Catalogues of seats and arrow offsets can be taken from here so passengers and
+/// arrows land on the art.</summary>
+public static class CarGeometry
+{
+    public static Vector2 BodySize(CarSize size) => size switch
+    {
+        CarSize.Small4Slots => new Vector2(1.2f, 2.0f),
+        CarSize.Medium6Slots => new Vector2(1.4f, 2.7f),
+        _ => new Vector2(1.55f, 3.66f),
+    };
+
+    /// <summary>Recommended size of the roof arrow display.</summary>
+    public static Vector2 ArrowSize(CarSize size) => size switch
+    {
+        CarSize.Small4Slots => new Vector2(0.5f, 0.5f),
+        CarSize.Medium6Slots => new Vector2(0.62f, 0.62f),
+        _ => new Vector2(0.7f, 0.7f),
+    };
+
+    /// <summary>The roof arrow's place: the front half of the roof.</summary>
+    public static Vector2 ArrowOffset(CarSize size) => new(0, -Layout(size).ArrowY * BodySize(size).Y);
+
+    /// <summary>Seat centres in boarding order (front row first, left before right).</summary>
+    public static Vector2[] Seats(CarSize size)
+    {
+        var l = Layout(size);
+        var body = BodySize(size);
+        var seats = new Vector2[l.SeatRows.Length * 2];
+        for (var r = 0; r < l.SeatRows.Length; r++)
+        {
+            seats[r * 2] = new Vector2(-l.SeatX * body.X, -l.SeatRows[r] * body.Y);
+            seats[r * 2 + 1] = new Vector2(l.SeatX * body.X, -l.SeatRows[r] * body.Y);
+        }
+        return seats;
+    }
+
+    /// <summary>Recommended size of a seated passenger display.</summary>
+    public static float SeatedPassengerSize(CarSize size) => size == CarSize.Small4Slots ? 0.46f : 0.5f;
+
+    /// <summary>Proportions of one car kind, as fractions of the body's width (x) and length (y), in the
+    /// drawing space (y down, front at -y).</summary>
+    internal sealed record CarLayout(
+        float Radius, float GlassW, float GlassL, float GlassY, float RoofW, float RoofL, float RoofY,
+        float ArrowY, float SymbolY, float SymbolSize, float[] WheelY, float WheelL, float SeatX, float[] SeatRows);
+
+    internal static CarLayout Layout(CarSize size) => size switch
+    {
+        CarSize.Small4Slots => new CarLayout(0.44f, 0.8f, 0.68f, 0.04f, 0.72f, 0.46f, 0.07f,
+            -0.13f, 0.2f, 0.28f, new[] { -0.29f, 0.29f }, 0.19f, 0.222f, new[] { -0.133f, 0.167f }),
+        CarSize.Medium6Slots => new CarLayout(0.3f, 0.86f, 0.84f, 0.02f, 0.78f, 0.7f, 0.04f,
+            -0.12f, 0.15f, 0.22f, new[] { -0.31f, 0.3f }, 0.15f, 0.22f, new[] { -0.237f, 0f, 0.237f }),
+        _ => new CarLayout(0.2f, 0.88f, 0.92f, 0.0f, 0.8f, 0.87f, 0.0f,
+            -0.12f, 0.1f, 0.16f, new[] { -0.32f, 0.27f, 0.36f }, 0.11f, 0.227f, new[] { -0.346f, -0.173f, 0f, 0.173f, 0.346f }),
+    };
+}
+
+/// <summary>A car of one size in every colour, roof on or off; each colour and state is baked into a
+/// texture once, with a shared soft shadow.</summary>
+public sealed class CarLook : ILook
+{
+    private const float Margin = 0.12f;
+    private const float ShadowBlur = 0.22f;
+    // shadow falls down and to the right on screen whatever the car's facing
+    private static readonly Vector2 ShadowOffset = new(0.07f, 0.16f);
+
+    private readonly CarSize size;
+    private readonly AtlasSprite[] closed = new AtlasSprite[Palette.Count + 1];
+    private readonly AtlasSprite[] open = new AtlasSprite[Palette.Count + 1];
+    private readonly AtlasSprite shadow;
+    private readonly AtlasSprite glow;
+    private readonly AtlasSprite[] badges = new AtlasSprite[Palette.Count + 1];
+
+    public CarLook(CarSize size, LookAtlas atlas)
+    {
+        this.size = size;
+        var body = CarGeometry.BodySize(size);
+        var tex = body + new Vector2(Margin * 2);
+        var key = "car/" + size;
+        for (var i = 0; i <= Palette.Count; i++)
+        {
+            var swatch = i < Palette.Count ? Palette.Of(i) : Palette.Neutral;
+            closed[i] = atlas.Add($"{key}/{swatch.Name}", tex, () => DrawCar(size, body, swatch, false));
+            open[i] = atlas.Add($"{key}/{swatch.Name}/parked", tex, () => DrawCar(size, body, swatch, true));
+            var badge = CarGeometry.Layout(size).SymbolSize * body.Y;
+            badges[i] = atlas.Add($"{key}/{swatch.Name}/badge", new Vector2(badge + 0.16f), () => DrawBadge(swatch, badge));
+        }
+        var l = CarGeometry.Layout(size);
+        var sTex = body + new Vector2(ShadowBlur * 2 + 0.1f);
+        shadow = atlas.Add(key + "/shadow", sTex, () =>
+            Shapes.SoftRect(Vector2.Zero, body - new Vector2(0.04f), l.Radius * body.X, ShadowBlur, new RColor(0, 0, 0, 255), 10));
+        glow = atlas.Add(key + "/glow", sTex, () =>
+            Shapes.SoftRect(Vector2.Zero, body, l.Radius * body.X, ShadowBlur, new RColor(255, 255, 255, 255), 10));
+    }
+
+    public void Draw(in LookContext ctx)
+    {
+        var body = CarGeometry.BodySize(size);
+        var k = new Vector2(ctx.Size.X / body.X, ctx.Size.Y / body.Y);
+        var index = ctx.Variant >= 0 && ctx.Variant < Palette.Count ? ctx.Variant : Palette.Count;
+        var parked = ctx.GetBool("Phase2") || ctx.GetBool("parked");
+        var alpha = ctx.Tint.A;
+        var art = parked ? open[index] : closed[index];
+        if (!art.Ready || !shadow.Ready)
+        {
+            FallbackDraw(ctx, index, parked);
+            return;
+        }
+        var facing = new Vector2(ctx.GetFloat("Horizontal"), ctx.GetFloat("Vertical"));
+        var turn = facing.LengthSquared() > 1e-6f ? Facing.TurnToWorld(ctx, facing) : 0f;
+        var offset = Facing.Rotate(LocalScreenOffset(ctx, ShadowOffset), -turn);
+        Rlgl.PushMatrix();
+        if (turn != 0) Rlgl.Rotatef(turn, 0, 0, 1);
+        LookAtlas.Draw(shadow, offset, shadow.Size * k, new RColor(0, 0, 0, (int)(105 * alpha)));
+        LookAtlas.Draw(art, Vector2.Zero, art.Size * k, ctx.TintColor);
+        var flash = Math.Clamp(ctx.GetFloat("flash"), 0, 1);
+        if (flash > 0 && glow.Ready)
+        {
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            LookAtlas.Draw(glow, Vector2.Zero, glow.Size * k, new RColor(255, 255, 255, (int)(150 * flash * alpha)));
+            Raylib.EndBlendMode();
+        }
+        Rlgl.PopMatrix();
+
+        // the symbol stays upright on screen whichever way the car faces, so it reads at a glance
+        if (!parked && badges[index].Ready)
+        {
+            var l = CarGeometry.Layout(size);
+            var at = Facing.Rotate(new Vector2(0, l.SymbolY * body.Y * k.Y), turn);
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(at.X, at.Y, 0);
+            Facing.Upright(ctx);
+            var kk = MathF.Min(k.X, k.Y);
+            LookAtlas.Draw(badges[index], Vector2.Zero, badges[index].Size * kk, ctx.TintColor);
+            Rlgl.PopMatrix();
+        }
+    }
+
+    /// <summary>The colour's symbol on a white badge: readable on every colour.</summary>
+    public static void DrawBadge(ColorSwatch sw, float badge)
+    {
+        Paint.Circle(new Vector2(0, 0.03f), badge * 0.5f + 0.03f, Tone.Alpha(Tone.Black, 0.25f), 32);
+        Paint.Circle(Vector2.Zero, badge * 0.5f + 0.03f, sw.Dark, 32);
+        Paint.Circle(Vector2.Zero, badge * 0.5f, Tone.White, 32);
+        Shapes.Symbol(sw.Symbol, Vector2.Zero, badge * 0.64f, SymbolInk(sw));
+    }
+
+    /// <summary>A screen-space offset (world units, y down) turned into the look's local drawing space,
+    /// so a shadow falls the same way whatever the object's facing.</summary>
+    public static Vector2 LocalScreenOffset(in LookContext ctx, Vector2 screenOffset)
+    {
+        var a = ctx.Angle * MathF.PI / 180f;
+        var (s, c) = MathF.SinCos(a);
+        var v = new Vector2(c * screenOffset.X - s * screenOffset.Y, s * screenOffset.X + c * screenOffset.Y);
+        var sx = ctx.Scale.X * (ctx.FlipX ? -1 : 1);
+        var sy = ctx.Scale.Y * (ctx.FlipY ? -1 : 1);
+        return new Vector2(sx == 0 ? 0 : v.X / sx, sy == 0 ? 0 : v.Y / sy);
+    }
+
+    private void FallbackDraw(in LookContext ctx, int index, bool parked)
+    {
+        // drawn live until the textures exist (the first frame of a look registered late)
+        var body = CarGeometry.BodySize(size);
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(ctx.Size.X / body.X, ctx.Size.Y / body.Y, 1);
+        var sw = index < Palette.Count ? Palette.Of(index) : Palette.Neutral;
+        DrawCar(size, body, sw, parked);
+        if (!parked)
+        {
+            var l = CarGeometry.Layout(size);
+            Rlgl.Translatef(0, l.SymbolY * body.Y, 0);
+            DrawBadge(sw, l.SymbolSize * body.Y);
+        }
+        Rlgl.PopMatrix();
+    }
+
+    private static readonly RColor Glass = Paint.Hex("#2c4068");
+    private static readonly RColor GlassShine = Paint.Hex("#5b79ab");
+    private static readonly RColor Tyre = Paint.Hex("#262a33");
+    private static readonly RColor Headlight = Paint.Hex("#fff6c4");
+    private static readonly RColor Taillight = Paint.Hex("#ff3b47");
+    private static readonly RColor SeatColor = Paint.Hex("#eef1f6");
+    private static readonly RColor SeatBack = Paint.Hex("#c3cad6");
+
+    /// <summary>The colour a symbol is drawn in on white: the colour itself, darkened where it is pale.</summary>
+    public static RColor SymbolInk(ColorSwatch sw) =>
+        sw.Color is ObjectColor.Yellow or ObjectColor.Grey or ObjectColor.OceanBlue ? sw.Dark : sw.Color == ObjectColor.None ? Paint.Hex("#6b7280") : sw.Base;
+
+    /// <summary>Draws a car facing up, centred, its body filling <paramref name="body"/>.</summary>
+    public static void DrawCar(CarSize size, Vector2 body, ColorSwatch sw, bool parked)
+    {
+        var l = CarGeometry.Layout(size);
+        var w = body.X;
+        var len = body.Y;
+        var radius = l.Radius * w;
+        var rim = 0.055f;
+
+        // wheels stick out a little past the body
+        foreach (var wy in l.WheelY)
+            for (var side = -1f; side <= 1f; side += 2f)
+                Shapes.RoundRect(new Vector2(side * (w / 2 - 0.04f), wy * len), new Vector2(0.22f, l.WheelL * len), 0.08f, Tyre, 6);
+
+        // body with a darker rim and a lighter raised middle
+        Shapes.RoundRect(Vector2.Zero, body, radius, sw.Dark, 12);
+        Shapes.RoundRect(Vector2.Zero, body - new Vector2(rim * 2), radius - rim, sw.Base, 12);
+        // light from the upper left: a bright edge on the left, a shaded one on the right
+        Shapes.RoundRect(new Vector2(w * 0.06f, 0), body - new Vector2(rim * 2 + w * 0.12f, rim * 2 + 0.04f), radius - rim, Tone.Mix(sw.Base, sw.Dark, 0.28f), 12);
+        Shapes.RoundRect(new Vector2(-w * 0.02f, 0), body - new Vector2(rim * 2 + w * 0.16f, rim * 2 + 0.08f), radius - rim - 0.02f, sw.Base, 12);
+        Shapes.RoundRect(new Vector2(-w / 2 + rim + 0.07f, 0), new Vector2(0.05f, len * 0.5f), 0.025f, Tone.Alpha(Tone.White, 0.35f), 6);
+
+        // lights
+        var lightW = size == CarSize.Small4Slots ? 0.24f * w : 0.2f * w;
+        var front = -len / 2 + rim + 0.06f;
+        var back = len / 2 - rim - 0.05f;
+        for (var side = -1f; side <= 1f; side += 2f)
+        {
+            Shapes.RoundRect(new Vector2(side * (w / 2 - rim - lightW / 2 - 0.03f), front), new Vector2(lightW, 0.1f), 0.05f, Headlight, 6);
+            Shapes.RoundRect(new Vector2(side * (w / 2 - rim - lightW / 2 - 0.03f), back), new Vector2(lightW * 0.9f, 0.08f), 0.04f, Taillight, 6);
+        }
+        if (size == CarSize.Big10Slots)
+        {
+            // bumper strip and a destination sign over the windscreen
+            Shapes.RoundRect(new Vector2(0, front - 0.005f), new Vector2(w * 0.3f, 0.06f), 0.03f, sw.Dark, 6);
+        }
+
+        // glass: windscreen in front, rear window behind, side windows along the roof
+        var glassC = new Vector2(0, l.GlassY * len);
+        var glassS = new Vector2(l.GlassW * w, l.GlassL * len);
+        Shapes.RoundRect(glassC, glassS + new Vector2(0.06f), radius * 0.7f + 0.03f, sw.Dark, 12);
+        Shapes.RoundRect(glassC, glassS, radius * 0.7f, Glass, 12);
+        var screenTop = glassC.Y - glassS.Y / 2;
+        // a diagonal shine across the windscreen
+        Span<Vector2> shine = stackalloc Vector2[]
+        {
+            new(-glassS.X * 0.28f, screenTop + 0.05f), new(-glassS.X * 0.08f, screenTop + 0.05f),
+            new(-glassS.X * 0.3f, screenTop + 0.2f), new(-glassS.X * 0.42f, screenTop + 0.17f),
+        };
+        Shapes.Poly(shine, Tone.Alpha(GlassShine, 0.9f));
+
+        var roofC = new Vector2(0, l.RoofY * len);
+        var roofS = new Vector2(l.RoofW * w, l.RoofL * len);
+        if (!parked)
+        {
+            if (size == CarSize.Big10Slots)
+            {
+                // window pillars along the bus's sides
+                var n = 6;
+                for (var i = 1; i < n; i++)
+                {
+                    var y = roofC.Y - roofS.Y / 2 + roofS.Y * i / n;
+                    Shapes.RoundRect(new Vector2(0, y), new Vector2(glassS.X, 0.06f), 0.02f, sw.Dark, 4);
+                }
+            }
+            Shapes.RimRect(roofC, roofS, MathF.Max(radius * 0.7f, roofS.X * 0.3f), 0.04f, sw.Dark, Tone.Mix(sw.Base, sw.Light, 0.45f), 12);
+            Shapes.RoundRect(roofC + new Vector2(-roofS.X * 0.32f, 0), new Vector2(roofS.X * 0.1f, roofS.Y * 0.7f), roofS.X * 0.05f, Tone.Alpha(Tone.White, 0.3f), 8);
+            if (size == CarSize.Medium6Slots)
+            {
+                for (var i = 0; i < 3; i++)
+                {
+                    var y = roofC.Y + roofS.Y * (0.18f + i * 0.1f);
+                    Shapes.RoundRect(new Vector2(0, y), new Vector2(roofS.X * 0.7f, 0.035f), 0.017f, Tone.Alpha(sw.Dark, 0.55f), 4);
+                }
+            }
+            if (size == CarSize.Big10Slots)
+            {
+                // air-conditioning box at the back of the roof
+                var ac = new Vector2(0, roofC.Y + roofS.Y * 0.36f);
+                Shapes.RimRect(ac, new Vector2(roofS.X * 0.6f, 0.42f), 0.1f, 0.035f, Paint.Hex("#8d97a8"), Paint.Hex("#e3e8ef"), 8);
+                for (var i = -1; i <= 1; i++)
+                    Shapes.RoundRect(ac + new Vector2(i * roofS.X * 0.17f, 0), new Vector2(0.05f, 0.28f), 0.02f, Paint.Hex("#aab3c2"), 4);
+            }
+            // the symbol badge is drawn over the baked car, upright on screen (see Draw)
+        }
+        else
+        {
+            // roof off: the floor and the seats the passengers sit in
+            var floor = Tone.Mix(sw.Dark, Paint.Hex("#2a2f3b"), 0.55f);
+            Shapes.RimRect(roofC, roofS + new Vector2(0.04f, 0.04f), radius * 0.55f, 0.05f, sw.Dark, floor, 12);
+            var seatL = size == CarSize.Small4Slots ? 0.22f : 0.2f;
+            foreach (var rowY in l.SeatRows)
+                for (var side = -1f; side <= 1f; side += 2f)
+                {
+                    var c = new Vector2(side * l.SeatX * w, rowY * len);
+                    Shapes.RoundRect(c + new Vector2(0, 0.07f), new Vector2(0.4f, seatL + 0.06f), 0.09f, SeatBack, 8);
+                    Shapes.RoundRect(c, new Vector2(0.36f, seatL), 0.08f, SeatColor, 8);
+                }
+        }
+    }
+}
+
+/// <summary>The white roof arrow showing the facing; it points local up.</summary>
+public sealed class CarArrowLook : ILook
+{
+    private readonly AtlasSprite cached;
+
+    public CarArrowLook(LookAtlas atlas) => cached = atlas.Add("car/arrow", new Vector2(1.2f), () => DrawArrow(Vector2.One));
+
+    public static void DrawArrow(Vector2 size)
+    {
+        var s = size * 0.92f;
+        Shapes.Arrow(new Vector2(0.03f, 0.06f), s + new Vector2(0.2f), new RColor(0, 0, 0, 70));
+        Shapes.Arrow(Vector2.Zero, s + new Vector2(0.16f), new RColor(40, 48, 70, 150));
+        Shapes.Arrow(Vector2.Zero, s, Tone.White);
+    }
+
+    public void Draw(in LookContext ctx)
+    {
+        var turn = ctx.Variant is > 0 and < 8 ? Facing.LocalTurn(Facing.Vector((Direction)ctx.Variant)) : 0f;
+        Rlgl.PushMatrix();
+        if (turn != 0) Rlgl.Rotatef(turn, 0, 0, 1);
+        if (cached.Ready) LookAtlas.Draw(cached, Vector2.Zero, ctx.Size * 1.2f, ctx.TintColor);
+        else DrawArrow(ctx.Size);
+        Rlgl.PopMatrix();
+    }
+}

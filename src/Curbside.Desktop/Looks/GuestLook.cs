@@ -1,0 +1,186 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Curbside.Desktop.Looks;
+
+/// <summary>
+/// A passenger (LookIds.Passenger standing, LookIds.PassengerSeated in a car seat): a small round figure
+/// in its colour (Variant = (int)ObjectColor) with a darker outline and the colour's symbol. Standing ones
+/// are seen from the front and a little above, their feet at the bottom of the display; seated ones from
+/// straight above. Baked per colour; the tint's alpha fades them.
+/// LookController: float "bob" 0..1 squashes the standing figure a little (a walk or a hop).
+/// </summary>
+public sealed class GuestLook : ILook
+{
+    private readonly bool seated;
+    private readonly AtlasSprite[] baked = new AtlasSprite[Palette.Count + 1];
+    private static readonly Vector2 Canvas = new(1.1f, 1.1f);
+
+    public GuestLook(bool seated, LookAtlas atlas)
+    {
+        this.seated = seated;
+        for (var i = 0; i <= Palette.Count; i++)
+        {
+            var sw = i < Palette.Count ? Palette.Of(i) : Palette.Neutral;
+            baked[i] = atlas.Add((seated ? "guest/seated/" : "guest/standing/") + sw.Name, Canvas, () =>
+            {
+                if (seated) DrawSeated(sw);
+                else DrawStanding(sw);
+            });
+        }
+    }
+
+    public void Draw(in LookContext ctx)
+    {
+        var index = ctx.Variant >= 0 && ctx.Variant < Palette.Count ? ctx.Variant : Palette.Count;
+        var k = ctx.Size;
+        var bob = seated ? 0 : Math.Clamp(ctx.GetFloat("bob"), 0, 1);
+        var squash = new Vector2(1 + 0.06f * bob, 1 - 0.08f * bob);
+        var art = baked[index];
+        if (!art.Ready)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Scalef(k.X, k.Y, 1);
+            if (seated) DrawSeated(Palette.Of(index));
+            else DrawStanding(Palette.Of(index));
+            Rlgl.PopMatrix();
+            return;
+        }
+        var size = Canvas * k * squash;
+        // squash about the feet, not the middle
+        var shift = new Vector2(0, (Canvas.Y * k.Y - size.Y) * 0.45f);
+        LookAtlas.Draw(art, shift, size, ctx.TintColor);
+    }
+
+    /// <summary>A figure one unit tall, feet at +0.5.</summary>
+    public static void DrawStanding(ColorSwatch sw)
+    {
+        var outline = Tone.Scale(sw.Dark, 0.85f);
+        Shapes.Ellipse(new Vector2(0, 0.44f), 0.3f, 0.08f, Tone.Alpha(Tone.Black, 0.28f));
+        // body: a pawn, round at the bottom with sloping shoulders
+        var bodyC = new Vector2(0, 0.17f);
+        void Body(float grow, RColor c)
+        {
+            Shapes.Ellipse(new Vector2(0, 0.24f), 0.31f + grow, 0.2f + grow, c, 32);
+            Shapes.RoundRect(new Vector2(0, 0.12f), new Vector2(0.62f + grow * 2, 0.34f + grow * 2), 0.16f + grow, c, 10);
+            Shapes.Ellipse(new Vector2(0, 0.0f), 0.24f + grow, 0.16f + grow, c, 28);
+        }
+        Body(0.045f, outline);
+        Body(0, sw.Base);
+        Shapes.Ellipse(new Vector2(0.13f, 0.24f), 0.11f, 0.14f, Tone.Alpha(Tone.Black, 0.1f), 20);
+        // the symbol on the chest
+        Shapes.OutlinedSymbol(sw.Symbol, bodyC + new Vector2(0, 0.05f), 0.27f, Tone.White, outline, 0.025f);
+        // head
+        var headC = new Vector2(0, -0.24f);
+        Paint.Circle(headC, 0.25f, outline, 36);
+        Paint.Circle(headC, 0.205f, Tone.Mix(sw.Base, sw.Light, 0.55f), 36);
+        // face: eyes and cheeks
+        var eye = Paint.Hex("#252a36");
+        Shapes.Ellipse(headC + new Vector2(-0.075f, 0.0f), 0.032f, 0.045f, eye, 14);
+        Shapes.Ellipse(headC + new Vector2(0.075f, 0.0f), 0.032f, 0.045f, eye, 14);
+        Paint.Circle(headC + new Vector2(-0.065f, -0.015f), 0.012f, Tone.White, 8);
+        Paint.Circle(headC + new Vector2(0.085f, -0.015f), 0.012f, Tone.White, 8);
+        Shapes.Ellipse(headC + new Vector2(-0.13f, 0.07f), 0.035f, 0.022f, Tone.Alpha(Paint.Hex("#ff6b81"), 0.5f), 12);
+        Shapes.Ellipse(headC + new Vector2(0.13f, 0.07f), 0.035f, 0.022f, Tone.Alpha(Paint.Hex("#ff6b81"), 0.5f), 12);
+        Paint.Circle(headC + new Vector2(-0.08f, -0.11f), 0.045f, Tone.Alpha(Tone.White, 0.6f), 12);
+    }
+
+    /// <summary>A seated figure seen from above, one unit across.</summary>
+    public static void DrawSeated(ColorSwatch sw)
+    {
+        var outline = Tone.Scale(sw.Dark, 0.85f);
+        // shoulders behind the head
+        Shapes.Ellipse(new Vector2(0, 0.14f), 0.45f, 0.27f, outline, 32);
+        Shapes.Ellipse(new Vector2(0, 0.14f), 0.4f, 0.22f, sw.Base, 32);
+        Paint.Circle(new Vector2(0, -0.05f), 0.34f, outline, 36);
+        Paint.Circle(new Vector2(0, -0.05f), 0.29f, Tone.Mix(sw.Base, sw.Light, 0.5f), 36);
+        Shapes.OutlinedSymbol(sw.Symbol, new Vector2(0, -0.05f), 0.3f, Tone.White, outline, 0.03f);
+        Paint.Circle(new Vector2(-0.12f, -0.2f), 0.05f, Tone.Alpha(Tone.White, 0.55f), 12);
+    }
+}
+
+/// <summary>
+/// The emoji a passenger shows over its head (LookIds.Emoji, Variant = emoji index): a speech bubble
+/// with a face. 0 happy, 1 in love, 2 angry, 3 sad, 4 surprised, 5 laughing; other indices wrap.
+/// </summary>
+public sealed class EmojiLook : ILook
+{
+    public const int Count = 6;
+    private readonly AtlasSprite[] baked = new AtlasSprite[Count];
+
+    public EmojiLook(LookAtlas atlas)
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            var n = i;
+            baked[i] = atlas.Add("guest/emoji/" + i, new Vector2(1.1f), () => DrawEmoji(n));
+        }
+    }
+
+    public void Draw(in LookContext ctx)
+    {
+        var i = ((ctx.Variant % Count) + Count) % Count;
+        if (baked[i].Ready) LookAtlas.Draw(baked[i], Vector2.Zero, ctx.Size * 1.1f, ctx.TintColor);
+        else DrawEmoji(i);
+    }
+
+    private static readonly RColor Ink = Paint.Hex("#3b2a1a");
+
+    public static void DrawEmoji(int kind)
+    {
+        // bubble
+        var bubble = Tone.White;
+        Paint.Circle(new Vector2(0.02f, 0.04f), 0.47f, Tone.Alpha(Tone.Black, 0.22f), 36);
+        Paint.Circle(Vector2.Zero, 0.47f, Paint.Hex("#cfd6e4"), 36);
+        Paint.Circle(Vector2.Zero, 0.43f, bubble, 36);
+        Span<Vector2> tail = stackalloc Vector2[] { new(-0.12f, 0.36f), new(0.1f, 0.38f), new(-0.02f, 0.54f) };
+        Shapes.Poly(tail, Paint.Hex("#cfd6e4"));
+        Span<Vector2> tailIn = stackalloc Vector2[] { new(-0.08f, 0.34f), new(0.07f, 0.36f), new(-0.015f, 0.47f) };
+        Shapes.Poly(tailIn, bubble);
+        // face
+        var face = kind == 2 ? Paint.Hex("#ff7043") : Paint.Hex("#ffcc33");
+        Paint.Circle(Vector2.Zero, 0.33f, Tone.Scale(face, 0.8f), 36);
+        Paint.Circle(Vector2.Zero, 0.3f, face, 36);
+        Paint.Circle(new Vector2(-0.1f, -0.14f), 0.06f, Tone.Alpha(Tone.White, 0.5f), 12);
+        switch (kind)
+        {
+            case 0: // happy
+                Eyes(0.04f);
+                Shapes.Arc(new Vector2(0, 0.02f), 0.15f, 0.05f, 0.35f, MathF.PI - 0.35f, Ink);
+                break;
+            case 1: // in love
+                Shapes.Heart(new Vector2(-0.11f, -0.05f), 0.16f, Paint.Hex("#ff2d55"));
+                Shapes.Heart(new Vector2(0.11f, -0.05f), 0.16f, Paint.Hex("#ff2d55"));
+                Shapes.Arc(new Vector2(0, 0.05f), 0.12f, 0.045f, 0.4f, MathF.PI - 0.4f, Ink);
+                break;
+            case 2: // angry
+                Shapes.Stroke(new Vector2(-0.18f, -0.13f), new Vector2(-0.05f, -0.07f), 0.045f, Ink);
+                Shapes.Stroke(new Vector2(0.18f, -0.13f), new Vector2(0.05f, -0.07f), 0.045f, Ink);
+                Eyes(0.045f, 0.0f);
+                Shapes.Arc(new Vector2(0, 0.2f), 0.11f, 0.045f, MathF.PI + 0.5f, MathF.Tau - 0.5f, Ink);
+                break;
+            case 3: // sad
+                Eyes(0.04f);
+                Shapes.Arc(new Vector2(0, 0.21f), 0.11f, 0.045f, MathF.PI + 0.5f, MathF.Tau - 0.5f, Ink);
+                Shapes.Drop(new Vector2(0.16f, 0.06f), 0.13f, Paint.Hex("#4fc3f7"));
+                break;
+            case 4: // surprised
+                Eyes(0.05f);
+                Shapes.Ellipse(new Vector2(0, 0.13f), 0.06f, 0.075f, Ink, 20);
+                break;
+            default: // laughing
+                Shapes.Arc(new Vector2(-0.1f, -0.04f), 0.05f, 0.035f, MathF.PI + 0.3f, MathF.Tau - 0.3f, Ink);
+                Shapes.Arc(new Vector2(0.1f, -0.04f), 0.05f, 0.035f, MathF.PI + 0.3f, MathF.Tau - 0.3f, Ink);
+                Raylib.DrawCircleSector(new Vector2(0, 0.04f), 0.16f, 0, 180, 24, Ink);
+                Raylib.DrawCircleSector(new Vector2(0, 0.1f), 0.08f, 20, 160, 16, Paint.Hex("#ff6b81"));
+                break;
+        }
+    }
+
+    private static void Eyes(float r, float y = -0.06f)
+    {
+        Shapes.Ellipse(new Vector2(-0.1f, y), r * 0.8f, r, Ink, 14);
+        Shapes.Ellipse(new Vector2(0.1f, y), r * 0.8f, r, Ink, 14);
+    }
+}

@@ -1,0 +1,105 @@
+using Curbside.Game;
+using RColor = Raylib_cs.Color;
+
+namespace Curbside.Desktop.Looks;
+
+/// <summary>The small shape each colour carries on car roofs and passengers, so the game can be
+/// played without telling the colours apart.</summary>
+public enum ColorSymbol { Circle, Drop, Triangle, Square, Heart, Star, Diamond, Bolt, Hexagon, Cross, Moon, Wave, Leaf }
+
+/// <summary>One game colour as the looks paint it.</summary>
+public sealed record ColorSwatch(ObjectColor Color, string Name, RColor Base, RColor Dark, RColor Light, ColorSymbol Symbol);
+
+/// <summary>
+/// The eleven game colours and their symbols, shared by every look. Hues are spread round the wheel
+/// and the near ones (blue and ocean blue, red and pink, orange and brown) differ in lightness too,
+/// so they part at a glance on the blue-grey asphalt.
+/// </summary>
+public static class Palette
+{
+    // the game's colour catalogue replaces these at start-up (Load); they stand in when it is missing
+    private static readonly ColorSwatch[] swatches =
+    {
+        Make(ObjectColor.Blue, "Blue", "#2f6bff", ColorSymbol.Circle),
+        Make(ObjectColor.OceanBlue, "OceanBlue", "#19c6e8", ColorSymbol.Drop),
+        Make(ObjectColor.Green, "Green", "#3ccf4e", ColorSymbol.Triangle),
+        Make(ObjectColor.Orange, "Orange", "#ff8c1a", ColorSymbol.Square),
+        Make(ObjectColor.Pink, "Pink", "#ff6fc8", ColorSymbol.Heart),
+        Make(ObjectColor.Red, "Red", "#ec2f3b", ColorSymbol.Star),
+        Make(ObjectColor.Purple, "Purple", "#9a4dff", ColorSymbol.Diamond),
+        Make(ObjectColor.Yellow, "Yellow", "#ffd31a", ColorSymbol.Bolt),
+        Make(ObjectColor.Grey, "Grey", "#b3bccb", ColorSymbol.Hexagon),
+        Make(ObjectColor.Black, "Black", "#3b4050", ColorSymbol.Cross),
+        Make(ObjectColor.Brown, "Brown", "#9b5a2e", ColorSymbol.Moon),
+    };
+
+    /// <summary>Neutral grey for "no colour" (ObjectColor.None) and anything out of range.</summary>
+    public static readonly ColorSwatch Neutral = Make(ObjectColor.None, "None", "#c9ced8", ColorSymbol.Circle);
+
+    public static int Count => swatches.Length;
+    public static IReadOnlyList<ColorSwatch> All => swatches;
+
+    /// <summary>The swatch for a display's Variant (the colour as int); out of range gives the neutral one.</summary>
+    public static ColorSwatch Of(int variant) => variant >= 0 && variant < swatches.Length ? swatches[variant] : Neutral;
+
+    public static ColorSwatch Of(ObjectColor color) => Of((int)color);
+
+    /// <summary>Takes the colours and symbols from the game's colour catalogue. Entries with a bad hex
+    /// or an unknown symbol keep the built-in value for that part (logged); missing entries keep theirs.</summary>
+    public static void Load(IEnumerable<(int Color, string Hex, string Symbol)> entries)
+    {
+        foreach (var (index, hex, symbolName) in entries)
+        {
+            if (index < 0 || index >= swatches.Length) continue;
+            var old = swatches[index];
+            var symbol = old.Symbol;
+            if (!string.IsNullOrWhiteSpace(symbolName))
+            {
+                if (Enum.TryParse<ColorSymbol>(symbolName.Trim(), ignoreCase: true, out var parsed)) symbol = parsed;
+                else Engine.Log.Warning($"colour catalogue: unknown symbol \"{symbolName}\" for {old.Name}; drawing a {old.Symbol.ToString().ToLowerInvariant()}");
+            }
+            var value = hex;
+            try { _ = Engine.Color.FromHex(value); }
+            catch (FormatException)
+            {
+                Engine.Log.Warning($"colour catalogue: \"{hex}\" is not a colour for {old.Name}; keeping the built-in one");
+                value = ToHex(old.Base);
+            }
+            swatches[index] = Make(old.Color, old.Name, value, symbol);
+        }
+    }
+
+    private static string ToHex(RColor c) => $"#{c.R:X2}{c.G:X2}{c.B:X2}";
+
+    private static ColorSwatch Make(ObjectColor color, string name, string hex, ColorSymbol symbol)
+    {
+        var c = Paint.Hex(hex);
+        // black needs a rim lighter than itself to read as a rim; the others go darker
+        var dark = color == ObjectColor.Black ? Shade(c, 0.55f) : Shade(c, 0.68f);
+        var light = Tone.Mix(c, new RColor(255, 255, 255, 255), color == ObjectColor.Black ? 0.22f : 0.32f);
+        return new ColorSwatch(color, name, c, dark, light, symbol);
+    }
+
+    private static RColor Shade(RColor c, float f) => Tone.Scale(c, f);
+}
+
+/// <summary>Colour arithmetic on Raylib colours.</summary>
+public static class Tone
+{
+    public static RColor Scale(RColor c, float f) => new(
+        (byte)Math.Clamp(c.R * f, 0, 255), (byte)Math.Clamp(c.G * f, 0, 255), (byte)Math.Clamp(c.B * f, 0, 255), c.A);
+
+    public static RColor Mix(RColor a, RColor b, float t) => new(
+        (byte)Math.Clamp(a.R + (b.R - a.R) * t, 0, 255), (byte)Math.Clamp(a.G + (b.G - a.G) * t, 0, 255),
+        (byte)Math.Clamp(a.B + (b.B - a.B) * t, 0, 255), (byte)Math.Clamp(a.A + (b.A - a.A) * t, 0, 255));
+
+    public static RColor Alpha(RColor c, float a) => new(c.R, c.G, c.B, (byte)Math.Clamp(a * 255f, 0, 255));
+
+    /// <summary>Multiplies two colours channel by channel (a tint over a base).</summary>
+    public static RColor Multiply(RColor a, RColor b) => new(
+        (byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
+
+    public static readonly RColor White = new(255, 255, 255, 255);
+    public static readonly RColor Black = new(0, 0, 0, 255);
+    public static readonly RColor Clear = new(0, 0, 0, 0);
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using RColor = Raylib_cs.Color;
+
+namespace Curbside.Desktop.Looks;
+
+/// <summary>
+/// A screw plate (LookIds.Plate): a translucent rounded plate in the tint's colour with a darker rim and
+/// a glossy edge, filling the display's Size. Drawn live because plates come in many sizes; a handful of
+/// shapes each. The grey plate (LookIds.PlateGrey) is the layer below: frosted grey, its tint multiplied in.
+/// </summary>
+public sealed class PlateLook : ILook
+{
+    private readonly bool grey;
+
+    public PlateLook(bool grey) => this.grey = grey;
+
+    public void Draw(in LookContext ctx)
+    {
+        var s = ctx.Size;
+        var r = MathF.Min(s.X, s.Y) * 0.22f;
+        var a = ctx.Tint.A;
+        RColor fill, rim, edge;
+        if (grey)
+        {
+            var g = Tone.Multiply(Paint.Hex("#9aa3b4"), Paint.ToRaylib(ctx.Tint with { A = 1 }));
+            fill = Tone.Alpha(g, 0.78f * a);
+            rim = Tone.Alpha(Tone.Scale(g, 0.68f), 0.92f * a);
+            edge = Tone.Alpha(Tone.White, 0.22f * a);
+        }
+        else
+        {
+            var c = Paint.ToRaylib(ctx.Tint with { A = 1 });
+            fill = Tone.Alpha(Tone.Mix(c, Tone.White, 0.12f), 0.6f * a);
+            rim = Tone.Alpha(Tone.Scale(c, 0.7f), 0.95f * a);
+            edge = Tone.Alpha(Tone.White, 0.4f * a);
+        }
+        var rimW = MathF.Min(s.X, s.Y) * 0.07f + 0.02f;
+        Shapes.SoftRect(new Vector2(0.05f, 0.12f), s, r, 0.12f, Tone.Alpha(Tone.Black, 0.28f * a), 5);
+        Shapes.RoundRect(Vector2.Zero, s, r, rim, 12);
+        Shapes.RoundRect(Vector2.Zero, s - new Vector2(rimW * 2), MathF.Max(0, r - rimW), fill, 12);
+        // a glossy band along the top edge and a glint in a corner
+        Shapes.RoundRect(new Vector2(0, -s.Y / 2 + rimW + s.Y * 0.08f), new Vector2(s.X - rimW * 2 - r, s.Y * 0.1f), s.Y * 0.05f, edge, 8);
+        Paint.Circle(new Vector2(-s.X / 2 + rimW + r * 0.55f, -s.Y / 2 + rimW + r * 0.55f), r * 0.22f, edge, 12);
+    }
+}
+
+/// <summary>A metal screw head (LookIds.ScrewHead): a steel disc with a cross slot and a shine, baked once.</summary>
+public sealed class ScrewHeadLook : ILook
+{
+    private readonly AtlasSprite cached;
+
+    public ScrewHeadLook(LookAtlas atlas) => cached = atlas.Add("plate/screw", new Vector2(1.2f), DrawScrew);
+
+    public static void DrawScrew()
+    {
+        Paint.Circle(new Vector2(0.04f, 0.08f), 0.48f, Tone.Alpha(Tone.Black, 0.3f), 36);
+        Paint.Circle(Vector2.Zero, 0.48f, Paint.Hex("#5c6577"), 36);
+        Paint.Circle(Vector2.Zero, 0.42f, Paint.Hex("#b9c2cf"), 36);
+        Paint.Circle(new Vector2(-0.04f, -0.05f), 0.34f, Paint.Hex("#e2e7ee"), 36);
+        var slot = Paint.Hex("#4a5263");
+        Shapes.RoundRect(Vector2.Zero, new Vector2(0.5f, 0.11f), 0.05f, slot, 6);
+        Shapes.RoundRect(Vector2.Zero, new Vector2(0.11f, 0.5f), 0.05f, slot, 6);
+        Paint.Circle(new Vector2(-0.17f, -0.19f), 0.07f, Tone.Alpha(Tone.White, 0.85f), 16);
+    }
+
+    public void Draw(in LookContext ctx)
+    {
+        if (cached.Ready) LookAtlas.Draw(cached, Vector2.Zero, ctx.Size * 1.2f, ctx.TintColor);
+        else DrawScrew();
+    }
+}
+
+/// <summary>
+/// The waiting area's backdrop (LookIds.WaitingArea): a raised pavement of light tiles with a kerb, on
+/// which the plates stand. Fills the display's Size.
+/// </summary>
+public sealed class WaitingAreaLook : ILook
+{
+    public void Draw(in LookContext ctx)
+    {
+        var s = ctx.Size;
+        var a = ctx.Tint.A;
+        var r = MathF.Min(0.6f, MathF.Min(s.X, s.Y) * 0.12f);
+        Shapes.SoftRect(new Vector2(0, 0.15f), s, r, 0.2f, Tone.Alpha(Tone.Black, 0.25f * a), 5);
+        Shapes.RoundRect(Vector2.Zero, s, r, ctx.Tinted(Engine.Color.FromHex("#a9b3c4")), 12);
+        Shapes.RoundRect(new Vector2(0, -0.06f), s - new Vector2(0.24f), MathF.Max(0, r - 0.12f), ctx.Tinted(Engine.Color.FromHex("#e8ecf2")), 12);
+        // paving joints
+        var inner = s - new Vector2(0.5f);
+        var line = Tone.Alpha(Paint.Hex("#c9d1dd"), a);
+        var step = 1.0f;
+        for (var x = -inner.X / 2 + step; x < inner.X / 2 - 0.1f; x += step)
+            Raylib_cs.Raylib.DrawRectangleRec(new Raylib_cs.Rectangle(x - 0.02f, -inner.Y / 2, 0.04f, inner.Y), line);
+        for (var y = -inner.Y / 2 + step; y < inner.Y / 2 - 0.1f; y += step)
+            Raylib_cs.Raylib.DrawRectangleRec(new Raylib_cs.Rectangle(-inner.X / 2, y - 0.02f, inner.X, 0.04f), line);
+    }
+}
+
+/// <summary>
+/// The finish zone below the waiting area (LookIds.FinishZone): the kerb where passengers line up to
+/// board, a yellow-edged strip with painted footprints. Fills the display's Size.
+/// </summary>
+public sealed class FinishZoneLook : ILook
+{
+    public void Draw(in LookContext ctx)
+    {
+        var s = ctx.Size;
+        var a = ctx.Tint.A;
+        var r = MathF.Min(s.X, s.Y) * 0.3f;
+        Shapes.SoftRect(new Vector2(0, 0.1f), s, r, 0.15f, Tone.Alpha(Tone.Black, 0.22f * a), 5);
+        Shapes.RoundRect(Vector2.Zero, s, r, ctx.Tinted(Engine.Color.FromHex("#f2b705")), 12);
+        Shapes.RoundRect(Vector2.Zero, s - new Vector2(0.16f), MathF.Max(0, r - 0.08f), ctx.Tinted(Engine.Color.FromHex("#4a5a73")), 12);
+        // a dashed line along the middle
+        var dash = Tone.Alpha(Paint.Hex("#ffe066"), 0.85f * a);
+        var w = s.X - 0.6f;
+        for (var x = -w / 2; x < w / 2; x += 0.7f)
+            Shapes.RoundRect(new Vector2(x + 0.2f, 0), new Vector2(0.4f, 0.09f), 0.045f, dash, 4);
+    }
+}

@@ -1,0 +1,339 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Curbside.Desktop.Looks;
+
+/// <summary>Vector shapes the looks are built from, in local units (y down).</summary>
+public static class Shapes
+{
+    [ThreadStatic] private static Vector2[]? scratch;
+
+    private static Vector2[] Scratch(int n)
+    {
+        if (scratch == null || scratch.Length < n) scratch = new Vector2[Math.Max(n, 64)];
+        return scratch;
+    }
+
+    /// <summary>A polygon that every point of sees its centroid (convex shapes, stars, arrows drawn from
+    /// their middle).</summary>
+    public static void Poly(ReadOnlySpan<Vector2> points, RColor color) => Poly(points, Centroid(points), color);
+
+    public static void Poly(ReadOnlySpan<Vector2> points, Vector2 hub, RColor color)
+    {
+        var buf = Scratch(points.Length + 2);
+        buf[0] = hub;
+        for (var i = 0; i < points.Length; i++) buf[i + 1] = points[i];
+        buf[points.Length + 1] = points[0];
+        Raylib.DrawTriangleFan(buf, points.Length + 2, color);
+    }
+
+    /// <summary>A polygon moved and scaled about a centre.</summary>
+    public static void Poly(ReadOnlySpan<Vector2> unitPoints, Vector2 center, float scale, RColor color)
+    {
+        Span<Vector2> pts = stackalloc Vector2[unitPoints.Length];
+        for (var i = 0; i < pts.Length; i++) pts[i] = center + unitPoints[i] * scale;
+        Poly(pts, color);
+    }
+
+    public static Vector2 Centroid(ReadOnlySpan<Vector2> points)
+    {
+        var c = Vector2.Zero;
+        foreach (var p in points) c += p;
+        return points.Length == 0 ? c : c / points.Length;
+    }
+
+    public static void Ellipse(Vector2 center, float rx, float ry, RColor color, int segments = 28)
+    {
+        Span<Vector2> pts = stackalloc Vector2[segments];
+        for (var i = 0; i < segments; i++)
+        {
+            var a = i * MathF.Tau / segments;
+            pts[i] = center + new Vector2(MathF.Cos(a) * rx, MathF.Sin(a) * ry);
+        }
+        Poly(pts, center, color);
+    }
+
+    /// <summary>A rounded rectangle in local units, the radius in units. Built from its own outline: the
+    /// library's rounded rectangle turns square below one unit across, and our units are world units.</summary>
+    public static void RoundRect(Vector2 center, Vector2 size, float radius, RColor color, int segments = 8)
+    {
+        if (size.X <= 0 || size.Y <= 0) return;
+        var r = Math.Clamp(radius, 0, MathF.Min(size.X, size.Y) / 2);
+        var hx = size.X / 2 - r;
+        var hy = size.Y / 2 - r;
+        if (r <= 0.0001f)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(center.X - size.X / 2, center.Y - size.Y / 2, size.X, size.Y), color);
+            return;
+        }
+        var seg = Math.Clamp(segments, 2, 24);
+        Span<Vector2> pts = stackalloc Vector2[(seg + 1) * 4];
+        var n = 0;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var cx = corner is 0 or 3 ? hx : -hx;
+            var cy = corner is 0 or 1 ? hy : -hy;
+            var start = corner * MathF.PI / 2;
+            for (var i = 0; i <= seg; i++)
+            {
+                var a = start + i * (MathF.PI / 2) / seg;
+                pts[n++] = center + new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
+            }
+        }
+        Poly(pts[..n], center, color);
+    }
+
+    /// <summary>A rounded rectangle with a rim of another colour.</summary>
+    public static void RimRect(Vector2 center, Vector2 size, float radius, float rim, RColor rimColor, RColor fill, int segments = 10)
+    {
+        Shapes.RoundRect(center, size, radius, rimColor, segments);
+        Shapes.RoundRect(center, size - new Vector2(rim * 2), MathF.Max(0, radius - rim), fill, segments);
+    }
+
+    /// <summary>A soft shadow: rounded rectangles layered from the blurred edge inward.</summary>
+    public static void SoftRect(Vector2 center, Vector2 size, float radius, float blur, RColor color, int layers = 8)
+    {
+        var a = color.A / 255f;
+        for (var i = 0; i < layers; i++)
+        {
+            var t = i / (float)(layers - 1);
+            var grow = blur * (1 - t);
+            Shapes.RoundRect(center, size + new Vector2(grow * 2), radius + grow, Tone.Alpha(color, a / layers * 1.6f), 10);
+        }
+    }
+
+    public static void SoftCircle(Vector2 center, float radius, float blur, RColor color, int layers = 8)
+    {
+        var a = color.A / 255f;
+        for (var i = 0; i < layers; i++)
+        {
+            var t = i / (float)(layers - 1);
+            Paint.Circle(center, radius + blur * (1 - t), Tone.Alpha(color, a / layers * 1.6f), 36);
+        }
+    }
+
+    public static void Star(Vector2 center, float outer, float inner, int points, RColor color, float turn = 0)
+    {
+        Span<Vector2> pts = stackalloc Vector2[points * 2];
+        for (var i = 0; i < pts.Length; i++)
+        {
+            var a = -MathF.PI / 2 + turn + i * MathF.PI / points;
+            var r = i % 2 == 0 ? outer : inner;
+            pts[i] = center + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+        }
+        Poly(pts, center, color);
+    }
+
+    public static void RegularPolygon(Vector2 center, float radius, int sides, RColor color, float turn = 0)
+    {
+        Span<Vector2> pts = stackalloc Vector2[sides];
+        for (var i = 0; i < sides; i++)
+        {
+            var a = -MathF.PI / 2 + turn + i * MathF.Tau / sides;
+            pts[i] = center + new Vector2(MathF.Cos(a) * radius, MathF.Sin(a) * radius);
+        }
+        Poly(pts, center, color);
+    }
+
+    /// <summary>A heart that fits a box of <paramref name="size"/> across.</summary>
+    public static void Heart(Vector2 c, float size, RColor color)
+    {
+        var s = size;
+        var r = 0.27f * s;
+        Paint.Circle(c + new Vector2(-0.22f * s, -0.14f * s), r, color, 28);
+        Paint.Circle(c + new Vector2(0.22f * s, -0.14f * s), r, color, 28);
+        Span<Vector2> pts = stackalloc Vector2[]
+        {
+            c + new Vector2(-0.485f * s, -0.06f * s), c + new Vector2(0, -0.2f * s), c + new Vector2(0.485f * s, -0.06f * s),
+            c + new Vector2(0.3f * s, 0.2f * s), c + new Vector2(0, 0.46f * s), c + new Vector2(-0.3f * s, 0.2f * s),
+        };
+        Poly(pts, c + new Vector2(0, 0.05f * s), color);
+    }
+
+    /// <summary>A thick line with round ends.</summary>
+    public static void Stroke(Vector2 a, Vector2 b, float width, RColor color)
+    {
+        Raylib.DrawLineEx(a, b, width, color);
+        Paint.Circle(a, width / 2, color, 16);
+        Paint.Circle(b, width / 2, color, 16);
+    }
+
+    /// <summary>A thick arc with round ends; angles in radians, clockwise on screen from +x.</summary>
+    public static void Arc(Vector2 center, float radius, float width, float from, float to, RColor color, bool roundEnds = true)
+    {
+        var deg = 180f / MathF.PI;
+        Raylib.DrawRing(center, radius - width / 2, radius + width / 2, from * deg, to * deg, 36, color);
+        if (!roundEnds) return;
+        Paint.Circle(center + new Vector2(MathF.Cos(from), MathF.Sin(from)) * radius, width / 2, color, 16);
+        Paint.Circle(center + new Vector2(MathF.Cos(to), MathF.Sin(to)) * radius, width / 2, color, 16);
+    }
+
+    /// <summary>A crescent facing left, fitting a circle of <paramref name="radius"/>.</summary>
+    public static void Moon(Vector2 c, float radius, RColor color)
+    {
+        const int rows = 24;
+        var cut = new Vector2(radius * 0.42f, -radius * 0.18f);
+        var cutR = radius * 0.8f;
+        Span<Vector2> strip = stackalloc Vector2[(rows + 1) * 2];
+        for (var i = 0; i <= rows; i++)
+        {
+            var y = -radius + 2 * radius * i / rows;
+            var half = MathF.Sqrt(MathF.Max(0, radius * radius - y * y));
+            var left = -half;
+            var right = half;
+            var dy = y - cut.Y;
+            if (MathF.Abs(dy) < cutR)
+            {
+                var cutLeft = cut.X - MathF.Sqrt(cutR * cutR - dy * dy);
+                right = MathF.Max(left, MathF.Min(right, cutLeft));
+            }
+            strip[i * 2] = c + new Vector2(left, y);
+            strip[i * 2 + 1] = c + new Vector2(right, y);
+        }
+        var buf = Scratch(strip.Length);
+        strip.CopyTo(buf);
+        Raylib.DrawTriangleStrip(buf, strip.Length, color);
+    }
+
+    /// <summary>A water drop pointing up, fitting a box of <paramref name="size"/>.</summary>
+    public static void Drop(Vector2 c, float size, RColor color)
+    {
+        var r = size * 0.32f;
+        var bottom = c + new Vector2(0, size * 0.16f);
+        Paint.Circle(bottom, r, color, 28);
+        var tip = c + new Vector2(0, -size * 0.48f);
+        // tangent points of the tip on the circle
+        var d = bottom.Y - tip.Y;
+        var a = MathF.Asin(r / d);
+        var tx = MathF.Cos(a) * r;
+        var ty = MathF.Sin(a) * r;
+        Span<Vector2> pts = stackalloc Vector2[] { tip, bottom + new Vector2(tx, -ty), bottom + new Vector2(0, r * 0.2f), bottom + new Vector2(-tx, -ty) };
+        Poly(pts, color);
+    }
+
+    /// <summary>A lightning bolt fitting a box of <paramref name="size"/>.</summary>
+    public static void Bolt(Vector2 c, float size, RColor color)
+    {
+        var s = size;
+        Span<Vector2> top = stackalloc Vector2[] { c + new Vector2(0.14f * s, -0.5f * s), c + new Vector2(-0.3f * s, 0.06f * s), c + new Vector2(0.02f * s, 0.06f * s), c + new Vector2(0.1f * s, -0.08f * s) };
+        Span<Vector2> bottom = stackalloc Vector2[] { c + new Vector2(-0.14f * s, 0.5f * s), c + new Vector2(0.3f * s, -0.06f * s), c + new Vector2(-0.02f * s, -0.06f * s), c + new Vector2(-0.1f * s, 0.08f * s) };
+        Poly(top, color);
+        Poly(bottom, color);
+    }
+
+    /// <summary>An arrow pointing up (-y) fitting a box of <paramref name="size"/>.</summary>
+    public static void Arrow(Vector2 c, Vector2 size, RColor color)
+    {
+        var w = size.X;
+        var h = size.Y;
+        Span<Vector2> head = stackalloc Vector2[] { c + new Vector2(0, -h * 0.5f), c + new Vector2(w * 0.5f, -h * 0.02f), c + new Vector2(-w * 0.5f, -h * 0.02f) };
+        Poly(head, color);
+        Shapes.RoundRect(c + new Vector2(0, h * 0.2f), new Vector2(w * 0.44f, h * 0.56f), w * 0.08f, color, 6);
+    }
+
+    /// <summary>Draws a colour's symbol centred on a point, <paramref name="size"/> across.</summary>
+    public static void Symbol(ColorSymbol symbol, Vector2 c, float size, RColor color)
+    {
+        var s = size;
+        switch (symbol)
+        {
+            case ColorSymbol.Circle:
+                Paint.Circle(c, s * 0.42f, color, 32);
+                break;
+            case ColorSymbol.Drop:
+                Drop(c, s * 1.02f, color);
+                break;
+            case ColorSymbol.Triangle:
+            {
+                Span<Vector2> pts = stackalloc Vector2[] { c + new Vector2(0, -0.46f * s), c + new Vector2(0.5f * s, 0.4f * s), c + new Vector2(-0.5f * s, 0.4f * s) };
+                Poly(pts, color);
+                break;
+            }
+            case ColorSymbol.Square:
+                Shapes.RoundRect(c, new Vector2(s * 0.76f), s * 0.12f, color, 6);
+                break;
+            case ColorSymbol.Heart:
+                Heart(c + new Vector2(0, 0.02f * s), s * 1.0f, color);
+                break;
+            case ColorSymbol.Star:
+                Star(c + new Vector2(0, 0.04f * s), s * 0.54f, s * 0.24f, 5, color);
+                break;
+            case ColorSymbol.Diamond:
+            {
+                Span<Vector2> pts = stackalloc Vector2[] { c + new Vector2(0, -0.52f * s), c + new Vector2(0.38f * s, 0), c + new Vector2(0, 0.52f * s), c + new Vector2(-0.38f * s, 0) };
+                Poly(pts, color);
+                break;
+            }
+            case ColorSymbol.Bolt:
+                Bolt(c, s * 1.05f, color);
+                break;
+            case ColorSymbol.Hexagon:
+                RegularPolygon(c, s * 0.47f, 6, color);
+                break;
+            case ColorSymbol.Cross:
+                Shapes.RoundRect(c, new Vector2(s * 0.86f, s * 0.3f), s * 0.08f, color, 6);
+                Shapes.RoundRect(c, new Vector2(s * 0.3f, s * 0.86f), s * 0.08f, color, 6);
+                break;
+            case ColorSymbol.Moon:
+                Moon(c, s * 0.46f, color);
+                break;
+            case ColorSymbol.Wave:
+                for (var row = 0; row < 2; row++)
+                {
+                    var y = c.Y - s * 0.16f + row * s * 0.34f;
+                    const int n = 8;
+                    for (var i = 0; i < n; i++)
+                    {
+                        float X(int k) => c.X - s * 0.42f + s * 0.84f * k / n;
+                        float Y(int k) => y + MathF.Sin(k * MathF.Tau / n * 1.5f) * s * 0.1f;
+                        Stroke(new Vector2(X(i), Y(i)), new Vector2(X(i + 1), Y(i + 1)), s * 0.17f, color);
+                    }
+                }
+                break;
+            case ColorSymbol.Leaf:
+            {
+                // a pointed leaf leaning right, two arcs meeting at the tips
+                Span<Vector2> pts = stackalloc Vector2[24];
+                var axis = Vector2.Normalize(new Vector2(1, -1));
+                var normal = new Vector2(-axis.Y, axis.X);
+                for (var i = 0; i < 12; i++)
+                {
+                    var t = i / 11f;
+                    var along = (t - 0.5f) * s * 1.1f;
+                    var width = MathF.Sin(t * MathF.PI) * s * 0.3f;
+                    pts[i] = c + axis * along + normal * width;
+                    pts[23 - i] = c + axis * along - normal * width;
+                }
+                Poly(pts, c, color);
+                break;
+            }
+        }
+    }
+
+    /// <summary>A symbol with an outline: drawn larger in the outline colour, then in its own.</summary>
+    public static void OutlinedSymbol(ColorSymbol symbol, Vector2 c, float size, RColor fill, RColor outline, float outlineWidth)
+    {
+        // thin shapes need a relatively wider outline to stay visible
+        Symbol(symbol, c, size + outlineWidth * 2.4f, outline);
+        Symbol(symbol, c, size, fill);
+    }
+}
+
+/// <summary>Renders look drawings into the cache with alpha that adds up the way it should (layered
+/// translucent shadows build up to their sum, not to the square of it).</summary>
+public static class Baker
+{
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
+
+    public static CachedLook Bake(LookCache cache, string key, Vector2 size, Action draw) => cache.Render(key, size, () =>
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        try { draw(); }
+        finally { Raylib.EndBlendMode(); }
+    });
+}

@@ -1,0 +1,97 @@
+using Curbside.Engine;
+
+namespace Curbside.Game;
+
+/// <summary>The booster bar: refreshed at every level start, takes the stock bought in the offer, and
+/// pulses the usable buttons when a parking space starts its warning blink.</summary>
+public sealed class BoosterManager : SingletonBase<BoosterManager>
+{
+    public List<BoosterBase?> boosterBases = new();
+    public IntVariable currentLevel = null!;
+    public GameEvent OnStartLevel = null!;
+    private bool subscribed;
+    private bool started;
+    private Action? highlight;
+
+    protected override void Awake()
+    {
+        currentLevel ??= Shared.currentLevel;
+        OnStartLevel ??= Shared.OnStartLevel;
+    }
+
+    protected override void Start()
+    {
+        started = true;
+        Subscribe();
+    }
+
+    protected override void OnEnable()
+    {
+        if (started) Subscribe();
+    }
+
+    protected override void OnDisable()
+    {
+        if (!subscribed) return;
+        subscribed = false;
+        OnStartLevel.Unsubscribe(ResetData);
+        var hooks = BoardHooks.Current;
+        if (hooks.PowerHighlight == highlight) hooks.PowerHighlight = null;
+    }
+
+    /// <summary>Subscribes now; the scene calls it because the first level may start before this object's first frame.</summary>
+    public void Subscribe()
+    {
+        if (subscribed) return;
+        subscribed = true;
+        OnStartLevel.Subscribe(ResetData);
+        highlight ??= Call_Power_Highlight;
+        BoardHooks.Current.PowerHighlight = highlight;
+    }
+
+    public void ResetData()
+    {
+        foreach (var b in boosterBases)
+        {
+            if (b == null || b.GameObject.IsDestroyed)
+            {
+                Log.Error("BoosterBase is null");
+                continue;
+            }
+            b.GameObject.SetActive(currentLevel.Value > 0);
+            b.LoadData();
+        }
+    }
+
+    public BoosterBase? Get(BoosterType type)
+    {
+        foreach (var b in boosterBases)
+            if (b != null && !b.GameObject.IsDestroyed && b.Type == type) return b;
+        return null;
+    }
+
+    public void AddBooster(BoosterType type, int value, bool isLog)
+    {
+        var b = Get(type);
+        if (b == null)
+        {
+            Log.Error("No booster of type " + type + " in the bar");
+            return;
+        }
+        b.Add(value, isLog);
+    }
+
+    public void Call_Power_Highlight()
+    {
+        foreach (var b in boosterBases)
+            if (b != null && !b.GameObject.IsDestroyed) b.Check_Power_Button_Highlight_ANIM();
+    }
+
+    /// <summary>The level-only unlock test on every button, run when the explanation closes so the
+    /// booster just explained can be used at once.</summary>
+    public void RefreshLocks()
+    {
+        foreach (var b in boosterBases)
+            if (b != null && !b.GameObject.IsDestroyed) b.CheckLevelLock();
+    }
+}

@@ -1,0 +1,327 @@
+using System.Globalization;
+using System.Numerics;
+using Curbside.Engine;
+using static Curbside.Game.UiKit;
+
+namespace Curbside.Game;
+
+/// <summary>Looks the booster bar uses beyond the shared UI kit.</summary>
+public static class BoosterLookIds
+{
+    /// <summary>The red count badge.</summary>
+    public const string Badge = "ui/badge";
+}
+
+/// <summary>
+/// Builds the booster bar and the one-time explanation dialog. The four buttons stand in two columns
+/// beside the waiting area, clear of the widest screw board, and follow that world point on any screen.
+/// </summary>
+public static class BoosterUi
+{
+    public const int BarOrder = 12;
+    /// <summary>Above the display and the bar, under the home screen: the player sees it once play begins.</summary>
+    public const int DialogOrder = 15;
+    public const float ButtonSize = 150f;
+    public const float CaptionHeight = 38f;
+    /// <summary>Reference units per world unit on the 9:16 screen the layout is drawn for.</summary>
+    public const float NominalUnitsPerWorld = 1920f / (2f * MatchWidthCamera.DEFAULT_CAMSIZE);
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f), TopCentre = new(0.5f, 0), TopRight = new(1, 0), BottomCentre = new(0.5f, 1);
+
+    private static readonly (BoosterType Type, Color Tint)[] Order =
+    {
+        (BoosterType.SortingGuest, new Color(0.55f, 0.4f, 0.9f)),
+        (BoosterType.ShuffleCar, new Color(1f, 0.62f, 0.2f)),
+        (BoosterType.ParkingVip, new Color(1f, 0.78f, 0.2f)),
+        (BoosterType.Magnet, new Color(0.93f, 0.33f, 0.3f)),
+    };
+
+    public static BoosterUiRoot Build(Transform root, BoosterSO? catalogue = null, BoardLayout? layout = null)
+    {
+        catalogue ??= BoosterSO.Load();
+        layout ??= BoardLayout.Load();
+        // Built inactive so every component wakes with its fields set.
+        var uiObj = new GameObject("Boosters", root);
+        uiObj.SetActive(false);
+        var ui = uiObj.AddComponent<BoosterUiRoot>();
+        ui.Catalogue = catalogue;
+
+        var managerObj = new GameObject("BoosterManager", uiObj.Transform);
+        ui.Manager = managerObj.AddComponent<BoosterManager>();
+
+        var dialog = BuildDialog(ui, uiObj.Transform, catalogue);
+        var barCanvas = NewCanvas(uiObj.Transform, "BoosterBar", BarOrder);
+        ui.Bar = barCanvas.GameObject;
+
+        // Two per side of the waiting area, between its edge and the boards' widest plates, from its
+        // top down, so the pair stays clear of the banner ad along the bottom of the screen.
+        var area = layout.waitingArea;
+        var c = area.center.Value();
+        var half = area.size.Value() / 2;
+        var x = half.X - 1.25f;
+        var block = (ButtonSize + CaptionHeight) / NominalUnitsPerWorld;
+        var topY = c.Y + half.Y - 0.15f - block / 2;
+        var lowY = topY - block - 0.2f;
+        var spots = new[]
+        {
+            new Vector2(c.X - x, topY), new Vector2(c.X - x, lowY),
+            new Vector2(c.X + x, topY), new Vector2(c.X + x, lowY),
+        };
+        for (var i = 0; i < Order.Length; i++)
+        {
+            var info = catalogue.GetBoosterInfo(Order[i].Type) ?? new BoosterInfo { type = Order[i].Type, name = Order[i].Type.ToString() };
+            var b = BuildButton(barCanvas.Transform, info, Order[i].Tint, spots[i]);
+            b.Power_Unlock_InfoDialog = dialog.GameObject;
+            b.Sub_Unlock_Info = dialog.pages;
+            ui.Manager.boosterBases.Add(b);
+        }
+
+        uiObj.SetActive(true);
+        ui.Manager.Subscribe();
+        var play = GameplayManager.InstanceOrNull;
+        if (play != null) ui.Wire(play);
+        return ui;
+    }
+
+    private static Canvas NewCanvas(Transform parent, string name, int order)
+    {
+        var go = new GameObject(name, parent);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortingOrder = order;
+        go.AddComponent<SetCanvasScaler>();
+        return canvas;
+    }
+
+    private static BoosterBase BuildButton(Transform parent, BoosterInfo info, Color tint, Vector2 world)
+    {
+        var go = Node("Booster_" + info.type, parent);
+        Place(go, Vector2.Zero, Vector2.Zero, new Vector2(ButtonSize, ButtonSize + CaptionHeight));
+        go.AddComponent<WorldPinnedRect>().world = world;
+        BoosterBase b = info.type switch
+        {
+            BoosterType.SortingGuest => go.AddComponent<BoosterSortingGuest>(),
+            BoosterType.ShuffleCar => go.AddComponent<BoosterShuffleCar>(),
+            BoosterType.ParkingVip => go.AddComponent<BoosterParkingVip>(),
+            _ => go.AddComponent<BoosterMagnet>(),
+        };
+        b.type = info.type;
+        b.Unlock_LVL_NO = Math.Max(1, info.unlockLevel);
+
+        // The round button itself; its caption sits underneath.
+        var btnObj = Node("Button", go.Transform);
+        Place(btnObj, TopCentre, new Vector2(0, ButtonSize / 2), new Vector2(ButtonSize, ButtonSize));
+        var hit = btnObj.AddComponent<UiImage>();
+        hit.Color = Color.White.WithAlpha(0);
+        var button = btnObj.AddComponent<UiButton>();
+        var clicked = btnObj.AddComponent<ClickedButton>();
+        clicked.key = KeySound.Btn_Close;
+        b.button = button;
+
+        var face = Node("Face", btnObj.Transform);
+        RectOf(face).Stretch();
+        var faceImg = face.AddComponent<UiImage>();
+        faceImg.Look = UiLookIds.ButtonRound;
+        faceImg.Color = tint;
+        button.TargetGraphic = faceImg;
+        var toggle = face.AddComponent<BoosterFaceToggle>();
+        toggle.image = faceImg;
+        toggle.onColor = tint;
+        b.toggleState = toggle;
+        // Locked until the first level start says otherwise.
+        face.SetActive(false);
+        Image(face.Transform, "Icon", info.icon, Color.White, Centre, Vector2.Zero, new Vector2(ButtonSize * 0.62f, ButtonSize * 0.62f));
+
+        // The count badge and, when the stock is out, the plus badge in the same corner.
+        var badge = Image(face.Transform, "Amount", BoosterLookIds.Badge, Red, TopRight, new Vector2(-14, 14), new Vector2(62, 62));
+        b.amountObj = badge.GameObject;
+        b.amountText = Label(badge.Transform, "Count", "0", 40, Centre, new Vector2(0, -1), new Vector2(60, 54), bold: true);
+        var plus = Image(face.Transform, "Plus", UiLookIds.ButtonRound, Green, TopRight, new Vector2(-14, 14), new Vector2(62, 62));
+        Label(plus.Transform, "Sign", "+", 52, Centre, new Vector2(0, -3), new Vector2(60, 60), bold: true);
+        b.plusObj = plus.GameObject;
+
+        // Locked until the unlock level: a grey disc with a padlock and the level it opens at.
+        var lockImg = Image(btnObj.Transform, "Lock", UiLookIds.ButtonRound, new Color(0.45f, 0.47f, 0.55f), Centre, Vector2.Zero, new Vector2(ButtonSize, ButtonSize), raycast: false);
+        Image(lockImg.Transform, "Padlock", UiLookIds.Lock, Color.White, Centre, new Vector2(0, -12), new Vector2(ButtonSize * 0.45f, ButtonSize * 0.45f));
+        Label(lockImg.Transform, "Level", "Lv " + b.Unlock_LVL_NO.ToString(CultureInfo.InvariantCulture), 34, BottomCentre, new Vector2(0, -28), new Vector2(ButtonSize, 40), bold: true);
+        b.Lock_OBJ = lockImg.GameObject;
+
+        Label(go.Transform, "Caption", info.name, 32, BottomCentre, new Vector2(0, -CaptionHeight / 2), new Vector2(ButtonSize + 50, CaptionHeight), bold: true);
+        return b;
+    }
+
+    private static PowerInfoDialog BuildDialog(BoosterUiRoot ui, Transform parent, BoosterSO catalogue)
+    {
+        var canvas = NewCanvas(parent, "PowerInfoCanvas", DialogOrder);
+        var root = Node("Power_Unlock_InfoDialog", canvas.Transform);
+        RectOf(root).Stretch();
+        var dialog = root.AddComponent<PowerInfoDialog>();
+        dialog.ui = ui;
+        // The backdrop takes every press meant for the board or the bar beneath.
+        Stretch(root.Transform, "Backdrop", Color.Black.WithAlpha(0.8f));
+
+        var body = Node("Panel", root.Transform);
+        Place(body, Centre, Vector2.Zero, new Vector2(900, 980));
+        var bg = body.AddComponent<UiImage>();
+        bg.Look = UiLookIds.Panel;
+        bg.RaycastTarget = true;
+        dialog.panel = body.Transform;
+        var ribbon = Image(body.Transform, "Ribbon", UiLookIds.Ribbon, Color.White, TopCentre, new Vector2(0, 10), new Vector2(760, 150));
+        Label(ribbon.Transform, "Title", "New Booster!", 72, Centre, new Vector2(0, -4), new Vector2(700, 120), bold: true);
+
+        // Page 0 shuffle, 1 VIP, 2 the others (named on opening).
+        var kinds = new[] { BoosterType.ShuffleCar, BoosterType.ParkingVip, BoosterType.SortingGuest };
+        dialog.pages = new GameObject[kinds.Length];
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var page = Node("Page" + i, body.Transform);
+            RectOf(page).Stretch(0, 160, 0, 220);
+            var p = page.AddComponent<PowerInfoPage>();
+            p.catalogue = catalogue;
+            p.icon = Image(page.Transform, "Icon", "", Color.White, TopCentre, new Vector2(0, 150), new Vector2(260, 260));
+            p.title = Label(page.Transform, "Name", "", 70, TopCentre, new Vector2(0, 340), new Vector2(800, 90), bold: true, color: Ink);
+            p.body = Label(page.Transform, "Description", "", 46, TopCentre, new Vector2(0, 470), new Vector2(780, 170), bold: true, color: Ink);
+            p.Show(kinds[i]);
+            page.SetActive(false);
+            dialog.pages[i] = page;
+        }
+
+        dialog.okBtn = Button(body.Transform, "Ok", UiLookIds.ButtonGreen, Color.White, "Got it!", 66, BottomCentre, new Vector2(0, -120), new Vector2(520, 160));
+        dialog.okBtn.GameObject.AddComponent<ClickedButton>().key = KeySound.Btn_Close;
+        dialog.okBtn.OnClick.AddPersistentListener(dialog.Close);
+        root.SetActive(false);
+        ui.Dialog = dialog;
+        return dialog;
+    }
+}
+
+/// <summary>The booster bar's objects, for the scene and the tests.</summary>
+public sealed class BoosterUiRoot : Component
+{
+    public BoosterManager Manager = null!;
+    public PowerInfoDialog Dialog = null!;
+    public GameObject Bar = null!;
+    public BoosterSO Catalogue = new();
+
+    public BoosterBase? Get(BoosterType type) => Manager.Get(type);
+
+    /// <summary>Taps on the board wait while the explanation shows.</summary>
+    public void Wire(GameplayManager play) => play.Power_Info_Dialog = Dialog.GameObject;
+
+    protected override void Start()
+    {
+        if (GameplayManager.InstanceOrNull is { Power_Info_Dialog: null } play) Wire(play);
+    }
+}
+
+/// <summary>Switches a booster face between its colour (in stock) and grey (out of stock).</summary>
+public sealed class BoosterFaceToggle : ToggleScript
+{
+    public static readonly Color OffColor = new(0.62f, 0.64f, 0.7f);
+    public UiImage? image;
+    public Color onColor = Color.White;
+    public bool IsOn { get; private set; }
+
+    public override void OnChanged(bool val)
+    {
+        IsOn = val;
+        if (image != null) image.Color = val ? onColor : OffColor;
+    }
+}
+
+/// <summary>One page of the explanation: the booster's picture, name and what it does, from the catalogue.</summary>
+public sealed class PowerInfoPage : Component
+{
+    public BoosterSO? catalogue;
+    public UiImage? icon;
+    public UiText? title;
+    public UiText? body;
+    public BoosterType Shown { get; private set; }
+
+    public void Show(BoosterType type)
+    {
+        Shown = type;
+        var info = catalogue?.GetBoosterInfo(type);
+        if (info == null) return;
+        if (icon != null) { icon.Look = info.bigIcon.Length > 0 ? info.bigIcon : info.icon; icon.PreserveAspect = true; }
+        if (title != null) title.Text = info.name;
+        if (body != null) body.Text = info.description;
+    }
+}
+
+/// <summary>The one-time explanation of a booster that has just become available.</summary>
+public sealed class PowerInfoDialog : Component
+{
+    public BoosterUiRoot? ui;
+    public GameObject[] pages = Array.Empty<GameObject>();
+    public UiButton? okBtn;
+    public Transform? panel;
+
+    /// <summary>The page on show, or -1.</summary>
+    public int ShownPage
+    {
+        get
+        {
+            for (var i = 0; i < pages.Length; i++)
+                if (pages[i] != null && pages[i].ActiveSelf) return i;
+            return -1;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (panel == null) return;
+        Tweens.Kill(panel);
+        panel.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        Tweens.Scale(panel, Vector3.One, 0.25f).SetEase(Ease.OutBack).SetUnscaled();
+    }
+
+    protected override void Update()
+    {
+        if (GameInput.KeyPressed(Key.Escape) || GameInput.KeyPressed(Key.Enter)) Close();
+    }
+
+    /// <summary>Hides the dialog; the booster it explained opens at once rather than at the next level.</summary>
+    public void Close()
+    {
+        if (!GameObject.ActiveSelf) return;
+        GameObject.SetActive(false);
+        ui?.Manager.RefreshLocks();
+    }
+}
+
+/// <summary>Keeps a UI rect over a point of the world, so it stays beside the board on every screen shape.</summary>
+public sealed class WorldPinnedRect : Component
+{
+    public Vector2 world;
+    public Camera2D? cam;
+    private UiRect? rect;
+    private Canvas? canvas;
+
+    protected override void Awake() => rect = GetComponent<UiRect>();
+
+    protected override void OnEnable() => Apply();
+
+    protected override void Update() => Apply();
+
+    public void Apply()
+    {
+        var camera = cam ?? Camera2D.Main;
+        if (rect == null || camera == null || Host.ScreenHeight == 0) return;
+        canvas ??= FindCanvas();
+        var scale = canvas?.ScaleFactor ?? 1f;
+        if (scale <= 0) return;
+        var screen = camera.WorldToScreen(new Vector3(world, 0));
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.AnchoredPosition = screen / scale;
+    }
+
+    private Canvas? FindCanvas()
+    {
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<Canvas>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+}

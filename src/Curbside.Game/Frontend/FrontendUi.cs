@@ -1,0 +1,362 @@
+using System.Globalization;
+using System.Numerics;
+using Curbside.Engine;
+using static Curbside.Game.UiKit;
+
+namespace Curbside.Game;
+
+/// <summary>Looks of the front end that the shared list does not name.</summary>
+public static class FrontendLooks
+{
+    public const string Check = "icon/check";
+    public const string BarBack = "ui/bar/back";
+    public const string BarFill = "ui/bar/fill";
+    public const string ToggleOn = "ui/toggle/on";
+    public const string ToggleOff = "ui/toggle/off";
+    public const string Field = "ui/pill";
+}
+
+/// <summary>What the front end built: the profile panel, the test panel and the start-up cover.</summary>
+public sealed class FrontendObjects
+{
+    public Player_Profile_Manager Profile = null!;
+    public GameObject ProfilePanel = null!;
+    public UiButton ProfileOpenBtn = null!;
+    public GameObject PlayerAvatar = null!;
+    public GameObject PlayerName = null!;
+    public GameObject OpponentAvatar = null!;
+    public GameObject OpponentName = null!;
+    public CheatManager Cheat = null!;
+    public UILoading? Startup;
+}
+
+/// <summary>Builds the profile widgets on the home screen, the profile panel, the test panel and the start-up cover.</summary>
+public static class FrontendUi
+{
+    public const int ProfileOrder = 42, CheatOrder = 45, StartupOrder = 950;
+    private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), TopRight = new(1, 0), Centre = new(0.5f, 0.5f), BottomCentre = new(0.5f, 1);
+
+    /// <param name="board">The board whose lot and road looks the themes switch; optional.</param>
+    /// <param name="startup">Whether to show the start-up progress cover (off for headless runs).</param>
+    public static FrontendObjects Build(Transform root, GameUiRoot ui, BoardObjects? board, bool startup)
+    {
+        var result = new FrontendObjects();
+        var avatars = ProfileAvatarsSO.Load();
+        BuildProfile(result, root, ui, avatars);
+        BuildCheat(result, root, ui, board);
+        if (startup) result.Startup = StartupCover.Build(root, ReadinessLoad.ForGameScene);
+        ui.BackHandlers.Add(() => Back(result));
+        return result;
+    }
+
+    /// <summary>Esc closes the front end's panels first: password, test panel, profile.</summary>
+    private static bool Back(FrontendObjects f)
+    {
+        if (f.Cheat.IsPasswordShown)
+        {
+            f.Cheat.panelPassword!.SetActive(false);
+            return true;
+        }
+        if (f.Cheat.IsCheatShown)
+        {
+            f.Cheat.ClosePanel();
+            return true;
+        }
+        if (f.ProfilePanel.ActiveSelf)
+        {
+            CloseProfile(f);
+            return true;
+        }
+        return false;
+    }
+
+    private static Canvas NewCanvas(Transform parent, string name, int order)
+    {
+        var go = new GameObject(name, parent);
+        var c = go.AddComponent<Canvas>();
+        c.SortingOrder = order;
+        go.AddComponent<SetCanvasScaler>();
+        return c;
+    }
+
+    // ---------------------------------------------------------------- profile
+
+    private static void BuildProfile(FrontendObjects f, Transform root, GameUiRoot ui, ProfileAvatarsSO avatars)
+    {
+        var pics = avatars.avatars.ToArray();
+        // Written before the home-screen displays first read the store, so a first start never shows a blank name.
+        ProfileKeys.EnsureDefaults();
+        var home = ui.Home.Transform;
+        const float y = 1225;
+        var player = AvatarDisplay(home, "PlayerAvatar", pics, false, TopCentre, new Vector2(-400, y), 150, out var playerBtn);
+        var playerName = NameDisplay(home, "PlayerName", false, TopCentre, new Vector2(-205, y), UiTextAlign.Left);
+        Label(home, "Versus", "VS", 64, TopCentre, new Vector2(0, y), new Vector2(120, 100), bold: true, color: Gold);
+        var oppo = AvatarDisplay(home, "OpponentAvatar", pics, true, TopCentre, new Vector2(400, y), 150, out _);
+        var oppoName = NameDisplay(home, "OpponentName", true, TopCentre, new Vector2(205, y), UiTextAlign.Right);
+        f.PlayerAvatar = player;
+        f.PlayerName = playerName;
+        f.OpponentAvatar = oppo;
+        f.OpponentName = oppoName;
+        f.ProfileOpenBtn = playerBtn!;
+
+        var canvas = NewCanvas(root, "ProfileCanvas", ProfileOrder);
+        var managerObj = new GameObject("ProfileManager", canvas.Transform);
+        managerObj.SetActive(false);
+        RectOf(managerObj).Stretch();
+        var manager = managerObj.AddComponent<Player_Profile_Manager>();
+
+        var panelRoot = Node("ProfilePanel", managerObj.Transform, active: false);
+        RectOf(panelRoot).Stretch();
+        Stretch(panelRoot.Transform, "Backdrop", Color.Black.WithAlpha(0.7f));
+        var body = Node("Panel", panelRoot.Transform);
+        Place(body, Centre, Vector2.Zero, new Vector2(940, 1040));
+        var bg = body.AddComponent<UiImage>();
+        bg.Look = UiLookIds.Panel;
+        bg.RaycastTarget = true;
+        var b = body.Transform;
+        var ribbon = Image(b, "Ribbon", UiLookIds.Ribbon, Color.White, TopCentre, new Vector2(0, 10), new Vector2(760, 150));
+        Label(ribbon.Transform, "Title", "Profile", 72, Centre, new Vector2(0, -4), new Vector2(700, 120), bold: true);
+        Label(b, "NameLabel", "Your name", 46, TopCentre, new Vector2(0, 210), new Vector2(800, 70), bold: true, color: Ink);
+        manager._name = Input(b, "Name", "Your name", TopCentre, new Vector2(0, 300), new Vector2(700, 110), UiInputContent.Standard, avatars.nameLimit);
+        manager._name.OnSubmit.AddPersistentListener(_ => manager.Save_PlayerName());
+
+        var ticks = new GameObject?[pics.Length];
+        for (var i = 0; i < pics.Length; i++)
+        {
+            var col = i % 4;
+            var row = i / 4;
+            var offset = new Vector2((col - 1.5f) * 200, 480 + row * 200);
+            var index = i;
+            var avatar = Node("Avatar" + i, b, active: false);
+            Place(avatar, TopCentre, offset, new Vector2(170, 170));
+            var img = avatar.AddComponent<UiImage>();
+            img.RaycastTarget = true;
+            var btn = avatar.AddComponent<UiButton>();
+            btn.TargetGraphic = img;
+            btn.OnClick.AddPersistentListener(() => manager.BT_P_Selected_ID_SET(index));
+            var initial = Label(avatar.Transform, "Initial", "", 80, Centre, new Vector2(0, -2), new Vector2(150, 150), bold: true);
+            ShowPicture(img, initial, pics[i]);
+            var tick = Node("Tick", avatar.Transform, active: false);
+            Place(tick, TopRight, new Vector2(-18, 18), new Vector2(70, 70));
+            var ti = tick.AddComponent<UiImage>();
+            ti.Look = FrontendLooks.Check;
+            ti.Color = Green;
+            ti.RaycastTarget = false;
+            ticks[i] = tick;
+            avatar.SetActive(true);
+        }
+        manager.P_Selected_Tick_Obj = ticks;
+
+        var save = Button(b, "Save", UiLookIds.ButtonGreen, Color.White, "Save", 66, BottomCentre, new Vector2(0, -120), new Vector2(520, 150));
+        var close = Button(b, "Close", UiLookIds.ButtonRound, UiKit.Red, "", 0, TopRight, new Vector2(-30, 30), new Vector2(120, 120), UiLookIds.Close);
+        manager.Home_Screen_Profile_Obj = player;
+        manager.Home_Screen_Profile_NM_Obj = playerName;
+        f.Profile = manager;
+        f.ProfilePanel = panelRoot;
+        save.OnClick.AddPersistentListener(() => CloseProfile(f));
+        close.OnClick.AddPersistentListener(() => CloseProfile(f));
+        playerBtn!.OnClick.AddPersistentListener(() => OpenProfile(f));
+        managerObj.SetActive(true);
+    }
+
+    public static void OpenProfile(FrontendObjects f)
+    {
+        f.Profile.ShowStored();
+        f.ProfilePanel.SetActive(true);
+    }
+
+    public static void CloseProfile(FrontendObjects f)
+    {
+        f.Profile._name?.Unfocus();
+        f.Profile.Save_PlayerName();
+        f.ProfilePanel.SetActive(false);
+    }
+
+    private static void ShowPicture(UiImage img, UiText initial, AvatarPicture pic)
+    {
+        img.Look = pic.look;
+        img.Color = pic.Tint;
+        initial.Text = pic.initial;
+    }
+
+    private static GameObject AvatarDisplay(Transform parent, string name, AvatarPicture[] pics, bool opponent, Vector2 anchor, Vector2 offset, float size, out UiButton? button)
+    {
+        var go = Node(name, parent, active: false);
+        Place(go, anchor, offset, new Vector2(size, size));
+        var img = go.AddComponent<UiImage>();
+        img.RaycastTarget = !opponent;
+        var initial = Label(go.Transform, "Initial", "", size * 0.48f, Centre, new Vector2(0, -2), new Vector2(size, size), bold: true);
+        if (pics.Length > 0) ShowPicture(img, initial, pics[0]);
+        var display = go.AddComponent<Selected_Profile_Disply>();
+        display.All_Profile_Img = pics;
+        display.IS_Random = opponent;
+        display.initialText = initial;
+        button = null;
+        if (!opponent)
+        {
+            button = go.AddComponent<UiButton>();
+            button.TargetGraphic = img;
+        }
+        go.SetActive(true);
+        return go;
+    }
+
+    private static GameObject NameDisplay(Transform parent, string name, bool opponent, Vector2 anchor, Vector2 offset, UiTextAlign align)
+    {
+        var label = Label(parent, name, "", 46, anchor, offset, new Vector2(230, 90), bold: true, align: align);
+        var go = label.GameObject;
+        go.SetActive(false);
+        label.WordWrap = false;
+        go.AddComponent<Profile_NAME_Manager>().IS_Random = opponent;
+        go.SetActive(true);
+        return go;
+    }
+
+    /// <summary>A one-line text field with its text and placeholder labels.</summary>
+    public static UiTextInput Input(Transform parent, string name, string placeholder, Vector2 anchor, Vector2 offset, Vector2 size, UiInputContent type, int limit = 0)
+    {
+        var go = Node(name, parent);
+        Place(go, anchor, offset, size);
+        var bg = go.AddComponent<UiImage>();
+        bg.Look = FrontendLooks.Field;
+        bg.Color = new Color(0.93f, 0.94f, 0.97f);
+        bg.RaycastTarget = true;
+        var input = go.AddComponent<UiTextInput>();
+        input.TargetGraphic = bg;
+        input.ContentType = type;
+        input.CharacterLimit = limit;
+        var inner = new Vector2(size.X - 50, size.Y - 16);
+        var text = Label(go.Transform, "Text", "", size.Y * 0.42f, Centre, Vector2.Zero, inner, color: Ink, align: UiTextAlign.Left);
+        text.WordWrap = false;
+        var ph = Label(go.Transform, "Placeholder", placeholder, size.Y * 0.42f, Centre, Vector2.Zero, inner, color: Ink.WithAlpha(0.4f), align: UiTextAlign.Left);
+        ph.WordWrap = false;
+        input.TextLabel = text;
+        input.PlaceholderLabel = ph;
+        input.Placeholder = placeholder;
+        return input;
+    }
+
+    // ---------------------------------------------------------------- test panel
+
+    private static void BuildCheat(FrontendObjects f, Transform root, GameUiRoot ui, BoardObjects? board)
+    {
+        var canvas = NewCanvas(root, "CheatCanvas", CheatOrder);
+        var managerObj = new GameObject("CheatManager", canvas.Transform);
+        managerObj.SetActive(false);
+        RectOf(managerObj).Stretch();
+        var cheat = managerObj.AddComponent<CheatManager>();
+        cheat.settings = CheatSettings.Load();
+        cheat.bgThemeSO = ThemeCatalog.LoadThemes();
+        cheat.themeTints = ThemeCatalog.LoadTints();
+        cheat.root = Sprite(board, "Lot Look");
+        cheat.rootCover = Sprite(board, "Road Look");
+        cheat.sign = Sprite(board, "Sign Look");
+        if (ui.Hud.levelText != null) cheat.texts.Add(ui.Hud.levelText);
+        var m = managerObj.Transform;
+
+        // the tester's overlay
+        var info = Node("CheatShow", m, active: false);
+        Place(info, TopLeft, new Vector2(330, 230), new Vector2(620, 60));
+        var infoBg = info.AddComponent<UiImage>();
+        infoBg.Look = UiLookIds.Pill;
+        infoBg.Color = Dark;
+        infoBg.RaycastTarget = false;
+        var infoText = Label(info.Transform, "Text", "", 34, Centre, Vector2.Zero, new Vector2(590, 50), bold: true);
+        infoText.WordWrap = false;
+        info.AddComponent<CheatInfo>().label = infoText;
+        cheat.cheatShow = info;
+
+        // the test panel
+        var panel = Node("CheatPanel", m, active: false);
+        RectOf(panel).Stretch();
+        Stretch(panel.Transform, "Backdrop", Color.Black.WithAlpha(0.6f));
+        var body = Node("Panel", panel.Transform);
+        Place(body, Centre, Vector2.Zero, new Vector2(980, 1400));
+        var bg = body.AddComponent<UiImage>();
+        bg.Look = UiLookIds.Panel;
+        bg.RaycastTarget = true;
+        var b = body.Transform;
+        var ribbon = Image(b, "Ribbon", UiLookIds.Ribbon, Color.White, TopCentre, new Vector2(0, 10), new Vector2(760, 150));
+        Label(ribbon.Transform, "Title", "Cheats", 72, Centre, new Vector2(0, -4), new Vector2(700, 120), bold: true);
+        Button(b, "Close", UiLookIds.ButtonRound, UiKit.Red, "", 0, TopRight, new Vector2(-30, 30), new Vector2(120, 120), UiLookIds.Close)
+            .OnClick.AddPersistentListener(cheat.ClosePanel);
+
+        RowLabel(b, "LevelLabel", "Level", 240);
+        cheat.levelInput = Input(b, "LevelInput", "number", TopLeft, new Vector2(470, 240), new Vector2(260, 100), UiInputContent.Integer, 7);
+        Button(b, "SetLevel", UiLookIds.ButtonBlue, Color.White, "Go", 50, TopLeft, new Vector2(740, 240), new Vector2(220, 100))
+            .OnClick.AddPersistentListener(cheat.SetLevel);
+        Button(b, "BackLevel", UiLookIds.ButtonYellow, Color.White, "< Back", 50, TopLeft, new Vector2(300, 370), new Vector2(340, 100))
+            .OnClick.AddPersistentListener(cheat.BackLevel);
+        Button(b, "NextLevel", UiLookIds.ButtonGreen, Color.White, "Next >", 50, TopLeft, new Vector2(680, 370), new Vector2(340, 100))
+            .OnClick.AddPersistentListener(cheat.NextLevel);
+
+        RowLabel(b, "CoinLabel", "Coins", 520);
+        cheat.coinInput = Input(b, "CoinInput", "amount", TopLeft, new Vector2(470, 520), new Vector2(260, 100), UiInputContent.Integer, 9);
+        Button(b, "SetCoin", UiLookIds.ButtonBlue, Color.White, "Set", 50, TopLeft, new Vector2(740, 520), new Vector2(220, 100))
+            .OnClick.AddPersistentListener(cheat.SetCoin);
+        Button(b, "AddCoin", UiLookIds.ButtonGreen, Color.White, "+1000", 50, TopLeft, new Vector2(490, 640), new Vector2(300, 100), UiLookIds.Coin)
+            .OnClick.AddPersistentListener(cheat.Add_TEST_SetCoin);
+
+        RowLabel(b, "ThemeLabel", "Theme", 790);
+        var theme = Button(b, "Theme", UiLookIds.ButtonYellow, Color.White, cheat.currentTheme.ToString(), 50, TopLeft, new Vector2(640, 790), new Vector2(520, 100));
+        theme.OnClick.AddPersistentListener(cheat.ChangeBgIngame);
+        cheat.themeLabel = LabelOf(theme);
+
+        RowLabel(b, "FolderLabel", "Level folder", 920);
+        cheat.inputPath = Input(b, "PathInput", "/path/to/levels", TopLeft, new Vector2(420, 1030), new Vector2(720, 100), UiInputContent.Standard, 1024);
+        cheat.useCustomPathBtn = Button(b, "UsePath", UiLookIds.ButtonGray, Color.White, "x", 60, TopLeft, new Vector2(880, 1030), new Vector2(140, 100));
+
+        RowLabel(b, "InfoLabel", "Show info", 1170);
+        cheat.toggleTurn = Toggle(b, "InfoToggle", TopLeft, new Vector2(640, 1170), new Vector2(160, 90));
+        cheat.cheatPanel = panel;
+
+        // the password panel
+        var pass = Node("PanelPassword", m, active: false);
+        RectOf(pass).Stretch();
+        Stretch(pass.Transform, "Backdrop", Color.Black.WithAlpha(0.6f));
+        var pbody = Node("Panel", pass.Transform);
+        Place(pbody, Centre, Vector2.Zero, new Vector2(840, 600));
+        var pbg = pbody.AddComponent<UiImage>();
+        pbg.Look = UiLookIds.Panel;
+        pbg.RaycastTarget = true;
+        var p = pbody.Transform;
+        var pr = Image(p, "Ribbon", UiLookIds.Ribbon, Color.White, TopCentre, new Vector2(0, 10), new Vector2(700, 140));
+        Label(pr.Transform, "Title", "Password", 64, Centre, new Vector2(0, -4), new Vector2(640, 110), bold: true);
+        cheat.passwordInput = Input(p, "PasswordInput", "password", TopCentre, new Vector2(0, 260), new Vector2(620, 110), UiInputContent.Password, 64);
+        cheat.passwordInput.OnSubmit.AddPersistentListener(_ => cheat.ConfirmButton());
+        Button(p, "Confirm", UiLookIds.ButtonGreen, Color.White, "OK", 60, BottomCentre, new Vector2(0, -110), new Vector2(420, 130))
+            .OnClick.AddPersistentListener(cheat.ConfirmButton);
+        Button(p, "Close", UiLookIds.ButtonRound, UiKit.Red, "", 0, TopRight, new Vector2(-30, 30), new Vector2(110, 110), UiLookIds.Close)
+            .OnClick.AddPersistentListener(() => pass.SetActive(false));
+        cheat.panelPassword = pass;
+
+        managerObj.SetActive(true);
+        f.Cheat = cheat;
+    }
+
+    private static void RowLabel(Transform panel, string name, string text, float y) =>
+        Label(panel, name, text, 50, TopLeft, new Vector2(190, y), new Vector2(300, 90), bold: true, color: Ink, align: UiTextAlign.Left);
+
+    private static UiToggle Toggle(Transform parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
+    {
+        var go = Node(name, parent);
+        Place(go, anchor, offset, size);
+        var bg = go.AddComponent<UiImage>();
+        bg.Look = FrontendLooks.ToggleOff;
+        bg.RaycastTarget = true;
+        var toggle = go.AddComponent<UiToggle>();
+        toggle.TargetGraphic = bg;
+        var on = Node("On", go.Transform);
+        RectOf(on).Stretch();
+        var onImg = on.AddComponent<UiImage>();
+        onImg.Look = FrontendLooks.ToggleOn;
+        onImg.RaycastTarget = false;
+        toggle.Checkmark = onImg;
+        return toggle;
+    }
+
+    private static SpriteDisplay? Sprite(BoardObjects? board, string name) =>
+        board?.Root.Transform.Find(name)?.GameObject.GetComponent<SpriteDisplay>();
+
+    internal static string Percent(float v) => ((int)MathF.Round(v * 100)).ToString(CultureInfo.InvariantCulture) + "%";
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Curbside.Engine;
+
+namespace Curbside.Game;
+
+/// <summary>
+/// The first level's guide: a hand beside the car of the waiting line's next colour that could leave
+/// now. While it runs only that car takes taps; when no such car is found it ends.
+/// </summary>
+public sealed class TutorialManager : SingletonBase<TutorialManager>
+{
+    public const string HandLook = "tutorial/hand";
+    public static readonly Vector3 HAND_OFFSET = new(1.444f, -1.122f, 0);
+    /// <summary>Game-time wait after the marked car sets off, so the hand moves once it is under way.</summary>
+    public const float NextCheckDelay = 0.35f;
+
+    public HandTutAnimation? handTut;
+    public IntVariable currentLevel = null!;
+    public GameEvent OnCheckTutorial = null!;
+    public bool isTut;
+    public int colorIndex;
+
+    private bool subscribed;
+    private bool started;
+    private DelayedCall? pendingCheck;
+    private readonly EventHandler onMoveToParkingSpace;
+    private Func<bool>? isRunning;
+
+    public TutorialManager() => onMoveToParkingSpace = Car_OnMoveToParkingSpace;
+
+    /// <summary>The car the hand points at, or null.</summary>
+    public Car? TutCar { get; private set; }
+
+    public bool IsHandShown => handTut != null && handTut.GameObject.ActiveSelf;
+
+    /// <summary>The manager with its hand, subscribed at once: the first level may start before its first frame.</summary>
+    public static TutorialManager Create(Transform parent)
+    {
+        var go = new GameObject("TutorialManager", parent);
+        go.SetActive(false);
+        var tut = go.AddComponent<TutorialManager>();
+        var hand = new GameObject("HandTut", go.Transform);
+        var sprite = new GameObject("Hand", hand.Transform);
+        var display = sprite.AddComponent<SpriteDisplay>();
+        display.Look = HandLook;
+        display.Size = new Vector2(1.6f, 1.6f);
+        // Over the lifted cars and the parked ones.
+        display.SortingOrder = 450;
+        var anim = hand.AddComponent<HandTutAnimation>();
+        anim.sprite = sprite.Transform;
+        hand.SetActive(false);
+        tut.handTut = anim;
+        go.SetActive(true);
+        tut.Subscribe();
+        return tut;
+    }
+
+    protected override void Awake()
+    {
+        currentLevel ??= Shared.currentLevel;
+        OnCheckTutorial ??= Shared.OnCheckTutorial;
+    }
+
+    protected override void Start()
+    {
+        started = true;
+        Subscribe();
+    }
+
+    protected override void OnEnable()
+    {
+        if (started) Subscribe();
+    }
+
+    protected override void OnDisable()
+    {
+        if (!subscribed) return;
+        subscribed = false;
+        OnCheckTutorial.Unsubscribe(OnCheckTutorialEvent);
+        Car.OnMoveToParkingSpace -= onMoveToParkingSpace;
+        var hooks = BoardHooks.Current;
+        if (hooks.IsTutorialRunning == isRunning) hooks.IsTutorialRunning = null;
+        pendingCheck?.Cancel();
+        pendingCheck = null;
+    }
+
+    public void Subscribe()
+    {
+        if (subscribed) return;
+        subscribed = true;
+        OnCheckTutorial.Subscribe(OnCheckTutorialEvent);
+        Car.OnMoveToParkingSpace += onMoveToParkingSpace;
+        isRunning ??= () => isTut;
+        BoardHooks.Current.IsTutorialRunning = isRunning;
+    }
+
+    private void OnCheckTutorialEvent()
+    {
+        // A new waiting line replaces a check still pending from the last one.
+        pendingCheck?.Cancel();
+        pendingCheck = null;
+        OnCheckTutorial_OnRaised();
+    }
+
+    public void OnCheckTutorial_OnRaised()
+    {
+        pendingCheck = null;
+        HideHand();
+        if (currentLevel.Value > 1) return;
+        if (isTut) colorIndex++;
+        else
+        {
+            isTut = true;
+            colorIndex = 0;
+        }
+        var car = ParkingLotManager.InstanceOrNull?.GetTutCar(colorIndex);
+        if (car == null)
+        {
+            isTut = false;
+            TutCar = null;
+            return;
+        }
+        car.isTutCar = true;
+        TutCar = car;
+        if (handTut == null) return;
+        handTut.Transform.Position = car.Transform.Position + HAND_OFFSET;
+        handTut.GameObject.SetActive(true);
+        handTut.Restart();
+    }
+
+    private void Car_OnMoveToParkingSpace(object? sender, EventArgs e)
+    {
+        if (!isTut) return;
+        HideHand();
+        pendingCheck?.Cancel();
+        pendingCheck = Host.Routines.Delay(NextCheckDelay, OnCheckTutorial_OnRaised, realTime: false);
+    }
+
+    private void HideHand() => handTut?.GameObject.SetActive(false);
+}
+
+/// <summary>The hand's tap: it presses towards the car and lifts again, from the start on each restart.</summary>
+public sealed class HandTutAnimation : Component
+{
+    public Transform? sprite;
+    public float period = 0.9f;
+    /// <summary>How far the hand travels towards the car on each press, in world units.</summary>
+    public float reach = 0.35f;
+    public float Time { get; private set; }
+
+    private static readonly Vector3 Towards = Vector3.Normalize(new Vector3(-1.444f, 1.122f, 0));
+
+    public void Restart()
+    {
+        Time = 0;
+        Pose();
+    }
+
+    protected override void Update()
+    {
+        Time += GameTime.Delta;
+        Pose();
+    }
+
+    private void Pose()
+    {
+        if (sprite == null) return;
+        // 0 at rest, 1 fully pressed.
+        var press = 0.5f - 0.5f * MathF.Cos(Time / period * MathF.Tau);
+        sprite.LocalPosition = Towards * (reach * press);
+        var s = 1f - 0.12f * press;
+        sprite.LocalScale = new Vector3(s, s, 1);
+    }
+}

@@ -1,0 +1,377 @@
+using Curbside.Engine;
+
+namespace Curbside.Sdk.StandIns;
+
+/// <summary>Why a load or a show failed, as the sample network reports it.</summary>
+public enum AdErrorCode
+{
+    NoFill = 204,
+    AdNotReady = -24,
+    AlreadyShowing = -23,
+    NetworkTimeout = -1001,
+    NoConnection = -1009,
+    InvalidAdUnitId = -5603,
+}
+
+public sealed record AdErrorInfo(AdErrorCode Code, string Message);
+
+/// <summary>What a rewarded ad says it pays; the game pays its own reward and reads neither.</summary>
+public sealed record AdReward(string Label, int Amount);
+
+/// <summary>
+/// Our stand-in for the ad side of the mediation SDK: a sample network that serves the ad unit ids it
+/// is asked for. Loads take a little real time and fail now and then (seeded, configurable);
+/// full-screen ads are shown as a labelled sample over the whole window with a countdown and a close
+/// button; a rewarded ad reports its reward only when its countdown has run out; the banner is a
+/// strip at its anchor. Every event is raised on the main thread, in the frame it happens.
+/// </summary>
+public static class MediationAds
+{
+    public const string NetworkName = "Sample Network";
+
+    private enum Kind { Interstitial, Rewarded, Banner }
+
+    private sealed class Unit
+    {
+        public Kind Kind;
+        public string Id = "";
+        public bool Loading;
+        public float LoadLeft;
+        public bool WillFail;
+        public bool Ready;
+        // banner only
+        public BannerPosition Position;
+        public bool Shown;
+        public float RefreshLeft;
+        public SampleBannerView? View;
+    }
+
+    private static readonly Dictionary<string, Unit> units = new();
+    private static readonly SampleAdNetworkSettings defaults = new();
+    private static SampleAdNetworkSettings? options;
+    private static Random? random;
+    private static SampleAdNetworkDriver? driver;
+    private static SampleAdOverlay? overlay;
+    private static Unit? showing;
+    private static readonly List<(Kind Kind, string Id, float Time)> loadRequests = new();
+
+    public static event Action<string, AdInfo>? OnInterstitialLoadedEvent;
+    public static event Action<string, AdErrorInfo>? OnInterstitialLoadFailedEvent;
+    public static event Action<string, AdErrorInfo, AdInfo>? OnInterstitialAdFailedToDisplayEvent;
+    public static event Action<string, AdInfo>? OnInterstitialDisplayedEvent;
+    public static event Action<string, AdInfo>? OnInterstitialHiddenEvent;
+
+    public static event Action<string, AdInfo>? OnRewardedAdLoadedEvent;
+    public static event Action<string, AdErrorInfo>? OnRewardedAdLoadFailedEvent;
+    public static event Action<string, AdErrorInfo, AdInfo>? OnRewardedAdFailedToDisplayEvent;
+    public static event Action<string, AdInfo>? OnRewardedAdDisplayedEvent;
+    public static event Action<string, AdInfo>? OnRewardedAdHiddenEvent;
+    public static event Action<string, AdReward, AdInfo>? OnRewardedAdReceivedRewardEvent;
+
+    public static event Action<string, AdInfo>? OnBannerAdLoadedEvent;
+    public static event Action<string, AdErrorInfo>? OnBannerAdLoadFailedEvent;
+
+    /// <summary>The network's behaviour: set in code, else the packed settings, else the defaults.</summary>
+    public static SampleAdNetworkSettings Options
+    {
+        get => options ?? TesselSettings.AdSettings?.sampleAdNetwork ?? defaults;
+        set { options = value; random = null; }
+    }
+
+    /// <summary>Set by headless hosts: loads finish on the next frame and full-screen ads end at once.</summary>
+    public static bool CompleteAtOnce { get; set; }
+
+    public static bool Instant => CompleteAtOnce || Options.completeAtOnce;
+
+    /// <summary>The full-screen sample ad on screen, or none.</summary>
+    public static SampleAdOverlay? Overlay => overlay != null && !overlay.GameObject.IsDestroyed ? overlay : null;
+
+    public static bool IsShowingFullscreen => showing != null;
+
+    /// <summary>Whether the banner strip of that unit is up.</summary>
+    public static bool IsBannerShown(string adUnitId) => units.TryGetValue(adUnitId, out var u) && u.Kind == Kind.Banner && u.Shown;
+
+    public static bool BannerExists(string adUnitId) => units.TryGetValue(adUnitId, out var u) && u.Kind == Kind.Banner;
+
+    /// <summary>Every load asked for, with the real time it was asked at (testers and tests read it).</summary>
+    public static IReadOnlyList<(string Format, string Id, float Time)> LoadRequests =>
+        loadRequests.Select(r => (r.Kind.ToString(), r.Id, r.Time)).ToList();
+
+    // ---- interstitial ----
+
+    public static void LoadInterstitial(string adUnitId) => Load(adUnitId, Kind.Interstitial);
+    public static bool IsInterstitialReady(string adUnitId) => IsReady(adUnitId, Kind.Interstitial);
+    public static void ShowInterstitial(string adUnitId) => ShowFullscreen(adUnitId, Kind.Interstitial);
+
+    // ---- rewarded ----
+
+    public static void LoadRewardedAd(string adUnitId) => Load(adUnitId, Kind.Rewarded);
+    public static bool IsRewardedAdReady(string adUnitId) => IsReady(adUnitId, Kind.Rewarded);
+    public static void ShowRewardedAd(string adUnitId) => ShowFullscreen(adUnitId, Kind.Rewarded);
+
+    // ---- banner ----
+
+    /// <summary>Makes the banner view (hidden until shown) and starts loading its first ad.</summary>
+    public static void CreateBanner(string adUnitId, BannerPosition position)
+    {
+        if (units.TryGetValue(adUnitId, out var old)) DestroyView(old);
+        var u = new Unit { Kind = Kind.Banner, Id = adUnitId, Position = position };
+        units[adUnitId] = u;
+        Record("CreateBanner", adUnitId);
+        StartLoad(u);
+    }
+
+    public static void ShowBanner(string adUnitId)
+    {
+        if (!units.TryGetValue(adUnitId, out var u) || u.Kind != Kind.Banner) return;
+        if (u.Shown) return;
+        u.Shown = true;
+        if (!Instant && GameHost.Current != null)
+        {
+            if (u.View == null || u.View.GameObject.IsDestroyed) u.View = SampleBannerView.Create(u.Position);
+            u.View.SetVisible(true);
+            u.View.SetLoaded(u.Ready);
+        }
+        if (u.Ready) BannerImpression(u);
+    }
+
+    public static void HideBanner(string adUnitId)
+    {
+        if (!units.TryGetValue(adUnitId, out var u) || u.Kind != Kind.Banner) return;
+        u.Shown = false;
+        u.View?.SetVisible(false);
+    }
+
+    public static void DestroyBanner(string adUnitId)
+    {
+        if (!units.TryGetValue(adUnitId, out var u) || u.Kind != Kind.Banner) return;
+        DestroyView(u);
+        units.Remove(adUnitId);
+        Record("DestroyBanner", adUnitId);
+    }
+
+    // ---- the network ----
+
+    private static void Load(string adUnitId, Kind kind)
+    {
+        var u = UnitFor(adUnitId, kind);
+        loadRequests.Add((kind, adUnitId, GameTime.RealSinceStartup));
+        if (u.Loading || u.Ready) return; // one request at a time, like the real thing
+        StartLoad(u);
+    }
+
+    private static void StartLoad(Unit u)
+    {
+        EnsureDriver();
+        var o = Options;
+        var rng = random ??= new Random(o.seed);
+        u.Loading = true;
+        u.Ready = false;
+        u.WillFail = string.IsNullOrEmpty(u.Id) || rng.NextDouble() < Math.Clamp(o.failureRate, 0f, 1f);
+        var min = Math.Max(0f, o.loadSecondsMin);
+        var max = Math.Max(min, o.loadSecondsMax);
+        u.LoadLeft = Instant ? 0f : min + (float)rng.NextDouble() * (max - min);
+    }
+
+    private static bool IsReady(string adUnitId, Kind kind) =>
+        units.TryGetValue(adUnitId, out var u) && u.Kind == kind && u.Ready;
+
+    private static Unit UnitFor(string adUnitId, Kind kind)
+    {
+        if (!units.TryGetValue(adUnitId, out var u) || u.Kind != kind)
+        {
+            u = new Unit { Kind = kind, Id = adUnitId };
+            units[adUnitId] = u;
+        }
+        return u;
+    }
+
+    /// <summary>Advances loads and banner refreshes by dt real seconds; the driver calls it once a frame.</summary>
+    public static void Tick(float realDt)
+    {
+        foreach (var u in units.Values.ToArray())
+        {
+            if (u.Loading)
+            {
+                u.LoadLeft -= realDt;
+                if (u.LoadLeft <= 0f) FinishLoad(u);
+            }
+            else if (u.Kind == Kind.Banner && u.Shown && u.Ready)
+            {
+                u.RefreshLeft -= realDt;
+                if (u.RefreshLeft <= 0f) BannerImpression(u);
+            }
+        }
+    }
+
+    private static void FinishLoad(Unit u)
+    {
+        u.Loading = false;
+        if (u.WillFail)
+        {
+            var rng = random ??= new Random(Options.seed);
+            var error = string.IsNullOrEmpty(u.Id)
+                ? new AdErrorInfo(AdErrorCode.InvalidAdUnitId, "no ad unit id")
+                : rng.Next(2) == 0
+                    ? new AdErrorInfo(AdErrorCode.NoFill, "no ad to show right now")
+                    : new AdErrorInfo(AdErrorCode.NetworkTimeout, "the ad server did not answer in time");
+            Record("LoadFailed", u.Id, error.Code.ToString());
+            switch (u.Kind)
+            {
+                case Kind.Interstitial: OnInterstitialLoadFailedEvent?.Invoke(u.Id, error); break;
+                case Kind.Rewarded: OnRewardedAdLoadFailedEvent?.Invoke(u.Id, error); break;
+                default: OnBannerAdLoadFailedEvent?.Invoke(u.Id, error); break;
+            }
+            return;
+        }
+        u.Ready = true;
+        var info = Info(u);
+        Record("Loaded", u.Id);
+        switch (u.Kind)
+        {
+            case Kind.Interstitial: OnInterstitialLoadedEvent?.Invoke(u.Id, info); break;
+            case Kind.Rewarded: OnRewardedAdLoadedEvent?.Invoke(u.Id, info); break;
+            default:
+                u.View?.SetLoaded(true);
+                OnBannerAdLoadedEvent?.Invoke(u.Id, info);
+                if (u.Shown) BannerImpression(u);
+                break;
+        }
+    }
+
+    private static void BannerImpression(Unit u)
+    {
+        u.RefreshLeft = Math.Max(1f, Options.bannerRefreshSeconds);
+        MediationSdk.RaiseAdRevenuePaid(Info(u));
+    }
+
+    private static void ShowFullscreen(string adUnitId, Kind kind)
+    {
+        var u = units.TryGetValue(adUnitId, out var found) && found.Kind == kind ? found : null;
+        var info = u != null ? Info(u) : new AdInfo(adUnitId, Format(kind), 0, NetworkName);
+        AdErrorInfo? error = null;
+        if (u == null || !u.Ready) error = new AdErrorInfo(AdErrorCode.AdNotReady, "the ad is not loaded");
+        else if (showing != null) error = new AdErrorInfo(AdErrorCode.AlreadyShowing, "another ad is on screen");
+        if (error != null)
+        {
+            if (kind == Kind.Interstitial) OnInterstitialAdFailedToDisplayEvent?.Invoke(adUnitId, error, info);
+            else OnRewardedAdFailedToDisplayEvent?.Invoke(adUnitId, error, info);
+            return;
+        }
+
+        var unit = u!;
+        unit.Ready = false;
+        showing = unit;
+        Record("Show", adUnitId);
+        if (kind == Kind.Interstitial) OnInterstitialDisplayedEvent?.Invoke(adUnitId, info);
+        else OnRewardedAdDisplayedEvent?.Invoke(adUnitId, info);
+        MediationSdk.RaiseAdRevenuePaid(info);
+
+        if (Instant || GameHost.Current == null)
+        {
+            if (kind == Kind.Rewarded) Reward(unit, info);
+            Hidden(unit, info);
+            return;
+        }
+        var o = Options;
+        var seconds = kind == Kind.Rewarded ? o.rewardedSeconds : o.interstitialSeconds;
+        overlay = SampleAdOverlay.Open(kind == Kind.Rewarded, Math.Max(0f, seconds),
+            onWatched: () => { if (kind == Kind.Rewarded) Reward(unit, info); },
+            onClosed: () => Hidden(unit, info));
+    }
+
+    private static void Reward(Unit u, AdInfo info)
+    {
+        Record("Reward", u.Id);
+        OnRewardedAdReceivedRewardEvent?.Invoke(u.Id, new AdReward("reward", 1), info);
+    }
+
+    private static void Hidden(Unit u, AdInfo info)
+    {
+        if (showing == u) showing = null;
+        overlay = null;
+        Record("Hidden", u.Id);
+        if (u.Kind == Kind.Interstitial) OnInterstitialHiddenEvent?.Invoke(u.Id, info);
+        else OnRewardedAdHiddenEvent?.Invoke(u.Id, info);
+    }
+
+    private static AdInfo Info(Unit u)
+    {
+        var o = Options;
+        var revenue = u.Kind switch
+        {
+            Kind.Interstitial => o.interstitialRevenue,
+            Kind.Rewarded => o.rewardedRevenue,
+            _ => o.bannerRevenue,
+        };
+        return new AdInfo(u.Id, Format(u.Kind), revenue, NetworkName);
+    }
+
+    private static string Format(Kind kind) => kind switch
+    {
+        Kind.Interstitial => AdInfo.FormatInterstitial,
+        Kind.Rewarded => AdInfo.FormatRewarded,
+        _ => AdInfo.FormatBanner,
+    };
+
+    private static void DestroyView(Unit u)
+    {
+        if (u.View != null && !u.View.GameObject.IsDestroyed) GameObject.Destroy(u.View.GameObject);
+        u.View = null;
+        u.Shown = false;
+    }
+
+    private static void EnsureDriver()
+    {
+        var host = GameHost.Current;
+        if (host == null) return;
+        if (driver != null && !driver.GameObject.IsDestroyed && driver.Host == host) return;
+        driver = new GameObject(SampleAdNetworkDriver.ObjectName).AddComponent<SampleAdNetworkDriver>();
+    }
+
+    private static void Record(string name, string adUnitId, string? detail = null) =>
+        EventLog.Record("mediation", name, w =>
+        {
+            w.WriteString("adUnitId", adUnitId);
+            if (detail != null) w.WriteString("detail", detail);
+        });
+
+    /// <summary>A reward report from the network, as it may arrive more than once (tests).</summary>
+    internal static void RaiseRewardReceived(string adUnitId) =>
+        OnRewardedAdReceivedRewardEvent?.Invoke(adUnitId, new AdReward("reward", 1), new AdInfo(adUnitId, AdInfo.FormatRewarded, 0, NetworkName));
+
+    internal static void Reset()
+    {
+        if (overlay != null && !overlay.GameObject.IsDestroyed) GameObject.Destroy(overlay.GameObject);
+        foreach (var u in units.Values) DestroyView(u);
+        units.Clear();
+        loadRequests.Clear();
+        options = null;
+        random = null;
+        driver = null;
+        overlay = null;
+        showing = null;
+        CompleteAtOnce = false;
+        OnInterstitialLoadedEvent = null;
+        OnInterstitialLoadFailedEvent = null;
+        OnInterstitialAdFailedToDisplayEvent = null;
+        OnInterstitialDisplayedEvent = null;
+        OnInterstitialHiddenEvent = null;
+        OnRewardedAdLoadedEvent = null;
+        OnRewardedAdLoadFailedEvent = null;
+        OnRewardedAdFailedToDisplayEvent = null;
+        OnRewardedAdDisplayedEvent = null;
+        OnRewardedAdHiddenEvent = null;
+        OnRewardedAdReceivedRewardEvent = null;
+        OnBannerAdLoadedEvent = null;
+        OnBannerAdLoadFailedEvent = null;
+    }
+}
+
+/// <summary>Runs the sample network's clock once a frame, on real time.</summary>
+public sealed class SampleAdNetworkDriver : Component
+{
+    public const string ObjectName = "SampleAdNetwork";
+
+    protected override void Update() => MediationAds.Tick(GameTime.UnscaledDelta);
+}

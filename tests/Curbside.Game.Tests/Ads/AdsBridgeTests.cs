@@ -1,0 +1,101 @@
+using Curbside.Engine;
+using Curbside.Game.Tests.Core;
+using Curbside.Sdk;
+using Curbside.Sdk.StandIns;
+
+namespace Curbside.Game.Tests.Ads;
+
+public sealed class AdsBridgeTests : IDisposable
+{
+    private readonly CoreFixture f = new();
+    private readonly SampleAdNetworkSettings network = new() { failureRate = 0f, loadSecondsMin = 0f, loadSecondsMax = 0f, rewardedSeconds = 2f };
+    private float now = 100f; // past the first interstitial interval
+    private AdsBridge bridge = null!;
+
+    public AdsBridgeTests() => ResetSdk();
+
+    public void Dispose()
+    {
+        ResetSdk();
+        f.Dispose();
+    }
+
+    private static void ResetSdk()
+    {
+        AdsManager.Reset();
+        MediationAds.Reset();
+        Tessel.Reset();
+        TesselSettings.ResetInstance();
+        MainThreadDispatcher.Reset();
+        AnalyticsSdk.Reset();
+        SocialPlatformSdk.Reset();
+    }
+
+    /// <summary>The bridge in a scene, with the ads manager's creation finished as the SDK start-up would.</summary>
+    private void Start(bool headless)
+    {
+        MediationAds.Options = network;
+        AdsManager.Clock = () => now;
+        var settings = TesselSettings.Instance!;
+        settings.adSettings.adInitializationDelay = 0f;
+        var root = new GameObject("GameScene");
+        bridge = AdsBootstrap.Build(root.Transform, headless);
+        f.Host.Step(1f / 60f); // first frame: the bridge asks for ads
+        Assert.True(AdsManager.IsInitializeRequested);
+        AdsManager.PrepareManager();
+        // The remote-settings step finishes on another thread: give it wall-clock moments between frames.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!(AdsManager.IsRewardedReady() && AdsManager.IsInterstitialReady()) && clock.Elapsed.TotalSeconds < 10)
+        {
+            f.Host.Step(1f / 60f);
+            Thread.Sleep(1);
+        }
+        Assert.True(AdsManager.IsRewardedReady() && AdsManager.IsInterstitialReady(), "the ads were not created and loaded");
+    }
+
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void Interstitials_are_asked_for_from_the_sixth_level_on(int levelsWon, bool shown)
+    {
+        Start(headless: true);
+        Prefs.SetInt(GameplayManager.DISPLAY_LEVEL_KEY, levelsWon);
+        var shows = 0;
+        AdsManager.OnBeforeInterstitial += () => shows++;
+
+        ADS_Manager.instance!.ShowInterstitial();
+
+        Assert.Equal(shown ? 1 : 0, shows);
+        Assert.Equal(shown, f.LogSink.Contains("Show INS"));
+    }
+
+    [Fact]
+    public void Two_rewarded_requests_pay_only_the_second_caller_once_the_ad_has_run_out()
+    {
+        Start(headless: false);
+        int first = 0, second = 0;
+
+        ADS_Manager.onVideoSuccessReward = () => first++;
+        ADS_Manager.instance!.ShowRewardedVideo();
+        var overlay = MediationAds.Overlay;
+        Assert.NotNull(overlay);
+        Assert.True(overlay.IsRewarded);
+        Assert.Equal(0f, GameTime.Scale); // the game waits behind the ad
+
+        // Asked again while the first ad runs: nothing new is shown, but this caller's reward replaces the first.
+        ADS_Manager.onVideoSuccessReward = () => second++;
+        ADS_Manager.instance.ShowRewardedVideo();
+        Assert.Same(overlay, MediationAds.Overlay);
+
+        f.Host.Run(60); // one of the two seconds
+        Assert.Equal((0, 0), (first, second));
+        Assert.True(f.Host.RunUntil(() => overlay.Watched, 2f));
+        Assert.Equal((0, 1), (first, second));
+
+        overlay.CloseButton.Click();
+        f.Host.Run(3);
+        Assert.Null(MediationAds.Overlay);
+        Assert.Equal((0, 1), (first, second));
+        Assert.Equal(1f, GameTime.Scale);
+    }
+}

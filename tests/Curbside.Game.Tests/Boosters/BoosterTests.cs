@@ -1,0 +1,251 @@
+using Curbside.Engine;
+using Curbside.Game;
+
+namespace Curbside.Game.Tests.Boosters;
+
+public class BoosterTests
+{
+    private static readonly BoosterType[] All = { BoosterType.SortingGuest, BoosterType.ShuffleCar, BoosterType.ParkingVip, BoosterType.Magnet };
+
+    /// <summary>Level 10 of the record with every explanation already seen, so every button is open.</summary>
+    private static SceneWorld Unlocked(string? level = null)
+    {
+        var w = new SceneWorld(level ?? SceneWorld.SimpleLevel(), currentLevel: 10);
+        foreach (var b in w.Boosters.Manager.boosterBases) Prefs.SetInt(b!.InfoKey, BoosterBase.INFO_SHOWN);
+        w.Data.playerData.realLevel = 10;
+        w.Restart();
+        return w;
+    }
+
+    private static void SetStock(SceneWorld w, BoosterType t, int amount)
+    {
+        w.Stock(t).amount = amount;
+        w.Data.Save();
+        w.Restart();
+    }
+
+    private static bool Shown(GameObject? o) => o is { ActiveInHierarchy: true };
+
+    [Theory]
+    [InlineData(BoosterType.SortingGuest)]
+    [InlineData(BoosterType.ShuffleCar)]
+    [InlineData(BoosterType.Magnet)]
+    public void The_last_one_is_used_then_the_button_offers_one_more_which_the_player_buys_and_uses(BoosterType type)
+    {
+        using var w = Unlocked();
+        SetStock(w, type, 1);
+        var b = w.Boosters.Get(type)!;
+        Assert.True(Shown(b.amountObj));
+        Assert.Equal("1", b.amountText!.Text);
+        Assert.False(Shown(b.plusObj));
+
+        Assert.True(b.button!.Click());
+        Assert.Equal(0, b.amount);
+        Assert.Equal(0, w.Stock(type).amount);
+        Assert.Equal(1, Shared.useBoosterCount.Value);
+        Assert.False(Shown(b.amountObj));
+        Assert.True(Shown(b.plusObj));
+        Assert.False(((BoosterFaceToggle)b.toggleState!).IsOn);
+        if (type == BoosterType.Magnet)
+        {
+            var car = w.Lot.carsInGame[0];
+            w.Tap(car);
+            Assert.True(w.RunUntil(() => !Shared.isUsingMagnet.Value, 10f));
+            Assert.Contains(car, w.Lot.carsInParking);
+        }
+        w.RunUntil(() => !Shared.isBlockInteract.Value, 3f);
+
+        // Out of stock: a click opens the offer for this booster instead of using one.
+        Assert.True(b.button.Click());
+        var offer = w.Popups.GetTopScreen() as PopupBooster;
+        Assert.NotNull(offer);
+        Assert.Equal(type, offer.info!.type);
+        Assert.Equal(1, Shared.useBoosterCount.Value);
+
+        // Bought with coins: the bar shows one again and a click spends it.
+        Shared.coin.Value = 1000;
+        Assert.True(offer.buyBtn!.Click());
+        Assert.Equal(1000 - w.Boosters.Catalogue.GetBoosterInfo(type)!.cost, Shared.coin.Value);
+        Assert.Equal(1, b.amount);
+        Assert.Equal(1, w.Stock(type).amount);
+        Assert.Equal("1", b.amountText.Text);
+        Assert.True(Shown(b.amountObj));
+        Assert.False(Shown(b.plusObj));
+        w.RunUntil(() => w.Popups.GetTopScreen() == null && !Shared.isPauseGame.Value, 3f);
+        Assert.True(b.button.Click());
+        Assert.Equal(0, w.Stock(type).amount);
+        Assert.Equal(2, Shared.useBoosterCount.Value);
+        Assert.Null(w.Popups.GetTopScreen());
+    }
+
+    [Fact]
+    public void The_stock_survives_a_restart_of_the_game()
+    {
+        using var w = Unlocked();
+        SetStock(w, BoosterType.ShuffleCar, 3);
+        Assert.True(w.Boosters.Get(BoosterType.ShuffleCar)!.button!.Click());
+        Assert.Equal(2, w.Data.SavePlayerData!.GetBooster(BoosterType.ShuffleCar)!.amount);
+    }
+
+    [Fact]
+    public void The_vip_space_is_used_once_a_level_and_sends_the_next_tapped_car_there()
+    {
+        using var w = Unlocked();
+        SetStock(w, BoosterType.ParkingVip, 2);
+        var b = w.Boosters.Get(BoosterType.ParkingVip)!;
+        Assert.True(b.button!.Click());
+        Assert.True(Shared.isSelectingVipCar.Value);
+        Assert.False(b.GameObject.ActiveSelf);
+        Assert.Equal(1, w.Stock(BoosterType.ParkingVip).amount);
+
+        var car = w.Lot.carsInGame[1];
+        w.Tap(car);
+        Assert.True(w.RunUntil(() => !Shared.isSelectingVipCar.Value && !Shared.isBlockInteract.Value, 10f));
+        Assert.Same(w.Lot.vipParkingSpace, car.ParkingSpace);
+
+        w.Restart();
+        Assert.True(b.GameObject.ActiveSelf);
+        Assert.Equal("1", b.amountText!.Text);
+    }
+
+    [Fact]
+    public void The_magnet_with_no_free_space_says_so_and_keeps_its_stock()
+    {
+        using var w = Unlocked();
+        SetStock(w, BoosterType.Magnet, 2);
+        foreach (var s in w.Lot.parkingSpaces) s.ChangeSpaceStatus(ParkingSpaceStatus.Busy);
+        var b = w.Boosters.Get(BoosterType.Magnet)!;
+
+        Assert.True(b.button!.Click());
+
+        Assert.Equal(new[] { "No empty space!" }, w.Toasts);
+        Assert.Equal(2, b.amount);
+        Assert.Equal(2, w.Stock(BoosterType.Magnet).amount);
+        Assert.Equal("2", b.amountText!.Text);
+        Assert.Equal(0, Shared.useBoosterCount.Value);
+        Assert.False(Shared.isUsingMagnet.Value);
+    }
+
+    [Fact]
+    public void A_second_press_of_the_magnet_before_a_car_is_chosen_spends_nothing()
+    {
+        using var w = Unlocked();
+        SetStock(w, BoosterType.Magnet, 2);
+        var b = w.Boosters.Get(BoosterType.Magnet)!;
+        Assert.True(b.button!.Click());
+        Assert.True(b.button.Click());
+        Assert.True(Shared.isUsingMagnet.Value);
+        Assert.Equal(1, w.Stock(BoosterType.Magnet).amount);
+        Assert.Equal(1, Shared.useBoosterCount.Value);
+    }
+
+    [Theory]
+    [InlineData(BoosterType.SortingGuest, 2)]
+    [InlineData(BoosterType.ShuffleCar, 0)]
+    [InlineData(BoosterType.ParkingVip, 1)]
+    [InlineData(BoosterType.Magnet, 2)]
+    public void At_its_unlock_level_a_booster_explains_itself_once_then_opens(BoosterType type, int page)
+    {
+        using var w = new SceneWorld(SceneWorld.SimpleLevel(), currentLevel: 10);
+        var b = w.Boosters.Get(type)!;
+        // The boosters that opened earlier have been explained already.
+        foreach (var other in w.Boosters.Manager.boosterBases)
+            if (other!.Unlock_LVL_NO < b.Unlock_LVL_NO) Prefs.SetInt(other.InfoKey, BoosterBase.INFO_SHOWN);
+        w.Data.playerData.realLevel = b.Unlock_LVL_NO;
+        SetStock(w, type, 3);
+
+        var dialog = w.Boosters.Dialog;
+        Assert.True(dialog.GameObject.ActiveInHierarchy);
+        Assert.Same(dialog.GameObject, w.Play.Power_Info_Dialog);
+        Assert.Equal(page, dialog.ShownPage);
+        Assert.Equal(type, dialog.pages[page].GetComponent<PowerInfoPage>()!.Shown);
+        Assert.Equal(BoosterBase.INFO_SHOWN, Prefs.GetInt("ONETIME_POWER_INFO_" + b.Unlock_LVL_NO));
+        // Still locked behind the dialog, and the board waits.
+        Assert.True(b.IsLocked);
+        Assert.False(b.button!.Click());
+        Assert.False(w.Play.TapsAllowed());
+
+        // The next level start opens it without the dialog.
+        dialog.GameObject.SetActive(false);
+        w.Restart();
+        Assert.False(dialog.GameObject.ActiveSelf);
+        Assert.False(b.IsLocked);
+        Assert.True(w.Play.TapsAllowed());
+        Assert.True(b.button.Click());
+        Assert.Equal(2, w.Stock(type).amount);
+    }
+
+    [Fact]
+    public void Closing_the_explanation_opens_the_booster_at_once()
+    {
+        using var w = new SceneWorld(SceneWorld.SimpleLevel(), currentLevel: 10);
+        w.Data.playerData.realLevel = w.Boosters.Get(BoosterType.SortingGuest)!.Unlock_LVL_NO;
+        w.Restart();
+        var dialog = w.Boosters.Dialog;
+        Assert.True(dialog.GameObject.ActiveSelf);
+        var b = w.Boosters.Get(BoosterType.SortingGuest)!;
+        Assert.True(b.IsLocked);
+
+        Assert.True(dialog.okBtn!.Click());
+
+        Assert.False(dialog.GameObject.ActiveSelf);
+        Assert.False(b.IsLocked);
+        Assert.True(b.button!.Interactable);
+        Assert.True(w.Boosters.Get(BoosterType.Magnet)!.IsLocked);
+        Assert.True(w.Play.TapsAllowed());
+    }
+
+    public static IEnumerable<object[]> BelowUnlock() =>
+        from t in All from stock in new[] { 0, 5 } select new object[] { t, stock };
+
+    [Theory]
+    [MemberData(nameof(BelowUnlock))]
+    public void Below_its_unlock_level_a_booster_is_locked_whatever_the_stock(BoosterType type, int stock)
+    {
+        using var w = new SceneWorld(SceneWorld.SimpleLevel(), currentLevel: 10);
+        var b = w.Boosters.Get(type)!;
+        w.Data.playerData.realLevel = b.Unlock_LVL_NO - 1;
+        foreach (var other in w.Boosters.Manager.boosterBases)
+            if (other!.Unlock_LVL_NO < b.Unlock_LVL_NO) Prefs.SetInt(other.InfoKey, BoosterBase.INFO_SHOWN);
+        SetStock(w, type, stock);
+
+        Assert.True(b.IsLocked);
+        Assert.False(b.button!.Click());
+        Assert.Equal(stock, w.Stock(type).amount);
+        Assert.Null(w.Popups.GetTopScreen());
+        Assert.False(w.Boosters.Dialog.GameObject.ActiveSelf);
+        Assert.Equal(0, Prefs.GetInt(b.InfoKey));
+    }
+
+    [Fact]
+    public void A_warning_blink_pulses_only_the_buttons_that_can_be_used()
+    {
+        using var w = Unlocked();
+        SetStock(w, BoosterType.SortingGuest, 1);
+        SetStock(w, BoosterType.ShuffleCar, 0);
+        var ready = w.Boosters.Get(BoosterType.SortingGuest)!.button!.Transform;
+        var empty = w.Boosters.Get(BoosterType.ShuffleCar)!.button!.Transform;
+
+        w.Lot.parkingSpaces[0].Warning();
+        w.Seconds(0.3f);
+
+        Assert.True(ready.LocalScale.X > 1.01f, $"the usable booster did not pulse ({ready.LocalScale.X})");
+        Assert.Equal(1f, empty.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void The_catalogue_names_every_booster_and_opens_each_before_the_levels_loop_back()
+    {
+        var so = BoosterSO.Load();
+        var loop = UiTuning.Load().loopLevel;
+        foreach (var t in All)
+        {
+            var info = so.GetBoosterInfo(t);
+            Assert.NotNull(info);
+            Assert.False(string.IsNullOrWhiteSpace(info.name));
+            Assert.True(info.cost > 0);
+            // Past the last board the levels loop back to the loop level; a later unlock would lock it again.
+            Assert.InRange(info.unlockLevel, 2, loop);
+        }
+    }
+}

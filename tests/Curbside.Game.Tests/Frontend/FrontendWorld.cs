@@ -1,0 +1,66 @@
+using Curbside.Engine;
+using Curbside.Game;
+using Curbside.Game.Tests.Core;
+
+namespace Curbside.Game.Tests.Frontend;
+
+/// <summary>The whole game scene, headless, over ten one-car levels in a folder, with its first frames run.</summary>
+public sealed class FrontendWorld : IDisposable
+{
+    public readonly CoreFixture F;
+    public readonly string LevelDir;
+    public GameHost Host;
+    public GameSceneRoot Scene = null!;
+    public int LevelStarts;
+
+    public FrontendWorld()
+    {
+        F = new CoreFixture();
+        Host = F.Host;
+        LevelDir = Path.Combine(F.Folder, "lv") + Path.DirectorySeparatorChar;
+        Directory.CreateDirectory(LevelDir);
+        for (var i = 1; i <= 12; i++) File.WriteAllText(LevelDir + i + ".json", LevelText(i));
+        Build();
+    }
+
+    public static string LevelText(int i) =>
+        "{\"scaleFactor\":" + i + ",\"carDatas\":[{\"eColor\":5,\"direction\":0,\"size\":0,\"position\":{\"x\":0,\"y\":0}}],\"guestDatas\":[{\"eColor\":5,\"number\":4}]}";
+
+    private void Build()
+    {
+        LevelStarts = 0;
+        Shared.OnStartLevel.Subscribe(() => LevelStarts++);
+        Scene = GameScene.Build(Host, new GameSceneOptions { Headless = true });
+        Scene.Data.SetLevelPathCustom(LevelDir);
+        Frames(0.5f);
+    }
+
+    /// <summary>Closes the game and starts it again on the same saved data.</summary>
+    public void Restart()
+    {
+        F.Restart();
+        Host = new GameHost(2);
+        Build();
+    }
+
+    public FrontendObjects Fe => Scene.Frontend!;
+    public CheatManager Cheat => Fe.Cheat;
+
+    public void Frames(float seconds, float dt = 1 / 60f)
+    {
+        for (var t = 0f; t < seconds - 1e-4f; t += dt) { Host.Input.Idle(); Host.Step(dt); }
+    }
+
+    public void Press(Key key)
+    {
+        Host.Input.Set(Host.Input.PointerPosition, false, new[] { key });
+        Host.Step(1 / 60f);
+        Host.Input.Idle();
+    }
+
+    public void Dispose()
+    {
+        if (!ReferenceEquals(Host, F.Host)) Host.Dispose();
+        F.Dispose();
+    }
+}

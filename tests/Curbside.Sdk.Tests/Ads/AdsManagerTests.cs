@@ -1,0 +1,176 @@
+using Curbside.Sdk.StandIns;
+
+namespace Curbside.Sdk.Tests.Ads;
+
+[Collection("sdk")]
+public sealed class AdsManagerTests : IDisposable
+{
+    private readonly AdsFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    private List<string> CreationLines() => f.InfoLines()
+        .Where(l => l.Contains("Ad type: ", StringComparison.OrdinalIgnoreCase) || l.Contains("already initialized", StringComparison.Ordinal))
+        .ToList();
+
+    [Theory]
+    [InlineData(161, new[] { "First Ad type: CreateInterstitial", "Second Ad Type: CreateRewarded", "Third Ad Type: CreateBanner" })]
+    [InlineData(84, new[] { "First Ad type: CreateBanner", "Second Ad Type: CreateInterstitial", "Third Ad Type: CreateRewarded" })]
+    // Out of the table: every digit is 0, so the banner creator runs three times; the repeats only warn.
+    [InlineData(0, new[] { "First Ad type: CreateBanner", "WARN Banner is already initialized!", "WARN Banner is already initialized!" })]
+    public void The_order_value_decides_which_formats_are_created_in_which_order(int order, string[] expected)
+    {
+        f.Ads.adInitializationOrder = (AdInitializationOrder)order;
+        f.StartAds();
+
+        Assert.Equal(expected, CreationLines());
+        Assert.True(AdsManager.HasBanner);
+        Assert.Equal(order != 0, AdsManager.HasInterstitial);
+        Assert.Equal(order != 0, AdsManager.HasRewarded);
+    }
+
+    [Fact]
+    public void With_no_ads_bought_only_rewarded_ads_exist()
+    {
+        f.Ads.IsNoAds = () => true;
+        f.Ads.showBannerOnLoad = false;
+        f.StartAds();
+
+        Assert.True(AdsManager.HasRewarded);
+        Assert.True(AdsManager.IsRewardedReady());
+        Assert.False(AdsManager.HasInterstitial);
+        Assert.False(AdsManager.HasBanner);
+        Assert.Equal(AdType.Rewarded, AdsManager.ActiveAdTypes);
+
+        Assert.False(AdsManager.ShowInterstitial());
+        AdsManager.ShowBanner();
+        var lines = f.InfoLines();
+        Assert.Contains("ShowInterstitial is called but interstitial ad is not created or has been destroyed - AD UNIT ID: sample-inter-7f3a91c2", lines);
+        Assert.Contains("ShowBanner is called but banner ad is not created or has been destroyed - AD UNIT ID: sample-banner-c95e0a47", lines);
+        Assert.True(f.Ads.showBannerOnLoad);
+        Assert.False(MediationAds.BannerExists(f.Ads.AOS_BN_AdUnitID));
+    }
+
+    [Fact]
+    public void Failed_loads_wait_25_50_75_then_75_seconds_and_a_success_starts_again_at_25()
+    {
+        // Only the interstitial, on the host's real-time clock; a frame is a quarter of a second.
+        AdsManager.Clock = () => Curbside.Engine.GameTime.RealSinceStartup;
+        f.Ads.AOS_RV_AdUnitID = "";
+        f.Ads.AOS_BN_AdUnitID = "";
+        f.Network.failureRate = 1f;
+        f.StartAds();
+
+        var id = f.Ads.AOS_IS_AdUnitID;
+        List<float> Requests() => MediationAds.LoadRequests.Where(r => r.Id == id).Select(r => r.Time).ToList();
+        void RunUntilRequests(int n) => Assert.True(f.Host.RunUntil(() => Requests().Count >= n, 400f, 0.25f), $"no load request #{n}");
+
+        RunUntilRequests(5);
+        var t = Requests();
+        var gaps = Enumerable.Range(1, 4).Select(i => t[i] - t[i - 1]).ToArray();
+        // Each gap is the wait plus the frame in which the failure arrived.
+        foreach (var (gap, wait) in gaps.Zip(new[] { 25f, 50f, 75f, 75f }))
+            Assert.InRange(gap, wait, wait + 0.26f);
+
+        f.Network.failureRate = 0f;
+        RunUntilRequests(6);
+        f.Host.Run(2, 0.25f);
+        Assert.True(AdsManager.IsInterstitialReady());
+
+        // Use it up: the reload fails, and its retry comes after 25 s again.
+        f.Network.failureRate = 1f;
+        f.Host.Run(200, 0.25f); // past the first interval
+        Assert.True(AdsManager.ShowInterstitial());
+        RunUntilRequests(8);
+        t = Requests();
+        Assert.InRange(t[7] - t[6], 25f, 25.26f);
+    }
+
+    [Fact]
+    public void Interstitials_keep_their_interval_from_start_and_from_the_last_hide()
+    {
+        f.StartAds();
+        Assert.True(AdsManager.IsInterstitialReady());
+
+        f.Now = 10f;
+        Assert.False(AdsManager.ShowInterstitial());
+        Assert.Contains("You are trying to show interstitial ad too frequently.\nPlease wait 20 seconds before showing another Interstitial", f.InfoLines());
+        Assert.Equal(20f, AdsManager.GetTimeUntilNextInterstitial(), 3);
+
+        f.Now = 40f;
+        Assert.True(AdsManager.ShowInterstitial()); // shown and, in this network, hidden at once
+        f.Host.Run(2);
+        Assert.True(AdsManager.IsInterstitialReady());
+        f.Now = 55f;
+        Assert.False(AdsManager.ShowInterstitial());
+        Assert.Contains("You are trying to show interstitial ad too frequently.\nPlease wait 15 seconds before showing another Interstitial", f.InfoLines());
+        f.Now = 70f;
+        Assert.True(AdsManager.ShowInterstitial());
+    }
+
+    [Fact]
+    public void A_rewarded_ad_watched_to_the_end_restarts_the_interstitial_interval()
+    {
+        f.StartAds();
+        f.Now = 100f;
+        Assert.True(AdsManager.GetTimeUntilNextInterstitial() < 0);
+
+        var paid = 0;
+        Assert.True(AdsManager.ShowRewarded(() => paid++));
+        Assert.Equal(1, paid);
+
+        f.Now = 110f;
+        Assert.Equal(20f, AdsManager.GetTimeUntilNextInterstitial(), 3);
+        Assert.False(AdsManager.ShowInterstitial());
+    }
+
+    [Fact]
+    public void ShowRewarded_without_a_callback_shows_nothing()
+    {
+        f.StartAds();
+        Assert.False(AdsManager.ShowRewarded(null));
+        Assert.Contains("WARN Rewarding callback is not set properly!", f.InfoLines());
+        Assert.True(AdsManager.IsRewardedReady());
+        Assert.DoesNotContain(f.Sdk.Events(), e => e.Sdk == "mediation" && e.Name == "Show");
+    }
+
+    [Fact]
+    public void A_reward_reported_twice_pays_once()
+    {
+        f.Network.completeAtOnce = false;
+        f.Network.loadSecondsMin = f.Network.loadSecondsMax = 0f;
+        f.StartAds();
+
+        var paid = 0;
+        Assert.True(AdsManager.ShowRewarded(() => paid++));
+        var id = f.Ads.AOS_RV_AdUnitID;
+        MediationAds.RaiseRewardReceived(id);
+        MediationAds.RaiseRewardReceived(id);
+        Assert.Equal(1, paid);
+    }
+
+    [Fact]
+    public void OnInitialized_subscribers_added_after_the_routine_are_never_called()
+    {
+        f.StartAds();
+        var late = 0;
+        AdsManager.OnInitialized += () => late++;
+        f.Host.Run(120);
+        Assert.Equal(0, late);
+    }
+
+    [Theory]
+    [InlineData(true, false, true)]  // asked to show before it exists: shows as soon as it is created
+    [InlineData(false, true, false)] // asked to hide before it exists: stays hidden when created
+    public void Banner_requests_before_the_banner_exists_decide_how_it_starts(bool show, bool showOnLoad, bool shownAfter)
+    {
+        f.Ads.showBannerOnLoad = showOnLoad;
+        if (show) AdsManager.ShowBanner();
+        else AdsManager.HideBanner();
+        Assert.Contains(f.InfoLines(), l => l.StartsWith(show ? "ShowBanner is called but banner ad is not created" : "HideBanner is called but banner ad is not created", StringComparison.Ordinal));
+
+        f.StartAds();
+        Assert.Equal(shownAfter, AdsManager.IsBannerDisplayed());
+        Assert.Equal(shownAfter, MediationAds.IsBannerShown(f.Ads.AOS_BN_AdUnitID));
+    }
+}
