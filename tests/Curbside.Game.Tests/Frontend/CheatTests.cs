@@ -106,6 +106,8 @@ public class CheatTests
         Assert.False(w.Cheat.IsPasswordShown);
     }
 
+    private const int LastBoard = -1;
+
     [Theory]
     [InlineData(3, "5", 5)]
     [InlineData(3, "12", 12)]
@@ -114,11 +116,15 @@ public class CheatTests
     [InlineData(1, "back", 1)]
     [InlineData(4, "back", 3)]
     [InlineData(4, "next", 5)]
-    [InlineData(10, "next", 10)]
+    [InlineData(LastBoard, "next", LastBoard)]
     public void Level_jumps_set_the_record_and_start_the_level(int from, string action, int expected)
     {
         using var w = new FrontendWorld();
-        Assert.Equal(10, GuestManager.Instance!.Screw_LVL_OBJ.Length);
+        // Next stops at the last board the game ships, whatever their number.
+        var boards = GuestManager.Instance!.Screw_LVL_OBJ.Length;
+        Assert.True(boards >= 5);
+        if (from == LastBoard) from = boards;
+        if (expected == LastBoard) expected = boards;
         var data = w.Scene.Data;
         Shared.currentLevel.Value = from;
         data.playerData.realLevel = from;

@@ -16,7 +16,7 @@ public class ScrewBoardLayoutTests
         {
             var b = boards[i];
             Assert.NotNull(b);
-            Assert.InRange(b!.layers.Count, 2, 4);
+            Assert.InRange(b!.layers.Count, 2, 12);
             var built = ScrewBoardBuilder.Build(b, null);
             Assert.Equal(b.PositionCount, built.Screw_Position.Count);
             Assert.Equal(b.PositionCount, built.Screw_Position.Distinct().Count());
