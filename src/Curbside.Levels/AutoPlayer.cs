@@ -133,8 +133,16 @@ public sealed class AutoPlayer
         if (lose != null && lose.GameObject.ActiveInHierarchy && TryButton(lose.replayBtn)) return true;
         var space = scene.FindFirst<PopupOutOfSpace>();
         if (space != null && space.GameObject.ActiveInHierarchy && TryButton(space.closeBtn)) return true;
+        // A booster's first-use explanation waits for its OK.
+        var info = scene.FindFirst<PowerInfoDialog>();
+        if (info != null && info.GameObject.ActiveInHierarchy && TryButton(info.okBtn)) return true;
         var home = scene.FindFirst<HomeScreen>();
         if (home != null && home.GameObject.ActiveInHierarchy && TryButton(home.playBtn)) return true;
+        // Any other popup in the way (an offer, the settings) is closed.
+        var play = GameplayManager.InstanceOrNull;
+        if (play != null && !play.TapsAllowed() && !play.isOver && Shared.isPauseGame.Value)
+            foreach (var p in scene.FindAll<PopupBase>(false))
+                if (p.GameObject.ActiveInHierarchy && p is not PopupWin && TryButton(p.closeBtn)) return true;
         return false;
     }
 

@@ -15,4 +15,19 @@ public sealed class PlayScene : IGameScene
         Curbside.Sdk.TesselLogger.SetLogLevel(options.LogLevel);
         GameScene.Build(host, new GameSceneOptions { Headless = options.Headless });
     }
+
+    /// <summary>The level tools' player, which taps its way through the levels.</summary>
+    public IAutoplayer? CreateAutoplayer(GameHost host, DesktopOptions options) => new LevelsAutoplayer(Curbside.Levels.AutoPlayer.ForGame(host));
+}
+
+/// <summary>Hands the frame hook to the level tools' player.</summary>
+public sealed class LevelsAutoplayer : IAutoplayer
+{
+    private readonly Curbside.Levels.AutoPlayer player;
+
+    public LevelsAutoplayer(Curbside.Levels.AutoPlayer player) { this.player = player; }
+
+    public void BeforeFrame(GameHost host) => player.BeforeFrame(host);
+    public int LevelsWon => player.LevelsWon;
+    public int LevelsLost => player.LevelsLost;
 }
