@@ -78,13 +78,9 @@ public sealed partial class GameData
         return g;
     }
 
-    /// <summary>False when a garage form's exit area meets its own body: the game's exit check then never clears.</summary>
-    public bool GarageReleases(Direction d)
-    {
-        var f = Garage(d);
-        return f != null && !Geometry.Overlap(f.Body, Geometry.Place(f.Exit4Area, f.Exit4, Vector2.One))
-            && !Geometry.Overlap(f.Body, Geometry.Place(f.Exit10Area, f.Exit10, Vector2.One));
-    }
+    /// <summary>True when the level can use a garage facing d: the game has a form for it (a garage's
+    /// exit check leaves out its own body).</summary>
+    public bool GarageReleases(Direction d) => Garage(d) != null;
 
     public static float Scale(LevelData level) => level.scaleFactor > 0 ? level.scaleFactor : 1f;
 

@@ -157,11 +157,11 @@ public sealed class Validator
                 var w = Geometry.Place(area, at + pos * s, new Vector2(s));
                 for (var h = 0; h < level.garageDatas.Count; h++)
                 {
+                    if (h == g) continue;
                     var other = level.garageDatas[h];
                     var body = Geometry.Place(data.Garage(other.direction)!.Body, other.position!.Value(), new Vector2(s));
                     if (!Geometry.Overlap(w, body)) continue;
-                    return g == h ? $"garage {g} faces {gi.direction}: its exit area meets its own body, so it never releases a car"
-                        : $"garage {g}: its exit is blocked by garage {h}";
+                    return $"garage {g}: its exit is blocked by garage {h}";
                 }
             }
         }

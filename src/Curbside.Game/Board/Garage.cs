@@ -74,7 +74,10 @@ public sealed class Garage : Component
     {
         if (garageInfo.cars.Count == 0) return;
         var area = ExitFor(garageInfo.cars[0].size);
-        if (Physics2D.OverlapCollider(area, layerMask, overlaps) > 0) return;
+        Physics2D.OverlapCollider(area, layerMask, overlaps);
+        // The diagonal forms' exits touch their own body; only something else can block the way out.
+        foreach (var c in overlaps)
+            if (!c.Transform.IsChildOf(Transform)) return;
         ReleaseCar();
     }
 

@@ -35,6 +35,21 @@ public class GarageTests
         Assert.False(garage.carLight.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(Direction.Top)]
+    [InlineData(Direction.TopRight)]
+    [InlineData(Direction.Right)]
+    [InlineData(Direction.Left)]
+    [InlineData(Direction.TopLeft)]
+    public void Every_garage_form_releases_its_car_onto_a_clear_lot(Direction facing)
+    {
+        using var f = new BoardFixture();
+        f.Start(Array.Empty<CarData>(), new[] { G(facing, 0, 0, C(ObjectColor.Blue, facing, CarSize.Small4Slots, 0, 0)) });
+        var garage = f.Lot.garages[0];
+        Assert.Empty(garage.GarageInfo.cars);
+        Assert.Single(f.Lot.carsInGame);
+    }
+
     [Fact]
     public void Garages_check_again_when_a_booster_selection_ends()
     {
