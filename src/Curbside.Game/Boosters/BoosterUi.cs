@@ -83,15 +83,6 @@ public static class BoosterUi
         return ui;
     }
 
-    private static Canvas NewCanvas(Transform parent, string name, int order)
-    {
-        var go = new GameObject(name, parent);
-        var canvas = go.AddComponent<Canvas>();
-        canvas.SortingOrder = order;
-        go.AddComponent<SetCanvasScaler>();
-        return canvas;
-    }
-
     private static BoosterBase BuildButton(Transform parent, BoosterInfo info, Color tint, Vector2 world)
     {
         var go = Node("Booster_" + info.type, parent);

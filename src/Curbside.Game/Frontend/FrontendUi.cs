@@ -70,15 +70,6 @@ public static class FrontendUi
         return false;
     }
 
-    private static Canvas NewCanvas(Transform parent, string name, int order)
-    {
-        var go = new GameObject(name, parent);
-        var c = go.AddComponent<Canvas>();
-        c.SortingOrder = order;
-        go.AddComponent<SetCanvasScaler>();
-        return c;
-    }
-
     // ---------------------------------------------------------------- profile
 
     private static void BuildProfile(FrontendObjects f, Transform root, GameUiRoot ui, ProfileAvatarsSO avatars)

@@ -54,16 +54,6 @@ public static class GameUi
         return ui;
     }
 
-    private static Canvas NewCanvas(Transform parent, string name, int order)
-    {
-        var go = new GameObject(name, parent);
-        var c = go.AddComponent<Canvas>();
-        c.SortingOrder = order;
-        // Tall screens fit the width, wide ones the height, like the rest of the game's canvases.
-        go.AddComponent<SetCanvasScaler>();
-        return c;
-    }
-
     // ---------------------------------------------------------------- in-level display
 
     private static void BuildHud(GameUiRoot ui, Transform parent, UiTuning tuning)

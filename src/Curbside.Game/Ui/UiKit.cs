@@ -55,6 +55,16 @@ public static class UiKit
         return go;
     }
 
+    /// <summary>A canvas drawn at the given order; tall screens fit the width, wide ones the height.</summary>
+    public static Canvas NewCanvas(Transform parent, string name, int order)
+    {
+        var go = new GameObject(name, parent);
+        var c = go.AddComponent<Canvas>();
+        c.SortingOrder = order;
+        go.AddComponent<SetCanvasScaler>();
+        return c;
+    }
+
     public static UiRect RectOf(GameObject go) => go.GetComponent<UiRect>() ?? go.AddComponent<UiRect>();
 
     /// <summary>A fixed-size rect placed by its centre at an anchor point of the parent.</summary>
