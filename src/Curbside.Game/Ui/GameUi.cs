@@ -18,9 +18,11 @@ public static class GameUi
 
     private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), TopRight = new(1, 0), Centre = new(0.5f, 0.5f), BottomCentre = new(0.5f, 1);
 
-    public static GameUiRoot Build(Transform root, UiTuning? tuning = null)
+    /// <param name="boosters">The booster catalogue the scene already loaded for the bar; read from content when absent.</param>
+    public static GameUiRoot Build(Transform root, UiTuning? tuning = null, BoosterSO? boosters = null)
     {
         tuning ??= UiTuning.Load();
+        boosters ??= BoosterSO.Load();
         // Built inactive, so every component wakes with its fields already set.
         var uiObj = new GameObject("UI", root);
         uiObj.SetActive(false);
@@ -38,7 +40,7 @@ public static class GameUi
 
         BuildHud(ui, uiObj.Transform, tuning);
         BuildHome(ui, uiObj.Transform, tuning);
-        BuildPopups(ui, uiObj.Transform, tuning);
+        BuildPopups(ui, uiObj.Transform, tuning, boosters);
         BuildPanels(ui, uiObj.Transform, tuning);
         BuildTop(ui, uiObj.Transform);
 
@@ -172,7 +174,7 @@ public static class GameUi
 
     // ---------------------------------------------------------------- popup stack and templates
 
-    private static void BuildPopups(GameUiRoot ui, Transform parent, UiTuning tuning)
+    private static void BuildPopups(GameUiRoot ui, Transform parent, UiTuning tuning, BoosterSO boosters)
     {
         var canvas = NewCanvas(parent, "Popups", PopupOrder);
         var managerObj = new GameObject("PopupManager", parent);
@@ -186,7 +188,7 @@ public static class GameUi
         manager.RegisterTemplate("PopupWin", p => BuildWin(p, tuning, ui));
         manager.RegisterTemplate("PopupLose", p => BuildLose(p, tuning));
         manager.RegisterTemplate("PopupOutOfSpace", p => BuildOutOfSpace(p, tuning));
-        manager.RegisterTemplate("PopupBooster", p => BuildBooster(p, tuning));
+        manager.RegisterTemplate("PopupBooster", p => BuildBooster(p, tuning, boosters));
         manager.RegisterTemplate("PopupSetting", p => BuildSetting(p, tuning));
         manager.RegisterTemplate("PopupPolicy", p => BuildPolicy(p, tuning));
     }
@@ -267,7 +269,7 @@ public static class GameUi
         return p;
     }
 
-    private static View BuildBooster(Transform parent, UiTuning tuning)
+    private static View BuildBooster(Transform parent, UiTuning tuning, BoosterSO boosters)
     {
         var p = Frame<PopupBooster>(parent, "PopupBooster", "Booster", 1000, true, tuning, out var panel);
         p.titleText = panel.Find("Ribbon")!.Find("Title")!.GameObject.GetComponent<UiText>();
@@ -276,7 +278,7 @@ public static class GameUi
         p.buyBtn = Button(panel, "Buy", UiLookIds.ButtonGreen, Color.White, "<sprite name=coin> 0", 66, BottomCentre, new Vector2(0, -270), new Vector2(560, 150));
         p.costText = LabelOf(p.buyBtn);
         p.adsBtn = Button(panel, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -100), new Vector2(560, 140), UiLookIds.Ad);
-        p.boosterSO = BoosterSO.Load();
+        p.boosterSO = boosters;
         return p;
     }
 
