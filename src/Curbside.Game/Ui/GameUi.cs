@@ -207,17 +207,9 @@ public static class GameUi
         popup.blackMaskEndValue = tuning.backdropAlpha;
         popup.blackMask = Stretch(root.Transform, "Backdrop", Color.Black.WithAlpha(tuning.backdropAlpha));
 
-        var body = Node("Panel", root.Transform);
-        Place(body, Centre, Vector2.Zero, new Vector2(920, height));
-        var bg = body.AddComponent<UiImage>();
-        bg.Look = UiLookIds.Panel;
-        bg.Color = Color.White;
-        bg.RaycastTarget = true;
+        var body = DialogPanel(root.Transform, "Panel", new Vector2(920, height), title);
         popup.targetTween = body.Transform;
         panel = body.Transform;
-
-        var ribbon = Image(panel, "Ribbon", UiLookIds.Ribbon, Color.White, TopCentre, new Vector2(0, 10), new Vector2(760, 150));
-        Label(ribbon.Transform, "Title", title, 72, Centre, new Vector2(0, -4), new Vector2(700, 120), bold: true);
         if (close)
             popup.closeBtn = Button(panel, "Close", UiLookIds.ButtonRound, UiKit.Red, "", 0, TopRight, new Vector2(-30, 30), new Vector2(120, 120), UiLookIds.Close);
         return popup;
@@ -331,14 +323,7 @@ public static class GameUi
         var group = refill.AddComponent<CanvasGroup>();
         group.SetVisible(false);
         Stretch(refill.Transform, "Backdrop", Color.Black.WithAlpha(tuning.backdropAlpha));
-        var body = Node("Panel", refill.Transform);
-        Place(body, Centre, Vector2.Zero, new Vector2(920, 1000));
-        var bg = body.AddComponent<UiImage>();
-        bg.Look = UiLookIds.Panel;
-        bg.Color = Color.White;
-        bg.RaycastTarget = true;
-        var ribbon = Image(body.Transform, "Ribbon", UiLookIds.Ribbon, Color.White, TopCentre, new Vector2(0, 10), new Vector2(760, 150));
-        Label(ribbon.Transform, "Title", tuning.Text("refillTitle", "More Lives"), 72, Centre, new Vector2(0, -4), new Vector2(700, 120), bold: true);
+        var body = DialogPanel(refill.Transform, "Panel", new Vector2(920, 1000), tuning.Text("refillTitle", "More Lives"));
         var panel = body.AddComponent<PopupRefillLives>();
         panel.canvasGroup = group;
         panel.rootTrans = body.Transform;
@@ -366,15 +351,8 @@ public static class GameUi
         sureGroup.SetVisible(false);
         var mask = Stretch(sure.Transform, "Mask", Color.Black.WithAlpha(0.7f));
         mask.GameObject.SetActive(false);
-        var dialog = Node("Dialog", sure.Transform);
-        Place(dialog, Centre, Vector2.Zero, new Vector2(880, 760));
+        var dialog = DialogPanel(sure.Transform, "Dialog", new Vector2(880, 760), tuning.Text("confirmTitle", "Give Up?"), ribbon: new Vector2(720, 150));
         dialog.Transform.LocalScale = Vector3.Zero;
-        var dbg = dialog.AddComponent<UiImage>();
-        dbg.Look = UiLookIds.Panel;
-        dbg.Color = Color.White;
-        dbg.RaycastTarget = true;
-        var dr = Image(dialog.Transform, "Ribbon", UiLookIds.Ribbon, Color.White, TopCentre, new Vector2(0, 10), new Vector2(720, 150));
-        Label(dr.Transform, "Title", tuning.Text("confirmTitle", "Give Up?"), 72, Centre, new Vector2(0, -4), new Vector2(660, 120), bold: true);
         Image(dialog.Transform, "Heart", UiLookIds.Heart, Color.White, TopCentre, new Vector2(-70, 290), new Vector2(150, 150));
         Label(dialog.Transform, "Minus", "-1", 80, TopCentre, new Vector2(90, 290), new Vector2(160, 120), bold: true, color: UiKit.Red);
         Label(dialog.Transform, "Body", tuning.Text("confirmBody", "You will lose a life."), 48, TopCentre, new Vector2(0, 430), new Vector2(780, 90), bold: true, color: Ink);
