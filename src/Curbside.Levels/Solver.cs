@@ -49,13 +49,6 @@ public sealed class Solver
         return result;
     }
 
-    /// <summary>The best next tap from a state, or -1 when no win was found.</summary>
-    public int NextTap(PlayState state)
-    {
-        var r = Solve(state);
-        return r.Solved && r.Taps.Count > 0 ? r.Taps[0] : -1;
-    }
-
     private bool Search(PlayState s, HashSet<(ulong, ulong)> seen, List<int> path, SolveResult result)
     {
         if (s.Won) return true;

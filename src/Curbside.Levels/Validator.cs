@@ -97,8 +97,7 @@ public sealed class Validator
         problem = null;
         LevelData? level;
         try { level = LevelData.Parse(File.ReadAllText(path)); }
-        catch (JsonException e) { problem = "not a level file: " + e.Message; return null; }
-        catch (NotSupportedException e) { problem = "not a level file: " + e.Message; return null; }
+        catch (Exception e) when (e is JsonException or NotSupportedException) { problem = "not a level file: " + e.Message; return null; }
         if (level == null) { problem = "the file holds no level"; return null; }
         problem = level.Problem();
         return problem == null ? level : null;
@@ -110,8 +109,7 @@ public sealed class Validator
         if (!File.Exists(path)) { problem = $"board {Path.GetFileName(path)} is missing"; return null; }
         ScrewBoardLayout? board;
         try { board = ScrewBoardLayout.Parse(File.ReadAllText(path)); }
-        catch (JsonException e) { problem = "board is not a board file: " + e.Message; return null; }
-        catch (NotSupportedException e) { problem = "board is not a board file: " + e.Message; return null; }
+        catch (Exception e) when (e is JsonException or NotSupportedException) { problem = "board is not a board file: " + e.Message; return null; }
         if (board == null) { problem = "the board file holds no board"; return null; }
         problem = board.Problem();
         if (problem != null) problem = "board: " + problem;

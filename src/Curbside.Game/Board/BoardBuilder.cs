@@ -118,28 +118,18 @@ public static class BoardBuilder
         space.sortingGroup = group;
 
         // The lock overlay carries the tap collider, so only a locked space answers taps.
-        var lockObj = new GameObject("Lock", go.Transform) { Layer = Layers.Touch };
-        var lockLook = lockObj.AddComponent<SpriteDisplay>();
-        lockLook.Look = LookIds.SpaceLocked;
-        lockLook.Size = size;
-        lockLook.SortingOrder = BoardSorting.Space + 1;
+        var lockObj = SpaceLook(go.Transform, "Lock", LookIds.SpaceLocked, size, BoardSorting.Space + 1).GameObject;
+        lockObj.Layer = Layers.Touch;
         var tap = lockObj.AddComponent<PolygonCollider2D>();
         tap.IsTrigger = true;
         tap.SetBox(size);
         space.parkingLock = lockObj;
 
-        var open = new GameObject("Open", go.Transform);
-        space.display = open.AddComponent<SpriteDisplay>();
-        space.display.Look = LookIds.SpaceOpen;
-        space.display.Size = size;
-        space.display.SortingOrder = BoardSorting.Space;
-        space.parkingOpen = open;
+        space.display = SpaceLook(go.Transform, "Open", LookIds.SpaceOpen, size, BoardSorting.Space);
+        space.parkingOpen = space.display.GameObject;
 
-        var vipObj = new GameObject("Vip", go.Transform);
-        space.vipDisplay = vipObj.AddComponent<SpriteDisplay>();
-        space.vipDisplay.Look = LookIds.SpaceVip;
-        space.vipDisplay.Size = size;
-        space.vipDisplay.SortingOrder = BoardSorting.Space;
+        space.vipDisplay = SpaceLook(go.Transform, "Vip", LookIds.SpaceVip, size, BoardSorting.Space);
+        var vipObj = space.vipDisplay.GameObject;
         space.parkingVip = vipObj;
         if (vip)
         {
@@ -159,6 +149,16 @@ public static class BoardBuilder
         go.SetActive(true);
         space.Lock();
         return space;
+    }
+
+    /// <summary>One of a space's stacked looks (locked, open, VIP), each on its own child.</summary>
+    private static SpriteDisplay SpaceLook(Transform parent, string name, string look, Vector2 size, int order)
+    {
+        var display = new GameObject(name, parent).AddComponent<SpriteDisplay>();
+        display.Look = look;
+        display.Size = size;
+        display.SortingOrder = order;
+        return display;
     }
 
     /// <summary>The car: body and move colliders on the car layer, the tap area and the footprint as children.</summary>

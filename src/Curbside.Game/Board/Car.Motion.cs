@@ -267,6 +267,17 @@ public sealed partial class Car
         });
     }
 
+    /// <summary>The booster moves carry the car straight into a space: no arrow, no taps, no collisions on the way.</summary>
+    private void TakeSpaceDirectly(ParkingSpace space)
+    {
+        arrow.GameObject.SetActive(false);
+        polygonCollider.Enabled = false;
+        touchArea.Enabled = false;
+        subCollider.Enabled = false;
+        parkingSpace = space;
+        space.currentStatus = ParkingSpaceStatus.Busy;
+    }
+
     public void MoveToVipParking(Action? callback)
     {
         var lot = ParkingLotManager.InstanceOrNull;
@@ -277,12 +288,7 @@ public sealed partial class Car
             callback?.Invoke();
             return;
         }
-        arrow.GameObject.SetActive(false);
-        polygonCollider.Enabled = false;
-        touchArea.Enabled = false;
-        subCollider.Enabled = false;
-        parkingSpace = space;
-        space.currentStatus = ParkingSpaceStatus.Busy;
+        TakeSpaceDirectly(space);
         EffectManager.InstanceOrNull?.ShowCarDisappearEffect(Transform.Position);
         Tweens.Scale(Transform, Vector3.Zero, 0.5f).SetEase(Ease.InBack).OnComplete(() =>
         {
@@ -310,12 +316,7 @@ public sealed partial class Car
             callback?.Invoke();
             return;
         }
-        arrow.GameObject.SetActive(false);
-        polygonCollider.Enabled = false;
-        touchArea.Enabled = false;
-        subCollider.Enabled = false;
-        parkingSpace = space;
-        space.currentStatus = ParkingSpaceStatus.Busy;
+        TakeSpaceDirectly(space);
         var big = Transform.LocalScale.X > 0 ? 1.3f : -1.3f;
         Tweens.Scale(Transform, new Vector3(big, 1.3f, 1.3f), 0.3f).OnComplete(() =>
         {

@@ -9,7 +9,7 @@ namespace Curbside.Game;
 /// garages. Builds them at level start, answers the space questions, pays for departing cars, warns on
 /// the last free space, lifts cars and spaces during booster picks and shuffles car colours.
 /// </summary>
-public sealed class ParkingLotManager : SingletonBase<ParkingLotManager>
+public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
 {
     public const float ShuffleWait = 0.35f;
 
@@ -37,8 +37,6 @@ public sealed class ParkingLotManager : SingletonBase<ParkingLotManager>
     private BoolVariable isUsingMagnet = null!;
     private BoolVariable isBlockInteract = null!;
     private GameEvent onStartLevel = null!;
-    private bool subscribed;
-    private bool started;
     private DelayedCall? garageCheck;
     private Routine? shuffle;
     private readonly List<Car> shuffleCars = new();
@@ -55,21 +53,8 @@ public sealed class ParkingLotManager : SingletonBase<ParkingLotManager>
         onStartLevel = Shared.OnStartLevel;
     }
 
-    protected override void Start()
+    protected override void Detach()
     {
-        started = true;
-        Subscribe();
-    }
-
-    protected override void OnEnable()
-    {
-        if (started) Subscribe();
-    }
-
-    protected override void OnDisable()
-    {
-        if (!subscribed) return;
-        subscribed = false;
         onStartLevel.Unsubscribe(Setup);
         Car.OnMoveAway -= Car_OnMoveAway;
         Car.OnParking -= Car_OnParking;
@@ -77,11 +62,8 @@ public sealed class ParkingLotManager : SingletonBase<ParkingLotManager>
         isUsingMagnet.Unsubscribe(OnUsingMagnet);
     }
 
-    /// <summary>Subscribes now; the scene calls it when the level may start before the first frame.</summary>
-    public void Subscribe()
+    protected override void Attach()
     {
-        if (subscribed) return;
-        subscribed = true;
         onStartLevel.Subscribe(Setup);
         Car.OnMoveAway += Car_OnMoveAway;
         Car.OnParking += Car_OnParking;

@@ -4,13 +4,11 @@ namespace Curbside.Game;
 
 /// <summary>The booster bar: refreshed at every level start, takes the stock bought in the offer, and
 /// pulses the usable buttons when a parking space starts its warning blink.</summary>
-public sealed class BoosterManager : SingletonBase<BoosterManager>
+public sealed class BoosterManager : ListeningSingleton<BoosterManager>
 {
     public List<BoosterBase?> boosterBases = new();
     public IntVariable currentLevel = null!;
     public GameEvent OnStartLevel = null!;
-    private bool subscribed;
-    private bool started;
     private Action? highlight;
 
     protected override void Awake()
@@ -19,31 +17,15 @@ public sealed class BoosterManager : SingletonBase<BoosterManager>
         OnStartLevel ??= Shared.OnStartLevel;
     }
 
-    protected override void Start()
+    protected override void Detach()
     {
-        started = true;
-        Subscribe();
-    }
-
-    protected override void OnEnable()
-    {
-        if (started) Subscribe();
-    }
-
-    protected override void OnDisable()
-    {
-        if (!subscribed) return;
-        subscribed = false;
         OnStartLevel.Unsubscribe(ResetData);
         var hooks = BoardHooks.Current;
         if (hooks.PowerHighlight == highlight) hooks.PowerHighlight = null;
     }
 
-    /// <summary>Subscribes now; the scene calls it because the first level may start before this object's first frame.</summary>
-    public void Subscribe()
+    protected override void Attach()
     {
-        if (subscribed) return;
-        subscribed = true;
         OnStartLevel.Subscribe(ResetData);
         highlight ??= Call_Power_Highlight;
         BoardHooks.Current.PowerHighlight = highlight;

@@ -83,15 +83,6 @@ public static class BoosterUi
         return ui;
     }
 
-    private static Canvas NewCanvas(Transform parent, string name, int order)
-    {
-        var go = new GameObject(name, parent);
-        var canvas = go.AddComponent<Canvas>();
-        canvas.SortingOrder = order;
-        go.AddComponent<SetCanvasScaler>();
-        return canvas;
-    }
-
     private static BoosterBase BuildButton(Transform parent, BoosterInfo info, Color tint, Vector2 world)
     {
         var go = Node("Booster_" + info.type, parent);
@@ -159,14 +150,8 @@ public static class BoosterUi
         // The backdrop takes every press meant for the board or the bar beneath.
         Stretch(root.Transform, "Backdrop", Color.Black.WithAlpha(0.8f));
 
-        var body = Node("Panel", root.Transform);
-        Place(body, Centre, Vector2.Zero, new Vector2(900, 980));
-        var bg = body.AddComponent<UiImage>();
-        bg.Look = UiLookIds.Panel;
-        bg.RaycastTarget = true;
+        var body = DialogPanel(root.Transform, "Panel", new Vector2(900, 980), "New Booster!");
         dialog.panel = body.Transform;
-        var ribbon = Image(body.Transform, "Ribbon", UiLookIds.Ribbon, Color.White, TopCentre, new Vector2(0, 10), new Vector2(760, 150));
-        Label(ribbon.Transform, "Title", "New Booster!", 72, Centre, new Vector2(0, -4), new Vector2(700, 120), bold: true);
 
         // Page 0 shuffle, 1 VIP, 2 the others (named on opening).
         var kinds = new[] { BoosterType.ShuffleCar, BoosterType.ParkingVip, BoosterType.SortingGuest };

@@ -271,9 +271,10 @@ public sealed class DataManager : SingletonBase<DataManager>
     {
         LastLoadError = null;
         var r = playerData.realLevel;
-        var rec = ExistsForRead(r) ? ReadLevel(r) : null;
-        if (rec != null || (ExistsForRead(r) && LastLoadError != null))
+        // A file that is there is played or, when broken, reported (every failed read sets LastLoadError).
+        if (ExistsForRead(r))
         {
+            var rec = ReadLevel(r);
             playerData.nextLevel = currentLevel.Value;
             Save();
             levelData = rec;

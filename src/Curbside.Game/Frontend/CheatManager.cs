@@ -287,13 +287,16 @@ public sealed class CheatManager : SingletonBase<CheatManager>
 public sealed class CheatInfo : Component
 {
     public UiText? label;
+    private (int Level, int File, int Coins, BgTheme Theme)? shown;
 
     protected override void Update()
     {
         if (label == null) return;
         var record = DataManager.InstanceOrNull?.playerData;
-        var theme = CheatManager.InstanceOrNull?.currentTheme ?? BgTheme.None;
-        label.Text = string.Create(CultureInfo.InvariantCulture,
-            $"level {Shared.currentLevel.Value}  file {record?.realLevel ?? 0}  coins {Shared.coin.Value}  {theme}");
+        var now = (Shared.currentLevel.Value, record?.realLevel ?? 0, Shared.coin.Value, CheatManager.InstanceOrNull?.currentTheme ?? BgTheme.None);
+        // The text is rebuilt only when one of its figures moved, not on every frame.
+        if (shown == now) return;
+        shown = now;
+        label.Text = string.Create(CultureInfo.InvariantCulture, $"level {now.Item1}  file {now.Item2}  coins {now.Item3}  {now.Item4}");
     }
 }

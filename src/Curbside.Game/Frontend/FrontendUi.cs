@@ -70,15 +70,6 @@ public static class FrontendUi
         return false;
     }
 
-    private static Canvas NewCanvas(Transform parent, string name, int order)
-    {
-        var go = new GameObject(name, parent);
-        var c = go.AddComponent<Canvas>();
-        c.SortingOrder = order;
-        go.AddComponent<SetCanvasScaler>();
-        return c;
-    }
-
     // ---------------------------------------------------------------- profile
 
     private static void BuildProfile(FrontendObjects f, Transform root, GameUiRoot ui, ProfileAvatarsSO avatars)
@@ -108,14 +99,8 @@ public static class FrontendUi
         var panelRoot = Node("ProfilePanel", managerObj.Transform, active: false);
         RectOf(panelRoot).Stretch();
         Stretch(panelRoot.Transform, "Backdrop", Color.Black.WithAlpha(0.7f));
-        var body = Node("Panel", panelRoot.Transform);
-        Place(body, Centre, Vector2.Zero, new Vector2(940, 1040));
-        var bg = body.AddComponent<UiImage>();
-        bg.Look = UiLookIds.Panel;
-        bg.RaycastTarget = true;
+        var body = DialogPanel(panelRoot.Transform, "Panel", new Vector2(940, 1040), "Profile");
         var b = body.Transform;
-        var ribbon = Image(b, "Ribbon", UiLookIds.Ribbon, Color.White, TopCentre, new Vector2(0, 10), new Vector2(760, 150));
-        Label(ribbon.Transform, "Title", "Profile", 72, Centre, new Vector2(0, -4), new Vector2(700, 120), bold: true);
         Label(b, "NameLabel", "Your name", 46, TopCentre, new Vector2(0, 210), new Vector2(800, 70), bold: true, color: Ink);
         manager._name = Input(b, "Name", "Your name", TopCentre, new Vector2(0, 300), new Vector2(700, 110), UiInputContent.Standard, avatars.nameLimit);
         manager._name.OnSubmit.AddPersistentListener(_ => manager.Save_PlayerName());
@@ -270,14 +255,8 @@ public static class FrontendUi
         var panel = Node("CheatPanel", m, active: false);
         RectOf(panel).Stretch();
         Stretch(panel.Transform, "Backdrop", Color.Black.WithAlpha(0.6f));
-        var body = Node("Panel", panel.Transform);
-        Place(body, Centre, Vector2.Zero, new Vector2(980, 1400));
-        var bg = body.AddComponent<UiImage>();
-        bg.Look = UiLookIds.Panel;
-        bg.RaycastTarget = true;
+        var body = DialogPanel(panel.Transform, "Panel", new Vector2(980, 1400), "Cheats");
         var b = body.Transform;
-        var ribbon = Image(b, "Ribbon", UiLookIds.Ribbon, Color.White, TopCentre, new Vector2(0, 10), new Vector2(760, 150));
-        Label(ribbon.Transform, "Title", "Cheats", 72, Centre, new Vector2(0, -4), new Vector2(700, 120), bold: true);
         Button(b, "Close", UiLookIds.ButtonRound, UiKit.Red, "", 0, TopRight, new Vector2(-30, 30), new Vector2(120, 120), UiLookIds.Close)
             .OnClick.AddPersistentListener(cheat.ClosePanel);
 
@@ -314,14 +293,8 @@ public static class FrontendUi
         var pass = Node("PanelPassword", m, active: false);
         RectOf(pass).Stretch();
         Stretch(pass.Transform, "Backdrop", Color.Black.WithAlpha(0.6f));
-        var pbody = Node("Panel", pass.Transform);
-        Place(pbody, Centre, Vector2.Zero, new Vector2(840, 600));
-        var pbg = pbody.AddComponent<UiImage>();
-        pbg.Look = UiLookIds.Panel;
-        pbg.RaycastTarget = true;
+        var pbody = DialogPanel(pass.Transform, "Panel", new Vector2(840, 600), "Password", titleSize: 64, ribbon: new Vector2(700, 140));
         var p = pbody.Transform;
-        var pr = Image(p, "Ribbon", UiLookIds.Ribbon, Color.White, TopCentre, new Vector2(0, 10), new Vector2(700, 140));
-        Label(pr.Transform, "Title", "Password", 64, Centre, new Vector2(0, -4), new Vector2(640, 110), bold: true);
         cheat.passwordInput = Input(p, "PasswordInput", "password", TopCentre, new Vector2(0, 260), new Vector2(620, 110), UiInputContent.Password, 64);
         cheat.passwordInput.OnSubmit.AddPersistentListener(_ => cheat.ConfirmButton());
         Button(p, "Confirm", UiLookIds.ButtonGreen, Color.White, "OK", 60, BottomCentre, new Vector2(0, -110), new Vector2(420, 130))

@@ -7,7 +7,7 @@ namespace Curbside.Game;
 /// The first level's guide: a hand beside the car of the waiting line's next colour that could leave
 /// now. While it runs only that car takes taps; when no such car is found it ends.
 /// </summary>
-public sealed class TutorialManager : SingletonBase<TutorialManager>
+public sealed class TutorialManager : ListeningSingleton<TutorialManager>
 {
     public const string HandLook = "tutorial/hand";
     public static readonly Vector3 HAND_OFFSET = new(1.444f, -1.122f, 0);
@@ -20,8 +20,6 @@ public sealed class TutorialManager : SingletonBase<TutorialManager>
     public bool isTut;
     public int colorIndex;
 
-    private bool subscribed;
-    private bool started;
     private DelayedCall? pendingCheck;
     private readonly EventHandler onMoveToParkingSpace;
     private Func<bool>? isRunning;
@@ -61,21 +59,8 @@ public sealed class TutorialManager : SingletonBase<TutorialManager>
         OnCheckTutorial ??= Shared.OnCheckTutorial;
     }
 
-    protected override void Start()
+    protected override void Detach()
     {
-        started = true;
-        Subscribe();
-    }
-
-    protected override void OnEnable()
-    {
-        if (started) Subscribe();
-    }
-
-    protected override void OnDisable()
-    {
-        if (!subscribed) return;
-        subscribed = false;
         OnCheckTutorial.Unsubscribe(OnCheckTutorialEvent);
         Car.OnMoveToParkingSpace -= onMoveToParkingSpace;
         var hooks = BoardHooks.Current;
@@ -84,10 +69,8 @@ public sealed class TutorialManager : SingletonBase<TutorialManager>
         pendingCheck = null;
     }
 
-    public void Subscribe()
+    protected override void Attach()
     {
-        if (subscribed) return;
-        subscribed = true;
         OnCheckTutorial.Subscribe(OnCheckTutorialEvent);
         Car.OnMoveToParkingSpace += onMoveToParkingSpace;
         isRunning ??= () => isTut;

@@ -73,7 +73,7 @@ public static class GameScene
         scene.Tutorial = TutorialManager.Create(root.Transform);
 
         // the UI: display, home screen, popups, lives, toast
-        scene.Ui = GameUi.Build(root.Transform);
+        scene.Ui = GameUi.Build(root.Transform, boosters: scene.Boosters.Catalogue);
         // profile, test panel and, outside headless runs, the start-up bar
         scene.Frontend = FrontendUi.Build(root.Transform, scene.Ui, board, startup: !options.Headless && !AppInfo.IsHeadless);
 

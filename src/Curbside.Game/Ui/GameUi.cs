@@ -18,9 +18,11 @@ public static class GameUi
 
     private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), TopRight = new(1, 0), Centre = new(0.5f, 0.5f), BottomCentre = new(0.5f, 1);
 
-    public static GameUiRoot Build(Transform root, UiTuning? tuning = null)
+    /// <param name="boosters">The booster catalogue the scene already loaded for the bar; read from content when absent.</param>
+    public static GameUiRoot Build(Transform root, UiTuning? tuning = null, BoosterSO? boosters = null)
     {
         tuning ??= UiTuning.Load();
+        boosters ??= BoosterSO.Load();
         // Built inactive, so every component wakes with its fields already set.
         var uiObj = new GameObject("UI", root);
         uiObj.SetActive(false);
@@ -38,7 +40,7 @@ public static class GameUi
 
         BuildHud(ui, uiObj.Transform, tuning);
         BuildHome(ui, uiObj.Transform, tuning);
-        BuildPopups(ui, uiObj.Transform, tuning);
+        BuildPopups(ui, uiObj.Transform, tuning, boosters);
         BuildPanels(ui, uiObj.Transform, tuning);
         BuildTop(ui, uiObj.Transform);
 
@@ -52,16 +54,6 @@ public static class GameUi
         var play = GameplayManager.InstanceOrNull;
         if (play != null) ui.Wire(play);
         return ui;
-    }
-
-    private static Canvas NewCanvas(Transform parent, string name, int order)
-    {
-        var go = new GameObject(name, parent);
-        var c = go.AddComponent<Canvas>();
-        c.SortingOrder = order;
-        // Tall screens fit the width, wide ones the height, like the rest of the game's canvases.
-        go.AddComponent<SetCanvasScaler>();
-        return c;
     }
 
     // ---------------------------------------------------------------- in-level display
@@ -182,7 +174,7 @@ public static class GameUi
 
     // ---------------------------------------------------------------- popup stack and templates
 
-    private static void BuildPopups(GameUiRoot ui, Transform parent, UiTuning tuning)
+    private static void BuildPopups(GameUiRoot ui, Transform parent, UiTuning tuning, BoosterSO boosters)
     {
         var canvas = NewCanvas(parent, "Popups", PopupOrder);
         var managerObj = new GameObject("PopupManager", parent);
@@ -196,7 +188,7 @@ public static class GameUi
         manager.RegisterTemplate("PopupWin", p => BuildWin(p, tuning, ui));
         manager.RegisterTemplate("PopupLose", p => BuildLose(p, tuning));
         manager.RegisterTemplate("PopupOutOfSpace", p => BuildOutOfSpace(p, tuning));
-        manager.RegisterTemplate("PopupBooster", p => BuildBooster(p, tuning));
+        manager.RegisterTemplate("PopupBooster", p => BuildBooster(p, tuning, boosters));
         manager.RegisterTemplate("PopupSetting", p => BuildSetting(p, tuning));
         manager.RegisterTemplate("PopupPolicy", p => BuildPolicy(p, tuning));
     }
@@ -215,17 +207,9 @@ public static class GameUi
         popup.blackMaskEndValue = tuning.backdropAlpha;
         popup.blackMask = Stretch(root.Transform, "Backdrop", Color.Black.WithAlpha(tuning.backdropAlpha));
 
-        var body = Node("Panel", root.Transform);
-        Place(body, Centre, Vector2.Zero, new Vector2(920, height));
-        var bg = body.AddComponent<UiImage>();
-        bg.Look = UiLookIds.Panel;
-        bg.Color = Color.White;
-        bg.RaycastTarget = true;
+        var body = DialogPanel(root.Transform, "Panel", new Vector2(920, height), title);
         popup.targetTween = body.Transform;
         panel = body.Transform;
-
-        var ribbon = Image(panel, "Ribbon", UiLookIds.Ribbon, Color.White, TopCentre, new Vector2(0, 10), new Vector2(760, 150));
-        Label(ribbon.Transform, "Title", title, 72, Centre, new Vector2(0, -4), new Vector2(700, 120), bold: true);
         if (close)
             popup.closeBtn = Button(panel, "Close", UiLookIds.ButtonRound, UiKit.Red, "", 0, TopRight, new Vector2(-30, 30), new Vector2(120, 120), UiLookIds.Close);
         return popup;
@@ -277,7 +261,7 @@ public static class GameUi
         return p;
     }
 
-    private static View BuildBooster(Transform parent, UiTuning tuning)
+    private static View BuildBooster(Transform parent, UiTuning tuning, BoosterSO boosters)
     {
         var p = Frame<PopupBooster>(parent, "PopupBooster", "Booster", 1000, true, tuning, out var panel);
         p.titleText = panel.Find("Ribbon")!.Find("Title")!.GameObject.GetComponent<UiText>();
@@ -286,7 +270,7 @@ public static class GameUi
         p.buyBtn = Button(panel, "Buy", UiLookIds.ButtonGreen, Color.White, "<sprite name=coin> 0", 66, BottomCentre, new Vector2(0, -270), new Vector2(560, 150));
         p.costText = LabelOf(p.buyBtn);
         p.adsBtn = Button(panel, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -100), new Vector2(560, 140), UiLookIds.Ad);
-        p.boosterSO = BoosterSO.Load();
+        p.boosterSO = boosters;
         return p;
     }
 
@@ -339,14 +323,7 @@ public static class GameUi
         var group = refill.AddComponent<CanvasGroup>();
         group.SetVisible(false);
         Stretch(refill.Transform, "Backdrop", Color.Black.WithAlpha(tuning.backdropAlpha));
-        var body = Node("Panel", refill.Transform);
-        Place(body, Centre, Vector2.Zero, new Vector2(920, 1000));
-        var bg = body.AddComponent<UiImage>();
-        bg.Look = UiLookIds.Panel;
-        bg.Color = Color.White;
-        bg.RaycastTarget = true;
-        var ribbon = Image(body.Transform, "Ribbon", UiLookIds.Ribbon, Color.White, TopCentre, new Vector2(0, 10), new Vector2(760, 150));
-        Label(ribbon.Transform, "Title", tuning.Text("refillTitle", "More Lives"), 72, Centre, new Vector2(0, -4), new Vector2(700, 120), bold: true);
+        var body = DialogPanel(refill.Transform, "Panel", new Vector2(920, 1000), tuning.Text("refillTitle", "More Lives"));
         var panel = body.AddComponent<PopupRefillLives>();
         panel.canvasGroup = group;
         panel.rootTrans = body.Transform;
@@ -374,15 +351,8 @@ public static class GameUi
         sureGroup.SetVisible(false);
         var mask = Stretch(sure.Transform, "Mask", Color.Black.WithAlpha(0.7f));
         mask.GameObject.SetActive(false);
-        var dialog = Node("Dialog", sure.Transform);
-        Place(dialog, Centre, Vector2.Zero, new Vector2(880, 760));
+        var dialog = DialogPanel(sure.Transform, "Dialog", new Vector2(880, 760), tuning.Text("confirmTitle", "Give Up?"), ribbon: new Vector2(720, 150));
         dialog.Transform.LocalScale = Vector3.Zero;
-        var dbg = dialog.AddComponent<UiImage>();
-        dbg.Look = UiLookIds.Panel;
-        dbg.Color = Color.White;
-        dbg.RaycastTarget = true;
-        var dr = Image(dialog.Transform, "Ribbon", UiLookIds.Ribbon, Color.White, TopCentre, new Vector2(0, 10), new Vector2(720, 150));
-        Label(dr.Transform, "Title", tuning.Text("confirmTitle", "Give Up?"), 72, Centre, new Vector2(0, -4), new Vector2(660, 120), bold: true);
         Image(dialog.Transform, "Heart", UiLookIds.Heart, Color.White, TopCentre, new Vector2(-70, 290), new Vector2(150, 150));
         Label(dialog.Transform, "Minus", "-1", 80, TopCentre, new Vector2(90, 290), new Vector2(160, 120), bold: true, color: UiKit.Red);
         Label(dialog.Transform, "Body", tuning.Text("confirmBody", "You will lose a life."), 48, TopCentre, new Vector2(0, 430), new Vector2(780, 90), bold: true, color: Ink);

@@ -96,48 +96,49 @@ public abstract class PopupBase : View
 }
 
 /// <summary>A panel outside the stack, shown and hidden by hand with a bouncy scale-in and a squash-out.</summary>
-public abstract class BasePopup : Component
+public abstract class BasePopup : ShownPanel
 {
-    public CanvasGroup canvasGroup = null!;
     public Transform rootTrans = null!;
-    public bool isShow;
 
-    protected override void Start() => OnStart();
-    protected override void Update() => OnUpdate();
-
-    protected virtual void OnStart() { }
-    protected virtual void OnUpdate() { }
-    public abstract void InitView();
-
-    public virtual void ShowView()
+    public override void ShowView()
     {
-        canvasGroup.Alpha = 1f;
-        canvasGroup.Interactable = true;
-        canvasGroup.BlocksRaycasts = true;
-        isShow = true;
+        SetShown(true);
         Tweens.Kill(rootTrans);
         rootTrans.LocalScale = new Vector3(0.55f);
         Tweens.Scale(rootTrans, 0.9f, 0.25f).SetEase(Ease.OutBounce);
     }
 
-    public virtual void ShowView(string content) => ShowView();
-
-    public virtual void HideView()
+    public override void HideView()
     {
         Tweens.Kill(rootTrans);
         Tweens.Scale(rootTrans, 1.15f, 0.05f).SetEase(Ease.OutQuart).OnComplete(() =>
             Tweens.Scale(rootTrans, 0.85f, 0.15f).SetEase(Ease.Linear).OnComplete(() =>
             {
-                canvasGroup.Alpha = 0f;
-                canvasGroup.Interactable = false;
-                canvasGroup.BlocksRaycasts = false;
-                isShow = false;
+                SetShown(false);
             }));
     }
 }
 
 /// <summary>A panel shown and hidden by a short cross-fade.</summary>
-public abstract class BaseView : Component
+public abstract class BaseView : ShownPanel
+{
+    public override void ShowView()
+    {
+        Tweens.Kill(canvasGroup);
+        canvasGroup.Alpha = 0f;
+        canvasGroup.FadeTo(1f, 0.1f).SetEase(Ease.Linear).OnComplete(() => SetShown(true));
+    }
+
+    public override void HideView()
+    {
+        Tweens.Kill(canvasGroup);
+        canvasGroup.FadeTo(0f, 0.1f).SetEase(Ease.Linear).OnComplete(() => SetShown(false));
+    }
+}
+
+/// <summary>What the panels outside the stack share: the canvas group they show through, the shown
+/// flag, and the start and frame hooks their kinds override.</summary>
+public abstract class ShownPanel : Component
 {
     public CanvasGroup canvasGroup = null!;
     public bool isShow;
@@ -148,31 +149,14 @@ public abstract class BaseView : Component
     protected virtual void OnStart() { }
     protected virtual void OnUpdate() { }
     public abstract void InitView();
-
-    public virtual void ShowView()
-    {
-        Tweens.Kill(canvasGroup);
-        canvasGroup.Alpha = 0f;
-        canvasGroup.FadeTo(1f, 0.1f).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            canvasGroup.Alpha = 1f;
-            canvasGroup.Interactable = true;
-            canvasGroup.BlocksRaycasts = true;
-            isShow = true;
-        });
-    }
-
+    public abstract void ShowView();
     public virtual void ShowView(string content) => ShowView();
+    public abstract void HideView();
 
-    public virtual void HideView()
+    /// <summary>The end state of a show or hide: fully visible and taking taps, or gone.</summary>
+    protected void SetShown(bool shown)
     {
-        Tweens.Kill(canvasGroup);
-        canvasGroup.FadeTo(0f, 0.1f).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            canvasGroup.Alpha = 0f;
-            canvasGroup.Interactable = false;
-            canvasGroup.BlocksRaycasts = false;
-            isShow = false;
-        });
+        canvasGroup.SetVisible(shown);
+        isShow = shown;
     }
 }

@@ -55,7 +55,32 @@ public static class UiKit
         return go;
     }
 
+    /// <summary>A canvas drawn at the given order; tall screens fit the width, wide ones the height.</summary>
+    public static Canvas NewCanvas(Transform parent, string name, int order)
+    {
+        var go = new GameObject(name, parent);
+        var c = go.AddComponent<Canvas>();
+        c.SortingOrder = order;
+        go.AddComponent<SetCanvasScaler>();
+        return c;
+    }
+
     public static UiRect RectOf(GameObject go) => go.GetComponent<UiRect>() ?? go.AddComponent<UiRect>();
+
+    /// <summary>A dialog's body centred in its parent: the panel image, which takes taps so they never fall
+    /// through, and the ribbon with the title across its top.</summary>
+    public static GameObject DialogPanel(Transform parent, string name, Vector2 size, string title, float titleSize = 72, Vector2? ribbon = null)
+    {
+        var body = Node(name, parent);
+        Place(body, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var bg = body.AddComponent<UiImage>();
+        bg.Look = UiLookIds.Panel;
+        bg.RaycastTarget = true;
+        var band = ribbon ?? new Vector2(760, 150);
+        var look = Image(body.Transform, "Ribbon", UiLookIds.Ribbon, Color.White, new Vector2(0.5f, 0), new Vector2(0, 10), band);
+        Label(look.Transform, "Title", title, titleSize, new Vector2(0.5f, 0.5f), new Vector2(0, -4), band - new Vector2(60, 30), bold: true);
+        return body;
+    }
 
     /// <summary>A fixed-size rect placed by its centre at an anchor point of the parent.</summary>
     public static UiRect Place(GameObject go, Vector2 anchor, Vector2 offset, Vector2 size)

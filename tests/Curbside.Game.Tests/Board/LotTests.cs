@@ -212,9 +212,7 @@ public class BoardSceneTests
         using var core = new Curbside.Game.Tests.Core.CoreFixture();
         var starts = 0;
         Shared.OnStartLevel.Subscribe(() => starts++);
-        var dir = Path.Combine(core.Folder, "lv") + Path.DirectorySeparatorChar;
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(dir + "1.json", "{\"carDatas\":[{\"eColor\":5,\"direction\":6,\"size\":0,\"position\":{\"x\":-2,\"y\":0}},{\"eColor\":0,\"direction\":0,\"size\":2,\"position\":{\"x\":2,\"y\":0}}],\"guestDatas\":[{\"eColor\":5,\"number\":4}]}");
+        var dir = core.WriteLevels(1, _ => "{\"carDatas\":[{\"eColor\":5,\"direction\":6,\"size\":0,\"position\":{\"x\":-2,\"y\":0}},{\"eColor\":0,\"direction\":0,\"size\":2,\"position\":{\"x\":2,\"y\":0}}],\"guestDatas\":[{\"eColor\":5,\"number\":4}]}");
         GameScene.Build(core.Host, new GameSceneOptions { Headless = true });
         DataManager.Instance!.SetLevelPathCustom(dir);
         core.Host.Run(30);

@@ -27,9 +27,7 @@ public sealed class SceneWorld : IDisposable
 
     public SceneWorld(string levelJson, int currentLevel = 1, Action? beforeFirstFrame = null)
     {
-        var dir = Path.Combine(Core.Folder, "lv") + Path.DirectorySeparatorChar;
-        Directory.CreateDirectory(dir);
-        for (var i = 1; i <= 12; i++) File.WriteAllText(dir + i.ToString(CultureInfo.InvariantCulture) + ".json", levelJson);
+        var dir = Core.WriteLevels(12, _ => levelJson);
         Scene = GameScene.Build(Host, new GameSceneOptions { Headless = true });
         Data.SetLevelPathCustom(dir);
         Shared.OnShowNotiAlert.Subscribe(Toasts.Add);

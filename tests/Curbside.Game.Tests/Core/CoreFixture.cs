@@ -21,6 +21,25 @@ public sealed class CoreFixture : IDisposable
         Log.MinimumLevel = LogLevel.Debug;
     }
 
+    /// <summary>One small car facing up at the centre and the four passengers that fill it.</summary>
+    public static string OneCarLevel(int colour) =>
+        "{\"carDatas\":[{\"eColor\":" + colour + ",\"direction\":0,\"size\":0,\"position\":{\"x\":0,\"y\":0}}],\"guestDatas\":[{\"eColor\":" + colour + ",\"number\":4}]}";
+
+    /// <summary>Writes levels 1..count into the "lv" folder under the data folder; returns the folder with a trailing separator.</summary>
+    public string WriteLevels(int count, Func<int, string> text)
+    {
+        var dir = Path.Combine(Folder, "lv") + Path.DirectorySeparatorChar;
+        Directory.CreateDirectory(dir);
+        for (var i = 1; i <= count; i++) File.WriteAllText(dir + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".json", text(i));
+        return dir;
+    }
+
+    /// <summary>Runs frames with no input for the given time.</summary>
+    public static void Frames(GameHost host, float seconds, float dt = 1 / 60f)
+    {
+        for (var t = 0f; t < seconds - 1e-4f; t += dt) { host.Input.Idle(); host.Step(dt); }
+    }
+
     /// <summary>Reopens the store from disk, as a restart would.</summary>
     public void Restart()
     {

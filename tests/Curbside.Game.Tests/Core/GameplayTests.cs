@@ -15,10 +15,7 @@ public class GameplayTests
 
         public Flow()
         {
-            var dir = Path.Combine(F.Folder, "lv") + Path.DirectorySeparatorChar;
-            Directory.CreateDirectory(dir);
-            for (var i = 1; i <= 3; i++)
-                File.WriteAllText(dir + i + ".json", "{\"carDatas\":[{\"eColor\":0,\"direction\":0,\"size\":0,\"position\":{\"x\":0,\"y\":0}}],\"guestDatas\":[{\"eColor\":0,\"number\":4}]}");
+            var dir = F.WriteLevels(3, _ => CoreFixture.OneCarLevel(0));
             Data = new GameObject("data").AddComponent<DataManager>();
             Data.SetLevelPathCustom(dir);
             Shared.OnStartLevel.Subscribe(() => LevelStarts++);

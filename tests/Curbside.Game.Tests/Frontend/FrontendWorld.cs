@@ -17,9 +17,7 @@ public sealed class FrontendWorld : IDisposable
     {
         F = new CoreFixture();
         Host = F.Host;
-        LevelDir = Path.Combine(F.Folder, "lv") + Path.DirectorySeparatorChar;
-        Directory.CreateDirectory(LevelDir);
-        for (var i = 1; i <= 12; i++) File.WriteAllText(LevelDir + i + ".json", LevelText(i));
+        LevelDir = F.WriteLevels(12, LevelText);
         Build();
     }
 
@@ -46,10 +44,7 @@ public sealed class FrontendWorld : IDisposable
     public FrontendObjects Fe => Scene.Frontend!;
     public CheatManager Cheat => Fe.Cheat;
 
-    public void Frames(float seconds, float dt = 1 / 60f)
-    {
-        for (var t = 0f; t < seconds - 1e-4f; t += dt) { Host.Input.Idle(); Host.Step(dt); }
-    }
+    public void Frames(float seconds, float dt = 1 / 60f) => CoreFixture.Frames(Host, seconds, dt);
 
     public void Press(Key key)
     {

@@ -10,9 +10,7 @@ public class GuestSceneTests
     public void In_the_game_scene_a_tapped_car_parks_takes_its_passengers_from_the_board_and_wins_the_level()
     {
         using var core = new Curbside.Game.Tests.Core.CoreFixture();
-        var dir = Path.Combine(core.Folder, "lv") + Path.DirectorySeparatorChar;
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(dir + "1.json", "{\"carDatas\":[{\"eColor\":5,\"direction\":0,\"size\":0,\"position\":{\"x\":0,\"y\":0}}],\"guestDatas\":[{\"eColor\":5,\"number\":4}]}");
+        var dir = core.WriteLevels(1, _ => Curbside.Game.Tests.Core.CoreFixture.OneCarLevel(5));
         var scene = GameScene.Build(core.Host, new GameSceneOptions { Headless = true });
         DataManager.Instance!.SetLevelPathCustom(dir);
         core.Host.Run(30);

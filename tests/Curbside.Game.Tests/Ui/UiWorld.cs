@@ -19,10 +19,7 @@ public sealed class UiWorld : IDisposable
         F = new CoreFixture();
         WallClock.Use(() => Now);
         beforeBuild?.Invoke(F);
-        var dir = Path.Combine(F.Folder, "lv") + Path.DirectorySeparatorChar;
-        Directory.CreateDirectory(dir);
-        for (var i = 1; i <= 10; i++)
-            File.WriteAllText(dir + i + ".json", "{\"carDatas\":[{\"eColor\":0,\"direction\":0,\"size\":0,\"position\":{\"x\":0,\"y\":0}}],\"guestDatas\":[{\"eColor\":0,\"number\":4}]}");
+        var dir = F.WriteLevels(10, _ => CoreFixture.OneCarLevel(0));
         var root = new GameObject("Scene");
         Data = new GameObject("data", root.Transform).AddComponent<DataManager>();
         Data.SetLevelPathCustom(dir);
@@ -37,10 +34,7 @@ public sealed class UiWorld : IDisposable
     public PopupManager Popups => Ui.Popups;
     public LivesManager Lives => Ui.Lives;
 
-    public void Frames(float seconds, float dt = 1 / 60f)
-    {
-        for (var t = 0f; t < seconds - 1e-4f; t += dt) { F.Host.Input.Idle(); F.Host.Step(dt); }
-    }
+    public void Frames(float seconds, float dt = 1 / 60f) => CoreFixture.Frames(F.Host, seconds, dt);
 
     public string? ToastText => Popups.IsNotiAlertShown ? Popups.notiText?.Text : null;
 
