@@ -46,6 +46,9 @@ public static class GameLooks
         RegisterUiKit(looks, atlas, out var coin);
 
         looks.Register(Game.TutorialManager.HandLook, new HandLook());
+        looks.Register("cp/video/harbour", new CrossPromoLook(CrossPromoLook.Clip.Harbour));
+        looks.Register("cp/video/shelves", new CrossPromoLook(CrossPromoLook.Clip.Shelves));
+        looks.Register("cp/video/busstop", new CrossPromoLook(CrossPromoLook.Clip.BusStop));
 
         looks.Register(LookIds.EffectTap, new EffectLook(EffectLook.Kind.Tap));
         looks.Register(LookIds.EffectCoins, new EffectLook(EffectLook.Kind.Coins, coin));

@@ -169,6 +169,8 @@ public static class GameUi
 
         screen.playBtn = Button(t, "Play", UiLookIds.ButtonGreen, Color.White, tuning.Text("play", "Play"), 90, TopCentre, new Vector2(0, 1400), new Vector2(620, 200));
         screen.settingBtn = Button(t, "Settings", UiLookIds.ButtonRound, Blue, "", 0, TopRight, new Vector2(-100, 110), new Vector2(130, 130), UiLookIds.Settings);
+        // Another of the publisher's games, under the play button.
+        AdsBootstrap.BuildCrossPromotion(t, TopCentre, new Vector2(0, 1540), new Vector2(340, 190));
         ui.Home = screen;
     }
 
