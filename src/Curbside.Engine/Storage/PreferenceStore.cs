@@ -258,6 +258,7 @@ public sealed class PreferenceStore
     /// <summary>Writes a snapshot; runs on the writer's thread.</summary>
     private void WriteFile(ReadOnlySpan<byte> bytes)
     {
+        if (File.Exists(Folder)) throw new IOException(SaveFolderIsAFile);
         Directory.CreateDirectory(Folder);
         var tmp = TempPath;
         try
@@ -282,6 +283,8 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return folder; }
     }
 
+    private const string SaveFolderIsAFile = "the save folder is a file";
+
     /// <summary>In words for the player: why the save folder takes no writes.</summary>
     public static string Reason(Exception e)
     {
@@ -294,6 +297,7 @@ public sealed class PreferenceStore
             if (errno == readOnlyFs) return "the save folder is read-only";
             if (errno == isDirectory) return $"{FileName} is a folder";
         }
+        if (e.Message == SaveFolderIsAFile) return SaveFolderIsAFile;
         if (e.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase)) return "the disk is full";
         if (e.Message.Contains("Read-only", StringComparison.OrdinalIgnoreCase)) return "the save folder is read-only";
         if (e.Message.Contains("Is a directory", StringComparison.OrdinalIgnoreCase)) return $"{FileName} is a folder";
