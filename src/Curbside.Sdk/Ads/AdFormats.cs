@@ -246,6 +246,9 @@ public sealed class Banner : AdTypeBase
 {
     private bool _isBannerDisplayed;
     private bool _isBannerCreated;
+    // A network that keeps failing fails again at once on each re-creation; its lines are collapsed.
+    private readonly RepeatCollapser failureLines = new();
+    private bool recreating;
 
     private static string AdUnitId => TesselSettings.AdSettings?.AOS_BN_AdUnitID ?? "";
 
@@ -270,8 +273,18 @@ public sealed class Banner : AdTypeBase
 
     private void OnLoadFailed(string adUnitId, AdErrorInfo error)
     {
-        TesselLogger.Info("Banner ad failed to load with error code: " + error.Code + ", and message: " + error.Message);
-        CreateBannerView();
+        if (TesselLogger.IsOn(LogLevel.Info))
+            InfoCollapsed("Banner ad failed to load with error code: " + error.Code + ", and message: " + error.Message);
+        recreating = true;
+        try { CreateBannerView(); }
+        finally { recreating = false; }
+    }
+
+    // A line of the failure loop: the first is written, then one a minute with its count.
+    private void InfoCollapsed(string line)
+    {
+        if (failureLines.Pass(line, AdsManager.Now, out var count))
+            TesselLogger.Info(count > 1 ? line + " (" + count + " times since the last report)" : line);
     }
 
     public override bool IsReady() => true;
@@ -280,7 +293,8 @@ public sealed class Banner : AdTypeBase
 
     public override bool Show()
     {
-        TesselLogger.Info("Show Banner");
+        if (recreating) InfoCollapsed("Show Banner");
+        else TesselLogger.Info("Show Banner");
         if (!_isBannerCreated)
         {
             TesselLogger.Info("Banner is not created yet");

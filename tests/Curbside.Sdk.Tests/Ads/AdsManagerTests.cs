@@ -173,4 +173,39 @@ public sealed class AdsManagerTests : IDisposable
         Assert.Equal(shownAfter, AdsManager.IsBannerDisplayed());
         Assert.Equal(shownAfter, MediationAds.IsBannerShown(f.Ads.AOS_BN_AdUnitID));
     }
+
+    [Fact]
+    public void A_failing_banner_is_made_again_at_once_and_its_burst_is_collapsed_in_the_files()
+    {
+        f.Ads.AOS_IS_AdUnitID = "";
+        f.Ads.AOS_RV_AdUnitID = "";
+        f.Network.failureRate = 1f;
+        f.StartAds();
+        var id = f.Ads.AOS_BN_AdUnitID;
+        f.Host.Run(200);
+
+        // Made again after every failure, and still shown.
+        Assert.True(MediationAds.BannerExists(id));
+        Assert.True(AdsManager.IsBannerDisplayed());
+        List<RecordedEvent> Of(string name) => f.Sdk.Events().Where(e => e.Name == name && e.Body.GetProperty("adUnitId").GetString() == id).ToList();
+        static int Sum(List<RecordedEvent> events) => events.Sum(e => e.Body.TryGetProperty("count", out var c) ? c.GetInt32() : 1);
+        Assert.Single(Of("CreateBanner"));
+        Assert.InRange(Of("LoadFailed").Count, 1, 2); // one line per error code
+        int Lines(string text) => f.InfoLines().Count(l => l.StartsWith(text, StringComparison.Ordinal));
+        Assert.InRange(Lines("Banner ad failed to load with error code: "), 1, 2);
+        Assert.Equal(2, Lines("Show Banner")); // the first show, and the first show after a failure
+
+        // A minute on, one line stands for the repeats of that minute.
+        f.Host.Run(250, 0.25f);
+        f.Now = 70f;
+        f.Host.Run(2);
+        Assert.Equal(2, Of("CreateBanner").Count);
+        Assert.Contains(f.InfoLines(), l => l.StartsWith("Banner ad failed to load with error code: ", StringComparison.Ordinal) && l.EndsWith(" times since the last report)", StringComparison.Ordinal));
+
+        // At quit the rest is written, and the counts add up: one creation, then one per failure.
+        EventLog.FlushRepeats();
+        var failures = Sum(Of("LoadFailed"));
+        Assert.True(failures > 100, $"only {failures} failures");
+        Assert.Equal(failures + 1, Sum(Of("CreateBanner")));
+    }
 }
