@@ -102,7 +102,8 @@ public sealed class Interstitial : FullscreenAdType
             MediationAds.ShowInterstitial(AdUnitId);
             return true;
         }
-        TesselLogger.Info(string.Format(
+        if (TesselLogger.IsOn(LogLevel.Info))
+            TesselLogger.Info(string.Format(
             "You are trying to show interstitial ad too frequently.\nPlease wait {0} seconds before showing another Interstitial",
             _lastInterstitialTimestamp + interval - now));
         return false;
@@ -115,7 +116,7 @@ public sealed class Interstitial : FullscreenAdType
     {
         OnLoadedBase();
         TesselLogger.Debug("Interstitial ad loaded");
-        TesselLogger.Debug(info.ToString());
+        if (TesselLogger.IsOn(LogLevel.Debug)) TesselLogger.Debug(info.ToString());
     }
 
     private void OnLoadFailed(string adUnitId, AdErrorInfo error) => OnLoadFailedBase();
