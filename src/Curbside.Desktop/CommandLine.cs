@@ -21,6 +21,8 @@ public sealed record DesktopOptions
     /// <summary>Frame time of the virtual clock; null in a window means real time.</summary>
     public float? Dt { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>A careless player takes the taps and checks the game's invariants after every frame.</summary>
+    public bool Monkey { get; init; }
     /// <summary>Show the small engine demo instead of the game (testers, window checks).</summary>
     public bool Demo { get; init; }
     public int? Levels { get; init; }
@@ -65,7 +67,9 @@ public static class CommandLine
           --dt SECONDS        frame time of the virtual clock (default 1/60; at most 0.25);
                               in a window it replaces the real frame time
           --autoplay          the built-in player takes the taps
-          --levels N          with --autoplay: stop after N levels and print a summary line
+          --monkey            a careless player presses anything and checks the game after every frame;
+                              it stops with exit code 1 at the first broken rule
+          --levels N          with --autoplay or --monkey: stop after N levels and print a summary line
           --demo              show the engine's demo scene instead of the game
           --log-level LEVEL   lowest level logged: debug, info, warning, error or none (default info;
                               the SDK keeps its own packaged level unless this is given)
@@ -117,6 +121,10 @@ public static class CommandLine
                 case "--autoplay":
                     if (inline != null) return Fail("--autoplay takes no value");
                     o = o with { Autoplay = true };
+                    break;
+                case "--monkey":
+                    if (inline != null) return Fail("--monkey takes no value");
+                    o = o with { Monkey = true };
                     break;
                 case "--data-dir":
                 {
@@ -193,7 +201,8 @@ public static class CommandLine
         }
 
         if (o.Help) return new ParseResult(o, null);
-        if (o.Levels != null && !o.Autoplay) return Fail("--levels needs --autoplay");
+        if (o.Levels != null && !o.Autoplay && !o.Monkey) return Fail("--levels needs --autoplay or --monkey");
+        if (o.Autoplay && o.Monkey) return Fail("--autoplay and --monkey cannot be used together");
         if (o.Screenshot != null && o.Headless) return Fail("--screenshot needs a window; it cannot be used with --headless");
         return new ParseResult(o, null);
     }

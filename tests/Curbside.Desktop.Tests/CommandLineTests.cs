@@ -33,6 +33,7 @@ public class CommandLineTests
         { "--headless --dt 0.1", o => o.VirtualDt, 0.1f },
         { "--dt 0.25", o => o.Dt, 0.25f },
         { "--autoplay --levels 3", o => (o.Autoplay, o.Levels), (true, (int?)3) },
+        { "--monkey --levels 3", o => (o.Monkey, o.Autoplay, o.Levels), (true, false, (int?)3) },
         { "--log-level warning", o => o.LogLevel, LogLevel.Warning },
         { "--log-level DEBUG", o => o.LogLevel, LogLevel.Debug },
         { "--frames 5 --frames 9", o => o.Frames, 9 },
@@ -62,7 +63,9 @@ public class CommandLineTests
     [InlineData("--frames 1.5", "--frames")]
     [InlineData("--frames 99999999999", "--frames")]
     [InlineData("--levels 0 --autoplay", "--levels")]
-    [InlineData("--levels 2", "--levels needs --autoplay")]
+    [InlineData("--levels 2", "--levels needs --autoplay or --monkey")]
+    [InlineData("--monkey --autoplay", "cannot be used together")]
+    [InlineData("--monkey=1", "--monkey takes no value")]
     [InlineData("--seed abc", "--seed: \"abc\" is not a whole number")]
     [InlineData("--size 540", "--size")]
     [InlineData("--size 540x", "--size")]
@@ -91,7 +94,7 @@ public class CommandLineTests
     [Fact]
     public void UsageNamesEveryOption()
     {
-        foreach (var opt in new[] { "--data-dir", "--frames", "--screenshot", "--size", "--seed", "--headless", "--dt", "--autoplay", "--levels", "--log-level", "--help" })
+        foreach (var opt in new[] { "--data-dir", "--frames", "--screenshot", "--size", "--seed", "--headless", "--dt", "--autoplay", "--monkey", "--levels", "--log-level", "--help" })
             Assert.Contains(opt, CommandLine.Usage);
     }
 }
