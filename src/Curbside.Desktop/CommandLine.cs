@@ -131,6 +131,8 @@ public static class CommandLine
                     var v = Value();
                     if (error != null) return Fail(error);
                     if (v.Trim().Length == 0) return Fail("--data-dir needs a folder");
+                    // A file there would make every save fail; say so now rather than mid-game.
+                    if (File.Exists(v)) return Fail($"--data-dir: \"{v}\" is a file, not a folder");
                     o = o with { DataDir = v };
                     break;
                 }

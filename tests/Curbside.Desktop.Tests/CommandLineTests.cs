@@ -92,6 +92,19 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_data_dir_that_is_a_file_is_a_usage_error()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var r = CommandLine.Parse(new[] { "--data-dir", file });
+            Assert.False(r.Ok);
+            Assert.Contains("is a file, not a folder", r.Error);
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Fact]
     public void UsageNamesEveryOption()
     {
         foreach (var opt in new[] { "--data-dir", "--frames", "--screenshot", "--size", "--seed", "--headless", "--dt", "--autoplay", "--monkey", "--levels", "--log-level", "--help" })
