@@ -26,7 +26,10 @@ public sealed record DesktopOptions
     /// <summary>Show the small engine demo instead of the game (testers, window checks).</summary>
     public bool Demo { get; init; }
     public int? Levels { get; init; }
-    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+    /// <summary>The --log-level given, or null: the game's log then takes Info and the SDK keeps its packaged level.</summary>
+    public LogLevel? LogLevel { get; init; }
+    /// <summary>The level of the game's own log.</summary>
+    public LogLevel EngineLogLevel => LogLevel ?? Curbside.Engine.LogLevel.Info;
     public bool Help { get; init; }
 
     /// <summary>The frame time a virtual-clock run steps by.</summary>
@@ -68,7 +71,8 @@ public static class CommandLine
                               it stops with exit code 1 at the first broken rule
           --levels N          with --autoplay or --monkey: stop after N levels and print a summary line
           --demo              show the engine's demo scene instead of the game
-          --log-level LEVEL   lowest level logged: debug, info, warning, error or none (default info)
+          --log-level LEVEL   lowest level logged: debug, info, warning, error or none (default info;
+                              the SDK keeps its own packaged level unless this is given)
           -h, --help          print this help and exit
 
         controls: left mouse button or touch taps, F11 toggles fullscreen, Esc goes back, closing the window quits.

@@ -11,7 +11,9 @@ public class CommandLineTests
         var r = CommandLine.Parse(Array.Empty<string>());
         Assert.True(r.Ok);
         var o = r.Options!;
-        Assert.Equal((540, 960, 0, false, false, LogLevel.Info), (o.Width, o.Height, o.Seed, o.Headless, o.Autoplay, o.LogLevel));
+        Assert.Equal((540, 960, 0, false, false, LogLevel.Info), (o.Width, o.Height, o.Seed, o.Headless, o.Autoplay, o.EngineLogLevel));
+        // not given: the SDK keeps its own level
+        Assert.Null(o.LogLevel);
         Assert.Null(o.Frames);
         Assert.Null(o.Dt);
         Assert.Equal(1f / 60f, o.VirtualDt);
