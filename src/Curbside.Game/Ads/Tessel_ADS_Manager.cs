@@ -96,10 +96,15 @@ public sealed class Tessel_ADS_Manager : Component
     }
 
     // The game behind a full-screen ad waits, as it would behind another app's window.
-    private static void FreezeGame() => GameTime.Scale = 0f;
+    private static void FreezeGame()
+    {
+        if (GameHost.Current is { } host) host.Service<AdsBridgeState>().fullScreenAd = true;
+        GameTime.Scale = 0f;
+    }
 
     private static void ResumeGame()
     {
+        if (GameHost.Current is { } host) host.Service<AdsBridgeState>().fullScreenAd = false;
         var gm = GameplayManager.InstanceOrNull;
         var paused = Shared.Registry.isPauseGame.Value && (gm == null || !gm.isOver);
         GameTime.Scale = paused ? 0f : 1f;
