@@ -25,6 +25,8 @@ public sealed record DesktopOptions
     public bool Demo { get; init; }
     public int? Levels { get; init; }
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
+    /// <summary>Count the renderer's draw calls and drawn area each frame and print a summary at the end.</summary>
+    public bool Stats { get; init; }
     public bool Help { get; init; }
 
     /// <summary>The frame time a virtual-clock run steps by.</summary>
@@ -65,6 +67,7 @@ public static class CommandLine
           --levels N          with --autoplay: stop after N levels and print a summary line
           --demo              show the engine's demo scene instead of the game
           --log-level LEVEL   lowest level logged: debug, info, warning, error or none (default info)
+          --stats             print the renderer's draw calls and drawn pixels a frame when quitting
           -h, --help          print this help and exit
 
         controls: left mouse button or touch taps, F11 toggles fullscreen, Esc goes back, closing the window quits.
@@ -113,6 +116,10 @@ public static class CommandLine
                 case "--autoplay":
                     if (inline != null) return Fail("--autoplay takes no value");
                     o = o with { Autoplay = true };
+                    break;
+                case "--stats":
+                    if (inline != null) return Fail("--stats takes no value");
+                    o = o with { Stats = true };
                     break;
                 case "--data-dir":
                 {
@@ -191,6 +198,7 @@ public static class CommandLine
         if (o.Help) return new ParseResult(o, null);
         if (o.Levels != null && !o.Autoplay) return Fail("--levels needs --autoplay");
         if (o.Screenshot != null && o.Headless) return Fail("--screenshot needs a window; it cannot be used with --headless");
+        if (o.Stats && o.Headless) return Fail("--stats counts what the window draws; it cannot be used with --headless");
         return new ParseResult(o, null);
     }
 
