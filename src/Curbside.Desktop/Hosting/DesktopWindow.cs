@@ -281,12 +281,12 @@ public sealed class DesktopWindow : IDisposable
     private void DrawFrame(in FrameLayout layout)
     {
         Raylib.ClearBackground(Bars);
+        world.Prepare(host, layout);
         var camera = new Raylib_cs.Camera2D(new Vector2(layout.OffsetX, layout.OffsetY), Vector2.Zero, 0, layout.Scale);
         var frame = new Rectangle((int)layout.OffsetX, (int)layout.OffsetY, (int)MathF.Ceiling(layout.Width), (int)MathF.Ceiling(layout.Height));
         DrawBatch.SetClip(frame);
         Raylib.BeginScissorMode((int)frame.X, (int)frame.Y, (int)frame.Width, (int)frame.Height);
         Raylib.BeginMode2D(camera);
-        Raylib.DrawRectangle(0, 0, host.ScreenWidth, host.ScreenHeight, Paint.ToRaylib(WorldRenderer.Background(host)));
         world.Draw(host);
         ui.Draw(host, layout);
         DrawBatch.Capture();
@@ -316,6 +316,7 @@ public sealed class DesktopWindow : IDisposable
         opened = false;
         audio?.Dispose();
         text?.Dispose();
+        world?.Dispose();
         cache?.Dispose();
         DrawBatch.Uninstall();
         Raylib.CloseWindow();
