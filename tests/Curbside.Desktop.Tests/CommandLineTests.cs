@@ -37,6 +37,7 @@ public class CommandLineTests
         { "--log-level warning", o => o.LogLevel, LogLevel.Warning },
         { "--log-level DEBUG", o => o.LogLevel, LogLevel.Debug },
         { "--frames 5 --frames 9", o => o.Frames, 9 },
+        { "--stats --frames 3", o => o.Stats, true },
         { "--help", o => o.Help, true },
         { "-h", o => o.Help, true },
         // help wins over otherwise conflicting options
@@ -84,6 +85,7 @@ public class CommandLineTests
     [InlineData("--data-dir=", "--data-dir needs a folder")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--headless --stats", "--stats counts what the window draws")]
     public void BadArgumentsAreRefusedWithAReason(string line, string fragment)
     {
         var r = CommandLine.Parse(line.Split(' '));
@@ -107,7 +109,7 @@ public class CommandLineTests
     [Fact]
     public void UsageNamesEveryOption()
     {
-        foreach (var opt in new[] { "--data-dir", "--frames", "--screenshot", "--size", "--seed", "--headless", "--dt", "--autoplay", "--monkey", "--levels", "--log-level", "--help" })
+        foreach (var opt in new[] { "--data-dir", "--frames", "--screenshot", "--size", "--seed", "--headless", "--dt", "--autoplay", "--monkey", "--levels", "--log-level", "--stats", "--help" })
             Assert.Contains(opt, CommandLine.Usage);
     }
 }
