@@ -197,6 +197,36 @@ public class BoosterTests
         Assert.True(w.Play.TapsAllowed());
     }
 
+    [Fact]
+    public void Under_the_home_screen_the_explanation_waits_unseen_and_shows_once_play_is_pressed()
+    {
+        using var w = new SceneWorld(SceneWorld.SimpleLevel(), currentLevel: 10);
+        w.Data.playerData.realLevel = w.Boosters.Get(BoosterType.SortingGuest)!.Unlock_LVL_NO;
+        // an ended level brings the home screen back over the next one
+        w.Play.isOver = true;
+        w.Restart();
+        var dialog = w.Boosters.Dialog;
+        var home = w.Play.Home_Screen_OBJ!;
+        Assert.True(home.ActiveInHierarchy);
+        Assert.True(dialog.GameObject.ActiveSelf);
+        w.Seconds(0.5f);
+        Assert.False(dialog.Revealed);
+        Assert.Equal(0f, dialog.group!.Alpha);
+        // a press on the dialog's button lands on the home screen instead
+        var r = dialog.okBtn!.Rect.ScreenRect;
+        var hit = w.Host.Ui.HitTest(new System.Numerics.Vector2(r.X + r.W / 2, r.Y + r.H / 2));
+        Assert.True(hit == null || !hit.Transform.IsChildOf(dialog.Transform), "the hidden dialog takes presses");
+
+        w.Play.Home_Screen_Play_BTN();
+        w.Seconds(0.1f);
+        Assert.False(home.ActiveInHierarchy);
+        Assert.True(dialog.Revealed);
+        Assert.Equal(1f, dialog.group.Alpha);
+        Assert.False(w.Play.TapsAllowed());
+        Assert.True(dialog.okBtn.Click());
+        Assert.True(w.Play.TapsAllowed());
+    }
+
     public static IEnumerable<object[]> BelowUnlock() =>
         from t in All from stock in new[] { 0, 5 } select new object[] { t, stock };
 
