@@ -39,7 +39,7 @@ public sealed class Validator
     private readonly GameData data;
     public Solver Solver = new();
     /// <summary>Cars and garages keep at least this far apart and from the lot's edge.</summary>
-    public const float Tolerance = LevelCheck.Tolerance;
+    public const float Tolerance = PlayableLevel.Tolerance;
 
     public Validator(GameData data) { this.data = data; }
 
@@ -93,7 +93,7 @@ public sealed class Validator
     }
 
     /// <summary>The level file read and checked on its own (no board), as the game reads it.</summary>
-    public static LevelData? ReadLevel(string path, out string? problem) => LevelCheck.ReadFile(path, null, null, out problem);
+    public static LevelData? ReadLevel(string path, out string? problem) => PlayableLevel.ReadFile(path, null, null, out problem);
 
     public static ScrewBoardLayout? ReadBoard(string path, out string? problem)
     {
@@ -109,5 +109,5 @@ public sealed class Validator
     }
 
     /// <summary>The first reason the level cannot be played as authored, or null: the game's own check.</summary>
-    public string? DataProblem(LevelData level, ScrewBoardLayout board) => LevelCheck.Problem(level, data.Rules, board.PositionCount);
+    public string? DataProblem(LevelData level, ScrewBoardLayout board) => PlayableLevel.Problem(level, data.Rules, board.PositionCount);
 }

@@ -361,7 +361,7 @@ public sealed class DataManager : SingletonBase<DataManager>
             LastLoadError = $"Level {idText} could not be read.";
             return null;
         }
-        var rec = LevelCheck.ReadFile(file, Rules, positions, out var problem, out var text);
+        var rec = PlayableLevel.ReadFile(file, Rules, positions, out var problem, out var text);
         if (text != null) lastLevelText = text;
         if (rec == null)
         {

@@ -118,7 +118,7 @@ public sealed class LevelRules
 /// face a direction that has a garage form and can release their cars, every colour has as many
 /// passengers as seats, and the waiting board has a position for every passenger.
 /// </summary>
-public static class LevelCheck
+public static class PlayableLevel
 {
     /// <summary>Cars and garages keep at least this far apart and from the lot's edge.</summary>
     public const float Tolerance = 1e-3f;
