@@ -55,10 +55,11 @@ public sealed class DataManager : SingletonBase<DataManager>
         currentVersion.Value = AppInfo.Version;
         Log.Info("abc " + AppInfo.Version);
         Subscribe();
-        if (RecordWasUnreadable)
-            // The toast service may not be up yet on this frame; tell the player a moment later.
-            Host.Routines.Delay(0.5f, () => Shared.OnShowNotiAlert.Raise(UnreadableRecordMessage), realTime: true);
+        if (RecordWasUnreadable) toTell.Enqueue(UnreadableRecordMessage);
     }
+
+    // Messages for the player wait until no loading cover hides them.
+    private readonly Queue<string> toTell = new();
 
     /// <summary>What the player is told, once a run, when saves fail; the reason follows.</summary>
     public const string SaveFailedMessage = "Your progress cannot be saved: ";
@@ -70,9 +71,21 @@ public sealed class DataManager : SingletonBase<DataManager>
         var store = Prefs.Store;
         store.ReportProblems();
         var problem = store.SaveProblem;
-        if (problem == null || toldSaveProblem) return;
-        toldSaveProblem = true;
-        Shared.OnShowNotiAlert.Raise(SaveFailedMessage + problem);
+        if (problem != null && !toldSaveProblem)
+        {
+            toldSaveProblem = true;
+            toTell.Enqueue(SaveFailedMessage + problem);
+        }
+        if (toTell.Count == 0 || CoverShown()) return;
+        // One at a time: the toast shows one text until it fades.
+        if (PopupManager.InstanceOrNull is { IsNotiAlertShown: true }) return;
+        Shared.OnShowNotiAlert.Raise(toTell.Dequeue());
+    }
+
+    private bool CoverShown()
+    {
+        if (GameplayManager.InstanceOrNull?.Loading_Screen is { ActiveInHierarchy: true }) return true;
+        return Host.Scene.FindFirst<UILoading>() != null;
     }
 
     /// <summary>

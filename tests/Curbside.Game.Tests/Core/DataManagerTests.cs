@@ -62,14 +62,14 @@ public class DataManagerTests
     {
         using var f = new CoreFixture();
         Prefs.SetString(DataManager.PLAYERDATA_KEY, "{\"coins\": 12,");
+        var told = new List<string>();
+        Shared.OnShowNotiAlert.Subscribe(told.Add);
         var dm = StartData(f);
         Assert.True(dm.RecordWasUnreadable);
         Assert.Equal(100, Shared.coin.Value);
         Assert.Equal("{\"coins\": 12,", Prefs.GetString(DataManager.UNREADABLE_KEY));
         Assert.Single(Directory.GetFiles(f.Folder, "PlayerData.unreadable-*.json"));
         Assert.Contains(f.LogSink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("could not be read"));
-        var told = new List<string>();
-        Shared.OnShowNotiAlert.Subscribe(told.Add);
         f.Host.Run(60);
         Assert.Equal(new[] { DataManager.UnreadableRecordMessage }, told);
     }
