@@ -30,6 +30,8 @@ public sealed record DesktopOptions
     public LogLevel? LogLevel { get; init; }
     /// <summary>The level of the game's own log.</summary>
     public LogLevel EngineLogLevel => LogLevel ?? Curbside.Engine.LogLevel.Info;
+    /// <summary>Count the renderer's draw calls and drawn area each frame and print a summary at the end.</summary>
+    public bool Stats { get; init; }
     public bool Help { get; init; }
 
     /// <summary>The frame time a virtual-clock run steps by.</summary>
@@ -73,6 +75,7 @@ public static class CommandLine
           --demo              show the engine's demo scene instead of the game
           --log-level LEVEL   lowest level logged: debug, info, warning, error or none (default info;
                               the SDK keeps its own packaged level unless this is given)
+          --stats             print the renderer's draw calls and drawn pixels a frame when quitting
           -h, --help          print this help and exit
 
         controls: left mouse button or touch taps, F11 toggles fullscreen, Esc goes back, closing the window quits.
@@ -126,11 +129,17 @@ public static class CommandLine
                     if (inline != null) return Fail("--monkey takes no value");
                     o = o with { Monkey = true };
                     break;
+                case "--stats":
+                    if (inline != null) return Fail("--stats takes no value");
+                    o = o with { Stats = true };
+                    break;
                 case "--data-dir":
                 {
                     var v = Value();
                     if (error != null) return Fail(error);
                     if (v.Trim().Length == 0) return Fail("--data-dir needs a folder");
+                    // A file there would make every save fail; say so now rather than mid-game.
+                    if (File.Exists(v)) return Fail($"--data-dir: \"{v}\" is a file, not a folder");
                     o = o with { DataDir = v };
                     break;
                 }
@@ -204,6 +213,7 @@ public static class CommandLine
         if (o.Levels != null && !o.Autoplay && !o.Monkey) return Fail("--levels needs --autoplay or --monkey");
         if (o.Autoplay && o.Monkey) return Fail("--autoplay and --monkey cannot be used together");
         if (o.Screenshot != null && o.Headless) return Fail("--screenshot needs a window; it cannot be used with --headless");
+        if (o.Stats && o.Headless) return Fail("--stats counts what the window draws; it cannot be used with --headless");
         return new ParseResult(o, null);
     }
 

@@ -66,6 +66,7 @@ public static class DesktopApp
             Log.Error($"curbside stopped: {e}");
             // The player's progress is kept even when the run ends on an error.
             if (prefs is { Dirty: true }) prefs.TrySave();
+            prefs?.Flush();
             return 1;
         }
         finally
@@ -138,11 +139,12 @@ public static class DesktopApp
         autoplayer.SummaryLine ?? string.Create(CultureInfo.InvariantCulture,
             $"levels won: {autoplayer.LevelsWon}, lost: {autoplayer.LevelsLost}, frames: {frames}, game seconds: {gameSeconds:F1}, wall seconds: {wallSeconds:F2}");
 
-    /// <summary>The quit path: quit callbacks, then the preferences are saved.</summary>
+    /// <summary>The quit path: quit callbacks, then the preferences are saved and the background writer drained.</summary>
     internal static void Finish(GameHost host)
     {
         host.Quit();
         Prefs.Store.TrySave();
+        Prefs.Store.Flush();
     }
 }
 

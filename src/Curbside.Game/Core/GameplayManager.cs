@@ -27,6 +27,9 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     public GameObject? Home_Screen_OBJ;
     public ParkingSpace? parkingSpace_TEMP;
     public bool IS_HOME_BTN_CLICK;
+    /// <summary>Play continues from this level after the last board.</summary>
+    public int LoopLevel = DefaultLoopLevel;
+    public const int DefaultLoopLevel = 7;
 
     /// <summary>What to do when the player confirms leaving; set by the caller before opening the dialog.</summary>
     public static OnHOME_CLICK? onHOME_cLICK
@@ -253,11 +256,23 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         CloseSureAtOnce();
         Analytics_Init.Instance?.GA_SentLevelCompleteData(ShownLevel);
         isBlockInteract.Value = true;
-        currentLevel.Add(1);
+        // The win moves the whole record on in one write: the shown number, the level counter and
+        // the level file to play next (already wrapped past the last board). The win popup's Next
+        // only starts that level, so quitting or crashing on the win screen loses nothing and
+        // splits nothing.
+        Prefs.SetInt(DISPLAY_LEVEL_KEY, Saturating.Add(Math.Max(0, DisplayLevelNumber), 1));
+        var next = Saturating.Add(currentLevel.Value, 1);
+        var boards = GuestManager.InstanceOrNull?.Screw_LVL_OBJ.Length ?? 0;
+        if (boards > 0 && next > boards) next = LoopLevel;
+        var data = DataManager.InstanceOrNull;
+        if (data != null) data.MoveToLevel(next);
+        else
+        {
+            currentLevel.Value = next;
+            Prefs.Store.TrySave();
+        }
         isOver = true;
         isSelectingVipCar.Value = false;
-        Prefs.SetInt(DISPLAY_LEVEL_KEY, DisplayLevelNumber + 1);
-        Prefs.Store.TrySave();
     }
 
     public void ShowWin()

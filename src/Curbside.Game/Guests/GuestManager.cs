@@ -156,12 +156,26 @@ public sealed class GuestManager : SingletonBase<GuestManager>
         return built.GetComponent<Screw_POS_Script>();
     }
 
+    // A board stays built only while its level is in play (a replay reuses it); the others would
+    // otherwise pile up, deactivated, for the whole session. Each is built again when next needed.
+    private void DestroyBoardsBut(GameObject? keep)
+    {
+        for (var i = 0; i < Screw_LVL_OBJ.Length; i++)
+        {
+            var built = Screw_LVL_OBJ[i];
+            if (built == null || built == keep) continue;
+            GameObject.Destroy(built);
+            Screw_LVL_OBJ[i] = null;
+        }
+    }
+
     public void IeStartMoveOut()
     {
         foreach (var b in Screw_LVL_OBJ) b?.SetActive(false);
         var level = DataManager.InstanceOrNull?.playerData.saveLevelData.currentLevel ?? 1;
         CurrentBoardIndex = BoardIndexFor(level);
         CurrentBoard = BoardAt(CurrentBoardIndex);
+        DestroyBoardsBut(CurrentBoard?.GameObject);
         if (CurrentBoard == null)
         {
             Log.Error("waiting line: no screw board to stand the passengers on");
