@@ -112,6 +112,24 @@ public class ProgramTests
     }
 
     [Fact]
+    public void AMonkeyRunEndsWithItsSummaryLine()
+    {
+        using var run = new ProgramRunner();
+        var (exit, output, err) = run.Run("--headless", "--monkey", "--seed", "3", "--levels", "1", "--data-dir", run.DataDir, "--log-level", "warning");
+        Assert.True(exit == 0, err);
+        Assert.Matches(@"^monkey: levels won \d+, lost \d+, presses \d+, frames \d+, violations 0$", output.Trim());
+    }
+
+    [Fact]
+    public void AMonkeyOnASceneWithoutOneFailsWithAReason()
+    {
+        using var run = new ProgramRunner();
+        var (exit, _, err) = run.Run("--demo", "--headless", "--monkey", "--data-dir", run.DataDir);
+        Assert.Equal(1, exit);
+        Assert.Contains("has no monkey player", err);
+    }
+
+    [Fact]
     public void AutoplayOnASceneWithoutAPlayerFailsWithAReason()
     {
         using var run = new ProgramRunner();

@@ -85,6 +85,13 @@ public static class DesktopApp
         host.MakeCurrent();
         scene.Build(host, options);
         autoplayer = null;
+        if (options.Monkey)
+        {
+            autoplayer = scene.CreateMonkey(host, options);
+            if (autoplayer != null) return true;
+            Log.Error($"--monkey: the scene \"{scene.Name}\" has no monkey player");
+            return false;
+        }
         if (!options.Autoplay) return true;
         autoplayer = scene.CreateAutoplayer(host, options);
         if (autoplayer != null) return true;
@@ -98,6 +105,7 @@ public static class DesktopApp
         var dt = options.VirtualDt;
         var wall = Stopwatch.StartNew();
         var frames = 0;
+        string? broke = null;
         while (!stop.Requested && !host.QuitRequested)
         {
             if (options.Frames is { } max && frames >= max) break;
@@ -107,18 +115,28 @@ public static class DesktopApp
             host.Step(dt);
             host.Audio.Backend.Update();
             frames++;
+            if (autoplayer != null && (broke = autoplayer.AfterFrame(host)) != null) break;
         }
         var seconds = wall.Elapsed.TotalSeconds;
         Finish(host);
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"headless: {frames} frames in {seconds:F3} s of wall time, {(seconds > 0 ? frames / seconds : 0):F0} frames a second"));
         if (autoplayer != null) Console.WriteLine(Summary(autoplayer, frames, host.UnscaledTime, seconds));
-        return 0;
+        return Broken(broke);
+    }
+
+    /// <summary>Reports a broken rule from the player's checks; the exit code of the run.</summary>
+    internal static int Broken(string? broke)
+    {
+        if (broke == null) return 0;
+        Log.Error("monkey: rule broken: " + broke);
+        Console.Error.WriteLine("monkey: rule broken: " + broke);
+        return 1;
     }
 
     /// <summary>The one line an autoplay run prints at the end.</summary>
     public static string Summary(IAutoplayer autoplayer, int frames, double gameSeconds, double wallSeconds) =>
-        string.Create(CultureInfo.InvariantCulture,
+        autoplayer.SummaryLine ?? string.Create(CultureInfo.InvariantCulture,
             $"levels won: {autoplayer.LevelsWon}, lost: {autoplayer.LevelsLost}, frames: {frames}, game seconds: {gameSeconds:F1}, wall seconds: {wallSeconds:F2}");
 
     /// <summary>The quit path: quit callbacks, then the preferences are saved and the background writer drained.</summary>

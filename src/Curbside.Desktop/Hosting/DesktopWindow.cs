@@ -58,6 +58,7 @@ public sealed class DesktopWindow : IDisposable
         Log.Debug($"start: scene built at {SinceStart():F0} ms");
 
         var frames = 0;
+        string? broke = null;
         var firstDrawn = false;
         var shotSaved = false;
         var fps = host.TargetFrameRate;
@@ -97,8 +98,9 @@ public sealed class DesktopWindow : IDisposable
             host.Audio.Backend.Update();
             looks.PrepareNew(cache);
             frames++;
+            var last = autoplayer != null && (broke = autoplayer.AfterFrame(host)) != null;
 
-            var last = options.Frames is { } max && frames >= max
+            last = last || options.Frames is { } max && frames >= max
                 || autoplayer != null && options.Levels is { } levels && autoplayer.LevelsWon + autoplayer.LevelsLost >= levels;
             Raylib.BeginDrawing();
             DrawFrame(layout);
@@ -130,7 +132,7 @@ public sealed class DesktopWindow : IDisposable
         DesktopApp.Finish(host);
         if (autoplayer != null) Console.WriteLine(DesktopApp.Summary(autoplayer, frames, host.UnscaledTime, seconds));
         if (options.Stats) Console.WriteLine(DrawBatch.Summary());
-        return 0;
+        return DesktopApp.Broken(broke);
     }
 
     private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
