@@ -393,8 +393,9 @@ public sealed class GuestManager : SingletonBase<GuestManager>
         }
         var result = SortColours(colours, need, movable);
         for (var i = 0; i < result.Count && i < guestInLine.Count; i++) guestInLine[i].ChangeColor(result[i]);
+        // Only a passenger who can walk is sent: an inactive one would never arrive and its car would wait for ever.
         var first = GetFirstGuestInLine();
-        if (first != null) CheckMoveToCar(first, GetReadyCar(first.Color));
+        if (first != null && first.GameObject.ActiveInHierarchy) CheckMoveToCar(first, GetReadyCar(first.Color));
     }
 
     private static void AddTo(List<(ObjectColor color, int seats)> map, ObjectColor color, int seats)
