@@ -157,7 +157,7 @@ public sealed class DesktopWindow : IDisposable
         Rlgl.DisableBackfaceCulling();
 
         looks = new LookRegistry();
-        cache = new LookCache();
+        cache = new LookCache(new AtlasDiskCache(AtlasDiskCache.DefaultFolder()));
         text = TextRenderer.Load(looks, fontPath.Result);
         world = new WorldRenderer(looks, text);
         ui = new UiRenderer(looks, text);
@@ -165,6 +165,9 @@ public sealed class DesktopWindow : IDisposable
         BuiltInLooks.Register(looks);
         GameLooks.RegisterAll(looks);
         scene.RegisterLooks(looks);
+        if (looks.TryGet(GameLooks.AtlasId, out var atlas) && atlas is LookAtlas pages) text.JoinAtlas(pages);
+        // the atlas is baked for the window it first opens in
+        cache.AtlasPixelsPerUnit = AtlasDensity.ForScale(FrameLayout.Fit(options.Width, options.Height, host.ScreenWidth, host.ScreenHeight).Scale);
 
         var bank = SoundBank.CreateDefault();
         var files = bank.AddFolder(Path.Combine(Engine.Content.Root, "sounds"));

@@ -16,7 +16,10 @@ public sealed class TextRenderer : IDisposable
     private const int LoadSize = 72;
     private readonly LookRegistry looks;
     private readonly bool ownsFont;
-    private readonly Font font;
+    private Font font;
+    // the glyphs as a picture, until the atlas takes them in
+    private Image glyphImage;
+    private bool inAtlas;
     // spacing between letters, as a fraction of the size
     private readonly float spacing;
 
@@ -36,18 +39,64 @@ public sealed class TextRenderer : IDisposable
     {
         if (path != null)
         {
-            var font = Raylib.LoadFontEx(path, LoadSize, Codepoints(), Codepoints().Length);
-            if (font.Texture.Id != 0 && font.GlyphCount > 0)
+            var loaded = LoadGlyphs(path, out var image);
+            if (loaded is { } font)
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 Log.Info($"text: font {path}");
-                return new TextRenderer(looks, font, true, path);
+                return new TextRenderer(looks, font, true, path) { glyphImage = image };
             }
             Log.Warning($"text: could not load {path}; using the built-in font");
         }
         else Log.Warning("text: no bold sans-serif font found through fontconfig; using the built-in font");
         return new TextRenderer(looks, Raylib.GetFontDefault(), false, "built-in");
+    }
+
+    // What the library's font loader does, keeping the glyph picture so the atlas can take it in.
+    private static unsafe Font? LoadGlyphs(string path, out Image image)
+    {
+        image = default;
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        var codes = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* c = codes)
+            glyphs = Raylib.LoadFontData(d, data.Length, LoadSize, c, codes.Length, FontType.Default);
+        if (glyphs == null) return null;
+        const int padding = 4;
+        Rectangle* recs = null;
+        image = Raylib.GenImageFontAtlas(glyphs, &recs, codes.Length, LoadSize, padding, 0);
+        if (image.Data == null || recs == null)
+        {
+            Raylib.UnloadFontData(glyphs, codes.Length);
+            return null;
+        }
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return new Font { BaseSize = LoadSize, GlyphCount = codes.Length, GlyphPadding = padding, Texture = texture, Recs = recs, Glyphs = glyphs };
+    }
+
+    /// <summary>Moves the glyphs into the atlas's first page, so text shares the texture that shapes and
+    /// sprites are drawn from and the batches stay whole.</summary>
+    public unsafe void JoinAtlas(LookAtlas atlas)
+    {
+        if (glyphImage.Data == null) return;
+        var image = glyphImage;
+        glyphImage = default;
+        atlas.AddGuest(image, (page, at) =>
+        {
+            Raylib.UnloadTexture(font.Texture);
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                font.Recs[i].X += at.X;
+                font.Recs[i].Y += at.Y;
+            }
+            font.Texture = page;
+            inAtlas = true;
+        });
     }
 
     /// <summary>The file fontconfig picks for a bold sans-serif face, or null.</summary>
@@ -283,8 +332,18 @@ public sealed class TextRenderer : IDisposable
         return lines;
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
-        if (ownsFont) Raylib.UnloadFont(font);
+        if (glyphImage.Data != null) Raylib.UnloadImage(glyphImage);
+        glyphImage = default;
+        if (!ownsFont) return;
+        // the atlas frees its page; the glyph data is ours
+        if (inAtlas)
+        {
+            Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+            Raylib.MemFree(font.Recs);
+        }
+        else Raylib.UnloadFont(font);
+        font = default;
     }
 }
