@@ -141,9 +141,14 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // asking fontconfig takes a while; it runs while the window opens
         var fontPath = Task.Run(TextRenderer.FindBoldSans);
-        Raylib.SetConfigFlags(Environment.GetEnvironmentVariable("NOMSAA") == null ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
+        var cacheFolder = AtlasDiskCache.DefaultFolder();
+        var msaa = Multisampling.Wanted(cacheFolder, out var why);
+        Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, AppInfo.ProductName);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is DISPLAY set?)");
+        var renderer = Multisampling.CurrentRenderer();
+        Log.Info($"render: {(renderer.Length > 0 ? renderer : "unknown renderer")}, multisampling {(msaa ? "4x" : "off")} ({why})");
+        Multisampling.Remember(cacheFolder, renderer, msaa);
         Log.Debug($"start: window open at {SinceStart():F0} ms");
         opened = true;
         DrawBatch.Install(options.Stats);
@@ -157,7 +162,7 @@ public sealed class DesktopWindow : IDisposable
         Rlgl.DisableBackfaceCulling();
 
         looks = new LookRegistry();
-        cache = new LookCache(new AtlasDiskCache(AtlasDiskCache.DefaultFolder()));
+        cache = new LookCache(new AtlasDiskCache(cacheFolder));
         text = TextRenderer.Load(looks, fontPath.Result);
         world = new WorldRenderer(looks, text);
         ui = new UiRenderer(looks, text);
