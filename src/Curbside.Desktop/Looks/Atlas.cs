@@ -43,7 +43,7 @@ public sealed class LookAtlas : IPreparedLook
     // reads; shapes read only its middle.
     private const int WhiteBlock = 64;
     private readonly List<AtlasSprite> sprites = new();
-    private readonly List<(Image Image, Action<Texture2D, Vector2> Placed)> guests = new();
+    private readonly List<(Func<Image?> Take, Action<Texture2D, Vector2> Placed)> guests = new();
     private readonly string key;
     private bool baked;
 
@@ -57,62 +57,96 @@ public sealed class LookAtlas : IPreparedLook
     /// <summary>Adds a drawing to bake; call before the atlas is prepared.</summary>
     public AtlasSprite Add(string name, Vector2 size, Action draw)
     {
-        if (baked) throw new InvalidOperationException("the atlas is already baked");
+        if (baked || preload != null) throw new InvalidOperationException("the atlas is already baked");
         var s = new AtlasSprite(name, size, draw);
         sprites.Add(s);
         return s;
     }
 
     /// <summary>
-    /// Adds a picture made elsewhere (such as the font's glyphs) to the first page; once the page is made,
-    /// <paramref name="placed"/> gets its texture (the atlas keeps it) and the picture's top-left corner in
-    /// it. The atlas frees the image. A picture that comes too late for the first page is only freed, and
-    /// <paramref name="placed"/> is never called.
+    /// Adds a picture made elsewhere (such as the font's glyphs) to the first page. <paramref name="take"/>
+    /// hands over the picture (8-bit RGBA, freed by the atlas) or null, perhaps on another thread; once the
+    /// page is made, <paramref name="placed"/> gets its texture (the atlas keeps it) and the picture's
+    /// top-left corner in it. A guest added after the atlas was prepared is never placed.
     /// </summary>
-    public void AddGuest(Image image, Action<Texture2D, Vector2> placed)
+    public void AddGuest(Func<Image?> take, Action<Texture2D, Vector2> placed)
     {
-        if (baked) Raylib.UnloadImage(image);
-        else guests.Add((image, placed));
+        if (!baked && preload == null) guests.Add((take, placed));
     }
 
     public void Draw(in LookContext ctx) { }
+
+    // a page ready to upload: its picture with the mipmaps, and what the first page's extras need
+    private sealed class ReadyPage
+    {
+        public Image Image;
+        public Rectangle White;
+        public readonly List<(Action<Texture2D, Vector2> Placed, Vector2 At)> Placements = new();
+        public bool FromCache;
+    }
+
+    private sealed class Layout
+    {
+        public required List<List<AtlasSprite>> Pages;
+        public required float Density;
+    }
+
+    private Layout? layout;
+    private Task<ReadyPage?[]>? preload;
+
+    /// <summary>
+    /// Starts reading the pages from the disk cache on another thread (with the guests and mipmaps added),
+    /// so that the work is done while the window opens; <see cref="Prepare"/> then only uploads them.
+    /// Call once every drawing and guest is added. Needs no window.
+    /// </summary>
+    public void StartPreload(LookCache cache)
+    {
+        if (baked || preload != null) return;
+        var laid = layout = new Layout { Pages = Pack(), Density = cache.AtlasPixelsPerUnit };
+        preload = Task.Run(() =>
+        {
+            var ready = new ReadyPage?[laid.Pages.Count];
+            for (var p = 0; p < laid.Pages.Count; p++)
+            {
+                var (name, version, w, h, _) = Describe(laid, p);
+                if (!cache.Disk.TryLoad(name, version, w, h, out var image)) continue;
+                ready[p] = Finish(image, p, fromCache: true);
+            }
+            return ready;
+        });
+    }
 
     public void Prepare(LookCache cache)
     {
         if (baked) return;
         baked = true;
-        var laid = Pack();
-        var density = cache.AtlasPixelsPerUnit;
         var started = System.Diagnostics.Stopwatch.StartNew();
-        for (var p = 0; p < laid.Count; p++)
+        var laid = layout ?? new Layout { Pages = Pack(), Density = cache.AtlasPixelsPerUnit };
+        ReadyPage?[] ready;
+        try { ready = preload?.Result ?? new ReadyPage?[laid.Pages.Count]; }
+        catch (AggregateException e)
         {
-            var items = laid[p];
-            var height = MathF.Min(PageUnits, items.Max(s => s.Cell.Y + s.Size.Y) + Padding);
-            var size = new Vector2(PageUnits, height);
-            var w = Math.Clamp((int)MathF.Ceiling(size.X * density), 1, 8192);
-            var h = Math.Clamp((int)MathF.Ceiling(size.Y * density), 1, 8192);
-            var name = $"{key}-{p}-{(int)MathF.Round(density * 10)}";
-            var version = Version(items, density, w, h);
-            Image image;
-            if (cache.Disk.TryLoad(name, version, w, h, out var loaded))
+            Engine.Log.Warning($"looks: the cached atlas could not be read ({e.InnerException?.Message}); baking again");
+            ready = new ReadyPage?[laid.Pages.Count];
+        }
+        for (var p = 0; p < laid.Pages.Count; p++)
+        {
+            var items = laid.Pages[p];
+            var (name, version, w, h, size) = Describe(laid, p);
+            var page = ready[p];
+            if (page == null)
             {
-                image = loaded;
-                PagesFromCache++;
-            }
-            else
-            {
-                image = BakePage(items, size, w, h);
+                var image = BakePage(items, size, w, h);
                 cache.Disk.Save(name, version, image);
+                page = Finish(image, p, fromCache: false);
             }
-            var kx = w / size.X;
-            var ky = h / size.Y;
-            var placements = new List<(Action<Texture2D, Vector2>, Vector2)>();
-            var white = p == 0 ? AddExtras(ref image, placements) : default;
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
+            else PagesFromCache++;
+            var texture = Raylib.LoadTextureFromImage(page.Image);
+            Raylib.UnloadImage(page.Image);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             cache.Adopt(texture);
+            var kx = w / size.X;
+            var ky = h / size.Y;
             foreach (var s in items)
             {
                 s.Source = new Rectangle(s.Cell.X * kx, s.Cell.Y * ky, s.Size.X * kx, s.Size.Y * ky);
@@ -120,14 +154,34 @@ public sealed class LookAtlas : IPreparedLook
             }
             if (p == 0)
             {
-                Raylib.SetShapesTexture(texture, white);
-                foreach (var (g, at) in placements) g(texture, at);
+                Raylib.SetShapesTexture(texture, page.White);
+                foreach (var (placed, at) in page.Placements) placed(texture, at);
             }
         }
-        PageCount = laid.Count;
-        if (laid.Count == 0) FreeGuests();
-        Engine.Log.Debug($"looks: {sprites.Count} drawings in {laid.Count} atlas page(s) at {density:F0} px a unit"
+        PageCount = laid.Pages.Count;
+        guests.Clear();
+        Engine.Log.Debug($"looks: {sprites.Count} drawings in {laid.Pages.Count} atlas page(s) at {laid.Density:F1} px a unit"
             + $" ({PagesFromCache} from the cache) in {started.ElapsedMilliseconds} ms");
+    }
+
+    private (string Name, string Version, int W, int H, Vector2 Size) Describe(Layout laid, int p)
+    {
+        var items = laid.Pages[p];
+        var height = MathF.Min(PageUnits, items.Max(s => s.Cell.Y + s.Size.Y) + Padding);
+        var size = new Vector2(PageUnits, height);
+        var w = Math.Clamp((int)MathF.Ceiling(size.X * laid.Density), 1, 8192);
+        var h = Math.Clamp((int)MathF.Ceiling(size.Y * laid.Density), 1, 8192);
+        return ($"{key}-{p}-{(int)MathF.Round(laid.Density * 10)}", Version(items, laid.Density, w, h), w, h, size);
+    }
+
+    /// <summary>The first page's extras, then the mipmaps; no window needed.</summary>
+    private ReadyPage Finish(Image image, int p, bool fromCache)
+    {
+        var page = new ReadyPage { FromCache = fromCache };
+        if (p == 0) page.White = AddExtras(ref image, page.Placements);
+        MipChain.Build(ref image);
+        page.Image = image;
+        return page;
     }
 
     /// <summary>Shelf packing, tallest first, in local units.</summary>
@@ -201,14 +255,17 @@ public sealed class LookAtlas : IPreparedLook
     }
 
     /// <summary>Adds the white patch and the guests under the drawings; returns the patch's middle.</summary>
-    private unsafe Rectangle AddExtras(ref Image image, List<(Action<Texture2D, Vector2>, Vector2)> placements)
+    private unsafe Rectangle AddExtras(ref Image image, List<(Action<Texture2D, Vector2> Placed, Vector2 At)> placements)
     {
+        var taken = new List<(Image Image, Action<Texture2D, Vector2> Placed)>();
+        foreach (var (take, placed) in guests)
+            if (take() is { } g) taken.Add((g, placed));
         // everything below starts on a multiple of the patch size, so the patch never shares a mipmap texel
         var top = (image.Height + WhiteBlock - 1) / WhiteBlock * WhiteBlock;
         var x = WhiteBlock * 2;
         var rowHeight = WhiteBlock;
         var width = image.Width;
-        foreach (var (g, _) in guests)
+        foreach (var (g, _) in taken)
         {
             rowHeight = Math.Max(rowHeight, g.Height);
             width = Math.Max(width, x + g.Width);
@@ -217,11 +274,11 @@ public sealed class LookAtlas : IPreparedLook
         Raylib.ImageResizeCanvas(ref image, width, top + rowHeight + 8, 0, 0, new RColor(0, 0, 0, 0));
         Raylib.ImageDrawRectangle(ref image, 0, top, WhiteBlock, WhiteBlock, RColor.White);
         x = WhiteBlock * 2;
-        foreach (var (g, placed) in guests)
+        foreach (var (g, placed) in taken)
         {
             var guest = g;
             if (guest.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref guest, PixelFormat.UncompressedR8G8B8A8);
-            // a plain copy: the patch is empty, and blending would change the guest's edges
+            // a plain copy: the place is empty, and blending would change the guest's edges
             for (var row = 0; row < guest.Height; row++)
             {
                 var src = (byte*)guest.Data + (long)row * guest.Width * 4;
@@ -232,17 +289,10 @@ public sealed class LookAtlas : IPreparedLook
             x += (guest.Width + WhiteBlock - 1) / WhiteBlock * WhiteBlock + WhiteBlock;
             Raylib.UnloadImage(guest);
         }
-        guests.Clear();
         // Shapes stretch this rectangle's texture coordinates over each triangle; kept tiny, even a sliver
         // of a triangle reads a mipmap level at which the patch is still white.
         var middle = WhiteBlock / 2f;
         return new Rectangle(middle - 1, top + middle - 1, 2, 2);
-    }
-
-    private void FreeGuests()
-    {
-        foreach (var (g, _) in guests) Raylib.UnloadImage(g);
-        guests.Clear();
     }
 
     /// <summary>Draws a baked sprite over a rectangle of local units centred on a point.</summary>

@@ -202,6 +202,12 @@ public sealed class LookRegistry
     {
         ArgumentException.ThrowIfNullOrEmpty(id);
         ArgumentNullException.ThrowIfNull(look);
+        // a look replaced before it was prepared (the program's stand-in icons) need not be prepared at all
+        if (looks.TryGetValue(id, out var old) && old is IPreparedLook op && !ReferenceEquals(old, look))
+        {
+            looks.Remove(id);
+            if (!looks.ContainsValue(old)) unprepared.Remove(op);
+        }
         looks[id] = look;
         if (look is IPreparedLook p && !unprepared.Contains(p)) unprepared.Add(p);
     }
@@ -239,8 +245,11 @@ public sealed class LookRegistry
         Generation++;
         foreach (var p in batch)
         {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
             try { p.Prepare(cache); }
             catch (Exception e) { Engine.Log.Error($"look preparation failed: {e.Message}"); }
+            var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            if (ms >= 20) Engine.Log.Debug($"looks: {p.GetType().Name} prepared in {ms:F0} ms");
         }
     }
 }
