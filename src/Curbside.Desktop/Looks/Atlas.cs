@@ -137,7 +137,7 @@ public sealed class LookAtlas : IPreparedLook
             if (page == null)
             {
                 var image = BakePage(items, size, w, h);
-                cache.Disk.Save(name, version, image);
+                cache.Disk.SaveInBackground(name, version, image);
                 page = Finish(image, p, fromCache: false);
             }
             else PagesFromCache++;

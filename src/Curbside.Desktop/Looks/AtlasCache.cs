@@ -64,12 +64,35 @@ public sealed class AtlasDiskCache
         }
     }
 
+    private readonly List<Task> writing = new();
+
+    /// <summary>Stores a copy of a page (8-bit RGBA) on another thread; see <see cref="Save"/>.</summary>
+    public void SaveInBackground(string name, string version, Image image)
+    {
+        if (PathOf(name) == null || image.Format != PixelFormat.UncompressedR8G8B8A8) return;
+        var copy = Raylib.ImageCopy(image);
+        lock (writing)
+            writing.Add(Task.Run(() =>
+            {
+                try { Save(name, version, copy); }
+                finally { Raylib.UnloadImage(copy); }
+            }));
+    }
+
+    /// <summary>Waits for the pages still being written (at quit), up to a limit.</summary>
+    public void WaitForWrites(TimeSpan limit)
+    {
+        Task[] pending;
+        lock (writing) pending = writing.ToArray();
+        if (pending.Length > 0 && !Task.WaitAll(pending, limit)) Engine.Log.Warning("looks: the atlas is still being cached; the next start may bake it again");
+    }
+
     /// <summary>Stores a page (8-bit RGBA); a failure is logged once and otherwise ignored: the cache only saves time.</summary>
     public unsafe void Save(string name, string version, Image image)
     {
         var path = PathOf(name);
         if (path == null || image.Format != PixelFormat.UncompressedR8G8B8A8) return;
-        var temp = path + ".tmp";
+        var temp = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
             Directory.CreateDirectory(Folder!);

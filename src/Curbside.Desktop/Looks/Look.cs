@@ -174,6 +174,7 @@ public sealed class LookCache : IDisposable
 
     public void Dispose()
     {
+        Disk.WaitForWrites(TimeSpan.FromSeconds(10));
         foreach (var c in cache.Values) Raylib.UnloadRenderTexture(c.Target);
         cache.Clear();
         // shapes may be drawn from an atlas page: back to the library's own white texel first
