@@ -20,6 +20,8 @@ public static class GameScene
     {
         options ??= new GameSceneOptions();
         host.MakeCurrent();
+        // The player's sound switches are in place before any service can play a sound.
+        SettingsMemory.Restore(Shared.Registry);
         var root = new GameObject("GameScene");
         var scene = root.AddComponent<GameSceneRoot>();
         scene.Options = options;
