@@ -57,7 +57,8 @@ public class ProgramTests
         var (exit, _, err) = run.Run("--size", "big");
         Assert.Equal(2, exit);
         Assert.Contains("--size: \"big\"", err);
-        Assert.Contains("usage: curbside", err);
+        Assert.Contains("Usage:", err);
+        Assert.Contains("curbside [options]", err);
     }
 
     [Fact]
@@ -66,7 +67,7 @@ public class ProgramTests
         using var run = new ProgramRunner();
         var (exit, output, _) = run.Run("--help");
         Assert.Equal(0, exit);
-        Assert.Contains("--log-level LEVEL", output);
+        Assert.Contains("--log-level <LEVEL>", output);
     }
 
     [Fact]

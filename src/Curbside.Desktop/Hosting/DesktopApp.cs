@@ -14,6 +14,7 @@ public static class DesktopApp
     /// <summary>Runs the program; returns the process exit code.</summary>
     public static int Start(string[] args)
     {
+        if (CommandLine.IsCompletion(args)) return CommandLine.Complete(args, Console.Out);
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
         {
