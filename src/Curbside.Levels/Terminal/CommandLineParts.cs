@@ -83,14 +83,32 @@ public static class CommandLineParts
             for (var s = e.SymbolResult; s != null; s = s.Parent)
                 if (s is OptionResult o)
                 {
+                    if (o.IdentifierTokenCount == 0) return $"{o.Option.Name} is required";
                     if (o.Tokens.Count == 0 && !e.Message.StartsWith(o.Option.Name, StringComparison.Ordinal))
                         return MissingMessage(o.Option);
                     return e.Message;
                 }
         }
+        // A positional argument's own complaint (an unknown option taken for a folder) comes before
+        // the stray words that follow it.
+        foreach (var e in parsed.Errors)
+            if (e.SymbolResult is ArgumentResult) return e.Message;
         foreach (var t in parsed.UnmatchedTokens)
             return t.StartsWith("--", StringComparison.Ordinal) ? $"unknown option \"{t}\"" : $"unexpected argument \"{t}\"";
         return parsed.Errors.Count > 0 ? parsed.Errors[0].Message : null;
+    }
+
+    /// <summary>An optional positional value, such as a folder; a word that looks like an option is
+    /// refused as one rather than taken for the value.</summary>
+    public static Argument<string?> Positional(string name, string description)
+    {
+        var argument = new Argument<string?>(name) { Arity = ArgumentArity.ZeroOrOne, Description = description };
+        argument.Validators.Add(r =>
+        {
+            foreach (var t in r.Tokens)
+                if (t.Value.StartsWith("--", StringComparison.Ordinal)) r.AddError($"unknown option \"{t.Value}\"");
+        });
+        return argument;
     }
 
     private static IEnumerable<Option> FlagsOf(CommandResult command)
