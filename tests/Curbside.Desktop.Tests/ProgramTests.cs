@@ -71,6 +71,18 @@ public class ProgramTests
     }
 
     [Fact]
+    public void AutoplayOfSeveralLevelsPrintsOnlyTheSummaryWhenTheOutputIsRedirected()
+    {
+        using var run = new ProgramRunner();
+        var (exit, output, err) = run.Run("--headless", "--autoplay", "--levels", "2", "--data-dir", run.DataDir);
+        Assert.True(exit == 0, err);
+        Assert.Matches(@"^levels won: 2, lost: 0, frames: \d+, game seconds: \d+\.\d, wall seconds: \d+\.\d\d\n$", output);
+        // no bar, no cursor movement: only the log's plain lines on stderr
+        Assert.DoesNotContain('\u001b', output + err);
+        Assert.DoesNotContain("/2 levels", err);
+    }
+
+    [Fact]
     public void AutoplayOnASceneWithoutAPlayerFailsWithAReason()
     {
         using var run = new ProgramRunner();

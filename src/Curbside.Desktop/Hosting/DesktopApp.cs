@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Curbside.Engine;
+using Curbside.Levels.Terminal;
 
 namespace Curbside.Desktop.Hosting;
 
@@ -84,8 +85,27 @@ public static class DesktopApp
     private static int RunHeadless(DesktopOptions options, IGameScene scene, GameHost host, StopSignal stop)
     {
         if (!Prepare(options, scene, host, out var autoplayer)) return 1;
-        var dt = options.VirtualDt;
         var wall = Stopwatch.StartNew();
+        // Several levels of autoplay on a terminal show a bar; the summary line comes after it.
+        var bar = autoplayer != null && options.Levels is > 1 && LevelProgress.TerminalAttached;
+        var frames = LevelProgress.Run(bar, "autoplay", options.Levels ?? 0, Console.Out, Console.Error, progress =>
+        {
+            var (output, error) = (Console.Out, Console.Error);
+            if (progress.Shown) { Console.SetOut(progress.Out); Console.SetError(progress.Error); }
+            try { return Loop(options, host, autoplayer, stop, progress); }
+            finally { Console.SetOut(output); Console.SetError(error); }
+        });
+        var seconds = wall.Elapsed.TotalSeconds;
+        Finish(host);
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"headless: {frames} frames in {seconds:F3} s of wall time, {(seconds > 0 ? frames / seconds : 0):F0} frames a second"));
+        if (autoplayer != null) Console.WriteLine(Summary(autoplayer, frames, host.UnscaledTime, seconds));
+        return 0;
+    }
+
+    private static int Loop(DesktopOptions options, GameHost host, IAutoplayer? autoplayer, StopSignal stop, LevelProgress progress)
+    {
+        var dt = options.VirtualDt;
         var frames = 0;
         while (!stop.Requested && !host.QuitRequested)
         {
@@ -96,13 +116,9 @@ public static class DesktopApp
             host.Step(dt);
             host.Audio.Backend.Update();
             frames++;
+            if (autoplayer != null && progress.Shown) progress.SetDone(autoplayer.LevelsWon + autoplayer.LevelsLost);
         }
-        var seconds = wall.Elapsed.TotalSeconds;
-        Finish(host);
-        Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"headless: {frames} frames in {seconds:F3} s of wall time, {(seconds > 0 ? frames / seconds : 0):F0} frames a second"));
-        if (autoplayer != null) Console.WriteLine(Summary(autoplayer, frames, host.UnscaledTime, seconds));
-        return 0;
+        return frames;
     }
 
     /// <summary>The one line an autoplay run prints at the end.</summary>
