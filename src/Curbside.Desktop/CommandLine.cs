@@ -23,10 +23,15 @@ public sealed record DesktopOptions
     /// <summary>Frame time of the virtual clock; null in a window means real time.</summary>
     public float? Dt { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>A careless player takes the taps and checks the game's invariants after every frame.</summary>
+    public bool Monkey { get; init; }
     /// <summary>Show the small engine demo instead of the game (testers, window checks).</summary>
     public bool Demo { get; init; }
     public int? Levels { get; init; }
-    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+    /// <summary>The --log-level given, or null: the game's log then takes Info and the SDK keeps its packaged level.</summary>
+    public LogLevel? LogLevel { get; init; }
+    /// <summary>The level of the game's own log.</summary>
+    public LogLevel EngineLogLevel => LogLevel ?? Curbside.Engine.LogLevel.Info;
     public bool Help { get; init; }
 
     /// <summary>The frame time a virtual-clock run steps by.</summary>
@@ -69,18 +74,20 @@ public static class CommandLine
     private static readonly Option<float?> Dt = CommandLineParts.Value<float?>("--dt", "SECONDS",
         "frame time of the virtual clock (default 1/60; at most 0.25); in a window it replaces the real frame time", ReadDt);
     private static readonly Option<bool> Autoplay = CommandLineParts.Flag("--autoplay", "the built-in player takes the taps");
+    private static readonly Option<bool> Monkey = CommandLineParts.Flag("--monkey",
+        "a careless player presses anything and checks the game after every frame; it stops with exit code 1 at the first broken rule");
     private static readonly Option<int?> Levels = CommandLineParts.Value<int?>("--levels", "N",
-        "with --autoplay: stop after N levels and print a summary line", (string s, out int? v, out string? e) => Positive("--levels", s, out v, out e));
+        "with --autoplay or --monkey: stop after N levels and print a summary line", (string s, out int? v, out string? e) => Positive("--levels", s, out v, out e));
     private static readonly Option<bool> Demo = CommandLineParts.Flag("--demo", "show the engine's demo scene instead of the game");
-    private static readonly Option<LogLevel> LogLevelOption = CommandLineParts.Value<LogLevel>("--log-level", "LEVEL",
-        "lowest level logged: debug, info, warning, error or none (default info)", ReadLogLevel);
+    private static readonly Option<LogLevel?> LogLevelOption = CommandLineParts.Value<LogLevel?>("--log-level", "LEVEL",
+        "lowest level logged: debug, info, warning, error or none (default info; the SDK keeps its own packaged level unless this is given)", ReadLogLevel);
 
     private static readonly RootCommand Root = Build();
 
     private static RootCommand Build()
     {
         var root = CommandLineParts.Root("curbside", About);
-        foreach (var o in new Option[] { DataDir, Frames, Screenshot, Size, Seed, Headless, Dt, Autoplay, Levels, Demo, LogLevelOption })
+        foreach (var o in new Option[] { DataDir, Frames, Screenshot, Size, Seed, Headless, Dt, Autoplay, Monkey, Levels, Demo, LogLevelOption })
             root.Options.Add(o);
         LogLevelOption.CompletionSources.Add("debug", "info", "warning", "error", "none");
         return root;
@@ -113,11 +120,13 @@ public static class CommandLine
             Headless = parsed.GetValue(Headless),
             Dt = parsed.GetValue(Dt),
             Autoplay = parsed.GetValue(Autoplay),
+            Monkey = parsed.GetValue(Monkey),
             Levels = parsed.GetValue(Levels),
             Demo = parsed.GetValue(Demo),
-            LogLevel = parsed.GetResult(LogLevelOption) != null ? parsed.GetValue(LogLevelOption) : LogLevel.Info,
+            LogLevel = parsed.GetValue(LogLevelOption),
         };
-        if (o.Levels != null && !o.Autoplay) return Fail("--levels needs --autoplay");
+        if (o.Levels != null && !o.Autoplay && !o.Monkey) return Fail("--levels needs --autoplay or --monkey");
+        if (o.Autoplay && o.Monkey) return Fail("--autoplay and --monkey cannot be used together");
         if (o.Screenshot != null && o.Headless) return Fail("--screenshot needs a window; it cannot be used with --headless");
         return new ParseResult(o, null);
     }
@@ -174,9 +183,10 @@ public static class CommandLine
         return false;
     }
 
-    private static bool ReadLogLevel(string s, out LogLevel value, out string? error)
+    private static bool ReadLogLevel(string s, out LogLevel? value, out string? error)
     {
-        error = Engine.Log.TryParseLevel(s, out value) ? null : $"--log-level: \"{s}\" is not one of debug, info, warning, error, none";
+        value = Engine.Log.TryParseLevel(s, out var level) ? level : null;
+        error = value != null ? null : $"--log-level: \"{s}\" is not one of debug, info, warning, error, none";
         return error == null;
     }
 }

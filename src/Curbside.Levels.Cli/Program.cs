@@ -37,6 +37,11 @@ public static class Program
     private static readonly Option<int> MaxSeconds = CommandLineParts.Value<int>("--max-seconds", "S", "game seconds a level may take before it counts as failed (default 1200)", AtLeast("--max-seconds", 1));
     private static readonly Option<string?> Work = CommandLineParts.Text("--work", "DIR", "where the games keep their folders (default: a new temporary folder)");
     private static readonly Option<int> OneLevel = CommandLineParts.Value<int>("--level", "N", "the level", AtLeast("--level", 1));
+    private static readonly Option<bool> Csv = CommandLineParts.Flag("--csv", "print the report as CSV instead of a table");
+    private static readonly Option<string?> PlotFile = CommandLineParts.Value<string?>("--plot", "FILE.png", "also draw the difficulty curve over the levels into FILE.png", ReadPng, missing: "--plot needs a file path");
+    private static readonly Option<int> Games = CommandLineParts.Value<int>("--games", "N", $"games of each trial player per level (default {DefaultGames})", Between("--games", 1, 100_000));
+    private static readonly Option<int> ReportSeed = CommandLineParts.Value<int>("--seed", "N", "seed of the trial players (default 0)", WholeNumber("--seed"));
+    private const int DefaultGames = 200;
     private static readonly Option<string?> DataDir = CommandLineParts.Text("--data-dir", "DIR", "the game's data folder");
 
     private static readonly Command ValidateCommand = new("validate",
@@ -45,6 +50,9 @@ public static class Program
     private static readonly Command GenerateCommand = new("generate",
         "write K levels for difficulty D from seed N into DIR as Levels/N.json and boards/N.json, numbered from D")
         { GenSeed, Difficulty, Out, Count, ContentOption };
+    private static readonly Command ReportCommand = new("report",
+        "for each level: cars, passengers, layers, garages, the solver's taps and nodes, the win rates of a random and a greedy player, and a rating; a table, CSV with --csv, a picture with --plot")
+        { LevelsDir, Boards, ContentOption, Csv, PlotFile, Games, ReportSeed };
     private static readonly Command PlayCommand = new("play",
         "play every level of DIR in the real headless game, each from a fresh save set at that level, N games at a time; prints the summary line and one line per level that fails")
         { LevelsDir, Boards, ContentOption, Jobs, PlaySeed, Only, MaxSeconds, Work };
@@ -61,7 +69,7 @@ public static class Program
         DataDir.Required = true;
         PlayOneCommand.Hidden = true;
         var root = CommandLineParts.Root("curbside-levels", "Curbside's level tools: check, generate and prove the levels.");
-        foreach (var c in new[] { ValidateCommand, GenerateCommand, PlayCommand, PlayOneCommand })
+        foreach (var c in new[] { ValidateCommand, GenerateCommand, ReportCommand, PlayCommand, PlayOneCommand })
             root.Subcommands.Add(c);
         return root;
     }
@@ -93,6 +101,7 @@ public static class Program
         {
             if (command == ValidateCommand) return Validate(parsed, stdout, stderr, terminal);
             if (command == GenerateCommand) return Generate(parsed, stdout, stderr, terminal);
+            if (command == ReportCommand) return Report(parsed, stdout, stderr, terminal);
             if (command == PlayCommand) return Play(parsed, stdout, stderr, terminal);
             if (command == PlayOneCommand) return PlayOne(parsed, stdout, stderr);
             return Fail(stderr, "a command is needed", command);
@@ -127,6 +136,15 @@ public static class Program
         else if (v < min || v > max) e = max == int.MaxValue ? $"{name} is a whole number from {min}" : $"{name} is {min} to {max}";
         return e == null;
     };
+
+    private static bool ReadPng(string s, out string? value, out string? error)
+    {
+        value = s;
+        error = null;
+        if (s.Trim().Length == 0) error = "--plot needs a file path";
+        else if (!s.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"--plot: \"{s}\" must end in .png";
+        return error == null;
+    }
 
     private static bool ReadLevelList(string s, out SortedSet<int>? levels, out string? error)
     {
@@ -226,6 +244,57 @@ public static class Program
         if (failure == null) return 0;
         stderr.WriteLine(failure);
         return 1;
+    }
+
+    // ---- report
+
+    private static int Report(System.CommandLine.ParseResult parsed, TextWriter stdout, TextWriter stderr, bool terminal)
+    {
+        var data = LoadData(parsed);
+        var dir = parsed.GetValue(LevelsDir) ?? Path.Combine(data.ContentDir, "Levels");
+        if (!Directory.Exists(dir)) { stderr.WriteLine($"error: no folder {dir}"); return 1; }
+        var boards = BoardsFor(parsed, dir);
+        var folder = LevelFolder.Scan(dir);
+        // The table or CSV on standard output stays just that; what was left out goes to standard error.
+        foreach (var s in folder.Skipped) stderr.WriteLine($"skipped {s.Name}: {s.Reason}");
+        if (folder.Levels.Count == 0) { stderr.WriteLine($"error: no level files in {dir}"); return 1; }
+        var games = parsed.GetResult(Games) != null ? parsed.GetValue(Games) : DefaultGames;
+        var seed = parsed.GetValue(ReportSeed);
+        var clock = Stopwatch.StartNew();
+        var rows = LevelProgress.Run(terminal, "report", folder.Levels.Count, stdout, stderr,
+            progress => LevelReport.Build(dir, boards, data.ContentDir, games, seed, new RunningTotal(progress)));
+        if (parsed.GetValue(Csv)) LevelReport.WriteCsv(rows, stdout);
+        else LevelReport.WriteTable(rows, stdout);
+        if (parsed.GetValue(PlotFile) is { } plot)
+        {
+            var full = Path.GetFullPath(plot);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            LevelReport.Plot(rows, full);
+            stderr.WriteLine($"plot written to {full}");
+        }
+        stderr.WriteLine(string.Create(CultureInfo.InvariantCulture, $"measured {rows.Count} levels, {games} games per player, in {clock.Elapsed.TotalSeconds:F2} s"));
+        return 0;
+    }
+
+    /// <summary>Levels done as a running total that may arrive out of order from worker threads.</summary>
+    private sealed class RunningTotal : IProgress<int>
+    {
+        private readonly LevelProgress progress;
+        private int highest;
+
+        public RunningTotal(LevelProgress progress) { this.progress = progress; }
+
+        public void Report(int value)
+        {
+            int seen;
+            do
+            {
+                seen = Volatile.Read(ref highest);
+                if (value <= seen) return;
+            }
+            while (Interlocked.CompareExchange(ref highest, value, seen) != seen);
+            progress.SetDone(value);
+        }
     }
 
     // ---- play

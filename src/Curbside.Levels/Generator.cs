@@ -101,7 +101,7 @@ public sealed class Generator
                 var board = MakeBoard(level, seed, recipe);
                 var validator = new Validator(data);
                 validator.Solver.MaxNodes = SearchBudget;
-                var report = validator.Check(new LevelReport(), level, board);
+                var report = validator.Check(new LevelCheck(), level, board);
                 if (!report.Valid) { Miss(report.Reason ?? "invalid"); break; }
                 if (!report.Solvable) { Miss("not solvable"); continue; }
                 var model = LevelModel.Build(data, level, WaitingArea.From(board, data.GuestSensorRadius));

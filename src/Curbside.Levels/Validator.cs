@@ -6,7 +6,7 @@ using Curbside.Game;
 
 namespace Curbside.Levels;
 
-public sealed class LevelReport
+public sealed class LevelCheck
 {
     public int Number;
     public string File = "";
@@ -46,9 +46,9 @@ public sealed class Validator
     /// <summary>The level files of a folder in level order; <see cref="LevelFolder"/> also says what it skipped.</summary>
     public static IEnumerable<(int number, string path)> LevelFiles(string dir) => LevelFolder.Scan(dir).Levels;
 
-    public LevelReport Check(int number, string levelPath, string? boardPath)
+    public LevelCheck Check(int number, string levelPath, string? boardPath)
     {
-        var r = new LevelReport { Number = number, File = levelPath };
+        var r = new LevelCheck { Number = number, File = levelPath };
         try
         {
             var level = ReadLevel(levelPath, out var problem);
@@ -61,7 +61,7 @@ public sealed class Validator
         catch (UnauthorizedAccessException e) { return Fail(r, "cannot be read: " + e.Message); }
     }
 
-    public LevelReport Check(LevelReport r, LevelData level, ScrewBoardLayout board)
+    public LevelCheck Check(LevelCheck r, LevelData level, ScrewBoardLayout board)
     {
         var problem = DataProblem(level, board);
         if (problem != null) return Fail(r, problem);
@@ -79,7 +79,7 @@ public sealed class Validator
         return r;
     }
 
-    private static LevelReport Fail(LevelReport r, string reason)
+    private static LevelCheck Fail(LevelCheck r, string reason)
     {
         r.Valid = false;
         r.Reason = reason;

@@ -86,7 +86,33 @@ public sealed class CommandTests : IDisposable
         Assert.Equal("1 levels: 1 valid, 1 solvable (4 other files skipped)", lines[^1]);
     }
 
+    [Fact]
+    public void Report_prints_csv_or_a_table_and_draws_the_curve()
+    {
+        Write("content/Levels/1.json", Level);
+        Write("content/boards/1.json", Board);
+        Write("content/Levels/2.json", "{\"carDatas\": [");
+        var levels = Path.Combine(root, "content", "Levels");
+        var plot = Path.Combine(root, "out", "curve.png");
+        var (code, lines, err) = Run("report", levels, "--content", Path.Combine(root, "content"), "--games", "5", "--csv", "--plot", plot);
+        Assert.True(code == 0, err);
+        Assert.Equal(3, lines.Length);
+        Assert.StartsWith("level,cars,passengers,", lines[0]);
+        Assert.StartsWith("1,1,4,1,0,1,", lines[1]);
+        Assert.EndsWith(",invalid", lines[2]);
+        Assert.Contains("plot written to " + plot, err);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(plot)[..4]);
+
+        (code, lines, err) = Run("report", levels, "--content", Path.Combine(root, "content"), "--games", "5");
+        Assert.True(code == 0, err);
+        Assert.StartsWith("level", lines[0]);
+        Assert.Equal("2 levels: 1 normal, 0 hard, 0 very hard, 1 invalid", lines[^1]);
+    }
+
     [Theory]
+    [InlineData("--plot: \"curve.jpg\" must end in .png", "report", "--plot", "curve.jpg")]
+    [InlineData("--games is 1 to 100000", "report", "--games", "0")]
+    [InlineData("--csv takes no value", "report", "--csv=yes")]
     [InlineData("--seed is required", "generate", "--difficulty", "3")]
     [InlineData("--seed takes a whole number, not \"x\"", "generate", "--seed", "x", "--difficulty", "3")]
     [InlineData("--count is 1 to 1000", "generate", "--seed", "1", "--difficulty", "3", "--count", "0")]

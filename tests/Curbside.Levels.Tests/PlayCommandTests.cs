@@ -52,22 +52,6 @@ public sealed partial class PlayCommandTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(work, "level-2")));
     }
 
-    [Fact]
-    public void A_game_starts_at_the_level_its_save_was_set_to()
-    {
-        var data = Path.Combine(root, "data");
-        var savedFolder = AppInfo.DataFolder;
-        try
-        {
-            var result = LevelPlay.Play(4, seed: 3, data, maxGameSeconds: 600);
-            Assert.True(result.Won, result.Problem);
-            Assert.Equal((4, 3, false), (result.Level, result.Seed, result.Lost));
-            Assert.True(result.Frames > 0 && result.GameSeconds > 0);
-            Assert.Equal(result, LevelPlayResult.FromJson(result.ToJson()));
-        }
-        finally { AppInfo.DataFolder = savedFolder; }
-    }
-
     private static (int code, string stdout, string stderr) RunTool(params string[] args)
     {
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")

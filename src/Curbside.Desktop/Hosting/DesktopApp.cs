@@ -35,7 +35,7 @@ public static class DesktopApp
 
     public static int Run(DesktopOptions options, IGameScene scene, string? stateFolder = null)
     {
-        using var log = LogSetup.Start(options.LogLevel, stateFolder);
+        using var log = LogSetup.Start(options.EngineLogLevel, stateFolder);
         var stop = new StopSignal();
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; stop.Requested = true; };
         Console.CancelKeyPress += onCancel;
