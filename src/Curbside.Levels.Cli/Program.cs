@@ -349,12 +349,14 @@ public static class Program
 
     /// <summary>
     /// The content folder the games read. Levels from another folder than the game's own get a
-    /// content folder of links: the game's catalogues and layout with those levels and boards.
+    /// content folder of links: the game's catalogues and layout with those levels, and the game's
+    /// boards with the given ones laid over them (the game reads boards 1, 2, ... up to the first
+    /// gap, so a folder holding only boards 21 to 25 must not stand alone).
     /// </summary>
     private static string ContentFor(string content, string levelsDir, string boardsDir, string work)
     {
-        var own = Path.Combine(content, "Levels");
-        if (SamePath(own, levelsDir) && SamePath(Path.Combine(content, "boards"), boardsDir)) return content;
+        var ownBoards = Path.Combine(content, "boards");
+        if (SamePath(Path.Combine(content, "Levels"), levelsDir) && SamePath(ownBoards, boardsDir)) return content;
         var linked = Path.Combine(work, "content");
         if (Directory.Exists(linked)) Directory.Delete(linked, recursive: true);
         Directory.CreateDirectory(linked);
@@ -367,7 +369,17 @@ public static class Program
             else File.CreateSymbolicLink(to, entry);
         }
         Directory.CreateSymbolicLink(Path.Combine(linked, "Levels"), levelsDir);
-        if (Directory.Exists(boardsDir)) Directory.CreateSymbolicLink(Path.Combine(linked, "boards"), boardsDir);
+        var boards = Directory.CreateDirectory(Path.Combine(linked, "boards")).FullName;
+        foreach (var dir in new[] { ownBoards, boardsDir })
+        {
+            if (!Directory.Exists(dir)) continue;
+            foreach (var file in Directory.EnumerateFiles(dir, "*.json"))
+            {
+                var to = Path.Combine(boards, Path.GetFileName(file));
+                if (File.Exists(to)) File.Delete(to);
+                File.CreateSymbolicLink(to, file);
+            }
+        }
         return linked;
     }
 

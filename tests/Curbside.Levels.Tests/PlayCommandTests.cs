@@ -28,6 +28,10 @@ public sealed partial class PlayCommandTests : IDisposable
         Directory.CreateDirectory(levels);
         File.Copy(Path.Combine(Content.Root, "Levels", "1.json"), Path.Combine(levels, "1.json"));
         File.Copy(Path.Combine(Content.Root, "Levels", "2.json"), Path.Combine(levels, "2.json"));
+        // a boards folder with only the board of level 2, as generate leaves it for a later level;
+        // level 1 still needs the game's board 1
+        Directory.CreateDirectory(Path.Combine(root, "boards"));
+        File.Copy(Path.Combine(Content.Root, "boards", "2.json"), Path.Combine(root, "boards", "2.json"));
         // the game refuses this one, so no win can come
         File.WriteAllText(Path.Combine(levels, "3.json"), "{\"carDatas\": [");
         var work = Path.Combine(root, "work");
@@ -35,7 +39,7 @@ public sealed partial class PlayCommandTests : IDisposable
         var errors = new StringWriter();
         var code = Program.Run(new[]
         {
-            "play", levels, "--boards", Path.Combine(Content.Root, "boards"), "--jobs", "3", "--seed", "5",
+            "play", levels, "--jobs", "3", "--seed", "5",
             "--max-seconds", "30", "--work", work,
         }, output, errors);
 
