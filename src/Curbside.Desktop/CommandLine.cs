@@ -32,6 +32,8 @@ public sealed record DesktopOptions
     public LogLevel? LogLevel { get; init; }
     /// <summary>The level of the game's own log.</summary>
     public LogLevel EngineLogLevel => LogLevel ?? Curbside.Engine.LogLevel.Info;
+    /// <summary>Count the renderer's draw calls and drawn area each frame and print a summary at the end.</summary>
+    public bool Stats { get; init; }
     public bool Help { get; init; }
 
     /// <summary>The frame time a virtual-clock run steps by.</summary>
@@ -59,9 +61,9 @@ public static class CommandLine
         controls: left mouse button or touch taps, F11 toggles fullscreen, Esc goes back, closing the window quits.
         """;
 
-    private static readonly Option<string?> DataDir = CommandLineParts.Text("--data-dir", "DIR",
+    private static readonly Option<string?> DataDir = CommandLineParts.Value<string?>("--data-dir", "DIR",
         "where prefs.json and other saved files live (default $XDG_DATA_HOME/curbside or ~/.local/share/curbside)",
-        missing: "--data-dir needs a folder");
+        ReadDataDir, missing: "--data-dir needs a folder");
     private static readonly Option<int?> Frames = CommandLineParts.Value<int?>("--frames", "N", "quit after N frames",
         (string s, out int? v, out string? e) => Positive("--frames", s, out v, out e));
     private static readonly Option<string?> Screenshot = CommandLineParts.Value<string?>("--screenshot", "PATH",
@@ -82,12 +84,15 @@ public static class CommandLine
     private static readonly Option<LogLevel?> LogLevelOption = CommandLineParts.Value<LogLevel?>("--log-level", "LEVEL",
         "lowest level logged: debug, info, warning, error or none (default info; the SDK keeps its own packaged level unless this is given)", ReadLogLevel);
 
+    private static readonly Option<bool> Stats = CommandLineParts.Flag("--stats",
+        "print the renderer's draw calls and drawn pixels a frame when quitting (needs a window)");
+
     private static readonly RootCommand Root = Build();
 
     private static RootCommand Build()
     {
         var root = CommandLineParts.Root("curbside", About);
-        foreach (var o in new Option[] { DataDir, Frames, Screenshot, Size, Seed, Headless, Dt, Autoplay, Monkey, Levels, Demo, LogLevelOption })
+        foreach (var o in new Option[] { DataDir, Frames, Screenshot, Size, Seed, Headless, Dt, Autoplay, Monkey, Levels, Demo, LogLevelOption, Stats })
             root.Options.Add(o);
         LogLevelOption.CompletionSources.Add("debug", "info", "warning", "error", "none");
         return root;
@@ -121,6 +126,7 @@ public static class CommandLine
             Dt = parsed.GetValue(Dt),
             Autoplay = parsed.GetValue(Autoplay),
             Monkey = parsed.GetValue(Monkey),
+            Stats = parsed.GetValue(Stats),
             Levels = parsed.GetValue(Levels),
             Demo = parsed.GetValue(Demo),
             LogLevel = parsed.GetValue(LogLevelOption),
@@ -128,6 +134,7 @@ public static class CommandLine
         if (o.Levels != null && !o.Autoplay && !o.Monkey) return Fail("--levels needs --autoplay or --monkey");
         if (o.Autoplay && o.Monkey) return Fail("--autoplay and --monkey cannot be used together");
         if (o.Screenshot != null && o.Headless) return Fail("--screenshot needs a window; it cannot be used with --headless");
+        if (o.Stats && o.Headless) return Fail("--stats counts what the window draws; it cannot be used with --headless");
         return new ParseResult(o, null);
     }
 
@@ -140,6 +147,16 @@ public static class CommandLine
         if (int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1) { value = n; return true; }
         error = $"{name}: \"{s}\" is not a whole number of at least 1";
         return false;
+    }
+
+    private static bool ReadDataDir(string s, out string? value, out string? error)
+    {
+        value = s;
+        error = null;
+        if (s.Trim().Length == 0) error = "--data-dir needs a folder";
+        // A file there would make every save fail; say so now rather than mid-game.
+        else if (File.Exists(s)) error = $"--data-dir: \"{s}\" is a file, not a folder";
+        return error == null;
     }
 
     private static bool ReadScreenshot(string s, out string? value, out string? error)

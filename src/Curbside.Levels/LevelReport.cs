@@ -83,12 +83,19 @@ public static class LevelReport
         var check = new Validator(data).Check(new LevelCheck { Number = number }, level, board);
         if (!check.Valid) return null;
         var model = LevelModel.Build(data, level, WaitingArea.From(board, data.GuestSensorRadius));
-        // Each level has its own stream, so a level's figures do not depend on the others in the folder.
-        var random = TrialPlayers.WinRate(model, TrialPlayer.Random, games, HashCode.Combine(seed, number));
-        var greedy = TrialPlayers.WinRate(model, TrialPlayer.Greedy, games, HashCode.Combine(seed, number));
+        var (random, greedy) = WinRates(model, number, games, seed);
         return new LevelReportRow(number, check.Cars, check.Passengers, board.layers.Count, level.garageDatas.Count,
             check.Solvable ? check.Taps : 0, check.Nodes, random, greedy, DifficultyRating.Name(DifficultyRating.Rate(random, greedy)));
     }
+
+    /// <summary>Games per player kind and seed that the shipped levels' ratings were measured with.</summary>
+    public const int DefaultGames = 200, DefaultSeed = 1;
+
+    /// <summary>Both players' win rates. Each level number has its own stream, so a level's figures do
+    /// not depend on which other levels share its folder.</summary>
+    public static (double Random, double Greedy) WinRates(LevelModel model, int number, int games, int seed) =>
+        (TrialPlayers.WinRate(model, TrialPlayer.Random, games, TrialPlayers.Mix(seed, number)),
+         TrialPlayers.WinRate(model, TrialPlayer.Greedy, games, TrialPlayers.Mix(seed, number)));
 
     private static readonly string[] Headers = { "level", "cars", "passengers", "layers", "garages", "solver taps", "solver nodes", "random win %", "greedy win %", "rating" };
 

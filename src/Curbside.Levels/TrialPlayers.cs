@@ -20,11 +20,21 @@ public static class TrialPlayers
     public static double WinRate(LevelModel model, TrialPlayer player, int games, int seed)
     {
         if (games <= 0) return 0;
-        var rnd = new Random(HashCode.Combine(seed, (int)player));
+        var rnd = new Random(Mix(seed, (int)player));
         var wins = 0;
         for (var g = 0; g < games; g++)
             if (Play(model, player, rnd)) wins++;
         return wins / (double)games;
+    }
+
+    /// <summary>Two numbers into one seed, the same in every run (HashCode is salted per process).</summary>
+    public static int Mix(int a, int b)
+    {
+        var h = (uint)a * 0x9E3779B1u ^ (uint)b * 0x85EBCA77u;
+        h ^= h >> 15;
+        h *= 0xC2B2AE3Du;
+        h ^= h >> 13;
+        return (int)(h & 0x7FFFFFFF);
     }
 
     /// <summary>One game from the level's start; true when it is won.</summary>

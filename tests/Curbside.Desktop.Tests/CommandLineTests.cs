@@ -37,6 +37,7 @@ public class CommandLineTests
         { "--log-level warning", o => o.LogLevel, LogLevel.Warning },
         { "--log-level DEBUG", o => o.LogLevel, LogLevel.Debug },
         { "--frames 5 --frames 9", o => o.Frames, 9 },
+        { "--stats --frames 3", o => o.Stats, true },
         { "--help", o => o.Help, true },
         { "-h", o => o.Help, true },
         // help wins over otherwise conflicting options
@@ -84,6 +85,7 @@ public class CommandLineTests
     [InlineData("--data-dir=", "--data-dir needs a folder")]
     [InlineData("--headless=yes", "--headless takes no value")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--headless --stats", "--stats counts what the window draws")]
     public void BadArgumentsAreRefusedWithAReason(string line, string fragment)
     {
         var r = CommandLine.Parse(line.Split(' '));
@@ -104,9 +106,22 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_data_dir_that_is_a_file_is_a_usage_error()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var r = CommandLine.Parse(new[] { "--data-dir", file });
+            Assert.False(r.Ok);
+            Assert.Contains("is a file, not a folder", r.Error);
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Fact]
     public void UsageNamesEveryOption()
     {
-        foreach (var opt in new[] { "--data-dir", "--frames", "--screenshot", "--size", "--seed", "--headless", "--dt", "--autoplay", "--monkey", "--levels", "--log-level", "--help" })
+        foreach (var opt in new[] { "--data-dir", "--frames", "--screenshot", "--size", "--seed", "--headless", "--dt", "--autoplay", "--monkey", "--levels", "--log-level", "--stats", "--help" })
             Assert.Contains(opt, CommandLine.Usage);
     }
 }

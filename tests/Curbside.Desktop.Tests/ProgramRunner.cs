@@ -19,6 +19,9 @@ internal sealed class ProgramRunner : IDisposable
 
     public (int Exit, string Out, string Err) Run(params string[] args) => Run(null, args);
 
+    /// <summary>Environment variables taken away from the program's environment.</summary>
+    public List<string> Unset { get; } = new();
+
     /// <summary>Runs the program; <paramref name="whileRunning"/> gets the process once it has started.</summary>
     public (int Exit, string Out, string Err) Run(Action<Process>? whileRunning, params string[] args)
     {
@@ -29,6 +32,7 @@ internal sealed class ProgramRunner : IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["XDG_STATE_HOME"] = StateDir;
         psi.Environment["XDG_DATA_HOME"] = Path.Combine(Root, "xdg-data");
+        foreach (var name in Unset) psi.Environment.Remove(name);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

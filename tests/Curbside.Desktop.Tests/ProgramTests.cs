@@ -110,6 +110,20 @@ public class ProgramTests
         Assert.DoesNotContain("/2 levels", err);
     }
 
+    [Theory]
+    [InlineData("--demo")]
+    [InlineData("--frames", "5")]
+    public void AWindowWithoutADisplaySaysHowToRunAndFails(params string[] args)
+    {
+        using var run = new ProgramRunner();
+        run.Unset.Add("DISPLAY");
+        var (exit, _, err) = run.Run(args.Concat(new[] { "--data-dir", run.DataDir }).ToArray());
+        Assert.Equal(1, exit);
+        Assert.Contains("no display found", err);
+        Assert.Contains("--headless", err);
+        Assert.Contains("xvfb-run", err);
+    }
+
     [Fact]
     public void AutoplayOnASceneWithoutAPlayerFailsWithAReason()
     {

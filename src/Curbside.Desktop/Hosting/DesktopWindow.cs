@@ -102,6 +102,7 @@ public sealed class DesktopWindow : IDisposable
                 || autoplayer != null && options.Levels is { } levels && autoplayer.LevelsWon + autoplayer.LevelsLost >= levels;
             Raylib.BeginDrawing();
             DrawFrame(layout);
+            DrawBatch.EndFrame(layout.Width * layout.Height);
             if (last && options.Screenshot != null)
             {
                 SaveScreenshot(layout, options.Screenshot);
@@ -128,6 +129,7 @@ public sealed class DesktopWindow : IDisposable
         }
         DesktopApp.Finish(host);
         if (autoplayer != null) Console.WriteLine(DesktopApp.Summary(autoplayer, frames, host.UnscaledTime, seconds));
+        if (options.Stats) Console.WriteLine(DrawBatch.Summary());
         return 0;
     }
 
@@ -139,11 +141,12 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // asking fontconfig takes a while; it runs while the window opens
         var fontPath = Task.Run(TextRenderer.FindBoldSans);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(Environment.GetEnvironmentVariable("NOMSAA") == null ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, AppInfo.ProductName);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is DISPLAY set?)");
         Log.Debug($"start: window open at {SinceStart():F0} ms");
         opened = true;
+        DrawBatch.Install(options.Stats);
         Raylib.SetWindowMinSize(90, 160);
         // Esc belongs to the game (back), not to Raylib
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -278,14 +281,18 @@ public sealed class DesktopWindow : IDisposable
     private void DrawFrame(in FrameLayout layout)
     {
         Raylib.ClearBackground(Bars);
+        world.Prepare(host, layout);
         var camera = new Raylib_cs.Camera2D(new Vector2(layout.OffsetX, layout.OffsetY), Vector2.Zero, 0, layout.Scale);
-        Raylib.BeginScissorMode((int)layout.OffsetX, (int)layout.OffsetY, (int)MathF.Ceiling(layout.Width), (int)MathF.Ceiling(layout.Height));
+        var frame = new Rectangle((int)layout.OffsetX, (int)layout.OffsetY, (int)MathF.Ceiling(layout.Width), (int)MathF.Ceiling(layout.Height));
+        DrawBatch.SetClip(frame);
+        Raylib.BeginScissorMode((int)frame.X, (int)frame.Y, (int)frame.Width, (int)frame.Height);
         Raylib.BeginMode2D(camera);
-        Raylib.DrawRectangle(0, 0, host.ScreenWidth, host.ScreenHeight, Paint.ToRaylib(WorldRenderer.Background(host)));
         world.Draw(host);
         ui.Draw(host, layout);
+        DrawBatch.Capture();
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
+        DrawBatch.SetClip(new Rectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
     }
 
     private static void SaveScreenshot(in FrameLayout layout, string path)
@@ -309,7 +316,9 @@ public sealed class DesktopWindow : IDisposable
         opened = false;
         audio?.Dispose();
         text?.Dispose();
+        world?.Dispose();
         cache?.Dispose();
+        DrawBatch.Uninstall();
         Raylib.CloseWindow();
     }
 }

@@ -173,6 +173,10 @@ public sealed class LookRegistry
     private readonly Dictionary<string, ILook> looks = new(StringComparer.Ordinal);
     private readonly List<IPreparedLook> unprepared = new();
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    private readonly HashSet<string> still = new(StringComparer.Ordinal);
+
+    /// <summary>Goes up each time looks are prepared, so what was drawn from unprepared looks can be redone.</summary>
+    public int Generation { get; private set; }
 
     public ILook Fallback { get; set; } = new FallbackLook();
     public ILook ParticleFallback { get; set; } = new BurstLook();
@@ -185,6 +189,17 @@ public sealed class LookRegistry
         looks[id] = look;
         if (look is IPreparedLook p && !unprepared.Contains(p)) unprepared.Add(p);
     }
+
+    /// <summary>Registers a look that draws the same picture for the same place, size and tint, whatever
+    /// the time: laid under everything else, it is baked once into the ground layer instead of drawn
+    /// every frame.</summary>
+    public void RegisterStill(string id, ILook look)
+    {
+        Register(id, look);
+        still.Add(id);
+    }
+
+    public bool IsStill(string id) => still.Contains(id);
 
     public bool Contains(string id) => looks.ContainsKey(id);
     public IEnumerable<string> Ids => looks.Keys;
@@ -205,6 +220,7 @@ public sealed class LookRegistry
         if (unprepared.Count == 0) return;
         var batch = unprepared.ToArray();
         unprepared.Clear();
+        Generation++;
         foreach (var p in batch)
         {
             try { p.Prepare(cache); }

@@ -331,9 +331,18 @@ public static class Baker
 
     public static CachedLook Bake(LookCache cache, string key, Vector2 size, Action draw) => cache.Render(key, size, () =>
     {
+        BeginStraightAlpha();
+        try { draw(); }
+        finally { EndStraightAlpha(); }
+    });
+
+    /// <summary>Blending for drawing into a texture that is drawn again later: colours blend as usual,
+    /// coverage adds up (the usual blend would square the alpha of every translucent shape).</summary>
+    public static void BeginStraightAlpha()
+    {
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        try { draw(); }
-        finally { Raylib.EndBlendMode(); }
-    });
+    }
+
+    public static void EndStraightAlpha() => Raylib.EndBlendMode();
 }
