@@ -268,8 +268,16 @@ public static class Program
         if (parsed.GetValue(PlotFile) is { } plot)
         {
             var full = Path.GetFullPath(plot);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            LevelReport.Plot(rows, full);
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+                LevelReport.Plot(rows, full);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"error: the plot could not be written to {full}: {e.Message}");
+                return 1;
+            }
             stderr.WriteLine($"plot written to {full}");
         }
         stderr.WriteLine(string.Create(CultureInfo.InvariantCulture, $"measured {rows.Count} levels, {games} games per player, in {clock.Elapsed.TotalSeconds:F2} s"));
@@ -307,6 +315,8 @@ public static class Program
         if (!Directory.Exists(dir)) { stderr.WriteLine($"error: no folder {dir}"); return 1; }
         var boards = Path.GetFullPath(BoardsFor(parsed, dir));
         var folder = LevelFolder.Scan(dir);
+        // Standard output stays the failing levels and the summary line; what was left out goes to standard error.
+        foreach (var s in folder.Skipped) stderr.WriteLine($"skipped {s.Name}: {s.Reason}");
         var levels = folder.Levels.Select(l => l.number).ToList();
         if (parsed.GetValue(Only) is { } only)
         {
