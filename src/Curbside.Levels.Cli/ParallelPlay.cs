@@ -47,14 +47,16 @@ public sealed class ParallelPlay
         var folder = FolderOf(level);
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         Directory.CreateDirectory(folder);
-        var psi = new ProcessStartInfo(DotnetHost())
+        // This tool again: through the dotnet host, or as itself when published as one file.
+        var dll = typeof(Program).Assembly.Location;
+        var psi = new ProcessStartInfo(dll.Length > 0 ? DotnetHost() : Environment.ProcessPath ?? "curbside-levels")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(typeof(Program).Assembly.Location);
+        if (dll.Length > 0) psi.ArgumentList.Add(dll);
         foreach (var a in new[]
         {
             PlayLevelCommand.Name, "--level", I(level), "--seed", I(Seed), "--content", ContentDir,
