@@ -35,6 +35,8 @@ public sealed class LookAtlas : IPreparedLook
 {
     // baked at a density that stays sharp at the game's usual 37 to 80 pixels a unit
     private const float BakeDensity = 100f;
+    /// <summary>Texture pixels per drawing unit of a baked sprite: drawn larger than this it softens.</summary>
+    public const float BakedPixelsPerUnit = BakeDensity;
     private const float PageUnits = 40.9f;
     private const float Padding = 0.12f;
     private readonly List<AtlasSprite> sprites = new();
