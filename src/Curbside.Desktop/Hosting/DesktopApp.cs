@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Curbside.Engine;
+using Curbside.Levels.Terminal;
 
 namespace Curbside.Desktop.Hosting;
 
@@ -14,6 +15,7 @@ public static class DesktopApp
     /// <summary>Runs the program; returns the process exit code.</summary>
     public static int Start(string[] args)
     {
+        if (CommandLine.IsCompletion(args)) return CommandLine.Complete(args, Console.Out);
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
         {
@@ -33,7 +35,7 @@ public static class DesktopApp
 
     public static int Run(DesktopOptions options, IGameScene scene, string? stateFolder = null)
     {
-        using var log = LogSetup.Start(options.LogLevel, stateFolder);
+        using var log = LogSetup.Start(options.EngineLogLevel, stateFolder);
         var stop = new StopSignal();
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; stop.Requested = true; };
         Console.CancelKeyPress += onCancel;
@@ -51,6 +53,13 @@ public static class DesktopApp
 
             using var host = new GameHost(options.Seed, FrameWidth, FrameHeight);
             if (options.Headless) return RunHeadless(options, scene, host, stop);
+            if (NoDisplay())
+            {
+                // Opening a window without an X server crashes inside the native library; say so instead.
+                Log.Error("no display found: DISPLAY is not set, so no window can be opened. "
+                    + "Run without a window with --headless, or under a virtual X server, for example: xvfb-run -a curbside");
+                return 1;
+            }
             using var window = new DesktopWindow(options, scene, host, stop);
             return window.Run();
         }
@@ -59,6 +68,7 @@ public static class DesktopApp
             Log.Error($"curbside stopped: {e}");
             // The player's progress is kept even when the run ends on an error.
             if (prefs is { Dirty: true }) prefs.TrySave();
+            prefs?.Flush();
             return 1;
         }
         finally
@@ -67,12 +77,23 @@ public static class DesktopApp
         }
     }
 
+    /// <summary>True on Linux and the BSDs when there is no X display to open a window on.</summary>
+    internal static bool NoDisplay() =>
+        (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
     /// <summary>Builds the scene and its autoplayer; false (logged) when autoplay was asked of a scene without one.</summary>
     internal static bool Prepare(DesktopOptions options, IGameScene scene, GameHost host, out IAutoplayer? autoplayer)
     {
         host.MakeCurrent();
         scene.Build(host, options);
         autoplayer = null;
+        if (options.Monkey)
+        {
+            autoplayer = scene.CreateMonkey(host, options);
+            if (autoplayer != null) return true;
+            Log.Error($"--monkey: the scene \"{scene.Name}\" has no monkey player");
+            return false;
+        }
         if (!options.Autoplay) return true;
         autoplayer = scene.CreateAutoplayer(host, options);
         if (autoplayer != null) return true;
@@ -83,9 +104,29 @@ public static class DesktopApp
     private static int RunHeadless(DesktopOptions options, IGameScene scene, GameHost host, StopSignal stop)
     {
         if (!Prepare(options, scene, host, out var autoplayer)) return 1;
-        var dt = options.VirtualDt;
         var wall = Stopwatch.StartNew();
+        // Several levels of autoplay on a terminal show a bar; the summary line comes after it.
+        var bar = autoplayer != null && options.Levels is > 1 && LevelProgress.TerminalAttached;
+        var (frames, broke) = LevelProgress.Run(bar, "autoplay", options.Levels ?? 0, Console.Out, Console.Error, progress =>
+        {
+            var (output, error) = (Console.Out, Console.Error);
+            if (progress.Shown) { Console.SetOut(progress.Out); Console.SetError(progress.Error); }
+            try { return Loop(options, host, autoplayer, stop, progress); }
+            finally { Console.SetOut(output); Console.SetError(error); }
+        });
+        var seconds = wall.Elapsed.TotalSeconds;
+        Finish(host);
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"headless: {frames} frames in {seconds:F3} s of wall time, {(seconds > 0 ? frames / seconds : 0):F0} frames a second"));
+        if (autoplayer != null) Console.WriteLine(Summary(autoplayer, frames, host.UnscaledTime, seconds));
+        return Broken(broke);
+    }
+
+    private static (int Frames, string? Broke) Loop(DesktopOptions options, GameHost host, IAutoplayer? autoplayer, StopSignal stop, LevelProgress progress)
+    {
+        var dt = options.VirtualDt;
         var frames = 0;
+        string? broke = null;
         while (!stop.Requested && !host.QuitRequested)
         {
             if (options.Frames is { } max && frames >= max) break;
@@ -95,25 +136,32 @@ public static class DesktopApp
             host.Step(dt);
             host.Audio.Backend.Update();
             frames++;
+            if (autoplayer != null && (broke = autoplayer.AfterFrame(host)) != null) break;
+            if (autoplayer != null && progress.Shown) progress.SetDone(autoplayer.LevelsWon + autoplayer.LevelsLost);
         }
-        var seconds = wall.Elapsed.TotalSeconds;
-        Finish(host);
-        Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"headless: {frames} frames in {seconds:F3} s of wall time, {(seconds > 0 ? frames / seconds : 0):F0} frames a second"));
-        if (autoplayer != null) Console.WriteLine(Summary(autoplayer, frames, host.UnscaledTime, seconds));
-        return 0;
+        return (frames, broke);
+    }
+
+    /// <summary>Reports a broken rule from the player's checks; the exit code of the run.</summary>
+    internal static int Broken(string? broke)
+    {
+        if (broke == null) return 0;
+        Log.Error("monkey: rule broken: " + broke);
+        Console.Error.WriteLine("monkey: rule broken: " + broke);
+        return 1;
     }
 
     /// <summary>The one line an autoplay run prints at the end.</summary>
     public static string Summary(IAutoplayer autoplayer, int frames, double gameSeconds, double wallSeconds) =>
-        string.Create(CultureInfo.InvariantCulture,
+        autoplayer.SummaryLine ?? string.Create(CultureInfo.InvariantCulture,
             $"levels won: {autoplayer.LevelsWon}, lost: {autoplayer.LevelsLost}, frames: {frames}, game seconds: {gameSeconds:F1}, wall seconds: {wallSeconds:F2}");
 
-    /// <summary>The quit path: quit callbacks, then the preferences are saved.</summary>
+    /// <summary>The quit path: quit callbacks, then the preferences are saved and the background writer drained.</summary>
     internal static void Finish(GameHost host)
     {
         host.Quit();
         Prefs.Store.TrySave();
+        Prefs.Store.Flush();
     }
 }
 

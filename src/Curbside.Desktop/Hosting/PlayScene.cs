@@ -11,13 +11,31 @@ public sealed class PlayScene : IGameScene
 
     public void Build(GameHost host, DesktopOptions options)
     {
-        // The SDK's own logger follows --log-level too, so testers see its Info and Debug lines.
-        Curbside.Sdk.TesselLogger.SetLogLevel(options.LogLevel);
+        // A --log-level on the command line also sets the SDK's logger, so testers see its Info and
+        // Debug lines; without one the level packed in the SDK's settings holds.
+        if (options.LogLevel is { } level) Curbside.Sdk.TesselLogger.SetLogLevel(level);
         GameScene.Build(host, new GameSceneOptions { Headless = options.Headless });
     }
 
     /// <summary>The level tools' player, which taps its way through the levels.</summary>
     public IAutoplayer? CreateAutoplayer(GameHost host, DesktopOptions options) => new LevelsAutoplayer(Curbside.Levels.AutoPlayer.ForGame(host));
+
+    /// <summary>The careless player, which checks the game's rules after every frame.</summary>
+    public IAutoplayer? CreateMonkey(GameHost host, DesktopOptions options) => new MonkeyAutoplayer(Curbside.Levels.Monkey.MonkeyPlayer.ForGame(host, options.Seed));
+}
+
+/// <summary>Hands the frame hooks to the monkey player.</summary>
+public sealed class MonkeyAutoplayer : IAutoplayer
+{
+    private readonly Curbside.Levels.Monkey.MonkeyPlayer monkey;
+
+    public MonkeyAutoplayer(Curbside.Levels.Monkey.MonkeyPlayer monkey) { this.monkey = monkey; }
+
+    public void BeforeFrame(GameHost host) => monkey.BeforeFrame(host);
+    public string? AfterFrame(GameHost host) => monkey.AfterFrame() ? null : monkey.Violation;
+    public int LevelsWon => monkey.LevelsWon;
+    public int LevelsLost => monkey.LevelsLost;
+    public string? SummaryLine => monkey.Summary();
 }
 
 /// <summary>Hands the frame hook to the level tools' player.</summary>

@@ -29,8 +29,8 @@ public static class GameLooks
         looks.Register(LookIds.Plate, new PlateLook(grey: false));
         looks.Register(LookIds.PlateGrey, new PlateLook(grey: true));
         looks.Register(LookIds.ScrewHead, new ScrewHeadLook(atlas));
-        looks.Register(LookIds.WaitingArea, new WaitingAreaLook());
-        looks.Register(LookIds.FinishZone, new FinishZoneLook());
+        looks.RegisterStill(LookIds.WaitingArea, new WaitingAreaLook());
+        looks.RegisterStill(LookIds.FinishZone, new FinishZoneLook());
 
         looks.Register(LookIds.SpaceOpen, new SpaceLook(SpaceKind.Open));
         looks.Register(LookIds.SpaceLocked, new SpaceLook(SpaceKind.Locked));
@@ -39,9 +39,10 @@ public static class GameLooks
         looks.Register(LookIds.Garage, new GarageLook(atlas));
         looks.Register(LookIds.GarageLight, new GarageLightLook());
 
-        looks.Register(LookIds.Lot, new LotLook());
-        looks.Register(LookIds.Road, new RoadLook());
-        looks.Register(LookIds.Background, new BackgroundLook());
+        // the ground under the board never moves: baked once per window size
+        looks.RegisterStill(LookIds.Lot, new LotLook());
+        looks.RegisterStill(LookIds.Road, new RoadLook());
+        looks.RegisterStill(LookIds.Background, new BackgroundLook());
 
         RegisterUiKit(looks, atlas, out var coin);
 

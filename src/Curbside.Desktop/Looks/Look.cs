@@ -130,12 +130,24 @@ public sealed class CachedLook
 public sealed class LookCache : IDisposable
 {
     private readonly Dictionary<string, CachedLook> cache = new();
+    private readonly List<Texture2D> adopted = new();
+
+    public LookCache(AtlasDiskCache? disk = null) => Disk = disk ?? new AtlasDiskCache(null);
 
     /// <summary>Pixels per local unit that cached drawings are rendered at: sharp at the largest
     /// window the game is likely to be shown in.</summary>
     public float PixelsPerUnit { get; set; } = 128f;
 
+    /// <summary>Pixels per local unit of the atlas pages (see <see cref="AtlasDensity"/>).</summary>
+    public float AtlasPixelsPerUnit { get; set; } = AtlasDensity.Largest;
+
+    /// <summary>Where baked atlas pages are kept between runs.</summary>
+    public AtlasDiskCache Disk { get; }
+
     public bool TryGet(string key, out CachedLook cached) => cache.TryGetValue(key, out cached!);
+
+    /// <summary>Keeps a texture made elsewhere (an atlas page) and frees it with the rest.</summary>
+    public void Adopt(Texture2D texture) => adopted.Add(texture);
 
     /// <summary>Renders a drawing of <paramref name="size"/> local units (centred on 0,0, y down) into a
     /// texture, or returns the one made before under the same key.</summary>
@@ -144,7 +156,7 @@ public sealed class LookCache : IDisposable
         if (cache.TryGetValue(key, out var existing)) return existing;
         var w = Math.Clamp((int)MathF.Ceiling(size.X * PixelsPerUnit), 1, 4096);
         var h = Math.Clamp((int)MathF.Ceiling(size.Y * PixelsPerUnit), 1, 4096);
-        var target = Raylib.LoadRenderTexture(w, h);
+        var target = Rendering.RenderTargets.ColorOnly(w, h);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new RColor(0, 0, 0, 0));
         Rlgl.PushMatrix();
@@ -162,8 +174,13 @@ public sealed class LookCache : IDisposable
 
     public void Dispose()
     {
+        Disk.WaitForWrites(TimeSpan.FromSeconds(10));
         foreach (var c in cache.Values) Raylib.UnloadRenderTexture(c.Target);
         cache.Clear();
+        // shapes may be drawn from an atlas page: back to the library's own white texel first
+        if (adopted.Count > 0) Raylib.SetShapesTexture(default, default);
+        foreach (var t in adopted) Raylib.UnloadTexture(t);
+        adopted.Clear();
     }
 }
 
@@ -173,6 +190,10 @@ public sealed class LookRegistry
     private readonly Dictionary<string, ILook> looks = new(StringComparer.Ordinal);
     private readonly List<IPreparedLook> unprepared = new();
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    private readonly HashSet<string> still = new(StringComparer.Ordinal);
+
+    /// <summary>Goes up each time looks are prepared, so what was drawn from unprepared looks can be redone.</summary>
+    public int Generation { get; private set; }
 
     public ILook Fallback { get; set; } = new FallbackLook();
     public ILook ParticleFallback { get; set; } = new BurstLook();
@@ -182,9 +203,26 @@ public sealed class LookRegistry
     {
         ArgumentException.ThrowIfNullOrEmpty(id);
         ArgumentNullException.ThrowIfNull(look);
+        // a look replaced before it was prepared (the program's stand-in icons) need not be prepared at all
+        if (looks.TryGetValue(id, out var old) && old is IPreparedLook op && !ReferenceEquals(old, look))
+        {
+            looks.Remove(id);
+            if (!looks.ContainsValue(old)) unprepared.Remove(op);
+        }
         looks[id] = look;
         if (look is IPreparedLook p && !unprepared.Contains(p)) unprepared.Add(p);
     }
+
+    /// <summary>Registers a look that draws the same picture for the same place, size and tint, whatever
+    /// the time: laid under everything else, it is baked once into the ground layer instead of drawn
+    /// every frame.</summary>
+    public void RegisterStill(string id, ILook look)
+    {
+        Register(id, look);
+        still.Add(id);
+    }
+
+    public bool IsStill(string id) => still.Contains(id);
 
     public bool Contains(string id) => looks.ContainsKey(id);
     public IEnumerable<string> Ids => looks.Keys;
@@ -205,10 +243,14 @@ public sealed class LookRegistry
         if (unprepared.Count == 0) return;
         var batch = unprepared.ToArray();
         unprepared.Clear();
+        Generation++;
         foreach (var p in batch)
         {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
             try { p.Prepare(cache); }
             catch (Exception e) { Engine.Log.Error($"look preparation failed: {e.Message}"); }
+            var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            if (ms >= 20) Engine.Log.Debug($"looks: {p.GetType().Name} prepared in {ms:F0} ms");
         }
     }
 }

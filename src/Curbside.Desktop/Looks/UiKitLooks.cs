@@ -289,7 +289,8 @@ public sealed class IconLook : ILook
         // the baked copy serves up to its own resolution; a bigger icon (a popup's picture at 1080x1920)
         // is drawn as shapes at the size it is shown, so it stays sharp
         var shown = size * ctx.PixelsPerUnit * MathF.Max(MathF.Abs(ctx.Scale.X), MathF.Abs(ctx.Scale.Y));
-        if (Baked.Ready && shown <= LookAtlas.BakedPixelsPerUnit * 1.1f)
+        var baked = Baked.Size.X > 0 ? MathF.Abs(Baked.Source.Width) / Baked.Size.X : 0;
+        if (Baked.Ready && shown <= baked * 1.1f)
         {
             LookAtlas.Draw(Baked, center, new Vector2(size * Canvas), tint);
             return;

@@ -176,7 +176,6 @@ public sealed class UiRenderer
 
     private static void BeginClip(RectF frameRect, in FrameLayout layout, (Vector2 Centre, float Scale)? press)
     {
-        Rlgl.DrawRenderBatchActive();
         var r = frameRect;
         if (press is { } p)
         {
@@ -190,12 +189,15 @@ public sealed class UiRenderer
         var y0 = MathF.Max(tl.Y, layout.OffsetY);
         var x1 = MathF.Min(tl.X + w, layout.OffsetX + layout.Width);
         var y1 = MathF.Min(tl.Y + h, layout.OffsetY + layout.Height);
-        Raylib.BeginScissorMode((int)MathF.Round(x0), (int)MathF.Round(y0), Math.Max(0, (int)MathF.Round(x1 - x0)), Math.Max(0, (int)MathF.Round(y1 - y0)));
+        var clip = new Rectangle((int)MathF.Round(x0), (int)MathF.Round(y0), Math.Max(0, (int)MathF.Round(x1 - x0)), Math.Max(0, (int)MathF.Round(y1 - y0)));
+        DrawBatch.SetClip(clip);
+        Raylib.BeginScissorMode((int)clip.X, (int)clip.Y, (int)clip.Width, (int)clip.Height);
     }
 
     private static void EndClip(in FrameLayout layout)
     {
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginScissorMode((int)layout.OffsetX, (int)layout.OffsetY, (int)MathF.Ceiling(layout.Width), (int)MathF.Ceiling(layout.Height));
+        var frame = new Rectangle((int)layout.OffsetX, (int)layout.OffsetY, (int)MathF.Ceiling(layout.Width), (int)MathF.Ceiling(layout.Height));
+        DrawBatch.SetClip(frame);
+        Raylib.BeginScissorMode((int)frame.X, (int)frame.Y, (int)frame.Width, (int)frame.Height);
     }
 }

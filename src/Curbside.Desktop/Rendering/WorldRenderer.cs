@@ -7,13 +7,15 @@ using EColor = Curbside.Engine.Color;
 namespace Curbside.Desktop.Rendering;
 
 /// <summary>Draws the world: the engine's draw list in order, each item through its look, in frame
-/// pixels seen through the main camera.</summary>
-public sealed class WorldRenderer
+/// pixels seen through the main camera. The still items under the board (grass, road, lot...) are
+/// baked into a ground layer and drawn as one picture.</summary>
+public sealed class WorldRenderer : IDisposable
 {
     private const float DefaultOrthographicSize = 13f;
     private readonly RenderQueue queue = new();
     private readonly LookRegistry looks;
     private readonly TextRenderer text;
+    private readonly GroundLayer ground = new();
 
     public WorldRenderer(LookRegistry looks, TextRenderer text)
     {
@@ -21,70 +23,151 @@ public sealed class WorldRenderer
         this.text = text;
     }
 
-    /// <summary>Items drawn in the last frame.</summary>
+    /// <summary>Bake the ground at twice the density, for a multisampled window.</summary>
+    public bool SupersampleGround { get => ground.Supersample; set => ground.Supersample = value; }
+
+    /// <summary>Items drawn in the last frame (the ground layer's items included).</summary>
     public int DrawnCount { get; private set; }
 
     /// <summary>The camera's background, or the default one when there is no camera.</summary>
     public static EColor Background(GameHost host) => Engine.Camera2D.Main is { } cam && cam.Host == host ? cam.Background : new EColor(0.18f, 0.2f, 0.27f);
 
-    /// <summary>Draws inside a drawing space of frame pixels (the window's letterbox transform is already set).</summary>
-    public void Draw(GameHost host)
+    /// <summary>
+    /// Collects the frame's items and brings the ground layer up to date; call before the frame's drawing
+    /// starts (a rebake draws into its own target).
+    /// </summary>
+    public void Prepare(GameHost host, in FrameLayout layout)
     {
         var cam = Engine.Camera2D.Main is { } c && c.Host == host && c.IsActiveAndEnabled ? c : null;
-        var ppu = cam?.PixelsPerUnit ?? host.ScreenHeight / (2f * DefaultOrthographicSize);
-        var camPos = cam?.Transform.Position.XY() ?? Vector2.Zero;
-        var half = new Vector2(host.ScreenWidth / 2f, host.ScreenHeight / 2f);
-        var time = host.UnscaledTime;
-        var delta = host.UnscaledDelta;
-
+        ppu = cam?.PixelsPerUnit ?? host.ScreenHeight / (2f * DefaultOrthographicSize);
+        camPos = cam?.Transform.Position.XY() ?? Vector2.Zero;
+        half = new Vector2(host.ScreenWidth / 2f, host.ScreenHeight / 2f);
+        time = host.UnscaledTime;
+        delta = host.UnscaledDelta;
+        background = Background(host);
         queue.Collect(host);
+        ground.Update(this, layout, host.ScreenWidth, host.ScreenHeight);
+    }
+
+    /// <summary>Draws inside a drawing space of frame pixels (the window's letterbox transform is already
+    /// set), after <see cref="Prepare"/>.</summary>
+    public void Draw(GameHost host)
+    {
         DrawnCount = 0;
-        foreach (var item in queue.Items)
+        var items = queue.Items;
+        if (!ground.Draw(host.ScreenWidth, host.ScreenHeight))
+            Raylib.DrawRectangle(0, 0, host.ScreenWidth, host.ScreenHeight, Paint.ToRaylib(background));
+        else DrawnCount += ground.Count;
+        for (var i = 0; i < items.Count; i++)
         {
-            var t = item.Item.Transform;
-            var world = t.Position.XY();
-            var screen = new Vector2(half.X + (world.X - camPos.X) * ppu, half.Y - (world.Y - camPos.Y) * ppu);
-            var scale = t.LossyScale;
-            var angle = t.Angle;
-            LookContext ctx;
-            ILook look;
-            switch (item.Item)
-            {
-                case WorldText wt:
-                    ctx = new LookContext(wt.Look, wt, screen, angle, new Vector2(scale.X, scale.Y), wt.FlipX, wt.FlipY, wt.Size, wt.Color,
-                        wt.Variant, wt.GetComponent<LookController>(), ppu, time, delta);
-                    Begin(ctx);
-                    try
-                    {
-                        if (wt.Look.Length > 0) Safe(looks.Resolve(wt.Look, looks.Fallback), ctx);
-                        text.Draw(text.Parse(wt.Text), new RectF(-wt.Size.X / 2f, -wt.Size.Y / 2f, wt.Size.X, wt.Size.Y), wt.FontSize, wt.Color,
-                            UiTextAlign.Center, wrap: false, time: time);
-                    }
-                    finally { Rlgl.PopMatrix(); }
-                    break;
-                case SpriteDisplay sd:
-                    look = looks.Resolve(sd.Look, looks.Fallback);
-                    ctx = new LookContext(sd.Look, sd, screen, angle, new Vector2(scale.X, scale.Y), sd.FlipX, sd.FlipY, sd.Size, sd.Color,
-                        sd.Variant, sd.GetComponent<LookController>(), ppu, time, delta);
-                    Begin(ctx);
-                    try { Safe(look, ctx); }
-                    finally { Rlgl.PopMatrix(); }
-                    break;
-                case ParticleEffect pe:
-                    look = looks.Resolve(pe.Look, looks.ParticleFallback);
-                    var s = new Vector2(scale.X, scale.Y) * pe.Scale;
-                    ctx = new LookContext(pe.Look, pe, screen, angle, s, false, false, Vector2.One, pe.Color, 0,
-                        pe.GetComponent<LookController>(), ppu, time, delta, pe.Progress, pe.Seed);
-                    Begin(ctx);
-                    try { Safe(look, ctx); }
-                    finally { Rlgl.PopMatrix(); }
-                    break;
-                default:
-                    continue;
-            }
-            DrawnCount++;
+            if (ground.Holds(i)) continue;
+            if (DrawItem(items[i].Item)) DrawnCount++;
         }
     }
+
+    private float ppu;
+    private Vector2 camPos;
+    private Vector2 half;
+    private float time;
+    private float delta;
+    private EColor background;
+
+    internal IReadOnlyList<DrawItem> Items => queue.Items;
+    internal EColor BackgroundColor => background;
+
+    internal Vector2 ScreenOf(Component item)
+    {
+        var world = item.Transform.Position.XY();
+        return new Vector2(half.X + (world.X - camPos.X) * ppu, half.Y - (world.Y - camPos.Y) * ppu);
+    }
+
+    /// <summary>Whether the item's look is still (drawn the same whatever the time), so it may be baked.</summary>
+    internal bool IsStill(Component item) => item is SpriteDisplay sd and not WorldText && sd.Look.Length > 0 && looks.IsStill(sd.Look);
+
+    /// <summary>A frame-pixel box sure to hold everything the item draws; null when that cannot be told.</summary>
+    internal RectF? Bounds(Component item)
+    {
+        var scale = item.Transform.LossyScale;
+        Vector2 size;
+        if (item is SpriteDisplay sd) size = new Vector2(sd.Size.X * MathF.Abs(scale.X), sd.Size.Y * MathF.Abs(scale.Y));
+        // effects fly out a few units at most
+        else if (item is ParticleEffect pe) size = new Vector2(8f * pe.Scale * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
+        else return null;
+        // looks may draw a shadow or a rim a little outside their size
+        var r = (size.Length() / 2 + 1f) * ppu;
+        var at = ScreenOf(item);
+        return new RectF(at.X - r, at.Y - r, r * 2, r * 2);
+    }
+
+    /// <summary>Adds to a hash all that a still item's picture depends on.</summary>
+    internal void AddToKey(ref HashCode key, Component item)
+    {
+        var sd = (SpriteDisplay)item;
+        var t = sd.Transform;
+        key.Add(sd.Look);
+        key.Add(ScreenOf(item));
+        key.Add(t.Angle);
+        key.Add(t.LossyScale);
+        key.Add(sd.FlipX);
+        key.Add(sd.FlipY);
+        key.Add(sd.Size);
+        key.Add(sd.Color);
+        key.Add(sd.Variant);
+        if (sd.GetComponent<LookController>() is { } lc)
+        {
+            foreach (var (name, value) in lc.Floats) { key.Add(name); key.Add(value); }
+            foreach (var (name, value) in lc.Bools) { key.Add(name); key.Add(value); }
+        }
+        key.Add(looks.Generation);
+    }
+
+    /// <summary>Draws one item through its look; false when it is not a drawable kind.</summary>
+    internal bool DrawItem(Component item)
+    {
+        var t = item.Transform;
+        var screen = ScreenOf(item);
+        var scale = t.LossyScale;
+        var angle = t.Angle;
+        LookContext ctx;
+        ILook look;
+        switch (item)
+        {
+            case WorldText wt:
+                ctx = new LookContext(wt.Look, wt, screen, angle, new Vector2(scale.X, scale.Y), wt.FlipX, wt.FlipY, wt.Size, wt.Color,
+                    wt.Variant, wt.GetComponent<LookController>(), ppu, time, delta);
+                Begin(ctx);
+                try
+                {
+                    if (wt.Look.Length > 0) Safe(looks.Resolve(wt.Look, looks.Fallback), ctx);
+                    text.Draw(text.Parse(wt.Text), new RectF(-wt.Size.X / 2f, -wt.Size.Y / 2f, wt.Size.X, wt.Size.Y), wt.FontSize, wt.Color,
+                        UiTextAlign.Center, wrap: false, time: time);
+                }
+                finally { Rlgl.PopMatrix(); }
+                return true;
+            case SpriteDisplay sd:
+                look = looks.Resolve(sd.Look, looks.Fallback);
+                ctx = new LookContext(sd.Look, sd, screen, angle, new Vector2(scale.X, scale.Y), sd.FlipX, sd.FlipY, sd.Size, sd.Color,
+                    sd.Variant, sd.GetComponent<LookController>(), ppu, time, delta);
+                Begin(ctx);
+                try { Safe(look, ctx); }
+                finally { Rlgl.PopMatrix(); }
+                return true;
+            case ParticleEffect pe:
+                look = looks.Resolve(pe.Look, looks.ParticleFallback);
+                var s = new Vector2(scale.X, scale.Y) * pe.Scale;
+                ctx = new LookContext(pe.Look, pe, screen, angle, s, false, false, Vector2.One, pe.Color, 0,
+                    pe.GetComponent<LookController>(), ppu, time, delta, pe.Progress, pe.Seed);
+                Begin(ctx);
+                try { Safe(look, ctx); }
+                finally { Rlgl.PopMatrix(); }
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Frees the ground layer's target; before the window closes.</summary>
+    public void Dispose() => ground.Dispose();
 
     private static void Begin(in LookContext ctx)
     {

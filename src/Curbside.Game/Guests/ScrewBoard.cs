@@ -57,11 +57,12 @@ public sealed class Screw_POS_Script : Component
 
     private IEnumerator RepeatClearTest()
     {
-        yield return new WaitSeconds(CLEAR_TEST_FIRST);
+        var wait = new WaitSeconds(CLEAR_TEST_FIRST);
+        yield return wait;
         while (true)
         {
             Check_PlayerLayer_Done_Or_Not();
-            yield return new WaitSeconds(CLEAR_TEST_EVERY);
+            yield return wait.Restart(CLEAR_TEST_EVERY);
         }
     }
 

@@ -117,7 +117,8 @@ public static class MediationAds
         if (units.TryGetValue(adUnitId, out var old)) DestroyView(old);
         var u = new Unit { Kind = Kind.Banner, Id = adUnitId, Position = position };
         units[adUnitId] = u;
-        Record("CreateBanner", adUnitId);
+        // The SDK makes the banner again after every failed load, so a failing network repeats this.
+        Record("CreateBanner", adUnitId, collapseRepeats: true);
         StartLoad(u);
     }
 
@@ -189,18 +190,30 @@ public static class MediationAds
     /// <summary>Advances loads and banner refreshes by dt real seconds; the driver calls it once a frame.</summary>
     public static void Tick(float realDt)
     {
-        foreach (var u in units.Values.ToArray())
+        // A copy, since a finished load may add units; kept between frames so the clock allocates nothing.
+        var list = tickUnits ??= new List<Unit>();
+        if (list.Count > 0) list = new List<Unit>();
+        list.AddRange(units.Values);
+        try
         {
-            if (u.Loading)
-            {
-                u.LoadLeft -= realDt;
-                if (u.LoadLeft <= 0f) FinishLoad(u);
-            }
-            else if (u.Kind == Kind.Banner && u.Shown && u.Ready)
-            {
-                u.RefreshLeft -= realDt;
-                if (u.RefreshLeft <= 0f) BannerImpression(u);
-            }
+            foreach (var u in list) TickUnit(u, realDt);
+        }
+        finally { list.Clear(); }
+    }
+
+    [ThreadStatic] private static List<Unit>? tickUnits;
+
+    private static void TickUnit(Unit u, float realDt)
+    {
+        if (u.Loading)
+        {
+            u.LoadLeft -= realDt;
+            if (u.LoadLeft <= 0f) FinishLoad(u);
+        }
+        else if (u.Kind == Kind.Banner && u.Shown && u.Ready)
+        {
+            u.RefreshLeft -= realDt;
+            if (u.RefreshLeft <= 0f) BannerImpression(u);
         }
     }
 
@@ -215,7 +228,7 @@ public static class MediationAds
                 : rng.Next(2) == 0
                     ? new AdErrorInfo(AdErrorCode.NoFill, "no ad to show right now")
                     : new AdErrorInfo(AdErrorCode.NetworkTimeout, "the ad server did not answer in time");
-            Record("LoadFailed", u.Id, error.Code.ToString());
+            Record("LoadFailed", u.Id, error.Code.ToString(), collapseRepeats: true);
             switch (u.Kind)
             {
                 case Kind.Interstitial: OnInterstitialLoadFailedEvent?.Invoke(u.Id, error); break;
@@ -329,12 +342,12 @@ public static class MediationAds
         driver = new GameObject(SampleAdNetworkDriver.ObjectName).AddComponent<SampleAdNetworkDriver>();
     }
 
-    private static void Record(string name, string adUnitId, string? detail = null) =>
+    private static void Record(string name, string adUnitId, string? detail = null, bool collapseRepeats = false) =>
         EventLog.Record("mediation", name, w =>
         {
             w.WriteString("adUnitId", adUnitId);
             if (detail != null) w.WriteString("detail", detail);
-        });
+        }, collapseRepeats);
 
     /// <summary>A reward report from the network, as it may arrive more than once (tests).</summary>
     internal static void RaiseRewardReceived(string adUnitId) =>

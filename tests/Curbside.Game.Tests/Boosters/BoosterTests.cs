@@ -12,7 +12,7 @@ public class BoosterTests
     {
         var w = new SceneWorld(level ?? SceneWorld.SimpleLevel(), currentLevel: 10);
         foreach (var b in w.Boosters.Manager.boosterBases) Prefs.SetInt(b!.InfoKey, BoosterBase.INFO_SHOWN);
-        w.Data.playerData.realLevel = 10;
+        w.Data.MoveToLevel(10);
         w.Restart();
         return w;
     }
@@ -146,12 +146,13 @@ public class BoosterTests
     [InlineData(BoosterType.Magnet, 2)]
     public void At_its_unlock_level_a_booster_explains_itself_once_then_opens(BoosterType type, int page)
     {
-        using var w = new SceneWorld(SceneWorld.SimpleLevel(), currentLevel: 10);
+        // The first start is below every unlock level, so every booster starts locked.
+        using var w = new SceneWorld(SceneWorld.SimpleLevel(), currentLevel: 1);
         var b = w.Boosters.Get(type)!;
         // The boosters that opened earlier have been explained already.
         foreach (var other in w.Boosters.Manager.boosterBases)
             if (other!.Unlock_LVL_NO < b.Unlock_LVL_NO) Prefs.SetInt(other.InfoKey, BoosterBase.INFO_SHOWN);
-        w.Data.playerData.realLevel = b.Unlock_LVL_NO;
+        w.Data.MoveToLevel(b.Unlock_LVL_NO);
         SetStock(w, type, 3);
 
         var dialog = w.Boosters.Dialog;
@@ -178,8 +179,9 @@ public class BoosterTests
     [Fact]
     public void Closing_the_explanation_opens_the_booster_at_once()
     {
-        using var w = new SceneWorld(SceneWorld.SimpleLevel(), currentLevel: 10);
-        w.Data.playerData.realLevel = w.Boosters.Get(BoosterType.SortingGuest)!.Unlock_LVL_NO;
+        // The first start is below every unlock level, so every booster starts locked.
+        using var w = new SceneWorld(SceneWorld.SimpleLevel(), currentLevel: 1);
+        w.Data.MoveToLevel(w.Boosters.Get(BoosterType.SortingGuest)!.Unlock_LVL_NO);
         w.Restart();
         var dialog = w.Boosters.Dialog;
         Assert.True(dialog.GameObject.ActiveSelf);
@@ -232,9 +234,10 @@ public class BoosterTests
     [MemberData(nameof(BelowUnlock))]
     public void Below_its_unlock_level_a_booster_is_locked_whatever_the_stock(BoosterType type, int stock)
     {
-        using var w = new SceneWorld(SceneWorld.SimpleLevel(), currentLevel: 10);
+        // The first start is below every unlock level, so every booster starts locked.
+        using var w = new SceneWorld(SceneWorld.SimpleLevel(), currentLevel: 1);
         var b = w.Boosters.Get(type)!;
-        w.Data.playerData.realLevel = b.Unlock_LVL_NO - 1;
+        w.Data.MoveToLevel(b.Unlock_LVL_NO - 1);
         foreach (var other in w.Boosters.Manager.boosterBases)
             if (other!.Unlock_LVL_NO < b.Unlock_LVL_NO) Prefs.SetInt(other.InfoKey, BoosterBase.INFO_SHOWN);
         SetStock(w, type, stock);
