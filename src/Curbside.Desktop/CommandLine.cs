@@ -21,10 +21,15 @@ public sealed record DesktopOptions
     /// <summary>Frame time of the virtual clock; null in a window means real time.</summary>
     public float? Dt { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>A careless player takes the taps and checks the game's invariants after every frame.</summary>
+    public bool Monkey { get; init; }
     /// <summary>Show the small engine demo instead of the game (testers, window checks).</summary>
     public bool Demo { get; init; }
     public int? Levels { get; init; }
-    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+    /// <summary>The --log-level given, or null: the game's log then takes Info and the SDK keeps its packaged level.</summary>
+    public LogLevel? LogLevel { get; init; }
+    /// <summary>The level of the game's own log.</summary>
+    public LogLevel EngineLogLevel => LogLevel ?? Curbside.Engine.LogLevel.Info;
     /// <summary>Count the renderer's draw calls and drawn area each frame and print a summary at the end.</summary>
     public bool Stats { get; init; }
     public bool Help { get; init; }
@@ -64,9 +69,12 @@ public static class CommandLine
           --dt SECONDS        frame time of the virtual clock (default 1/60; at most 0.25);
                               in a window it replaces the real frame time
           --autoplay          the built-in player takes the taps
-          --levels N          with --autoplay: stop after N levels and print a summary line
+          --monkey            a careless player presses anything and checks the game after every frame;
+                              it stops with exit code 1 at the first broken rule
+          --levels N          with --autoplay or --monkey: stop after N levels and print a summary line
           --demo              show the engine's demo scene instead of the game
-          --log-level LEVEL   lowest level logged: debug, info, warning, error or none (default info)
+          --log-level LEVEL   lowest level logged: debug, info, warning, error or none (default info;
+                              the SDK keeps its own packaged level unless this is given)
           --stats             print the renderer's draw calls and drawn pixels a frame when quitting
           -h, --help          print this help and exit
 
@@ -117,6 +125,10 @@ public static class CommandLine
                     if (inline != null) return Fail("--autoplay takes no value");
                     o = o with { Autoplay = true };
                     break;
+                case "--monkey":
+                    if (inline != null) return Fail("--monkey takes no value");
+                    o = o with { Monkey = true };
+                    break;
                 case "--stats":
                     if (inline != null) return Fail("--stats takes no value");
                     o = o with { Stats = true };
@@ -126,6 +138,8 @@ public static class CommandLine
                     var v = Value();
                     if (error != null) return Fail(error);
                     if (v.Trim().Length == 0) return Fail("--data-dir needs a folder");
+                    // A file there would make every save fail; say so now rather than mid-game.
+                    if (File.Exists(v)) return Fail($"--data-dir: \"{v}\" is a file, not a folder");
                     o = o with { DataDir = v };
                     break;
                 }
@@ -196,7 +210,8 @@ public static class CommandLine
         }
 
         if (o.Help) return new ParseResult(o, null);
-        if (o.Levels != null && !o.Autoplay) return Fail("--levels needs --autoplay");
+        if (o.Levels != null && !o.Autoplay && !o.Monkey) return Fail("--levels needs --autoplay or --monkey");
+        if (o.Autoplay && o.Monkey) return Fail("--autoplay and --monkey cannot be used together");
         if (o.Screenshot != null && o.Headless) return Fail("--screenshot needs a window; it cannot be used with --headless");
         if (o.Stats && o.Headless) return Fail("--stats counts what the window draws; it cannot be used with --headless");
         return new ParseResult(o, null);

@@ -127,6 +127,13 @@ public sealed class AutoPlayer
     private bool PressButtons()
     {
         var scene = host.Scene;
+        // A full-screen sample ad covers everything: a rewarded one is watched to its reward, then closed.
+        var ad = scene.FindFirst<Curbside.Sdk.StandIns.SampleAdOverlay>();
+        if (ad != null && ad.GameObject.ActiveInHierarchy)
+        {
+            if (!ad.IsRewarded || ad.Watched) TryButton(ad.CloseButton);
+            return true;
+        }
         var win = scene.FindFirst<PopupWin>();
         if (win != null && win.GameObject.ActiveInHierarchy && TryButton(win.nextBtn)) return true;
         var lose = scene.FindFirst<PopupLose>();

@@ -24,6 +24,10 @@ public sealed class LevelRecipe
     public int PerLayer = 14;
     /// <summary>Every car free from the start (the tutorial's level).</summary>
     public bool Open;
+    /// <summary>The level number the recipe is for; seeds the difficulty measure.</summary>
+    public int Level = 1;
+    /// <summary>The difficulty measure to aim at (see <see cref="DifficultyCurve"/>); null takes the first level that works.</summary>
+    public double? Target;
 
     /// <summary>The recipe for a level number on a 1 to 60 curve; numbers beyond stay at the top.</summary>
     public static LevelRecipe ForLevel(int n)
@@ -41,10 +45,15 @@ public sealed class LevelRecipe
             Crowding = n <= 3 ? 1 : 2 + (int)Math.Round(2 * t),
             PerLayer = (int)Math.Round(12 + 10 * t),
             Scale = n < 16 ? 1f : (float)Math.Round(1 - 0.22 * (n - 16) / 44.0, 2),
-            Mark = n % 5 == 0 && n >= 10 ? Difficulty.Hard : Difficulty.Normal,
             Open = n <= 2,
+            Level = n,
+            Target = DifficultyCurve.Target(n),
         };
-        if (r.Mark == Difficulty.Hard) r.Shuffle += 3;
+        var rating = DifficultyCurve.Rating(n);
+        r.Mark = rating == LevelRating.Normal ? Difficulty.Normal : Difficulty.Hard;
+        // A more stirred line is what mostly makes a level hard; the candidates are measured anyway.
+        if (rating == LevelRating.Hard) r.Shuffle += 3;
+        if (rating == LevelRating.VeryHard) r.Shuffle += 8;
         r.Layers = 2;
         return r;
     }
@@ -56,6 +65,8 @@ public sealed class GeneratedLevel
     public ScrewBoardLayout Board = new();
     public SolveResult Solution = new();
     public int Attempts;
+    /// <summary>The difficulty measure of the level (0 easy to 1 hard).</summary>
+    public double Measure;
 }
 
 /// <summary>
@@ -80,7 +91,43 @@ public sealed class Generator
     private readonly Dictionary<string, int> misses = new();
     private void Miss(string why) => misses[why] = misses.GetValueOrDefault(why) + 1;
 
+    /// <summary>Levels made from different seeds for one aimed recipe; the one nearest the target is kept.</summary>
+    public int Candidates = 8;
+    /// <summary>Games per stand-in player when a candidate is measured.</summary>
+    public int TrialGames = LevelReport.DefaultGames;
+
+    /// <summary>A level for the recipe, rated by measure. With a target, several candidates are made
+    /// and the one whose measure lies nearest it (with the rating it calls for) is kept.</summary>
     public GeneratedLevel Generate(int seed, LevelRecipe recipe)
+    {
+        if (recipe.Target is not { } target || Candidates <= 1) return Rate(GenerateOne(seed, recipe), recipe.Level);
+        GeneratedLevel? best = null;
+        var bestMiss = double.MaxValue;
+        InvalidOperationException? failure = null;
+        for (var k = 0; k < Candidates; k++)
+        {
+            GeneratedLevel g;
+            try { g = Rate(GenerateOne(seed + k * 7919, recipe), recipe.Level); }
+            catch (InvalidOperationException e) { failure ??= e; continue; }
+            var miss = Math.Abs(g.Measure - target) + (g.Level.rating == DifficultyRating.Rate(target) ? 0 : 1);
+            if (miss < bestMiss) { best = g; bestMiss = miss; }
+            if (bestMiss < 0.04) break;
+        }
+        return best ?? throw failure!;
+    }
+
+    /// <summary>Measures the level with the stand-in players and writes its rating and difficulty mark.</summary>
+    public GeneratedLevel Rate(GeneratedLevel g, int number)
+    {
+        var model = LevelModel.Build(data, g.Level, WaitingArea.From(g.Board, data.GuestSensorRadius));
+        var (random, greedy) = LevelReport.WinRates(model, number, TrialGames, LevelReport.DefaultSeed);
+        g.Measure = DifficultyRating.Measure(random, greedy);
+        g.Level.rating = DifficultyRating.Rate(g.Measure);
+        g.Level.difficulty = g.Level.rating == LevelRating.Normal ? Difficulty.Normal : Difficulty.Hard;
+        return g;
+    }
+
+    private GeneratedLevel GenerateOne(int seed, LevelRecipe recipe)
     {
         misses.Clear();
         rnd = new Random(seed);
@@ -101,7 +148,7 @@ public sealed class Generator
                 var board = MakeBoard(level, seed, recipe);
                 var validator = new Validator(data);
                 validator.Solver.MaxNodes = SearchBudget;
-                var report = validator.Check(new LevelReport(), level, board);
+                var report = validator.Check(new LevelCheck(), level, board);
                 if (!report.Valid) { Miss(report.Reason ?? "invalid"); break; }
                 if (!report.Solvable) { Miss("not solvable"); continue; }
                 var model = LevelModel.Build(data, level, WaitingArea.From(board, data.GuestSensorRadius));

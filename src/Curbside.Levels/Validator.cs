@@ -6,7 +6,7 @@ using Curbside.Game;
 
 namespace Curbside.Levels;
 
-public sealed class LevelReport
+public sealed class LevelCheck
 {
     public int Number;
     public string File = "";
@@ -52,9 +52,9 @@ public sealed class Validator
         return list;
     }
 
-    public LevelReport Check(int number, string levelPath, string? boardPath)
+    public LevelCheck Check(int number, string levelPath, string? boardPath)
     {
-        var r = new LevelReport { Number = number, File = levelPath };
+        var r = new LevelCheck { Number = number, File = levelPath };
         try
         {
             var level = ReadLevel(levelPath, out var problem);
@@ -67,7 +67,7 @@ public sealed class Validator
         catch (UnauthorizedAccessException e) { return Fail(r, "cannot be read: " + e.Message); }
     }
 
-    public LevelReport Check(LevelReport r, LevelData level, ScrewBoardLayout board)
+    public LevelCheck Check(LevelCheck r, LevelData level, ScrewBoardLayout board)
     {
         var problem = DataProblem(level, board);
         if (problem != null) return Fail(r, problem);
@@ -85,7 +85,7 @@ public sealed class Validator
         return r;
     }
 
-    private static LevelReport Fail(LevelReport r, string reason)
+    private static LevelCheck Fail(LevelCheck r, string reason)
     {
         r.Valid = false;
         r.Reason = reason;

@@ -11,7 +11,9 @@ public class CommandLineTests
         var r = CommandLine.Parse(Array.Empty<string>());
         Assert.True(r.Ok);
         var o = r.Options!;
-        Assert.Equal((540, 960, 0, false, false, LogLevel.Info), (o.Width, o.Height, o.Seed, o.Headless, o.Autoplay, o.LogLevel));
+        Assert.Equal((540, 960, 0, false, false, LogLevel.Info), (o.Width, o.Height, o.Seed, o.Headless, o.Autoplay, o.EngineLogLevel));
+        // not given: the SDK keeps its own level
+        Assert.Null(o.LogLevel);
         Assert.Null(o.Frames);
         Assert.Null(o.Dt);
         Assert.Equal(1f / 60f, o.VirtualDt);
@@ -31,6 +33,7 @@ public class CommandLineTests
         { "--headless --dt 0.1", o => o.VirtualDt, 0.1f },
         { "--dt 0.25", o => o.Dt, 0.25f },
         { "--autoplay --levels 3", o => (o.Autoplay, o.Levels), (true, (int?)3) },
+        { "--monkey --levels 3", o => (o.Monkey, o.Autoplay, o.Levels), (true, false, (int?)3) },
         { "--log-level warning", o => o.LogLevel, LogLevel.Warning },
         { "--log-level DEBUG", o => o.LogLevel, LogLevel.Debug },
         { "--frames 5 --frames 9", o => o.Frames, 9 },
@@ -61,7 +64,9 @@ public class CommandLineTests
     [InlineData("--frames 1.5", "--frames")]
     [InlineData("--frames 99999999999", "--frames")]
     [InlineData("--levels 0 --autoplay", "--levels")]
-    [InlineData("--levels 2", "--levels needs --autoplay")]
+    [InlineData("--levels 2", "--levels needs --autoplay or --monkey")]
+    [InlineData("--monkey --autoplay", "cannot be used together")]
+    [InlineData("--monkey=1", "--monkey takes no value")]
     [InlineData("--seed abc", "--seed: \"abc\" is not a whole number")]
     [InlineData("--size 540", "--size")]
     [InlineData("--size 540x", "--size")]
@@ -89,9 +94,22 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_data_dir_that_is_a_file_is_a_usage_error()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var r = CommandLine.Parse(new[] { "--data-dir", file });
+            Assert.False(r.Ok);
+            Assert.Contains("is a file, not a folder", r.Error);
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Fact]
     public void UsageNamesEveryOption()
     {
-        foreach (var opt in new[] { "--data-dir", "--frames", "--screenshot", "--size", "--seed", "--headless", "--dt", "--autoplay", "--levels", "--log-level", "--stats", "--help" })
+        foreach (var opt in new[] { "--data-dir", "--frames", "--screenshot", "--size", "--seed", "--headless", "--dt", "--autoplay", "--monkey", "--levels", "--log-level", "--stats", "--help" })
             Assert.Contains(opt, CommandLine.Usage);
     }
 }

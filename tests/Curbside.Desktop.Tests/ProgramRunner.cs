@@ -19,6 +19,9 @@ internal sealed class ProgramRunner : IDisposable
 
     public (int Exit, string Out, string Err) Run(params string[] args) => Run(null, args);
 
+    /// <summary>Environment variables taken away from the program's environment.</summary>
+    public List<string> Unset { get; } = new();
+
     /// <summary>Runs the program; <paramref name="whileRunning"/> gets the process once it has started.</summary>
     public (int Exit, string Out, string Err) Run(Action<Process>? whileRunning, params string[] args)
     {
@@ -30,6 +33,7 @@ internal sealed class ProgramRunner : IDisposable
         psi.Environment["XDG_STATE_HOME"] = StateDir;
         psi.Environment["XDG_DATA_HOME"] = Path.Combine(Root, "xdg-data");
         psi.Environment["XDG_CACHE_HOME"] = Path.Combine(Root, "xdg-cache");
+        foreach (var name in Unset) psi.Environment.Remove(name);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

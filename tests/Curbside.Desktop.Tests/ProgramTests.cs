@@ -44,6 +44,34 @@ public class ProgramTests
         Assert.Contains("headless: ", ReadShared(run.LogFile));
     }
 
+    // The packaged SDK level is Warning: its Info lines, the start-up banner among them, show only
+    // when --log-level asks for them.
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("info", true)]
+    public void TheSdkKeepsItsPackagedLevelUnlessTheCommandLineGivesOne(string? level, bool bannerShown)
+    {
+        using var run = new ProgramRunner();
+        var events = Path.Combine(run.DataDir, "events.jsonl");
+        var args = new List<string> { "--headless", "--data-dir", run.DataDir };
+        if (level != null) args.AddRange(new[] { "--log-level", level });
+        var (exit, _, err) = run.Run(p =>
+        {
+            // The banner ad is created after the SDK's start-up banner line; wait for it, then quit.
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (DateTime.UtcNow < deadline && !(File.Exists(events) && ReadShared(events).Contains("\"CreateBanner\"")))
+                Thread.Sleep(50);
+            Assert.Equal(0, kill(p.Id, 15));
+        }, args.ToArray());
+        Assert.True(exit == 0, err);
+        Assert.Contains("\"CreateBanner\"", ReadShared(events));
+        var log = ReadShared(run.LogFile);
+        Assert.Equal(bannerShown, log.Contains("================== Tessel 3.2.3 =================="));
+        Assert.Equal(bannerShown, log.Contains("[TESSEL][INFO]"));
+        // the game's own Info lines are there either way
+        Assert.Contains("headless, scene game", log);
+    }
+
     private static string ReadShared(string path)
     {
         using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
@@ -67,6 +95,20 @@ public class ProgramTests
         var (exit, output, _) = run.Run("--help");
         Assert.Equal(0, exit);
         Assert.Contains("--log-level LEVEL", output);
+    }
+
+    [Theory]
+    [InlineData("--demo")]
+    [InlineData("--frames", "5")]
+    public void AWindowWithoutADisplaySaysHowToRunAndFails(params string[] args)
+    {
+        using var run = new ProgramRunner();
+        run.Unset.Add("DISPLAY");
+        var (exit, _, err) = run.Run(args.Concat(new[] { "--data-dir", run.DataDir }).ToArray());
+        Assert.Equal(1, exit);
+        Assert.Contains("no display found", err);
+        Assert.Contains("--headless", err);
+        Assert.Contains("xvfb-run", err);
     }
 
     [Fact]

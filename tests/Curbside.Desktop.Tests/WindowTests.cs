@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using Raylib_cs;
 
@@ -89,21 +90,46 @@ public class WindowTests
         return output.Trim();
     }
 
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+
+    /// <summary>Waits until the program's log holds the line, or the time is up; true when it came.</summary>
+    private static bool WaitForLog(string path, string line, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (File.Exists(path))
+            {
+                using var fs = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                if (new StreamReader(fs).ReadToEnd().Contains(line, StringComparison.Ordinal)) return true;
+            }
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
     [ClickFact]
     public void AMouseClickInALetterboxedWindowLandsOnTheButton()
     {
         using var run = new ProgramRunner();
+        var firstFrame = false;
         var (exit, _, err) = run.Run(p =>
         {
             var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", p.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
-            Thread.Sleep(500);
+            // A mapped window may not have drawn yet on a slow machine; a press before the first frame is lost.
+            firstFrame = WaitForLog(run.LogFile, "first frame drawn", TimeSpan.FromSeconds(60));
             // the button's centre: frame (270, 862) in an 800x600 window is window (400, 538)
-            Xdotool("mousemove", "--window", window, "400", "538");
-            Thread.Sleep(150);
+            Xdotool("mousemove", "--sync", "--window", window, "400", "538");
+            // a finger rests on the button for a moment, as a player's press does
             Xdotool("mousedown", "1");
             Thread.Sleep(150);
             Xdotool("mouseup", "1");
-        }, "--demo", "--frames", "150", "--size", "800x600", "--log-level", "debug", "--data-dir", run.DataDir);
+            WaitForLog(run.LogFile, "demo: button tapped", TimeSpan.FromSeconds(30));
+            // the run ends through its quit path, as a closed window would
+            kill(p.Id, 15);
+        }, "--demo", "--frames", "100000", "--size", "800x600", "--log-level", "debug", "--data-dir", run.DataDir);
+        Assert.True(firstFrame, "the window never drew its first frame:\n" + err);
         Assert.True(exit == 0, err);
         var log = File.ReadAllText(run.LogFile);
         var m = Regex.Match(log, @"input: press at window <[^>]*>, frame <([\d.]+), ([\d.]+)>");

@@ -40,4 +40,30 @@ public sealed class AutoplayTests : IDisposable
         var (won, lost, seconds, problem) = Play(folder, 10, 1500);
         Assert.True(won == 10, $"won {won}, lost {lost} in {seconds:F0} game seconds; {problem}");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_player_gets_past_a_full_screen_sample_ad(bool rewarded)
+    {
+        Directory.CreateDirectory(folder);
+        using var host = new GameHost(7);
+        AppInfo.DataFolder = folder;
+        Prefs.Open(folder);
+        GameScene.Build(host, new GameSceneOptions { Headless = true });
+        var player = AutoPlayer.ForGame(host);
+        for (var i = 0; i < 120; i++) { player.BeforeFrame(host); host.Step(1f / 60f); }
+
+        // An ad as a window run shows it: on screen until its close button is pressed.
+        var watchedAt = -1;
+        var closedAt = -1;
+        var frame = 0;
+        Curbside.Sdk.StandIns.SampleAdOverlay.Open(rewarded, 1f, () => watchedAt = frame, () => closedAt = frame);
+        for (; frame < 600 && closedAt < 0; frame++) { player.BeforeFrame(host); host.Step(1f / 60f); }
+
+        Assert.True(closedAt >= 0, "the player never closed the ad");
+        // a rewarded ad is watched to its reward first; an interstitial is closed at once
+        if (rewarded) Assert.InRange(watchedAt, 0, closedAt);
+        else Assert.InRange(closedAt, 0, 10);
+    }
 }

@@ -45,7 +45,7 @@ public class ValidatorTests
     [MemberData(nameof(Broken))]
     public void Broken_levels_are_invalid_with_their_reason(string what, LevelData level, ScrewBoardLayout board, string reason)
     {
-        var r = new Validator(Data).Check(new LevelReport { Number = 1 }, level, board);
+        var r = new Validator(Data).Check(new LevelCheck { Number = 1 }, level, board);
         Assert.False(r.Valid, what);
         Assert.Contains(reason, r.Reason);
         Assert.StartsWith("level 1: invalid: ", r.Line());
@@ -54,7 +54,7 @@ public class ValidatorTests
     [Fact]
     public void A_sound_level_is_valid_and_solvable()
     {
-        var r = new Validator(Data).Check(new LevelReport { Number = 3 }, Good(), Board(8));
+        var r = new Validator(Data).Check(new LevelCheck { Number = 3 }, Good(), Board(8));
         Assert.True(r.Valid, r.Reason);
         Assert.True(r.Solvable, r.Reason);
         Assert.Equal(2, r.Taps);

@@ -5,7 +5,8 @@ using System.Text;
 
 namespace Curbside.Sdk.Tests;
 
-/// <summary>An HTTP server on 127.0.0.1 and a free port that answers every request with one canned reply.</summary>
+/// <summary>An HTTP server on 127.0.0.1 and a free port that answers every request with one canned reply
+/// (with a Location header when one is given, for redirects).</summary>
 public sealed class LoopbackServer : IDisposable
 {
     private readonly HttpListener listener = new();
@@ -13,12 +14,14 @@ public sealed class LoopbackServer : IDisposable
     private readonly int status;
     private readonly string body;
     private readonly TimeSpan delay;
+    private readonly string? location;
 
-    public LoopbackServer(int status, string body, TimeSpan delay = default)
+    public LoopbackServer(int status, string body, TimeSpan delay = default, string? location = null)
     {
         this.status = status;
         this.body = body;
         this.delay = delay;
+        this.location = location;
         Port = FreePort();
         listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
         listener.Start();
@@ -56,6 +59,7 @@ public sealed class LoopbackServer : IDisposable
                     var bytes = Encoding.UTF8.GetBytes(body);
                     ctx.Response.StatusCode = status;
                     ctx.Response.ContentType = "application/json";
+                    if (location != null) ctx.Response.RedirectLocation = location;
                     ctx.Response.ContentLength64 = bytes.Length;
                     await ctx.Response.OutputStream.WriteAsync(bytes, stop.Token);
                     ctx.Response.Close();
@@ -70,4 +74,35 @@ public sealed class LoopbackServer : IDisposable
         stop.Cancel();
         try { listener.Stop(); listener.Close(); } catch (ObjectDisposedException) { }
     }
+}
+
+/// <summary>A TCP port on 127.0.0.1 that accepts connections, counts them and closes them at once: it
+/// shows that a client came, whatever it spoke (an HTTPS handshake fails there).</summary>
+public sealed class ConnectionCounter : IDisposable
+{
+    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    private int connections;
+
+    public ConnectionCounter()
+    {
+        listener.Start();
+        Port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        _ = Task.Run(async () =>
+        {
+            while (true)
+            {
+                try
+                {
+                    using var c = await listener.AcceptTcpClientAsync();
+                    Interlocked.Increment(ref connections);
+                }
+                catch (Exception) { return; }
+            }
+        });
+    }
+
+    public int Port { get; }
+    public int Connections => Volatile.Read(ref connections);
+
+    public void Dispose() => listener.Stop();
 }

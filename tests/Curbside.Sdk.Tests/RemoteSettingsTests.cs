@@ -128,6 +128,66 @@ public sealed class RemoteSettingsTests : IDisposable
     }
 
     [Fact]
+    public void ARedirectOffThisMachineToPlainHttpIsRefusedBeforeItsTargetIsAsked()
+    {
+        var packaged = PackagedAndroid(f.Settings.adSettings);
+        using var server = new LoopbackServer(302, "", location: "http://192.0.2.2/appInfo/mobileClient?platform=android");
+        PointAt(server.BaseUrl);
+
+        Fetch(Platform.Android);
+
+        Assert.Single(server.Requests);
+        Assert.Equal(packaged, PackagedAndroid(f.Settings.adSettings));
+        Assert.Equal(new[]
+        {
+            "[TESSEL][ERROR] Failed to get app settings for Android: refused a redirect to http://192.0.2.2 (only HTTPS, or plain HTTP on a loopback address, and never from HTTPS to HTTP)",
+            "[TESSEL][WARN] Using backup app settings for Android.",
+        }, f.SdkLines());
+    }
+
+    [Fact]
+    public void ARedirectToHttpsIsFollowed()
+    {
+        // Nothing speaks TLS on the counter's port, so the fetch fails there; that it came at all is the point.
+        using var tls = new ConnectionCounter();
+        using var server = new LoopbackServer(307, "", location: $"https://127.0.0.1:{tls.Port}/appInfo/mobileClient");
+        PointAt(server.BaseUrl);
+        var packaged = PackagedAndroid(f.Settings.adSettings);
+
+        Fetch(Platform.Android);
+
+        Assert.True(tls.Connections >= 1);
+        Assert.Equal(packaged, PackagedAndroid(f.Settings.adSettings));
+        var lines = f.SdkLines();
+        Assert.DoesNotContain(lines, l => l.Contains("downloaded successfully"));
+        Assert.Equal("[TESSEL][WARN] Using backup app settings for Android.", lines[^1]);
+    }
+
+    [Fact]
+    public void ARedirectBetweenLoopbackServersIsFollowedAndItsAnswerUsed()
+    {
+        using var target = new LoopbackServer(200, ThreeFields);
+        using var server = new LoopbackServer(301, "", location: target.BaseUrl + "/moved/appInfo/mobileClient?platform=android&bundleId=x");
+        PointAt(server.BaseUrl);
+
+        Fetch(Platform.Android);
+
+        Assert.Equal(new[] { "/moved/appInfo/mobileClient?platform=android&bundleId=x" }, target.Requests);
+        Assert.Equal("a", f.Settings.adSettings.AOS_IS_AdUnitID);
+        Assert.Equal(new[] { "[TESSEL][INFO] App settings for Android downloaded successfully." }, f.SdkLines());
+    }
+
+    [Theory]
+    [InlineData("https://a.example/x", "https://b.example/y", true)]
+    [InlineData("http://127.0.0.1:1/x", "https://b.example/y", true)]
+    [InlineData("http://127.0.0.1:1/x", "http://localhost:2/y", true)]
+    [InlineData("http://127.0.0.1:1/x", "http://192.0.2.2/y", false)]
+    [InlineData("https://a.example/x", "http://127.0.0.1:2/y", false)]
+    [InlineData("https://a.example/x", "file:///etc/passwd", false)]
+    public void RedirectsFollowTheEndpointRuleAndNeverDropHttps(string from, string to, bool allowed) =>
+        Assert.Equal(allowed, NetworkHelper.IsAllowedRedirect(new Uri(from), new Uri(to)));
+
+    [Fact]
     public void AnAmazonDeviceAsksForAmazonAndChangesNothing()
     {
         var packaged = PackagedAndroid(f.Settings.adSettings);

@@ -76,17 +76,26 @@ public sealed class SettingsTests : IDisposable
     private const string Asset = "{\"asset\":\"TesselSettings\",\"logLevel\":\"Debug\",\"adSettings\":{\"AOS_IS_AdUnitID\":\"x\"}}";
 
     [Fact]
-    public void NoAssetOrTwoAssetsIsAnErrorAndTheSearchIsRepeated()
+    public void TwoAssetsAreAnErrorLoggedOnceAndTheFailedLookupHoldsForTheRun()
     {
-        Content(("sdk/a.json", Asset), ("sdk/b.json", Asset));
+        var root = Content(("sdk/a.json", Asset), ("sdk/b.json", Asset));
         Assert.Null(TesselSettings.Instance);
+        // One asset is left now, but the run does not search again: each ad call would read all of content/.
+        File.Delete(Path.Combine(root, "sdk", "b.json"));
         Assert.Null(TesselSettings.Instance);
-        Assert.Equal(2, f.Lines().Count(l => l == LookupError));
+        Assert.Null(TesselSettings.AdSettings);
+        Assert.Equal(LogLevel.Warning, TesselSettings.GetLogLevel());
+        Assert.Equal(1, f.Lines().Count(l => l == LookupError));
+    }
 
+    [Fact]
+    public void NoAssetSearchesAllContentOnceAndLogsOnce()
+    {
         Content(("Levels/1.json", "{\"cars\":[]}"));
         Assert.Null(TesselSettings.AdSettings);
-        Assert.Contains("NOT found, search all", f.Lines());
-        Assert.Equal(3, f.Lines().Count(l => l == LookupError));
+        Assert.Null(TesselSettings.Instance);
+        Assert.Equal(1, f.Lines().Count(l => l == "NOT found, search all"));
+        Assert.Equal(1, f.Lines().Count(l => l == LookupError));
     }
 
     [Fact]
@@ -105,7 +114,8 @@ public sealed class SettingsTests : IDisposable
     {
         Content(("sdk/settings.json", "{\"asset\":\"TesselSettings\",\"logLevel\": "));
         Assert.Null(TesselSettings.Instance);
-        Assert.Contains(f.Lines(), l => l.StartsWith("[TESSEL][ERROR] settings file ", StringComparison.Ordinal) && l.Contains("cannot be read"));
+        // Once, though the search of all content/ passes the same file again.
+        Assert.Single(f.Lines(), l => l.StartsWith("[TESSEL][ERROR] settings file ", StringComparison.Ordinal) && l.Contains("cannot be read"));
     }
 
     [Theory]

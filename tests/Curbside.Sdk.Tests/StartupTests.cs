@@ -194,6 +194,8 @@ public sealed class StartupTests : IDisposable
 
         Assert.Equal("player-8", Prefs.GetString(Tessel.UserIdKey));
         Assert.Equal("player-8", MediationSdk.UserId);
+        // The write runs in the background; its failure is logged once it is known.
+        Prefs.Store.Flush();
         Assert.Contains(f.Lines(), l => l.StartsWith("preferences could not be saved", StringComparison.Ordinal));
     }
 

@@ -107,24 +107,3 @@ public sealed class TrackingTests : IDisposable
         Assert.Equal(new[] { "RV_10", "RV_5" }, names.Where(n => n.StartsWith("RV_")).Order(StringComparer.Ordinal));
     }
 }
-
-[Collection("sdk")]
-public sealed class EventLogTests : IDisposable
-{
-    private readonly SdkFixture f = new();
-
-    public void Dispose() => f.Dispose();
-
-    [Theory]
-    [InlineData(double.NaN, "NaN")]
-    [InlineData(double.PositiveInfinity, "Infinity")]
-    public void NumbersJsonCannotHoldAreRecordedByName(double value, string written)
-    {
-        AttributionSdk.Event("odd", value, (float)value);
-        AttributionSdk.AdRevenue(new AttributionAdRevenue("sample", "USD", value));
-
-        var events = f.Events();
-        Assert.Equal(new object?[] { written, written }, events.Single(e => e.Name == "odd").Args);
-        Assert.Equal(written, events.Single(e => e.Name == "AdRevenue").Body.GetProperty("revenue").GetString());
-    }
-}

@@ -33,7 +33,7 @@ public static class DesktopApp
 
     public static int Run(DesktopOptions options, IGameScene scene, string? stateFolder = null)
     {
-        using var log = LogSetup.Start(options.LogLevel, stateFolder);
+        using var log = LogSetup.Start(options.EngineLogLevel, stateFolder);
         var stop = new StopSignal();
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; stop.Requested = true; };
         Console.CancelKeyPress += onCancel;
@@ -51,6 +51,13 @@ public static class DesktopApp
 
             using var host = new GameHost(options.Seed, FrameWidth, FrameHeight);
             if (options.Headless) return RunHeadless(options, scene, host, stop);
+            if (NoDisplay())
+            {
+                // Opening a window without an X server crashes inside the native library; say so instead.
+                Log.Error("no display found: DISPLAY is not set, so no window can be opened. "
+                    + "Run without a window with --headless, or under a virtual X server, for example: xvfb-run -a curbside");
+                return 1;
+            }
             using var window = new DesktopWindow(options, scene, host, stop);
             return window.Run();
         }
@@ -59,6 +66,7 @@ public static class DesktopApp
             Log.Error($"curbside stopped: {e}");
             // The player's progress is kept even when the run ends on an error.
             if (prefs is { Dirty: true }) prefs.TrySave();
+            prefs?.Flush();
             return 1;
         }
         finally
@@ -66,6 +74,10 @@ public static class DesktopApp
             Console.CancelKeyPress -= onCancel;
         }
     }
+
+    /// <summary>True on Linux and the BSDs when there is no X display to open a window on.</summary>
+    internal static bool NoDisplay() =>
+        (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Builds the scene and its autoplayer; false (logged) when autoplay was asked of a scene without one.</summary>
     internal static bool Prepare(DesktopOptions options, IGameScene scene, GameHost host, out IAutoplayer? autoplayer)
@@ -109,11 +121,12 @@ public static class DesktopApp
         string.Create(CultureInfo.InvariantCulture,
             $"levels won: {autoplayer.LevelsWon}, lost: {autoplayer.LevelsLost}, frames: {frames}, game seconds: {gameSeconds:F1}, wall seconds: {wallSeconds:F2}");
 
-    /// <summary>The quit path: quit callbacks, then the preferences are saved.</summary>
+    /// <summary>The quit path: quit callbacks, then the preferences are saved and the background writer drained.</summary>
     internal static void Finish(GameHost host)
     {
         host.Quit();
         Prefs.Store.TrySave();
+        Prefs.Store.Flush();
     }
 }
 

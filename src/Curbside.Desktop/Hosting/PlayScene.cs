@@ -11,8 +11,9 @@ public sealed class PlayScene : IGameScene
 
     public void Build(GameHost host, DesktopOptions options)
     {
-        // The SDK's own logger follows --log-level too, so testers see its Info and Debug lines.
-        Curbside.Sdk.TesselLogger.SetLogLevel(options.LogLevel);
+        // A --log-level on the command line also sets the SDK's logger, so testers see its Info and
+        // Debug lines; without one the level packed in the SDK's settings holds.
+        if (options.LogLevel is { } level) Curbside.Sdk.TesselLogger.SetLogLevel(level);
         GameScene.Build(host, new GameSceneOptions { Headless = options.Headless });
     }
 

@@ -9,8 +9,10 @@
 //   float "Horizontal", "Vertical"   the facing vector in world space (y up; diagonals need not be unit).
 //                      When set, the look turns itself to face it, whatever the transform's angle and
 //                      mirroring (the board mirrors right-facing cars with a negative x scale). When
-//                      both are 0 the car faces local up and the transform turns it.
-//   bool "Phase2"      (or "parked") roof off, seats showing: a car in a bay taking passengers on
+//                      both are 0 the car faces local up and the transform turns it. The transform's
+//                      angle tilts the facing further (the turn into and out of a bay).
+//   bool "Phase2"      (or "parked") roof off, seats showing, upright along the transform: a car in a
+//                      bay taking passengers on
 //   float "flash"      0..1, a white glow over the body (a tap that cannot move the car, a hint)
 // The roof arrow is its own display (LookIds.CarArrow), a child of the car; its Variant is a Direction
 // in the car's local space (0 or unset: local up).
@@ -130,8 +132,7 @@ public sealed class CarLook : ILook
             FallbackDraw(ctx, index, parked);
             return;
         }
-        var facing = new Vector2(ctx.GetFloat("Horizontal"), ctx.GetFloat("Vertical"));
-        var turn = facing.LengthSquared() > 1e-6f ? Facing.TurnToWorld(ctx, facing) : 0f;
+        var turn = Turn(ctx, parked);
         var offset = Facing.Rotate(LocalScreenOffset(ctx, ShadowOffset), -turn);
         Rlgl.PushMatrix();
         if (turn != 0) Rlgl.Rotatef(turn, 0, 0, 1);
@@ -160,6 +161,19 @@ public sealed class CarLook : ILook
             LookAtlas.Draw(badges[index], Vector2.Zero, badges[index].Size * kk, ctx.TintColor);
             Rlgl.PopMatrix();
         }
+    }
+
+    /// <summary>Degrees the art turns in its drawing space. A parked car stands upright along its bay
+    /// whatever its last facing (its seats are laid out upright); otherwise the car faces its facing
+    /// vector turned by the transform's own angle, as a sprite picked by facing and then tilted would
+    /// (a car turning into or out of its bay is tilted by the board).</summary>
+    public static float Turn(in LookContext ctx, bool parked)
+    {
+        var facing = parked ? new Vector2(0, 1) : new Vector2(ctx.GetFloat("Horizontal"), ctx.GetFloat("Vertical"));
+        if (facing.LengthSquared() <= 1e-6f) return 0f;
+        var (s, c) = MathF.SinCos(ctx.Angle * MathF.PI / 180f);
+        var world = new Vector2(c * facing.X - s * facing.Y, s * facing.X + c * facing.Y);
+        return Facing.TurnToWorld(ctx, world);
     }
 
     /// <summary>The colour's symbol on a white badge: readable on every colour.</summary>

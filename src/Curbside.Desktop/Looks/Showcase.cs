@@ -100,7 +100,8 @@ public sealed class ShowcaseScene : IGameScene
         var go = new GameObject($"Car {size} {color}", root.Transform);
         go.Transform.LocalPosition = new Vector3(at, 0);
         var facing = Facing.Vector(dir);
-        var mirrored = facing.X > 0;
+        // a parked car stands upright and unmirrored in its bay, as the board leaves it
+        var mirrored = facing.X > 0 && !parked;
         if (mirrored) go.Transform.LocalScale = new Vector3(-1, 1, 1);
         var sd = go.AddComponent<SpriteDisplay>();
         sd.Look = LookIds.Car(size);
@@ -119,8 +120,7 @@ public sealed class ShowcaseScene : IGameScene
             for (var i = 0; i < Math.Min(seated, seats.Length); i++)
             {
                 var p = new GameObject("Seated", go.Transform);
-                var seat = Facing.Rotate(new Vector2(seats[i].X, -seats[i].Y), -localTurn);
-                p.Transform.LocalPosition = new Vector3(seat.X, -seat.Y, 0);
+                p.Transform.LocalPosition = new Vector3(seats[i], 0);
                 var ps = p.AddComponent<SpriteDisplay>();
                 ps.Look = LookIds.PassengerSeated;
                 ps.Size = new Vector2(CarGeometry.SeatedPassengerSize(size));

@@ -64,6 +64,17 @@ public abstract class Collider2D : Component
     internal NativeCollider? Native;
 
     protected internal override void OnDisable() => EnableEpoch++;
+
+    private protected override void LiveChanged(bool live) => Host.Physics.ColliderLive(this, live);
+
+    // Pair reuse: what the last contact search saw of this collider.
+    internal int SeenWorldVersion = -1;
+    internal int SeenEpoch = -1;
+    internal int SeenLayer = -1;
+    internal bool SeenTrigger;
+    internal Rigidbody2D? SeenBody;
+    internal int LiveStep = -1;
+    internal bool Moved;
 }
 
 public sealed class PolygonCollider2D : Collider2D
@@ -152,6 +163,8 @@ public sealed class Rigidbody2D : Component
     internal readonly List<PinJoint> PinList = new();
     internal NativeBody? Native;
 
+    private protected override void LiveChanged(bool live) => Host.Physics.BodyLive(this, live);
+
     /// <summary>Pins the body at a world point to the world; the returned pin can be removed.</summary>
     public PinJoint AddPin(Vector2 worldPoint) => Host.Physics.AddPin(this, worldPoint);
 }
@@ -165,6 +178,21 @@ public sealed class PinJoint
     public bool Removed { get; internal set; }
     internal object? Native;
     public void Remove() => Body.Host.Physics.RemovePin(this);
+}
+
+/// <summary>Counters of a physics world since it was made.</summary>
+public struct PhysicsStatistics
+{
+    public long FixedSteps;
+    /// <summary>Fixed steps in which the simulation library stepped its dynamic bodies.</summary>
+    public long LibrarySteps;
+    /// <summary>Fixed steps with dynamic bodies, all asleep and untouched, in which the library was not stepped.</summary>
+    public long LibraryStepsSkipped;
+    /// <summary>Pairs whose overlap was tested, and pairs taken over from the last step because neither shape moved.</summary>
+    public long PairsTested;
+    public long PairsReused;
+    /// <summary>Time spent in the fixed steps' physics, in <see cref="System.Diagnostics.Stopwatch"/> ticks.</summary>
+    public long StepTicks;
 }
 
 /// <summary>Queries against the running host's world.</summary>

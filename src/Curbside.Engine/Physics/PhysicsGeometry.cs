@@ -14,6 +14,8 @@ internal sealed class ShapeCache
     internal int SceneVersion = -1;
     internal int BodyTransformVersion = -1;
     internal Vector2 Offset;
+    /// <summary>Bumped whenever the world shape is worked out anew, so pair tests can tell it may have moved.</summary>
+    internal int WorldVersion;
 
     // Placement: world = M * local + T; Angle is the world angle in degrees.
     internal float M00 = 1, M01, M10, M11 = 1;
@@ -100,6 +102,7 @@ internal static class PhysicsGeometry
             return s;
         }
         if (!s.Valid || s.ShapeVersion != shapeVersion || s.Offset != c.Offset) BuildLocal(c, s);
+        s.WorldVersion++;
         s.ShapeVersion = shapeVersion;
         s.Offset = c.Offset;
 

@@ -28,10 +28,22 @@ public sealed class PhysicsWorld
     private Body? ground;
     private Vector2 gravity = new(0, -9.81f);
 
-    private readonly List<Collider2D> colliders = new();
-    private readonly List<Rigidbody2D> bodies = new();
+    // Every collider and body of the scene, refreshed when components come or go, for releasing the destroyed ones.
+    private readonly List<Collider2D> allColliders = new();
+    private readonly List<Rigidbody2D> allBodies = new();
     private int listVersion = -1;
+    // The per-step work visits only these: enabled, on active objects, in creation order.
+    private readonly LiveComponents<Collider2D> colliders = new();
+    private readonly LiveComponents<Rigidbody2D> bodies = new();
+    // Those that stopped being live since the last step; they leave the simulation at the next one.
+    private readonly List<Collider2D> leftColliders = new();
+    private readonly List<Rigidbody2D> leftBodies = new();
     private bool[] live = Array.Empty<bool>();
+    // Something the library would react to changed this step (a fixture, a pin, a body switched on or off).
+    private bool simulationChanged;
+    private int stepNumber;
+    private int seenMatrixVersion = -1;
+    private bool seenContactsBetweenSolids;
 
     private readonly int[] layerMasks = new int[32];
     private int matrixVersion;
@@ -110,22 +122,65 @@ public sealed class PhysicsWorld
 
     private SceneGraph? Scene => (host ?? GameHost.Current)?.Scene;
 
-    /// <summary>Refreshes the cached collider and body lists when components came or went.</summary>
+    internal void ColliderLive(Collider2D c, bool isLive)
+    {
+        if (isLive) colliders.Add(c);
+        else
+        {
+            colliders.Remove(c);
+            if (c.Native != null) leftColliders.Add(c);
+        }
+    }
+
+    internal void BodyLive(Rigidbody2D b, bool isLive)
+    {
+        if (isLive) bodies.Add(b);
+        else
+        {
+            bodies.Remove(b);
+            if (b.Native != null) leftBodies.Add(b);
+        }
+    }
+
+    /// <summary>Releases the simulation's side of destroyed colliders and bodies when components came or went.</summary>
     private void EnsureLists()
     {
         var scene = Scene;
         if (scene == null || scene.ComponentVersion == listVersion) return;
         listVersion = scene.ComponentVersion;
-        foreach (var c in colliders)
+        foreach (var c in allColliders)
             if (c.Destroyed) ReleaseCollider(c);
-        foreach (var b in bodies)
+        foreach (var b in allBodies)
             if (b.Destroyed) ReleaseBody(b, forget: true);
-        colliders.Clear();
-        scene.CollectAll(colliders);
-        bodies.Clear();
-        scene.CollectAll(bodies);
-        if (live.Length < colliders.Count) live = new bool[Math.Max(colliders.Count, live.Length * 2)];
+        allColliders.Clear();
+        scene.CollectAll(allColliders);
+        allBodies.Clear();
+        scene.CollectAll(allBodies);
         if (contacts.Count > 0) contacts.RemoveAll(static r => r.A.Destroyed || r.B.Destroyed);
+    }
+
+    /// <summary>What stopped being live leaves the simulation: its body switched off, its fixtures removed.</summary>
+    private void FlushLeft()
+    {
+        foreach (var rb in leftBodies)
+        {
+            if (rb.Destroyed || rb.IsActiveAndEnabled) continue;
+            if (rb.Kind == BodyKind.Static) { if (rb.Native != null) ReleaseBody(rb, forget: false); }
+            else if (rb.Native != null && rb.Native.Body.Enabled) { rb.Native.Body.Enabled = false; simulationChanged = true; }
+        }
+        leftBodies.Clear();
+        foreach (var c in leftColliders)
+        {
+            if (c.Destroyed || c.IsActiveAndEnabled) continue;
+            LeaveSimulation(c);
+        }
+        leftColliders.Clear();
+    }
+
+    private void LeaveSimulation(Collider2D c)
+    {
+        if (c.Native != null && c.Native.Fixtures.Count > 0) { ClearFixtures(c.Native); simulationChanged = true; }
+        if (c.Native?.OwnBody != null && c.Native.OwnBody.Enabled) { c.Native.OwnBody.Enabled = false; simulationChanged = true; }
     }
 
     internal void ForgetDestroyed() => EnsureLists();
@@ -142,9 +197,14 @@ public sealed class PhysicsWorld
 
     internal void Step(float dt)
     {
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        stepNumber++;
         EnsureLists();
+        FlushLeft();
         var anyDynamic = SyncBodies();
-        for (var i = 0; i < colliders.Count; i++)
+        var n = colliders.Count;
+        if (live.Length < n) live = new bool[Math.Max(n, live.Length * 2)];
+        for (var i = 0; i < n; i++)
         {
             var c = colliders[i];
             PhysicsGeometry.Refresh(c);
@@ -153,20 +213,45 @@ public sealed class PhysicsWorld
         SyncFixtures();
         if (anyDynamic && dt > 0)
         {
-            ApplyGravityScale();
-            world.Step(dt);
-            WriteBack();
-            for (var i = 0; i < colliders.Count; i++) PhysicsGeometry.Refresh(colliders[i]);
+            // With every body asleep and nothing new for the library to see, its step would change nothing.
+            if (simulationChanged || AnyAwake())
+            {
+                ApplyGravityScale();
+                world.Step(dt);
+                statistics.LibrarySteps++;
+                if (WriteBack())
+                    for (var i = 0; i < n; i++) PhysicsGeometry.Refresh(colliders[i]);
+            }
+            else statistics.LibraryStepsSkipped++;
         }
+        simulationChanged = false;
         FindContacts();
+        statistics.FixedSteps++;
+        statistics.StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
     }
+
+    private bool AnyAwake()
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var nb = bodies[i].Native;
+            if (nb != null && bodies[i].Kind == BodyKind.Dynamic && nb.Body.Enabled && nb.Body.Awake) return true;
+        }
+        return false;
+    }
+
+    private PhysicsStatistics statistics;
+
+    /// <summary>Counters since the world was made, for benchmarks and tests.</summary>
+    public PhysicsStatistics Statistics => statistics;
 
     /// <summary>Creates, enables and places the simulated bodies. True when a dynamic body takes part.</summary>
     private bool SyncBodies()
     {
         var anyDynamic = false;
-        foreach (var rb in bodies)
+        for (var bi = 0; bi < bodies.Count; bi++)
         {
+            var rb = bodies[bi];
             if (rb.Kind == BodyKind.Static)
             {
                 if (rb.Native != null) ReleaseBody(rb, forget: false);
@@ -175,14 +260,14 @@ public sealed class PhysicsWorld
             var active = rb.Simulated && rb.IsActiveAndEnabled;
             if (!active)
             {
-                if (rb.Native != null && rb.Native.Body.Enabled) rb.Native.Body.Enabled = false;
+                if (rb.Native != null && rb.Native.Body.Enabled) { rb.Native.Body.Enabled = false; simulationChanged = true; }
                 continue;
             }
             var nb = EnsureBody(rb);
             var body = nb.Body;
-            if (!body.Enabled) body.Enabled = true;
+            if (!body.Enabled) { body.Enabled = true; simulationChanged = true; }
             var type = rb.Kind == BodyKind.Dynamic ? BodyType.Dynamic : BodyType.Kinematic;
-            if (body.BodyType != type) { body.BodyType = type; nb.MassDirty = true; }
+            if (body.BodyType != type) { body.BodyType = type; nb.MassDirty = true; simulationChanged = true; }
             var t = rb.Transform;
             var pos = t.Position.XY();
             var angle = t.Angle;
@@ -229,6 +314,7 @@ public sealed class PhysicsWorld
         var body = world.CreateBody(new AVector2(pos.X, pos.Y), t.Angle * MathUtil.Deg2Rad, type);
         body.Tag = rb;
         body.SleepingAllowed = true;
+        simulationChanged = true;
         var nb = new NativeBody(body)
         {
             LastPosition = pos,
@@ -246,6 +332,7 @@ public sealed class PhysicsWorld
         ground ??= world.CreateBody(new AVector2(0, 0), 0, BodyType.Static);
         var joint = new RevoluteJoint(ground, rb.Native!.Body, new AVector2(pin.Anchor.X, pin.Anchor.Y), true);
         world.Add(joint);
+        simulationChanged = true;
         pin.Native = joint;
         rb.Native.Body.Awake = true;
     }
@@ -266,8 +353,7 @@ public sealed class PhysicsWorld
             if (onBody && rb!.Native == null) want = false;
             if (!want)
             {
-                if (c.Native != null && c.Native.Fixtures.Count > 0) ClearFixtures(c.Native);
-                if (c.Native?.OwnBody != null && c.Native.OwnBody.Enabled) c.Native.OwnBody.Enabled = false;
+                LeaveSimulation(c);
                 continue;
             }
             var nc = c.Native ??= new NativeCollider();
@@ -294,12 +380,13 @@ public sealed class PhysicsWorld
                     nc.OwnAngle = s.Angle;
                 }
                 carrier = nc.OwnBody;
-                if (!carrier.Enabled) carrier.Enabled = true;
+                if (!carrier.Enabled) { carrier.Enabled = true; simulationChanged = true; }
                 framePos = s.T;
                 frameAngle = s.Angle;
                 if (nc.OwnPosition != s.T || nc.OwnAngle != s.Angle)
                 {
                     carrier.SetTransform(new AVector2(s.T.X, s.T.Y), s.Angle * MathUtil.Deg2Rad);
+                    simulationChanged = true;
                     nc.OwnPosition = s.T;
                     nc.OwnAngle = s.Angle;
                 }
@@ -321,6 +408,7 @@ public sealed class PhysicsWorld
                 nc.ShapeVersion = s.ShapeVersion;
                 nc.Offset = s.Offset;
                 BuildFixtures(c, nc, carrier);
+                simulationChanged = true;
                 if (onBody) rb!.Native!.MassDirty = true;
                 nc.FilterLayer = -1;
             }
@@ -330,6 +418,7 @@ public sealed class PhysicsWorld
                 nc.FilterLayer = layer;
                 nc.FilterMatrixVersion = matrixVersion;
                 nc.Sensor = c.IsTrigger;
+                simulationChanged = true;
                 foreach (var f in nc.Fixtures)
                 {
                     f.IsSensor = c.IsTrigger;
@@ -339,8 +428,9 @@ public sealed class PhysicsWorld
                 }
             }
         }
-        foreach (var rb in bodies)
+        for (var bi = 0; bi < bodies.Count; bi++)
         {
+            var rb = bodies[bi];
             var nb = rb.Native;
             if (nb == null || rb.Kind != BodyKind.Dynamic) continue;
             if (!nb.MassDirty && nb.AppliedMass == rb.Mass) continue;
@@ -441,8 +531,9 @@ public sealed class PhysicsWorld
 
     private void ApplyGravityScale()
     {
-        foreach (var rb in bodies)
+        for (var bi = 0; bi < bodies.Count; bi++)
         {
+            var rb = bodies[bi];
             var nb = rb.Native;
             if (nb == null || rb.Kind != BodyKind.Dynamic || !nb.Body.Enabled) continue;
             var extra = rb.GravityScale - 1f;
@@ -452,11 +543,13 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Dynamic bodies' new placement and velocity go back to their transforms.</summary>
-    private void WriteBack()
+    /// <summary>Dynamic bodies' new placement and velocity go back to their transforms. True when one moved.</summary>
+    private bool WriteBack()
     {
-        foreach (var rb in bodies)
+        var moved = false;
+        for (var bi = 0; bi < bodies.Count; bi++)
         {
+            var rb = bodies[bi];
             var nb = rb.Native;
             if (nb == null || rb.Kind != BodyKind.Dynamic || !nb.Body.Enabled) continue;
             var body = nb.Body;
@@ -464,6 +557,7 @@ public sealed class PhysicsWorld
             var rot = body.Rotation;
             if (p != nb.LastBodyPosition || rot != nb.LastBodyRotation)
             {
+                moved = true;
                 nb.LastBodyPosition = p;
                 nb.LastBodyRotation = rot;
                 var t = rb.Transform;
@@ -478,6 +572,7 @@ public sealed class PhysicsWorld
             rb.AngularVelocity = body.AngularVelocity * MathUtil.Rad2Deg;
             nb.LastAngularVelocity = rb.AngularVelocity;
         }
+        return moved;
     }
 
     private void ReleaseCollider(Collider2D c)
@@ -488,6 +583,7 @@ public sealed class PhysicsWorld
         if (nc.OwnBody != null) world.Remove(nc.OwnBody);
         nc.OwnBody = null;
         c.Native = null;
+        simulationChanged = true;
     }
 
     private void ReleaseBody(Rigidbody2D rb, bool forget)
@@ -495,7 +591,7 @@ public sealed class PhysicsWorld
         var nb = rb.Native;
         if (nb != null)
         {
-            foreach (var c in colliders)
+            foreach (var c in allColliders)
                 if (c.Native != null && c.Native.Carrier == nb.Body)
                 {
                     c.Native.Fixtures.Clear();
@@ -504,6 +600,7 @@ public sealed class PhysicsWorld
             // Removing the body takes its fixtures and joints with it.
             world.Remove(nb.Body);
             rb.Native = null;
+            simulationChanged = true;
         }
         foreach (var pin in rb.PinList) pin.Native = null;
         if (forget)
@@ -532,6 +629,7 @@ public sealed class PhysicsWorld
         if (pin.Native is Joint joint)
         {
             world.Remove(joint);
+            simulationChanged = true;
             if (pin.Body.Native != null) pin.Body.Native.Body.Awake = true;
         }
         pin.Native = null;
@@ -539,38 +637,111 @@ public sealed class PhysicsWorld
 
     // ---- contacts ----
 
+    // Per live collider of this step, by its place among the live ones: index, bounds, moved.
+    private int[] liveIndex = Array.Empty<int>();
+    private float[] boundsMinX = Array.Empty<float>(), boundsMinY = Array.Empty<float>(), boundsMaxX = Array.Empty<float>(), boundsMaxY = Array.Empty<float>();
+    private bool[] movedAt = Array.Empty<bool>();
+    private int[] movedList = Array.Empty<int>();
+    private readonly List<ContactRecord> tested = new();
+    private List<ContactRecord> merged = new();
+
+    // Pairs where neither shape moved keep last step's answer; only pairs with a moved (or newly live)
+    // shape are tested. A few movers are tested against every live shape's bounds; many, by a sorted sweep.
     private void FindContacts()
     {
         found.Clear();
-        var n = 0;
-        if (order.Length < colliders.Count)
+        tested.Clear();
+        var count = colliders.Count;
+        if (liveIndex.Length < count)
         {
-            order = new int[live.Length];
-            orderKey = new float[live.Length];
+            var size = Math.Max(count, liveIndex.Length * 2);
+            liveIndex = new int[size];
+            boundsMinX = new float[size]; boundsMinY = new float[size]; boundsMaxX = new float[size]; boundsMaxY = new float[size];
+            movedAt = new bool[size];
+            movedList = new int[size];
+            order = new int[size];
+            orderKey = new float[size];
         }
-        for (var i = 0; i < colliders.Count; i++)
+        var everything = matrixVersion != seenMatrixVersion || ContactsBetweenSolids != seenContactsBetweenSolids;
+        seenMatrixVersion = matrixVersion;
+        seenContactsBetweenSolids = ContactsBetweenSolids;
+        var n = 0;
+        var movedCount = 0;
+        for (var i = 0; i < count; i++)
         {
             if (!live[i]) continue;
-            order[n] = i;
-            orderKey[n] = colliders[i].Shape.MinX;
+            var c = colliders[i];
+            var sh = c.Shape;
+            var moved = everything || c.LiveStep != stepNumber - 1 || c.SeenWorldVersion != sh.WorldVersion || c.SeenEpoch != c.EnableEpoch
+                || c.SeenLayer != c.Layer || c.SeenTrigger != c.IsTrigger || c.SeenBody != sh.Body;
+            c.Moved = moved;
+            c.LiveStep = stepNumber;
+            c.SeenWorldVersion = sh.WorldVersion;
+            c.SeenEpoch = c.EnableEpoch;
+            c.SeenLayer = c.Layer;
+            c.SeenTrigger = c.IsTrigger;
+            c.SeenBody = sh.Body;
+            liveIndex[n] = i;
+            boundsMinX[n] = sh.MinX; boundsMinY[n] = sh.MinY; boundsMaxX[n] = sh.MaxX; boundsMaxY[n] = sh.MaxY;
+            movedAt[n] = moved;
+            if (moved) movedList[movedCount++] = n;
             n++;
         }
-        orderKey.AsSpan(0, n).Sort(order.AsSpan(0, n));
-        for (var i = 0; i < n; i++)
+        foreach (var old in contacts)
+            if (old.A.LiveStep == stepNumber && old.B.LiveStep == stepNumber && !old.A.Moved && !old.B.Moved)
+                found.Add(old);
+        statistics.PairsReused += found.Count;
+
+        if (movedCount > 0 && movedCount <= 16)
         {
-            var a = colliders[order[i]];
-            var sa = a.Shape;
-            for (var j = i + 1; j < n; j++)
+            for (var k = 0; k < movedCount; k++)
             {
-                if (orderKey[j] >= sa.MaxX) break;
-                var b = colliders[order[j]];
-                if (!MayTouch(a, b)) continue;
-                if (!PhysicsGeometry.Overlap(sa, b.Shape)) continue;
-                found.Add(a.Order < b.Order ? new ContactRecord(a, b) : new ContactRecord(b, a));
+                var pa = movedList[k];
+                var a = colliders[liveIndex[pa]];
+                float minX = boundsMinX[pa], minY = boundsMinY[pa], maxX = boundsMaxX[pa], maxY = boundsMaxY[pa];
+                for (var pb = 0; pb < n; pb++)
+                {
+                    // a pair of two movers is tested once, from the first of them
+                    if (pb == pa || (movedAt[pb] && pb < pa)) continue;
+                    if (!(minX < boundsMaxX[pb] && boundsMinX[pb] < maxX && minY < boundsMaxY[pb] && boundsMinY[pb] < maxY)) continue;
+                    TestPair(a, colliders[liveIndex[pb]]);
+                }
             }
         }
-        // A cached static comparison: sorting through an IComparer would allocate a delegate every step.
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(found).Sort(ContactRecord.CompareKeys);
+        else if (movedCount > 0)
+        {
+            for (var k = 0; k < n; k++)
+            {
+                order[k] = k;
+                orderKey[k] = boundsMinX[k];
+            }
+            orderKey.AsSpan(0, n).Sort(order.AsSpan(0, n));
+            for (var i = 0; i < n; i++)
+            {
+                var pa = order[i];
+                var maxX = boundsMaxX[pa];
+                for (var j = i + 1; j < n; j++)
+                {
+                    if (orderKey[j] >= maxX) break;
+                    var pb = order[j];
+                    if (!movedAt[pa] && !movedAt[pb]) continue;
+                    TestPair(colliders[liveIndex[pa]], colliders[liveIndex[pb]]);
+                }
+            }
+        }
+        if (tested.Count > 0)
+        {
+            // A cached static comparison: sorting through an IComparer would allocate a delegate every step.
+            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(tested).Sort(ContactRecord.CompareKeys);
+            merged.Clear();
+            int x = 0, y = 0;
+            while (x < found.Count || y < tested.Count)
+            {
+                if (y == tested.Count || (x < found.Count && found[x].Key < tested[y].Key)) merged.Add(found[x++]);
+                else merged.Add(tested[y++]);
+            }
+            (found, merged) = (merged, found);
+        }
 
         // Merge with the contacts of the last step; both lists are sorted by pair.
         pendingEnter.Clear();
@@ -596,6 +767,14 @@ public sealed class PhysicsWorld
             else pendingEnter.Add(found[q++]);
         }
         (contacts, found) = (found, contacts);
+    }
+
+    private void TestPair(Collider2D a, Collider2D b)
+    {
+        if (!MayTouch(a, b)) return;
+        statistics.PairsTested++;
+        if (!PhysicsGeometry.Overlap(a.Shape, b.Shape)) return;
+        tested.Add(a.Order < b.Order ? new ContactRecord(a, b) : new ContactRecord(b, a));
     }
 
     private bool MayTouch(Collider2D a, Collider2D b)

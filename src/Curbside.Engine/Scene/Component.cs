@@ -15,6 +15,7 @@ public abstract class Component
     internal bool Destroyed;
     internal readonly List<Routine> Routines = new();
     internal int Order;
+    internal bool HasUpdate, HasFixedUpdate;
 
     public GameObject GameObject { get; private set; } = null!;
     public Transform Transform => GameObject.Transform;
@@ -51,6 +52,8 @@ public abstract class Component
     {
         if (isEnabledNow) return;
         isEnabledNow = true;
+        Host.Scene.OnLiveChanged(this, true);
+        LiveChanged(true);
         OnEnable();
         if (!Started) Host.Scene.QueueStart(this);
     }
@@ -59,8 +62,13 @@ public abstract class Component
     {
         if (!isEnabledNow) return;
         isEnabledNow = false;
+        Host.Scene.OnLiveChanged(this, false);
+        LiveChanged(false);
         OnDisable();
     }
+
+    /// <summary>The engine's own bookkeeping (physics lists) as the component goes live or stops being.</summary>
+    private protected virtual void LiveChanged(bool live) { }
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

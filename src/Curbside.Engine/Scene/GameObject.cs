@@ -155,10 +155,18 @@ public sealed class GameObject
         // Children may be re-ordered by callbacks; walk a snapshot.
         var n = Transform.ChildCount;
         if (n == 0) return;
-        var snapshot = new Transform[n];
+        var snapshot = System.Buffers.ArrayPool<Transform>.Shared.Rent(n);
         for (var i = 0; i < n; i++) snapshot[i] = Transform.GetChild(i);
-        foreach (var child in snapshot)
-            if (child.Parent == Transform) child.GameObject.Propagate(activeInHierarchy);
+        try
+        {
+            for (var i = 0; i < n; i++)
+                if (snapshot[i].Parent == Transform) snapshot[i].GameObject.Propagate(activeInHierarchy);
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, n);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(snapshot);
+        }
     }
 
     internal void RemoveComponent(Component c) => components.Remove(c);

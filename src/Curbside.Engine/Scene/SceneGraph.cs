@@ -5,8 +5,9 @@ public sealed class SceneGraph
 {
     private readonly List<GameObject> objects = new();
     private readonly List<Component> components = new();
-    private readonly List<Component> updaters = new();
-    private readonly List<Component> fixedUpdaters = new();
+    // Only the enabled components on active objects: a deactivated board costs nothing per frame.
+    private readonly LiveComponents<Component> updaters = new();
+    private readonly LiveComponents<Component> fixedUpdaters = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> startBatch = new();
     private readonly List<GameObject> destroyQueue = new();
@@ -29,9 +30,23 @@ public sealed class SceneGraph
         ComponentVersion++;
         c.Order = nextOrder++;
         components.Add(c);
-        var (u, f) = OverridesOf(c.GetType());
-        if (u) updaters.Add(c);
-        if (f) fixedUpdaters.Add(c);
+        (c.HasUpdate, c.HasFixedUpdate) = OverridesOf(c.GetType());
+        IndexNew(c);
+    }
+
+    /// <summary>The component has just been enabled on an active object, or has just stopped being.</summary>
+    internal void OnLiveChanged(Component c, bool live)
+    {
+        if (live)
+        {
+            if (c.HasUpdate) updaters.Add(c);
+            if (c.HasFixedUpdate) fixedUpdaters.Add(c);
+        }
+        else
+        {
+            if (c.HasUpdate) updaters.Remove(c);
+            if (c.HasFixedUpdate) fixedUpdaters.Remove(c);
+        }
     }
 
     private static (bool, bool) OverridesOf(Type t)
@@ -72,23 +87,24 @@ public sealed class SceneGraph
         }
     }
 
-    internal void RunUpdates()
-    {
-        var n = updaters.Count;
-        for (var i = 0; i < n && i < updaters.Count; i++)
-        {
-            var c = updaters[i];
-            if (c.Started && c.IsActiveAndEnabled) Guard(c, "Update", static x => x.Update());
-        }
-    }
+    internal void RunUpdates() => RunEach(updaters, "Update", static x => x.Update());
 
-    internal void RunFixedUpdates()
+    internal void RunFixedUpdates() => RunEach(fixedUpdaters, "FixedUpdate", static x => x.FixedUpdate());
+
+    // In creation order. A component made during the pass waits for the next frame; one enabled during the
+    // pass is called when the pass reaches its place, one disabled before that is not, as callbacks may
+    // switch others on and off.
+    private void RunEach(LiveComponents<Component> list, string what, Action<Component> call)
     {
-        var n = fixedUpdaters.Count;
-        for (var i = 0; i < n && i < fixedUpdaters.Count; i++)
+        var limit = nextOrder;
+        var i = 0;
+        while (i < list.Count)
         {
-            var c = fixedUpdaters[i];
-            if (c.Started && c.IsActiveAndEnabled) Guard(c, "FixedUpdate", static x => x.FixedUpdate());
+            var c = list[i];
+            if (c.Order >= limit) break;
+            var version = list.Version;
+            if (c.Started && c.IsActiveAndEnabled) Guard(c, what, call);
+            i = list.Version == version ? i + 1 : list.IndexAfter(c.Order);
         }
     }
 
@@ -144,32 +160,70 @@ public sealed class SceneGraph
         }
         objects.RemoveAll(static o => o.IsDestroyed);
         components.RemoveAll(static c => c.Destroyed);
-        updaters.RemoveAll(static c => c.Destroyed);
-        fixedUpdaters.RemoveAll(static c => c.Destroyed);
         componentsDirty = true;
         ComponentVersion++;
+        typeIndexVersion++;
+    }
+
+    // Per type, the live components of that type in creation order, so finding a service or a popup
+    // does not walk the whole scene. Kept up as components come; rebuilt once after destroyed ones leave.
+    private sealed class TypeIndex
+    {
+        public TypeIndex(Type type) { Type = type; }
+        public readonly Type Type;
+        public int Version = -1;
+        public readonly List<Component> Items = new();
+    }
+
+    private readonly Dictionary<Type, TypeIndex> typeIndex = new();
+    private readonly List<TypeIndex> typeIndexes = new();
+    private int typeIndexVersion;
+
+    private List<Component> OfType<T>() where T : class
+    {
+        if (!typeIndex.TryGetValue(typeof(T), out var index))
+        {
+            index = new TypeIndex(typeof(T));
+            typeIndex[typeof(T)] = index;
+            typeIndexes.Add(index);
+        }
+        if (index.Version != typeIndexVersion)
+        {
+            index.Items.Clear();
+            foreach (var c in components)
+                if (c is T && !c.Destroyed) index.Items.Add(c);
+            index.Version = typeIndexVersion;
+        }
+        return index.Items;
+    }
+
+    private void IndexNew(Component c)
+    {
+        var type = c.GetType();
+        foreach (var index in typeIndexes)
+            if (index.Version == typeIndexVersion && index.Type.IsAssignableFrom(type)) index.Items.Add(c);
     }
 
     public T? FindFirst<T>() where T : class
     {
-        foreach (var c in components)
-            if (c is T t && !c.Destroyed && c.GameObject.ActiveInHierarchy) return t;
+        foreach (var c in OfType<T>())
+            if (!c.Destroyed && c.GameObject.ActiveInHierarchy) return (T)(object)c;
         return null;
     }
 
     public List<T> FindAll<T>(bool includeInactive) where T : class
     {
         var list = new List<T>();
-        foreach (var c in components)
-            if (c is T t && !c.Destroyed && (includeInactive || c.GameObject.ActiveInHierarchy)) list.Add(t);
+        foreach (var c in OfType<T>())
+            if (!c.Destroyed && (includeInactive || c.GameObject.ActiveInHierarchy)) list.Add((T)(object)c);
         return list;
     }
 
     /// <summary>All live components of a type, active or not, without allocating.</summary>
     public void CollectAll<T>(List<T> into) where T : class
     {
-        foreach (var c in components)
-            if (c is T t && !c.Destroyed) into.Add(t);
+        foreach (var c in OfType<T>())
+            if (!c.Destroyed) into.Add((T)(object)c);
     }
 
     public GameObject? FindByName(string name)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -7,12 +8,20 @@ namespace Curbside.Engine;
 /// <summary>
 /// The key-value preference store: integers, floats and strings in one flat JSON object, prefs.json,
 /// in the data folder. Saves replace the file atomically so a crash leaves the old or the new file.
+/// <see cref="TrySave"/> hands the current state to a background writer and returns at once, so a
+/// save never holds up a frame; what arrives while a write runs is coalesced into the next one.
+/// <see cref="Flush"/> waits for the writer (the quit path); <see cref="Save"/> is both at once.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
     private readonly Dictionary<string, JsonNode?> values = new(StringComparer.Ordinal);
     private readonly object gate = new();
+    private readonly HashSet<string> keptAside = new(StringComparer.Ordinal);
+
+    // The store last opened on each folder: a store opened on the same folder (a restart in a test,
+    // a second run in one process) first waits for its writes, as a new process would find them done.
+    private static readonly Dictionary<string, WeakReference<PreferenceStore>> openStores = new(StringComparer.Ordinal);
 
     public PreferenceStore(string folder) : this(folder, File.ReadAllText) { }
 
@@ -21,21 +30,37 @@ public sealed class PreferenceStore
     {
         Folder = folder;
         this.read = read;
+        writer = new SaveWriter(this);
+        var key = SafeFullPath(folder);
+        lock (openStores)
+        {
+            if (openStores.TryGetValue(key, out var w) && w.TryGetTarget(out var earlier)) earlier.Flush();
+            openStores[key] = new WeakReference<PreferenceStore>(this);
+        }
         Load();
     }
 
     private readonly Func<string, string> read;
+    private readonly SaveWriter writer;
 
     public string Folder { get; }
     public string FilePath => Path.Combine(Folder, FileName);
+    public string TempPath => FilePath + ".tmp";
     /// <summary>Where an unreadable file was moved, if one was.</summary>
     public string? QuarantinedPath { get; private set; }
     public bool Dirty { get; private set; }
     private bool unreadable;
 
+    /// <summary>Why saving fails, in words for the player; null while saves succeed.</summary>
+    public string? SaveProblem => writer.Problem;
+
+    /// <summary>Raised on the main thread, once per cause, when saving starts failing; the argument is the reason.</summary>
+    public event Action<string>? SaveFailed;
+
     private void Load()
     {
         var path = FilePath;
+        RemoveStrayTemp();
         if (!File.Exists(path)) return;
         string text;
         try { text = read(path); }
@@ -55,10 +80,24 @@ public sealed class PreferenceStore
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             values.Clear();
-            var aside = Path.Combine(Folder, $"prefs.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}.json");
-            try { File.Move(path, aside, overwrite: true); QuarantinedPath = aside; }
-            catch (Exception me) { Log.Error($"could not move the unreadable preferences aside: {me.Message}"); }
-            Log.Error($"preferences file {path} could not be parsed ({e.Message}); kept as {aside}, starting empty");
+            var aside = AsideFile.MoveAside(path, Folder, "prefs.corrupt");
+            QuarantinedPath = aside;
+            Log.Error($"preferences file {path} could not be parsed ({e.Message}); {(aside != null ? "kept as " + aside : "could not be moved aside")}, starting empty");
+        }
+    }
+
+    // A write killed before its rename leaves prefs.json.tmp behind; prefs.json itself is whole.
+    private void RemoveStrayTemp()
+    {
+        try
+        {
+            if (!File.Exists(TempPath)) return;
+            File.Delete(TempPath);
+            Log.Info($"removed {TempPath}, left by a save that did not finish");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"could not remove {TempPath}: {e.Message}");
         }
     }
 
@@ -72,24 +111,47 @@ public sealed class PreferenceStore
     {
         lock (gate)
         {
-            if (!values.TryGetValue(key, out var n) || n is not JsonValue v) return fallback;
-            if (v.TryGetValue<int>(out var i)) return i;
-            if (v.TryGetValue<double>(out var d) && d >= int.MinValue && d <= int.MaxValue) return (int)d;
-            if (v.TryGetValue<string>(out var s) && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var p)) return p;
-            return fallback;
+            if (!values.TryGetValue(key, out var n)) return fallback;
+            if (TryInt(n, out var i)) return i;
         }
+        KeepAside(key, "not a whole number");
+        return fallback;
+    }
+
+    /// <summary>The stored integer of a key, false when the key is missing or holds something else (no aside copy).</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        lock (gate)
+        {
+            value = 0;
+            return values.TryGetValue(key, out var n) && TryInt(n, out value);
+        }
+    }
+
+    private static bool TryInt(JsonNode? n, out int i)
+    {
+        i = 0;
+        if (n is not JsonValue v) return false;
+        if (v.TryGetValue(out i)) return true;
+        if (v.TryGetValue<double>(out var d) && d >= int.MinValue && d <= int.MaxValue) { i = (int)d; return true; }
+        if (v.TryGetValue<string>(out var s) && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out i)) return true;
+        return false;
     }
 
     public float GetFloat(string key, float fallback = 0)
     {
         lock (gate)
         {
-            if (!values.TryGetValue(key, out var n) || n is not JsonValue v) return fallback;
-            if (v.TryGetValue<double>(out var d)) return (float)d;
-            if (v.TryGetValue<int>(out var i)) return i;
-            if (v.TryGetValue<string>(out var s) && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var p)) return p;
-            return fallback;
+            if (!values.TryGetValue(key, out var n)) return fallback;
+            if (n is JsonValue v)
+            {
+                if (v.TryGetValue<double>(out var d)) return (float)d;
+                if (v.TryGetValue<int>(out var i)) return i;
+                if (v.TryGetValue<string>(out var s) && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var p)) return p;
+            }
         }
+        KeepAside(key, "not a number");
+        return fallback;
     }
 
     public string GetString(string key, string fallback = "")
@@ -102,43 +164,337 @@ public sealed class PreferenceStore
         }
     }
 
-    public void SetInt(string key, int value) { lock (gate) { values[key] = JsonValue.Create(value); Dirty = true; } }
-    public void SetFloat(string key, float value) { lock (gate) { values[key] = JsonValue.Create(value); Dirty = true; } }
-    public void SetString(string key, string value) { lock (gate) { values[key] = JsonValue.Create(value); Dirty = true; } }
-
-    /// <summary>Writes prefs.json: a temporary file, flushed to disk, renamed over the old one. Throws on failure.</summary>
-    public void Save()
+    /// <summary>
+    /// Keeps the stored text of a key in a file beside prefs.json (a value the game cannot use and is
+    /// about to replace), logged; returns the file, or null when it could not be written.
+    /// </summary>
+    public string? KeepAside(string key, string why)
     {
         string text;
         lock (gate)
         {
-            var obj = new JsonObject();
-            foreach (var (k, v) in values) obj[k] = v?.DeepClone();
-            text = obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+            if (!values.TryGetValue(key, out var n)) return null;
+            // One copy per bad value: the key is read again and again until it is replaced.
+            if (!keptAside.Add(key)) return null;
+            text = n?.ToJsonString() ?? "null";
         }
-        if (unreadable) throw new IOException($"{FilePath} could not be read at start, so it is not overwritten");
-        Directory.CreateDirectory(Folder);
-        var tmp = FilePath + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var w = new StreamWriter(fs))
-        {
-            w.Write(text);
-            w.Flush();
-            fs.Flush(flushToDisk: true);
-        }
-        File.Move(tmp, FilePath, overwrite: true);
-        lock (gate) Dirty = false;
+        var file = AsideFile.Write(Folder, "prefs." + AsideFile.SafeStem(key) + ".unreadable", "{\"" + JsonEncodedText.Encode(key) + "\": " + text + "}");
+        Log.Error($"preference \"{key}\" holds {Shorten(text)}, {why}; {(file != null ? "kept in " + file : "it could not be kept aside")}");
+        return file;
     }
 
-    /// <summary>Saves, logging instead of throwing; for the quit path.</summary>
+    private static string Shorten(string s) => s.Length <= 80 ? s : s[..80] + "…";
+
+    public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
+    public void SetFloat(string key, float value) => Set(key, JsonValue.Create(value));
+    public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
+
+    private void Set(string key, JsonNode node)
+    {
+        lock (gate)
+        {
+            values[key] = node;
+            keptAside.Remove(key);
+            Dirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Hands the current state to the background writer and returns at once. False when saving is
+    /// known to fail (the file was unreadable at start, or the last write failed); the reason is
+    /// logged once per cause and <see cref="SaveFailed"/> is raised on this thread.
+    /// </summary>
     public bool TrySave()
     {
-        try { Save(); return true; }
-        catch (Exception e)
+        ReportProblems();
+        if (unreadable)
         {
-            Log.Error($"preferences could not be saved to {FilePath}: {e.Message}");
+            writer.Fail(new IOException($"{FilePath} could not be read at start, so it is not overwritten"));
+            ReportProblems();
             return false;
         }
+        lock (gate)
+        {
+            writer.Hand(values);
+            Dirty = false;
+        }
+        return writer.Problem == null;
+    }
+
+    /// <summary>Waits until everything handed so far is on disk (or failed); true when the last write succeeded.</summary>
+    public bool Flush(TimeSpan? timeout = null)
+    {
+        var done = writer.WaitIdle(timeout ?? TimeSpan.FromSeconds(30));
+        ReportProblems();
+        return done && writer.LastError == null;
+    }
+
+    /// <summary>Writes prefs.json now and waits for it: a temporary file, flushed to disk, renamed over the old one. Throws on failure.</summary>
+    public void Save()
+    {
+        if (unreadable) throw new IOException($"{FilePath} could not be read at start, so it is not overwritten");
+        TrySave();
+        if (!writer.WaitIdle(TimeSpan.FromSeconds(30))) throw new IOException($"{FilePath} was not written within 30 s");
+        ReportProblems();
+        var e = writer.LastError;
+        if (e != null) throw e as IOException ?? new IOException(e.Message, e);
+    }
+
+    /// <summary>Logs new save failures once per cause, and a recovery once; raises <see cref="SaveFailed"/>. Main thread.</summary>
+    public void ReportProblems()
+    {
+        foreach (var (cause, message, recovered) in writer.TakeReports())
+        {
+            if (recovered)
+            {
+                Log.Info($"preferences are saved to {FilePath} again");
+                continue;
+            }
+            Log.Error($"preferences could not be saved to {FilePath}: {message}");
+            SaveFailed?.Invoke(cause);
+        }
+    }
+
+    /// <summary>Writes a snapshot; runs on the writer's thread.</summary>
+    private void WriteFile(ReadOnlySpan<byte> bytes)
+    {
+        if (File.Exists(Folder)) throw new IOException(SaveFolderIsAFile);
+        Directory.CreateDirectory(Folder);
+        var tmp = TempPath;
+        try
+        {
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, FilePath, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(tmp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+
+    private static string SafeFullPath(string folder)
+    {
+        try { return Path.GetFullPath(folder); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return folder; }
+    }
+
+    private const string SaveFolderIsAFile = "the save folder is a file";
+
+    /// <summary>In words for the player: why the save folder takes no writes.</summary>
+    public static string Reason(Exception e)
+    {
+        const int noSpace = 28, readOnlyFs = 30, denied = 13, isDirectory = 21;
+        var errno = e.HResult & 0xFFFF;
+        if (e is UnauthorizedAccessException || errno == denied) return "the save folder may not be written to";
+        if (e is IOException)
+        {
+            if (errno == noSpace) return "the disk is full";
+            if (errno == readOnlyFs) return "the save folder is read-only";
+            if (errno == isDirectory) return $"{FileName} is a folder";
+        }
+        if (e.Message == SaveFolderIsAFile) return SaveFolderIsAFile;
+        if (e.Message.Contains("No space left", StringComparison.OrdinalIgnoreCase)) return "the disk is full";
+        if (e.Message.Contains("Read-only", StringComparison.OrdinalIgnoreCase)) return "the save folder is read-only";
+        if (e.Message.Contains("Is a directory", StringComparison.OrdinalIgnoreCase)) return $"{FileName} is a folder";
+        return e.Message;
+    }
+
+    /// <summary>
+    /// The background writer: the main thread serialises the values into the pending buffer (a few
+    /// microseconds, no allocation once warm); a pool thread writes the newest pending buffer and
+    /// loops while more arrives, so bursts of changes coalesce into one or two writes.
+    /// </summary>
+    private sealed class SaveWriter
+    {
+        private static readonly JsonWriterOptions writerOptions = new() { Indented = true };
+        private readonly PreferenceStore store;
+        private readonly object sync = new();
+        private ArrayBufferWriter<byte> pending = new(4096);
+        private ArrayBufferWriter<byte> writing = new(4096);
+        private readonly Utf8JsonWriter json;
+        private bool hasPending;
+        private bool running;
+        private long handed, written;
+        private string? lastCause;
+        private readonly List<(string cause, string message, bool recovered)> reports = new();
+
+        public SaveWriter(PreferenceStore store)
+        {
+            this.store = store;
+            json = new Utf8JsonWriter(pending, writerOptions);
+        }
+
+        public Exception? LastError { get; private set; }
+        public string? Problem { get { lock (sync) return lastCause; } }
+
+        /// <summary>Serialises the values (the caller holds the store's lock) and wakes the writer.</summary>
+        public void Hand(Dictionary<string, JsonNode?> values)
+        {
+            lock (sync)
+            {
+                pending.Clear();
+                json.Reset(pending);
+                json.WriteStartObject();
+                foreach (var (k, v) in values)
+                {
+                    json.WritePropertyName(k);
+                    if (v == null) json.WriteNullValue();
+                    else v.WriteTo(json);
+                }
+                json.WriteEndObject();
+                json.Flush();
+                hasPending = true;
+                handed++;
+                if (running) return;
+                running = true;
+            }
+            ThreadPool.UnsafeQueueUserWorkItem(_ => Run(), null);
+        }
+
+        private void Run()
+        {
+            while (true)
+            {
+                long generation;
+                lock (sync)
+                {
+                    if (!hasPending)
+                    {
+                        running = false;
+                        Monitor.PulseAll(sync);
+                        return;
+                    }
+                    (pending, writing) = (writing, pending);
+                    hasPending = false;
+                    generation = handed;
+                }
+                Exception? error = null;
+                try { store.WriteFile(writing.WrittenSpan); }
+                catch (Exception e) { error = e; }
+                lock (sync)
+                {
+                    written = Math.Max(written, generation);
+                    Record(error);
+                    Monitor.PulseAll(sync);
+                }
+            }
+        }
+
+        public void Fail(Exception e) { lock (sync) Record(e); }
+
+        // Under sync.
+        private void Record(Exception? error)
+        {
+            LastError = error;
+            if (error == null)
+            {
+                if (lastCause != null) reports.Add(("", "", true));
+                lastCause = null;
+                return;
+            }
+            var cause = Reason(error);
+            if (cause == lastCause) return;
+            lastCause = cause;
+            reports.Add((cause, error.Message, false));
+        }
+
+        public List<(string cause, string message, bool recovered)> TakeReports()
+        {
+            lock (sync)
+            {
+                if (reports.Count == 0) return noReports;
+                var list = new List<(string, string, bool)>(reports);
+                reports.Clear();
+                return list;
+            }
+        }
+
+        private static readonly List<(string, string, bool)> noReports = new();
+
+        public bool WaitIdle(TimeSpan timeout)
+        {
+            var until = DateTime.UtcNow + timeout;
+            lock (sync)
+            {
+                while (running || hasPending)
+                {
+                    var left = until - DateTime.UtcNow;
+                    if (left <= TimeSpan.Zero) return false;
+                    Monitor.Wait(sync, left);
+                }
+                return true;
+            }
+        }
+    }
+}
+
+/// <summary>Files set aside beside the saves: each gets a name of its own, never over an earlier one.</summary>
+public static class AsideFile
+{
+    private static string Stamp() => DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+
+    /// <summary>Candidate names: stem-STAMP.json, then stem-STAMP-2.json and so on.</summary>
+    private static IEnumerable<string> Names(string folder, string stem)
+    {
+        var stamp = Stamp();
+        yield return Path.Combine(folder, $"{stem}-{stamp}.json");
+        for (var i = 2; i < 10000; i++) yield return Path.Combine(folder, $"{stem}-{stamp}-{i}.json");
+    }
+
+    /// <summary>Writes text to a new aside file; null (logged) when it cannot.</summary>
+    public static string? Write(string folder, string stem, string text)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            foreach (var name in Names(folder, stem))
+            {
+                try
+                {
+                    using var fs = new FileStream(name, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                    using var w = new StreamWriter(fs);
+                    w.Write(text);
+                    return name;
+                }
+                catch (IOException) when (File.Exists(name)) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not keep a copy aside in {folder}: {e.Message}");
+        }
+        return null;
+    }
+
+    /// <summary>Moves a file to a new aside name; null (logged) when it cannot.</summary>
+    public static string? MoveAside(string path, string folder, string stem)
+    {
+        try
+        {
+            foreach (var name in Names(folder, stem))
+            {
+                if (File.Exists(name)) continue;
+                try { File.Move(path, name, overwrite: false); return name; }
+                catch (IOException) when (File.Exists(name)) { }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not move {path} aside: {e.Message}");
+        }
+        return null;
+    }
+
+    /// <summary>A key as part of a file name: letters, digits, '-' and '_' only.</summary>
+    public static string SafeStem(string key)
+    {
+        var chars = key.Select(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' ? c : '_').Take(60).ToArray();
+        return chars.Length == 0 ? "key" : new string(chars);
     }
 }
 

@@ -7,4 +7,9 @@ public sealed class AdsBridgeState
     public Tessel_ADS_Manager? tesselAdsManager;
     public Analytics_Init? analytics;
     public OnVideoSuccessReward? onVideoSuccessReward;
+    /// <summary>An interstitial or rewarded ad is on screen; the game's clock stands still until it closes.</summary>
+    public bool fullScreenAd;
+
+    /// <summary>Whether the running host shows a full-screen ad now.</summary>
+    public static bool FullScreenAdShowing => Curbside.Engine.GameHost.Current?.Service<AdsBridgeState>().fullScreenAd ?? false;
 }

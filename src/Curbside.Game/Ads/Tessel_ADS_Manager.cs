@@ -10,6 +10,9 @@ namespace Curbside.Game;
 /// </summary>
 public sealed class Tessel_ADS_Manager : Component
 {
+    /// <summary>The toast when a rewarded ad is asked for and none is loaded.</summary>
+    public const string NoAdReadyText = "No ad ready, try again soon!";
+
     private int mainThread;
     private MainThreadDispatcher? dispatcher;
     private bool hooked;
@@ -61,7 +64,12 @@ public sealed class Tessel_ADS_Manager : Component
 
     public void E_Show_RWD_ADS()
     {
-        if (!AdsManager.IsRewardedReady()) return;
+        if (!AdsManager.IsRewardedReady())
+        {
+            // Nothing else happens, so the player is told why the tap did nothing.
+            Shared.OnShowNotiAlert.Raise(NoAdReadyText);
+            return;
+        }
         AdsManager.ShowRewarded(Reward_complete_CALL_Back);
     }
 
@@ -88,10 +96,15 @@ public sealed class Tessel_ADS_Manager : Component
     }
 
     // The game behind a full-screen ad waits, as it would behind another app's window.
-    private static void FreezeGame() => GameTime.Scale = 0f;
+    private static void FreezeGame()
+    {
+        if (GameHost.Current is { } host) host.Service<AdsBridgeState>().fullScreenAd = true;
+        GameTime.Scale = 0f;
+    }
 
     private static void ResumeGame()
     {
+        if (GameHost.Current is { } host) host.Service<AdsBridgeState>().fullScreenAd = false;
         var gm = GameplayManager.InstanceOrNull;
         var paused = Shared.Registry.isPauseGame.Value && (gm == null || !gm.isOver);
         GameTime.Scale = paused ? 0f : 1f;

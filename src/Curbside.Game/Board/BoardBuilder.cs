@@ -112,6 +112,7 @@ public static class BoardBuilder
         go.SetActive(false);
         var space = go.AddComponent<ParkingSpace>();
         space.isVipParking = vip;
+        space.size = size;
         var group = go.AddComponent<SortingGroup>();
         group.SortingOrder = BoardSorting.Lifted;
         group.Enabled = false;

@@ -9,6 +9,8 @@ public sealed partial class Car
     /// <summary>Tilt of a car turning into or out of its space, degrees.</summary>
     public const float SpaceTurnAngle = -27f;
     public const float ParkedScale = 1.2f;
+    /// <summary>Painted line left visible on each side of a parked car, world units.</summary>
+    public const float BayMargin = 0.08f;
 
     private readonly List<Vector3> pathPoints = new();
     private Action<int>? onWaypoint;
@@ -167,10 +169,26 @@ public sealed partial class Car
         Transform.LocalEulerAngles = Vector3.Zero;
         arrow.GameObject.SetActive(false);
         carAnimator.SetBool(PHASE2_PARAM_NAME, true);
-        Transform.LocalScale = new Vector3(ParkedScale);
+        Transform.LocalScale = new Vector3(ParkedLocalScale());
         smokeEffect?.Stop();
         ParkingLotManager.InstanceOrNull?.carsInParking.Add(this);
         CarEvents.Current.RaiseParking(this);
+    }
+
+    /// <summary>The parked car's scale: the usual 1.2, less where that would not fit the bay (a bus
+    /// at 1.2 is longer than a bay and would spill over its neighbours).</summary>
+    public static float ParkedScaleFor(Vector2 body, Vector2 bay, float parentScale = 1f)
+    {
+        if (body.X <= 0 || body.Y <= 0 || parentScale <= 0) return ParkedScale;
+        var fit = MathF.Min((bay.X - 2 * BayMargin) / body.X, (bay.Y - 2 * BayMargin) / body.Y) / parentScale;
+        return fit > 0 ? MathF.Min(ParkedScale, fit) : ParkedScale;
+    }
+
+    private float ParkedLocalScale()
+    {
+        if (parkingSpace == null) return ParkedScale;
+        var parent = Transform.Parent?.LossyScale.X ?? 1f;
+        return ParkedScaleFor(carDisplay.Size, parkingSpace.size, MathF.Abs(parent));
     }
 
     // ---- seats ----

@@ -176,6 +176,8 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
             if (s.CurrentStatus == ParkingSpaceStatus.Empty) return false;
             if (s.CurrentStatus == ParkingSpaceStatus.Busy) busy++;
         }
+        // A car in the VIP space is among the parked cars, so its space counts as taken too.
+        if (vipParkingSpace != null && !parkingSpaces.Contains(vipParkingSpace) && vipParkingSpace.CurrentStatus == ParkingSpaceStatus.Busy) busy++;
         return busy == carsInParking.Count;
     }
 

@@ -18,6 +18,8 @@ public sealed class ParkingSpace : Component
     public Transform entrance = null!;
     public SortingGroup? sortingGroup;
     public bool isWarning;
+    /// <summary>The bay's width and length in world units; a parked car is fitted inside it.</summary>
+    public System.Numerics.Vector2 size = new(1.6f, 3.2f);
 
     public ParkingSpaceStatus CurrentStatus => currentStatus;
 

@@ -134,7 +134,7 @@ public class BoosterBase : Component
     public virtual void Add(int value, bool isLog)
     {
         ReadAmount();
-        amount += value;
+        amount = Saturating.AddNonNegative(amount, value);
         ShowAmount();
         Save();
         CheckOutOfBooster();

@@ -19,8 +19,9 @@ public static class BoosterLookIds
 public static class BoosterUi
 {
     public const int BarOrder = 12;
-    /// <summary>Above the display and the bar, under the home screen: the player sees it once play begins.</summary>
-    public const int DialogOrder = 15;
+    /// <summary>Above the display and the bar, and above the home screen: it waits unseen while the home
+    /// screen is up and shows on its own once play begins.</summary>
+    public const int DialogOrder = 25;
     public const float ButtonSize = 150f;
     public const float CaptionHeight = 38f;
     /// <summary>Reference units per world unit on the 9:16 screen the layout is drawn for.</summary>
@@ -147,6 +148,7 @@ public static class BoosterUi
         RectOf(root).Stretch();
         var dialog = root.AddComponent<PowerInfoDialog>();
         dialog.ui = ui;
+        dialog.group = root.AddComponent<CanvasGroup>();
         // The backdrop takes every press meant for the board or the bar beneath.
         Stretch(root.Transform, "Backdrop", Color.Black.WithAlpha(0.8f));
 
@@ -240,6 +242,12 @@ public sealed class PowerInfoDialog : Component
     public GameObject[] pages = Array.Empty<GameObject>();
     public UiButton? okBtn;
     public Transform? panel;
+    /// <summary>Hides the dialog while it waits for the home screen to go.</summary>
+    public CanvasGroup? group;
+    private bool revealed;
+
+    /// <summary>True once the player can see the dialog: it never shows mixed with the home screen.</summary>
+    public bool Revealed => revealed && GameObject.ActiveInHierarchy;
 
     /// <summary>The page on show, or -1.</summary>
     public int ShownPage
@@ -254,6 +262,23 @@ public sealed class PowerInfoDialog : Component
 
     protected override void OnEnable()
     {
+        revealed = false;
+        TryReveal();
+    }
+
+    private static bool HomeShown => GameplayManager.InstanceOrNull?.Home_Screen_OBJ is { ActiveInHierarchy: true };
+
+    // A booster opens at a level start, which is often under the home screen: the explanation waits
+    // until the player has pressed play, then pops in on its own.
+    private void TryReveal()
+    {
+        if (HomeShown)
+        {
+            group?.SetVisible(false);
+            return;
+        }
+        revealed = true;
+        group?.SetVisible(true);
         if (panel == null) return;
         Tweens.Kill(panel);
         panel.LocalScale = new Vector3(0.6f, 0.6f, 1);
@@ -262,6 +287,11 @@ public sealed class PowerInfoDialog : Component
 
     protected override void Update()
     {
+        if (!revealed)
+        {
+            TryReveal();
+            return;
+        }
         if (GameInput.KeyPressed(Key.Escape) || GameInput.KeyPressed(Key.Enter)) Close();
     }
 

@@ -48,15 +48,132 @@ public sealed class DataManager : SingletonBase<DataManager>
         if (Loaded) return;
         Loaded = true;
         playerData = SavePlayerData ?? PlayerData.CreateNew();
+        GameDefine.MAX_LEVEL = 1000000;
+        if (RepairRecord()) Save();
         currentLevel.Value = playerData.saveLevelData.currentLevel;
         coin.Value = playerData.coins;
-        GameDefine.MAX_LEVEL = 1000000;
         currentVersion.Value = AppInfo.Version;
         Log.Info("abc " + AppInfo.Version);
         Subscribe();
         if (RecordWasUnreadable)
             // The toast service may not be up yet on this frame; tell the player a moment later.
             Host.Routines.Delay(0.5f, () => Shared.OnShowNotiAlert.Raise(UnreadableRecordMessage), realTime: true);
+    }
+
+    /// <summary>What the player is told, once a run, when saves fail; the reason follows.</summary>
+    public const string SaveFailedMessage = "Your progress cannot be saved: ";
+    private bool toldSaveProblem;
+
+    protected override void Update()
+    {
+        // Save failures come from the background writer; the log line and the message go out here, on the main thread.
+        var store = Prefs.Store;
+        store.ReportProblems();
+        var problem = store.SaveProblem;
+        if (problem == null || toldSaveProblem) return;
+        toldSaveProblem = true;
+        Shared.OnShowNotiAlert.Raise(SaveFailedMessage + problem);
+    }
+
+    /// <summary>
+    /// Puts right what a record may hold after a crash or a hand edit: the level counter and the
+    /// level file that disagree (the board follows the counter), levels without a file, negative
+    /// coins or booster stock, a negative shown level number. Bad values are kept aside and logged.
+    /// True when the record changed.
+    /// </summary>
+    public bool RepairRecord()
+    {
+        var rec = playerData;
+        var original = Json.ToJson(rec);
+        var notes = new List<string>();
+        var counterMissing = rec.saveLevelData == null;
+        rec.saveLevelData ??= new Level();
+        var level = ReconcileLevels(counterMissing ? 0 : rec.saveLevelData.currentLevel, rec.realLevel, notes);
+        rec.saveLevelData.currentLevel = level;
+        rec.realLevel = level;
+        if (rec.coins < 0)
+        {
+            notes.Add($"coins {rec.coins} set to 0");
+            rec.coins = 0;
+        }
+        foreach (var b in rec.boosters)
+        {
+            if (b == null || b.amount >= 0) continue;
+            notes.Add($"booster {b.type} stock {b.amount} set to 0");
+            b.amount = 0;
+        }
+        if (rec.boosters.RemoveAll(b => b == null) > 0) notes.Add("empty booster entries removed");
+        if (Prefs.Store.TryGetInt(GameplayManager.DISPLAY_LEVEL_KEY, out var shown) && shown < 0)
+        {
+            Prefs.Store.KeepAside(GameplayManager.DISPLAY_LEVEL_KEY, "negative; repaired to 0");
+            Prefs.SetInt(GameplayManager.DISPLAY_LEVEL_KEY, 0);
+        }
+        if (notes.Count == 0) return false;
+        var file = AsideFile.Write(Prefs.Store.Folder, "PlayerData.repaired", original);
+        Log.Warning($"The saved player record was repaired: {string.Join("; ", notes)}{(file != null ? "; the record as found is kept in " + file : "")}");
+        return true;
+    }
+
+    /// <summary>
+    /// The one level the counter, the file and the board agree on. A counter one past the file is a
+    /// win whose next level had not started: it moves on (past the last board, back to the loop
+    /// level). Otherwise the counter wins when it names a level file, then the file number; when
+    /// neither does, the fallback arithmetic where it lands on a file, else the highest level at or
+    /// below the counter, else 1.
+    /// </summary>
+    public int ReconcileLevels(int counter, int file, List<string> notes)
+    {
+        if (counter == file && counter >= 1 && ExistsForRead(counter)) return counter;
+        var boards = GuestManager.InstanceOrNull?.Boards.Count ?? 0;
+        var loop = GameplayManager.InstanceOrNull?.LoopLevel ?? GameplayManager.DefaultLoopLevel;
+        int level;
+        if (file >= 1 && counter == file + 1 && ExistsForRead(file) && boards > 0 && counter > boards && ExistsForRead(loop))
+        {
+            level = loop;
+            notes.Add($"level counter {counter} and level file {file} split by a win on the last level; continuing from level {loop}");
+            return level;
+        }
+        if (counter >= 1 && ExistsForRead(counter))
+        {
+            level = counter;
+            notes.Add($"level file {file} did not match level counter {counter}; level {counter} is played");
+            return level;
+        }
+        if (file >= 1 && ExistsForRead(file))
+        {
+            level = file;
+            notes.Add($"level counter {counter} has no level; level file {file} is played");
+            return level;
+        }
+        var fallback = FallbackLevel(GameDefine.MAX_LEVEL, counter);
+        if (fallback >= 1 && ExistsForRead(fallback)) level = fallback;
+        else level = HighestLevelAtOrBelow(counter) ?? 1;
+        notes.Add($"level counter {counter} and level file {file} name no level; level {level} is played");
+        return level;
+    }
+
+    /// <summary>The numbers of the level files on offer (the packed ones, or the custom folder's), in order.</summary>
+    public List<int> LevelNumbers()
+    {
+        var list = new List<int>();
+        var folder = usePathCustom ? CustomFolder(levelPathCustom) : Path.Combine(Content.Root, "Levels");
+        if (folder == null || !Directory.Exists(folder)) return list;
+        try
+        {
+            foreach (var f in Directory.EnumerateFiles(folder, "*.json"))
+                if (int.TryParse(Path.GetFileNameWithoutExtension(f), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1) list.Add(n);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"level folder {folder} could not be listed: {e.Message}"); }
+        list.Sort();
+        return list;
+    }
+
+    private int? HighestLevelAtOrBelow(int level)
+    {
+        int? best = null;
+        foreach (var n in LevelNumbers())
+            if (n <= level) best = n;
+        return best;
     }
 
     protected override void OnEnable()
@@ -108,7 +225,7 @@ public sealed class DataManager : SingletonBase<DataManager>
                 try
                 {
                     var rec = Json.FromJson<PlayerData>(text);
-                    rec.saveLevelData ??= new Level();
+                    // A missing level counter is left null for the repair, which takes it from the level file.
                     rec.boosters ??= new List<Booster>();
                     rec.timeFirstOpen ??= "";
                     return rec;
@@ -134,15 +251,7 @@ public sealed class DataManager : SingletonBase<DataManager>
     {
         RecordWasUnreadable = true;
         Prefs.SetString(UNREADABLE_KEY, text);
-        string? file = null;
-        try
-        {
-            var folder = Prefs.Store.Folder;
-            Directory.CreateDirectory(folder);
-            file = Path.Combine(folder, $"PlayerData.unreadable-{DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.json");
-            File.WriteAllText(file, text);
-        }
-        catch (Exception e) { Log.Error($"could not keep the unreadable player record as a file: {e.Message}"); }
+        var file = AsideFile.Write(Prefs.Store.Folder, "PlayerData.unreadable", text);
         Log.Error($"The saved player record could not be read ({reason}); kept under \"{UNREADABLE_KEY}\"{(file != null ? " and in " + file : "")}; starting a new record");
     }
 
@@ -150,7 +259,7 @@ public sealed class DataManager : SingletonBase<DataManager>
 
     private static void TryFlush()
     {
-        // The store writes to disk here so that a crash never loses a saved step of progress.
+        // Handed to the background writer at once, so a crash loses at most the write under way.
         Prefs.Store.TrySave();
     }
 
@@ -271,20 +380,36 @@ public sealed class DataManager : SingletonBase<DataManager>
     {
         LastLoadError = null;
         var r = playerData.realLevel;
-        // A file that is there is played or, when broken, reported (every failed read sets LastLoadError).
-        if (ExistsForRead(r))
+        if (!ExistsForRead(r) || currentLevel.Value != r)
         {
-            var rec = ReadLevel(r);
-            playerData.nextLevel = currentLevel.Value;
-            Save();
-            levelData = rec;
-            return;
+            // The file, the counter and so the board must agree before a level starts.
+            if (!ExistsForRead(r)) Log.Error("Not have Level: " + r.ToString(CultureInfo.InvariantCulture));
+            var notes = new List<string>();
+            r = ReconcileLevels(currentLevel.Value, r, notes);
+            Log.Warning("level choice repaired: " + string.Join("; ", notes));
+            MoveToLevel(r);
         }
-        Log.Error("Not have Level: " + r.ToString(CultureInfo.InvariantCulture));
-        var level = FallbackLevel(GameDefine.MAX_LEVEL, currentLevel.Value);
-        playerData.nextLevel = level;
-        levelData = ReadLevel(level);
+        // A file that is there is played or, when broken, reported (every failed read sets LastLoadError).
+        var rec = ReadLevel(r);
+        playerData.nextLevel = currentLevel.Value;
         Save();
+        levelData = rec;
+    }
+
+    /// <summary>
+    /// Moves the record to a level: the counter (which picks the board) and the level file change
+    /// together and go to disk in one write, so no crash can leave them apart.
+    /// </summary>
+    public void MoveToLevel(int level)
+    {
+        playerData.realLevel = level;
+        playerData.saveLevelData.currentLevel = level;
+        if (subscribed && currentLevel.Value != level) currentLevel.Value = level;
+        else
+        {
+            currentLevel.Value = level;
+            Save();
+        }
     }
 
     // A file that exists but is broken is reported as broken, not replaced by the fallback level.

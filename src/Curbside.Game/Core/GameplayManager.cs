@@ -27,6 +27,9 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     public GameObject? Home_Screen_OBJ;
     public ParkingSpace? parkingSpace_TEMP;
     public bool IS_HOME_BTN_CLICK;
+    /// <summary>Play continues from this level after the last board.</summary>
+    public int LoopLevel = DefaultLoopLevel;
+    public const int DefaultLoopLevel = 7;
 
     /// <summary>What to do when the player confirms leaving; set by the caller before opening the dialog.</summary>
     public static OnHOME_CLICK? onHOME_cLICK
@@ -45,6 +48,11 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     private IntVariable currentLevel = null!, numContinue = null!, useBoosterCount = null!;
     private GameEvent OnStartLevel = null!;
     private bool subscribed;
+    // The give-up dialog is open and has not been answered yet; it takes one answer.
+    private bool sureOpen;
+    // The input block was put on because no car was left to tap; it comes off once the board is still.
+    private bool blockedForLastCar;
+    private DelayedCall? loseDelay;
 
     public static int DisplayLevelNumber => Prefs.GetInt(DISPLAY_LEVEL_KEY, 0);
     /// <summary>The number shown to the player and sent to analytics.</summary>
@@ -90,7 +98,12 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         if (s == GameState.Ingame) StartLevel();
     }
 
-    private void OnPause(bool v) => GameTime.Scale = v && !isOver ? 0f : 1f;
+    private void OnPause(bool v)
+    {
+        // A full-screen ad keeps the clock stopped until it closes, whatever the popups do meanwhile.
+        if (AdsBridgeState.FullScreenAdShowing) { GameTime.Scale = 0f; return; }
+        GameTime.Scale = v && !isOver ? 0f : 1f;
+    }
 
     public void Replay() => StartLevel();
 
@@ -101,6 +114,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         var gm = GameManager.InstanceOrNull;
         if (gm != null) gm.eScreen = EScreen.Ingame;
         if (isOver) Home_Screen_OBJ?.SetActive(true);
+        ClearEndedLevel();
         isSelectingVipCar.Value = false;
         isPauseGame.Value = false;
         isOver = false;
@@ -126,6 +140,19 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         OnStartLevel.Raise();
     }
 
+    // What an ended level may have left behind: its give-up dialog, its pending loss step, and its
+    // out-of-space or lose popup, which would otherwise sit over the new level and cost a second life.
+    private void ClearEndedLevel()
+    {
+        loseDelay?.Cancel();
+        loseDelay = null;
+        blockedForLastCar = false;
+        CloseSureAtOnce();
+        var popups = PopupManager.InstanceOrNull;
+        if (popups != null && (popups.GetScreen(PopupConfig.PopupOutOfSpace) != null || popups.GetScreen(PopupConfig.PopupLose) != null))
+            popups.QueuePopAll();
+    }
+
     /// <summary>True when taps on the board are read this frame.</summary>
     public bool TapsAllowed()
     {
@@ -140,6 +167,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
 
     protected override void Update()
     {
+        if (blockedForLastCar) ReleaseLastCarBlock();
         if (!GameInput.PointerPressed) return;
         if (!TapsAllowed()) return;
         // A press on a button of the display is not a tap on the board.
@@ -174,7 +202,11 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
                 car.OnClick();
             }
             var lot = ParkingLotManager.InstanceOrNull;
-            if (lot != null && !lot.HasPossibleClickCar()) isBlockInteract.Value = true;
+            if (lot != null && !lot.HasPossibleClickCar())
+            {
+                isBlockInteract.Value = true;
+                blockedForLastCar = true;
+            }
             EffectManager.InstanceOrNull?.ShowClickCarEffect(new Vector3(p.X, p.Y, 0));
             return;
         }
@@ -184,6 +216,28 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
             parkingSpace_TEMP = space;
             WatchAds();
         }
+    }
+
+    // The block for the last car ends once no car moves and no passenger walks: by then the level
+    // has been won or lost (each of which takes the block over), or it goes on and the player must
+    // be able to reach the boosters, the locked spaces and the buttons again.
+    private void ReleaseLastCarBlock()
+    {
+        if (!isBlockInteract.Value || isOver) { blockedForLastCar = false; return; }
+        if (isSelectingVipCar.Value || isUsingMagnet.Value) return;
+        var lot = ParkingLotManager.InstanceOrNull;
+        if (lot != null)
+            foreach (var c in lot.carsInGame)
+                if (c.IsMoving || c.IsMovingToWall) return;
+        var guests = GuestManager.InstanceOrNull;
+        if (guests != null)
+        {
+            if (guests.RunningPasses > 0) return;
+            foreach (var g in guests.guestList)
+                if (g.IsMovingToCar) return;
+        }
+        blockedForLastCar = false;
+        isBlockInteract.Value = false;
     }
 
     public void WatchAds()
@@ -199,13 +253,26 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
 
     public void Win()
     {
+        CloseSureAtOnce();
         Analytics_Init.Instance?.GA_SentLevelCompleteData(ShownLevel);
         isBlockInteract.Value = true;
-        currentLevel.Add(1);
+        // The win moves the whole record on in one write: the shown number, the level counter and
+        // the level file to play next (already wrapped past the last board). The win popup's Next
+        // only starts that level, so quitting or crashing on the win screen loses nothing and
+        // splits nothing.
+        Prefs.SetInt(DISPLAY_LEVEL_KEY, Saturating.Add(Math.Max(0, DisplayLevelNumber), 1));
+        var next = Saturating.Add(currentLevel.Value, 1);
+        var boards = GuestManager.InstanceOrNull?.Screw_LVL_OBJ.Length ?? 0;
+        if (boards > 0 && next > boards) next = LoopLevel;
+        var data = DataManager.InstanceOrNull;
+        if (data != null) data.MoveToLevel(next);
+        else
+        {
+            currentLevel.Value = next;
+            Prefs.Store.TrySave();
+        }
         isOver = true;
         isSelectingVipCar.Value = false;
-        Prefs.SetInt(DISPLAY_LEVEL_KEY, DisplayLevelNumber + 1);
-        Prefs.Store.TrySave();
     }
 
     public void ShowWin()
@@ -220,14 +287,17 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     public void Lose()
     {
         if (isOver) return;
+        // A restart or home question still open belongs to a level that has just ended.
+        CloseSureAtOnce();
         isBlockInteract.Value = true;
         isOver = true;
         isSelectingVipCar.Value = false;
-        Host.Routines.Delay(0.5f, AfterLoseDelay, realTime: true);
+        loseDelay = Host.Routines.Delay(0.5f, AfterLoseDelay, realTime: true);
     }
 
     private void AfterLoseDelay()
     {
+        loseDelay = null;
         SoundManager.InstanceOrNull?.PlaySound(KeySound.Lose);
         isBlockInteract.Value = false;
         var popups = PopupManager.InstanceOrNull;
@@ -251,6 +321,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
 
     public void AreYouSure()
     {
+        sureOpen = true;
         areYouSure.alpha = 1;
         areYouSure.blocksRaycasts = true;
         areYouSure.interactable = true;
@@ -263,10 +334,18 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         }
     }
 
-    public void HideSure() => ScaleOutSure(backToOffer: true);
+    /// <summary>The dialog is open and still takes an answer.</summary>
+    public bool SureOpen => sureOpen;
+
+    public void HideSure()
+    {
+        if (!TakeAnswer()) return;
+        ScaleOutSure(backToOffer: true);
+    }
 
     public void LifeLoseButton()
     {
+        if (!TakeAnswer()) return;
         LivesManager.instance?.ConsumeLife();
         ScaleOutSure(backToOffer: false);
         if (!IS_HOME_BTN_CLICK)
@@ -278,6 +357,36 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
             IS_HOME_BTN_CLICK = false;
             onHOME_cLICK?.Invoke();
         }
+    }
+
+    // The first answer closes the dialog to input at once; its buttons stay drawn through the scale-out.
+    private bool TakeAnswer()
+    {
+        if (!sureOpen) return false;
+        sureOpen = false;
+        areYouSure.interactable = false;
+        areYouSure.Apply();
+        return true;
+    }
+
+    /// <summary>Takes the dialog away without an answer: nothing is spent and no offer comes back.</summary>
+    private void CloseSureAtOnce()
+    {
+        var shown = sureOpen || areYouSure.alpha > 0f;
+        sureOpen = false;
+        IS_HOME_BTN_CLICK = false;
+        if (!shown) return;
+        onHOME_cLICK = null;
+        if (areYouSurePopup != null)
+        {
+            Tweens.Kill(areYouSurePopup);
+            areYouSurePopup.LocalScale = Vector3.Zero;
+        }
+        areYouSure.alpha = 0;
+        areYouSure.interactable = false;
+        areYouSure.blocksRaycasts = false;
+        areYouSure.Apply();
+        Sure_Mask_Obj?.SetActive(false);
     }
 
     private void ScaleOutSure(bool backToOffer)

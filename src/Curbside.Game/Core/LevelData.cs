@@ -46,6 +46,8 @@ public sealed class LevelData
     public List<GuestData> guestDatas = new();
     public List<GarageInfo> garageDatas = new();
     public float scaleFactor;
+    /// <summary>The measured rating the level tools write; files without it are plain.</summary>
+    public LevelRating rating;
 
     public const int MaxCars = 500;
     public const int MaxPassengers = 5000;

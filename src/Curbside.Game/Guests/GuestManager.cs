@@ -156,12 +156,26 @@ public sealed class GuestManager : SingletonBase<GuestManager>
         return built.GetComponent<Screw_POS_Script>();
     }
 
+    // A board stays built only while its level is in play (a replay reuses it); the others would
+    // otherwise pile up, deactivated, for the whole session. Each is built again when next needed.
+    private void DestroyBoardsBut(GameObject? keep)
+    {
+        for (var i = 0; i < Screw_LVL_OBJ.Length; i++)
+        {
+            var built = Screw_LVL_OBJ[i];
+            if (built == null || built == keep) continue;
+            GameObject.Destroy(built);
+            Screw_LVL_OBJ[i] = null;
+        }
+    }
+
     public void IeStartMoveOut()
     {
         foreach (var b in Screw_LVL_OBJ) b?.SetActive(false);
         var level = DataManager.InstanceOrNull?.playerData.saveLevelData.currentLevel ?? 1;
         CurrentBoardIndex = BoardIndexFor(level);
         CurrentBoard = BoardAt(CurrentBoardIndex);
+        DestroyBoardsBut(CurrentBoard?.GameObject);
         if (CurrentBoard == null)
         {
             Log.Error("waiting line: no screw board to stand the passengers on");
@@ -377,8 +391,9 @@ public sealed class GuestManager : SingletonBase<GuestManager>
         }
         var result = SortColours(colours, need, movable);
         for (var i = 0; i < result.Count && i < guestInLine.Count; i++) guestInLine[i].ChangeColor(result[i]);
+        // Only a passenger who can walk is sent: an inactive one would never arrive and its car would wait for ever.
         var first = GetFirstGuestInLine();
-        if (first != null) CheckMoveToCar(first, GetReadyCar(first.Color));
+        if (first != null && first.GameObject.ActiveInHierarchy) CheckMoveToCar(first, GetReadyCar(first.Color));
     }
 
     private static void AddTo(List<(ObjectColor color, int seats)> map, ObjectColor color, int seats)

@@ -82,21 +82,38 @@ public sealed class LivesManager : Component
     private void RetrievePrefs()
     {
         remainingSecondsWithInfiniteLives = 0;
-        MaxLives = Prefs.HasKey(MaxLivesKey) ? Prefs.GetInt(MaxLivesKey) : DefaultMaxLives;
+        var defaultMax = Math.Max(1, DefaultMaxLives);
+        MaxLives = ReadInt(MaxLivesKey, out var max) ? max : defaultMax;
+        if (MaxLives < 1)
+        {
+            // A cap below 1 would keep every level closed for good.
+            Prefs.Store.KeepAside(MaxLivesKey, $"a cap below 1; repaired to {defaultMax}");
+            MaxLives = defaultMax;
+        }
         if (Prefs.HasKey(InfiniteStartKey) && Prefs.HasKey(InfiniteMinutesKey))
         {
             infiniteLivesStartTime = ParseTicks(Prefs.GetString(InfiniteStartKey), DateTime.MinValue, InfiniteStartKey);
-            infiniteLivesMinutes = Prefs.GetInt(InfiniteMinutesKey);
+            infiniteLivesMinutes = ReadInt(InfiniteMinutesKey, out var minutes) ? minutes : 0;
+            if (infiniteLivesMinutes < 0)
+            {
+                Prefs.Store.KeepAside(InfiniteMinutesKey, "negative; repaired to 0");
+                infiniteLivesMinutes = 0;
+            }
         }
         else
         {
             infiniteLivesMinutes = 0;
             infiniteLivesStartTime = DateTime.MinValue;
         }
-        if (Prefs.HasKey(LivesKey) && Prefs.HasKey(RecoveryTimeKey))
+        if (Prefs.HasKey(RecoveryTimeKey) && ReadInt(LivesKey, out var stored))
         {
-            lives = Prefs.GetInt(LivesKey);
+            lives = stored;
             recoveryStartTime = ParseTicks(Prefs.GetString(RecoveryTimeKey), WallClock.Now, RecoveryTimeKey);
+            if (lives < 0)
+            {
+                Prefs.Store.KeepAside(LivesKey, "negative; repaired to 0");
+                lives = 0;
+            }
         }
         else
         {
@@ -104,6 +121,14 @@ public sealed class LivesManager : Component
             recoveryStartTime = WallClock.Now;
         }
         if (lives > MaxLives) FillLives();
+    }
+
+    /// <summary>A stored whole number; false when the key is missing or holds something else (then kept aside).</summary>
+    private static bool ReadInt(string key, out int value)
+    {
+        if (Prefs.Store.TryGetInt(key, out value)) return true;
+        if (Prefs.HasKey(key)) Prefs.Store.KeepAside(key, "not a whole number; treated as missing");
+        return false;
     }
 
     private static DateTime ParseTicks(string text, DateTime fallback, string key)
@@ -125,12 +150,15 @@ public sealed class LivesManager : Component
         Prefs.SetString(RecoveryTimeKey, Ticks(recoveryStartTime));
         Prefs.SetString(InfiniteStartKey, infiniteLivesMinutes > 0 ? Ticks(infiniteLivesStartTime) : "0");
         Prefs.SetInt(InfiniteMinutesKey, infiniteLivesMinutes);
-        try { Prefs.Store.Save(); }
-        catch (Exception e)
-        {
-            Log.Error("Could not save LivesManager preferences: " + e.Message);
-        }
+        // Handed to the background writer; a failing disk is logged once per cause, not on every save.
+        if (Prefs.Store.TrySave()) { loggedSaveProblem = null; return; }
+        var problem = Prefs.Store.SaveProblem;
+        if (problem == null || problem == loggedSaveProblem) return;
+        loggedSaveProblem = problem;
+        Log.Error("Could not save LivesManager preferences: " + problem);
     }
+
+    private string? loggedSaveProblem;
 
     public void ResetPrefs()
     {
@@ -265,7 +293,7 @@ public sealed class LivesManager : Component
             recoveryStartTime = WallClock.Now;
             secondsToNextLife = MinutesToRecover * 60;
         }
-        MaxLives += quantity;
+        MaxLives = Saturating.Add(MaxLives, quantity);
         if (fillLives) FillLives();
         else SavePrefs();
         InitTimer();
@@ -279,7 +307,7 @@ public sealed class LivesManager : Component
             FillLives();
             infiniteLivesStartTime = WallClock.Now;
         }
-        infiniteLivesMinutes += minutes;
+        infiniteLivesMinutes = Saturating.Add(infiniteLivesMinutes, minutes);
         remainingSecondsWithInfiniteLives += minutes * 60;
         // Saved at once so a granted period survives a crash.
         SavePrefs();

@@ -20,6 +20,8 @@ public static class GameScene
     {
         options ??= new GameSceneOptions();
         host.MakeCurrent();
+        // The player's sound switches are in place before any service can play a sound.
+        SettingsMemory.Restore(Shared.Registry);
         var root = new GameObject("GameScene");
         var scene = root.AddComponent<GameSceneRoot>();
         scene.Options = options;
@@ -74,6 +76,8 @@ public static class GameScene
 
         // the UI: display, home screen, popups, lives, toast
         scene.Ui = GameUi.Build(root.Transform, boosters: scene.Boosters.Catalogue);
+        // Over the display, under the popups: the hard-level banner at the start of rated levels.
+        scene.Badge = LevelBadge.Build(root.Transform, GameUi.HomeOrder + 5);
         // profile, test panel and, outside headless runs, the start-up bar
         scene.Frontend = FrontendUi.Build(root.Transform, scene.Ui, board, startup: !options.Headless && !AppInfo.IsHeadless);
 
@@ -104,6 +108,7 @@ public sealed class GameSceneRoot : Component
     public GuestManager Guests = null!;
     public GameplayManager Gameplay = null!;
     public GameUiRoot? Ui;
+    public LevelBadge? Badge;
     public BoosterUiRoot Boosters = null!;
     public TutorialManager Tutorial = null!;
     public FrontendObjects? Frontend;

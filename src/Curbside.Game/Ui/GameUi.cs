@@ -417,6 +417,7 @@ public sealed class GameUiRoot : Component
         if (Wired == play) return;
         Wired = play;
         play.Home_Screen_OBJ = Home.GameObject;
+        play.LoopLevel = tuning.loopLevel;
         play.areYouSurePopup = SureDialog;
         play.Sure_Mask_Obj = SureMask;
         var group = SureGroup;

@@ -86,7 +86,7 @@ public sealed class PopupWin : PopupBase
             SpawnCoin();
             yield return new WaitSeconds(0.1f);
         }
-        coin.Value += Win_Coin_Cal;
+        coin.Add(Win_Coin_Cal);
         yield return new WaitSeconds(0.3f);
 
         var boards = GuestManager.InstanceOrNull?.Screw_LVL_OBJ.Length ?? 0;

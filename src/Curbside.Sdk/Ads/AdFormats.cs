@@ -102,7 +102,8 @@ public sealed class Interstitial : FullscreenAdType
             MediationAds.ShowInterstitial(AdUnitId);
             return true;
         }
-        TesselLogger.Info(string.Format(
+        if (TesselLogger.IsOn(LogLevel.Info))
+            TesselLogger.Info(string.Format(
             "You are trying to show interstitial ad too frequently.\nPlease wait {0} seconds before showing another Interstitial",
             _lastInterstitialTimestamp + interval - now));
         return false;
@@ -115,7 +116,7 @@ public sealed class Interstitial : FullscreenAdType
     {
         OnLoadedBase();
         TesselLogger.Debug("Interstitial ad loaded");
-        TesselLogger.Debug(info.ToString());
+        if (TesselLogger.IsOn(LogLevel.Debug)) TesselLogger.Debug(info.ToString());
     }
 
     private void OnLoadFailed(string adUnitId, AdErrorInfo error) => OnLoadFailedBase();
@@ -246,6 +247,9 @@ public sealed class Banner : AdTypeBase
 {
     private bool _isBannerDisplayed;
     private bool _isBannerCreated;
+    // A network that keeps failing fails again at once on each re-creation; its lines are collapsed.
+    private readonly RepeatCollapser failureLines = new();
+    private bool recreating;
 
     private static string AdUnitId => TesselSettings.AdSettings?.AOS_BN_AdUnitID ?? "";
 
@@ -270,8 +274,18 @@ public sealed class Banner : AdTypeBase
 
     private void OnLoadFailed(string adUnitId, AdErrorInfo error)
     {
-        TesselLogger.Info("Banner ad failed to load with error code: " + error.Code + ", and message: " + error.Message);
-        CreateBannerView();
+        if (TesselLogger.IsOn(LogLevel.Info))
+            InfoCollapsed("Banner ad failed to load with error code: " + error.Code + ", and message: " + error.Message);
+        recreating = true;
+        try { CreateBannerView(); }
+        finally { recreating = false; }
+    }
+
+    // A line of the failure loop: the first is written, then one a minute with its count.
+    private void InfoCollapsed(string line)
+    {
+        if (failureLines.Pass(line, AdsManager.Now, out var count))
+            TesselLogger.Info(count > 1 ? line + " (" + count + " times since the last report)" : line);
     }
 
     public override bool IsReady() => true;
@@ -280,7 +294,8 @@ public sealed class Banner : AdTypeBase
 
     public override bool Show()
     {
-        TesselLogger.Info("Show Banner");
+        if (recreating) InfoCollapsed("Show Banner");
+        else TesselLogger.Info("Show Banner");
         if (!_isBannerCreated)
         {
             TesselLogger.Info("Banner is not created yet");

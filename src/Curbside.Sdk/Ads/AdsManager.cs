@@ -151,7 +151,7 @@ public static class AdsManager
                 continue;
             }
             if (!create()) continue;
-            TesselLogger.Info(SlotNames[slot] + name);
+            if (TesselLogger.IsOn(LogLevel.Info)) TesselLogger.Info(SlotNames[slot] + name);
             if (delay > 0) yield return new WaitRealSeconds(delay);
         }
 
@@ -250,13 +250,19 @@ public static class AdsManager
 
     private static string Id(Func<AdSettings, string> pick) => TesselSettings.AdSettings is { } s ? pick(s) : "";
 
+    // Built only when Info lines are written: the id comes from the settings, which may be missing.
+    private static void NotCreated(string message, Func<AdSettings, string> pick)
+    {
+        if (TesselLogger.IsOn(LogLevel.Info)) TesselLogger.Info(message + Id(pick));
+    }
+
     // ---- interstitial ----
 
     public static bool IsInterstitialReady()
     {
         if (_interstitial == null)
         {
-            TesselLogger.Info("IsInterstitialReady is called but interstitial ad is not created or has been destroyed - AD UNIT ID: " + Id(s => s.AOS_IS_AdUnitID));
+            NotCreated("IsInterstitialReady is called but interstitial ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AOS_IS_AdUnitID);
             return false;
         }
         return _interstitial.IsReady();
@@ -266,7 +272,7 @@ public static class AdsManager
     {
         if (_interstitial == null)
         {
-            TesselLogger.Info("GetTimeUntilNextInterstitial is called but interstitial ad is not created or has been destroyed - AD UNIT ID: " + Id(s => s.AOS_IS_AdUnitID));
+            NotCreated("GetTimeUntilNextInterstitial is called but interstitial ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AOS_IS_AdUnitID);
             return 0f;
         }
         return _interstitial.GetTimeUntilNextInterstitial();
@@ -276,7 +282,7 @@ public static class AdsManager
     {
         if (_interstitial == null)
         {
-            TesselLogger.Info("ShowInterstitial is called but interstitial ad is not created or has been destroyed - AD UNIT ID: " + Id(s => s.AOS_IS_AdUnitID));
+            NotCreated("ShowInterstitial is called but interstitial ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AOS_IS_AdUnitID);
             return false;
         }
         return _interstitial.Show();
@@ -288,7 +294,7 @@ public static class AdsManager
     {
         if (_rewarded == null)
         {
-            TesselLogger.Info("IsRewardedReady is called but rewarded ad is not created or has been destroyed - AD UNIT ID: " + Id(s => s.AOS_RV_AdUnitID));
+            NotCreated("IsRewardedReady is called but rewarded ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AOS_RV_AdUnitID);
             return false;
         }
         return _rewarded.IsReady();
@@ -298,7 +304,7 @@ public static class AdsManager
     {
         if (_rewarded == null)
         {
-            TesselLogger.Info("ShowRewarded is called but rewarded ad is not created or has been destroyed! - AD UNIT ID: " + Id(s => s.AOS_RV_AdUnitID));
+            NotCreated("ShowRewarded is called but rewarded ad is not created or has been destroyed! - AD UNIT ID: ", static s => s.AOS_RV_AdUnitID);
             return false;
         }
         if (rewardCallback == null)
@@ -316,7 +322,7 @@ public static class AdsManager
     {
         if (_banner == null)
         {
-            TesselLogger.Info("IsBannerDisplayed is called but banner ad is not created or has been destroyed - AD UNIT ID: " + Id(s => s.AOS_BN_AdUnitID));
+            NotCreated("IsBannerDisplayed is called but banner ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AOS_BN_AdUnitID);
             return false;
         }
         return _banner.IsDisplayed();
@@ -326,7 +332,7 @@ public static class AdsManager
     {
         if (_banner == null)
         {
-            TesselLogger.Info("IsBannerReady is called but banner ad is not created or has been destroyed - AD UNIT ID: " + Id(s => s.AOS_BN_AdUnitID));
+            NotCreated("IsBannerReady is called but banner ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AOS_BN_AdUnitID);
             return false;
         }
         return _banner.IsReady();
@@ -338,7 +344,7 @@ public static class AdsManager
         {
             // Remembered: the banner shows as soon as it is created.
             if (TesselSettings.AdSettings is { } s) s.showBannerOnLoad = true;
-            TesselLogger.Info("ShowBanner is called but banner ad is not created or has been destroyed - AD UNIT ID: " + Id(s => s.AOS_BN_AdUnitID));
+            NotCreated("ShowBanner is called but banner ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AOS_BN_AdUnitID);
             return;
         }
         _banner.Show();
@@ -349,7 +355,7 @@ public static class AdsManager
         if (_banner == null)
         {
             if (TesselSettings.AdSettings is { } s) s.showBannerOnLoad = false;
-            TesselLogger.Info("HideBanner is called but banner ad is not created or has been destroyed - AD UNIT ID: " + Id(s => s.AOS_BN_AdUnitID));
+            NotCreated("HideBanner is called but banner ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AOS_BN_AdUnitID);
             return;
         }
         _banner.Hide();

@@ -117,7 +117,8 @@ public static class MediationAds
         if (units.TryGetValue(adUnitId, out var old)) DestroyView(old);
         var u = new Unit { Kind = Kind.Banner, Id = adUnitId, Position = position };
         units[adUnitId] = u;
-        Record("CreateBanner", adUnitId);
+        // The SDK makes the banner again after every failed load, so a failing network repeats this.
+        Record("CreateBanner", adUnitId, collapseRepeats: true);
         StartLoad(u);
     }
 
@@ -215,7 +216,7 @@ public static class MediationAds
                 : rng.Next(2) == 0
                     ? new AdErrorInfo(AdErrorCode.NoFill, "no ad to show right now")
                     : new AdErrorInfo(AdErrorCode.NetworkTimeout, "the ad server did not answer in time");
-            Record("LoadFailed", u.Id, error.Code.ToString());
+            Record("LoadFailed", u.Id, error.Code.ToString(), collapseRepeats: true);
             switch (u.Kind)
             {
                 case Kind.Interstitial: OnInterstitialLoadFailedEvent?.Invoke(u.Id, error); break;
@@ -329,12 +330,12 @@ public static class MediationAds
         driver = new GameObject(SampleAdNetworkDriver.ObjectName).AddComponent<SampleAdNetworkDriver>();
     }
 
-    private static void Record(string name, string adUnitId, string? detail = null) =>
+    private static void Record(string name, string adUnitId, string? detail = null, bool collapseRepeats = false) =>
         EventLog.Record("mediation", name, w =>
         {
             w.WriteString("adUnitId", adUnitId);
             if (detail != null) w.WriteString("detail", detail);
-        });
+        }, collapseRepeats);
 
     /// <summary>A reward report from the network, as it may arrive more than once (tests).</summary>
     internal static void RaiseRewardReceived(string adUnitId) =>

@@ -90,7 +90,12 @@ public sealed class MainThreadDispatcher : Component
     protected override void OnApplicationPause(bool paused) =>
         AttributionSdk.Event(paused ? "Session_Pause" : "Session_Resune");
 
-    protected override void OnApplicationQuit() => AttributionSdk.Event("Session_End");
+    protected override void OnApplicationQuit()
+    {
+        AttributionSdk.Event("Session_End");
+        // Repeats still being counted would otherwise never reach the file.
+        EventLog.FlushRepeats();
+    }
 
     /// <summary>
     /// Runs an action in the next drain and completes once it has run; without a dispatcher it runs at

@@ -47,6 +47,7 @@ public static class Privacy
 
         ccpa = "1Y" + (consent ? "N" : "Y") + "N";
 
+        if (!TesselLogger.IsOn(LogLevel.Debug)) return;
         TesselLogger.Debug(string.Format("Is GDPR applicable?: {0}", IS_GDPR_APPLICABLE));
         TesselLogger.Debug("GDPR string: " + TCString);
         TesselLogger.Debug("Privacy string: " + CCPA_STRING);

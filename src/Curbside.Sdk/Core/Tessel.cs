@@ -157,7 +157,8 @@ public static class Tessel
 
         initializationStatus = InitializationStatus.Initialized;
         var settings = TesselSettings.Instance;
-        TesselLogger.Info(string.Format(BannerFormat, Version, TesselSettings.GetLogLevel(), settings?.isTestMode ?? false));
+        if (TesselLogger.IsOn(LogLevel.Info))
+            TesselLogger.Info(string.Format(BannerFormat, Version, TesselSettings.GetLogLevel(), settings?.isTestMode ?? false));
 
         var handlers = OnTesselInitialized;
         OnTesselInitialized = null;

@@ -27,6 +27,9 @@ public static class TesselLogger
 
     private static LogLevel Level => TesselSettings.GetLogLevel();
 
+    /// <summary>Whether lines of this level are written now; callers check it before building a costly text.</summary>
+    public static bool IsOn(LogLevel level) => level != LogLevel.None && Level >= level;
+
     public static void Error(string message)
     {
         if (Level >= LogLevel.Error) EngineLog.Error(TESSEL_TAG + ERROR_TAG + " " + message);

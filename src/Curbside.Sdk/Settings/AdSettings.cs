@@ -108,8 +108,7 @@ public sealed class AdSettings
     }
 
     /// <summary>HTTPS anywhere; plain HTTP only to this machine.</summary>
-    public static bool IsAllowedEndpoint(Uri uri) =>
-        uri.IsAbsoluteUri && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback));
+    public static bool IsAllowedEndpoint(Uri uri) => NetworkHelper.IsAllowedEndpoint(uri);
 
     private string? EndpointText()
     {

@@ -25,6 +25,9 @@ public sealed class TesselSettings
     private static readonly object gate = new();
     private static TesselSettings? cached;
     private static bool searched;
+    // A failed lookup is remembered for the run: it reads every file under content/, and ad calls
+    // reach it on the main thread.
+    private static bool lookupFailed;
     private static LogLevel? levelOverride;
 
     /// <summary>Marks the file as this asset; not read otherwise.</summary>
@@ -48,7 +51,7 @@ public sealed class TesselSettings
         set => contentRoot = value;
     }
 
-    /// <summary>The settings, or none when there is not exactly one asset; a failed search is repeated on the next call.</summary>
+    /// <summary>The settings, or none when there is not exactly one asset; a failed search is logged once and not repeated this run.</summary>
     public static TesselSettings? Instance
     {
         get
@@ -56,18 +59,22 @@ public sealed class TesselSettings
             lock (gate)
             {
                 if (cached != null) return cached;
+                if (lookupFailed) return null;
                 searched = true;
-                var found = LoadAll(Path.Combine(ContentRoot, ResourcePath));
+                var home = Path.Combine(ContentRoot, ResourcePath);
+                var found = LoadAll(home, skip: null);
                 if (found.Count == 0)
                 {
                     Log.Info("NOT found, search all");
-                    found = LoadAll(ContentRoot);
+                    // The SDK's own folder was read already: a broken file there is reported once.
+                    found = LoadAll(ContentRoot, skip: home);
                 }
                 if (found.Count != 1)
                 {
                     // No level is known without settings, so this goes straight to the error log.
                     Log.Error(TesselLogger.TESSEL_TAG + TesselLogger.ERROR_TAG + " " +
                               "Found 0 or multiple " + nameof(TesselSettings) + "s in Resources folder. There should only be one.");
+                    lookupFailed = true;
                     return null;
                 }
                 cached = found[0];
@@ -119,6 +126,7 @@ public sealed class TesselSettings
         {
             cached = null;
             searched = false;
+            lookupFailed = false;
             levelOverride = null;
             contentRoot = null;
         }
@@ -134,7 +142,7 @@ public sealed class TesselSettings
         }
     }
 
-    private static List<TesselSettings> LoadAll(string folder)
+    private static List<TesselSettings> LoadAll(string folder, string? skip)
     {
         var list = new List<TesselSettings>();
         if (!Directory.Exists(folder)) return list;
@@ -146,8 +154,10 @@ public sealed class TesselSettings
             return list;
         }
         Array.Sort(files, StringComparer.Ordinal);
+        var skipPrefix = skip == null ? null : Path.GetFullPath(skip).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar;
         foreach (var file in files)
         {
+            if (skipPrefix != null && Path.GetFullPath(file).StartsWith(skipPrefix, StringComparison.Ordinal)) continue;
             var s = TryRead(file);
             if (s != null) list.Add(s);
         }

@@ -37,7 +37,7 @@ public sealed class SingularEventTracker : IEventTracker
             TesselLogger.Info(NotInitialized);
             return;
         }
-        TesselLogger.Info($"{Tag}Trying {stageName} {stageNum}");
+        if (TesselLogger.IsOn(LogLevel.Info)) TesselLogger.Info($"{Tag}Trying {stageName} {stageNum}");
         AttributionSdk.Event("Try", stageName, stageNum);
     }
 
@@ -50,7 +50,7 @@ public sealed class SingularEventTracker : IEventTracker
             TesselLogger.Info(NotInitialized);
             return;
         }
-        TesselLogger.Info($"{Tag}Cleared {stageName} {stageNum}");
+        if (TesselLogger.IsOn(LogLevel.Info)) TesselLogger.Info($"{Tag}Cleared {stageName} {stageNum}");
         AttributionSdk.Event("Clear", stageName, stageNum);
     }
 
@@ -75,11 +75,11 @@ public sealed class SingularEventTracker : IEventTracker
         if (parameters == null)
         {
             AttributionSdk.Event(eventName);
-            TesselLogger.Info($"{Tag}{eventName} logged without any parameters");
+            if (TesselLogger.IsOn(LogLevel.Info)) TesselLogger.Info($"{Tag}{eventName} logged without any parameters");
             return;
         }
         AttributionSdk.Event(parameters, eventName);
-        TesselLogger.Info($"{Tag}{eventName} logged with parameters: {Listing(parameters)}");
+        if (TesselLogger.IsOn(LogLevel.Info)) TesselLogger.Info($"{Tag}{eventName} logged with parameters: {Listing(parameters)}");
     }
 
     private static string Listing(IReadOnlyDictionary<string, object> map)

@@ -37,6 +37,7 @@ public class PreferenceStoreTests : IDisposable
         File.WriteAllText(Path.Combine(dir, "prefs.json.tmp"), "{\"coin\": 99");
         var again = new PreferenceStore(dir);
         Assert.Equal(10, again.GetInt("coin"));
+        Assert.False(File.Exists(Path.Combine(dir, "prefs.json.tmp")));
         again.SetInt("coin", 11);
         again.Save();
         Assert.Equal(11, new PreferenceStore(dir).GetInt("coin"));
@@ -84,5 +85,96 @@ public class PreferenceStoreTests : IDisposable
         Assert.ThrowsAny<IOException>(() => failing.Save());
         Assert.False(failing.TrySave());
         Assert.Equal(10, new PreferenceStore(dir).GetInt("coin"));
+    }
+
+    [Fact]
+    public void Files_set_aside_in_the_same_second_keep_names_of_their_own()
+    {
+        Directory.CreateDirectory(dir);
+        var asides = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            File.WriteAllText(Path.Combine(dir, "prefs.json"), "{broken " + i);
+            asides.Add(new PreferenceStore(dir).QuarantinedPath!);
+        }
+        Assert.Equal(3, asides.Distinct().Count());
+        for (var i = 0; i < 3; i++) Assert.Equal("{broken " + i, File.ReadAllText(asides[i]));
+    }
+
+    [Fact]
+    public void Saves_handed_in_a_burst_end_as_the_last_state_on_disk()
+    {
+        var s = new PreferenceStore(dir);
+        for (var i = 1; i <= 200; i++)
+        {
+            s.SetInt("coin", i);
+            Assert.True(s.TrySave());
+        }
+        Assert.True(s.Flush());
+        Assert.Equal(200, new PreferenceStore(dir).GetInt("coin"));
+        Assert.False(File.Exists(s.TempPath));
+    }
+
+    [Fact]
+    public void A_value_of_the_wrong_type_is_kept_aside_once_before_it_is_replaced()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"Lives\": \"five\", \"vol\": [1]}");
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            var s = new PreferenceStore(dir);
+            Assert.Equal(3, s.GetInt("Lives", 3));
+            Assert.Equal(3, s.GetInt("Lives", 3));
+            Assert.Equal(0.5f, s.GetFloat("vol", 0.5f));
+            var lives = Assert.Single(Directory.GetFiles(dir, "prefs.Lives.unreadable-*.json"));
+            Assert.Equal("{\"Lives\": \"five\"}", File.ReadAllText(lives));
+            Assert.Single(Directory.GetFiles(dir, "prefs.vol.unreadable-*.json"));
+            Assert.Single(sink.Lines, l => l.Message.Contains("preference \"Lives\""));
+        }
+        finally { Log.RemoveSink(sink); }
+    }
+
+    public static TheoryData<string, Action<string>, string> DiskFaults() => new()
+    {
+        { "the folder is a file", d => File.WriteAllText(d, "x"), "the save folder is a file" },
+        { "prefs.json is a folder", d => Directory.CreateDirectory(Path.Combine(d, "prefs.json", "x")), "prefs.json is a folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DiskFaults))]
+    public void A_failing_disk_is_reported_once_per_cause_and_recovery_is_noticed(string what, Action<string> fault, string reason)
+    {
+        var folder = Path.Combine(dir, "data");
+        Directory.CreateDirectory(dir);
+        var s = new PreferenceStore(folder);
+        fault(folder);
+        var failures = new List<string>();
+        s.SaveFailed += failures.Add;
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                s.SetInt("coin", i);
+                s.TrySave();
+                s.Flush();
+            }
+            Assert.Contains(reason, s.SaveProblem);
+            Assert.Single(failures);
+            Assert.Single(sink.Lines, l => l.Message.StartsWith("preferences could not be saved", StringComparison.Ordinal));
+
+            // the fault is put right: the next save goes through and says so
+            if (File.Exists(folder)) File.Delete(folder);
+            else Directory.Delete(Path.Combine(folder, "prefs.json"), true);
+            s.TrySave();
+            Assert.True(s.Flush(), what);
+            Assert.Null(s.SaveProblem);
+            Assert.Equal(19, new PreferenceStore(folder).GetInt("coin"));
+            Assert.Contains(sink.Lines, l => l.Message.Contains("saved to") && l.Message.EndsWith("again", StringComparison.Ordinal));
+        }
+        finally { Log.RemoveSink(sink); }
     }
 }

@@ -42,6 +42,31 @@ public class MotionTests
         Assert.Equal(new[] { ("move", car), ("park", car) }, f.Events);
     }
 
+    [Theory]
+    // a car and a van keep the usual parked size; a bus at that size would poke out of the bay,
+    // unless the level draws its cars smaller
+    [InlineData(CarSize.Small4Slots, 0f, true)]
+    [InlineData(CarSize.Medium6Slots, 0f, true)]
+    [InlineData(CarSize.Big10Slots, 0f, false)]
+    [InlineData(CarSize.Big10Slots, 0.8f, true)]
+    public void A_parked_car_of_any_size_stands_upright_inside_its_bay(CarSize size, float levelScale, bool usualScale)
+    {
+        using var f = new BoardFixture();
+        f.Start(new[] { C(ObjectColor.Red, Direction.TopRight, size, 0, -2) }, scale: levelScale);
+        var car = f.CarAt(0);
+        car.OnClick();
+        Assert.True(f.RunUntil(() => f.Lot.carsInParking.Contains(car), 10f));
+
+        var bay = car.ParkingSpace!;
+        var footprint = car.carDisplay.Size * MathF.Abs(car.Transform.LossyScale.X);
+        Assert.Equal(0, car.Transform.LocalAngle);
+        Assert.True(car.Transform.LocalScale.X > 0, "a parked car is not mirrored");
+        Assert.InRange(footprint.X, 0.5f, bay.size.X);
+        Assert.InRange(footprint.Y, 1f, bay.size.Y);
+        Assert.Equal(usualScale, car.Transform.LocalScale.X == Car.ParkedScale);
+        Assert.Equal(bay.Transform.Position.XY(), car.Transform.Position.XY());
+    }
+
     [Fact]
     public void A_bump_whose_blocker_leaves_the_line_ends_back_at_the_standing_place()
     {

@@ -12,7 +12,7 @@ public class BoosterTests
     {
         var w = new SceneWorld(level ?? SceneWorld.SimpleLevel(), currentLevel: 10);
         foreach (var b in w.Boosters.Manager.boosterBases) Prefs.SetInt(b!.InfoKey, BoosterBase.INFO_SHOWN);
-        w.Data.playerData.realLevel = 10;
+        w.Data.MoveToLevel(10);
         w.Restart();
         return w;
     }
@@ -146,12 +146,13 @@ public class BoosterTests
     [InlineData(BoosterType.Magnet, 2)]
     public void At_its_unlock_level_a_booster_explains_itself_once_then_opens(BoosterType type, int page)
     {
-        using var w = new SceneWorld(SceneWorld.SimpleLevel(), currentLevel: 10);
+        // The first start is below every unlock level, so every booster starts locked.
+        using var w = new SceneWorld(SceneWorld.SimpleLevel(), currentLevel: 1);
         var b = w.Boosters.Get(type)!;
         // The boosters that opened earlier have been explained already.
         foreach (var other in w.Boosters.Manager.boosterBases)
             if (other!.Unlock_LVL_NO < b.Unlock_LVL_NO) Prefs.SetInt(other.InfoKey, BoosterBase.INFO_SHOWN);
-        w.Data.playerData.realLevel = b.Unlock_LVL_NO;
+        w.Data.MoveToLevel(b.Unlock_LVL_NO);
         SetStock(w, type, 3);
 
         var dialog = w.Boosters.Dialog;
@@ -178,8 +179,9 @@ public class BoosterTests
     [Fact]
     public void Closing_the_explanation_opens_the_booster_at_once()
     {
-        using var w = new SceneWorld(SceneWorld.SimpleLevel(), currentLevel: 10);
-        w.Data.playerData.realLevel = w.Boosters.Get(BoosterType.SortingGuest)!.Unlock_LVL_NO;
+        // The first start is below every unlock level, so every booster starts locked.
+        using var w = new SceneWorld(SceneWorld.SimpleLevel(), currentLevel: 1);
+        w.Data.MoveToLevel(w.Boosters.Get(BoosterType.SortingGuest)!.Unlock_LVL_NO);
         w.Restart();
         var dialog = w.Boosters.Dialog;
         Assert.True(dialog.GameObject.ActiveSelf);
@@ -195,6 +197,36 @@ public class BoosterTests
         Assert.True(w.Play.TapsAllowed());
     }
 
+    [Fact]
+    public void Under_the_home_screen_the_explanation_waits_unseen_and_shows_once_play_is_pressed()
+    {
+        using var w = new SceneWorld(SceneWorld.SimpleLevel(), currentLevel: 10);
+        w.Data.playerData.realLevel = w.Boosters.Get(BoosterType.SortingGuest)!.Unlock_LVL_NO;
+        // an ended level brings the home screen back over the next one
+        w.Play.isOver = true;
+        w.Restart();
+        var dialog = w.Boosters.Dialog;
+        var home = w.Play.Home_Screen_OBJ!;
+        Assert.True(home.ActiveInHierarchy);
+        Assert.True(dialog.GameObject.ActiveSelf);
+        w.Seconds(0.5f);
+        Assert.False(dialog.Revealed);
+        Assert.Equal(0f, dialog.group!.Alpha);
+        // a press on the dialog's button lands on the home screen instead
+        var r = dialog.okBtn!.Rect.ScreenRect;
+        var hit = w.Host.Ui.HitTest(new System.Numerics.Vector2(r.X + r.W / 2, r.Y + r.H / 2));
+        Assert.True(hit == null || !hit.Transform.IsChildOf(dialog.Transform), "the hidden dialog takes presses");
+
+        w.Play.Home_Screen_Play_BTN();
+        w.Seconds(0.1f);
+        Assert.False(home.ActiveInHierarchy);
+        Assert.True(dialog.Revealed);
+        Assert.Equal(1f, dialog.group.Alpha);
+        Assert.False(w.Play.TapsAllowed());
+        Assert.True(dialog.okBtn.Click());
+        Assert.True(w.Play.TapsAllowed());
+    }
+
     public static IEnumerable<object[]> BelowUnlock() =>
         from t in All from stock in new[] { 0, 5 } select new object[] { t, stock };
 
@@ -202,9 +234,10 @@ public class BoosterTests
     [MemberData(nameof(BelowUnlock))]
     public void Below_its_unlock_level_a_booster_is_locked_whatever_the_stock(BoosterType type, int stock)
     {
-        using var w = new SceneWorld(SceneWorld.SimpleLevel(), currentLevel: 10);
+        // The first start is below every unlock level, so every booster starts locked.
+        using var w = new SceneWorld(SceneWorld.SimpleLevel(), currentLevel: 1);
         var b = w.Boosters.Get(type)!;
-        w.Data.playerData.realLevel = b.Unlock_LVL_NO - 1;
+        w.Data.MoveToLevel(b.Unlock_LVL_NO - 1);
         foreach (var other in w.Boosters.Manager.boosterBases)
             if (other!.Unlock_LVL_NO < b.Unlock_LVL_NO) Prefs.SetInt(other.InfoKey, BoosterBase.INFO_SHOWN);
         SetStock(w, type, stock);

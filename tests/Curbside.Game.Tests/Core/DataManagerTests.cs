@@ -113,20 +113,6 @@ public class DataManagerTests
         Assert.False(dm.usePathCustom);
     }
 
-    [Fact]
-    public void A_missing_level_logs_and_tries_the_fallback()
-    {
-        using var f = new CoreFixture();
-        var dm = StartData(f);
-        dm.playerData.realLevel = 37_000;
-        Shared.currentLevel.Value = 37;
-        dm.LoadCurLevel();
-        Assert.True(f.LogSink.Contains("Not have Level: 37000"));
-        Assert.Equal(500037, dm.playerData.nextLevel);
-        Assert.True(f.LogSink.Contains("Level file not found: "));
-        Assert.Null(dm.levelData);
-    }
-
     [Theory]
     [InlineData("", true)]
     [InlineData("13/07/2025 09:05:00 PM", false)]

@@ -173,4 +173,119 @@ public sealed class AdsManagerTests : IDisposable
         Assert.Equal(shownAfter, AdsManager.IsBannerDisplayed());
         Assert.Equal(shownAfter, MediationAds.IsBannerShown(f.Ads.AOS_BN_AdUnitID));
     }
+
+    [Fact]
+    public void A_failing_banner_is_made_again_at_once_and_its_burst_is_collapsed_in_the_files()
+    {
+        f.Ads.AOS_IS_AdUnitID = "";
+        f.Ads.AOS_RV_AdUnitID = "";
+        f.Network.failureRate = 1f;
+        f.StartAds();
+        var id = f.Ads.AOS_BN_AdUnitID;
+        f.Host.Run(200);
+
+        // Made again after every failure, and still shown.
+        Assert.True(MediationAds.BannerExists(id));
+        Assert.True(AdsManager.IsBannerDisplayed());
+        List<RecordedEvent> Of(string name) => f.Sdk.Events().Where(e => e.Name == name && e.Body.GetProperty("adUnitId").GetString() == id).ToList();
+        static int Sum(List<RecordedEvent> events) => events.Sum(e => e.Body.TryGetProperty("count", out var c) ? c.GetInt32() : 1);
+        Assert.Single(Of("CreateBanner"));
+        Assert.InRange(Of("LoadFailed").Count, 1, 2); // one line per error code
+        int Lines(string text) => f.InfoLines().Count(l => l.StartsWith(text, StringComparison.Ordinal));
+        Assert.InRange(Lines("Banner ad failed to load with error code: "), 1, 2);
+        Assert.Equal(2, Lines("Show Banner")); // the first show, and the first show after a failure
+
+        // A minute on, one line stands for the repeats of that minute.
+        f.Host.Run(250, 0.25f);
+        f.Now = 70f;
+        f.Host.Run(2);
+        Assert.Equal(2, Of("CreateBanner").Count);
+        Assert.Contains(f.InfoLines(), l => l.StartsWith("Banner ad failed to load with error code: ", StringComparison.Ordinal) && l.EndsWith(" times since the last report)", StringComparison.Ordinal));
+
+        // At quit the rest is written, and the counts add up: one creation, then one per failure.
+        EventLog.FlushRepeats();
+        var failures = Sum(Of("LoadFailed"));
+        Assert.True(failures > 100, $"only {failures} failures");
+        Assert.Equal(failures + 1, Sum(Of("CreateBanner")));
+    }
+
+    [Fact]
+    public void Disabling_every_format_disposes_them_and_nothing_they_left_behind_acts_later()
+    {
+        f.Network.failureRate = 1f;
+        var retries = new List<(float Wait, Action Load)>();
+        AdsManager.RetryScheduler = (wait, load) => retries.Add((wait, load));
+        f.StartAds();
+        Assert.NotEmpty(retries); // the full-screen formats failed and wait to load again
+        var loaded = 0;
+        AdsManager.OnRewardedAdLoaded += () => loaded++;
+        var mark = f.InfoLines().Count;
+
+        AdsManager.DisableAdType(AdType.All);
+
+        Assert.Equal(new[] { "Disposing Banner Ad", "Hide Banner", "Disposing Rewarded Ad", "Disposing Interstitial Ad" }, f.InfoLines().Skip(mark));
+        Assert.False(AdsManager.HasBanner || AdsManager.HasInterstitial || AdsManager.HasRewarded);
+        Assert.Equal((AdType)0, AdsManager.ActiveAdTypes);
+        Assert.False(MediationAds.BannerExists(f.Ads.AOS_BN_AdUnitID));
+
+        // The waits that were pending load nothing, and a load of the old unit reaches no handler.
+        var requests = MediationAds.LoadRequests.Count;
+        foreach (var (_, load) in retries) load();
+        Assert.Equal(requests, MediationAds.LoadRequests.Count);
+        f.Network.failureRate = 0f;
+        MediationAds.LoadRewardedAd(f.Ads.AOS_RV_AdUnitID);
+        f.Host.Run(2);
+        Assert.Equal(0, loaded);
+
+        var paid = 0;
+        Assert.False(AdsManager.IsRewardedReady());
+        Assert.False(AdsManager.ShowRewarded(() => paid++));
+        Assert.Contains("ShowRewarded is called but rewarded ad is not created or has been destroyed! - AD UNIT ID: sample-reward-2d84be10", f.InfoLines());
+        Assert.Equal(0, paid);
+    }
+
+    [Fact]
+    public void Disabling_some_formats_leaves_the_others_working()
+    {
+        f.StartAds();
+        AdsManager.DisableAdType(AdType.Banner | AdType.Interstitial);
+
+        Assert.Equal(AdType.Rewarded, AdsManager.ActiveAdTypes);
+        Assert.False(AdsManager.IsInterstitialReady());
+        var paid = 0;
+        Assert.True(AdsManager.ShowRewarded(() => paid++));
+        Assert.Equal(1, paid);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_failed_display_ends_the_show_without_a_reward(bool rewarded)
+    {
+        // Ads that stay on screen: a second show while one is up fails to display.
+        f.Network.completeAtOnce = false;
+        f.Network.loadSecondsMin = f.Network.loadSecondsMax = 0f;
+        f.StartAds();
+        f.Now = 100f;
+        int before = 0, after = 0, paid = 0;
+        if (rewarded)
+        {
+            Assert.True(AdsManager.ShowInterstitial());
+            AdsManager.OnBeforeRewarded += () => before++;
+            AdsManager.OnAfterRewarded += () => after++;
+            Assert.True(AdsManager.ShowRewarded(() => paid++));
+        }
+        else
+        {
+            Assert.True(AdsManager.ShowRewarded(() => paid++));
+            AdsManager.OnBeforeInterstitial += () => before++;
+            AdsManager.OnAfterInterstitial += () => after++;
+            Assert.True(AdsManager.ShowInterstitial());
+        }
+
+        // The caller hears the show is over (a game frozen behind it resumes), and the ad is still there to use.
+        Assert.Equal((1, 1), (before, after));
+        Assert.Equal(0, paid);
+        Assert.True(rewarded ? AdsManager.IsRewardedReady() : AdsManager.IsInterstitialReady());
+    }
 }

@@ -85,4 +85,63 @@ public sealed class CrossPromotionTests : IDisposable
         Assert.False(start.UseShellExecute);
         Assert.Equal(new[] { "https://play.google.com/store/apps/details?id=com.other.d" }, start.ArgumentList);
     }
+
+    [Theory]
+    [InlineData("http://play.google.com/store/apps/details?id=com.other.a")]
+    [InlineData("https://user:pass@play.google.com/store/apps/details?id=com.other.a")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("--help")]
+    public void A_store_link_that_is_not_plain_https_is_never_opened(string url)
+    {
+        var cp = Button(new VideoAndUrl { name = "odd", videoClip = "cp/video/test", androidUrl = url });
+        cp.GameObject.GetComponent<UiButton>()!.Click();
+        Assert.Empty(opened);
+        Assert.Contains("WARN Not opening the store link \"" + url + "\": only https links are opened.", f.InfoLines());
+    }
+
+    [Fact]
+    public void Losing_focus_stops_the_clip_and_regaining_it_picks_again_and_plays()
+    {
+        var cp = Button(Entry("a", 1f, "com.other.a"), Entry("b", 1f, "com.other.b"));
+        var vp = cp._vp!;
+        Assert.True(vp.IsPlaying);
+
+        f.Host.Focus(false);
+        Assert.False(vp.IsPlaying);
+
+        var picked = new HashSet<string>();
+        for (var i = 0; i < 40; i++)
+        {
+            f.Host.Focus(false);
+            f.Host.Focus(true);
+            Assert.True(vp.IsPlaying);
+            Assert.Equal(cp.Current!.videoClip, vp.Clip);
+            picked.Add(cp.Current.name);
+        }
+        // Each regained focus draws again, so both entries come up.
+        Assert.Equal(new[] { "a", "b" }, picked.Order());
+    }
+
+    [Theory]
+    [InlineData("{\"asset\":\"CPVideoList\",\"list\":[{\"name\":")]
+    [InlineData("{\"asset\":\"CPVideoList\",\"list\":{\"name\":\"a\"}}")]
+    [InlineData("[1,2,3]")]
+    public void A_corrupt_video_list_is_reported_and_the_button_takes_itself_away(string text)
+    {
+        var root = Path.Combine(f.Sdk.Folder, "content");
+        Directory.CreateDirectory(Path.Combine(root, "sdk"));
+        File.WriteAllText(Path.Combine(root, "sdk", "videolist.json"), text);
+        TesselSettings.ContentRoot = root;
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+
+        var cp = CPButton.Create(canvas.Transform, new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(300, 300));
+        f.Host.Step(1f / 60f);
+
+        Assert.True(cp.Removed);
+        Assert.True(cp.GameObject.IsDestroyed);
+        var lines = f.Sdk.SdkLines();
+        Assert.Contains(lines, l => l.StartsWith("[TESSEL][ERROR] The cross-promotion list ", StringComparison.Ordinal) && l.Contains(" cannot be read: "));
+        Assert.Contains("[TESSEL][ERROR] No CP video and url found!", lines);
+    }
 }

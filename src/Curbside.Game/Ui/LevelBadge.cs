@@ -1,0 +1,112 @@
+using System.Numerics;
+using Curbside.Engine;
+using static Curbside.Game.UiKit;
+
+namespace Curbside.Game;
+
+/// <summary>
+/// The "Hard level" or "Very hard level" banner that pops up for a moment when such a level begins,
+/// from the rating in the level file. It waits until the board can be seen (loading cover and home
+/// screen gone), stays about two seconds, and never takes a tap.
+/// </summary>
+public sealed class LevelBadge : Component
+{
+    public const string HardText = "Hard level", VeryHardText = "Very hard level";
+    public static readonly Color HardColor = Color.FromHex("#e8542f"), VeryHardColor = Color.FromHex("#8e2bd6");
+
+    public CanvasGroup group = null!;
+    public UiImage background = null!;
+    public UiText label = null!;
+    public float holdSeconds = 1.8f;
+
+    /// <summary>The rating of the level that started last; Normal for plain levels and old files.</summary>
+    public LevelRating Rating { get; private set; }
+    /// <summary>Shown now, or about to be once the board is in view.</summary>
+    public bool IsShowing => group.GameObject.ActiveSelf;
+    private bool pending;
+    private bool subscribed;
+
+    public static LevelBadge Build(Transform parent, int sortingOrder)
+    {
+        var canvas = NewCanvas(parent, "LevelBadgeCanvas", sortingOrder);
+        var badge = canvas.GameObject.AddComponent<LevelBadge>();
+        var node = Node("LevelBadge", canvas.Transform);
+        Place(node, new Vector2(0.5f, 0.5f), new Vector2(0, -260), new Vector2(760, 170));
+        badge.background = node.AddComponent<UiImage>();
+        badge.background.Look = UiLookIds.Pill;
+        badge.background.Color = HardColor;
+        badge.background.RaycastTarget = false;
+        badge.group = node.AddComponent<CanvasGroup>();
+        badge.group.BlocksRaycasts = false;
+        badge.group.Interactable = false;
+        badge.label = Label(node.Transform, "Text", HardText, 84, new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(720, 140), bold: true);
+        node.SetActive(false);
+        return badge;
+    }
+
+    public static string? TextFor(LevelRating rating) => rating switch
+    {
+        LevelRating.Hard => HardText,
+        LevelRating.VeryHard => VeryHardText,
+        _ => null,
+    };
+
+    protected override void OnEnable()
+    {
+        if (subscribed) return;
+        subscribed = true;
+        Shared.OnStartLevel.Subscribe(OnLevelStarted);
+    }
+
+    protected override void OnDisable()
+    {
+        if (!subscribed) return;
+        subscribed = false;
+        Shared.OnStartLevel.Unsubscribe(OnLevelStarted);
+    }
+
+    private void OnLevelStarted()
+    {
+        Hide();
+        var rating = DataManager.InstanceOrNull?.levelData?.rating ?? LevelRating.Normal;
+        // A value this game does not know (a newer tool's) shows nothing rather than a wrong badge.
+        Rating = Enum.IsDefined(rating) ? rating : LevelRating.Normal;
+        pending = TextFor(Rating) != null;
+    }
+
+    protected override void Update()
+    {
+        if (!pending || !BoardInView()) return;
+        pending = false;
+        Show();
+    }
+
+    private static bool BoardInView()
+    {
+        var play = GameplayManager.InstanceOrNull;
+        if (play == null) return true;
+        if (play.Loading_Screen is { ActiveInHierarchy: true }) return false;
+        return play.Home_Screen_OBJ is not { ActiveInHierarchy: true };
+    }
+
+    private void Show()
+    {
+        label.Text = TextFor(Rating)!;
+        background.Color = Rating == LevelRating.VeryHard ? VeryHardColor : HardColor;
+        var go = group.GameObject;
+        group.Alpha = 0f;
+        go.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        go.SetActive(true);
+        // Real time: a popup that pauses the game at the start must not freeze the banner on screen.
+        go.Transform.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack).SetUnscaled().SetId(this);
+        group.FadeTo(1f, 0.2f).SetUnscaled().SetId(this);
+        group.FadeTo(0f, 0.35f).SetDelay(0.35f + holdSeconds).SetUnscaled().SetId(this).OnComplete(() => go.SetActive(false));
+    }
+
+    private void Hide()
+    {
+        pending = false;
+        Tweens.KillById(this);
+        group.GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,72 @@
+using Curbside.Game;
+
+namespace Curbside.Levels;
+
+/// <summary>The two stand-in players whose win rates tell how hard a level is.</summary>
+public enum TrialPlayer
+{
+    /// <summary>Taps any car that can leave, at random.</summary>
+    Random,
+    /// <summary>Taps the car that seats the most passengers at once, ties at random; never a tap that loses at once.</summary>
+    Greedy,
+}
+
+/// <summary>
+/// Plays a level model many times with a stand-in player and counts the wins. Seeded, so the same
+/// level, player and seed always give the same rate.
+/// </summary>
+public static class TrialPlayers
+{
+    public static double WinRate(LevelModel model, TrialPlayer player, int games, int seed)
+    {
+        if (games <= 0) return 0;
+        var rnd = new Random(Mix(seed, (int)player));
+        var wins = 0;
+        for (var g = 0; g < games; g++)
+            if (Play(model, player, rnd)) wins++;
+        return wins / (double)games;
+    }
+
+    /// <summary>Two numbers into one seed, the same in every run (HashCode is salted per process).</summary>
+    public static int Mix(int a, int b)
+    {
+        var h = (uint)a * 0x9E3779B1u ^ (uint)b * 0x85EBCA77u;
+        h ^= h >> 15;
+        h *= 0xC2B2AE3Du;
+        h ^= h >> 13;
+        return (int)(h & 0x7FFFFFFF);
+    }
+
+    /// <summary>One game from the level's start; true when it is won.</summary>
+    public static bool Play(LevelModel model, TrialPlayer player, Random rnd)
+    {
+        var s = model.Start();
+        var free = new List<int>();
+        var best = new List<PlayState>();
+        while (!s.Won && !s.Lost)
+        {
+            s.FreeCars(free);
+            if (free.Count == 0) return false;
+            if (player == TrialPlayer.Random)
+            {
+                s = s.Tap(free[rnd.Next(free.Count)]);
+                continue;
+            }
+            best.Clear();
+            var top = long.MinValue;
+            PlayState? anyLoss = null;
+            foreach (var c in free)
+            {
+                var next = s.Tap(c);
+                if (next.Lost) { anyLoss ??= next; continue; }
+                var score = next.SentCount - s.SentCount;
+                if (score > top) { top = score; best.Clear(); }
+                if (score == top) best.Add(next);
+            }
+            // Every move loses: the player takes one and loses.
+            if (best.Count == 0) return false;
+            s = best[rnd.Next(best.Count)];
+        }
+        return s.Won;
+    }
+}

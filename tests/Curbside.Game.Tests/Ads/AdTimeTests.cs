@@ -1,0 +1,75 @@
+using Curbside.Engine;
+using Curbside.Game.Tests.Ui;
+using Curbside.Sdk;
+using Curbside.Sdk.StandIns;
+
+namespace Curbside.Game.Tests.Ads;
+
+/// <summary>Game time behind a full-screen sample ad, with the popups and the controller in play.</summary>
+public sealed class AdTimeTests : IDisposable
+{
+    private readonly UiWorld w = new();
+
+    public AdTimeTests() => ResetSdk();
+
+    public void Dispose()
+    {
+        ResetSdk();
+        w.Dispose();
+    }
+
+    private static void ResetSdk()
+    {
+        AdsManager.Reset();
+        MediationAds.Reset();
+        Tessel.Reset();
+        TesselSettings.ResetInstance();
+        MainThreadDispatcher.Reset();
+        AnalyticsSdk.Reset();
+        SocialPlatformSdk.Reset();
+    }
+
+    // Windowed ads: a sample overlay with a two-second countdown before the reward.
+    private void StartAds()
+    {
+        MediationAds.Options = new SampleAdNetworkSettings { failureRate = 0f, loadSecondsMin = 0f, loadSecondsMax = 0f, rewardedSeconds = 2f };
+        AdsManager.Clock = () => 100f;
+        TesselSettings.Instance!.adSettings.adInitializationDelay = 0f;
+        AdsBootstrap.Build(w.Ui.Transform.Parent!, headless: false);
+        w.F.Host.Step(1f / 60f);
+        AdsManager.PrepareManager();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!AdsManager.IsRewardedReady() && clock.Elapsed.TotalSeconds < 10)
+        {
+            w.F.Host.Step(1f / 60f);
+            Thread.Sleep(1);
+        }
+        Assert.True(AdsManager.IsRewardedReady(), "no rewarded ad was loaded");
+    }
+
+    [Fact]
+    public void A_reward_that_closes_the_revive_offer_leaves_time_stopped_until_the_ad_closes()
+    {
+        StartAds();
+        w.Play.Home_Screen_OBJ!.SetActive(false);
+        w.Play.isOver = true;
+        w.Popups.QueuePush(PopupConfig.PopupOutOfSpace);
+        var offer = w.Popups.GetScreen<PopupOutOfSpace>(PopupConfig.PopupOutOfSpace)!;
+        Assert.True(offer.adsBtn!.Click());
+        var overlay = MediationAds.Overlay;
+        Assert.NotNull(overlay);
+
+        Assert.True(w.F.Host.RunUntil(() => overlay.Watched, 3f));
+        // the reward has revived the level and closed the offer, but the ad is still on screen
+        Assert.Null(w.Popups.GetTopScreen());
+        Assert.False(w.Play.isOver);
+        Assert.Equal(0f, GameTime.Scale);
+        w.F.Host.Run(30);
+        Assert.Equal(0f, GameTime.Scale);
+
+        overlay.CloseButton.Click();
+        w.F.Host.Run(3);
+        Assert.Null(MediationAds.Overlay);
+        Assert.Equal(1f, GameTime.Scale);
+    }
+}

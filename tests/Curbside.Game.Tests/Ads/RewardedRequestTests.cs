@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using Curbside.Engine;
+using Curbside.Game.Tests.Boosters;
+using Curbside.Sdk;
+using Curbside.Sdk.StandIns;
+
+namespace Curbside.Game.Tests.Ads;
+
+/// <summary>
+/// The four places that pay for a rewarded ad, in the whole game scene: each is paid once when an ad is
+/// watched, and changes nothing but a toast when no ad is loaded.
+/// </summary>
+public sealed class RewardedRequestTests : IDisposable
+{
+    private readonly SampleAdNetworkSettings network = new() { loadSecondsMin = 0f, loadSecondsMax = 0f };
+    private SceneWorld? world;
+
+    public RewardedRequestTests() => ResetSdk();
+
+    public void Dispose()
+    {
+        world?.Dispose();
+        ResetSdk();
+    }
+
+    private static void ResetSdk()
+    {
+        AdsManager.Reset();
+        MediationAds.Reset();
+        Tessel.Reset();
+        TesselSettings.ResetInstance();
+        MainThreadDispatcher.Reset();
+        AnalyticsSdk.Reset();
+        SocialPlatformSdk.Reset();
+    }
+
+    /// <summary>The game scene with its rewarded ad created; loaded when <paramref name="adLoads"/>, else every load fails.</summary>
+    private SceneWorld Start(bool adLoads)
+    {
+        network.failureRate = adLoads ? 0f : 1f;
+        MediationAds.Options = network;
+        var w = world = new SceneWorld(SceneWorld.SimpleLevel());
+        TesselSettings.Instance!.adSettings.adInitializationDelay = 0f;
+        // The bridge asked for ads on its first frame; finish what the SDK's start-up would.
+        AdsManager.PrepareManager();
+        var clock = Stopwatch.StartNew();
+        while (!(AdsManager.HasRewarded && MediationAds.LoadRequests.Any(r => r.Format == "Rewarded")) && clock.Elapsed.TotalSeconds < 10)
+        {
+            w.Host.Step(SceneWorld.Dt);
+            Thread.Sleep(1);
+        }
+        w.Seconds(0.1f);
+        Assert.Equal(adLoads, AdsManager.IsRewardedReady());
+        return w;
+    }
+
+    private static int LockedSpaces(SceneWorld w) =>
+        w.Lot.parkingSpaces.Count(s => s.CurrentStatus == ParkingSpaceStatus.Lock && !s.isVipParking);
+
+    public static TheoryData<string, bool> Callers()
+    {
+        var data = new TheoryData<string, bool>();
+        foreach (var caller in new[] { "refill panel", "locked space", "booster offer", "out of space" })
+        {
+            data.Add(caller, true);
+            data.Add(caller, false);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Callers))]
+    public void A_watched_ad_pays_its_caller_once_and_a_missing_one_only_tells_the_player(string caller, bool adLoads)
+    {
+        var w = Start(adLoads);
+        var locked = LockedSpaces(w);
+        Action ask;
+        Action<bool> check;
+        switch (caller)
+        {
+            case "refill panel":
+            {
+                w.Scene.Ui!.Lives.ConsumeLife();
+                w.Scene.Ui.CoinView.ShowFillLives();
+                var panel = w.Scene.Ui.Refill;
+                Assert.True(panel.isShow);
+                ask = () => Assert.True(panel.adsBtn!.Click());
+                check = paid =>
+                {
+                    Assert.Equal(paid ? 5 : 4, w.Scene.Ui.Lives.GetCurrentLive());
+                    Assert.Equal(!paid, panel.isShow);
+                };
+                break;
+            }
+            case "locked space":
+            {
+                var space = w.Lot.parkingSpaces.First(s => s.CurrentStatus == ParkingSpaceStatus.Lock && !s.isVipParking);
+                ask = () => w.Play.TapAt(space.Transform.Position.XY());
+                check = paid =>
+                {
+                    Assert.Equal(paid ? ParkingSpaceStatus.Empty : ParkingSpaceStatus.Lock, space.CurrentStatus);
+                    Assert.Equal(paid ? locked - 1 : locked, LockedSpaces(w));
+                };
+                break;
+            }
+            case "booster offer":
+            {
+                var stock = w.Stock(BoosterType.ShuffleCar).amount;
+                w.Boosters.Get(BoosterType.ShuffleCar)!.OpenOffer();
+                w.Seconds(0.1f);
+                var offer = Assert.IsType<PopupBooster>(w.Popups.GetTopScreen());
+                ask = () => Assert.True(offer.adsBtn!.Click());
+                check = paid =>
+                {
+                    Assert.Equal(paid ? stock + 1 : stock, w.Stock(BoosterType.ShuffleCar).amount);
+                    Assert.Equal(paid ? null : offer, w.Popups.GetTopScreen());
+                };
+                break;
+            }
+            default:
+            {
+                w.Play.isOver = true;
+                w.Popups.QueuePush(PopupConfig.PopupOutOfSpace);
+                w.Seconds(0.1f);
+                var popup = Assert.IsType<PopupOutOfSpace>(w.Popups.GetTopScreen());
+                ask = () => Assert.True(popup.adsBtn!.Click());
+                check = paid =>
+                {
+                    Assert.Equal(paid ? locked - 1 : locked, LockedSpaces(w));
+                    Assert.Equal(paid ? null : popup, w.Popups.GetTopScreen());
+                    Assert.Equal(paid ? 1 : 0, Shared.numContinue.Value);
+                    Assert.Equal(!paid, w.Play.isOver);
+                };
+                break;
+            }
+        }
+        w.Toasts.Clear();
+
+        ask();
+        w.Seconds(1f);
+
+        check(adLoads);
+        Assert.Equal(adLoads ? Array.Empty<string>() : new[] { Tessel_ADS_Manager.NoAdReadyText }, w.Toasts);
+        // A later reward report of the network pays nothing more.
+        MediationAds.RaiseRewardReceived(TesselSettings.AdSettings!.AOS_RV_AdUnitID);
+        w.Seconds(0.1f);
+        check(adLoads);
+    }
+
+    [Fact]
+    public void The_refill_panel_asks_for_no_ad_at_five_lives()
+    {
+        var w = Start(adLoads: true);
+        Assert.Equal(5, w.Scene.Ui!.Lives.GetCurrentLive());
+        var shows = 0;
+        AdsManager.OnBeforeRewarded += () => shows++;
+        w.Core.LogSink.Clear();
+
+        w.Scene.Ui.Refill.WatchAds();
+        w.Seconds(0.5f);
+
+        Assert.Equal(0, shows);
+        Assert.False(w.Core.LogSink.Contains("Show Reward"));
+        Assert.True(AdsManager.IsRewardedReady());
+        Assert.Equal(5, w.Scene.Ui.Lives.GetCurrentLive());
+        Assert.Empty(w.Toasts);
+    }
+}

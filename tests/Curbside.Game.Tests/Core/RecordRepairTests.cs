@@ -1,0 +1,105 @@
+using System.Text.Json.Nodes;
+using Curbside.Engine;
+using Curbside.Game;
+
+namespace Curbside.Game.Tests.Core;
+
+/// <summary>
+/// The saved record on the real game scene with the shipped levels and boards: whatever a crash or a
+/// hand edit left in it, the level counter, the level file played and the board agree at the next start.
+/// </summary>
+public class RecordRepairTests
+{
+    private const int NoCounter = int.MinValue;
+
+    /// <summary>A stored record with the given level counter (NoCounter: the counter object is null) and level file.</summary>
+    private static string Record(int counter, int file, Action<JsonObject>? edit = null)
+    {
+        var o = JsonNode.Parse(Json.ToJson(PlayerData.CreateNew()))!.AsObject();
+        if (counter == NoCounter) o["saveLevelData"] = null;
+        else o["saveLevelData"]!["currentLevel"] = counter;
+        o["realLevel"] = file;
+        edit?.Invoke(o);
+        return o.ToJsonString();
+    }
+
+    /// <summary>Builds the game scene over the store and runs until the first level has started.</summary>
+    private static GameSceneRoot Start(GameHost host)
+    {
+        var scene = GameScene.Build(host, new GameSceneOptions { Headless = true });
+        host.Run(30);
+        return scene;
+    }
+
+    private static void AssertAgree(GameSceneRoot scene, int level)
+    {
+        var data = scene.Data;
+        Assert.Equal(level, Shared.currentLevel.Value);
+        Assert.Equal(level, data.playerData.realLevel);
+        Assert.Equal(level, data.playerData.saveLevelData.currentLevel);
+        Assert.Equal(level - 1, scene.Guests.CurrentBoardIndex);
+        Assert.NotNull(data.levelData);
+        var shipped = LevelData.Parse(Content.LoadText("Levels/" + level)!);
+        Assert.Equal(shipped.guestDatas.Sum(g => g.number), data.levelData!.guestDatas.Sum(g => g.number));
+        Assert.Equal(shipped.carDatas.Count, data.levelData.carDatas.Count);
+        // and what is on disk says the same
+        Assert.True(Prefs.Store.Flush());
+        var stored = Json.FromJson<PlayerData>(new PreferenceStore(Prefs.Store.Folder).GetString(DataManager.PLAYERDATA_KEY));
+        Assert.Equal(level, stored.realLevel);
+        Assert.Equal(level, stored.saveLevelData.currentLevel);
+    }
+
+    [Theory]
+    [InlineData(5, 5, 5)]                        // whole: nothing to repair
+    [InlineData(2, 1, 2)]                        // killed on level 1's win screen before this fix
+    [InlineData(61, 60, 7)]                      // killed on the last level's win screen: play goes on from 7
+    [InlineData(7, 60, 7)]                       // killed between the counter's wrap and the file's move
+    [InlineData(12, 30, 12)]                     // hand-edited apart: the counter picks the board, so it wins
+    [InlineData(0, 12, 12)]                      // no usable counter: the file it was playing
+    [InlineData(NoCounter, 12, 12)]              // the counter object is missing altogether
+    [InlineData(37, 37000, 37)]                  // a file number with no file
+    [InlineData(-3, -3, 1)]                      // below 1: nothing at or below it, so level 1
+    [InlineData(0, 0, 1)]
+    [InlineData(int.MaxValue, int.MaxValue, 60)] // the fallback lands on no file: the highest level below it
+    public void A_split_or_impossible_record_is_repaired_so_level_file_and_board_agree(int counter, int file, int expected)
+    {
+        using var f = new CoreFixture();
+        var original = Record(counter, file);
+        Prefs.SetString(DataManager.PLAYERDATA_KEY, original);
+        var scene = Start(f.Host);
+
+        AssertAgree(scene, expected);
+        var repaired = !(counter == expected && file == expected);
+        var asides = Directory.GetFiles(f.Folder, "PlayerData.repaired-*.json");
+        Assert.Equal(repaired, f.LogSink.Contains("The saved player record was repaired"));
+        Assert.Equal(repaired ? 1 : 0, asides.Length);
+        if (repaired) Assert.Equal(original, File.ReadAllText(asides[0]));
+        Assert.False(f.LogSink.Contains("is missing"));
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(60, 7)]
+    public void Quitting_or_crashing_on_the_win_screen_restarts_on_the_next_level(int level, int next)
+    {
+        using var f = new CoreFixture();
+        Prefs.SetString(DataManager.PLAYERDATA_KEY, Record(level, level));
+        var scene = Start(f.Host);
+        AssertAgree(scene, level);
+
+        scene.Gameplay.Win();
+        scene.Gameplay.ShowWin();
+        f.Host.Run(30);
+        Assert.NotNull(scene.Ui!.Popups.GetScreen(PopupConfig.PopupWin));
+        // The process dies with the popup up: no quit path runs, the next start reads what reached the disk.
+        Assert.True(Prefs.Store.Flush());
+        f.Restart();
+        var linesBefore = f.LogSink.Lines.Count;
+        using var host = new GameHost(1);
+        var restarted = Start(host);
+
+        AssertAgree(restarted, next);
+        Assert.DoesNotContain(f.LogSink.Lines.Skip(linesBefore), l => l.Message.Contains("repaired"));
+        Assert.Equal(1, Prefs.GetInt(GameplayManager.DISPLAY_LEVEL_KEY));
+    }
+}
