@@ -41,6 +41,34 @@ public sealed class AutoplayTests : IDisposable
         Assert.True(won == 10, $"won {won}, lost {lost} in {seconds:F0} game seconds; {problem}");
     }
 
+    [Fact]
+    public void A_lost_level_is_given_up_and_played_again()
+    {
+        // Shipped level 3's five cars with passengers of a colour none of them has: every space fills
+        // and nothing leaves, so each try ends in the out-of-space offer and the give-up question.
+        var content = GameData.FindContent();
+        var level = LevelData.Parse(File.ReadAllText(Path.Combine(content, "Levels", "3.json")));
+        var colours = level.carDatas.Select(c => c.eColor).ToHashSet();
+        var stranger = Enum.GetValues<ObjectColor>().First(c => c != ObjectColor.None && !colours.Contains(c));
+        level.guestDatas = new List<GuestData> { new() { eColor = stranger, number = level.guestDatas.Sum(g => g.number) } };
+        var levels = Path.Combine(folder, "levels") + Path.DirectorySeparatorChar;
+        Directory.CreateDirectory(levels);
+        File.WriteAllText(levels + "3.json", LevelWriter.ToJson(level));
+
+        using var host = new GameHost(7);
+        AppInfo.DataFolder = folder;
+        Prefs.Open(folder);
+        var scene = GameScene.Build(host, new GameSceneOptions { Headless = true });
+        scene.Data.SetLevelPathCustom(levels);
+        scene.Data.LoadRecord();
+        Shared.currentLevel.Value = 3;
+        scene.Data.playerData.realLevel = 3;
+        var player = AutoPlayer.ForGame(host);
+        const float dt = 1f / 60f;
+        for (var t = 0f; t < 600 && player.LevelsLost < 2; t += dt) { player.BeforeFrame(host); host.Step(dt); }
+        Assert.True(player.LevelsLost >= 2, $"lost {player.LevelsLost}, won {player.LevelsWon}: the run stopped after a loss");
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
