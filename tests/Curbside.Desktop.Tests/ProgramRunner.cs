@@ -32,6 +32,7 @@ internal sealed class ProgramRunner : IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["XDG_STATE_HOME"] = StateDir;
         psi.Environment["XDG_DATA_HOME"] = Path.Combine(Root, "xdg-data");
+        psi.Environment["XDG_CACHE_HOME"] = Path.Combine(Root, "xdg-cache");
         foreach (var name in Unset) psi.Environment.Remove(name);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

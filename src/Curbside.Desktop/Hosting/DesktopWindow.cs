@@ -54,10 +54,13 @@ public sealed class DesktopWindow : IDisposable
     {
         Open();
         if (!DesktopApp.Prepare(options, scene, host, out var autoplayer)) return 1;
-        looks.PrepareNew(cache);
         Log.Debug($"start: scene built at {SinceStart():F0} ms");
+        DrawCover(0.8f);
+        looks.PrepareNew(cache);
+        Log.Debug($"start: looks ready at {SinceStart():F0} ms");
 
         var frames = 0;
+        string? broke = null;
         var firstDrawn = false;
         var shotSaved = false;
         var fps = host.TargetFrameRate;
@@ -97,8 +100,9 @@ public sealed class DesktopWindow : IDisposable
             host.Audio.Backend.Update();
             looks.PrepareNew(cache);
             frames++;
+            var last = autoplayer != null && (broke = autoplayer.AfterFrame(host)) != null;
 
-            var last = options.Frames is { } max && frames >= max
+            last = last || options.Frames is { } max && frames >= max
                 || autoplayer != null && options.Levels is { } levels && autoplayer.LevelsWon + autoplayer.LevelsLost >= levels;
             Raylib.BeginDrawing();
             DrawFrame(layout);
@@ -113,7 +117,7 @@ public sealed class DesktopWindow : IDisposable
             if (!firstDrawn)
             {
                 firstDrawn = true;
-                Log.Info($"first frame drawn {SinceStart():F0} ms after the process started");
+                Log.Info($"first game frame drawn {SinceStart():F0} ms after the process started");
             }
             if (last) break;
         }
@@ -130,7 +134,7 @@ public sealed class DesktopWindow : IDisposable
         DesktopApp.Finish(host);
         if (autoplayer != null) Console.WriteLine(DesktopApp.Summary(autoplayer, frames, host.UnscaledTime, seconds));
         if (options.Stats) Console.WriteLine(DrawBatch.Summary());
-        return 0;
+        return DesktopApp.Broken(broke);
     }
 
     private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
@@ -139,14 +143,44 @@ public sealed class DesktopWindow : IDisposable
     {
         Log.Debug($"start: opening the window at {SinceStart():F0} ms");
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        // asking fontconfig takes a while; it runs while the window opens
-        var fontPath = Task.Run(TextRenderer.FindBoldSans);
-        Raylib.SetConfigFlags(Environment.GetEnvironmentVariable("NOMSAA") == null ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
+        // Work that needs no window runs while the window opens: asking fontconfig and rasterizing the
+        // glyphs, synthesizing the sounds, reading the baked atlas from the cache.
+        var glyphs = Task.Run(TextRenderer.Rasterize);
+        var sounds = Task.Run(() =>
+        {
+            var b = SoundBank.CreateDefault();
+            var n = b.AddFolder(Path.Combine(Engine.Content.Root, "sounds"));
+            return (Bank: b, Files: n);
+        });
+        var cacheFolder = AtlasDiskCache.DefaultFolder();
+        looks = new LookRegistry();
+        cache = new LookCache(new AtlasDiskCache(cacheFolder))
+        {
+            // the atlas is baked for the window it first opens in
+            AtlasPixelsPerUnit = AtlasDensity.ForScale(FrameLayout.Fit(options.Width, options.Height, host.ScreenWidth, host.ScreenHeight).Scale),
+        };
+        text = new TextRenderer(looks, glyphs);
+        BuiltInLooks.Register(looks);
+        GameLooks.RegisterAll(looks);
+        scene.RegisterLooks(looks);
+        if (looks.TryGet(GameLooks.AtlasId, out var atlas) && atlas is LookAtlas pages)
+        {
+            text.JoinAtlas(pages);
+            pages.StartPreload(cache);
+        }
+
+        var msaa = Multisampling.Wanted(cacheFolder, out var why);
+        Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, AppInfo.ProductName);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is DISPLAY set?)");
-        Log.Debug($"start: window open at {SinceStart():F0} ms");
         opened = true;
         DrawBatch.Install(options.Stats);
+        DrawCover(0.25f);
+        Log.Info($"first frame drawn {SinceStart():F0} ms after the process started (the start-up cover)");
+        var renderer = Multisampling.CurrentRenderer();
+        Log.Info($"render: {(renderer.Length > 0 ? renderer : "unknown renderer")}, multisampling {(msaa ? "4x" : "off")} ({why})");
+        Multisampling.Remember(cacheFolder, renderer, msaa);
+        Log.Debug($"start: window open at {SinceStart():F0} ms");
         Raylib.SetWindowMinSize(90, 160);
         // Esc belongs to the game (back), not to Raylib
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -156,18 +190,10 @@ public sealed class DesktopWindow : IDisposable
         // looks may mirror themselves with negative scales
         Rlgl.DisableBackfaceCulling();
 
-        looks = new LookRegistry();
-        cache = new LookCache();
-        text = TextRenderer.Load(looks, fontPath.Result);
-        world = new WorldRenderer(looks, text);
+        world = new WorldRenderer(looks, text) { SupersampleGround = msaa };
         ui = new UiRenderer(looks, text);
-        Log.Debug($"start: font loaded at {SinceStart():F0} ms");
-        BuiltInLooks.Register(looks);
-        GameLooks.RegisterAll(looks);
-        scene.RegisterLooks(looks);
 
-        var bank = SoundBank.CreateDefault();
-        var files = bank.AddFolder(Path.Combine(Engine.Content.Root, "sounds"));
+        var (bank, files) = sounds.Result;
         if (files > 0) Log.Info($"audio: {files} clip files from {Path.Combine(Engine.Content.Root, "sounds")}");
         if (options.LogLevel != LogLevel.Debug)
         {
@@ -184,6 +210,30 @@ public sealed class DesktopWindow : IDisposable
             host.Audio.Backend = new RecordingAudioBackend();
             Log.Warning("audio: no sound device; the game runs silent");
         }
+        DrawCover(0.5f);
+    }
+
+    // the colours of the game's own loading screen, which follows
+    private static readonly RColor CoverColor = new(36, 99, 192, 255);
+    private static readonly RColor CoverTrack = new(20, 51, 115, 255);
+    private static readonly RColor CoverFill = new(255, 204, 51, 255);
+
+    /// <summary>The start-up cover: the frame in the loading screen's blue with a progress bar, shown
+    /// while the game is put together so the window is never an empty box.</summary>
+    private void DrawCover(float progress)
+    {
+        var layout = FrameLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), host.ScreenWidth, host.ScreenHeight);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Bars);
+        Raylib.DrawRectangle((int)layout.OffsetX, (int)layout.OffsetY, (int)MathF.Ceiling(layout.Width), (int)MathF.Ceiling(layout.Height), CoverColor);
+        var w = layout.Width * 0.6f;
+        var h = MathF.Max(4, layout.Height * 0.014f);
+        var x = layout.OffsetX + (layout.Width - w) / 2;
+        var y = layout.OffsetY + layout.Height * 0.62f;
+        Raylib.DrawRectangleRounded(new Rectangle(x, y, w, h), 1, 8, CoverTrack);
+        Raylib.DrawRectangleRounded(new Rectangle(x, y, MathF.Max(h, w * Math.Clamp(progress, 0, 1)), h), 1, 8, CoverFill);
+        DrawBatch.Discard();
+        Raylib.EndDrawing();
     }
 
     private void FollowFocus()

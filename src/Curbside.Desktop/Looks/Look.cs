@@ -130,12 +130,24 @@ public sealed class CachedLook
 public sealed class LookCache : IDisposable
 {
     private readonly Dictionary<string, CachedLook> cache = new();
+    private readonly List<Texture2D> adopted = new();
+
+    public LookCache(AtlasDiskCache? disk = null) => Disk = disk ?? new AtlasDiskCache(null);
 
     /// <summary>Pixels per local unit that cached drawings are rendered at: sharp at the largest
     /// window the game is likely to be shown in.</summary>
     public float PixelsPerUnit { get; set; } = 128f;
 
+    /// <summary>Pixels per local unit of the atlas pages (see <see cref="AtlasDensity"/>).</summary>
+    public float AtlasPixelsPerUnit { get; set; } = AtlasDensity.Largest;
+
+    /// <summary>Where baked atlas pages are kept between runs.</summary>
+    public AtlasDiskCache Disk { get; }
+
     public bool TryGet(string key, out CachedLook cached) => cache.TryGetValue(key, out cached!);
+
+    /// <summary>Keeps a texture made elsewhere (an atlas page) and frees it with the rest.</summary>
+    public void Adopt(Texture2D texture) => adopted.Add(texture);
 
     /// <summary>Renders a drawing of <paramref name="size"/> local units (centred on 0,0, y down) into a
     /// texture, or returns the one made before under the same key.</summary>
@@ -144,7 +156,7 @@ public sealed class LookCache : IDisposable
         if (cache.TryGetValue(key, out var existing)) return existing;
         var w = Math.Clamp((int)MathF.Ceiling(size.X * PixelsPerUnit), 1, 4096);
         var h = Math.Clamp((int)MathF.Ceiling(size.Y * PixelsPerUnit), 1, 4096);
-        var target = Raylib.LoadRenderTexture(w, h);
+        var target = Rendering.RenderTargets.ColorOnly(w, h);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new RColor(0, 0, 0, 0));
         Rlgl.PushMatrix();
@@ -162,8 +174,13 @@ public sealed class LookCache : IDisposable
 
     public void Dispose()
     {
+        Disk.WaitForWrites(TimeSpan.FromSeconds(10));
         foreach (var c in cache.Values) Raylib.UnloadRenderTexture(c.Target);
         cache.Clear();
+        // shapes may be drawn from an atlas page: back to the library's own white texel first
+        if (adopted.Count > 0) Raylib.SetShapesTexture(default, default);
+        foreach (var t in adopted) Raylib.UnloadTexture(t);
+        adopted.Clear();
     }
 }
 
@@ -186,6 +203,12 @@ public sealed class LookRegistry
     {
         ArgumentException.ThrowIfNullOrEmpty(id);
         ArgumentNullException.ThrowIfNull(look);
+        // a look replaced before it was prepared (the program's stand-in icons) need not be prepared at all
+        if (looks.TryGetValue(id, out var old) && old is IPreparedLook op && !ReferenceEquals(old, look))
+        {
+            looks.Remove(id);
+            if (!looks.ContainsValue(old)) unprepared.Remove(op);
+        }
         looks[id] = look;
         if (look is IPreparedLook p && !unprepared.Contains(p)) unprepared.Add(p);
     }
@@ -223,8 +246,11 @@ public sealed class LookRegistry
         Generation++;
         foreach (var p in batch)
         {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
             try { p.Prepare(cache); }
             catch (Exception e) { Engine.Log.Error($"look preparation failed: {e.Message}"); }
+            var ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            if (ms >= 20) Engine.Log.Debug($"looks: {p.GetType().Name} prepared in {ms:F0} ms");
         }
     }
 }

@@ -138,25 +138,19 @@ public sealed class RoadLook : ILook
 
 /// <summary>
 /// The ground round everything (LookIds.Background): mown grass in stripes with round bushes, trees and
-/// flowers, baked once at a modest resolution and stretched over the display's Size.
+/// flowers, stretched over the display's Size. It lies in the ground layer, which is baked once per
+/// window size, so it is drawn as shapes only then.
 /// </summary>
-public sealed class BackgroundLook : IPreparedLook
+public sealed class BackgroundLook : ILook
 {
     public static readonly Vector2 ArtSize = new(16f, 28f);
-    private CachedLook? cached;
-
-    public void Prepare(LookCache cache)
-    {
-        var ppu = cache.PixelsPerUnit;
-        cache.PixelsPerUnit = 48;
-        try { cached = Baker.Bake(cache, "background", ArtSize, () => DrawGround(ArtSize)); }
-        finally { cache.PixelsPerUnit = ppu; }
-    }
 
     public void Draw(in LookContext ctx)
     {
-        if (cached != null) ctx.DrawCached(cached, Vector2.Zero, ctx.Size, ctx.TintColor);
-        else Shapes.RoundRect(Vector2.Zero, ctx.Size, 0, Paint.Hex("#79c35f"), 4);
+        Rlgl.PushMatrix();
+        Rlgl.Scalef(ctx.Size.X / ArtSize.X, ctx.Size.Y / ArtSize.Y, 1);
+        DrawGround(ArtSize);
+        Rlgl.PopMatrix();
     }
 
     public static void DrawGround(Vector2 s)

@@ -68,20 +68,35 @@ public static class Shapes
             return;
         }
         var seg = Math.Clamp(segments, 2, 24);
-        Span<Vector2> pts = stackalloc Vector2[(seg + 1) * 4];
-        var n = 0;
+        // Three bands and four quarter discs that meet edge to edge: the same outline as one fan from the
+        // centre, but the inside is a few big quads instead of long thin slivers, which the rasterizer
+        // covers far more cheaply.
+        var x0 = center.X - size.X / 2;
+        var y0 = center.Y - size.Y / 2;
+        if (hx > 0) Raylib.DrawRectangleRec(new Rectangle(center.X - hx, y0, hx * 2, size.Y), color);
+        if (hy > 0)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(x0, center.Y - hy, r, hy * 2), color);
+            Raylib.DrawRectangleRec(new Rectangle(center.X + hx, center.Y - hy, r, hy * 2), color);
+        }
+        Span<Vector2> pts = stackalloc Vector2[seg + 2];
         for (var corner = 0; corner < 4; corner++)
         {
-            var cx = corner is 0 or 3 ? hx : -hx;
-            var cy = corner is 0 or 1 ? hy : -hy;
+            var hub = center + new Vector2(corner is 0 or 3 ? hx : -hx, corner is 0 or 1 ? hy : -hy);
             var start = corner * MathF.PI / 2;
+            pts[0] = hub;
             for (var i = 0; i <= seg; i++)
             {
                 var a = start + i * (MathF.PI / 2) / seg;
-                pts[n++] = center + new Vector2(cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
+                pts[i + 1] = hub + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
             }
+            Fan(pts, color);
         }
-        Poly(pts[..n], center, color);
+    }
+
+    private static unsafe void Fan(ReadOnlySpan<Vector2> points, RColor color)
+    {
+        fixed (Vector2* p = points) Raylib.DrawTriangleFan(p, points.Length, color);
     }
 
     /// <summary>A rounded rectangle with a rim of another colour.</summary>

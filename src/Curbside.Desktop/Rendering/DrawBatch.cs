@@ -130,6 +130,15 @@ public static unsafe class DrawBatch
         frameVertices = 0;
     }
 
+    /// <summary>Forgets what was counted since the last frame (the start-up cover is not a game frame).</summary>
+    public static void Discard()
+    {
+        Flush();
+        frameDraws = 0;
+        frameFragments = 0;
+        frameVertices = 0;
+    }
+
     /// <summary>The counts of the frames drawn so far, as printed by --stats.</summary>
     public static string Summary()
     {

@@ -13,8 +13,9 @@ namespace Curbside.Desktop.Rendering;
 /// </summary>
 internal sealed class GroundLayer : IDisposable
 {
-    // Up to this many frame pixels the ground is baked at twice the window's density and filtered
-    // down, which smooths its curved edges as multisampling did; larger windows have pixels to spare.
+    // Where the window is multisampled, the ground is baked at twice the window's density and filtered
+    // down, so its curved edges are as smooth as the live ones; up to this many frame pixels, as larger
+    // windows have pixels to spare. Without multisampling it is baked as the live drawing looks.
     private const float SupersampleUpTo = 1_200_000f;
     private readonly List<int> held = new();
     private readonly List<RectF> below = new();
@@ -22,6 +23,9 @@ internal sealed class GroundLayer : IDisposable
     private RenderTexture2D target;
     private int key;
     private Vector2 frameSize;
+
+    /// <summary>Bake at twice the density (the window is multisampled).</summary>
+    public bool Supersample { get; set; }
 
     /// <summary>Items baked into the ground this frame.</summary>
     public int Count => held.Count;
@@ -61,7 +65,7 @@ internal sealed class GroundLayer : IDisposable
         }
 
         var pixels = layout.Width * layout.Height;
-        var supersample = pixels <= SupersampleUpTo ? 2 : 1;
+        var supersample = Supersample && pixels <= SupersampleUpTo ? 2 : 1;
         var density = layout.Scale * supersample;
         var width = Math.Clamp((int)MathF.Ceiling(frameWidth * density), 1, 8192);
         var height = Math.Clamp((int)MathF.Ceiling(frameHeight * density), 1, 8192);

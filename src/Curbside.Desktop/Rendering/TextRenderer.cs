@@ -14,40 +14,134 @@ namespace Curbside.Desktop.Rendering;
 public sealed class TextRenderer : IDisposable
 {
     private const int LoadSize = 72;
+    private const int Padding = 4;
     private readonly LookRegistry looks;
-    private readonly bool ownsFont;
-    private readonly Font font;
+    private readonly Task<FontGlyphs?> pending;
+    private bool resolved;
+    private bool ownsFont;
+    private Font font;
+    // the glyphs as a picture, until the atlas takes them in (or a texture of their own is needed)
+    private Image glyphImage;
+    private bool inAtlas;
     // spacing between letters, as a fraction of the size
-    private readonly float spacing;
+    private float spacing;
 
-    private TextRenderer(LookRegistry looks, Font font, bool ownsFont, string description)
+    /// <summary>A renderer whose font is still being read (see <see cref="Rasterize"/>); it is waited for
+    /// when text is first measured or drawn.</summary>
+    public TextRenderer(LookRegistry looks, Task<FontGlyphs?> glyphs)
     {
         this.looks = looks;
-        this.font = font;
-        this.ownsFont = ownsFont;
-        spacing = ownsFont ? 0f : 0.1f;
-        Description = description;
+        pending = glyphs;
     }
 
-    public string Description { get; }
+    public string Description { get; private set; } = "";
 
-    /// <summary>Loads the font found by <see cref="FindBoldSans"/>; needs an open window.</summary>
-    public static TextRenderer Load(LookRegistry looks, string? path)
+    /// <summary>The glyphs of a font file, rasterized without a window (so it can run while one opens).</summary>
+    public sealed unsafe class FontGlyphs
     {
-        if (path != null)
+        internal string Path = "";
+        internal GlyphInfo* Glyphs;
+        internal Rectangle* Recs;
+        internal int Count;
+        internal Image Image;
+        internal string? Problem;
+    }
+
+    /// <summary>Finds the bold sans-serif face and rasterizes its glyphs; null when there is none (the
+    /// reason is logged when the font is first used). Needs no window.</summary>
+    public static FontGlyphs? Rasterize() => Rasterize(FindBoldSans());
+
+    // What the library's font loader does, keeping the glyph picture so the atlas can take it in.
+    private static unsafe FontGlyphs? Rasterize(string? path)
+    {
+        if (path == null) return new FontGlyphs { Problem = "text: no bold sans-serif font found through fontconfig; using the built-in font" };
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var font = Raylib.LoadFontEx(path, LoadSize, Codepoints(), Codepoints().Length);
-            if (font.Texture.Id != 0 && font.GlyphCount > 0)
-            {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                Log.Info($"text: font {path}");
-                return new TextRenderer(looks, font, true, path);
-            }
-            Log.Warning($"text: could not load {path}; using the built-in font");
+            return new FontGlyphs { Problem = $"text: could not read {path} ({e.Message}); using the built-in font" };
         }
-        else Log.Warning("text: no bold sans-serif font found through fontconfig; using the built-in font");
-        return new TextRenderer(looks, Raylib.GetFontDefault(), false, "built-in");
+        var codes = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* c = codes)
+            glyphs = Raylib.LoadFontData(d, data.Length, LoadSize, c, codes.Length, FontType.Default);
+        var failed = new FontGlyphs { Problem = $"text: could not load {path}; using the built-in font" };
+        if (glyphs == null) return failed;
+        Rectangle* recs = null;
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, codes.Length, LoadSize, Padding, 0);
+        if (image.Data == null || recs == null)
+        {
+            Raylib.UnloadFontData(glyphs, codes.Length);
+            return failed;
+        }
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        return new FontGlyphs { Path = path, Glyphs = glyphs, Recs = recs, Count = codes.Length, Image = image };
+    }
+
+    /// <summary>The font, once its glyphs are read; with a texture of its own until the atlas takes it in.</summary>
+    private unsafe Font Font
+    {
+        get
+        {
+            if (!resolved) Resolve();
+            if (font.Texture.Id == 0 && glyphImage.Data != null)
+            {
+                // drawn before the atlas was made: the glyphs get a texture of their own meanwhile
+                var texture = Raylib.LoadTextureFromImage(glyphImage);
+                Raylib.GenTextureMipmaps(ref texture);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                font.Texture = texture;
+            }
+            return font;
+        }
+    }
+
+    private unsafe void Resolve()
+    {
+        resolved = true;
+        var g = pending.Result;
+        if (g != null && g.Problem == null)
+        {
+            font = new Font { BaseSize = LoadSize, GlyphCount = g.Count, GlyphPadding = Padding, Recs = g.Recs, Glyphs = g.Glyphs };
+            glyphImage = g.Image;
+            ownsFont = true;
+            spacing = 0f;
+            Description = g.Path;
+            Log.Info($"text: font {g.Path}");
+            return;
+        }
+        if (g?.Problem != null) Log.Warning(g.Problem);
+        font = Raylib.GetFontDefault();
+        ownsFont = false;
+        spacing = 0.1f;
+        Description = "built-in";
+    }
+
+    /// <summary>Moves the glyphs into the atlas's first page, so text shares the texture that shapes and
+    /// sprites are drawn from and the batches stay whole.</summary>
+    public unsafe void JoinAtlas(LookAtlas atlas)
+    {
+        atlas.AddGuest(() =>
+        {
+            // runs where the atlas is made, perhaps on another thread: the glyphs are waited for, and copied
+            var g = pending.Result;
+            return g is { Problem: null } ? Raylib.ImageCopy(g.Image) : null;
+        }, (page, at) =>
+        {
+            if (!resolved) Resolve();
+            if (!ownsFont) return;
+            if (font.Texture.Id != 0) Raylib.UnloadTexture(font.Texture);
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                font.Recs[i].X += at.X;
+                font.Recs[i].Y += at.Y;
+            }
+            font.Texture = page;
+            inAtlas = true;
+            if (glyphImage.Data != null) Raylib.UnloadImage(glyphImage);
+            glyphImage = default;
+        });
     }
 
     /// <summary>The file fontconfig picks for a bold sans-serif face, or null.</summary>
@@ -163,7 +257,7 @@ public sealed class TextRenderer : IDisposable
                 else if (piece.Text.Length > 0)
                 {
                     var c = piece.Color is { } rc ? Paint.ToRaylib(rc.WithAlpha(rc.A * color.A)) : baseColor;
-                    Raylib.DrawTextEx(font, piece.Text, new Vector2(x, py), piece.Size, spacing * piece.Size, c);
+                    Raylib.DrawTextEx(Font, piece.Text, new Vector2(x, py), piece.Size, spacing * piece.Size, c);
                 }
                 x += piece.Width;
             }
@@ -210,7 +304,7 @@ public sealed class TextRenderer : IDisposable
         UiTextAlign.BottomLeft => (0, 2), UiTextAlign.Bottom => (1, 2), _ => (2, 2),
     };
 
-    private float TextWidth(string s, float size) => s.Length == 0 ? 0 : Raylib.MeasureTextEx(font, s, size, spacing * size).X;
+    private float TextWidth(string s, float size) => s.Length == 0 ? 0 : Raylib.MeasureTextEx(Font, s, size, spacing * size).X;
 
     private readonly record struct Piece(string Text, string? Sprite, EColor? Color, float Size, float Width);
 
@@ -283,8 +377,19 @@ public sealed class TextRenderer : IDisposable
         return lines;
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
-        if (ownsFont) Raylib.UnloadFont(font);
+        if (!resolved && pending.IsCompleted) Resolve();
+        if (glyphImage.Data != null) Raylib.UnloadImage(glyphImage);
+        glyphImage = default;
+        if (!ownsFont) return;
+        // the atlas frees its page; the glyph data is ours
+        if (inAtlas)
+        {
+            Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+            Raylib.MemFree(font.Recs);
+        }
+        else Raylib.UnloadFont(font);
+        font = default;
     }
 }

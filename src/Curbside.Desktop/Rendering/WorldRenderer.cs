@@ -23,6 +23,9 @@ public sealed class WorldRenderer : IDisposable
         this.text = text;
     }
 
+    /// <summary>Bake the ground at twice the density, for a multisampled window.</summary>
+    public bool SupersampleGround { get => ground.Supersample; set => ground.Supersample = value; }
+
     /// <summary>Items drawn in the last frame (the ground layer's items included).</summary>
     public int DrawnCount { get; private set; }
 

@@ -107,6 +107,8 @@ public static class BoosterUi
         var button = btnObj.AddComponent<UiButton>();
         var clicked = btnObj.AddComponent<ClickedButton>();
         clicked.key = KeySound.Btn_Close;
+        // pressed, it shrinks like every other button; the component is here for its sound and its pulse
+        clicked.isScale = false;
         b.button = button;
 
         var face = Node("Face", btnObj.Transform);
@@ -173,7 +175,6 @@ public static class BoosterUi
         }
 
         dialog.okBtn = Button(body.Transform, "Ok", UiLookIds.ButtonGreen, Color.White, "Got it!", 66, BottomCentre, new Vector2(0, -120), new Vector2(520, 160));
-        dialog.okBtn.GameObject.AddComponent<ClickedButton>().key = KeySound.Btn_Close;
         dialog.okBtn.OnClick.AddPersistentListener(dialog.Close);
         root.SetActive(false);
         ui.Dialog = dialog;

@@ -227,9 +227,10 @@ public sealed class GuestManager : SingletonBase<GuestManager>
         Check_Next_Plate_Screw = false;
         UNlock_Screw_id = 0;
         var step = 0;
+        var wait = new WaitSeconds(0);
         while (true)
         {
-            yield return new WaitSeconds(Delay_For_Check_Move);
+            yield return wait.Restart(Delay_For_Check_Move);
             var guest = GetFirstGuestInLine(UNlock_Screw_id);
             UNlock_Screw_id++;
             if (guest == null) break;
@@ -328,12 +329,13 @@ public sealed class GuestManager : SingletonBase<GuestManager>
 
     private IEnumerator IeShowEmoji()
     {
+        var wait = new WaitSeconds(0);
         while (true)
         {
             if (isDelayFirstEmoji)
             {
                 isDelayFirstEmoji = false;
-                yield return new WaitSeconds(maxEmojiTime);
+                yield return wait.Restart(maxEmojiTime);
             }
             var t = Host.Random.Range(minEmojiTime, maxEmojiTime);
             while (emojiTimer < t)

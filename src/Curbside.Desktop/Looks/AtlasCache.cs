@@ -1,0 +1,166 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Curbside.Desktop.Looks;
+
+/// <summary>
+/// Baked atlas pages kept between runs, so a start does not draw every car, passenger and icon again.
+/// A page is stored with the version of what it was baked from (<see cref="LookVersion"/>); a page of
+/// another version, or a damaged file, is baked again and replaced. Without a folder nothing is kept.
+/// </summary>
+public sealed class AtlasDiskCache
+{
+    private static readonly byte[] Magic = "CURBATL1"u8.ToArray();
+    private bool warned;
+
+    public AtlasDiskCache(string? folder) => Folder = folder;
+
+    public string? Folder { get; }
+
+    /// <summary>The cache folder of the user's session: $XDG_CACHE_HOME/curbside, or ~/.cache/curbside.</summary>
+    public static string DefaultFolder()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var root = string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".cache") : xdg;
+        return Path.Combine(root, "curbside");
+    }
+
+    public string? PathOf(string name) => Folder == null ? null : Path.Combine(Folder, name + ".atlas");
+
+    /// <summary>Loads a page of this version and size into a new image; false when there is none (or it is damaged).</summary>
+    public unsafe bool TryLoad(string name, string version, int width, int height, out Image image)
+    {
+        image = default;
+        var path = PathOf(name);
+        if (path == null || !File.Exists(path)) return false;
+        try
+        {
+            using var file = File.OpenRead(path);
+            using var reader = new BinaryReader(file, Encoding.UTF8);
+            if (!reader.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic)) throw new InvalidDataException("not an atlas page");
+            if (reader.ReadString() != version || reader.ReadInt32() != width || reader.ReadInt32() != height)
+            {
+                Engine.Log.Debug($"looks: the cached atlas page {path} is of other looks; baking again");
+                return false;
+            }
+            var bytes = checked(width * height * 4);
+            image = Raylib.GenImageColor(width, height, new RColor(0, 0, 0, 0));
+            using var unpack = new ZLibStream(file, CompressionMode.Decompress);
+            var into = new Span<byte>(image.Data, bytes);
+            unpack.ReadExactly(into);
+            if (unpack.ReadByte() != -1) throw new InvalidDataException("longer than its size says");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or OverflowException)
+        {
+            if (image.Data != null) Raylib.UnloadImage(image);
+            image = default;
+            Engine.Log.Warning($"looks: the cached atlas page {path} could not be read ({e.Message}); baking again");
+            return false;
+        }
+    }
+
+    private readonly List<Task> writing = new();
+
+    /// <summary>Stores a copy of a page (8-bit RGBA) on another thread; see <see cref="Save"/>.</summary>
+    public void SaveInBackground(string name, string version, Image image)
+    {
+        if (PathOf(name) == null || image.Format != PixelFormat.UncompressedR8G8B8A8) return;
+        var copy = Raylib.ImageCopy(image);
+        lock (writing)
+            writing.Add(Task.Run(() =>
+            {
+                try { Save(name, version, copy); }
+                finally { Raylib.UnloadImage(copy); }
+            }));
+    }
+
+    /// <summary>Waits for the pages still being written (at quit), up to a limit.</summary>
+    public void WaitForWrites(TimeSpan limit)
+    {
+        Task[] pending;
+        lock (writing) pending = writing.ToArray();
+        if (pending.Length > 0 && !Task.WaitAll(pending, limit)) Engine.Log.Warning("looks: the atlas is still being cached; the next start may bake it again");
+    }
+
+    /// <summary>Stores a page (8-bit RGBA); a failure is logged once and otherwise ignored: the cache only saves time.</summary>
+    public unsafe void Save(string name, string version, Image image)
+    {
+        var path = PathOf(name);
+        if (path == null || image.Format != PixelFormat.UncompressedR8G8B8A8) return;
+        var temp = $"{path}.{Environment.ProcessId}.tmp";
+        try
+        {
+            Directory.CreateDirectory(Folder!);
+            using (var file = File.Create(temp))
+            {
+                using var writer = new BinaryWriter(file, Encoding.UTF8, leaveOpen: true);
+                writer.Write(Magic);
+                writer.Write(version);
+                writer.Write(image.Width);
+                writer.Write(image.Height);
+                writer.Flush();
+                using var pack = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true);
+                pack.Write(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4));
+            }
+            // a run that stops half way leaves the old page or none, never half a page
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            if (!warned) Engine.Log.Warning($"looks: the atlas could not be cached in {Folder} ({e.Message}); the next start bakes it again");
+            warned = true;
+        }
+    }
+}
+
+/// <summary>
+/// The version of the looks' drawings: a change to any look's code (this program's or the game's) or
+/// to the colour catalogue gives another version, so a cached bake is never shown for changed looks.
+/// Builds are deterministic, so the same code gives the same module ids and keeps the cache.
+/// </summary>
+public static class LookVersion
+{
+    public static string Current
+    {
+        get
+        {
+            var parts = new List<string>
+            {
+                typeof(LookVersion).Assembly.ManifestModule.ModuleVersionId.ToString(),
+                typeof(Game.LookIds).Assembly.ManifestModule.ModuleVersionId.ToString(),
+            };
+            foreach (var s in Palette.All) parts.Add($"{s.Name}:{s.Base.R},{s.Base.G},{s.Base.B}:{s.Symbol}");
+            return Hash(parts);
+        }
+    }
+
+    public static string Hash(IEnumerable<string> parts)
+    {
+        var text = string.Join("\n", parts);
+        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..32];
+    }
+}
+
+/// <summary>How densely the atlas is baked for a window: enough for the window's pixels and no more.</summary>
+public static class AtlasDensity
+{
+    /// <summary>Sharp at the game's usual 37 to 80 world pixels a unit and at the UI's largest icons.</summary>
+    public const float Largest = 100f;
+    private const float Smallest = 25f;
+    private const float Step = 12.5f;
+
+    /// <summary>Pixels a unit for a window that shows the frame at <paramref name="scale"/> window pixels a frame pixel;
+    /// in steps, so nearby window sizes share one cached bake.</summary>
+    public static float ForScale(float scale)
+    {
+        if (!(scale > 0)) return Largest;
+        var d = MathF.Ceiling(Largest * scale / Step) * Step;
+        return Math.Clamp(d, Smallest, Largest);
+    }
+}

@@ -1,0 +1,218 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Curbside.Desktop.Looks;
+using Curbside.Desktop.Rendering;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Curbside.Desktop.Tests;
+
+public class RenderingTests
+{
+    private static readonly Rectangle Frame = new(0, 0, 100, 50);
+
+    [Theory]
+    // inside, across one edge, across a corner, wholly outside, degenerate
+    [InlineData(10, 10, 30, 10, 10, 30, 200)]
+    [InlineData(-10, 0, 10, 0, -10, 20, 50)]
+    [InlineData(90, 40, 110, 40, 90, 60, 100)]
+    [InlineData(110, 10, 130, 10, 110, 30, 0)]
+    [InlineData(10, 10, 20, 20, 30, 30, 0)]
+    public void DrawnAreaIsCountedInsideTheClipOnly(float ax, float ay, float bx, float by, float cx, float cy, double area)
+    {
+        var a = DrawBatch.ClippedTriangleArea(new Vector2(ax, ay), new Vector2(bx, by), new Vector2(cx, cy), Frame);
+        Assert.Equal(area, a, 3);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 37.5f)]
+    [InlineData(0.625f, 62.5f)]
+    [InlineData(1f, 100f)]
+    [InlineData(2f, 100f)]
+    [InlineData(0.05f, 25f)]
+    [InlineData(0f, 100f)]
+    public void TheAtlasDensityFollowsTheWindowInSteps(float scale, float density) =>
+        Assert.Equal(density, AtlasDensity.ForScale(scale));
+
+    [Fact]
+    public unsafe void MipmapLevelsAverageTheLevelAbove()
+    {
+        var image = Raylib.GenImageColor(4, 2, new RColor(0, 0, 0, 0));
+        // the left 2x2 block white and opaque, the right one half red
+        for (var y = 0; y < 2; y++)
+        for (var x = 0; x < 2; x++)
+        {
+            Raylib.ImageDrawPixel(ref image, x, y, new RColor(255, 255, 255, 255));
+            Raylib.ImageDrawPixel(ref image, x + 2, y, y == 0 ? new RColor(200, 0, 0, 255) : new RColor(0, 0, 0, 0));
+        }
+        MipChain.Build(ref image);
+        try
+        {
+            // 4x2, 2x1, 1x1
+            Assert.Equal(3, image.Mipmaps);
+            var level1 = (byte*)image.Data + 4 * 2 * 4;
+            Assert.Equal(new byte[] { 255, 255, 255, 255, 100, 0, 0, 128 }, new ReadOnlySpan<byte>(level1, 8).ToArray());
+            var level2 = level1 + 2 * 4;
+            Assert.Equal(new byte[] { 178, 128, 128, 192 }, new ReadOnlySpan<byte>(level2, 4).ToArray());
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    private sealed class TempFolder : IDisposable
+    {
+        public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "curbside-atlas-" + Guid.NewGuid().ToString("N"));
+        public void Dispose()
+        {
+            if (Directory.Exists(Path)) Directory.Delete(Path, true);
+            else if (File.Exists(Path)) File.Delete(Path);
+        }
+    }
+
+    private static Image Sample()
+    {
+        var image = Raylib.GenImageColor(8, 4, new RColor(0, 0, 0, 0));
+        Raylib.ImageDrawPixel(ref image, 3, 1, new RColor(10, 20, 30, 40));
+        return image;
+    }
+
+    [Fact]
+    public void AtlasPagesComeBackFromTheCacheOnlyForTheSameVersionAndSize()
+    {
+        using var folder = new TempFolder();
+        var disk = new AtlasDiskCache(folder.Path);
+        var image = Sample();
+        disk.Save("atlas-0", "v1", image);
+        Raylib.UnloadImage(image);
+
+        Assert.True(disk.TryLoad("atlas-0", "v1", 8, 4, out var back));
+        Assert.Equal(new RColor(10, 20, 30, 40), Raylib.GetImageColor(back, 3, 1));
+        Assert.Equal(new RColor(0, 0, 0, 0), Raylib.GetImageColor(back, 4, 1));
+        Raylib.UnloadImage(back);
+
+        Assert.False(disk.TryLoad("atlas-0", "v2", 8, 4, out _));
+        Assert.False(disk.TryLoad("atlas-0", "v1", 16, 4, out _));
+        Assert.False(disk.TryLoad("atlas-1", "v1", 8, 4, out _));
+    }
+
+    [Theory]
+    [InlineData("garbage")]
+    [InlineData("truncated")]
+    [InlineData("empty")]
+    public void ADamagedCachedPageIsBakedAgainNotShown(string damage)
+    {
+        using var folder = new TempFolder();
+        var disk = new AtlasDiskCache(folder.Path);
+        var image = Sample();
+        disk.Save("atlas-0", "v1", image);
+        Raylib.UnloadImage(image);
+        var path = disk.PathOf("atlas-0")!;
+        var bytes = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, damage switch
+        {
+            "garbage" => bytes.Select((b, i) => i > 20 ? (byte)(b ^ 0x5a) : b).ToArray(),
+            "truncated" => bytes[..(bytes.Length - 6)],
+            _ => Array.Empty<byte>(),
+        });
+        Assert.False(disk.TryLoad("atlas-0", "v1", 8, 4, out _));
+    }
+
+    [Fact]
+    public void ACacheFolderThatCannotBeWrittenOnlyCostsTheCache()
+    {
+        using var folder = new TempFolder();
+        // a file where the folder should be
+        File.WriteAllText(folder.Path, "not a folder");
+        var disk = new AtlasDiskCache(folder.Path);
+        var image = Sample();
+        disk.Save("atlas-0", "v1", image);
+        Raylib.UnloadImage(image);
+        Assert.False(disk.TryLoad("atlas-0", "v1", 8, 4, out _));
+        Assert.Equal("not a folder", File.ReadAllText(folder.Path));
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("SwiftShader Device", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6)", false)]
+    public void SoftwareRenderersAreToldFromGpus(string renderer, bool software) =>
+        Assert.Equal(software, Multisampling.IsSoftware(renderer));
+
+    [Fact]
+    public void TheRendererSeenLastTimeDecidesMultisampling()
+    {
+        if (Environment.GetEnvironmentVariable(Multisampling.Setting) != null) return;
+        using var folder = new TempFolder();
+        Multisampling.Remember(folder.Path, "llvmpipe (LLVM 15.0.6, 256 bits)", multisampled: false);
+        Assert.False(Multisampling.Wanted(folder.Path, out var why));
+        Assert.Contains("llvmpipe", why);
+        Multisampling.Remember(folder.Path, "NVIDIA GeForce RTX 3060/PCIe/SSE2", multisampled: false);
+        Assert.True(Multisampling.Wanted(folder.Path, out _));
+    }
+
+    private sealed class PreparedLook : IPreparedLook
+    {
+        public int Prepared;
+        public void Prepare(LookCache cache) => Prepared++;
+        public void Draw(in LookContext ctx) { }
+    }
+
+    [Fact]
+    public void ALookReplacedBeforeItIsPreparedIsNeverPrepared()
+    {
+        var registry = new LookRegistry();
+        var standIn = new PreparedLook();
+        var shared = new PreparedLook();
+        registry.Register("icon/coin", standIn);
+        registry.Register("icon/coin", new FallbackLook());
+        // still registered under another id: it is prepared once
+        registry.Register("a", shared);
+        registry.Register("b", shared);
+        registry.Register("a", new FallbackLook());
+        using var cache = new LookCache();
+        registry.PrepareNew(cache);
+        Assert.Equal((0, 1), (standIn.Prepared, shared.Prepared));
+    }
+
+    private static (int Draws, double Ratio) LastFrame(string stdout)
+    {
+        var m = Regex.Match(stdout, @"draw calls a frame: median \d+, max \d+, last (\d+);.*last [\d.]+ M \(([\d.]+)x\)");
+        Assert.True(m.Success, "no render line:\n" + stdout);
+        return (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+    }
+
+    [WindowTheory]
+    [InlineData("540x960")]
+    public void TheGameFrameIsAFewBatchesAndTheAtlasComesFromTheCacheNextTime(string size)
+    {
+        using var run = new ProgramRunner();
+        string[] args = { "--frames", "90", "--dt", "0.05", "--size", size, "--stats", "--log-level", "debug", "--data-dir", run.DataDir };
+        var (exit, stdout, err) = run.Run(args);
+        Assert.True(exit == 0, err);
+        var (draws, ratio) = LastFrame(stdout);
+        // the ground, then one texture for every shape, sprite and glyph (a clipped fill adds a few)
+        Assert.InRange(draws, 1, 20);
+        Assert.InRange(ratio, 0.9, 5);
+        var log = File.ReadAllText(run.LogFile);
+        Assert.Contains("render: ground of", log);
+        Assert.Contains("(0 from the cache)", log);
+
+        (exit, stdout, err) = run.Run(args);
+        Assert.True(exit == 0, err);
+        Assert.Contains("(1 from the cache)", File.ReadAllText(run.LogFile));
+        Assert.Equal(draws, LastFrame(stdout).Draws);
+
+        // a damaged cache is reported and baked again; the game still draws
+        var page = Directory.GetFiles(Path.Combine(run.Root, "xdg-cache", "curbside"), "*.atlas").Single();
+        File.WriteAllBytes(page, File.ReadAllBytes(page)[..100]);
+        (exit, stdout, err) = run.Run(args);
+        Assert.True(exit == 0, err);
+        log = File.ReadAllText(run.LogFile);
+        Assert.Contains("could not be read", log);
+        Assert.Contains("(0 from the cache)", log);
+        Assert.Equal(draws, LastFrame(stdout).Draws);
+    }
+}
