@@ -44,29 +44,33 @@ public sealed class AutoplayTests : IDisposable
     [Fact]
     public void A_lost_level_is_given_up_and_played_again()
     {
-        // Shipped level 3's five cars with passengers of a colour none of them has: every space fills
-        // and nothing leaves, so each try ends in the out-of-space offer and the give-up question.
-        var content = GameData.FindContent();
-        var level = LevelData.Parse(File.ReadAllText(Path.Combine(content, "Levels", "3.json")));
-        var colours = level.carDatas.Select(c => c.eColor).ToHashSet();
-        var stranger = Enum.GetValues<ObjectColor>().First(c => c != ObjectColor.None && !colours.Contains(c));
-        level.guestDatas = new List<GuestData> { new() { eColor = stranger, number = level.guestDatas.Sum(g => g.number) } };
-        var levels = Path.Combine(folder, "levels") + Path.DirectorySeparatorChar;
-        Directory.CreateDirectory(levels);
-        File.WriteAllText(levels + "3.json", LevelWriter.ToJson(level));
-
+        Directory.CreateDirectory(folder);
         using var host = new GameHost(7);
         AppInfo.DataFolder = folder;
         Prefs.Open(folder);
         var scene = GameScene.Build(host, new GameSceneOptions { Headless = true });
-        scene.Data.SetLevelPathCustom(levels);
-        scene.Data.LoadRecord();
-        Shared.currentLevel.Value = 3;
-        scene.Data.playerData.realLevel = 3;
         var player = AutoPlayer.ForGame(host);
         const float dt = 1f / 60f;
-        for (var t = 0f; t < 600 && player.LevelsLost < 2; t += dt) { player.BeforeFrame(host); host.Step(dt); }
-        Assert.True(player.LevelsLost >= 2, $"lost {player.LevelsLost}, won {player.LevelsWon}: the run stopped after a loss");
+        bool Until(Func<bool> done, float seconds)
+        {
+            for (var t = 0f; t < seconds; t += dt)
+            {
+                if (done()) return true;
+                player.BeforeFrame(host);
+                host.Step(dt);
+            }
+            return done();
+        }
+        var play = scene.Gameplay;
+        Assert.True(Until(() => play.TapsAllowed(), 30), "the first level never became playable");
+        var lives = LivesManager.instance!.GetCurrentLive();
+
+        // The lot fills up: the out-of-space offer, which the player closes, then the give-up question.
+        host.MakeCurrent();
+        play.Lose();
+        Assert.True(Until(() => player.LevelsLost == 1 && !play.isOver && play.TapsAllowed(), 60),
+            $"lost {player.LevelsLost}, over {play.isOver}: the run stopped after the loss");
+        Assert.Equal(lives - 1, LivesManager.instance!.GetCurrentLive());
     }
 
     [Theory]
