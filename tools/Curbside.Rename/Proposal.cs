@@ -152,10 +152,14 @@ public static class Proposal
 
     public static async Task<int> Check(Solution solution, string root, string overridesPath)
     {
-        var (found, _) = await Inventory(solution, root, overridesPath);
-        var left = found.Where(f => f.Proposed != "-").ToList();
+        // By the rules alone; a name chosen by hand (IOS) or kept on purpose passes.
+        var byHand = Entry.Read(overridesPath).ToList();
+        var chosen = byHand.Where(e => !e.Keep).Select(e => e.NewName).ToHashSet();
+        var kept = byHand.Where(e => e.Keep).Select(e => e.Id).ToHashSet();
+        var (found, _) = await Inventory(solution, root, Path.Combine(Path.GetTempPath(), "no-overrides-" + Guid.NewGuid().ToString("N")));
+        var left = found.Where(f => !chosen.Contains(f.Symbol.Name) && !kept.Contains(f.Id)).ToList();
         foreach (var f in left.OrderBy(f => f.Id, StringComparer.Ordinal)) Console.WriteLine($"{f.Id}\t{f.Proposed}\t{f.Kind}");
-        Console.WriteLine($"{left.Count} names still break the rules; {found.Count - left.Count} kept on purpose");
+        Console.WriteLine($"{left.Count} names still break the rules; {found.Count - left.Count} chosen or kept by hand");
         return left.Count == 0 ? 0 : 1;
     }
 

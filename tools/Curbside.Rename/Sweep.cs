@@ -12,6 +12,8 @@ namespace Curbside.Rename;
 public static class Sweep
 {
     private static readonly SymbolRenameOptions Options = new(RenameOverloads: false, RenameInStrings: false, RenameInComments: false, RenameFile: false);
+    // A name like MAX_LEVEL is no word of prose: where a comment mentions it, it means the symbol.
+    private static readonly SymbolRenameOptions WithComments = Options with { RenameInComments = true };
 
     public static async Task<int> Apply(MSBuildWorkspace workspace, string root, string mapPath)
     {
@@ -76,7 +78,7 @@ public static class Sweep
                 var left = (guard == 0 ? first : await Symbols.Resolve(solution, id, root)).Where(s => s.Kind == kind && s.Name != e.NewName).ToList();
                 if (left.Count == 0) break;
                 var before = solution;
-                solution = await Renamer.RenameSymbolAsync(solution, left[0], Options, e.NewName);
+                solution = await Renamer.RenameSymbolAsync(solution, left[0], Names.LooksForeign(left[0].Name) ? WithComments : Options, e.NewName);
                 renamed++;
                 if (before == solution) { Console.WriteLine($"rename changed nothing: {id}"); break; }
             }
