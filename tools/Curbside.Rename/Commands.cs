@@ -15,6 +15,8 @@ public static class Commands
           apply [--root DIR] [--map FILE]
               renames each symbol of the mapping with Roslyn (references, overrides and nameof follow),
               keeps stored member names with JsonPropertyName, then moves files to follow their types
+          move [--root DIR] [--map FILE]
+              only the last step of apply: moves files to follow the types they hold
           check [--root DIR] [--overrides FILE]
               lists the names that still break the rules (after a sweep: those kept on purpose)
 
@@ -36,6 +38,11 @@ public static class Commands
         var overrides = opts.GetValueOrDefault("overrides") ?? Path.Combine(here, "overrides.tsv");
         var map = opts.GetValueOrDefault("map") ?? opts.GetValueOrDefault("out") ?? Path.Combine(here, "names.tsv");
         var clock = Stopwatch.StartNew();
+        if (args[0] == "move")
+        {
+            Console.WriteLine($"{Sweep.MoveFiles(root, Entry.Read(map))} files moved after their types");
+            return 0;
+        }
         using var workspace = await Open(root);
         Console.WriteLine($"loaded {workspace.CurrentSolution.Projects.Count()} projects in {clock.Elapsed.TotalSeconds:F1} s");
         var code = args[0] switch

@@ -257,8 +257,12 @@ public static class Sweep
                 string? target = null;
                 if (names.Count == 1) target = names[0];
                 else if (renamedTypes.TryGetValue(head, out var news)) target = names.FirstOrDefault(news.Contains);
+                // Several types, none of them the file's: a file of kindred small types keeps its name.
                 if (target == null) { Console.WriteLine($"file holds several types, none named like it: {Path.GetRelativePath(root, file)} ({string.Join(", ", names)})"); continue; }
                 var dest = Path.Combine(Path.GetDirectoryName(file)!, target + tail + ".cs");
+                // A part of a partial type beside the main file: GameDataLoad.cs becomes GameData.Load.cs.
+                if (File.Exists(dest) && tail.Length == 0 && stem.Length > target.Length && stem.StartsWith(target, StringComparison.Ordinal))
+                    dest = Path.Combine(Path.GetDirectoryName(file)!, target + "." + stem[target.Length..] + ".cs");
                 if (File.Exists(dest)) { Console.WriteLine($"cannot move {Path.GetRelativePath(root, file)}: {Path.GetRelativePath(root, dest)} exists"); continue; }
                 Git(root, "mv", Path.GetRelativePath(root, file), Path.GetRelativePath(root, dest));
                 Console.WriteLine($"moved {Path.GetRelativePath(root, file)} -> {Path.GetFileName(dest)}");
