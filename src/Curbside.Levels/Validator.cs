@@ -43,14 +43,8 @@ public sealed class Validator
 
     public Validator(GameData data) { this.data = data; }
 
-    public static IEnumerable<(int number, string path)> LevelFiles(string dir)
-    {
-        var list = new List<(int, string)>();
-        foreach (var f in Directory.EnumerateFiles(dir, "*.json"))
-            if (int.TryParse(Path.GetFileNameWithoutExtension(f), NumberStyles.None, CultureInfo.InvariantCulture, out var n)) list.Add((n, f));
-        list.Sort((a, b) => a.Item1.CompareTo(b.Item1));
-        return list;
-    }
+    /// <summary>The level files of a folder in level order; <see cref="LevelFolder"/> also says what it skipped.</summary>
+    public static IEnumerable<(int number, string path)> LevelFiles(string dir) => LevelFolder.Scan(dir).Levels;
 
     public LevelCheck Check(int number, string levelPath, string? boardPath)
     {

@@ -85,7 +85,8 @@ public class ProgramTests
         var (exit, _, err) = run.Run("--size", "big");
         Assert.Equal(2, exit);
         Assert.Contains("--size: \"big\"", err);
-        Assert.Contains("usage: curbside", err);
+        Assert.Contains("Usage:", err);
+        Assert.Contains("curbside [options]", err);
     }
 
     [Fact]
@@ -94,7 +95,19 @@ public class ProgramTests
         using var run = new ProgramRunner();
         var (exit, output, _) = run.Run("--help");
         Assert.Equal(0, exit);
-        Assert.Contains("--log-level LEVEL", output);
+        Assert.Contains("--log-level <LEVEL>", output);
+    }
+
+    [Fact]
+    public void AutoplayOfSeveralLevelsPrintsOnlyTheSummaryWhenTheOutputIsRedirected()
+    {
+        using var run = new ProgramRunner();
+        var (exit, output, err) = run.Run("--headless", "--autoplay", "--levels", "2", "--data-dir", run.DataDir);
+        Assert.True(exit == 0, err);
+        Assert.Matches(@"^levels won: 2, lost: 0, frames: \d+, game seconds: \d+\.\d, wall seconds: \d+\.\d\d\n$", output);
+        // no bar, no cursor movement: only the log's plain lines on stderr
+        Assert.DoesNotContain('\u001b', output + err);
+        Assert.DoesNotContain("/2 levels", err);
     }
 
     [Theory]
