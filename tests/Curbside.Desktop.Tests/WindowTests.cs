@@ -28,6 +28,12 @@ public sealed class ClickFactAttribute : FactAttribute
     }
 }
 
+/// <summary>Run alone: every window of the test run shares one X server, and a click meant for one
+/// window lands on any other window that opened over it.</summary>
+[CollectionDefinition("one window at a time", DisableParallelization = true)]
+public sealed class OneWindowAtATime { }
+
+[Collection("one window at a time")]
 public class WindowTests
 {
     [WindowTheory]
