@@ -32,12 +32,15 @@ public class PlatePhysicsTests
         Assert.Equal(Guest.CoveredTint, red.guestDisplay.Color);
         Assert.Equal(Color.White, board.All_Layer_Obj[1]._Plate_Guest[0].guestDisplay.Color);
         var startY = top.Transform.Position.Y;
+        // the waiting area's label counts the line
+        Assert.Equal("3", w.Guests.guestCount!.Text);
 
         var blueCar = w.ParkedCar(ObjectColor.Blue, 4, 3);
         var redCar = w.ParkedCar(ObjectColor.Red, 4);
         w.Guests.Call_Menual_Check();
         w.Run(0.8f);
         Assert.Equal(4, blueCar.guests.Count);
+        Assert.Equal("2", w.Guests.guestCount.Text);
         Assert.Equal(1, top.PinCount);
         // on its last screw it does not swing across its neighbours
         Assert.True(MathF.Abs(top.Transform.Angle) < 0.5f, $"angle {top.Transform.Angle}");
