@@ -124,9 +124,10 @@ public class WindowTests
             // on top of any other window on the display, so the press is ours
             Xdotool("windowraise", window);
             Xdotool("mousemove", "--sync", "--window", window, "400", "538");
-            // a finger rests on the button for a moment, as a player's press does
+            // the button is held until the game has seen the press: a busy machine may take longer
+            // than a finger's rest for one frame, and a press and release read together are no press
             Xdotool("mousedown", "1");
-            Thread.Sleep(150);
+            WaitForLog(run.LogFile, "input: press at window", TimeSpan.FromSeconds(30));
             Xdotool("mouseup", "1");
             WaitForLog(run.LogFile, "demo: button tapped", TimeSpan.FromSeconds(30));
             // the run ends through its quit path, as a closed window would
