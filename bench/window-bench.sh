@@ -37,11 +37,12 @@ run_game() { # \$1: label
   level60
   /usr/bin/time -f "%M" -o "$work/rss" "$game" --data-dir "$work/d60" --size $size --frames $frames --dt 0.0166667 --autoplay --stats \
     >"$work/out" 2>"$work/err" || { cat "$work/err" >&2; exit 1; }
-  local first rss render
+  local cover first rss render
+  cover=\$(grep -o 'start-up cover drawn [0-9]* ms' "$work/err" | grep -o '[0-9]*' | head -1)
   first=\$(grep -o 'first frame drawn [0-9]* ms' "$work/err" | grep -o '[0-9]*' | head -1)
   rss=\$(tail -1 "$work/rss")
   render=\$(grep '^render:' "$work/out")
-  echo "game \$1 first_ms \$first rss_kb \$rss \$render"
+  echo "game \$1 cover_ms \$cover first_ms \$first rss_kb \$rss \$render"
 }
 run_bare() {
   /usr/bin/time -f "%M" -o "$work/rss" "$bare" --size $size --frames $frames >"$work/out" 2>"$work/err"
@@ -57,9 +58,9 @@ xvfb-run -a -s "-screen 0 2048x2048x24" bash "$work/inner.sh" | tee "$work/resul
 
 median() { sort -n | awk '{a[NR]=$1} END {print (NR%2 ? a[(NR+1)/2] : (a[NR/2]+a[NR/2+1])/2)}'; }
 field() { awk -v k="$2" -v who="$1" '$1==who && $2!="cold" {for (i=1;i<=NF;i++) if ($i==k) print $(i+1)}' "$work/results"; }
-bf=$(field bare first_ms | median); gf=$(field game first_ms | median)
+bf=$(field bare first_ms | median); gf=$(field game first_ms | median); gc=$(field game cover_ms | median)
 br=$(field bare rss_kb | median); gr=$(field game rss_kb | median)
 echo "medians of $runs runs at $size:"
-echo "  first frame: game $gf ms, bare window $bf ms, ratio $(awk -v a="$gf" -v b="$bf" 'BEGIN {printf "%.2f", a/b}')"
+echo "  first frame drawn: bare window $bf ms; game: start-up cover $gc ms (ratio $(awk -v a="$gc" -v b="$bf" 'BEGIN {printf "%.2f", a/b}')), first game frame $gf ms (ratio $(awk -v a="$gf" -v b="$bf" 'BEGIN {printf "%.2f", a/b}'))"
 echo "  peak memory: game $((gr / 1024)) MB, bare window $((br / 1024)) MB, ratio $(awk -v a="$gr" -v b="$br" 'BEGIN {printf "%.2f", a/b}')"
 echo "  (level 60 frame: the last frame's draw calls and fragments are in each game line above)"

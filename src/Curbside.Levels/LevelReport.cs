@@ -94,7 +94,7 @@ public static class LevelReport
     }
 
     /// <summary>Games per player kind and seed that the shipped levels' ratings were measured with.</summary>
-    public const int DefaultGames = 200, DefaultSeed = 1;
+    public const int DefaultGames = 200, DefaultSeed = 0;
 
     /// <summary>Both players' win rates. Each level number has its own stream, so a level's figures do
     /// not depend on which other levels share its folder.</summary>

@@ -107,7 +107,7 @@ public static class DesktopApp
         var wall = Stopwatch.StartNew();
         // Several levels of autoplay on a terminal show a bar; the summary line comes after it.
         var bar = autoplayer != null && options.Levels is > 1 && LevelProgress.TerminalAttached;
-        var (frames, broke) = LevelProgress.Run(bar, "autoplay", options.Levels ?? 0, Console.Out, Console.Error, progress =>
+        var (frames, broke) = LevelProgress.Run(bar, options.Monkey ? "monkey" : "autoplay", options.Levels ?? 0, Console.Out, Console.Error, progress =>
         {
             var (output, error) = (Console.Out, Console.Error);
             if (progress.Shown) { Console.SetOut(progress.Out); Console.SetError(progress.Error); }

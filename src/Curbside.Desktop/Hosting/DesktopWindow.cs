@@ -117,7 +117,7 @@ public sealed class DesktopWindow : IDisposable
             if (!firstDrawn)
             {
                 firstDrawn = true;
-                Log.Info($"first game frame drawn {SinceStart():F0} ms after the process started");
+                Log.Info($"first frame drawn {SinceStart():F0} ms after the process started");
             }
             if (last) break;
         }
@@ -176,7 +176,7 @@ public sealed class DesktopWindow : IDisposable
         opened = true;
         DrawBatch.Install(options.Stats);
         DrawCover(0.25f);
-        Log.Info($"first frame drawn {SinceStart():F0} ms after the process started (the start-up cover)");
+        Log.Info($"start-up cover drawn {SinceStart():F0} ms after the process started");
         var renderer = Multisampling.CurrentRenderer();
         Log.Info($"render: {(renderer.Length > 0 ? renderer : "unknown renderer")}, multisampling {(msaa ? "4x" : "off")} ({why})");
         Multisampling.Remember(cacheFolder, renderer, msaa);

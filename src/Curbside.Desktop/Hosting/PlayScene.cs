@@ -21,7 +21,13 @@ public sealed class PlayScene : IGameScene
     public IAutoplayer? CreateAutoplayer(GameHost host, DesktopOptions options) => new LevelsAutoplayer(Curbside.Levels.AutoPlayer.ForGame(host));
 
     /// <summary>The careless player, which checks the game's rules after every frame.</summary>
-    public IAutoplayer? CreateMonkey(GameHost host, DesktopOptions options) => new MonkeyAutoplayer(Curbside.Levels.Monkey.MonkeyPlayer.ForGame(host, options.Seed));
+    public IAutoplayer? CreateMonkey(GameHost host, DesktopOptions options)
+    {
+        var monkey = Curbside.Levels.Monkey.MonkeyPlayer.ForGame(host, options.Seed);
+        // every press in the debug log, so a broken rule can be replayed by hand
+        monkey.Trace = line => Log.Debug("monkey: " + line);
+        return new MonkeyAutoplayer(monkey);
+    }
 }
 
 /// <summary>Hands the frame hooks to the monkey player.</summary>

@@ -64,12 +64,15 @@ public sealed class MonkeyChecks : IDisposable
             if (GameplayManager.DisplayLevelNumber > shownAtStart) LevelsWon++;
             else LevelsLost++;
         }
+        // A give-up spends its life just before the restart it confirms: that life belongs to the ended level.
+        CheckLives();
         started = true;
         LevelStarts++;
         startedThisFrame = true;
         shownAtStart = GameplayManager.DisplayLevelNumber;
         realLevelAtStart = DataManager.InstanceOrNull?.playerData.realLevel ?? 0;
         livesLostThisLevel = 0;
+        lastLives = LivesManager.instance?.lives ?? -1;
     }
 
     private void OnCoin(int value)
@@ -261,7 +264,8 @@ public sealed class MonkeyChecks : IDisposable
             }
             if (root.TryGetProperty(DataManager.PLAYERDATA_KEY, out var record) && SavedLevel(record) is int level)
             {
-                var wrapped = savedLevel > guests.Screw_LVL_OBJ.Length;
+                // after the last board play goes on from the loop level
+                var wrapped = savedLevel >= guests.Screw_LVL_OBJ.Length;
                 if (level < savedLevel && !wrapped) Fail($"the saved level went back from {savedLevel} to {level}");
                 savedLevel = level;
             }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Completions;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
+using System.Runtime.CompilerServices;
 
 namespace Curbside.Levels.Terminal;
 
@@ -25,7 +26,8 @@ public static class CommandLineParts
         return root;
     }
 
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Option, string> missingMessages = new();
+    // Per option, the words for a missing value where "needs a value" says too little.
+    private static readonly ConditionalWeakTable<Option, string> missingMessages = new();
 
     private static string MissingMessage(Option option) =>
         missingMessages.TryGetValue(option, out var m) ? m : option.Name + " needs a value";
@@ -61,8 +63,8 @@ public static class CommandLineParts
         Value<string?>(name, valueName, description, (string s, out string? v, out string? e) => { v = s; e = null; return true; }, missing);
 
     /// <summary>An on/off switch that takes no value.</summary>
-    public static Option<bool> Flag(string name, string description, params string[] aliases) =>
-        new(name, aliases) { Description = description, Arity = ArgumentArity.Zero };
+    public static Option<bool> Flag(string name, string description) =>
+        new(name) { Description = description, Arity = ArgumentArity.Zero };
 
     /// <summary>
     /// The first thing wrong with the arguments, in the programs' own words, or null. "--flag=value"
