@@ -116,6 +116,9 @@ public sealed class DesktopWindow : IDisposable
             {
                 firstDrawn = true;
                 Log.Info($"first frame drawn {SinceStart():F0} ms after the process started");
+                // start-up freed big pictures (the atlas before upload, bake read-backs); hand the pages back
+                NativeMemory.Trim();
+                Log.Debug($"start: {Mem()} after the first frame");
             }
             if (last) break;
         }

@@ -158,7 +158,7 @@ public sealed class LookAtlas : IPreparedLook
         }
         PageCount = pages.Count;
         guests.Clear();
-        Engine.Log.Debug($"looks: {sprites.Count} drawings in {pages.Count} atlas page(s) at {cache.AtlasPixelsPerUnit:F1} px a unit"
+        Engine.Log.Debug($"looks: {sprites.Count} drawings in {pages.Count} atlas page(s) of {string.Join(", ", pages.Select(p => $"{p.W}x{p.H}"))} at {cache.AtlasPixelsPerUnit:F1} px a unit"
             + $" ({PagesFromCache} from the cache) in {started.ElapsedMilliseconds} ms");
     }
 
@@ -242,28 +242,44 @@ public sealed class LookAtlas : IPreparedLook
             }
     }
 
-    /// <summary>Shelf packing, tallest first, in local units.</summary>
+    /// <summary>Shelf packing, tallest first, in local units; the largest guest (the font) takes the
+    /// top-left corner and the first shelves run beside it.</summary>
     private static List<List<AtlasSprite>> Pack(IEnumerable<AtlasSprite> all)
     {
-        var order = all.OrderByDescending(s => s.Size.Y).ThenBy(s => s.Name, StringComparer.Ordinal).ToList();
+        var list = all.ToList();
+        var corner = list.Where(s => s.Guest >= 0).OrderByDescending(s => s.Size.X * s.Size.Y).FirstOrDefault();
+        var order = list.Where(s => s != corner).OrderByDescending(s => s.Size.Y).ThenBy(s => s.Name, StringComparer.Ordinal).ToList();
         var laid = new List<List<AtlasSprite>>();
         var page = new List<AtlasSprite>();
-        float x = Padding, y = Padding, shelf = 0;
+        var besideX = Padding;
+        var besideUntil = 0f;
+        if (corner != null)
+        {
+            corner.Cell = new Vector2(Padding, Padding);
+            page.Add(corner);
+            besideX = Padding + corner.Size.X + Padding;
+            besideUntil = Padding + corner.Size.Y + Padding;
+        }
+        float Left(float top) => top < besideUntil ? besideX : Padding;
+        float y = Padding, shelf = 0;
+        var x = Left(y);
         foreach (var s in order)
         {
             var w = s.Size.X + Padding;
             var h = s.Size.Y + Padding;
             if (x + w > PageUnits)
             {
-                x = Padding;
                 y += shelf;
                 shelf = 0;
+                x = Left(y);
             }
             if (y + h > PageUnits)
             {
                 laid.Add(page);
                 page = new List<AtlasSprite>();
-                x = y = Padding;
+                besideUntil = 0;
+                y = Padding;
+                x = Left(y);
                 shelf = 0;
             }
             s.Cell = new Vector2(x, y);
