@@ -15,6 +15,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == SessionBench.PlayFromSaveOption) return SessionBench.PlayFromSave(args[1]);
         var all = typeof(Program).Assembly.GetTypes()
             .SelectMany(t => t.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static))
             .Select(m => (m, a: m.GetCustomAttribute<BenchAttribute>()))

@@ -140,6 +140,9 @@ public sealed class AutoPlayer
         if (lose != null && lose.GameObject.ActiveInHierarchy && TryButton(lose.replayBtn)) return true;
         var space = scene.FindFirst<PopupOutOfSpace>();
         if (space != null && space.GameObject.ActiveInHierarchy && TryButton(space.closeBtn)) return true;
+        // Closing that offer asks whether to give up; without an answer the run would wait forever.
+        var ui = scene.FindFirst<GameUiRoot>();
+        if (ui != null && ui.SureGroup.Alpha >= 1f && ui.SureGroup.Interactable && TryButton(ui.SureYes)) return true;
         // A booster's first-use explanation waits for its OK.
         var info = scene.FindFirst<PowerInfoDialog>();
         if (info != null && info.GameObject.ActiveInHierarchy && TryButton(info.okBtn)) return true;

@@ -4,25 +4,6 @@ using Curbside.Game;
 
 namespace Curbside.Levels;
 
-/// <summary>The shape of one car kind as the game's rays and overlap tests see it.</summary>
-public sealed class CarShape
-{
-    /// <summary>Body outline in the car's local space (before mirroring).</summary>
-    public Vector2[] Touch = Array.Empty<Vector2>();
-    public int Seats;
-}
-
-/// <summary>A garage form: its body and the two exit areas, in the garage's space.</summary>
-public sealed class GarageShape
-{
-    public Direction Direction;
-    public Vector2[] Body = Array.Empty<Vector2>();
-    public Vector2 Exit4;
-    public Vector2[] Exit4Area = Array.Empty<Vector2>();
-    public Vector2 Exit10;
-    public Vector2[] Exit10Area = Array.Empty<Vector2>();
-}
-
 /// <summary>
 /// What the level tools read of the game's data: car outlines and seats from the car catalogue,
 /// the lot and the garage forms from the scene layout. Loaded once from a content folder.
@@ -33,29 +14,25 @@ public sealed partial class GameData
     /// <summary>Radius of a passenger's cover sensor.</summary>
     public float GuestSensorRadius = 0.3f;
 
-    public Vector2 LotMin, LotMax;
-    private readonly Dictionary<(Direction, CarSize), CarShape> shapes = new();
-    private readonly Dictionary<Direction, GarageShape> garages = new();
+    /// <summary>The rules a level must fit; the game checks its levels against the same ones.</summary>
+    public LevelRules Rules { get; private set; } = new();
+    public Vector2 LotMin { get => Rules.LotMin; set => Rules.LotMin = value; }
+    public Vector2 LotMax { get => Rules.LotMax; set => Rules.LotMax = value; }
     public string ContentDir { get; private set; } = "";
 
-    public static readonly Direction[] GarageDirections = { Direction.Top, Direction.TopRight, Direction.Right, Direction.Left, Direction.TopLeft };
+    public static readonly Direction[] GarageDirections = LevelRules.GarageDirections;
 
-    public CarShape? Shape(Direction d, CarSize s) => shapes.TryGetValue((d, s), out var c) ? c : null;
-    public GarageShape? Garage(Direction d) => garages.TryGetValue(d, out var g) ? g : null;
+    public CarShape? Shape(Direction d, CarSize s) => Rules.Shape(d, s);
+    public GarageShape? Garage(Direction d) => Rules.Garage(d);
 
     /// <summary>The facing vector of the game's cars; diagonals are not normalised.</summary>
     public static Vector2 Facing(Direction d) => Car.TryGetVector(d, out var v) ? v : Vector2.Zero;
 
     /// <summary>Right-facing cars are the left-facing car mirrored across its vertical axis.</summary>
-    public static Vector2 MirrorScale(Direction d) => Facing(d).X > 0 ? new Vector2(-1, 1) : Vector2.One;
+    public static Vector2 MirrorScale(Direction d) => LevelRules.MirrorScale(d);
 
     /// <summary>World outline of a car standing at a point under a container of the given scale.</summary>
-    public Vector2[] WorldOutline(Direction d, CarSize size, Vector2 at, float scale)
-    {
-        var shape = Shape(d, size);
-        if (shape == null) return Array.Empty<Vector2>();
-        return Geometry.Place(shape.Touch, at, MirrorScale(d) * scale);
-    }
+    public Vector2[] WorldOutline(Direction d, CarSize size, Vector2 at, float scale) => Rules.WorldOutline(d, size, at, scale);
 
     /// <summary>The three ray starts: the two front points of the body and their midpoint, in world space.</summary>
     public Vector2[] RayPoints(Direction d, CarSize size, Vector2 at, float scale)
@@ -73,8 +50,8 @@ public sealed partial class GameData
     public static GameData Create(Vector2 lotMin, Vector2 lotMax, IReadOnlyDictionary<(Direction, CarSize), CarShape> shapes, IEnumerable<GarageShape>? garageForms = null)
     {
         var g = new GameData { LotMin = lotMin, LotMax = lotMax };
-        foreach (var kv in shapes) g.shapes[kv.Key] = kv.Value;
-        if (garageForms != null) foreach (var f in garageForms) g.garages[f.Direction] = f;
+        foreach (var kv in shapes) g.Rules.SetShape(kv.Key.Item1, kv.Key.Item2, kv.Value);
+        if (garageForms != null) foreach (var f in garageForms) g.Rules.SetGarage(f);
         return g;
     }
 
@@ -82,7 +59,7 @@ public sealed partial class GameData
     /// exit check leaves out its own body).</summary>
     public bool GarageReleases(Direction d) => Garage(d) != null;
 
-    public static float Scale(LevelData level) => level.scaleFactor > 0 ? level.scaleFactor : 1f;
+    public static float Scale(LevelData level) => LevelRules.Scale(level);
 
     /// <summary>The content folder of the program or of the source tree.</summary>
     public static string FindContent(string? hint = null)

@@ -52,7 +52,7 @@ public sealed class LevelRecipe
         var rating = DifficultyCurve.Rating(n);
         r.Mark = rating == LevelRating.Normal ? Difficulty.Normal : Difficulty.Hard;
         // A more stirred line is what mostly makes a level hard; the candidates are measured anyway.
-        if (rating == LevelRating.Hard) r.Shuffle += 3;
+        if (rating == LevelRating.Hard) r.Shuffle += 8;
         if (rating == LevelRating.VeryHard) r.Shuffle += 8;
         r.Layers = 2;
         return r;

@@ -47,8 +47,13 @@ public static class LevelReport
     /// not valid get a row rated "invalid" with zero measures.</summary>
     public static IReadOnlyList<LevelReportRow> Build(string levelsDir, string boardsDir, string contentDir, int games, int seed, IProgress<int>? levelsDone = null)
     {
+        return Build(GameData.Load(contentDir), levelsDir, boardsDir, games, seed, levelsDone);
+    }
+
+    /// <summary>The same over a catalogue and layout already loaded.</summary>
+    public static IReadOnlyList<LevelReportRow> Build(GameData data, string levelsDir, string boardsDir, int games, int seed, IProgress<int>? levelsDone = null)
+    {
         ArgumentOutOfRangeException.ThrowIfNegative(games);
-        var data = GameData.Load(contentDir);
         var files = Validator.LevelFiles(levelsDir).ToArray();
         var rows = new LevelReportRow[files.Length];
         var done = 0;
@@ -89,7 +94,7 @@ public static class LevelReport
     }
 
     /// <summary>Games per player kind and seed that the shipped levels' ratings were measured with.</summary>
-    public const int DefaultGames = 200, DefaultSeed = 1;
+    public const int DefaultGames = 200, DefaultSeed = 0;
 
     /// <summary>Both players' win rates. Each level number has its own stream, so a level's figures do
     /// not depend on which other levels share its folder.</summary>

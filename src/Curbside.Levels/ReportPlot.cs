@@ -37,14 +37,13 @@ internal static class ReportPlot
         greedy.LinePattern = LinePattern.Dashed;
         greedy.MarkerSize = 4;
 
-        var hardLine = plot.Add.HorizontalLine(100 * DifficultyRating.HardFrom, 1, Colors.Orange, LinePattern.Dotted);
-        hardLine.Text = "hard from";
-        var veryHardLine = plot.Add.HorizontalLine(100 * DifficultyRating.VeryHardFrom, 1, Colors.Red, LinePattern.Dotted);
-        veryHardLine.Text = "very hard from";
+        // Where the measure turns a level hard and very hard.
+        plot.Add.HorizontalLine(100 * DifficultyRating.HardFrom, 1, Colors.Orange, LinePattern.Dotted);
+        plot.Add.HorizontalLine(100 * DifficultyRating.VeryHardFrom, 1, Colors.Red, LinePattern.Dotted);
 
         var last = measured.Length == 0 ? 1 : measured.Max(r => r.Level);
         plot.Axes.SetLimits(0.5, last + 0.5, 0, 105);
-        plot.ShowLegend(Alignment.LowerRight);
+        plot.ShowLegend(Edge.Right);
         var dir = Path.GetDirectoryName(Path.GetFullPath(pngPath));
         if (dir != null) Directory.CreateDirectory(dir);
         plot.SavePng(pngPath, 1400, 650);

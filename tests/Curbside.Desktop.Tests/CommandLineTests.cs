@@ -93,6 +93,18 @@ public class CommandLineTests
         Assert.Contains(fragment, r.Error);
     }
 
+    [Theory]
+    [InlineData("curbside --fr", "--frames")]
+    [InlineData("curbside --log-level w", "warning")]
+    public void AShellGetsCompletions(string line, string expected)
+    {
+        var args = new[] { $"[suggest:{line.Length}]", line };
+        Assert.True(CommandLine.IsCompletion(args));
+        var output = new StringWriter();
+        Assert.Equal(0, CommandLine.Complete(args, output));
+        Assert.Contains(expected, output.ToString().Split('\n', StringSplitOptions.TrimEntries));
+    }
+
     [Fact]
     public void A_data_dir_that_is_a_file_is_a_usage_error()
     {

@@ -16,6 +16,8 @@ internal sealed class ProgramRunner : IDisposable
     public string DataDir => Path.Combine(Root, "data");
     public string StateDir => Path.Combine(Root, "state");
     public string LogFile => Path.Combine(StateDir, "curbside", "curbside.log");
+    /// <summary>Extra environment variables for the program (a showcase scene, say).</summary>
+    public Dictionary<string, string> ExtraEnvironment { get; } = new();
 
     public (int Exit, string Out, string Err) Run(params string[] args) => Run(null, args);
 
@@ -34,6 +36,7 @@ internal sealed class ProgramRunner : IDisposable
         psi.Environment["XDG_DATA_HOME"] = Path.Combine(Root, "xdg-data");
         psi.Environment["XDG_CACHE_HOME"] = Path.Combine(Root, "xdg-cache");
         foreach (var name in Unset) psi.Environment.Remove(name);
+        foreach (var (k, v) in ExtraEnvironment) psi.Environment[k] = v;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

@@ -85,7 +85,8 @@ public class ProgramTests
         var (exit, _, err) = run.Run("--size", "big");
         Assert.Equal(2, exit);
         Assert.Contains("--size: \"big\"", err);
-        Assert.Contains("usage: curbside", err);
+        Assert.Contains("Usage:", err);
+        Assert.Contains("curbside [options]", err);
     }
 
     [Fact]
@@ -94,7 +95,19 @@ public class ProgramTests
         using var run = new ProgramRunner();
         var (exit, output, _) = run.Run("--help");
         Assert.Equal(0, exit);
-        Assert.Contains("--log-level LEVEL", output);
+        Assert.Contains("--log-level <LEVEL>", output);
+    }
+
+    [Fact]
+    public void AutoplayOfSeveralLevelsPrintsOnlyTheSummaryWhenTheOutputIsRedirected()
+    {
+        using var run = new ProgramRunner();
+        var (exit, output, err) = run.Run("--headless", "--autoplay", "--levels", "2", "--data-dir", run.DataDir);
+        Assert.True(exit == 0, err);
+        Assert.Matches(@"^levels won: 2, lost: 0, frames: \d+, game seconds: \d+\.\d, wall seconds: \d+\.\d\d\n$", output);
+        // no bar, no cursor movement: only the log's plain lines on stderr
+        Assert.DoesNotContain('\u001b', output + err);
+        Assert.DoesNotContain("/2 levels", err);
     }
 
     [Theory]
@@ -109,6 +122,24 @@ public class ProgramTests
         Assert.Contains("no display found", err);
         Assert.Contains("--headless", err);
         Assert.Contains("xvfb-run", err);
+    }
+
+    [Fact]
+    public void AMonkeyRunEndsWithItsSummaryLine()
+    {
+        using var run = new ProgramRunner();
+        var (exit, output, err) = run.Run("--headless", "--monkey", "--seed", "3", "--levels", "1", "--data-dir", run.DataDir, "--log-level", "warning");
+        Assert.True(exit == 0, err);
+        Assert.Matches(@"^monkey: levels won \d+, lost \d+, presses \d+, frames \d+, violations 0$", output.Trim());
+    }
+
+    [Fact]
+    public void AMonkeyOnASceneWithoutOneFailsWithAReason()
+    {
+        using var run = new ProgramRunner();
+        var (exit, _, err) = run.Run("--demo", "--headless", "--monkey", "--data-dir", run.DataDir);
+        Assert.Equal(1, exit);
+        Assert.Contains("has no monkey player", err);
     }
 
     [Fact]

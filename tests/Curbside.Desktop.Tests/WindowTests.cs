@@ -117,8 +117,8 @@ public class WindowTests
         var (exit, _, err) = run.Run(p =>
         {
             var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", p.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
-            // A mapped window may not have drawn yet on a slow machine; a press before the first frame is lost.
-            firstFrame = WaitForLog(run.LogFile, "first frame drawn", TimeSpan.FromSeconds(60));
+            // A mapped window may not have drawn the scene yet on a slow machine (the start-up cover comes first); a press before it is lost.
+            firstFrame = WaitForLog(run.LogFile, "first game frame drawn", TimeSpan.FromSeconds(60));
             // the button's centre: frame (270, 862) in an 800x600 window is window (400, 538)
             Xdotool("mousemove", "--sync", "--window", window, "400", "538");
             // a finger rests on the button for a moment, as a player's press does

@@ -41,6 +41,38 @@ public sealed class AutoplayTests : IDisposable
         Assert.True(won == 10, $"won {won}, lost {lost} in {seconds:F0} game seconds; {problem}");
     }
 
+    [Fact]
+    public void A_lost_level_is_given_up_and_played_again()
+    {
+        Directory.CreateDirectory(folder);
+        using var host = new GameHost(7);
+        AppInfo.DataFolder = folder;
+        Prefs.Open(folder);
+        var scene = GameScene.Build(host, new GameSceneOptions { Headless = true });
+        var player = AutoPlayer.ForGame(host);
+        const float dt = 1f / 60f;
+        bool Until(Func<bool> done, float seconds)
+        {
+            for (var t = 0f; t < seconds; t += dt)
+            {
+                if (done()) return true;
+                player.BeforeFrame(host);
+                host.Step(dt);
+            }
+            return done();
+        }
+        var play = scene.Gameplay;
+        Assert.True(Until(() => play.TapsAllowed(), 30), "the first level never became playable");
+        var lives = LivesManager.instance!.GetCurrentLive();
+
+        // The lot fills up: the out-of-space offer, which the player closes, then the give-up question.
+        host.MakeCurrent();
+        play.Lose();
+        Assert.True(Until(() => player.LevelsLost == 1 && !play.isOver && play.TapsAllowed(), 60),
+            $"lost {player.LevelsLost}, over {play.isOver}: the run stopped after the loss");
+        Assert.Equal(lives - 1, LivesManager.instance!.GetCurrentLive());
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

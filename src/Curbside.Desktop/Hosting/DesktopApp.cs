@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Curbside.Engine;
+using Curbside.Levels.Terminal;
 
 namespace Curbside.Desktop.Hosting;
 
@@ -14,6 +15,7 @@ public static class DesktopApp
     /// <summary>Runs the program; returns the process exit code.</summary>
     public static int Start(string[] args)
     {
+        if (CommandLine.IsCompletion(args)) return CommandLine.Complete(args, Console.Out);
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
         {
@@ -85,6 +87,13 @@ public static class DesktopApp
         host.MakeCurrent();
         scene.Build(host, options);
         autoplayer = null;
+        if (options.Monkey)
+        {
+            autoplayer = scene.CreateMonkey(host, options);
+            if (autoplayer != null) return true;
+            Log.Error($"--monkey: the scene \"{scene.Name}\" has no monkey player");
+            return false;
+        }
         if (!options.Autoplay) return true;
         autoplayer = scene.CreateAutoplayer(host, options);
         if (autoplayer != null) return true;
@@ -95,9 +104,29 @@ public static class DesktopApp
     private static int RunHeadless(DesktopOptions options, IGameScene scene, GameHost host, StopSignal stop)
     {
         if (!Prepare(options, scene, host, out var autoplayer)) return 1;
-        var dt = options.VirtualDt;
         var wall = Stopwatch.StartNew();
+        // Several levels of autoplay on a terminal show a bar; the summary line comes after it.
+        var bar = autoplayer != null && options.Levels is > 1 && LevelProgress.TerminalAttached;
+        var (frames, broke) = LevelProgress.Run(bar, options.Monkey ? "monkey" : "autoplay", options.Levels ?? 0, Console.Out, Console.Error, progress =>
+        {
+            var (output, error) = (Console.Out, Console.Error);
+            if (progress.Shown) { Console.SetOut(progress.Out); Console.SetError(progress.Error); }
+            try { return Loop(options, host, autoplayer, stop, progress); }
+            finally { Console.SetOut(output); Console.SetError(error); }
+        });
+        var seconds = wall.Elapsed.TotalSeconds;
+        Finish(host);
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"headless: {frames} frames in {seconds:F3} s of wall time, {(seconds > 0 ? frames / seconds : 0):F0} frames a second"));
+        if (autoplayer != null) Console.WriteLine(Summary(autoplayer, frames, host.UnscaledTime, seconds));
+        return Broken(broke);
+    }
+
+    private static (int Frames, string? Broke) Loop(DesktopOptions options, GameHost host, IAutoplayer? autoplayer, StopSignal stop, LevelProgress progress)
+    {
+        var dt = options.VirtualDt;
         var frames = 0;
+        string? broke = null;
         while (!stop.Requested && !host.QuitRequested)
         {
             if (options.Frames is { } max && frames >= max) break;
@@ -107,18 +136,24 @@ public static class DesktopApp
             host.Step(dt);
             host.Audio.Backend.Update();
             frames++;
+            if (autoplayer != null && (broke = autoplayer.AfterFrame(host)) != null) break;
+            if (autoplayer != null && progress.Shown) progress.SetDone(autoplayer.LevelsWon + autoplayer.LevelsLost);
         }
-        var seconds = wall.Elapsed.TotalSeconds;
-        Finish(host);
-        Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"headless: {frames} frames in {seconds:F3} s of wall time, {(seconds > 0 ? frames / seconds : 0):F0} frames a second"));
-        if (autoplayer != null) Console.WriteLine(Summary(autoplayer, frames, host.UnscaledTime, seconds));
-        return 0;
+        return (frames, broke);
+    }
+
+    /// <summary>Reports a broken rule from the player's checks; the exit code of the run.</summary>
+    internal static int Broken(string? broke)
+    {
+        if (broke == null) return 0;
+        Log.Error("monkey: rule broken: " + broke);
+        Console.Error.WriteLine("monkey: rule broken: " + broke);
+        return 1;
     }
 
     /// <summary>The one line an autoplay run prints at the end.</summary>
     public static string Summary(IAutoplayer autoplayer, int frames, double gameSeconds, double wallSeconds) =>
-        string.Create(CultureInfo.InvariantCulture,
+        autoplayer.SummaryLine ?? string.Create(CultureInfo.InvariantCulture,
             $"levels won: {autoplayer.LevelsWon}, lost: {autoplayer.LevelsLost}, frames: {frames}, game seconds: {gameSeconds:F1}, wall seconds: {wallSeconds:F2}");
 
     /// <summary>The quit path: quit callbacks, then the preferences are saved and the background writer drained.</summary>

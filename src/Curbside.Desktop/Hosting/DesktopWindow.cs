@@ -60,6 +60,7 @@ public sealed class DesktopWindow : IDisposable
         Log.Debug($"start: looks ready at {SinceStart():F0} ms, {Mem()}");
 
         var frames = 0;
+        string? broke = null;
         var firstDrawn = false;
         var shotSaved = false;
         var fps = host.TargetFrameRate;
@@ -99,8 +100,9 @@ public sealed class DesktopWindow : IDisposable
             host.Audio.Backend.Update();
             looks.PrepareNew(cache);
             frames++;
+            var last = autoplayer != null && (broke = autoplayer.AfterFrame(host)) != null;
 
-            var last = options.Frames is { } max && frames >= max
+            last = last || options.Frames is { } max && frames >= max
                 || autoplayer != null && options.Levels is { } levels && autoplayer.LevelsWon + autoplayer.LevelsLost >= levels;
             Raylib.BeginDrawing();
             DrawFrame(layout);
@@ -115,7 +117,7 @@ public sealed class DesktopWindow : IDisposable
             if (!firstDrawn)
             {
                 firstDrawn = true;
-                Log.Info($"first frame drawn {SinceStart():F0} ms after the process started");
+                Log.Info($"first game frame drawn {SinceStart():F0} ms after the process started");
                 // start-up freed big pictures (the atlas before upload, bake read-backs); hand the pages back
                 NativeMemory.Trim();
                 Log.Debug($"start: {Mem()} after the first frame");
@@ -136,7 +138,7 @@ public sealed class DesktopWindow : IDisposable
         DesktopApp.Finish(host);
         if (autoplayer != null) Console.WriteLine(DesktopApp.Summary(autoplayer, frames, host.UnscaledTime, seconds));
         if (options.Stats) Console.WriteLine(DrawBatch.Summary());
-        return 0;
+        return DesktopApp.Broken(broke);
     }
 
     private static string Mem() => $"rss {Environment.WorkingSet / 1048576} MB, managed {GC.GetTotalMemory(false) / 1048576} MB";
@@ -180,7 +182,7 @@ public sealed class DesktopWindow : IDisposable
         opened = true;
         DrawBatch.Install(options.Stats);
         DrawCover(0.25f);
-        Log.Info($"start-up cover drawn {SinceStart():F0} ms after the process started");
+        Log.Info($"first frame drawn {SinceStart():F0} ms after the process started (the start-up cover)");
         var renderer = Multisampling.CurrentRenderer();
         Log.Info($"render: {(renderer.Length > 0 ? renderer : "unknown renderer")}, multisampling {(msaa ? "4x" : "off")} ({why})");
         Multisampling.Remember(cacheFolder, renderer, msaa);

@@ -16,7 +16,7 @@ public sealed class LogSetup : IDisposable
     {
         Log.MinimumLevel = level;
         var setup = new LogSetup();
-        setup.Add(new TextLogSink(Console.Error));
+        setup.Add(new TextLogSink(new CurrentStandardError()));
         var folder = stateFolder ?? AppInfo.DefaultStateFolder();
         try
         {
@@ -47,4 +47,15 @@ public sealed class LogSetup : IDisposable
         file?.Dispose();
         file = null;
     }
+}
+
+/// <summary>Writes to whatever <see cref="Console.Error"/> is at the moment, so a progress bar can
+/// take the log's lines while it is drawn.</summary>
+internal sealed class CurrentStandardError : TextWriter
+{
+    public override System.Text.Encoding Encoding => Console.Error.Encoding;
+    public override void Write(char value) => Console.Error.Write(value);
+    public override void Write(string? value) => Console.Error.Write(value);
+    public override void WriteLine(string? value) => Console.Error.WriteLine(value);
+    public override void Flush() => Console.Error.Flush();
 }

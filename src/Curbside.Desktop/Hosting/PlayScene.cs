@@ -19,6 +19,29 @@ public sealed class PlayScene : IGameScene
 
     /// <summary>The level tools' player, which taps its way through the levels.</summary>
     public IAutoplayer? CreateAutoplayer(GameHost host, DesktopOptions options) => new LevelsAutoplayer(Curbside.Levels.AutoPlayer.ForGame(host));
+
+    /// <summary>The careless player, which checks the game's rules after every frame.</summary>
+    public IAutoplayer? CreateMonkey(GameHost host, DesktopOptions options)
+    {
+        var monkey = Curbside.Levels.Monkey.MonkeyPlayer.ForGame(host, options.Seed);
+        // every press in the debug log, so a broken rule can be replayed by hand
+        monkey.Trace = line => Log.Debug("monkey: " + line);
+        return new MonkeyAutoplayer(monkey);
+    }
+}
+
+/// <summary>Hands the frame hooks to the monkey player.</summary>
+public sealed class MonkeyAutoplayer : IAutoplayer
+{
+    private readonly Curbside.Levels.Monkey.MonkeyPlayer monkey;
+
+    public MonkeyAutoplayer(Curbside.Levels.Monkey.MonkeyPlayer monkey) { this.monkey = monkey; }
+
+    public void BeforeFrame(GameHost host) => monkey.BeforeFrame(host);
+    public string? AfterFrame(GameHost host) => monkey.AfterFrame() ? null : monkey.Violation;
+    public int LevelsWon => monkey.LevelsWon;
+    public int LevelsLost => monkey.LevelsLost;
+    public string? SummaryLine => monkey.Summary();
 }
 
 /// <summary>Hands the frame hook to the level tools' player.</summary>

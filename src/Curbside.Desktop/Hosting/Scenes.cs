@@ -18,6 +18,9 @@ public interface IGameScene
 
     /// <summary>The built-in player for --autoplay, or null when this scene has none.</summary>
     IAutoplayer? CreateAutoplayer(GameHost host, DesktopOptions options) => null;
+
+    /// <summary>The careless player for --monkey, or null when this scene has none.</summary>
+    IAutoplayer? CreateMonkey(GameHost host, DesktopOptions options) => null;
 }
 
 /// <summary>
@@ -30,6 +33,12 @@ public interface IAutoplayer
     void BeforeFrame(GameHost host);
     int LevelsWon { get; }
     int LevelsLost { get; }
+
+    /// <summary>Checks the game after a frame: what broke, or null. A breach ends the run with exit code 1.</summary>
+    string? AfterFrame(GameHost host) => null;
+
+    /// <summary>The player's own closing line, or null for the autoplay summary.</summary>
+    string? SummaryLine => null;
 }
 
 /// <summary>The scene the program starts with.</summary>

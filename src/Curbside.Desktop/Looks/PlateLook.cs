@@ -4,12 +4,16 @@ using RColor = Raylib_cs.Color;
 namespace Curbside.Desktop.Looks;
 
 /// <summary>
-/// A screw plate (LookIds.Plate): a translucent rounded plate in the tint's colour with a darker rim and
-/// a glossy edge, filling the display's Size. Drawn live because plates come in many sizes; a handful of
-/// shapes each. The grey plate (LookIds.PlateGrey) is the layer below: frosted grey, its tint multiplied in.
+/// A screw plate (LookIds.Plate): a translucent rounded plate in the tint's colour with a darker rim,
+/// filling the display's Size. Drawn live because plates come in many sizes, and kept to three rounded
+/// shapes (one flat shadow, the rim, the face) since a board shows dozens of them. Variant 1 is a plate
+/// of the layer waiting below the open ones: a frosted slate plate that reads as "next", not as a hole.
+/// The grey plate (LookIds.PlateGrey) draws that way whatever its variant.
 /// </summary>
 public sealed class PlateLook : ILook
 {
+    private static readonly RColor CoveredFill = Paint.Hex("#b7c0cf");
+    private static readonly RColor CoveredRim = Paint.Hex("#8893a6");
     private readonly bool grey;
 
     public PlateLook(bool grey) => this.grey = grey;
@@ -19,28 +23,23 @@ public sealed class PlateLook : ILook
         var s = ctx.Size;
         var r = MathF.Min(s.X, s.Y) * 0.22f;
         var a = ctx.Tint.A;
-        RColor fill, rim, edge;
-        if (grey)
+        RColor fill, rim;
+        if (grey || ctx.Variant == Game.RESET_ScrewPlate.CoveredVariant)
         {
-            var g = Tone.Multiply(Paint.Hex("#9aa3b4"), Paint.ToRaylib(ctx.Tint with { A = 1 }));
-            fill = Tone.Alpha(g, 0.78f * a);
-            rim = Tone.Alpha(Tone.Scale(g, 0.68f), 0.92f * a);
-            edge = Tone.Alpha(Tone.White, 0.22f * a);
+            // the covered layer's tint is a dark grey; only its fade (alpha) is taken
+            fill = Tone.Alpha(CoveredFill, 0.92f * a);
+            rim = Tone.Alpha(CoveredRim, a);
         }
         else
         {
             var c = Paint.ToRaylib(ctx.Tint with { A = 1 });
-            fill = Tone.Alpha(Tone.Mix(c, Tone.White, 0.12f), 0.6f * a);
+            fill = Tone.Alpha(Tone.Mix(c, Tone.White, 0.18f), 0.62f * a);
             rim = Tone.Alpha(Tone.Scale(c, 0.7f), 0.95f * a);
-            edge = Tone.Alpha(Tone.White, 0.4f * a);
         }
         var rimW = MathF.Min(s.X, s.Y) * 0.07f + 0.02f;
-        Shapes.SoftRect(new Vector2(0.05f, 0.12f), s, r, 0.12f, Tone.Alpha(Tone.Black, 0.28f * a), 5);
-        Shapes.RoundRect(Vector2.Zero, s, r, rim, 12);
-        Shapes.RoundRect(Vector2.Zero, s - new Vector2(rimW * 2), MathF.Max(0, r - rimW), fill, 12);
-        // a glossy band along the top edge and a glint in a corner
-        Shapes.RoundRect(new Vector2(0, -s.Y / 2 + rimW + s.Y * 0.08f), new Vector2(s.X - rimW * 2 - r, s.Y * 0.1f), s.Y * 0.05f, edge, 8);
-        Paint.Circle(new Vector2(-s.X / 2 + rimW + r * 0.55f, -s.Y / 2 + rimW + r * 0.55f), r * 0.22f, edge, 12);
+        Shapes.RoundRect(new Vector2(0.04f, 0.1f), s, r, Tone.Alpha(Tone.Black, 0.18f * a), 8);
+        Shapes.RoundRect(Vector2.Zero, s, r, rim, 10);
+        Shapes.RoundRect(Vector2.Zero, s - new Vector2(rimW * 2), MathF.Max(0, r - rimW), fill, 10);
     }
 }
 

@@ -9,8 +9,9 @@ namespace Curbside.Desktop.Looks;
 
 /// <summary>
 /// Scenes that lay out every look for screenshots and for judging the art:
-///   CURBSIDE_SHOWCASE=board|cars|ui|stress xvfb-run -a dotnet run --project src/Curbside.Desktop -- --frames 30 --screenshot shots/board.png
-/// "stress" drives 150 cars round and logs the frame rate.
+///   CURBSIDE_SHOWCASE=board|cars|ui|stress|parking xvfb-run -a dotnet run --project src/Curbside.Desktop -- --frames 30 --screenshot shots/board.png
+/// "stress" drives 150 cars round and logs the frame rate. "parking" drives a bus round the real road
+/// into a bay and sends a van to the VIP bay, then logs where they stand and quits.
 /// </summary>
 public static class Showcase
 {
@@ -49,6 +50,7 @@ public sealed class ShowcaseScene : IGameScene
             case "cars": BuildCars(root, cam); break;
             case "ui": BuildUi(root); break;
             case "stress": BuildStress(root); break;
+            case "parking": ParkingShowcase.Build(root, cam); break;
             default: BuildBoard(root); break;
         }
         // for looking closely: CURBSIDE_ZOOM=orthographic size, CURBSIDE_FOCUS=x,y
@@ -381,5 +383,98 @@ internal sealed class FrameRateProbe : Component
         Log.Info($"showcase: {frames / clock.Elapsed.TotalSeconds:F1} frames a second with 150 cars");
         frames = 0;
         clock.Restart();
+    }
+}
+
+/// <summary>
+/// The game's own board and cars, with a level of a bus and a van: the bus is tapped and drives round
+/// the road into the first bay, the van goes to the VIP bay by the booster's move. Once both stand
+/// still the scene logs their screen rectangles and those of their bays, and quits, so the last frame
+/// (the screenshot) shows them parked.
+/// </summary>
+internal sealed class ParkingShowcase : Component
+{
+    private Camera2D cam = null!;
+    private DataManager data = null!;
+    private BoardObjects board = null!;
+    private int step;
+    private float clock;
+    private Car? bus, van;
+
+    public static void Build(GameObject root, Camera2D cam)
+    {
+        cam.OrthographicSize = MatchWidthCamera.DEFAULT_CAMSIZE;
+        cam.GameObject.AddComponent<MatchWidthCamera>().cam = cam;
+        var ground = new GameObject("Ground", root.Transform);
+        ground.Transform.Position = new Vector3(0, 0, 5);
+        var groundLook = ground.AddComponent<SpriteDisplay>();
+        groundLook.Look = LookIds.Background;
+        groundLook.Size = new Vector2(16f, 34f);
+        groundLook.SortingOrder = -1000;
+        var show = root.AddComponent<ParkingShowcase>();
+        show.cam = cam;
+        show.data = new GameObject("DataManager", root.Transform).AddComponent<DataManager>();
+        show.board = BoardBuilder.Build(root.Transform);
+        show.board.Lot.Subscribe();
+        new GameObject("GameplayManager", root.Transform).AddComponent<GameplayManager>();
+    }
+
+    private static CarData Car(ObjectColor c, Direction d, CarSize size, float x, float y) =>
+        new() { eColor = c, direction = d, size = size, position = new Vector2Serialized(x, y) };
+
+    protected override void Update()
+    {
+        clock += GameTime.Delta;
+        var lot = board.Lot;
+        switch (step)
+        {
+            case 0:
+                data.levelData = new LevelData
+                {
+                    carDatas = new List<CarData>
+                    {
+                        Car(ObjectColor.Purple, Direction.TopRight, CarSize.Big10Slots, 0.5f, 0f),
+                        Car(ObjectColor.Orange, Direction.Left, CarSize.Medium6Slots, -2.5f, -3f),
+                    },
+                    guestDatas = new List<GuestData> { new() { eColor = ObjectColor.Purple, number = 10 } },
+                };
+                Shared.OnStartLevel.Raise();
+                step = 1;
+                clock = 0;
+                break;
+            case 1 when clock > 0.4f:
+                bus = lot.carsInGame.Find(c => c.Size == CarSize.Big10Slots);
+                van = lot.carsInGame.Find(c => c.Size == CarSize.Medium6Slots);
+                bus?.OnClick();
+                Shared.isSelectingVipCar.Value = true;
+                van?.MoveToVipParking(() => Shared.isSelectingVipCar.Value = false);
+                step = 2;
+                break;
+            case 2 when bus != null && van != null && lot.carsInParking.Contains(bus) && lot.carsInParking.Contains(van):
+                step = 3;
+                clock = 0;
+                break;
+            case 3 when clock > 0.3f:
+                Log.Info($"showcase: parked bus {ScreenRect(bus!.carDisplay.Transform, bus.carDisplay.Size)} in bay {ScreenRect(bus.ParkingSpace!.Transform, bus.ParkingSpace.size)}, " +
+                    $"van {ScreenRect(van!.carDisplay.Transform, van.carDisplay.Size)} in VIP bay {ScreenRect(van.ParkingSpace!.Transform, van.ParkingSpace.size)}");
+                step = 4;
+                Host.Quit();
+                break;
+            case <= 2 when clock > 20f:
+                Log.Error("showcase: the cars never parked");
+                Host.Quit();
+                break;
+        }
+    }
+
+    // x,y,w,h in frame pixels of an upright box of world size centred on the transform
+    private string ScreenRect(Transform t, Vector2 size)
+    {
+        var s = t.LossyScale;
+        var half = new Vector2(size.X * MathF.Abs(s.X), size.Y * MathF.Abs(s.Y)) / 2;
+        var a = cam.WorldToScreen(t.Position - new Vector3(half, 0));
+        var b = cam.WorldToScreen(t.Position + new Vector3(half, 0));
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        return string.Create(inv, $"<{MathF.Min(a.X, b.X):F0},{MathF.Min(a.Y, b.Y):F0},{MathF.Abs(b.X - a.X):F0},{MathF.Abs(b.Y - a.Y):F0}>");
     }
 }

@@ -286,15 +286,22 @@ public sealed class IconLook : ILook
     /// <summary>Draws the icon centred on a point, <paramref name="size"/> across.</summary>
     public void DrawAt(in LookContext ctx, Vector2 center, float size, RColor tint)
     {
-        if (Baked.Ready) LookAtlas.Draw(Baked, center, new Vector2(size * Canvas), tint);
-        else
+        // the baked copy serves up to its own resolution; a bigger icon (a popup's picture at 1080x1920)
+        // is drawn as shapes at the size it is shown, so it stays sharp
+        var shown = size * ctx.PixelsPerUnit * MathF.Max(MathF.Abs(ctx.Scale.X), MathF.Abs(ctx.Scale.Y));
+        var baked = Baked.Size.X > 0 ? MathF.Abs(Baked.Source.Width) / Baked.Size.X : 0;
+        if (Baked.Ready && shown <= baked * 1.1f)
         {
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(center.X, center.Y, 0);
-            Rlgl.Scalef(size, size, 1);
-            draw();
-            Rlgl.PopMatrix();
+            LookAtlas.Draw(Baked, center, new Vector2(size * Canvas), tint);
+            return;
         }
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(center.X, center.Y, 0);
+        Rlgl.Scalef(size, size, 1);
+        if (tint.R == 255 && tint.G == 255 && tint.B == 255 && tint.A == 255) draw();
+        else if (Baked.Ready) LookAtlas.Draw(Baked, Vector2.Zero, new Vector2(Canvas), tint);
+        else draw();
+        Rlgl.PopMatrix();
     }
 }
 
@@ -379,35 +386,45 @@ public static class Icons
         Person(new Vector2(-0.3f, 0.44f), 0.5f, Palette.Of(Game.ObjectColor.Red));
         Person(new Vector2(0.0f, 0.44f), 0.5f, Palette.Of(Game.ObjectColor.Yellow));
         Person(new Vector2(0.3f, 0.44f), 0.5f, Palette.Of(Game.ObjectColor.Blue));
-        Shapes.Arc(new Vector2(0, -0.1f), 0.34f, 0.16f, MathF.PI + 0.35f, MathF.Tau - 0.35f, Outline);
-        Shapes.Arc(new Vector2(0, -0.1f), 0.34f, 0.09f, MathF.PI + 0.35f, MathF.Tau - 0.35f, Paint.Hex("#45d163"));
-        var tip = new Vector2(MathF.Cos(-0.35f), MathF.Sin(-0.35f)) * 0.34f + new Vector2(0, -0.1f);
-        Span<Vector2> head = stackalloc Vector2[] { tip + new Vector2(0.15f, -0.14f), tip + new Vector2(0.06f, 0.17f), tip + new Vector2(-0.16f, -0.03f) };
-        Shapes.Poly(head, Shapes.Centroid(head), 1.35f, Outline);
-        Shapes.Poly(head, Paint.Hex("#45d163"));
+        var green = Paint.Hex("#45d163");
+        var centre = new Vector2(0, -0.1f);
+        Shapes.Arc(centre, 0.34f, 0.16f, MathF.PI + 0.35f, MathF.Tau - 0.5f, Outline);
+        Shapes.Arc(centre, 0.34f, 0.09f, MathF.PI + 0.35f, MathF.Tau - 0.5f, green);
+        // the head carries the arc on round its end, pointing down and to the right
+        var end = -0.5f;
+        var tip = centre + new Vector2(MathF.Cos(end + 0.55f), MathF.Sin(end + 0.55f)) * 0.34f;
+        var along = Vector2.Normalize(new Vector2(-MathF.Sin(end + 0.3f), MathF.Cos(end + 0.3f)));
+        ArrowHead(tip, along, 0.19f, Outline, 0.06f);
+        ArrowHead(tip, along, 0.19f, green, 0f);
+    }
+
+    /// <summary>A filled triangle pointing along <paramref name="dir"/> with its tip at <paramref name="tip"/>,
+    /// grown by <paramref name="grow"/> on every side (for an outline drawn under it). Either winding shows.</summary>
+    public static void ArrowHead(Vector2 tip, Vector2 dir, float size, RColor color, float grow)
+    {
+        var n = new Vector2(-dir.Y, dir.X);
+        var a = tip + dir * grow * 1.8f;
+        var back = tip - dir * (size + grow);
+        var b = back + n * (size * 0.62f + grow * 1.6f);
+        var c = back - n * (size * 0.62f + grow * 1.6f);
+        Raylib.DrawTriangle(a, b, c, color);
+        Raylib.DrawTriangle(a, c, b, color);
     }
 
     public static void BoosterShuffle()
     {
-        var green = Paint.Hex("#ff9f1a");
-        void ArrowLine(Vector2 a, Vector2 b, float w, RColor c)
+        // two arrows that swap lanes, crossing in the middle: the cars' colours change places
+        var orange = Paint.Hex("#ff9f1a");
+        const float y = 0.22f, x0 = -0.42f, x1 = -0.16f, x2 = 0.14f, x3 = 0.24f;
+        foreach (var (w, c, grow) in new[] { (0.21f, Outline, 0.07f), (0.11f, orange, 0f) })
         {
-            Shapes.Stroke(a, b, w, c);
-        }
-        void Head(Vector2 tip, Vector2 dir, float s, RColor c)
-        {
-            var n = new Vector2(-dir.Y, dir.X);
-            Span<Vector2> p = stackalloc Vector2[] { tip + dir * s * 0.5f, tip - dir * s * 0.4f + n * s * 0.55f, tip - dir * s * 0.4f - n * s * 0.55f };
-            Shapes.Poly(p, c);
-        }
-        var d1 = Vector2.Normalize(new Vector2(0.6f, 0.5f));
-        var d2 = Vector2.Normalize(new Vector2(0.6f, -0.5f));
-        foreach (var (w, c, hs) in new[] { (0.24f, Outline, 0.42f), (0.14f, green, 0.3f) })
-        {
-            ArrowLine(new Vector2(-0.38f, -0.25f), new Vector2(0.2f, 0.22f), w, c);
-            ArrowLine(new Vector2(-0.38f, 0.25f), new Vector2(0.2f, -0.22f), w, c);
-            Head(new Vector2(0.24f, 0.25f), d1, hs, c);
-            Head(new Vector2(0.24f, -0.25f), d2, hs, c);
+            foreach (var side in new[] { -1f, 1f })
+            {
+                Shapes.Stroke(new Vector2(x0, side * y), new Vector2(x1, side * y), w, c);
+                Shapes.Stroke(new Vector2(x1, side * y), new Vector2(x2, -side * y), w, c);
+                Shapes.Stroke(new Vector2(x2, -side * y), new Vector2(x3, -side * y), w, c);
+                ArrowHead(new Vector2(0.47f, -side * y), new Vector2(1, 0), 0.22f, c, grow);
+            }
         }
     }
 

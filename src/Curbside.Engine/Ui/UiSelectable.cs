@@ -60,7 +60,10 @@ public sealed class UiButton : UiSelectable, IPointerClickHandler
 {
     public UiEvent OnClick { get; } = new();
 
-    public void OnPointerClick(PointerEventData e) => Click();
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (Click()) Host.Ui.RaiseButtonPressed(this);
+    }
 
     /// <summary>Clicks from code (tests, keyboard shortcuts); ignored when not interactable, like a tap.</summary>
     public bool Click()

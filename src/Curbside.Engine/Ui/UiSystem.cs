@@ -38,6 +38,12 @@ public sealed class UiSystem
     /// <summary>True when this frame's press landed on a UI raycast target; world taps should be ignored then.</summary>
     public bool PointerConsumedThisFrame { get; private set; }
 
+    /// <summary>Raised when a press clicks an interactable button (not for clicks made from code), so
+    /// the game can give every button the same click sound.</summary>
+    public event Action<UiButton>? ButtonPressed;
+
+    internal void RaiseButtonPressed(UiButton button) => ButtonPressed?.Invoke(button);
+
     /// <summary>The raycast target under the pointer as of this frame.</summary>
     public GameObject? Hovered => hovered;
 

@@ -107,6 +107,8 @@ public static class BoosterUi
         var button = btnObj.AddComponent<UiButton>();
         var clicked = btnObj.AddComponent<ClickedButton>();
         clicked.key = KeySound.Btn_Close;
+        // pressed, it shrinks like every other button; the component is here for its sound and its pulse
+        clicked.isScale = false;
         b.button = button;
 
         var face = Node("Face", btnObj.Transform);
@@ -137,7 +139,8 @@ public static class BoosterUi
         Label(lockImg.Transform, "Level", "Lv " + b.Unlock_LVL_NO.ToString(CultureInfo.InvariantCulture), 34, BottomCentre, new Vector2(0, -28), new Vector2(ButtonSize, 40), bold: true);
         b.Lock_OBJ = lockImg.GameObject;
 
-        Label(go.Transform, "Caption", info.name, 32, BottomCentre, new Vector2(0, -CaptionHeight / 2), new Vector2(ButtonSize + 50, CaptionHeight), bold: true);
+        // dark on the waiting area's light paving
+        Label(go.Transform, "Caption", info.name, 32, BottomCentre, new Vector2(0, -CaptionHeight / 2), new Vector2(ButtonSize + 50, CaptionHeight), bold: true, color: Ink);
         return b;
     }
 
@@ -173,7 +176,6 @@ public static class BoosterUi
         }
 
         dialog.okBtn = Button(body.Transform, "Ok", UiLookIds.ButtonGreen, Color.White, "Got it!", 66, BottomCentre, new Vector2(0, -120), new Vector2(520, 160));
-        dialog.okBtn.GameObject.AddComponent<ClickedButton>().key = KeySound.Btn_Close;
         dialog.okBtn.OnClick.AddPersistentListener(dialog.Close);
         root.SetActive(false);
         ui.Dialog = dialog;
@@ -244,7 +246,17 @@ public sealed class PowerInfoDialog : Component
     public Transform? panel;
     /// <summary>Hides the dialog while it waits for the home screen to go.</summary>
     public CanvasGroup? group;
-    private bool revealed;
+    private bool revealed, waitLogged;
+
+    private string ShownName
+    {
+        get
+        {
+            var i = ShownPage;
+            var page = i >= 0 ? pages[i].GetComponent<PowerInfoPage>() : null;
+            return page?.title?.Text ?? "";
+        }
+    }
 
     /// <summary>True once the player can see the dialog: it never shows mixed with the home screen.</summary>
     public bool Revealed => revealed && GameObject.ActiveInHierarchy;
@@ -274,11 +286,15 @@ public sealed class PowerInfoDialog : Component
     {
         if (HomeShown)
         {
+            if (!waitLogged) Log.Info("booster explanation waits for the home screen to close");
+            waitLogged = true;
             group?.SetVisible(false);
             return;
         }
         revealed = true;
+        waitLogged = false;
         group?.SetVisible(true);
+        Log.Info("booster explanation shown: " + ShownName);
         if (panel == null) return;
         Tweens.Kill(panel);
         panel.LocalScale = new Vector3(0.6f, 0.6f, 1);

@@ -55,10 +55,11 @@ public sealed class DataManager : SingletonBase<DataManager>
         currentVersion.Value = AppInfo.Version;
         Log.Info("abc " + AppInfo.Version);
         Subscribe();
-        if (RecordWasUnreadable)
-            // The toast service may not be up yet on this frame; tell the player a moment later.
-            Host.Routines.Delay(0.5f, () => Shared.OnShowNotiAlert.Raise(UnreadableRecordMessage), realTime: true);
+        if (RecordWasUnreadable) toTell.Enqueue(UnreadableRecordMessage);
     }
+
+    // Messages for the player wait until no loading cover hides them.
+    private readonly Queue<string> toTell = new();
 
     /// <summary>What the player is told, once a run, when saves fail; the reason follows.</summary>
     public const string SaveFailedMessage = "Your progress cannot be saved: ";
@@ -70,9 +71,21 @@ public sealed class DataManager : SingletonBase<DataManager>
         var store = Prefs.Store;
         store.ReportProblems();
         var problem = store.SaveProblem;
-        if (problem == null || toldSaveProblem) return;
-        toldSaveProblem = true;
-        Shared.OnShowNotiAlert.Raise(SaveFailedMessage + problem);
+        if (problem != null && !toldSaveProblem)
+        {
+            toldSaveProblem = true;
+            toTell.Enqueue(SaveFailedMessage + problem);
+        }
+        if (toTell.Count == 0 || CoverShown()) return;
+        // One at a time: the toast shows one text until it fades.
+        if (PopupManager.InstanceOrNull is { IsNotiAlertShown: true }) return;
+        Shared.OnShowNotiAlert.Raise(toTell.Dequeue());
+    }
+
+    private bool CoverShown()
+    {
+        if (GameplayManager.InstanceOrNull?.Loading_Screen is { ActiveInHierarchy: true }) return true;
+        return Host.Scene.FindFirst<UILoading>() != null;
     }
 
     /// <summary>
@@ -285,9 +298,6 @@ public sealed class DataManager : SingletonBase<DataManager>
         return false;
     }
 
-    /// <summary>Largest custom level file read; a level is a few kilobytes.</summary>
-    public const long MaxCustomLevelBytes = 4 * 1024 * 1024;
-
     /// <summary>The full path of an existing folder named by typed text, or null.</summary>
     public static string? CustomFolder(string path)
     {
@@ -313,53 +323,68 @@ public sealed class DataManager : SingletonBase<DataManager>
         return folder == null ? null : Path.Combine(folder, id.ToString(CultureInfo.InvariantCulture) + ".json");
     }
 
-    /// <summary>The record of a level, or null when it is missing, unreadable or unplayable (with the reason logged).</summary>
+    /// <summary>What levels are checked against; the shipped catalogue and layout unless set.</summary>
+    public LevelRules? Rules
+    {
+        get => rules ??= LevelRules.Shipped();
+        set => rules = value;
+    }
+    private LevelRules? rules;
+
+    // Files refused before, by path: refused again without being read while they stay the same.
+    private readonly Dictionary<string, (long length, DateTime written, int? positions, string problem)> refused = new(StringComparer.Ordinal);
+
+    /// <summary>The waiting positions of the board the level would be played on, or null when no board is known.</summary>
+    private int? BoardPositions()
+    {
+        var guests = GuestManager.InstanceOrNull;
+        if (guests == null || guests.Boards.Count == 0) return null;
+        var index = guests.BoardIndexFor(currentLevel.Value);
+        var board = guests.Boards[index] ?? guests.Boards[0];
+        return board?.PositionCount;
+    }
+
+    /// <summary>
+    /// The record of a level, or null when it is missing, unreadable or unplayable; every refusal is
+    /// logged with the file and the reason. The check is the level tool's own.
+    /// </summary>
     public LevelData? ReadLevel(int id)
     {
         var idText = id.ToString(CultureInfo.InvariantCulture);
-        string? text = null;
-        string source;
-        if (usePathCustom)
-        {
-            var file = CustomLevelFile(id);
-            source = file ?? levelPathCustom;
-            try
-            {
-                if (file != null && File.Exists(file))
-                {
-                    if (new FileInfo(file).Length > MaxCustomLevelBytes) Log.Error($"level file {file} is too large to be a level");
-                    else text = File.ReadAllText(file);
-                }
-            }
-            catch (Exception e) { Log.Error($"level file {source} could not be read: {e.Message}"); }
-        }
-        else
-        {
-            source = LEVEL_FILE_PATH + idText;
-            text = Content.LoadText(source);
-        }
-        if (text == null)
+        var file = usePathCustom ? CustomLevelFile(id) : Content.Resolve(LEVEL_FILE_PATH + idText);
+        if (file == null || !File.Exists(file))
         {
             Log.Error("Level file not found: ");
+            Log.Error($"level {idText}: no file {(usePathCustom ? file ?? levelPathCustom : LEVEL_FILE_PATH + idText)}");
             LastLoadError = $"Level {idText} is missing.";
             return null;
         }
-        lastLevelText = text;
-        LevelData rec;
-        try { rec = LevelData.Parse(text); }
-        catch (JsonException e)
+        var positions = BoardPositions();
+        FileInfo info;
+        try { info = new FileInfo(file); _ = info.Length; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Level file {source} could not be parsed: {e.Message}");
+            Log.Error($"Level file {file} could not be read: {e.Message}");
             LastLoadError = $"Level {idText} could not be read.";
             return null;
         }
-        var problem = rec.Problem();
-        if (problem != null)
+        if (refused.TryGetValue(file, out var seen) && seen.length == info.Length && seen.written == info.LastWriteTimeUtc && seen.positions == positions)
         {
-            Log.Error($"Level file {source} cannot be played: {problem}");
+            Log.Debug($"Level file {file} is unchanged since it was refused: {seen.problem}");
             LastLoadError = $"Level {idText} could not be read.";
             return null;
         }
+        var rec = PlayableLevel.ReadFile(file, Rules, positions, out var problem, out var text);
+        if (text != null) lastLevelText = text;
+        if (rec == null)
+        {
+            problem ??= "it cannot be played";
+            refused[file] = (info.Length, info.LastWriteTimeUtc, positions, problem);
+            Log.Error($"Level file {file} cannot be played: {problem}");
+            LastLoadError = $"Level {idText} could not be read.";
+            return null;
+        }
+        refused.Remove(file);
         return rec;
     }
 

@@ -77,6 +77,19 @@ public sealed class Guest : Component, ICarPassenger
 
     private Transform Body => guestDisplay.Transform;
 
+    /// <summary>How a waiting passenger still under a plate is drawn: dimmed, so the ones who can leave
+    /// now stand out.</summary>
+    public static readonly Engine.Color CoveredTint = new(0.55f, 0.58f, 0.66f, 1f);
+
+    /// <summary>True while the passenger waits on its plate but a plate above still covers it.</summary>
+    public bool IsCoveredOnPlate => POS_Obj != null && !isMovingToCar && !isInCar && !Is_Screw_Visible;
+
+    protected override void Update()
+    {
+        var tint = IsCoveredOnPlate ? CoveredTint : Engine.Color.White;
+        if (guestDisplay.Color != tint) guestDisplay.Color = tint;
+    }
+
     public void Init(ObjectColor color)
     {
         if (sensor != null) sensor.Enabled = false;

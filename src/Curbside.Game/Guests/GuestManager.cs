@@ -227,9 +227,10 @@ public sealed class GuestManager : SingletonBase<GuestManager>
         Check_Next_Plate_Screw = false;
         UNlock_Screw_id = 0;
         var step = 0;
+        var wait = new WaitSeconds(0);
         while (true)
         {
-            yield return new WaitSeconds(Delay_For_Check_Move);
+            yield return wait.Restart(Delay_For_Check_Move);
             var guest = GetFirstGuestInLine(UNlock_Screw_id);
             UNlock_Screw_id++;
             if (guest == null) break;
@@ -328,12 +329,13 @@ public sealed class GuestManager : SingletonBase<GuestManager>
 
     private IEnumerator IeShowEmoji()
     {
+        var wait = new WaitSeconds(0);
         while (true)
         {
             if (isDelayFirstEmoji)
             {
                 isDelayFirstEmoji = false;
-                yield return new WaitSeconds(maxEmojiTime);
+                yield return wait.Restart(maxEmojiTime);
             }
             var t = Host.Random.Range(minEmojiTime, maxEmojiTime);
             while (emojiTimer < t)
@@ -445,6 +447,38 @@ public sealed class GuestManager : SingletonBase<GuestManager>
 /// <summary>Puts the waiting area into the game scene.</summary>
 public static class WaitingArea
 {
+    /// <summary>The dark pill behind the count of passengers still waiting.</summary>
+    public const string CountPillLook = "ui/pill";
+
+    // On the waiting area's top edge, between the booster columns and above the highest plates: how
+    // many passengers are still to board.
+    private static WorldText BuildCountLabel(Transform parent, Vector2 at)
+    {
+        var root = new GameObject("GuestCount", parent);
+        root.Transform.Position = at.ToVector3();
+        var pill = root.AddComponent<SpriteDisplay>();
+        pill.Look = CountPillLook;
+        pill.Size = new Vector2(2.3f, 0.82f);
+        pill.Color = new Color(0.1f, 0.12f, 0.2f, 0.85f);
+        pill.SortingOrder = 150;
+        var icon = new GameObject("Icon", root.Transform);
+        icon.Transform.LocalPosition = new Vector3(-0.68f, 0, 0);
+        var figure = icon.AddComponent<SpriteDisplay>();
+        figure.Look = LookIds.Passenger;
+        // past the colours: a neutral figure, since the count is of every colour
+        figure.Variant = 99;
+        figure.Size = new Vector2(0.62f, 0.62f);
+        figure.SortingOrder = 151;
+        var label = new GameObject("Count", root.Transform);
+        label.Transform.LocalPosition = new Vector3(0.28f, 0, 0);
+        var text = label.AddComponent<WorldText>();
+        text.Size = new Vector2(1.3f, 0.7f);
+        text.FontSize = 0.56f;
+        text.Color = Color.White;
+        text.SortingOrder = 152;
+        return text;
+    }
+
     /// <summary>Where new passengers appear before they are stood on the board.</summary>
     public static readonly Vector3 EntrancePosition = new(-7.8f, -6f, 0);
     public static readonly Vector2 AreaSize = new(14.2f, 7.2f);
@@ -466,6 +500,7 @@ public static class WaitingArea
         var container = new GameObject("GuestContainer", obj.Transform);
         var boardsObj = new GameObject("Boards", obj.Transform);
         var gm = obj.AddComponent<GuestManager>();
+        gm.guestCount = BuildCountLabel(obj.Transform, areaCentre + new Vector2(0, areaSize.Y / 2 - 0.05f));
         gm.waitEntrance = entrance.Transform;
         gm.guestContainer = container.Transform;
         gm.boardContainer = boardsObj.Transform;

@@ -57,11 +57,12 @@ public sealed class Screw_POS_Script : Component
 
     private IEnumerator RepeatClearTest()
     {
-        yield return new WaitSeconds(CLEAR_TEST_FIRST);
+        var wait = new WaitSeconds(CLEAR_TEST_FIRST);
+        yield return wait;
         while (true)
         {
             Check_PlayerLayer_Done_Or_Not();
-            yield return new WaitSeconds(CLEAR_TEST_EVERY);
+            yield return wait.Restart(CLEAR_TEST_EVERY);
         }
     }
 
@@ -241,6 +242,7 @@ public sealed class RESET_ScrewPlate : Component
         plateDisplay.Enabled = true;
         cover?.SetActive(true);
         finishContacts.Clear();
+        wasHeld = false;
         EnsurePins();
     }
 
@@ -258,18 +260,58 @@ public sealed class RESET_ScrewPlate : Component
             else if (!wanted && pins.Remove(p, out var old)) old.Remove();
         }
         pinScratch.Clear();
+        UpdateHold(null);
     }
 
     /// <summary>The position's screw is out: the plate lets go there.</summary>
     public void ReleasePin(ScrewPin pin)
     {
-        if (pins.Remove(pin, out var joint)) joint.Remove();
+        if (!pins.Remove(pin, out var joint)) return;
+        joint.Remove();
+        UpdateHold(pin.Transform.Position.XY());
+    }
+
+    /// <summary>Degrees a second of the tip a plate gets as its last screw comes out.</summary>
+    public const float ReleaseSpin = 70f;
+    private bool wasHeld;
+
+    // A plate stands still while anyone still stands on it: swinging on its last screw it would hang
+    // across its neighbours and the booster buttons for as long as that passenger waits. Once the last
+    // one has gone it tips away from that screw and falls out of the way at once.
+    private void UpdateHold(Vector2? lastScrew)
+    {
+        if (body == null) return;
+        var held = pins.Count > 0;
+        body.Kind = held ? BodyKind.Static : BodyKind.Dynamic;
+        if (held)
+        {
+            body.Velocity = Vector2.Zero;
+            body.AngularVelocity = 0;
+        }
+        else if (wasHeld && lastScrew is { } screw)
+        {
+            // the side away from the screw drops first
+            body.AngularVelocity = screw.X < Transform.Position.X ? -ReleaseSpin : ReleaseSpin;
+        }
+        wasHeld = held;
     }
 
     public int PinCount => pins.Count;
 
-    public void Set_Origin_Color() => FadeTo(OriginalColor);
-    public void Set_Gray_Color() => FadeTo(Gray_Color);
+    /// <summary>The plate's look variant while its layer waits below the open ones.</summary>
+    public const int CoveredVariant = 1;
+
+    public void Set_Origin_Color()
+    {
+        plateDisplay.Variant = 0;
+        FadeTo(OriginalColor);
+    }
+
+    public void Set_Gray_Color()
+    {
+        plateDisplay.Variant = CoveredVariant;
+        FadeTo(Gray_Color);
+    }
 
     private void FadeTo(Color target)
     {

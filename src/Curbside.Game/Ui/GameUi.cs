@@ -431,8 +431,9 @@ public sealed class GameUiRoot : Component
         play.ReffileLivesAlpha = () => refill.Alpha;
         SureYes.OnClick.RemoveAllListeners();
         SureNo.OnClick.RemoveAllListeners();
-        SureYes.OnClick.AddListener(() => { play.BTN_click_Sound(); play.LifeLoseButton(); });
-        SureNo.OnClick.AddListener(() => { play.BTN_click_Sound(); play.HideSure(); });
+        // the click sound comes with every button press
+        SureYes.OnClick.AddListener(play.LifeLoseButton);
+        SureNo.OnClick.AddListener(play.HideSure);
         Home.playBtn!.OnClick.RemoveAllListeners();
         Home.playBtn.OnClick.AddListener(play.Home_Screen_Play_BTN);
     }

@@ -12,7 +12,8 @@ namespace Curbside.Game;
 public sealed class LevelBadge : Component
 {
     public const string HardText = "Hard level", VeryHardText = "Very hard level";
-    public static readonly Color HardColor = Color.FromHex("#e8542f"), VeryHardColor = Color.FromHex("#8e2bd6");
+    /// <summary>Red for hard, purple for very hard: the chunky button shapes, drawn in their own colours.</summary>
+    public const string HardLook = UiLookIds.ButtonRed, VeryHardLook = "ui/button/purple";
 
     public CanvasGroup group = null!;
     public UiImage background = null!;
@@ -33,8 +34,8 @@ public sealed class LevelBadge : Component
         var node = Node("LevelBadge", canvas.Transform);
         Place(node, new Vector2(0.5f, 0.5f), new Vector2(0, -260), new Vector2(760, 170));
         badge.background = node.AddComponent<UiImage>();
-        badge.background.Look = UiLookIds.Pill;
-        badge.background.Color = HardColor;
+        badge.background.Look = HardLook;
+        badge.background.Color = Color.White;
         badge.background.RaycastTarget = false;
         badge.group = node.AddComponent<CanvasGroup>();
         badge.group.BlocksRaycasts = false;
@@ -92,7 +93,7 @@ public sealed class LevelBadge : Component
     private void Show()
     {
         label.Text = TextFor(Rating)!;
-        background.Color = Rating == LevelRating.VeryHard ? VeryHardColor : HardColor;
+        background.Look = Rating == LevelRating.VeryHard ? VeryHardLook : HardLook;
         var go = group.GameObject;
         group.Alpha = 0f;
         go.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);

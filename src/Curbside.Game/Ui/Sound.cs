@@ -59,6 +59,20 @@ public sealed class SoundManager : SingletonBase<SoundManager>
         if (hooked) return;
         hooked = true;
         Car.OnMoveAway += (_, _) => PlaySound(KeySound.Coin_Cash);
+        Host.Ui.ButtonPressed += OnButtonPressed;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (hooked) Host.Ui.ButtonPressed -= OnButtonPressed;
+        base.OnDestroy();
+    }
+
+    /// <summary>Every button clicks alike; one that names its own sound (a ClickedButton) plays that instead.</summary>
+    private void OnButtonPressed(UiButton button)
+    {
+        if (button.GetComponent<ClickedButton>() != null) return;
+        PlaySound(KeySound.Btn_Close);
     }
 
     public void PlaySound(KeySound keySound, bool isLoop = false, float volumeMultiplier = 1f)

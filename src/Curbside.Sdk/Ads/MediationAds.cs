@@ -190,18 +190,30 @@ public static class MediationAds
     /// <summary>Advances loads and banner refreshes by dt real seconds; the driver calls it once a frame.</summary>
     public static void Tick(float realDt)
     {
-        foreach (var u in units.Values.ToArray())
+        // A copy, since a finished load may add units; kept between frames so the clock allocates nothing.
+        var list = tickUnits ??= new List<Unit>();
+        if (list.Count > 0) list = new List<Unit>();
+        list.AddRange(units.Values);
+        try
         {
-            if (u.Loading)
-            {
-                u.LoadLeft -= realDt;
-                if (u.LoadLeft <= 0f) FinishLoad(u);
-            }
-            else if (u.Kind == Kind.Banner && u.Shown && u.Ready)
-            {
-                u.RefreshLeft -= realDt;
-                if (u.RefreshLeft <= 0f) BannerImpression(u);
-            }
+            foreach (var u in list) TickUnit(u, realDt);
+        }
+        finally { list.Clear(); }
+    }
+
+    [ThreadStatic] private static List<Unit>? tickUnits;
+
+    private static void TickUnit(Unit u, float realDt)
+    {
+        if (u.Loading)
+        {
+            u.LoadLeft -= realDt;
+            if (u.LoadLeft <= 0f) FinishLoad(u);
+        }
+        else if (u.Kind == Kind.Banner && u.Shown && u.Ready)
+        {
+            u.RefreshLeft -= realDt;
+            if (u.RefreshLeft <= 0f) BannerImpression(u);
         }
     }
 

@@ -120,3 +120,72 @@ public class SceneTests
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
     }
 }
+
+/// <summary>The per-frame pass visits only live components, in creation order, and callbacks may
+/// switch others on and off while it runs.</summary>
+public class UpdatePassTests
+{
+    private sealed class Recorder : Component
+    {
+        public List<string>? Log;
+        public Action? OnUpdate;
+        protected internal override void Update()
+        {
+            Log!.Add(Name);
+            OnUpdate?.Invoke();
+        }
+    }
+
+    [Fact]
+    public void Components_switched_on_or_off_during_the_pass_are_called_when_the_pass_reaches_them_as_they_then_are()
+    {
+        using var host = new GameHost();
+        var log = new List<string>();
+        Recorder Make(string name)
+        {
+            var r = new GameObject(name).AddComponent<Recorder>();
+            r.Log = log;
+            return r;
+        }
+        var earlier = Make("earlier");
+        var switcher = Make("switcher");
+        var later = Make("later");
+        var stopped = Make("stopped");
+        host.Run(1);
+        earlier.GameObject.SetActive(false);
+        later.GameObject.SetActive(false);
+        host.Run(1);
+        log.Clear();
+        switcher.OnUpdate = () =>
+        {
+            earlier.GameObject.SetActive(true);
+            later.GameObject.SetActive(true);
+            stopped.Enabled = false;
+            Make("made in the pass");
+            switcher.OnUpdate = null;
+        };
+        host.Run(1);
+        Assert.Equal(new[] { "switcher", "later" }, log);
+        log.Clear();
+        host.Run(1);
+        Assert.Equal(new[] { "earlier", "switcher", "later", "made in the pass" }, log);
+    }
+
+    private interface IMarker { }
+    private sealed class Marked : Component, IMarker { }
+
+    [Fact]
+    public void Lookups_by_type_see_components_added_after_the_first_lookup_and_not_destroyed_ones()
+    {
+        using var host = new GameHost();
+        Assert.Null(GameObject.FindFirst<IMarker>());
+        var first = new GameObject("first").AddComponent<Marked>();
+        var second = new GameObject("second").AddComponent<Marked>();
+        Assert.Same(first, GameObject.FindFirst<IMarker>());
+        Assert.Equal(2, GameObject.FindAll<Component>().OfType<Marked>().Count());
+        GameObject.Destroy(first.GameObject);
+        host.Run(1);
+        Assert.Same(second, GameObject.FindFirst<Marked>());
+        Assert.Single(GameObject.FindAll<IMarker>(includeInactive: true));
+    }
+}

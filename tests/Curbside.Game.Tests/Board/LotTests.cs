@@ -212,7 +212,12 @@ public class BoardSceneTests
         using var core = new Curbside.Game.Tests.Core.CoreFixture();
         var starts = 0;
         Shared.OnStartLevel.Subscribe(() => starts++);
-        var dir = core.WriteLevels(1, _ => "{\"carDatas\":[{\"eColor\":5,\"direction\":6,\"size\":0,\"position\":{\"x\":-2,\"y\":0}},{\"eColor\":0,\"direction\":0,\"size\":2,\"position\":{\"x\":2,\"y\":0}}],\"guestDatas\":[{\"eColor\":5,\"number\":4}]}");
+        // Fourteen passengers: the second level's board holds them.
+        var dir = core.WriteLevels(2, _ => "{\"carDatas\":[{\"eColor\":5,\"direction\":6,\"size\":0,\"position\":{\"x\":-2,\"y\":0}},{\"eColor\":0,\"direction\":0,\"size\":2,\"position\":{\"x\":2,\"y\":0}}],\"guestDatas\":[{\"eColor\":5,\"number\":4},{\"eColor\":0,\"number\":10}]}");
+        var record = PlayerData.CreateNew();
+        record.realLevel = 2;
+        record.saveLevelData.currentLevel = 2;
+        Prefs.SetString(DataManager.PLAYERDATA_KEY, Json.ToJson(record));
         GameScene.Build(core.Host, new GameSceneOptions { Headless = true });
         DataManager.Instance!.SetLevelPathCustom(dir);
         core.Host.Run(30);

@@ -37,7 +37,7 @@ public sealed class SceneWorld : IDisposable
         beforeFirstFrame?.Invoke();
         Host.Run(30, Dt);
         Play.Home_Screen_Play_BTN();
-        Assert.True(Host.RunUntil(() => Play.TapsAllowed() || Boosters.Dialog.GameObject.ActiveSelf, 5f, Dt), "the level never became playable");
+        Assert.True(Host.RunUntil(() => Play.TapsAllowed() || Boosters.Dialog.GameObject.ActiveSelf, 5f, Dt), "the level never became playable: " + string.Join("; ", Core.LogSink.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
     }
 
     /// <summary>A level of cars (colour, direction, x, y: small cars) and runs of passengers (colour, count).</summary>

@@ -25,6 +25,10 @@ public sealed class CoreFixture : IDisposable
     public static string OneCarLevel(int colour) =>
         "{\"carDatas\":[{\"eColor\":" + colour + ",\"direction\":0,\"size\":0,\"position\":{\"x\":0,\"y\":0}}],\"guestDatas\":[{\"eColor\":" + colour + ",\"number\":4}]}";
 
+    /// <summary>The one-car level with a scale factor, which tests read back to tell files apart.</summary>
+    public static string MarkedLevel(float scale) =>
+        "{\"scaleFactor\":" + scale.ToString("R", System.Globalization.CultureInfo.InvariantCulture) + "," + OneCarLevel(5)[1..];
+
     /// <summary>Writes levels 1..count into the "lv" folder under the data folder; returns the folder with a trailing separator.</summary>
     public string WriteLevels(int count, Func<int, string> text)
     {

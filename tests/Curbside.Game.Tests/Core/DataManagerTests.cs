@@ -62,20 +62,26 @@ public class DataManagerTests
     {
         using var f = new CoreFixture();
         Prefs.SetString(DataManager.PLAYERDATA_KEY, "{\"coins\": 12,");
+        var told = new List<string>();
+        Shared.OnShowNotiAlert.Subscribe(told.Add);
         var dm = StartData(f);
         Assert.True(dm.RecordWasUnreadable);
         Assert.Equal(100, Shared.coin.Value);
         Assert.Equal("{\"coins\": 12,", Prefs.GetString(DataManager.UNREADABLE_KEY));
         Assert.Single(Directory.GetFiles(f.Folder, "PlayerData.unreadable-*.json"));
         Assert.Contains(f.LogSink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("could not be read"));
-        var told = new List<string>();
-        Shared.OnShowNotiAlert.Subscribe(told.Add);
         f.Host.Run(60);
         Assert.Equal(new[] { DataManager.UnreadableRecordMessage }, told);
     }
 
     [Theory]
-    [InlineData("{\"carDatas\": [", "could not be parsed")]
+    [InlineData("{\"carDatas\": [", "not a level file")]
+    [InlineData("{\"carDatas\": []}", "no passengers")]
+    [InlineData("\uFEFF{}", "no passengers")]
+    [InlineData("{\"carDatas\": [{\"eColor\": 5, \"direction\": 0, \"size\": 0, \"position\": {\"x\": 0, \"y\": 0}}], \"guestDatas\": [{\"eColor\": 5, \"number\": 3}]}", "Red: 3 passengers for 4 seats")]
+    [InlineData("{\"carDatas\": [{\"eColor\": 5, \"direction\": 0, \"size\": 0, \"position\": {\"x\": 0, \"y\": 0}}, {\"eColor\": 5, \"direction\": 0, \"size\": 0, \"position\": {\"x\": 0.1, \"y\": 0}}], \"guestDatas\": [{\"eColor\": 5, \"number\": 8}]}", "car 0 overlaps car 1")]
+    [InlineData("{\"carDatas\": [{\"eColor\": 5, \"direction\": 0, \"size\": 0, \"position\": {\"x\": 20, \"y\": 0}}], \"guestDatas\": [{\"eColor\": 5, \"number\": 4}]}", "car 0 at (20, 0) does not stand inside the lot")]
+    [InlineData("{\"garageDatas\": [{\"direction\": 4, \"position\": {\"x\": 0, \"y\": 0}, \"cars\": [{\"eColor\": 5, \"direction\": 0, \"size\": 0, \"position\": {\"x\": 0, \"y\": 0}}]}], \"guestDatas\": [{\"eColor\": 5, \"number\": 4}]}", "garage 0 faces Down")]
     [InlineData("{\"carDatas\": [{\"eColor\": 42, \"direction\": 0, \"size\": 0, \"position\": {\"x\": 0, \"y\": 0}}]}", "colour 42")]
     [InlineData("{\"carDatas\": [{\"eColor\": 1, \"direction\": 0, \"size\": 7, \"position\": {\"x\": 0, \"y\": 0}}]}", "size 7")]
     [InlineData("{\"guestDatas\": [{\"eColor\": 1, \"number\": -4}]}", "negative count")]
@@ -91,8 +97,35 @@ public class DataManagerTests
         Assert.True(dm.SetLevelPathCustom(dir));
         dm.LoadCurLevel();
         Assert.Null(dm.levelData);
-        Assert.Contains(f.LogSink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(reason));
+        Assert.Contains(f.LogSink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(reason) && l.Message.Contains(dir + "1.json"));
         Assert.False(f.LogSink.Contains("Not have Level"));
+    }
+
+    [Fact]
+    public void A_refused_file_is_not_read_again_until_it_changes()
+    {
+        using var f = new CoreFixture();
+        var dir = Path.Combine(f.Folder, "levels") + Path.DirectorySeparatorChar;
+        Directory.CreateDirectory(dir);
+        var file = dir + "1.json";
+        File.WriteAllText(file, "{\"carDatas\": []}");
+        var dm = StartData(f);
+        Assert.True(dm.SetLevelPathCustom(dir));
+        int Refusals() => f.LogSink.Lines.Count(l => l.Message.Contains("cannot be played"));
+
+        dm.LoadCurLevel();
+        dm.LoadCurLevel();
+        dm.LoadCurLevel();
+        Assert.Null(dm.levelData);
+        Assert.Equal(1, Refusals());
+        Assert.Equal("Level 1 could not be read.", dm.LastLoadError);
+
+        // Fixed on disk: read at the next press.
+        File.WriteAllText(file, CoreFixture.OneCarLevel(5));
+        File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddSeconds(5));
+        dm.LoadCurLevel();
+        Assert.NotNull(dm.levelData);
+        Assert.Null(dm.LastLoadError);
     }
 
     [Fact]
@@ -101,7 +134,7 @@ public class DataManagerTests
         using var f = new CoreFixture();
         var dir = Path.Combine(f.Folder, "custom") + Path.DirectorySeparatorChar;
         Directory.CreateDirectory(dir);
-        File.WriteAllText(dir + "12.json", "{\"scaleFactor\": 0.5}");
+        File.WriteAllText(dir + "12.json", CoreFixture.MarkedLevel(0.5f));
         var dm = StartData(f);
         Assert.True(dm.SetLevelPathCustom(dir));
         Assert.True(dm.usePathCustom);

@@ -102,4 +102,17 @@ public class RecordRepairTests
         Assert.DoesNotContain(f.LogSink.Lines.Skip(linesBefore), l => l.Message.Contains("repaired"));
         Assert.Equal(1, Prefs.GetInt(GameplayManager.DISPLAY_LEVEL_KEY));
     }
+
+    [Theory]
+    [InlineData(40, 120, 20)]  // span 20: 120 mod 20 + 20 = 20, a shipped level
+    [InlineData(100, 120, 60)] // span 50: 70 has no file, so the highest level below 120
+    public void A_level_with_no_file_takes_the_fallback_where_it_lands_on_a_file(int maxLevel, int counter, int expected)
+    {
+        using var f = new CoreFixture();
+        var dm = new GameObject("data").AddComponent<DataManager>();
+        f.Host.Step(0.016f);
+        GameDefine.MAX_LEVEL = maxLevel;
+        try { Assert.Equal(expected, dm.ReconcileLevels(counter, counter, new List<string>())); }
+        finally { GameDefine.MAX_LEVEL = 1000000; }
+    }
 }

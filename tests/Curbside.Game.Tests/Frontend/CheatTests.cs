@@ -155,7 +155,7 @@ public class CheatTests
         Assert.Equal(77, stored.preLevel);
         Assert.Equal(0, stored.saveLevelData.playCount);
         // the level file played is the jumped-to one
-        Assert.Equal(expected, data.levelData!.scaleFactor);
+        Assert.Equal(FrontendWorld.Marker(expected), data.levelData!.scaleFactor);
         Assert.True(w.Cheat.IsCheatShown);
     }
 
@@ -261,8 +261,8 @@ public class CustomLevelFolderTests
         var lv = Path.Combine(f.Folder, "lv");
         Directory.CreateDirectory(lv);
         Directory.CreateDirectory(Path.Combine(f.Folder, "other"));
-        File.WriteAllText(Path.Combine(lv, "12.json"), "{\"scaleFactor\": 0.5}");
-        File.WriteAllText(Path.Combine(f.Folder, "lv12.json"), "{\"scaleFactor\": 9}");
+        File.WriteAllText(Path.Combine(lv, "12.json"), CoreFixture.MarkedLevel(0.5f));
+        File.WriteAllText(Path.Combine(f.Folder, "lv12.json"), CoreFixture.MarkedLevel(0.9f));
         var dm = StartData(f);
         var path = typed.Replace("{0}", f.Folder);
         Assert.Equal(on, dm.SetLevelPathCustom(path));
@@ -277,7 +277,7 @@ public class CustomLevelFolderTests
         using var f = new CoreFixture();
         var lv = Path.Combine(f.Folder, "lv");
         Directory.CreateDirectory(lv);
-        File.WriteAllText(Path.Combine(f.Folder, "lv3.json"), "{\"scaleFactor\": 9}");
+        File.WriteAllText(Path.Combine(f.Folder, "lv3.json"), CoreFixture.MarkedLevel(0.9f));
         var dm = StartData(f);
         Assert.True(dm.SetLevelPathCustom(lv));
         dm.LoadLevel(3);

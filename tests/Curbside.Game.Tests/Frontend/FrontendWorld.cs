@@ -21,8 +21,10 @@ public sealed class FrontendWorld : IDisposable
         Build();
     }
 
-    public static string LevelText(int i) =>
-        "{\"scaleFactor\":" + i + ",\"carDatas\":[{\"eColor\":5,\"direction\":0,\"size\":0,\"position\":{\"x\":0,\"y\":0}}],\"guestDatas\":[{\"eColor\":5,\"number\":4}]}";
+    /// <summary>Level i's file, marked by its scale factor (small enough for the car to stay in the lot).</summary>
+    public static string LevelText(int i) => Core.CoreFixture.MarkedLevel(Marker(i));
+
+    public static float Marker(int i) => i / 20f;
 
     private void Build()
     {

@@ -7,16 +7,16 @@ namespace Curbside.Game.Tests.Frontend;
 
 public class TutorialTests
 {
-    // Red free on the left, a red one behind a blue one in the middle, blue free on the right.
+    // Two red cars free on the left and in the middle, blue free on the right; twelve passengers fill
+    // the first level's board.
     private static string Level() => SceneWorld.Level(
         new[]
         {
             (ObjectColor.Red, Direction.Top, -3f, 0f),
             (ObjectColor.Red, Direction.Top, 0f, -2f),
-            (ObjectColor.Blue, Direction.Top, 0f, 1f),
             (ObjectColor.Blue, Direction.Top, 3f, 0f),
         },
-        (ObjectColor.Red, 4), (ObjectColor.Blue, 4));
+        (ObjectColor.Red, 8), (ObjectColor.Blue, 4));
 
     private static Car CarAt(SceneWorld w, float x, float y) =>
         w.Lot.carsInGame.First(c => Vector2.Distance(c.InitPos.XY(), new Vector2(x, y)) < 0.01f);
@@ -73,10 +73,11 @@ public class TutorialTests
     [InlineData(2, false)]
     public void The_tutorial_ends_at_once_without_a_free_car_of_the_first_colour_and_never_runs_past_level_one(int level, bool greenFirst)
     {
+        // The green car stands behind a blue one.
         var runs = greenFirst
-            ? new[] { (ObjectColor.Green, 4), (ObjectColor.Red, 4) }
-            : new[] { (ObjectColor.Red, 4), (ObjectColor.Blue, 4) };
-        var json = SceneWorld.Level(new[] { (ObjectColor.Red, Direction.Top, -3f, 0f), (ObjectColor.Blue, Direction.Top, 3f, 0f), (ObjectColor.Green, Direction.Top, 0f, -2f), (ObjectColor.Blue, Direction.Top, 0f, 1f) }, runs);
+            ? new[] { (ObjectColor.Green, 4), (ObjectColor.Blue, 8) }
+            : new[] { (ObjectColor.Blue, 8), (ObjectColor.Green, 4) };
+        var json = SceneWorld.Level(new[] { (ObjectColor.Blue, Direction.Top, 3f, 0f), (ObjectColor.Green, Direction.Top, 0f, -2f), (ObjectColor.Blue, Direction.Top, 0f, 1f) }, runs);
         using var w = new SceneWorld(json, currentLevel: level);
         var tut = w.Tutorial;
         Assert.False(tut.isTut);

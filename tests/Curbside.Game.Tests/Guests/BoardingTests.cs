@@ -73,6 +73,29 @@ public class BoardingTests
     }
 
     [Fact]
+    public void Only_the_board_in_play_stays_built_so_a_long_session_does_not_grow_the_scene()
+    {
+        var boards = new List<ScrewBoardLayout?> { GuestWorld.Stack(2, 2), GuestWorld.Stack(2, 2), GuestWorld.Stack(2, 2) };
+        using var w = new GuestWorld(boards, 1, (R, 4));
+        w.Start();
+        var first = w.Guests.CurrentBoard!.GameObject;
+        var components = w.F.Host.Scene.ComponentCount;
+        foreach (var level in new[] { 2, 3, 1, 1, 2 })
+        {
+            w.Data.playerData.saveLevelData.currentLevel = level;
+            w.Start();
+            Assert.Equal(components, w.F.Host.Scene.ComponentCount);
+            foreach (var other in w.Guests.Screw_LVL_OBJ)
+                Assert.True(other == null || other == w.Guests.CurrentBoard!.GameObject);
+        }
+        Assert.True(first.IsDestroyed);
+        // A replay keeps its board.
+        var current = w.Guests.CurrentBoard!.GameObject;
+        w.Start();
+        Assert.Same(current, w.Guests.CurrentBoard!.GameObject);
+    }
+
+    [Fact]
     public void A_board_that_cannot_be_read_leaves_its_level_on_board_0()
     {
         var boards = new List<ScrewBoardLayout?> { GuestWorld.Stack(2, 2), null };

@@ -56,3 +56,50 @@ public class SoundTests
         Assert.Single(rec.Played);
     }
 }
+
+/// <summary>Every button of the game clicks when a finger presses it, once.</summary>
+public class ButtonSoundTests
+{
+    private static void PressAt(Curbside.Game.Tests.Boosters.SceneWorld w, UiButton button)
+    {
+        var r = button.Rect.ScreenRect;
+        var at = new System.Numerics.Vector2(r.X + r.W / 2, r.Y + r.H / 2);
+        w.Host.Input.Set(at, true);
+        w.Host.Step(1f / 60);
+        w.Host.Input.Set(at, false);
+        w.Host.Step(1f / 60);
+        w.Host.Input.Idle();
+        w.Seconds(0.6f);
+    }
+
+    [Fact]
+    public void Play_settings_close_and_the_dialog_buttons_each_click_once()
+    {
+        using var w = new Curbside.Game.Tests.Boosters.SceneWorld(Curbside.Game.Tests.Boosters.SceneWorld.SimpleLevel());
+        var rec = new RecordingAudioBackend();
+        w.Host.Audio.Backend = rec;
+        var ui = w.Scene.Ui!;
+        int Clicks() => rec.Played.Count(p => p.Clip == "click");
+
+        // back on the home screen, as after an ended level
+        w.Play.isOver = true;
+        w.Restart();
+        var presses = new List<(string Name, Func<UiButton?> Button)>
+        {
+            ("home settings", () => ui.Home.settingBtn),
+            ("settings close", () => (w.Popups.GetTopScreen() as PopupBase)?.closeBtn),
+            ("play", () => ui.Home.playBtn),
+            ("replay", () => ui.Hud.replayBtn),
+            ("keep playing", () => ui.SureNo),
+        };
+        var expected = 0;
+        foreach (var (name, get) in presses)
+        {
+            var button = get();
+            Assert.True(button != null, name);
+            PressAt(w, button!);
+            expected++;
+            Assert.True(expected == Clicks(), $"after {name}: {Clicks()} clicks, expected {expected}");
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Curbside.Engine;
+using Curbside.Game;
+
+namespace Curbside.Levels;
+
+/// <summary>How one level went in the real game.</summary>
+public sealed record LevelPlayResult
+{
+    [JsonPropertyName("level")] public int Level { get; init; }
+    [JsonPropertyName("seed")] public int Seed { get; init; }
+    [JsonPropertyName("won")] public bool Won { get; init; }
+    [JsonPropertyName("lost")] public bool Lost { get; init; }
+    [JsonPropertyName("frames")] public long Frames { get; init; }
+    [JsonPropertyName("gameSeconds")] public double GameSeconds { get; init; }
+    /// <summary>Why the level has no win; null when it was won.</summary>
+    [JsonPropertyName("problem")] public string? Problem { get; init; }
+
+    public string ToJson() => JsonSerializer.Serialize(this);
+
+    public static LevelPlayResult? FromJson(string line)
+    {
+        try { return JsonSerializer.Deserialize<LevelPlayResult>(line); }
+        catch (JsonException) { return null; }
+    }
+}
+
+/// <summary>
+/// Plays one level in the real headless game, tapping through the autoplay player, from a fresh
+/// save that stands at that level. Everything the game writes goes into the given data folder.
+/// One game per process: the game's services and preferences are process-wide.
+/// </summary>
+public static class LevelPlay
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static LevelPlayResult Play(int level, int seed, string dataFolder, float maxGameSeconds)
+    {
+        Directory.CreateDirectory(dataFolder);
+        var errors = new LastError();
+        Log.AddSink(errors);
+        try { return Play(level, seed, dataFolder, maxGameSeconds, errors); }
+        finally { Log.RemoveSink(errors); }
+    }
+
+    /// <summary>The last error the game logged, to say why a level has no result.</summary>
+    private sealed class LastError : ILogSink
+    {
+        public volatile string? Message;
+
+        public void Write(LogLevel level, string message)
+        {
+            if (level >= LogLevel.Error) Message = message;
+        }
+    }
+
+    private static LevelPlayResult Play(int level, int seed, string dataFolder, float maxGameSeconds, LastError errors)
+    {
+        AppInfo.DataFolder = dataFolder;
+        Prefs.Open(dataFolder);
+        StartAt(level);
+        using var host = new GameHost(seed);
+        GameScene.Build(host, new GameSceneOptions { Headless = true });
+        var player = AutoPlayer.ForGame(host);
+        int? started = null;
+        host.MakeCurrent();
+        Shared.OnStartLevel.Subscribe(() => started ??= Shared.currentLevel.Value);
+        long frames = 0;
+        var seconds = 0.0;
+        while (player.LevelsWon + player.LevelsLost < 1 && seconds < maxGameSeconds)
+        {
+            player.BeforeFrame(host);
+            host.Step(FrameTime);
+            frames++;
+            seconds += FrameTime;
+        }
+        host.Quit();
+        Prefs.Store.TrySave();
+        var won = player.LevelsWon > 0;
+        var why = player.LastProblem ?? errors.Message;
+        string? problem = null;
+        if (started is { } s && s != level) problem = $"the game started level {s} instead";
+        else if (started == null) problem = "no level started";
+        else if (player.LevelsLost > 0) problem = "lost";
+        else if (!won) problem = string.Create(CultureInfo.InvariantCulture, $"no result within {maxGameSeconds:0} game seconds");
+        if (problem != null && why != null) problem += $" (last error: {why.TrimEnd('.', ' ')})";
+        return new LevelPlayResult
+        {
+            Level = level,
+            Seed = seed,
+            Won = won && problem == null,
+            Lost = player.LevelsLost > 0,
+            Frames = frames,
+            GameSeconds = seconds,
+            Problem = problem,
+        };
+    }
+
+    /// <summary>Writes a new player's record that stands at <paramref name="level"/>, as if the
+    /// levels before it had been won.</summary>
+    public static void StartAt(int level)
+    {
+        var record = PlayerData.CreateNew();
+        record.saveLevelData.currentLevel = level;
+        record.realLevel = level;
+        record.nextLevel = level;
+        record.preLevel = level - 1;
+        Prefs.SetString(DataManager.PLAYERDATA_KEY, Json.ToJson(record));
+        Prefs.SetInt(GameplayManager.DISPLAY_LEVEL_KEY, level - 1);
+        Prefs.Save();
+    }
+}

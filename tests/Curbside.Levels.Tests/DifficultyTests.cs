@@ -1,0 +1,154 @@
+using Curbside.Engine;
+using Curbside.Game;
+using Curbside.Levels;
+
+using static Curbside.Levels.Tests.Fixtures;
+
+namespace Curbside.Levels.Tests;
+
+public sealed class DifficultyTests : IDisposable
+{
+    private const ObjectColor A = ObjectColor.Red, X = ObjectColor.Blue;
+    private readonly string root = Path.Combine(Path.GetTempPath(), "curbside-report-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(root, true); } catch (IOException) { }
+    }
+
+    // Six free cars side by side; the blue passengers wait under the red ones' plate. A player who
+    // parks five blue cars before the red one fills every space and loses.
+    private static (LevelData, ScrewBoardLayout) OneRightCar()
+    {
+        var level = new LevelData { carDatas = { Car(A, Direction.Top, -5, 0) } };
+        for (var i = 1; i <= 5; i++) level.carDatas.Add(Car(X, Direction.Top, -5 + i * 2, 0));
+        level.guestDatas = Runs((A, 4), (X, 20));
+        return (level, Board(overlapping: true, 4, 20));
+    }
+
+    // The same cars in one column with the red car at the bottom: it can only leave after five blue ones.
+    private static (LevelData, ScrewBoardLayout) Unwinnable()
+    {
+        var (level, board) = OneRightCar();
+        for (var i = 0; i < level.carDatas.Count; i++) level.carDatas[i].position = new Vector2Serialized(0, -4 + i * 2.2f);
+        return (level, board);
+    }
+
+    [Fact]
+    public void The_random_player_loses_when_it_parks_the_wrong_cars_first_and_the_greedy_one_does_not()
+    {
+        var (level, board) = OneRightCar();
+        var model = Model(level, board);
+        // The red car is among the first five taps of six in five games out of six.
+        var random = TrialPlayers.WinRate(model, TrialPlayer.Random, 600, 3);
+        Assert.InRange(random, 0.75, 0.91);
+        Assert.Equal(1.0, TrialPlayers.WinRate(model, TrialPlayer.Greedy, 200, 3));
+        Assert.Equal(random, TrialPlayers.WinRate(model, TrialPlayer.Random, 600, 3));
+
+        var (hard, hardBoard) = Unwinnable();
+        var lost = Model(hard, hardBoard);
+        Assert.Equal(0.0, TrialPlayers.WinRate(lost, TrialPlayer.Random, 100, 3));
+        Assert.Equal(0.0, TrialPlayers.WinRate(lost, TrialPlayer.Greedy, 100, 3));
+    }
+
+    [Theory]
+    [InlineData(1.0, 1.0, LevelRating.Normal)]
+    [InlineData(0.0, 0.5, LevelRating.Normal)]
+    [InlineData(1.0, 0.0, LevelRating.Hard)]
+    [InlineData(0.0, 0.3, LevelRating.Hard)]
+    [InlineData(0.0, 0.1, LevelRating.VeryHard)]
+    [InlineData(0.0, 0.0, LevelRating.VeryHard)]
+    public void The_greedy_player_weighs_most_in_the_rating(double random, double greedy, LevelRating rating) =>
+        Assert.Equal(rating, DifficultyRating.Rate(random, greedy));
+
+    [Fact]
+    public void The_designed_curve_climbs_with_hard_peaks_and_a_breather_after_each()
+    {
+        var t = Enumerable.Range(1, DifficultyCurve.Levels).ToDictionary(n => n, DifficultyCurve.Target);
+        var rated = t.Keys.Where(n => DifficultyCurve.Rating(n) != LevelRating.Normal).ToList();
+        Assert.True(rated.Count >= 8, $"only {rated.Count} hard levels");
+        foreach (var n in rated.Where(n => n < DifficultyCurve.Levels - 2))
+        {
+            Assert.True(rated.Contains(n + 5) || rated.Contains(n + 10) || n + 5 > 57, $"no hard level within ten after {n}");
+            if (!rated.Contains(n + 1)) Assert.True(t[n + 1] < t[n - 1], $"level {n + 1} is no breather after {n}");
+        }
+        double Mean(IEnumerable<int> levels) => levels.Where(n => !rated.Contains(n)).Average(n => t[n]);
+        Assert.True(Mean(Enumerable.Range(41, 20)) > Mean(Enumerable.Range(21, 20)) && Mean(Enumerable.Range(21, 20)) > Mean(Enumerable.Range(1, 20)));
+        Assert.Equal(t.Values.Max(), t[DifficultyCurve.Levels]);
+    }
+
+    [Fact]
+    public void The_report_measures_every_level_file_and_marks_the_ones_it_cannot_read()
+    {
+        var levels = Path.Combine(root, "Levels");
+        var boards = Path.Combine(root, "boards");
+        Directory.CreateDirectory(levels);
+        Directory.CreateDirectory(boards);
+        void Put(int n, LevelData l, ScrewBoardLayout b)
+        {
+            File.WriteAllText(Path.Combine(levels, $"{n}.json"), LevelWriter.ToJson(l));
+            File.WriteAllText(Path.Combine(boards, $"{n}.json"), b.ToJson());
+        }
+        var (easy, easyBoard) = OneRightCar();
+        Put(2, easy, easyBoard);
+        var (hard, hardBoard) = Unwinnable();
+        Put(10, hard, hardBoard);
+        File.WriteAllText(Path.Combine(levels, "3.json"), "{\"carDatas\": [ {");
+        File.WriteAllText(Path.Combine(levels, "4.json"), LevelWriter.ToJson(easy));
+        var progress = new List<int>();
+        var rows = LevelReport.Build(Data, levels, boards, 100, 1, new SyncProgress(progress.Add));
+
+        Assert.Equal(new[] { 2, 3, 4, 10 }, rows.Select(r => r.Level));
+        Assert.Equal(new[] { 1, 2, 3, 4 }, progress.Order());
+        var first = rows[0];
+        Assert.Equal((6, 24, 2, 0, 6), (first.Cars, first.Passengers, first.Layers, first.Garages, first.SolverTaps));
+        Assert.Equal(1.0, first.GreedyWinRate);
+        Assert.Equal("normal", first.Rating);
+        Assert.Equal(new[] { "invalid", "invalid" }, new[] { rows[1].Rating, rows[2].Rating });
+        Assert.Equal((0.0, 0.0, "very hard", 0), (rows[3].RandomWinRate, rows[3].GreedyWinRate, rows[3].Rating, rows[3].SolverTaps));
+
+        var csv = new StringWriter();
+        LevelReport.WriteCsv(rows, csv);
+        var lines = csv.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal("level,cars,passengers,layers,garages,solver_taps,solver_nodes,random_win_rate,greedy_win_rate,rating", lines[0]);
+        Assert.Equal(5, lines.Length);
+        Assert.Equal($"2,6,24,2,0,6,{first.SolverNodes},{first.RandomWinRate.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)},1,normal", lines[1]);
+        Assert.Equal("10,6,24,2,0,0,", lines[4][..14]);
+        Assert.EndsWith(",0,0,very hard", lines[4]);
+
+        var table = new StringWriter();
+        LevelReport.WriteTable(rows, table);
+        var tableLines = table.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.StartsWith("level", tableLines[0]);
+        Assert.Equal(6, tableLines.Length);
+        Assert.Equal("4 levels: 1 normal, 0 hard, 1 very hard, 2 invalid", tableLines[^1]);
+
+        var png = Path.Combine(root, "out", "curve.png");
+        LevelReport.Plot(rows, png);
+        var head = File.ReadAllBytes(png)[..8];
+        Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, head);
+    }
+
+    [Fact]
+    public void The_shipped_levels_carry_the_rating_the_report_measures()
+    {
+        var content = GameData.FindContent();
+        var rows = LevelReport.Build(Path.Combine(content, "Levels"), Path.Combine(content, "boards"), content, LevelReport.DefaultGames, LevelReport.DefaultSeed);
+        Assert.Equal(60, rows.Count);
+        foreach (var row in rows)
+        {
+            var level = LevelData.Parse(File.ReadAllText(Path.Combine(content, "Levels", $"{row.Level}.json")));
+            Assert.Equal(row.Rating, DifficultyRating.Name(level.rating));
+            Assert.Equal(level.rating == LevelRating.Normal ? Difficulty.Normal : Difficulty.Hard, level.difficulty);
+        }
+        Assert.NotEqual("normal", rows[^1].Rating);
+    }
+
+    // Progress<T> posts to the thread pool; the test wants every report before Build returns.
+    private sealed class SyncProgress : IProgress<int>
+    {
+        private readonly Action<int> report;
+        public SyncProgress(Action<int> report) => this.report = report;
+        public void Report(int value) { lock (this) report(value); }
+    }
+}
