@@ -54,10 +54,10 @@ public sealed class DesktopWindow : IDisposable
     {
         Open();
         if (!DesktopApp.Prepare(options, scene, host, out var autoplayer)) return 1;
-        Log.Debug($"start: scene built at {SinceStart():F0} ms");
+        Log.Debug($"start: scene built at {SinceStart():F0} ms, {Mem()}");
         DrawCover(0.8f);
         looks.PrepareNew(cache);
-        Log.Debug($"start: looks ready at {SinceStart():F0} ms");
+        Log.Debug($"start: looks ready at {SinceStart():F0} ms, {Mem()}");
 
         var frames = 0;
         string? broke = null;
@@ -117,7 +117,10 @@ public sealed class DesktopWindow : IDisposable
             if (!firstDrawn)
             {
                 firstDrawn = true;
-                Log.Info($"first frame drawn {SinceStart():F0} ms after the process started");
+                Log.Info($"first game frame drawn {SinceStart():F0} ms after the process started");
+                // start-up freed big pictures (the atlas before upload, bake read-backs); hand the pages back
+                NativeMemory.Trim();
+                Log.Debug($"start: {Mem()} after the first frame");
             }
             if (last) break;
         }
@@ -131,11 +134,14 @@ public sealed class DesktopWindow : IDisposable
             SaveScreenshot(layout, options.Screenshot);
             Raylib.EndDrawing();
         }
+        Log.Debug($"quit: {Mem()}, peak rss {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1048576} MB");
         DesktopApp.Finish(host);
         if (autoplayer != null) Console.WriteLine(DesktopApp.Summary(autoplayer, frames, host.UnscaledTime, seconds));
         if (options.Stats) Console.WriteLine(DrawBatch.Summary());
         return DesktopApp.Broken(broke);
     }
+
+    private static string Mem() => $"rss {Environment.WorkingSet / 1048576} MB, managed {GC.GetTotalMemory(false) / 1048576} MB";
 
     private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
@@ -176,11 +182,11 @@ public sealed class DesktopWindow : IDisposable
         opened = true;
         DrawBatch.Install(options.Stats);
         DrawCover(0.25f);
-        Log.Info($"start-up cover drawn {SinceStart():F0} ms after the process started");
+        Log.Info($"first frame drawn {SinceStart():F0} ms after the process started (the start-up cover)");
         var renderer = Multisampling.CurrentRenderer();
         Log.Info($"render: {(renderer.Length > 0 ? renderer : "unknown renderer")}, multisampling {(msaa ? "4x" : "off")} ({why})");
         Multisampling.Remember(cacheFolder, renderer, msaa);
-        Log.Debug($"start: window open at {SinceStart():F0} ms");
+        Log.Debug($"start: window open at {SinceStart():F0} ms, {Mem()}");
         Raylib.SetWindowMinSize(90, 160);
         // Esc belongs to the game (back), not to Raylib
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -203,7 +209,7 @@ public sealed class DesktopWindow : IDisposable
         }
         audio = RaylibAudioBackend.TryOpen(bank);
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Log.Debug($"start: audio probed at {SinceStart():F0} ms");
+        Log.Debug($"start: audio probed at {SinceStart():F0} ms, {Mem()}");
         if (audio != null) host.Audio.Backend = audio;
         else
         {
