@@ -8,6 +8,7 @@ using RColor = Raylib_cs.Color;
 
 namespace Curbside.Desktop.Tests;
 
+[Collection(WindowCollection.Name)]
 public class RenderingTests
 {
     private static readonly Rectangle Frame = new(0, 0, 100, 50);

@@ -16,6 +16,7 @@ public sealed class WindowFactAttribute : FactAttribute
 }
 
 /// <summary>Screenshots of the real window, checked for what a broken frame would lack.</summary>
+[Collection(WindowCollection.Name)]
 public class ScreenLookTests
 {
     private readonly record struct Box(int X, int Y, int W, int H)

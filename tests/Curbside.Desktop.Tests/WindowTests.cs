@@ -28,6 +28,7 @@ public sealed class ClickFactAttribute : FactAttribute
     }
 }
 
+[Collection(WindowCollection.Name)]
 public class WindowTests
 {
     [WindowTheory]
@@ -117,13 +118,16 @@ public class WindowTests
         var (exit, _, err) = run.Run(p =>
         {
             var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", p.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
-            // A mapped window may not have drawn the scene yet on a slow machine (the start-up cover comes first); a press before it is lost.
-            firstFrame = WaitForLog(run.LogFile, "first game frame drawn", TimeSpan.FromSeconds(60));
+            // A mapped window may show only the start-up cover on a slow machine; a press before the scene is drawn is lost.
+            firstFrame = WaitForLog(run.LogFile, "first frame drawn", TimeSpan.FromSeconds(60));
             // the button's centre: frame (270, 862) in an 800x600 window is window (400, 538)
+            // on top of any other window on the display, so the press is ours
+            Xdotool("windowraise", window);
             Xdotool("mousemove", "--sync", "--window", window, "400", "538");
-            // a finger rests on the button for a moment, as a player's press does
+            // the button is held until the game has seen the press: a busy machine may take longer
+            // than a finger's rest for one frame, and a press and release read together are no press
             Xdotool("mousedown", "1");
-            Thread.Sleep(150);
+            WaitForLog(run.LogFile, "input: press at window", TimeSpan.FromSeconds(30));
             Xdotool("mouseup", "1");
             WaitForLog(run.LogFile, "demo: button tapped", TimeSpan.FromSeconds(30));
             // the run ends through its quit path, as a closed window would
