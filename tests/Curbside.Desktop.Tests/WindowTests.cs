@@ -120,7 +120,7 @@ public class WindowTests
         {
             var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", p.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
             // A mapped window may show only the start-up cover on a slow machine; a press before the scene is drawn is lost.
-            firstFrame = WaitForLog(run.LogFile, "first frame drawn", TimeSpan.FromSeconds(60));
+            firstFrame = WaitForLog(run.LogFile, "first game frame drawn", TimeSpan.FromSeconds(60));
             // the button's centre: frame (270, 862) in an 800x600 window is window (400, 538)
             // on top of any other window on the display, so the press is ours
             Xdotool("windowraise", window);

@@ -149,8 +149,18 @@ public sealed class DesktopWindow : IDisposable
     {
         Log.Debug($"start: opening the window at {SinceStart():F0} ms");
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        // Work that needs no window runs while the window opens: asking fontconfig and rasterizing the
-        // glyphs, synthesizing the sounds, reading the baked atlas from the cache.
+        // The window and its cover come first; then the work that needs no window runs on other threads
+        // (asking fontconfig and rasterizing the glyphs, synthesizing the sounds, reading the baked atlas)
+        // while the scene is built.
+        var cacheFolder = AtlasDiskCache.DefaultFolder();
+        var msaa = Multisampling.Wanted(cacheFolder, out var why);
+        Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, AppInfo.ProductName);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is DISPLAY set?)");
+        opened = true;
+        DrawBatch.Install(options.Stats);
+        DrawCover(0.25f);
+        Log.Info($"first frame drawn {SinceStart():F0} ms after the process started (the start-up cover)");
         var glyphs = Task.Run(TextRenderer.Rasterize);
         var sounds = Task.Run(() =>
         {
@@ -158,7 +168,7 @@ public sealed class DesktopWindow : IDisposable
             var n = b.AddFolder(Path.Combine(Engine.Content.Root, "sounds"));
             return (Bank: b, Files: n);
         });
-        var cacheFolder = AtlasDiskCache.DefaultFolder();
+
         looks = new LookRegistry();
         cache = new LookCache(new AtlasDiskCache(cacheFolder))
         {
@@ -169,20 +179,12 @@ public sealed class DesktopWindow : IDisposable
         BuiltInLooks.Register(looks);
         GameLooks.RegisterAll(looks);
         scene.RegisterLooks(looks);
+        // the cached atlas is read while the scene is built
         if (looks.TryGet(GameLooks.AtlasId, out var atlas) && atlas is LookAtlas pages)
         {
             text.JoinAtlas(pages);
             pages.StartPreload(cache);
         }
-
-        var msaa = Multisampling.Wanted(cacheFolder, out var why);
-        Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, AppInfo.ProductName);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is DISPLAY set?)");
-        opened = true;
-        DrawBatch.Install(options.Stats);
-        DrawCover(0.25f);
-        Log.Info($"first frame drawn {SinceStart():F0} ms after the process started (the start-up cover)");
         var renderer = Multisampling.CurrentRenderer();
         Log.Info($"render: {(renderer.Length > 0 ? renderer : "unknown renderer")}, multisampling {(msaa ? "4x" : "off")} ({why})");
         Multisampling.Remember(cacheFolder, renderer, msaa);
