@@ -230,8 +230,9 @@ public static class GameUi
         for (var i = 0; i < 3; i++)
             Image(panel, "Star" + i, UiLookIds.Star, Gold, TopCentre, new Vector2((i - 1) * 200, i == 1 ? 270 : 300), new Vector2(i == 1 ? 190 : 150, i == 1 ? 190 : 150));
         Label(panel, "Reward", "Reward", 52, TopCentre, new Vector2(0, 450), new Vector2(600, 70), bold: true, color: Ink);
-        var coin = Image(panel, "Coin", UiLookIds.Coin, Color.White, TopCentre, new Vector2(-90, 560), new Vector2(120, 120));
-        p.Win_Coin_TXT = Label(panel, "Amount", "40", 84, TopCentre, new Vector2(70, 556), new Vector2(220, 110), bold: true, color: Ink, align: UiTextAlign.Left);
+        // the amount starts a little right of the coin so the two never touch, and the pair stays about centred
+        var coin = Image(panel, "Coin", UiLookIds.Coin, Color.White, TopCentre, new Vector2(-70, 560), new Vector2(120, 120));
+        p.Win_Coin_TXT = Label(panel, "Amount", "40", 84, TopCentre, new Vector2(120, 556), new Vector2(220, 110), bold: true, color: Ink, align: UiTextAlign.Left);
         p.Win_Coin_Cal = tuning.winBonus;
         p.loopLevel = tuning.loopLevel;
         p.nextBtn = Button(panel, "Next", UiLookIds.ButtonGreen, Color.White, tuning.Text("winNext", "Next"), 72, BottomCentre, new Vector2(0, -130), new Vector2(520, 160));
