@@ -206,6 +206,8 @@ public sealed class MonkeyPlayer : IDisposable
                 targets.Add(($"car {c.Color} {c.Size}", camera.WorldToScreen(c.Transform.Position), wild ? 8 : 3));
             foreach (var s in lot.parkingSpaces)
                 if (s.GameObject.ActiveInHierarchy) targets.Add(($"space {s.CurrentStatus}", camera.WorldToScreen(s.Transform.Position), 2));
+            if (lot.vipParkingSpace is { } vip && vip.GameObject.ActiveInHierarchy)
+                targets.Add(($"vip space {vip.CurrentStatus}", camera.WorldToScreen(vip.Transform.Position), 2));
         }
         foreach (var b in scene.FindAll<BoosterBase>(false))
             Add(b.button, $"booster {b.Type}", wild ? 10 : 4);
