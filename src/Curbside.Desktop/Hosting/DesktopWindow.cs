@@ -67,7 +67,7 @@ public sealed class DesktopWindow : IDisposable
         var wall = Stopwatch.StartNew();
         while (!stop.Requested && !host.QuitRequested)
         {
-            if (Raylib.WindowShouldClose()) break;
+            if (Raylib.WindowShouldClose() || closeLatched) break;
             if (host.TargetFrameRate != fps)
             {
                 fps = host.TargetFrameRate;
@@ -294,9 +294,12 @@ public sealed class DesktopWindow : IDisposable
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32) typed.Append(char.ConvertFromUtf32(c));
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) f11Latched = true;
+        // each poll clears the window's close request, so one that came during the wait would be lost
+        if (Raylib.WindowShouldClose()) closeLatched = true;
     }
 
     private bool f11Latched;
+    private bool closeLatched;
 
     private void ReadInput(in FrameLayout layout)
     {
