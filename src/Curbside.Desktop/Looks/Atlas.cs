@@ -130,8 +130,7 @@ public sealed class LookAtlas : IPreparedLook
                 Finish(page);
             }
             else PagesFromCache++;
-            var image = new Image { Data = page.Pixels, Width = page.W, Height = page.H, Mipmaps = MipChain.Levels(page.W, page.H), Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
+            var texture = MipmappedUpload.Load(page.Pixels, page.W, page.H, MipChain.Levels(page.W, page.H));
             Raylib.MemFree(page.Pixels);
             page.Pixels = null;
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
