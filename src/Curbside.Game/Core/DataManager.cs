@@ -15,7 +15,7 @@ public sealed class DataManager : SingletonBase<DataManager>
     public const string UNREADABLE_KEY = "PlayerData_unreadable";
     public const string LEVEL_FILE_PATH = "Levels/";
     public const string UnreadableRecordMessage = "Your saved progress could not be read. A new game was started.";
-    public const string RestoredRecordMessage = "Your saved progress was damaged. The game went back to where you started your last session.";
+    public const string RestoredRecordMessage = "Your save was damaged. The game went back to the start of your last session.";
 
     public LevelData? levelData = new();
     public string levelPathCustom = "";

@@ -378,14 +378,15 @@ public static class GameUi
         var canvas = NewCanvas(parent, "Top", TopOrder);
         var t = canvas.Transform;
         var toast = Node("Toast", t);
-        Place(toast, Centre, new Vector2(0, -120), new Vector2(820, 130));
+        // room for three lines: the save messages are longer than a one-line alert
+        Place(toast, Centre, new Vector2(0, -120), new Vector2(860, 200));
         var bg = toast.AddComponent<UiImage>();
         bg.Look = UiLookIds.Toast;
         bg.Color = Dark;
         bg.RaycastTarget = false;
         var group = toast.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        var text = Label(toast.Transform, "Text", "", 52, Centre, Vector2.Zero, new Vector2(780, 110), bold: true);
+        var text = Label(toast.Transform, "Text", "", 50, Centre, Vector2.Zero, new Vector2(800, 180), bold: true);
         toast.SetActive(false);
         var block = Stretch(t, "InputBlock", Color.Clear);
         block.GameObject.SetActive(false);
