@@ -38,8 +38,8 @@ run_game() { # \$1: label
   /usr/bin/time -f "%M" -o "$work/rss" "$game" --data-dir "$work/d60" --size $size --frames $frames --dt 0.0166667 --autoplay --stats \
     >"$work/out" 2>"$work/err" || { cat "$work/err" >&2; exit 1; }
   local cover first rss render
-  cover=\$(grep -o 'start-up cover drawn [0-9]* ms' "$work/err" | grep -o '[0-9]*' | head -1)
-  first=\$(grep -o 'first frame drawn [0-9]* ms' "$work/err" | grep -o '[0-9]*' | head -1)
+  cover=\$(grep -o 'first frame drawn [0-9]* ms' "$work/err" | grep -o '[0-9]*' | head -1)
+  first=\$(grep -o 'first game frame drawn [0-9]* ms' "$work/err" | grep -o '[0-9]*' | head -1)
   rss=\$(tail -1 "$work/rss")
   render=\$(grep '^render:' "$work/out")
   echo "game \$1 cover_ms \$cover first_ms \$first rss_kb \$rss \$render"

@@ -55,7 +55,7 @@ public static class KillCampaign
         }
         Console.WriteLine($"   {tally.Kills} kills ({tally.InWinWindow} in the win window) over {lanes} save folders, {wins} levels won in all, {wall.Elapsed.TotalSeconds:F0} s");
         Console.WriteLine($"   records unreadable: {tally.Unreadable}, split: {tally.Split}, levels gone back or skipped: {tally.WentBack}, repairs at the next start: {tally.Repairs}");
-        Console.WriteLine($"   kills before the first save: {tally.NoSaveYet}; prefs.json.tmp left by a kill: {tally.StrayTemps}, removed at the next start: {tally.TempsCleaned}");
+        Console.WriteLine($"   kills before the first record was saved: {tally.NoSaveYet}; prefs.json.tmp left by a kill: {tally.StrayTemps}, removed at the next start: {tally.TempsCleaned}");
         foreach (var p in tally.Problems.Take(10)) Console.WriteLine("   problem: " + p);
     }
 
@@ -107,7 +107,17 @@ public static class KillCampaign
             try
             {
                 var o = JsonNode.Parse(File.ReadAllText(prefs))!.AsObject();
-                var rec = Json.FromJson<PlayerData>((string)o[DataManager.PLAYERDATA_KEY]!);
+                if (o[DataManager.PLAYERDATA_KEY] is not JsonValue stored)
+                {
+                    // Other settings reached the disk before the first record did: a first run cut short.
+                    lock (tally)
+                    {
+                        if (level == null) tally.NoSaveYet++;
+                        else { tally.Unreadable++; tally.Problems.Add($"kill {i}: the record is gone"); }
+                    }
+                    continue;
+                }
+                var rec = Json.FromJson<PlayerData>((string)stored!);
                 counter = rec.saveLevelData.currentLevel;
                 file = rec.realLevel;
                 nowShown = o[GameplayManager.DISPLAY_LEVEL_KEY] is JsonValue v ? (int)v : 0;

@@ -115,24 +115,30 @@ public class WindowTests
     {
         using var run = new ProgramRunner();
         var firstFrame = false;
+        var closed = false;
         var (exit, _, err) = run.Run(p =>
         {
             var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", p.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
             // A mapped window may show only the start-up cover on a slow machine; a press before the scene is drawn is lost.
-            firstFrame = WaitForLog(run.LogFile, "first frame drawn", TimeSpan.FromSeconds(60));
+            firstFrame = WaitForLog(run.LogFile, "first game frame drawn", TimeSpan.FromSeconds(60));
             // the button's centre: frame (270, 862) in an 800x600 window is window (400, 538)
             // on top of any other window on the display, so the press is ours
             Xdotool("windowraise", window);
             Xdotool("mousemove", "--sync", "--window", window, "400", "538");
-            // a finger rests on the button for a moment, as a player's press does
+            // the button is held until the game has seen the press: a busy machine may take longer
+            // than a finger's rest for one frame, and a press and release read together are no press
             Xdotool("mousedown", "1");
-            Thread.Sleep(150);
+            WaitForLog(run.LogFile, "input: press at window", TimeSpan.FromSeconds(30));
             Xdotool("mouseup", "1");
             WaitForLog(run.LogFile, "demo: button tapped", TimeSpan.FromSeconds(30));
-            // the run ends through its quit path, as a closed window would
-            kill(p.Id, 15);
+            // the run ends as the player ends it, by closing the window; the request usually comes while
+            // the window waits for its next frame
+            RequestClose(ulong.Parse(window, CultureInfo.InvariantCulture));
+            closed = p.WaitForExit(30_000);
+            if (!closed) kill(p.Id, 15);
         }, "--demo", "--frames", "100000", "--size", "800x600", "--log-level", "debug", "--data-dir", run.DataDir);
         Assert.True(firstFrame, "the window never drew its first frame:\n" + err);
+        Assert.True(closed, "the window was asked to close and kept running:\n" + err);
         Assert.True(exit == 0, err);
         var log = File.ReadAllText(run.LogFile);
         var m = Regex.Match(log, @"input: press at window <[^>]*>, frame <([\d.]+), ([\d.]+)>");
@@ -142,5 +148,40 @@ public class WindowTests
         Assert.InRange(fx, 266, 274);
         Assert.InRange(fy, 857, 867);
         Assert.Contains("demo: button tapped 1 times", log);
+    }
+
+    [DllImport("libX11")]
+    private static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [DllImport("libX11")]
+    private static extern ulong XInternAtom(IntPtr display, string name, bool onlyIfExists);
+
+    [DllImport("libX11")]
+    private static extern int XSendEvent(IntPtr display, ulong window, bool propagate, long mask, long[] xevent);
+
+    [DllImport("libX11")]
+    private static extern int XFlush(IntPtr display);
+
+    [DllImport("libX11")]
+    private static extern int XCloseDisplay(IntPtr display);
+
+    /// <summary>Asks the window to close as a window manager's close button does (WM_DELETE_WINDOW).</summary>
+    private static void RequestClose(ulong window)
+    {
+        var display = XOpenDisplay(IntPtr.Zero);
+        Assert.NotEqual(IntPtr.Zero, display);
+        try
+        {
+            // an XClientMessageEvent laid out in the 24 longs of an XEvent (64-bit)
+            var e = new long[24];
+            e[0] = 33; // ClientMessage
+            e[4] = (long)window;
+            e[5] = (long)XInternAtom(display, "WM_PROTOCOLS", false);
+            e[6] = 32; // format
+            e[7] = (long)XInternAtom(display, "WM_DELETE_WINDOW", false);
+            XSendEvent(display, window, false, 0, e);
+            XFlush(display);
+        }
+        finally { XCloseDisplay(display); }
     }
 }

@@ -54,10 +54,10 @@ public sealed class DesktopWindow : IDisposable
     {
         Open();
         if (!DesktopApp.Prepare(options, scene, host, out var autoplayer)) return 1;
-        Log.Debug($"start: scene built at {SinceStart():F0} ms");
+        Log.Debug($"start: scene built at {SinceStart():F0} ms, {Mem()}");
         DrawCover(0.8f);
         looks.PrepareNew(cache);
-        Log.Debug($"start: looks ready at {SinceStart():F0} ms");
+        Log.Debug($"start: looks ready at {SinceStart():F0} ms, {Mem()}");
 
         var frames = 0;
         string? broke = null;
@@ -67,7 +67,7 @@ public sealed class DesktopWindow : IDisposable
         var wall = Stopwatch.StartNew();
         while (!stop.Requested && !host.QuitRequested)
         {
-            if (Raylib.WindowShouldClose()) break;
+            if (Raylib.WindowShouldClose() || closeLatched) break;
             if (host.TargetFrameRate != fps)
             {
                 fps = host.TargetFrameRate;
@@ -117,7 +117,10 @@ public sealed class DesktopWindow : IDisposable
             if (!firstDrawn)
             {
                 firstDrawn = true;
-                Log.Info($"first frame drawn {SinceStart():F0} ms after the process started");
+                Log.Info($"first game frame drawn {SinceStart():F0} ms after the process started");
+                // start-up freed big pictures (the atlas before upload, bake read-backs); hand the pages back
+                NativeMemory.Trim();
+                Log.Debug($"start: {Mem()} after the first frame");
             }
             if (last) break;
         }
@@ -131,11 +134,14 @@ public sealed class DesktopWindow : IDisposable
             SaveScreenshot(layout, options.Screenshot);
             Raylib.EndDrawing();
         }
+        Log.Debug($"quit: {Mem()}, peak rss {System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1048576} MB");
         DesktopApp.Finish(host);
         if (autoplayer != null) Console.WriteLine(DesktopApp.Summary(autoplayer, frames, host.UnscaledTime, seconds));
         if (options.Stats) Console.WriteLine(DrawBatch.Summary());
         return DesktopApp.Broken(broke);
     }
+
+    private static string Mem() => $"rss {Environment.WorkingSet / 1048576} MB, managed {GC.GetTotalMemory(false) / 1048576} MB";
 
     private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
@@ -143,8 +149,18 @@ public sealed class DesktopWindow : IDisposable
     {
         Log.Debug($"start: opening the window at {SinceStart():F0} ms");
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        // Work that needs no window runs while the window opens: asking fontconfig and rasterizing the
-        // glyphs, synthesizing the sounds, reading the baked atlas from the cache.
+        // The window and its cover come first; then the work that needs no window runs on other threads
+        // (asking fontconfig and rasterizing the glyphs, synthesizing the sounds, reading the baked atlas)
+        // while the scene is built.
+        var cacheFolder = AtlasDiskCache.DefaultFolder();
+        var msaa = Multisampling.Wanted(cacheFolder, out var why);
+        Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, AppInfo.ProductName);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is DISPLAY set?)");
+        opened = true;
+        DrawBatch.Install(options.Stats);
+        DrawCover(0.25f);
+        Log.Info($"first frame drawn {SinceStart():F0} ms after the process started (the start-up cover)");
         var glyphs = Task.Run(TextRenderer.Rasterize);
         var sounds = Task.Run(() =>
         {
@@ -152,7 +168,7 @@ public sealed class DesktopWindow : IDisposable
             var n = b.AddFolder(Path.Combine(Engine.Content.Root, "sounds"));
             return (Bank: b, Files: n);
         });
-        var cacheFolder = AtlasDiskCache.DefaultFolder();
+
         looks = new LookRegistry();
         cache = new LookCache(new AtlasDiskCache(cacheFolder))
         {
@@ -163,24 +179,16 @@ public sealed class DesktopWindow : IDisposable
         BuiltInLooks.Register(looks);
         GameLooks.RegisterAll(looks);
         scene.RegisterLooks(looks);
+        // the cached atlas is read while the scene is built
         if (looks.TryGet(GameLooks.AtlasId, out var atlas) && atlas is LookAtlas pages)
         {
             text.JoinAtlas(pages);
             pages.StartPreload(cache);
         }
-
-        var msaa = Multisampling.Wanted(cacheFolder, out var why);
-        Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, AppInfo.ProductName);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is DISPLAY set?)");
-        opened = true;
-        DrawBatch.Install(options.Stats);
-        DrawCover(0.25f);
-        Log.Info($"start-up cover drawn {SinceStart():F0} ms after the process started");
         var renderer = Multisampling.CurrentRenderer();
         Log.Info($"render: {(renderer.Length > 0 ? renderer : "unknown renderer")}, multisampling {(msaa ? "4x" : "off")} ({why})");
         Multisampling.Remember(cacheFolder, renderer, msaa);
-        Log.Debug($"start: window open at {SinceStart():F0} ms");
+        Log.Debug($"start: window open at {SinceStart():F0} ms, {Mem()}");
         Raylib.SetWindowMinSize(90, 160);
         // Esc belongs to the game (back), not to Raylib
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -203,7 +211,7 @@ public sealed class DesktopWindow : IDisposable
         }
         audio = RaylibAudioBackend.TryOpen(bank);
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Log.Debug($"start: audio probed at {SinceStart():F0} ms");
+        Log.Debug($"start: audio probed at {SinceStart():F0} ms, {Mem()}");
         if (audio != null) host.Audio.Backend = audio;
         else
         {
@@ -286,9 +294,12 @@ public sealed class DesktopWindow : IDisposable
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32) typed.Append(char.ConvertFromUtf32(c));
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) f11Latched = true;
+        // each poll clears the window's close request, so one that came during the wait would be lost
+        if (Raylib.WindowShouldClose()) closeLatched = true;
     }
 
     private bool f11Latched;
+    private bool closeLatched;
 
     private void ReadInput(in FrameLayout layout)
     {

@@ -23,15 +23,17 @@ public sealed class AtlasSprite
     internal Vector2 Cell;
     internal Texture2D Page;
     internal Rectangle Source;
+    // a place kept for a guest picture (or the white patch), not a drawing
+    internal int Guest = -1;
 
     public bool Ready => Page.Id != 0;
 }
 
 /// <summary>
 /// Bakes many small drawings (every car in every colour, their shadows, passengers, icons...) into one
-/// big texture, so a crowded board draws from a single texture and the batches stay unbroken. The first
-/// page also takes the font's glyphs and a white patch that plain shapes are drawn with, so shapes,
-/// sprites and text all share one texture and a frame needs only a handful of draw calls.
+/// big texture, so a crowded board draws from a single texture and the batches stay unbroken. The page
+/// also takes the font's glyphs and a white patch that plain shapes are drawn with, so shapes, sprites
+/// and text all share one texture and a frame needs only a handful of draw calls.
 /// Register it before the looks that use it; it bakes when it is prepared, or loads the pages from the
 /// disk cache when the same looks were baked at the same density before.
 /// </summary>
@@ -42,10 +44,12 @@ public sealed class LookAtlas : IPreparedLook
     // The white patch for shapes: aligned, and large enough to stay white down the mipmap levels a shape
     // reads; shapes read only its middle.
     private const int WhiteBlock = 64;
+    private const int White = -2;
     private readonly List<AtlasSprite> sprites = new();
     private readonly List<(Func<Image?> Take, Action<Texture2D, Vector2> Placed)> guests = new();
     private readonly string key;
     private bool baked;
+    private Task<List<Page>>? preload;
 
     public LookAtlas(string key = "atlas") => this.key = key;
 
@@ -64,7 +68,7 @@ public sealed class LookAtlas : IPreparedLook
     }
 
     /// <summary>
-    /// Adds a picture made elsewhere (such as the font's glyphs) to the first page. <paramref name="take"/>
+    /// Adds a picture made elsewhere (such as the font's glyphs) to the atlas. <paramref name="take"/>
     /// hands over the picture (8-bit RGBA, freed by the atlas) or null, perhaps on another thread; once the
     /// page is made, <paramref name="placed"/> gets its texture (the atlas keeps it) and the picture's
     /// top-left corner in it. A guest added after the atlas was prepared is never placed.
@@ -76,23 +80,23 @@ public sealed class LookAtlas : IPreparedLook
 
     public void Draw(in LookContext ctx) { }
 
-    // a page ready to upload: its picture with the mipmaps, and what the first page's extras need
-    private sealed class ReadyPage
+    // One page on its way: its drawings and kept places, and one buffer holding its pixels and mipmaps.
+    private sealed unsafe class Page
     {
-        public Image Image;
-        public Rectangle White;
-        public readonly List<(Action<Texture2D, Vector2> Placed, Vector2 At)> Placements = new();
+        public required List<AtlasSprite> Items;
+        public required Vector2 Size;
+        public required int W;
+        public required int H;
+        public required string Name;
+        public required string Version;
+        public byte* Pixels;
         public bool FromCache;
+        public bool Finished;
+        // top-left corner of the white patch, when this page holds it
+        public Vector2 WhiteAt;
     }
 
-    private sealed class Layout
-    {
-        public required List<List<AtlasSprite>> Pages;
-        public required float Density;
-    }
-
-    private Layout? layout;
-    private Task<ReadyPage?[]>? preload;
+    private readonly List<Image?> guestImages = new();
 
     /// <summary>
     /// Starts reading the pages from the disk cache on another thread (with the guests and mipmaps added),
@@ -102,110 +106,179 @@ public sealed class LookAtlas : IPreparedLook
     public void StartPreload(LookCache cache)
     {
         if (baked || preload != null) return;
-        var laid = layout = new Layout { Pages = Pack(), Density = cache.AtlasPixelsPerUnit };
-        preload = Task.Run(() =>
-        {
-            var ready = new ReadyPage?[laid.Pages.Count];
-            for (var p = 0; p < laid.Pages.Count; p++)
-            {
-                var (name, version, w, h, _) = Describe(laid, p);
-                if (!cache.Disk.TryLoad(name, version, w, h, out var image)) continue;
-                ready[p] = Finish(image, p, fromCache: true);
-            }
-            return ready;
-        });
+        preload = Task.Run(() => Lay(cache));
     }
 
-    public void Prepare(LookCache cache)
+    public unsafe void Prepare(LookCache cache)
     {
         if (baked) return;
         baked = true;
         var started = System.Diagnostics.Stopwatch.StartNew();
-        var laid = layout ?? new Layout { Pages = Pack(), Density = cache.AtlasPixelsPerUnit };
-        ReadyPage?[] ready;
-        try { ready = preload?.Result ?? new ReadyPage?[laid.Pages.Count]; }
+        List<Page> pages;
+        try { pages = preload?.Result ?? Lay(cache); }
         catch (AggregateException e)
         {
             Engine.Log.Warning($"looks: the cached atlas could not be read ({e.InnerException?.Message}); baking again");
-            ready = new ReadyPage?[laid.Pages.Count];
+            pages = Lay(cache, useCache: false);
         }
-        for (var p = 0; p < laid.Pages.Count; p++)
+        foreach (var page in pages)
         {
-            var items = laid.Pages[p];
-            var (name, version, w, h, size) = Describe(laid, p);
-            var page = ready[p];
-            if (page == null)
+            if (!page.Finished)
             {
-                var image = BakePage(items, size, w, h);
-                cache.Disk.SaveInBackground(name, version, image);
-                page = Finish(image, p, fromCache: false);
+                BakeInto(page);
+                cache.Disk.SaveInBackground(page.Name, page.Version, page.Pixels, page.W, page.H);
+                Finish(page);
             }
             else PagesFromCache++;
-            var texture = Raylib.LoadTextureFromImage(page.Image);
-            Raylib.UnloadImage(page.Image);
+            var texture = MipmappedUpload.Load(page.Pixels, page.W, page.H, MipChain.Levels(page.W, page.H));
+            Raylib.MemFree(page.Pixels);
+            page.Pixels = null;
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             cache.Adopt(texture);
-            var kx = w / size.X;
-            var ky = h / size.Y;
-            foreach (var s in items)
+            var kx = page.W / page.Size.X;
+            var ky = page.H / page.Size.Y;
+            foreach (var s in page.Items)
             {
-                s.Source = new Rectangle(s.Cell.X * kx, s.Cell.Y * ky, s.Size.X * kx, s.Size.Y * ky);
-                s.Page = texture;
-            }
-            if (p == 0)
-            {
-                Raylib.SetShapesTexture(texture, page.White);
-                foreach (var (placed, at) in page.Placements) placed(texture, at);
+                var at = s.Guest == White ? page.WhiteAt : PixelOf(s, kx, ky);
+                if (s.Guest == White)
+                {
+                    // shapes stretch this rectangle's texture coordinates over each triangle; kept tiny, even
+                    // a sliver of a triangle reads a mipmap level at which the patch is still white
+                    var middle = WhiteBlock / 2f;
+                    Raylib.SetShapesTexture(texture, new Rectangle(at.X + middle - 1, at.Y + middle - 1, 2, 2));
+                }
+                else if (s.Guest >= 0) guests[s.Guest].Placed(texture, at);
+                else
+                {
+                    s.Source = new Rectangle(s.Cell.X * kx, s.Cell.Y * ky, s.Size.X * kx, s.Size.Y * ky);
+                    s.Page = texture;
+                }
             }
         }
-        PageCount = laid.Pages.Count;
+        PageCount = pages.Count;
         guests.Clear();
-        Engine.Log.Debug($"looks: {sprites.Count} drawings in {laid.Pages.Count} atlas page(s) at {laid.Density:F1} px a unit"
+        Engine.Log.Debug($"looks: {sprites.Count} drawings in {pages.Count} atlas page(s) of {string.Join(", ", pages.Select(p => $"{p.W}x{p.H}"))} at {cache.AtlasPixelsPerUnit:F1} px a unit"
             + $" ({PagesFromCache} from the cache) in {started.ElapsedMilliseconds} ms");
     }
 
-    private (string Name, string Version, int W, int H, Vector2 Size) Describe(Layout laid, int p)
+    /// <summary>Lays the pages out, guests and the white patch included, and reads what the cache has.
+    /// Needs no window.</summary>
+    private unsafe List<Page> Lay(LookCache cache, bool useCache = true)
     {
-        var items = laid.Pages[p];
-        var height = MathF.Min(PageUnits, items.Max(s => s.Cell.Y + s.Size.Y) + Padding);
-        var size = new Vector2(PageUnits, height);
-        var w = Math.Clamp((int)MathF.Ceiling(size.X * laid.Density), 1, 8192);
-        var h = Math.Clamp((int)MathF.Ceiling(size.Y * laid.Density), 1, 8192);
-        return ($"{key}-{p}-{(int)MathF.Round(laid.Density * 10)}", Version(items, laid.Density, w, h), w, h, size);
+        var density = cache.AtlasPixelsPerUnit;
+        if (guestImages.Count == 0)
+            foreach (var (take, _) in guests) guestImages.Add(take());
+        var places = new List<AtlasSprite>();
+        // the patch needs room to sit on a multiple of its size
+        places.Add(new AtlasSprite("white", new Vector2((WhiteBlock * 2 + 2) / density), () => { }) { Guest = White });
+        for (var g = 0; g < guestImages.Count; g++)
+            if (guestImages[g] is { } image)
+                places.Add(new AtlasSprite($"guest/{g}/{image.Width}x{image.Height}", new Vector2((image.Width + 2) / density, (image.Height + 2) / density), () => { }) { Guest = g });
+        var pages = new List<Page>();
+        foreach (var items in Pack(sprites.Concat(places)))
+        {
+            var height = MathF.Min(PageUnits, items.Max(s => s.Cell.Y + s.Size.Y) + Padding);
+            var size = new Vector2(PageUnits, height);
+            var w = Math.Clamp((int)MathF.Ceiling(size.X * density), 1, 8192);
+            var h = Math.Clamp((int)MathF.Ceiling(size.Y * density), 1, 8192);
+            var page = new Page
+            {
+                Items = items, Size = size, W = w, H = h,
+                Name = $"{key}-{pages.Count}-{(int)MathF.Round(density * 10)}",
+                Version = Version(items, density, w, h),
+            };
+            page.Pixels = (byte*)Raylib.MemAlloc((uint)MipChain.Bytes(w, h));
+            if (useCache && cache.Disk.TryLoad(page.Name, page.Version, w, h, page.Pixels))
+            {
+                page.FromCache = true;
+                Finish(page);
+            }
+            pages.Add(page);
+        }
+        return pages;
     }
 
-    /// <summary>The first page's extras, then the mipmaps; no window needed.</summary>
-    private ReadyPage Finish(Image image, int p, bool fromCache)
+    private static Vector2 PixelOf(AtlasSprite s, float kx, float ky) => new(MathF.Ceiling(s.Cell.X * kx), MathF.Ceiling(s.Cell.Y * ky));
+
+    /// <summary>The guests and the white patch into their places, then the mipmaps; no window needed.</summary>
+    private unsafe void Finish(Page page)
     {
-        var page = new ReadyPage { FromCache = fromCache };
-        if (p == 0) page.White = AddExtras(ref image, page.Placements);
-        MipChain.Build(ref image);
-        page.Image = image;
-        return page;
+        var kx = page.W / page.Size.X;
+        var ky = page.H / page.Size.Y;
+        foreach (var s in page.Items)
+        {
+            if (s.Guest == -1) continue;
+            var at = PixelOf(s, kx, ky);
+            if (s.Guest == White)
+            {
+                var x0 = ((int)at.X + WhiteBlock - 1) / WhiteBlock * WhiteBlock;
+                var y0 = ((int)at.Y + WhiteBlock - 1) / WhiteBlock * WhiteBlock;
+                for (var y = y0; y < y0 + WhiteBlock && y < page.H; y++)
+                    new Span<byte>(page.Pixels + ((long)y * page.W + x0) * 4, Math.Min(WhiteBlock, page.W - x0) * 4).Fill(255);
+                page.WhiteAt = new Vector2(x0, y0);
+                continue;
+            }
+            var image = guestImages[s.Guest]!.Value;
+            var x = (int)at.X;
+            var rows = Math.Min(image.Height, page.H - (int)at.Y);
+            var cols = Math.Min(image.Width, page.W - x);
+            // a plain copy: the place is empty, and blending would change the guest's edges
+            for (var row = 0; row < rows; row++)
+                Buffer.MemoryCopy((byte*)image.Data + (long)row * image.Width * 4, page.Pixels + ((long)(at.Y + row) * page.W + x) * 4, cols * 4, cols * 4);
+        }
+        MipChain.Fill(page.Pixels, page.W, page.H);
+        page.Finished = true;
+        FreeGuestImagesPlacedOn(page);
     }
 
-    /// <summary>Shelf packing, tallest first, in local units.</summary>
-    private List<List<AtlasSprite>> Pack()
+    private void FreeGuestImagesPlacedOn(Page page)
     {
-        var order = sprites.OrderByDescending(s => s.Size.Y).ThenBy(s => s.Name, StringComparer.Ordinal).ToList();
+        foreach (var s in page.Items)
+            if (s.Guest >= 0 && guestImages[s.Guest] is { } image)
+            {
+                Raylib.UnloadImage(image);
+                guestImages[s.Guest] = null;
+            }
+    }
+
+    /// <summary>Shelf packing, tallest first, in local units; the largest guest (the font) takes the
+    /// top-left corner and the first shelves run beside it.</summary>
+    private static List<List<AtlasSprite>> Pack(IEnumerable<AtlasSprite> all)
+    {
+        var list = all.ToList();
+        var corner = list.Where(s => s.Guest >= 0).OrderByDescending(s => s.Size.X * s.Size.Y).FirstOrDefault();
+        var order = list.Where(s => s != corner).OrderByDescending(s => s.Size.Y).ThenBy(s => s.Name, StringComparer.Ordinal).ToList();
         var laid = new List<List<AtlasSprite>>();
         var page = new List<AtlasSprite>();
-        float x = Padding, y = Padding, shelf = 0;
+        var besideX = Padding;
+        var besideUntil = 0f;
+        if (corner != null)
+        {
+            corner.Cell = new Vector2(Padding, Padding);
+            page.Add(corner);
+            besideX = Padding + corner.Size.X + Padding;
+            besideUntil = Padding + corner.Size.Y + Padding;
+        }
+        float Left(float top) => top < besideUntil ? besideX : Padding;
+        float y = Padding, shelf = 0;
+        var x = Left(y);
         foreach (var s in order)
         {
             var w = s.Size.X + Padding;
             var h = s.Size.Y + Padding;
             if (x + w > PageUnits)
             {
-                x = Padding;
                 y += shelf;
                 shelf = 0;
+                x = Left(y);
             }
             if (y + h > PageUnits)
             {
                 laid.Add(page);
                 page = new List<AtlasSprite>();
-                x = y = Padding;
+                besideUntil = 0;
+                y = Padding;
+                x = Left(y);
                 shelf = 0;
             }
             s.Cell = new Vector2(x, y);
@@ -225,21 +298,23 @@ public sealed class LookAtlas : IPreparedLook
         return LookVersion.Hash(parts);
     }
 
-    private static Image BakePage(List<AtlasSprite> items, Vector2 size, int w, int h)
+    /// <summary>Bakes the page's drawings and reads them back into its buffer (rows turned the right way up).</summary>
+    private static unsafe void BakeInto(Page page)
     {
-        var target = RenderTargets.ColorOnly(w, h);
+        var target = RenderTargets.ColorOnly(page.W, page.H);
         try
         {
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new RColor(0, 0, 0, 0));
             Rlgl.PushMatrix();
-            Rlgl.Translatef(w / 2f, h / 2f, 0);
-            Rlgl.Scalef(w / size.X, h / size.Y, 1);
+            Rlgl.Translatef(page.W / 2f, page.H / 2f, 0);
+            Rlgl.Scalef(page.W / page.Size.X, page.H / page.Size.Y, 1);
             Baker.BeginStraightAlpha();
-            foreach (var s in items)
+            foreach (var s in page.Items)
             {
+                if (s.Guest != -1) continue;
                 Rlgl.PushMatrix();
-                Rlgl.Translatef(s.Cell.X + s.Size.X / 2 - size.X / 2, s.Cell.Y + s.Size.Y / 2 - size.Y / 2, 0);
+                Rlgl.Translatef(s.Cell.X + s.Size.X / 2 - page.Size.X / 2, s.Cell.Y + s.Size.Y / 2 - page.Size.Y / 2, 0);
                 try { s.Draw(); }
                 finally { Rlgl.PopMatrix(); }
             }
@@ -247,52 +322,16 @@ public sealed class LookAtlas : IPreparedLook
             Rlgl.PopMatrix();
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(target.Texture);
-            // render targets are stored upside down
-            Raylib.ImageFlipVertical(ref image);
-            return image;
+            try
+            {
+                // render targets are stored upside down
+                var row = (long)page.W * 4;
+                for (var y = 0; y < page.H; y++)
+                    Buffer.MemoryCopy((byte*)image.Data + (page.H - 1 - y) * row, page.Pixels + y * row, row, row);
+            }
+            finally { Raylib.UnloadImage(image); }
         }
         finally { Raylib.UnloadRenderTexture(target); }
-    }
-
-    /// <summary>Adds the white patch and the guests under the drawings; returns the patch's middle.</summary>
-    private unsafe Rectangle AddExtras(ref Image image, List<(Action<Texture2D, Vector2> Placed, Vector2 At)> placements)
-    {
-        var taken = new List<(Image Image, Action<Texture2D, Vector2> Placed)>();
-        foreach (var (take, placed) in guests)
-            if (take() is { } g) taken.Add((g, placed));
-        // everything below starts on a multiple of the patch size, so the patch never shares a mipmap texel
-        var top = (image.Height + WhiteBlock - 1) / WhiteBlock * WhiteBlock;
-        var x = WhiteBlock * 2;
-        var rowHeight = WhiteBlock;
-        var width = image.Width;
-        foreach (var (g, _) in taken)
-        {
-            rowHeight = Math.Max(rowHeight, g.Height);
-            width = Math.Max(width, x + g.Width);
-            x += (g.Width + WhiteBlock - 1) / WhiteBlock * WhiteBlock + WhiteBlock;
-        }
-        Raylib.ImageResizeCanvas(ref image, width, top + rowHeight + 8, 0, 0, new RColor(0, 0, 0, 0));
-        Raylib.ImageDrawRectangle(ref image, 0, top, WhiteBlock, WhiteBlock, RColor.White);
-        x = WhiteBlock * 2;
-        foreach (var (g, placed) in taken)
-        {
-            var guest = g;
-            if (guest.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref guest, PixelFormat.UncompressedR8G8B8A8);
-            // a plain copy: the place is empty, and blending would change the guest's edges
-            for (var row = 0; row < guest.Height; row++)
-            {
-                var src = (byte*)guest.Data + (long)row * guest.Width * 4;
-                var dst = (byte*)image.Data + ((long)(top + row) * image.Width + x) * 4;
-                Buffer.MemoryCopy(src, dst, guest.Width * 4, guest.Width * 4);
-            }
-            placements.Add((placed, new Vector2(x, top)));
-            x += (guest.Width + WhiteBlock - 1) / WhiteBlock * WhiteBlock + WhiteBlock;
-            Raylib.UnloadImage(guest);
-        }
-        // Shapes stretch this rectangle's texture coordinates over each triangle; kept tiny, even a sliver
-        // of a triangle reads a mipmap level at which the patch is still white.
-        var middle = WhiteBlock / 2f;
-        return new Rectangle(middle - 1, top + middle - 1, 2, 2);
     }
 
     /// <summary>Draws a baked sprite over a rectangle of local units centred on a point.</summary>

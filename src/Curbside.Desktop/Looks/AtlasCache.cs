@@ -34,7 +34,17 @@ public sealed class AtlasDiskCache
     /// <summary>Loads a page of this version and size into a new image; false when there is none (or it is damaged).</summary>
     public unsafe bool TryLoad(string name, string version, int width, int height, out Image image)
     {
+        image = Raylib.GenImageColor(width, height, new RColor(0, 0, 0, 0));
+        if (TryLoad(name, version, width, height, (byte*)image.Data)) return true;
+        Raylib.UnloadImage(image);
         image = default;
+        return false;
+    }
+
+    /// <summary>Loads a page of this version and size into <paramref name="into"/> (width x height x 4
+    /// bytes); false when there is none or it is damaged, and then what was written there is not to be used.</summary>
+    public unsafe bool TryLoad(string name, string version, int width, int height, byte* into)
+    {
         var path = PathOf(name);
         if (path == null || !File.Exists(path)) return false;
         try
@@ -48,17 +58,13 @@ public sealed class AtlasDiskCache
                 return false;
             }
             var bytes = checked(width * height * 4);
-            image = Raylib.GenImageColor(width, height, new RColor(0, 0, 0, 0));
             using var unpack = new ZLibStream(file, CompressionMode.Decompress);
-            var into = new Span<byte>(image.Data, bytes);
-            unpack.ReadExactly(into);
+            unpack.ReadExactly(new Span<byte>(into, bytes));
             if (unpack.ReadByte() != -1) throw new InvalidDataException("longer than its size says");
             return true;
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or OverflowException)
         {
-            if (image.Data != null) Raylib.UnloadImage(image);
-            image = default;
             Engine.Log.Warning($"looks: the cached atlas page {path} could not be read ({e.Message}); baking again");
             return false;
         }
@@ -66,16 +72,20 @@ public sealed class AtlasDiskCache
 
     private readonly List<Task> writing = new();
 
-    /// <summary>Stores a copy of a page (8-bit RGBA) on another thread; see <see cref="Save"/>.</summary>
-    public void SaveInBackground(string name, string version, Image image)
+    /// <summary>Stores a copy of a page's pixels (8-bit RGBA, copied before this returns) on another
+    /// thread; see <see cref="Save"/>.</summary>
+    public unsafe void SaveInBackground(string name, string version, byte* pixels, int width, int height)
     {
-        if (PathOf(name) == null || image.Format != PixelFormat.UncompressedR8G8B8A8) return;
-        var copy = Raylib.ImageCopy(image);
+        if (PathOf(name) == null) return;
+        var bytes = (long)width * height * 4;
+        var copy = (byte*)Raylib.MemAlloc((uint)bytes);
+        Buffer.MemoryCopy(pixels, copy, bytes, bytes);
+        var image = new Image { Data = copy, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         lock (writing)
             writing.Add(Task.Run(() =>
             {
-                try { Save(name, version, copy); }
-                finally { Raylib.UnloadImage(copy); }
+                try { Save(name, version, image); }
+                finally { Raylib.UnloadImage(image); }
             }));
     }
 

@@ -138,9 +138,10 @@ public sealed class EffectLook : ILook
             }
             case Kind.Confetti:
             {
-                // falls over a wide area: about 14 units across and 16 down over the effect
+                // falls over a wide area: about 14 units across and 16 down over the effect, in small
+                // two-sided paper pieces that turn as they fall
                 var colors = Palette.All;
-                for (var i = 0; i < 70; i++)
+                for (var i = 0; i < 90; i++)
                 {
                     var x0 = (Rand(ref state) - 0.5f) * 14f;
                     var delay = Rand(ref state) * 0.25f;
@@ -155,8 +156,8 @@ public sealed class EffectLook : ILook
                     var x = x0 + MathF.Sin(phase + lt * 9f) * sway;
                     var fade = lt < 0.85f ? 1 : 1 - (lt - 0.85f) / 0.15f;
                     var flip = MathF.Cos(phase + lt * spin * 3f);
-                    var w = 0.16f;
-                    var h = 0.28f * (0.2f + 0.8f * MathF.Abs(flip));
+                    var w = 0.1f + 0.06f * Rand(ref state);
+                    var h = 0.2f * (0.2f + 0.8f * MathF.Abs(flip));
                     var shade = flip < 0 ? Tone.Scale(col, 0.75f) : col;
                     Raylib.DrawRectanglePro(new Rectangle(x, y, w, h), new Vector2(w / 2, h / 2), (phase + lt * spin) * 57.3f, Tone.Alpha(shade, fade * a));
                 }

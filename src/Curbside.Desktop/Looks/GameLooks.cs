@@ -47,6 +47,9 @@ public static class GameLooks
         RegisterUiKit(looks, atlas, out var coin);
 
         looks.Register(Game.TutorialManager.HandLook, new HandLook());
+        looks.Register(LoadingBackdropLook.Id, new LoadingBackdropLook());
+        looks.Register(LoadingLogoLook.Ids[0], new LoadingLogoLook(pullingIn: false));
+        looks.Register(LoadingLogoLook.Ids[1], new LoadingLogoLook(pullingIn: true));
         looks.Register("cp/video/harbour", new CrossPromoLook(CrossPromoLook.Clip.Harbour));
         looks.Register("cp/video/shelves", new CrossPromoLook(CrossPromoLook.Clip.Shelves));
         looks.Register("cp/video/busstop", new CrossPromoLook(CrossPromoLook.Clip.BusStop));

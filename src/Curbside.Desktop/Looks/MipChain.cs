@@ -21,19 +21,22 @@ internal static unsafe class MipChain
         return n;
     }
 
-    /// <summary>Replaces an 8-bit RGBA image by one that holds it and all its smaller levels, as the
-    /// library lays them out (each level after the one before, down to 1x1).</summary>
-    public static void Build(ref Image image)
+    /// <summary>Bytes of an 8-bit RGBA picture with all its levels, as the library lays them out (each
+    /// level after the one before, down to 1x1).</summary>
+    public static long Bytes(int width, int height)
     {
-        if (image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Mipmaps > 1) return;
-        int w = image.Width, h = image.Height;
-        var levels = Levels(w, h);
         long total = 0;
-        for (int i = 0, lw = w, lh = h; i < levels; i++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2)) total += (long)lw * lh * 4;
-        var data = (byte*)Raylib.MemAlloc((uint)total);
-        Buffer.MemoryCopy(image.Data, data, total, (long)w * h * 4);
+        for (int i = 0, lw = width, lh = height, n = Levels(width, height); i < n; i++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2))
+            total += (long)lw * lh * 4;
+        return total;
+    }
+
+    /// <summary>Fills the smaller levels of a buffer of <see cref="Bytes"/> whose first level is drawn.</summary>
+    public static void Fill(byte* data, int width, int height)
+    {
+        var levels = Levels(width, height);
         var src = (nint)data;
-        int sw = w, sh = h;
+        int sw = width, sh = height;
         for (var level = 1; level < levels; level++)
         {
             int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
@@ -45,8 +48,18 @@ internal static unsafe class MipChain
             sw = dw;
             sh = dh;
         }
+    }
+
+    /// <summary>Replaces an 8-bit RGBA image by one that holds it and all its smaller levels.</summary>
+    public static void Build(ref Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Mipmaps > 1) return;
+        int w = image.Width, h = image.Height;
+        var data = (byte*)Raylib.MemAlloc((uint)Bytes(w, h));
+        Buffer.MemoryCopy(image.Data, data, Bytes(w, h), (long)w * h * 4);
+        Fill(data, w, h);
         Raylib.UnloadImage(image);
-        image = new Image { Data = data, Width = w, Height = h, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        image = new Image { Data = data, Width = w, Height = h, Mipmaps = Levels(w, h), Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     private static void Row(byte* src, int sw, int sh, byte* dst, int dw, int y)

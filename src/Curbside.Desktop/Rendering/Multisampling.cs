@@ -66,7 +66,7 @@ public static class Multisampling
     public static void Remember(string? cacheFolder, string renderer, bool multisampled)
     {
         if (renderer.Length == 0) return;
-        if (multisampled && IsSoftware(renderer)) Log.Info($"render: {renderer} draws on the CPU; multisampling is off from the next start");
+        if (multisampled && IsSoftware(renderer) && Environment.GetEnvironmentVariable(Setting) == null) Log.Info($"render: {renderer} draws on the CPU; multisampling is off from the next start");
         if (cacheFolder == null || LastRenderer(cacheFolder) == renderer) return;
         try
         {

@@ -126,7 +126,14 @@ public sealed class TextRenderer : IDisposable
         {
             // runs where the atlas is made, perhaps on another thread: the glyphs are waited for, and copied
             var g = pending.Result;
-            return g is { Problem: null } ? Raylib.ImageCopy(g.Image) : null;
+            if (g is not { Problem: null }) return null;
+            // only the rows the glyphs use: the library's picture is a square with room to spare
+            var used = 0f;
+            for (var i = 0; i < g.Count; i++) used = MathF.Max(used, g.Recs[i].Y + g.Recs[i].Height);
+            var copy = Raylib.ImageCopy(g.Image);
+            var rows = Math.Min(copy.Height, (int)MathF.Ceiling(used) + Padding);
+            if (rows < copy.Height) Raylib.ImageCrop(ref copy, new Rectangle(0, 0, copy.Width, rows));
+            return copy;
         }, (page, at) =>
         {
             if (!resolved) Resolve();

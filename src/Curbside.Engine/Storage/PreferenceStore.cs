@@ -48,6 +48,13 @@ public sealed class PreferenceStore
     public string TempPath => FilePath + ".tmp";
     /// <summary>Where an unreadable file was moved, if one was.</summary>
     public string? QuarantinedPath { get; private set; }
+    /// <summary>The copy of the last file that parsed, taken when a run starts: what a damaged file falls back to.</summary>
+    public string BackupPath => Path.Combine(Folder, BackupFileName);
+    public const string BackupFileName = "prefs.backup.json";
+    /// <summary>True when prefs.json was there but could not be parsed this run.</summary>
+    public bool WasDamaged { get; private set; }
+    /// <summary>True when prefs.json could not be parsed and the copy taken at an earlier start was loaded instead.</summary>
+    public bool RestoredFromBackup { get; private set; }
     public bool Dirty { get; private set; }
     private bool unreadable;
 
@@ -73,16 +80,66 @@ public sealed class PreferenceStore
         }
         try
         {
-            var node = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("the top level is not an object");
-            foreach (var (k, v) in node) values[k] = v?.DeepClone();
+            Parse(text);
+            KeepBackup(text);
         }
         // A key written twice surfaces as ArgumentException while the object is read.
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             values.Clear();
+            WasDamaged = true;
             var aside = AsideFile.MoveAside(path, Folder, "prefs.corrupt");
             QuarantinedPath = aside;
-            Log.Error($"preferences file {path} could not be parsed ({e.Message}); {(aside != null ? "kept as " + aside : "could not be moved aside")}, starting empty");
+            var restored = RestoreBackup();
+            Log.Error($"preferences file {path} could not be parsed ({e.Message}); {(aside != null ? "kept as " + aside : "could not be moved aside")}, " +
+                      (restored ? $"restored the copy {BackupPath} taken when an earlier run started" : "starting empty"));
+        }
+    }
+
+    private void Parse(string text)
+    {
+        var node = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("the top level is not an object");
+        foreach (var (k, v) in node) values[k] = v?.DeepClone();
+    }
+
+    // A damaged file should cost the player at most one run's progress, not all of it: each start keeps
+    // the file it read as the fallback. Written beside and renamed, so the copy itself is never torn.
+    private void KeepBackup(string text)
+    {
+        var temp = BackupPath + ".tmp";
+        try
+        {
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var w = new StreamWriter(fs))
+            {
+                w.Write(text);
+                w.Flush();
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, BackupPath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"could not keep a copy of the preferences as {BackupPath}: {e.Message}");
+        }
+    }
+
+    private bool RestoreBackup()
+    {
+        values.Clear();
+        if (!File.Exists(BackupPath)) return false;
+        try
+        {
+            Parse(read(BackupPath));
+            RestoredFromBackup = true;
+            Dirty = true;
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or IOException or UnauthorizedAccessException)
+        {
+            values.Clear();
+            Log.Error($"the preferences copy {BackupPath} could not be read either ({e.Message})");
+            return false;
         }
     }
 

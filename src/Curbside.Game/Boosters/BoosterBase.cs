@@ -51,6 +51,7 @@ public class BoosterBase : Component
 
     public virtual void LoadData()
     {
+        ShowUsed(false);
         ReadAmount();
         CheckOutOfBooster();
         Check_Lock_OR_NOT();
@@ -182,16 +183,30 @@ public class BoosterBase : Component
 
     public bool IsLocked => Lock_OBJ is { ActiveSelf: true };
 
+    /// <summary>The "used" cover over the button, for a booster that serves once a level.</summary>
+    public GameObject? usedObj;
+    /// <summary>True once a once-a-level booster has been spent in this level.</summary>
+    public bool IsUsedThisLevel => usedObj is { ActiveSelf: true };
+
+    /// <summary>Greys the button under a tick and stops it until the next level start: the player sees
+    /// it has served this level rather than watching it vanish.</summary>
+    protected void ShowUsed(bool used)
+    {
+        usedObj?.SetActive(used);
+        if (used && button != null) button.Interactable = false;
+        else if (!used && button != null && !IsLocked) button.Interactable = true;
+    }
+
     protected void ShowLocked(bool locked)
     {
         Lock_OBJ?.SetActive(locked);
-        if (button != null) button.Interactable = !locked;
+        if (button != null) button.Interactable = !locked && !IsUsedThisLevel;
         toggleState?.GameObject.SetActive(!locked);
     }
 
     public void Check_Power_Button_Highlight_ANIM()
     {
-        if (amount <= 0 || IsLocked || button == null) return;
+        if (amount <= 0 || IsLocked || IsUsedThisLevel || button == null) return;
         button.GetComponent<ClickedButton>()?.BTN_HighLight_Animation();
     }
 }
@@ -233,8 +248,8 @@ public sealed class BoosterParkingVip : BoosterBase
         if (isSelectingVipCar.Value) return;
         base.Use();
         isSelectingVipCar.Value = true;
-        // One VIP space a level: the button comes back at the next level start.
-        GameObject.SetActive(false);
+        // One VIP space a level: the button stays, shown as used, until the next level start.
+        ShowUsed(true);
     }
 
     public new void Check_Lock_OR_NOT() => CheckLevelLock();

@@ -23,6 +23,8 @@ public static class BoosterUi
     /// screen is up and shows on its own once play begins.</summary>
     public const int DialogOrder = 25;
     public const float ButtonSize = 150f;
+    /// <summary>The tick on a booster spent for this level.</summary>
+    public const string UsedTickLook = "icon/check";
     public const float CaptionHeight = 38f;
     /// <summary>Reference units per world unit on the 9:16 screen the layout is drawn for.</summary>
     public const float NominalUnitsPerWorld = 1920f / (2f * MatchWidthCamera.DEFAULT_CAMSIZE);
@@ -138,6 +140,12 @@ public static class BoosterUi
         Image(lockImg.Transform, "Padlock", UiLookIds.Lock, Color.White, Centre, new Vector2(0, -12), new Vector2(ButtonSize * 0.45f, ButtonSize * 0.45f));
         Label(lockImg.Transform, "Level", "Lv " + b.Unlock_LVL_NO.ToString(CultureInfo.InvariantCulture), 34, BottomCentre, new Vector2(0, -28), new Vector2(ButtonSize, 40), bold: true);
         b.Lock_OBJ = lockImg.GameObject;
+
+        // Spent for this level (the VIP space serves once a level): a grey cover with a tick.
+        var used = Image(btnObj.Transform, "Used", UiLookIds.ButtonRound, new Color(0.45f, 0.47f, 0.55f, 0.85f), Centre, Vector2.Zero, new Vector2(ButtonSize, ButtonSize));
+        Image(used.Transform, "Tick", UsedTickLook, Color.White, Centre, Vector2.Zero, new Vector2(ButtonSize * 0.5f, ButtonSize * 0.5f));
+        used.GameObject.SetActive(false);
+        b.usedObj = used.GameObject;
 
         // dark on the waiting area's light paving
         Label(go.Transform, "Caption", info.name, 32, BottomCentre, new Vector2(0, -CaptionHeight / 2), new Vector2(ButtonSize + 50, CaptionHeight), bold: true, color: Ink);

@@ -15,6 +15,7 @@ public sealed class DataManager : SingletonBase<DataManager>
     public const string UNREADABLE_KEY = "PlayerData_unreadable";
     public const string LEVEL_FILE_PATH = "Levels/";
     public const string UnreadableRecordMessage = "Your saved progress could not be read. A new game was started.";
+    public const string RestoredRecordMessage = "Your save was damaged. The game went back to the start of your last session.";
 
     public LevelData? levelData = new();
     public string levelPathCustom = "";
@@ -55,7 +56,11 @@ public sealed class DataManager : SingletonBase<DataManager>
         currentVersion.Value = AppInfo.Version;
         Log.Info("abc " + AppInfo.Version);
         Subscribe();
-        if (RecordWasUnreadable) toTell.Enqueue(UnreadableRecordMessage);
+        // A damaged preferences file was set aside: the player hears what it cost them.
+        var store = Prefs.Store;
+        if (store.WasDamaged)
+            toTell.Enqueue(store.RestoredFromBackup && !RecordWasUnreadable ? RestoredRecordMessage : UnreadableRecordMessage);
+        else if (RecordWasUnreadable) toTell.Enqueue(UnreadableRecordMessage);
     }
 
     // Messages for the player wait until no loading cover hides them.

@@ -13,7 +13,8 @@ public static class FrontendLooks
     public const string BarFill = "ui/bar/fill";
     public const string ToggleOn = "ui/toggle/on";
     public const string ToggleOff = "ui/toggle/off";
-    public const string Field = "ui/pill";
+    /// <summary>A text field: the light inset card, so dark text and its placeholder read on it.</summary>
+    public const string Field = "ui/card";
 }
 
 /// <summary>What the front end built: the profile panel, the test panel and the start-up cover.</summary>
@@ -204,16 +205,17 @@ public static class FrontendUi
         Place(go, anchor, offset, size);
         var bg = go.AddComponent<UiImage>();
         bg.Look = FrontendLooks.Field;
-        bg.Color = new Color(0.93f, 0.94f, 0.97f);
+        bg.Color = Color.White;
         bg.RaycastTarget = true;
         var input = go.AddComponent<UiTextInput>();
         input.TargetGraphic = bg;
         input.ContentType = type;
         input.CharacterLimit = limit;
-        var inner = new Vector2(size.X - 50, size.Y - 16);
+        // clear of the rounded ends
+        var inner = new Vector2(size.X - MathF.Max(60, size.Y * 0.7f), size.Y - 16);
         var text = Label(go.Transform, "Text", "", size.Y * 0.42f, Centre, Vector2.Zero, inner, color: Ink, align: UiTextAlign.Left);
         text.WordWrap = false;
-        var ph = Label(go.Transform, "Placeholder", placeholder, size.Y * 0.42f, Centre, Vector2.Zero, inner, color: Ink.WithAlpha(0.4f), align: UiTextAlign.Left);
+        var ph = Label(go.Transform, "Placeholder", placeholder, size.Y * 0.42f, Centre, Vector2.Zero, inner, color: Ink.WithAlpha(0.5f), align: UiTextAlign.Left);
         ph.WordWrap = false;
         input.TextLabel = text;
         input.PlaceholderLabel = ph;

@@ -80,6 +80,31 @@ public static class LoadingScreen
     /// <summary>Pictures of the cover; the last one is never shown, the cover goes at its moment.</summary>
     public static readonly string[] Pictures = { "loading/1", "loading/2" };
 
+    public static readonly Vector2 LogoAnchor = new(0.5f, 0.36f);
+    public const float LogoSize = 480;
+    public const string Tagline = "Park them all!";
+
+    /// <summary>The game's name and line under the logo of a cover.</summary>
+    public static void Name(Transform cover, string name)
+    {
+        var title = new GameObject("Title", cover);
+        title.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.56f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 150));
+        var t = title.AddComponent<UiText>();
+        t.Text = name;
+        t.FontSize = 120;
+        t.Bold = true;
+        t.Color = Color.White;
+        t.Alignment = UiTextAlign.Center;
+        var line = new GameObject("Tagline", cover);
+        line.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.625f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 80));
+        var l = line.AddComponent<UiText>();
+        l.Text = Tagline;
+        l.FontSize = 54;
+        l.Bold = true;
+        l.Color = new Color(1f, 0.86f, 0.35f);
+        l.Alignment = UiTextAlign.Center;
+    }
+
     public static GameObject Build(Transform canvas, float secondsPerPicture = 0.6f)
     {
         var cover = new GameObject("Loading_Screen", canvas);
@@ -89,18 +114,11 @@ public static class LoadingScreen
         bg.Color = new Color(0.16f, 0.45f, 0.85f);
         bg.RaycastTarget = true;
 
+        // the same logo, name and line as the start-up cover
         var pic = new GameObject("Picture", cover.Transform);
-        pic.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.45f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 520));
+        pic.AddComponent<UiRect>().Place(LogoAnchor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(LogoSize, LogoSize));
         var img = pic.AddComponent<UiImage>();
-
-        var title = new GameObject("Title", cover.Transform);
-        title.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.62f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 140));
-        var t = title.AddComponent<UiText>();
-        t.Text = "Curbside";
-        t.FontSize = 110;
-        t.Bold = true;
-        t.Color = Color.White;
-        t.Alignment = UiTextAlign.Center;
+        Name(cover.Transform, "Curbside");
 
         var gif = cover.AddComponent<GIF_Animation>();
         gif.All_Img = Pictures;
@@ -251,16 +269,13 @@ public static class StartupCover
         bg.Color = new Color(0.16f, 0.45f, 0.85f);
         bg.RaycastTarget = true;
 
-        var title = new GameObject("Title", cover.Transform);
-        title.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.4f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 160));
-        var t = title.AddComponent<UiText>();
-        t.Text = AppInfo.ProductName;
-        t.FontSize = 120;
-        t.Bold = true;
-        t.Color = Color.White;
+        var logo = new GameObject("Logo", cover.Transform);
+        logo.AddComponent<UiRect>().Place(LoadingScreen.LogoAnchor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(LoadingScreen.LogoSize, LoadingScreen.LogoSize));
+        logo.AddComponent<UiImage>().Look = LoadingScreen.Pictures[0];
+        LoadingScreen.Name(cover.Transform, AppInfo.ProductName);
 
         var bar = new GameObject("Bar", cover.Transform);
-        bar.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.75f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 64));
+        bar.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.74f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 64));
         var back = bar.AddComponent<UiImage>();
         back.Look = FrontendLooks.BarBack;
         back.Color = new Color(0.08f, 0.2f, 0.45f);

@@ -460,7 +460,8 @@ public static class WaitingArea
         pill.Look = CountPillLook;
         pill.Size = new Vector2(2.3f, 0.82f);
         pill.Color = new Color(0.1f, 0.12f, 0.2f, 0.85f);
-        pill.SortingOrder = 150;
+        // over the plates, under the dark mask of a booster pick
+        pill.SortingOrder = 90;
         var icon = new GameObject("Icon", root.Transform);
         icon.Transform.LocalPosition = new Vector3(-0.68f, 0, 0);
         var figure = icon.AddComponent<SpriteDisplay>();
@@ -468,14 +469,14 @@ public static class WaitingArea
         // past the colours: a neutral figure, since the count is of every colour
         figure.Variant = 99;
         figure.Size = new Vector2(0.62f, 0.62f);
-        figure.SortingOrder = 151;
+        figure.SortingOrder = 91;
         var label = new GameObject("Count", root.Transform);
         label.Transform.LocalPosition = new Vector3(0.28f, 0, 0);
         var text = label.AddComponent<WorldText>();
         text.Size = new Vector2(1.3f, 0.7f);
         text.FontSize = 0.56f;
         text.Color = Color.White;
-        text.SortingOrder = 152;
+        text.SortingOrder = 92;
         return text;
     }
 

@@ -12,7 +12,8 @@ public sealed class EffectManager : SingletonBase<EffectManager>
     public Template? coinEffect;
     public Template? clickCarEffect;
     public Template? shuffleCarEffect;
-    public Vector3 shuffleCarPosition;
+    /// <summary>Where the shuffle's confetti starts: over the top of the lot, falling across it.</summary>
+    public Vector3 shuffleCarPosition = new(0, 7f, 0);
     public Template? carDisappearEffect;
     public Template? carAppearEffect;
     private bool hooked;
@@ -24,7 +25,8 @@ public sealed class EffectManager : SingletonBase<EffectManager>
         // Default templates: each effect is a particle look that returns itself to the pool when done.
         clickCarEffect ??= EffectTemplate("ClickCarEffect", LookIds.EffectTap, 0.45f, 1.6f);
         coinEffect ??= EffectTemplate("CoinEffect", LookIds.EffectCoins, 0.9f, 2.2f);
-        shuffleCarEffect ??= EffectTemplate("ShuffleCarEffect", LookIds.EffectConfetti, 1.0f, 8f);
+        // the look spans the whole lot already: drawn at its own size, so the pieces stay small
+        shuffleCarEffect ??= EffectTemplate("ShuffleCarEffect", LookIds.EffectConfetti, 1.2f, 1f);
         carDisappearEffect ??= EffectTemplate("CarDisappearEffect", LookIds.EffectPuff, 0.5f, 2.5f);
         carAppearEffect ??= EffectTemplate("CarAppearEffect", LookIds.EffectPuff, 0.5f, 2.5f);
         if (emojiWait.Count == 0)

@@ -84,8 +84,8 @@ public static class GameUi
         hud.levelText = Label(b, "Level", "Level 1", 64, TopCentre, new Vector2(0, 100), new Vector2(380, 90), bold: true);
         ui.Hud = hud;
 
-        var livesPill = BuildLivesPill(b, TopLeft, new Vector2(330, 100), out var count, out var time, out var plus, out var plusObj);
-        var coinPill = BuildCoinPill(b, TopRight, new Vector2(-330, 100), tuning, out var coinIcon);
+        var livesPill = BuildLivesPill(b, TopLeft, new Vector2(375, 100), out var count, out var time, out var plus, out var plusObj);
+        var coinPill = BuildCoinPill(b, TopRight, new Vector2(-375, 100), tuning, out var coinIcon);
         ui.CoinIcon = coinIcon.Transform;
 
         var viewObj = livesPill;
@@ -168,9 +168,16 @@ public static class GameUi
         BuildCoinPill(t, TopCentre, new Vector2(180, 1060), tuning, out _);
 
         screen.playBtn = Button(t, "Play", UiLookIds.ButtonGreen, Color.White, tuning.Text("play", "Play"), 90, TopCentre, new Vector2(0, 1400), new Vector2(620, 200));
-        screen.settingBtn = Button(t, "Settings", UiLookIds.ButtonRound, Blue, "", 0, TopRight, new Vector2(-100, 110), new Vector2(130, 130), UiLookIds.Settings);
+        // exactly over the display's own gear, which the home screen dims: one gear, not two
+        screen.settingBtn = Button(t, "Settings", UiLookIds.ButtonRound, Blue, "", 0, TopRight, new Vector2(-100, 100) * TopBarScale, new Vector2(130, 130) * TopBarScale, UiLookIds.Settings);
         // Another of the publisher's games, under the play button.
-        AdsBootstrap.BuildCrossPromotion(t, TopCentre, new Vector2(0, 1540), new Vector2(340, 190));
+        var promo = AdsBootstrap.BuildCrossPromotion(t, TopCentre, new Vector2(0, 1540), new Vector2(340, 190));
+        // the tile's clips are light: its caption in dark ink
+        if (promo != null && promo.Transform.Find("Tag")?.GameObject.GetComponent<UiText>() is { } tag)
+        {
+            tag.Color = Ink;
+            tag.Bold = true;
+        }
         ui.Home = screen;
     }
 
@@ -223,8 +230,9 @@ public static class GameUi
         for (var i = 0; i < 3; i++)
             Image(panel, "Star" + i, UiLookIds.Star, Gold, TopCentre, new Vector2((i - 1) * 200, i == 1 ? 270 : 300), new Vector2(i == 1 ? 190 : 150, i == 1 ? 190 : 150));
         Label(panel, "Reward", "Reward", 52, TopCentre, new Vector2(0, 450), new Vector2(600, 70), bold: true, color: Ink);
-        var coin = Image(panel, "Coin", UiLookIds.Coin, Color.White, TopCentre, new Vector2(-90, 560), new Vector2(120, 120));
-        p.Win_Coin_TXT = Label(panel, "Amount", "40", 84, TopCentre, new Vector2(70, 556), new Vector2(220, 110), bold: true, color: Ink, align: UiTextAlign.Left);
+        // the amount starts a little right of the coin so the two never touch, and the pair stays about centred
+        var coin = Image(panel, "Coin", UiLookIds.Coin, Color.White, TopCentre, new Vector2(-70, 560), new Vector2(120, 120));
+        p.Win_Coin_TXT = Label(panel, "Amount", "40", 84, TopCentre, new Vector2(120, 556), new Vector2(220, 110), bold: true, color: Ink, align: UiTextAlign.Left);
         p.Win_Coin_Cal = tuning.winBonus;
         p.loopLevel = tuning.loopLevel;
         p.nextBtn = Button(panel, "Next", UiLookIds.ButtonGreen, Color.White, tuning.Text("winNext", "Next"), 72, BottomCentre, new Vector2(0, -130), new Vector2(520, 160));
@@ -246,32 +254,32 @@ public static class GameUi
     {
         var p = Frame<PopupLose>(parent, "PopupLose", tuning.Text("loseTitle", "Level Failed"), 820, false, tuning, out var panel);
         Image(panel, "Heart", UiLookIds.Heart, new Color(0.7f, 0.7f, 0.75f), TopCentre, new Vector2(0, 330), new Vector2(220, 220));
-        Label(panel, "Body", tuning.Text("loseBody", "Out of moves. Try again?"), 50, TopCentre, new Vector2(0, 520), new Vector2(800, 140), bold: true, color: Ink);
+        Label(panel, "Body", tuning.Text("loseBody", "No parking space left. Try again?"), 50, TopCentre, new Vector2(0, 520), new Vector2(800, 140), bold: true, color: Ink);
         p.replayBtn = Button(panel, "Replay", UiLookIds.ButtonGreen, Color.White, tuning.Text("loseReplay", "Try Again"), 68, BottomCentre, new Vector2(0, -120), new Vector2(560, 160), UiLookIds.Replay);
         return p;
     }
 
     private static View BuildOutOfSpace(Transform parent, UiTuning tuning)
     {
-        var p = Frame<PopupOutOfSpace>(parent, "PopupOutOfSpace", tuning.Text("outOfSpaceTitle", "Out of Space!"), 960, true, tuning, out var panel);
+        var p = Frame<PopupOutOfSpace>(parent, "PopupOutOfSpace", tuning.Text("outOfSpaceTitle", "Out of Space!"), 1010, true, tuning, out var panel);
         p.tuning = tuning;
         Image(panel, "Space", UiLookIds.Space, Color.White, TopCentre, new Vector2(0, 320), new Vector2(240, 240));
         Label(panel, "Body", tuning.Text("outOfSpaceBody", "Open one more parking space and keep playing."), 48, TopCentre, new Vector2(0, 530), new Vector2(800, 140), bold: true, color: Ink);
-        p.buyBtn = Button(panel, "Buy", UiLookIds.ButtonGreen, Color.White, "<sprite name=coin> 400", 66, BottomCentre, new Vector2(0, -270), new Vector2(560, 150));
+        p.buyBtn = Button(panel, "Buy", UiLookIds.ButtonGreen, Color.White, "<sprite name=coin> 400", 66, BottomCentre, new Vector2(0, -315), new Vector2(560, 150));
         p.costText = LabelOf(p.buyBtn);
-        p.adsBtn = Button(panel, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -100), new Vector2(560, 140), UiLookIds.Ad);
+        p.adsBtn = Button(panel, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -140), new Vector2(560, 140), UiLookIds.Ad);
         return p;
     }
 
     private static View BuildBooster(Transform parent, UiTuning tuning, BoosterSO boosters)
     {
-        var p = Frame<PopupBooster>(parent, "PopupBooster", "Booster", 1000, true, tuning, out var panel);
+        var p = Frame<PopupBooster>(parent, "PopupBooster", "Booster", 1050, true, tuning, out var panel);
         p.titleText = panel.Find("Ribbon")!.Find("Title")!.GameObject.GetComponent<UiText>();
         p.boosterIcon = Image(panel, "Icon", "", Color.White, TopCentre, new Vector2(0, 330), new Vector2(240, 240));
         p.descriptionText = Label(panel, "Description", "", 46, TopCentre, new Vector2(0, 550), new Vector2(800, 150), bold: true, color: Ink);
-        p.buyBtn = Button(panel, "Buy", UiLookIds.ButtonGreen, Color.White, "<sprite name=coin> 0", 66, BottomCentre, new Vector2(0, -270), new Vector2(560, 150));
+        p.buyBtn = Button(panel, "Buy", UiLookIds.ButtonGreen, Color.White, "<sprite name=coin> 0", 66, BottomCentre, new Vector2(0, -315), new Vector2(560, 150));
         p.costText = LabelOf(p.buyBtn);
-        p.adsBtn = Button(panel, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -100), new Vector2(560, 140), UiLookIds.Ad);
+        p.adsBtn = Button(panel, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -140), new Vector2(560, 140), UiLookIds.Ad);
         p.boosterSO = boosters;
         return p;
     }
@@ -325,7 +333,7 @@ public static class GameUi
         var group = refill.AddComponent<CanvasGroup>();
         group.SetVisible(false);
         Stretch(refill.Transform, "Backdrop", Color.Black.WithAlpha(tuning.backdropAlpha));
-        var body = DialogPanel(refill.Transform, "Panel", new Vector2(920, 1000), tuning.Text("refillTitle", "More Lives"));
+        var body = DialogPanel(refill.Transform, "Panel", new Vector2(920, 1050), tuning.Text("refillTitle", "More Lives"));
         var panel = body.AddComponent<PopupRefillLives>();
         panel.canvasGroup = group;
         panel.rootTrans = body.Transform;
@@ -337,9 +345,9 @@ public static class GameUi
         }
         Label(body.Transform, "Next", tuning.Text("refillBody", "Next life in"), 44, TopCentre, new Vector2(0, 430), new Vector2(800, 70), bold: true, color: Ink);
         panel.textTime = Label(body.Transform, "Time", "Full", 70, TopCentre, new Vector2(0, 520), new Vector2(500, 100), bold: true, color: UiKit.Red);
-        panel.buyBtn = Button(body.Transform, "Buy", UiLookIds.ButtonGreen, Color.White, "900", 66, BottomCentre, new Vector2(0, -270), new Vector2(560, 150), UiLookIds.Coin);
+        panel.buyBtn = Button(body.Transform, "Buy", UiLookIds.ButtonGreen, Color.White, "900", 66, BottomCentre, new Vector2(0, -315), new Vector2(560, 150), UiLookIds.Coin);
         panel.Buy_Coin_TXT = LabelOf(panel.buyBtn);
-        panel.adsBtn = Button(body.Transform, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -100), new Vector2(560, 140), UiLookIds.Ad);
+        panel.adsBtn = Button(body.Transform, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -140), new Vector2(560, 140), UiLookIds.Ad);
         panel.closeBtn = Button(body.Transform, "Close", UiLookIds.ButtonRound, UiKit.Red, "", 0, TopRight, new Vector2(-30, 30), new Vector2(120, 120), UiLookIds.Close);
         panel.Reffile_Buy_Price = tuning.refillLifePrice;
         panel.coinView = ui.CoinView;
@@ -358,8 +366,8 @@ public static class GameUi
         Image(dialog.Transform, "Heart", UiLookIds.Heart, Color.White, TopCentre, new Vector2(-70, 290), new Vector2(150, 150));
         Label(dialog.Transform, "Minus", "-1", 80, TopCentre, new Vector2(90, 290), new Vector2(160, 120), bold: true, color: UiKit.Red);
         Label(dialog.Transform, "Body", tuning.Text("confirmBody", "You will lose a life."), 48, TopCentre, new Vector2(0, 430), new Vector2(780, 90), bold: true, color: Ink);
-        ui.SureYes = Button(dialog.Transform, "Confirm", UiLookIds.ButtonRed, Color.White, tuning.Text("confirmYes", "Give Up"), 56, BottomCentre, new Vector2(-200, -110), new Vector2(360, 140));
-        ui.SureNo = Button(dialog.Transform, "Cancel", UiLookIds.ButtonGreen, Color.White, tuning.Text("confirmNo", "Keep Playing"), 50, BottomCentre, new Vector2(200, -110), new Vector2(360, 140));
+        ui.SureYes = Button(dialog.Transform, "Confirm", UiLookIds.ButtonRed, Color.White, tuning.Text("confirmYes", "Give Up"), 52, BottomCentre, new Vector2(-205, -120), new Vector2(380, 140));
+        ui.SureNo = Button(dialog.Transform, "Cancel", UiLookIds.ButtonGreen, Color.White, tuning.Text("confirmNo", "Keep Playing"), 44, BottomCentre, new Vector2(205, -120), new Vector2(380, 140));
         ui.SureGroup = sureGroup;
         ui.SureMask = mask.GameObject;
         ui.SureDialog = dialog.Transform;
@@ -370,14 +378,15 @@ public static class GameUi
         var canvas = NewCanvas(parent, "Top", TopOrder);
         var t = canvas.Transform;
         var toast = Node("Toast", t);
-        Place(toast, Centre, new Vector2(0, -120), new Vector2(820, 130));
+        // room for three lines: the save messages are longer than a one-line alert
+        Place(toast, Centre, new Vector2(0, -120), new Vector2(860, 200));
         var bg = toast.AddComponent<UiImage>();
         bg.Look = UiLookIds.Toast;
         bg.Color = Dark;
         bg.RaycastTarget = false;
         var group = toast.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        var text = Label(toast.Transform, "Text", "", 52, Centre, Vector2.Zero, new Vector2(780, 110), bold: true);
+        var text = Label(toast.Transform, "Text", "", 50, Centre, Vector2.Zero, new Vector2(800, 180), bold: true);
         toast.SetActive(false);
         var block = Stretch(t, "InputBlock", Color.Clear);
         block.GameObject.SetActive(false);

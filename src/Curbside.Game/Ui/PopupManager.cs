@@ -366,8 +366,11 @@ public sealed class PopupManager : SingletonBase<PopupManager>
         if (notiText != null) notiText.Text = text;
         var group = notiAlert;
         group.FadeTo(1f, 0.35f).SetUnscaled();
-        group.FadeTo(0f, 0.25f).SetDelay(1f).SetUnscaled().OnComplete(() => go.SetActive(false));
+        // a short alert holds a second; a longer one as long as it takes to read (about 15 letters a second)
+        group.FadeTo(0f, 0.25f).SetDelay(ReadingSeconds(text)).SetUnscaled().OnComplete(() => go.SetActive(false));
     }
+
+    internal static float ReadingSeconds(string text) => MathF.Max(1f, text.Length / 15f);
 
     public bool IsNotiAlertShown => notiAlert != null && notiAlert.GameObject.ActiveSelf;
 

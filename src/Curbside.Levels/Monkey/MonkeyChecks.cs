@@ -154,10 +154,14 @@ public sealed class MonkeyChecks : IDisposable
     private void CheckClock(GameplayManager play)
     {
         var adUp = MediationAds.IsShowingFullscreen || AdsBridgeState.FullScreenAdShowing;
-        var paused = adUp || (Shared.isPauseGame.Value && !play.isOver);
-        var expected = paused ? 0f : 1f;
+        var popup = Shared.isPauseGame.Value;
+        // A level that ends under a popup keeps the clock as the popup set it until the stack changes;
+        // nothing of an ended level moves, so either is right then.
+        if (!adUp && popup && play.isOver) return;
+        var expected = adUp || popup ? 0f : 1f;
         if (host.TimeScale != expected)
-            Fail($"game time scale is {host.TimeScale} while {(adUp ? "a full-screen ad is up" : paused ? "a popup pauses the game" : "nothing pauses the game")}");
+            Fail($"game time scale is {host.TimeScale} while {(adUp ? "a full-screen ad is up" : popup ? "a popup pauses the game" : "nothing pauses the game")} "
+                + $"(popup {PopupManager.InstanceOrNull?.GetTopScreen()?.id.ToString() ?? "none"}, over {play.isOver})");
     }
 
     // Something that can still change: a car on its way, a passenger walking, a boarding pass, a

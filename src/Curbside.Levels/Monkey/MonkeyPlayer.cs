@@ -94,6 +94,12 @@ public sealed class MonkeyPlayer : IDisposable
             return;
         }
         input.Set(input.PointerPosition, false);
+        if (InTransition() && random.NextDouble() < 0.05)
+        {
+            // an impatient press while a cover, a popup or the dialog is on its way in or out
+            CarelessPress(input);
+            return;
+        }
         if (wait > 0) { wait--; return; }
         wait = random.Next(1, 30);
         if (random.NextDouble() < (wild ? WildAutoplayShare : CalmAutoplayShare))
@@ -118,6 +124,22 @@ public sealed class MonkeyPlayer : IDisposable
     /// <summary>The closing line of a run.</summary>
     public string Summary() =>
         $"monkey: levels won {LevelsWon}, lost {LevelsLost}, presses {Presses}, frames {Frames}, violations {(Violation == null ? 0 : 1)}";
+
+    private bool InTransition()
+    {
+        var play = GameplayManager.InstanceOrNull;
+        var popups = PopupManager.InstanceOrNull;
+        if (play == null || popups == null) return false;
+        if (play.Loading_Screen is { ActiveInHierarchy: true }) return true;
+        if (popups.CurrentState != PopupManager.State.Ready) return true;
+        if (popups.GetTopScreen() is PopupWin { ShowerRunning: true }) return true;
+        foreach (var p in host.Scene.FindAll<PopupBase>(false))
+            if (p.IsDismissFading) return true;
+        // the give-up dialog scaling in or out
+        var a = play.areYouSure.alpha;
+        if (a > 0f && play.areYouSurePopup is { } body && body.LocalScale.X is > 0.01f and < 0.99f) return true;
+        return false;
+    }
 
     // A full-screen sample ad takes every tap: it is closed at once or watched to its end, by a coin flip.
     private bool HandleAd(InputState input)
@@ -184,6 +206,8 @@ public sealed class MonkeyPlayer : IDisposable
                 targets.Add(($"car {c.Color} {c.Size}", camera.WorldToScreen(c.Transform.Position), wild ? 8 : 3));
             foreach (var s in lot.parkingSpaces)
                 if (s.GameObject.ActiveInHierarchy) targets.Add(($"space {s.CurrentStatus}", camera.WorldToScreen(s.Transform.Position), 2));
+            if (lot.vipParkingSpace is { } vip && vip.GameObject.ActiveInHierarchy)
+                targets.Add(($"vip space {vip.CurrentStatus}", camera.WorldToScreen(vip.Transform.Position), 2));
         }
         foreach (var b in scene.FindAll<BoosterBase>(false))
             Add(b.button, $"booster {b.Type}", wild ? 10 : 4);

@@ -78,7 +78,7 @@ public sealed class SampleAdOverlay : Component
         var closeGo = Child("Close", go.Transform);
         var closeImage = closeGo.AddComponent<UiImage>();
         closeImage.Color = new Color(0.9f, 0.92f, 0.95f);
-        closeImage.Rect.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40, 40), new Vector2(300, 90));
+        closeImage.Rect.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-40, 40), new Vector2(400, 100));
         o.CloseButton = closeGo.AddComponent<UiButton>();
         o.CloseButton.TargetGraphic = closeImage;
         o.CloseButton.OnClick.AddPersistentListener(o.Close);

@@ -63,6 +63,33 @@ public class PreferenceStoreTests : IDisposable
         finally { Log.RemoveSink(sink); }
     }
 
+    // What a damaged prefs.json falls back to: the copy the last start took of the file it read.
+    [Theory]
+    [InlineData("{\"coin\": 40}", 40, true)]
+    [InlineData("{torn copy", 0, false)]
+    [InlineData(null, 0, false)]
+    public void A_damaged_file_falls_back_to_the_copy_taken_at_the_last_start(string? backup, int coin, bool restored)
+    {
+        var first = new PreferenceStore(dir);
+        first.SetInt("coin", 40);
+        first.Save();
+        // the next start reads the file and keeps it as the copy
+        new PreferenceStore(dir);
+        var copy = Path.Combine(dir, PreferenceStore.BackupFileName);
+        Assert.Equal(File.ReadAllText(Path.Combine(dir, "prefs.json")), File.ReadAllText(copy));
+        if (backup == null) File.Delete(copy); else File.WriteAllText(copy, backup);
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"coin\": 41, \"tor");
+
+        var again = new PreferenceStore(dir);
+        Assert.True(again.WasDamaged);
+        Assert.Equal(restored, again.RestoredFromBackup);
+        Assert.Equal(coin, again.GetInt("coin"));
+        Assert.Equal("{\"coin\": 41, \"tor", File.ReadAllText(again.QuarantinedPath!));
+        // the restored values are what the next save writes
+        again.Save();
+        Assert.Equal(coin, new PreferenceStore(dir).GetInt("coin"));
+    }
+
     [Fact]
     public void A_failing_save_raises()
     {

@@ -95,7 +95,10 @@ public class BoosterTests
         var b = w.Boosters.Get(BoosterType.ParkingVip)!;
         Assert.True(b.button!.Click());
         Assert.True(Shared.isSelectingVipCar.Value);
-        Assert.False(b.GameObject.ActiveSelf);
+        // it stays in the bar, shown as used, and cannot be pressed again this level
+        Assert.True(b.GameObject.ActiveSelf);
+        Assert.True(b.IsUsedThisLevel);
+        Assert.False(b.button.Click());
         Assert.Equal(1, w.Stock(BoosterType.ParkingVip).amount);
 
         var car = w.Lot.carsInGame[1];
@@ -103,8 +106,10 @@ public class BoosterTests
         Assert.True(w.RunUntil(() => !Shared.isSelectingVipCar.Value && !Shared.isBlockInteract.Value, 10f));
         Assert.Same(w.Lot.vipParkingSpace, car.ParkingSpace);
 
+        Assert.False(b.button.Click());
         w.Restart();
-        Assert.True(b.GameObject.ActiveSelf);
+        Assert.False(b.IsUsedThisLevel);
+        Assert.True(b.button.Interactable);
         Assert.Equal("1", b.amountText!.Text);
     }
 

@@ -57,6 +57,31 @@ public class DataManagerTests
         Assert.Equal(0, Shared.coin.Value);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_damaged_preferences_file_is_told_and_falls_back_to_the_last_start(bool copyKept)
+    {
+        using var f = new CoreFixture();
+        StartData(f);
+        Shared.coin.Value = 340;
+        f.Store.Save();
+        f.Restart();
+        var copy = Path.Combine(f.Folder, PreferenceStore.BackupFileName);
+        Assert.True(File.Exists(copy));
+        if (!copyKept) File.Delete(copy);
+        var prefs = Path.Combine(f.Folder, "prefs.json");
+        File.WriteAllText(prefs, File.ReadAllText(prefs)[..40]);
+        f.Restart();
+        using var host = new GameHost();
+        var told = new List<string>();
+        Shared.OnShowNotiAlert.Subscribe(told.Add);
+        new GameObject("data").AddComponent<DataManager>();
+        CoreFixture.Frames(host, 1f);
+        Assert.Equal(copyKept ? 340 : 100, Shared.coin.Value);
+        Assert.Equal(new[] { copyKept ? DataManager.RestoredRecordMessage : DataManager.UnreadableRecordMessage }, told);
+    }
+
     [Fact]
     public void An_unreadable_record_is_kept_and_a_fresh_one_starts()
     {

@@ -74,4 +74,19 @@ public class GamePopupTests
         Assert.False(Shared.isPauseGame.Value);
         Assert.True(w.Play.Home_Screen_OBJ!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_win_reward_amount_starts_right_of_its_coin()
+    {
+        using var w = new UiWorld();
+        w.Play.Home_Screen_OBJ!.SetActive(false);
+        w.Play.Win();
+        w.Play.ShowWin();
+        w.Frames(1f);
+        var win = w.Popups.GetScreen<PopupWin>(PopupConfig.PopupWin)!;
+        var coin = win.coinParent!.GameObject.GetComponent<UiRect>()!.ScreenRect;
+        var amount = win.Win_Coin_TXT!.GameObject.GetComponent<UiRect>()!.ScreenRect;
+        // the amount is left-aligned in its rect, so its rect's left edge is where the first digit is drawn
+        Assert.True(amount.Left > coin.Right, $"the amount starts at x {amount.Left}, inside the coin that ends at x {coin.Right}");
+    }
 }
