@@ -32,22 +32,22 @@ public static class BoardBench
         /// <summary>150 cars in a 15 by 10 grid over the lot, of mixed sizes and facings.</summary>
         public void Start()
         {
-            var level = new LevelData { scaleFactor = 0.5f };
+            var level = new LevelData { ScaleFactor = 0.5f };
             var dirs = new[] { Direction.Top, Direction.Down, Direction.Left, Direction.Right, Direction.TopLeft, Direction.DownRight };
             for (var row = 0; row < 10; row++)
                 for (var col = 0; col < 15; col++)
                 {
                     var i = row * 15 + col;
-                    level.carDatas.Add(new CarData
+                    level.CarDatas.Add(new CarData
                     {
-                        eColor = (ObjectColor)(i % GameDefine.COLOR_COUNT),
-                        size = i % 7 == 0 ? CarSize.Medium6Slots : CarSize.Small4Slots,
-                        direction = dirs[(i * 7 + row) % dirs.Length],
-                        position = new Vector2Serialized(-5.25f + col * 0.75f, -3.0f + row * 0.95f),
+                        EColor = (ObjectColor)(i % GameDefine.ColorCount),
+                        Size = i % 7 == 0 ? CarSize.Medium6Slots : CarSize.Small4Slots,
+                        Direction = dirs[(i * 7 + row) % dirs.Length],
+                        Position = new Vector2Serialized(-5.25f + col * 0.75f, -3.0f + row * 0.95f),
                     });
                 }
-            level.guestDatas.Add(new GuestData { eColor = ObjectColor.Red, number = 4 });
-            Data.levelData = level;
+            level.GuestDatas.Add(new GuestData { EColor = ObjectColor.Red, Number = 4 });
+            Data.LevelData = level;
             Shared.OnStartLevel.Raise();
             Host.Run(10, 1 / 60f);
         }
@@ -72,7 +72,7 @@ public static class BoardBench
         {
             b.Start();
             // A car in the middle rows: its rays cross most of the board.
-            var car = b.Lot.carsInGame[45 + r % 60];
+            var car = b.Lot.CarsInGame[45 + r % 60];
             var sw = Stopwatch.StartNew();
             car.CanMove();
             canMove.Add(sw.Elapsed.TotalMilliseconds * 1000);
@@ -95,10 +95,10 @@ public static class BoardBench
         // 20 cars on the move as if driving to a space: move collider on, body off, carried by tweens.
         for (var i = 0; i < 20; i++)
         {
-            var car = b.Lot.carsInGame[i * 7];
-            car.polygonCollider.Enabled = false;
-            car.touchArea.Enabled = false;
-            car.subCollider.Enabled = true;
+            var car = b.Lot.CarsInGame[i * 7];
+            car.PolygonCollider.Enabled = false;
+            car.TouchArea.Enabled = false;
+            car.SubCollider.Enabled = true;
             var p = car.Transform.Position;
             Tweens.Move(car.Transform, p + new Vector3(i % 2 == 0 ? 2 : -2, 1.5f, 0), 1.5f + i % 5 * 0.2f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.Linear);
         }

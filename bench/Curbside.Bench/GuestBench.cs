@@ -28,12 +28,12 @@ public static class GuestBench
             board.Lot.Subscribe();
             Lot = board.Lot;
             Guests = WaitingArea.Create(new GameObject("scene").Transform, new List<ScrewBoardLayout?> { ScrewBoardLayout.Generate(passengers, layers, seed: 7) });
-            Guests.minEmojiTime = Guests.maxEmojiTime = 1000;
+            Guests.MinEmojiTime = Guests.MaxEmojiTime = 1000;
             Host.Step(1f / 60);
             var rec = new LevelData();
-            for (var i = 0; i < passengers; i++) rec.guestDatas.Add(new GuestData { eColor = Colours[i % Colours.Length], number = 1 });
-            data.levelData = rec;
-            data.playerData.saveLevelData.currentLevel = 1;
+            for (var i = 0; i < passengers; i++) rec.GuestDatas.Add(new GuestData { EColor = Colours[i % Colours.Length], Number = 1 });
+            data.LevelData = rec;
+            data.PlayerData.SaveLevelData.CurrentLevel = 1;
             Shared.OnStartLevel.Raise();
             Host.Run(30);
         }
@@ -41,10 +41,10 @@ public static class GuestBench
         /// <summary>A 10-seat car standing in the lot (parked cars need not stand in a space for the line).</summary>
         public Car Park(ObjectColor colour)
         {
-            var car = ParkingLotManager.Pool.Take<Car>(Lot.carTemplate, new Vector3(0, 9.7f, 0), 0, Lot.carContainer);
-            car.Init(new CarData { eColor = colour, direction = Direction.Top, size = CarSize.Big10Slots, position = new Vector2Serialized(0, 9.7f) }, true);
-            Lot.carsInGame.Add(car);
-            Lot.carsInParking.Add(car);
+            var car = ParkingLotManager.Pool.Take<Car>(Lot.CarTemplate, new Vector3(0, 9.7f, 0), 0, Lot.CarContainer);
+            car.Init(new CarData { EColor = colour, Direction = Direction.Top, Size = CarSize.Big10Slots, Position = new Vector2Serialized(0, 9.7f) }, true);
+            Lot.CarsInGame.Add(car);
+            Lot.CarsInParking.Add(car);
             return car;
         }
 
@@ -65,14 +65,14 @@ public static class GuestBench
         // 2. A car of every colour with room for everyone: the pass sends the uncovered passengers.
         var cars = new List<Car>();
         foreach (var c in Colours) for (var k = 0; k < 6; k++) cars.Add(w.Park(c));
-        var before = w.Guests.guestInLine.Count;
+        var before = w.Guests.GuestInLine.Count;
         (frames, ms, bytes) = RunPass(w);
-        var sent = before - w.Guests.guestInLine.Count;
+        var sent = before - w.Guests.GuestInLine.Count;
         Console.WriteLine($"   line of 300, 36 parked 10-seat cars (6 per colour): {sent} sent over {frames} frames, {ms / frames:F3} ms per frame, {bytes / Math.Max(1, sent):F0} bytes per passenger sent");
         // 3. Choosing a car, alone.
         var t0 = Stopwatch.GetTimestamp();
         var found = 0;
-        for (var i = 0; i < 100_000; i++) if (w.Guests.GetReadyCar_New(Colours[i % Colours.Length]) != null) found++;
+        for (var i = 0; i < 100_000; i++) if (w.Guests.GetReadyCarNew(Colours[i % Colours.Length]) != null) found++;
         Console.WriteLine($"   car choice among 36 parked cars: {Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 10:F1} ns per call ({found} found)");
     }
 
@@ -80,7 +80,7 @@ public static class GuestBench
     private static (int frames, double ms, long bytes) RunPass(World w)
     {
         w.Host.Run(15);
-        w.Guests.Call_Menual_Check();
+        w.Guests.CheckLine();
         var frames = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
         var t0 = Stopwatch.GetTimestamp();
@@ -101,13 +101,13 @@ public static class GuestBench
             using var w = new World(300, 12);
             var board = w.Guests.CurrentBoard!;
             if (allLayers)
-                foreach (var l in board.All_Layer_Obj) l.GameObject.SetActive(true);
+                foreach (var l in board.AllLayers) l.GameObject.SetActive(true);
             w.Host.Run(30);
             var plates = 0;
-            foreach (var l in board.All_Layer_Obj) if (l.GameObject.ActiveInHierarchy) plates += l.All_Plate_Obj.Length;
+            foreach (var l in board.AllLayers) if (l.GameObject.ActiveInHierarchy) plates += l.Plates.Length;
             // Every passenger of the layers in play leaves at once: their plates swing and fall.
             var positions = new List<GameObject>();
-            foreach (var l in board.All_Layer_Obj)
+            foreach (var l in board.AllLayers)
             {
                 if (!l.GameObject.ActiveInHierarchy) continue;
                 foreach (var p in l.GameObject.GetComponentsInChildren<ScrewPin>(true)) positions.Add(p.GameObject);
@@ -124,7 +124,7 @@ public static class GuestBench
             }
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             var broken = 0;
-            foreach (var l in board.All_Layer_Obj) foreach (var p in l.All_Plate_Obj) if (p.IsBroken) broken++;
+            foreach (var l in board.AllLayers) foreach (var p in l.Plates) if (p.IsBroken) broken++;
             samples.Sort();
             Console.WriteLine($"   12 layers, 300 positions, {(allLayers ? "all layers shown" : "3 layers in play")}: {plates} plates active, {positions.Count} screws out, {broken} broken on the finish in 4 s");
             Console.WriteLine($"     frame while plates fall: median {samples[120]:F3} ms, p95 {samples[228]:F3} ms, max {samples[^1]:F3} ms; {allocated / 240.0:F0} bytes per frame");

@@ -107,7 +107,7 @@ public static class KillCampaign
             try
             {
                 var o = JsonNode.Parse(File.ReadAllText(prefs))!.AsObject();
-                if (o[DataManager.PLAYERDATA_KEY] is not JsonValue stored)
+                if (o[DataManager.PlayerDataKey] is not JsonValue stored)
                 {
                     // Other settings reached the disk before the first record did: a first run cut short.
                     lock (tally)
@@ -118,9 +118,9 @@ public static class KillCampaign
                     continue;
                 }
                 var rec = Json.FromJson<PlayerData>((string)stored!);
-                counter = rec.saveLevelData.currentLevel;
-                file = rec.realLevel;
-                nowShown = o[GameplayManager.DISPLAY_LEVEL_KEY] is JsonValue v ? (int)v : 0;
+                counter = rec.SaveLevelData.CurrentLevel;
+                file = rec.RealLevel;
+                nowShown = o[GameplayManager.DisplayLevelKey] is JsonValue v ? (int)v : 0;
             }
             catch (Exception e)
             {

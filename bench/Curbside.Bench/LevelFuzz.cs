@@ -50,9 +50,9 @@ public static class LevelFuzz
                 var path = Path.Combine(dir, number.ToString(CultureInfo.InvariantCulture) + ".json");
                 File.WriteAllText(path, text);
 
-                data.levelPathCustom = dir;
-                data.usePathCustom = true;
-                Shared.currentLevel.SetSilently(number);
+                data.LevelPathCustom = dir;
+                data.UsePathCustom = true;
+                Shared.CurrentLevel.SetSilently(number);
                 var game = data.ReadLevel(number) != null;
                 var report = validator.Check(number, path, Path.Combine(content, "boards", number.ToString(CultureInfo.InvariantCulture) + ".json"));
                 var tool = report.Valid;

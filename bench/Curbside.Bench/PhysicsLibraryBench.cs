@@ -189,16 +189,16 @@ public static class PhysicsLibraryBench
         Log.MinimumLevel = LogLevel.Error;
         // A save that stands at level 60, as after winning 59 levels.
         var record = PlayerData.CreateNew();
-        record.saveLevelData.currentLevel = 60;
-        record.realLevel = 60;
-        record.nextLevel = 60;
-        Prefs.SetString(DataManager.PLAYERDATA_KEY, Json.ToJson(record));
-        Prefs.SetInt(GameplayManager.DISPLAY_LEVEL_KEY, 59);
+        record.SaveLevelData.CurrentLevel = 60;
+        record.RealLevel = 60;
+        record.NextLevel = 60;
+        Prefs.SetString(DataManager.PlayerDataKey, Json.ToJson(record));
+        Prefs.SetInt(GameplayManager.DisplayLevelKey, 59);
         GameScene.Build(host, new GameSceneOptions { Headless = true });
         var player = AutoPlayer.ForGame(host);
         host.MakeCurrent();
         var level = 0;
-        Shared.OnStartLevel.Subscribe(() => level = DataManager.InstanceOrNull?.playerData.saveLevelData.currentLevel ?? 0);
+        Shared.OnStartLevel.Subscribe(() => level = DataManager.InstanceOrNull?.PlayerData.SaveLevelData.CurrentLevel ?? 0);
         var bare = new BareWorld();
         var engineTicks = 0L;
         var engineSteps = 0L;

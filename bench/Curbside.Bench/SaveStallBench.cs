@@ -39,7 +39,7 @@ public static class SaveStallBench
 
                 var a0 = GC.GetAllocatedBytesForCurrentThread();
                 var t1 = Stopwatch.GetTimestamp();
-                Shared.coin.Add(1);
+                Shared.Coin.Add(1);
                 var c = Stopwatch.GetElapsedTime(t1).TotalMicroseconds;
                 var a1 = GC.GetAllocatedBytesForCurrentThread();
                 host.Input.Idle();
@@ -57,7 +57,7 @@ public static class SaveStallBench
             Report("frame with a coin change", frame);
             Report("frame without one", quiet);
             Console.WriteLine($"   main-thread bytes allocated per coin change: {bytes / (double)changes:F0}");
-            Console.WriteLine($"   coins saved: {new PreferenceStore(folder).GetString(DataManager.PLAYERDATA_KEY).Contains("\"coins\":" + Shared.coin.Value)}");
+            Console.WriteLine($"   coins saved: {new PreferenceStore(folder).GetString(DataManager.PlayerDataKey).Contains("\"coins\":" + Shared.Coin.Value)}");
         }
         finally
         {

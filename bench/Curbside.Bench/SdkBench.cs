@@ -29,9 +29,9 @@ public static class SdkBench
             using var host = new GameHost(1);
             var scene = GameScene.Build(host, new GameSceneOptions { Headless = true });
             host.Run(30);
-            scene.Gameplay.Home_Screen_Play_BTN();
+            scene.Gameplay.PlayFromHome();
             if (!host.RunUntil(() => scene.Gameplay.TapsAllowed(), 10f)) throw new InvalidOperationException("the level never became playable");
-            var space = ParkingLotManager.Instance!.parkingSpaces.First(s => s.CurrentStatus == ParkingSpaceStatus.Lock && !s.isVipParking);
+            var space = ParkingLotManager.Instance!.ParkingSpaces.First(s => s.CurrentStatus == ParkingSpaceStatus.Lock && !s.IsVipParking);
             var at = space.Transform.Position.XY();
 
             const int taps = 40;

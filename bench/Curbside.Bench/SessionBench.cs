@@ -89,9 +89,9 @@ public static class SessionBench
         var lot = ParkingLotManager.InstanceOrNull;
         var guests = GuestManager.InstanceOrNull;
         if (lot == null || guests == null || guests.RunningPasses > 0) return false;
-        foreach (var c in lot.carsInGame)
-            if (c.IsMoving || c.IsMovingToWall || (lot.carsInParking.Contains(c) && c.IsFull())) return false;
-        foreach (var g in guests.guestList)
+        foreach (var c in lot.CarsInGame)
+            if (c.IsMoving || c.IsMovingToWall || (lot.CarsInParking.Contains(c) && c.IsFull())) return false;
+        foreach (var g in guests.GuestList)
             if (g.IsMovingToCar) return false;
         return true;
     }

@@ -41,8 +41,8 @@ public sealed class AutoPlayer
     private readonly Dictionary<CarData, int> slotOf = new(ReferenceEqualityComparer.Instance);
     private bool levelCounted = true;
     private readonly Solver solver = new();
-    private Screw_POS_Script? platesOf;
-    private readonly List<RESET_ScrewPlate> plates = new();
+    private ScrewBoard? platesOf;
+    private readonly List<ScrewPlate> plates = new();
 
     public AutoPlayer(GameHost host, GameData data)
     {
@@ -65,16 +65,16 @@ public sealed class AutoPlayer
         modelBoard = null;
         predicted = null;
         levelCounted = false;
-        liveLevel = DataManager.InstanceOrNull?.levelData;
+        liveLevel = DataManager.InstanceOrNull?.LevelData;
         levelCopy = liveLevel == null ? null : LevelData.Parse(LevelWriter.ToJson(liveLevel));
         slotOf.Clear();
         if (liveLevel == null) return;
-        for (var i = 0; i < liveLevel.carDatas.Count; i++) slotOf[liveLevel.carDatas[i]] = i;
-        var next = liveLevel.carDatas.Count;
-        foreach (var g in liveLevel.garageDatas)
+        for (var i = 0; i < liveLevel.CarDatas.Count; i++) slotOf[liveLevel.CarDatas[i]] = i;
+        var next = liveLevel.CarDatas.Count;
+        foreach (var g in liveLevel.GarageDatas)
         {
-            if (data.Garage(g.direction) == null) break;
-            foreach (var c in g.cars) slotOf[c] = next++;
+            if (data.Garage(g.Direction) == null) break;
+            foreach (var c in g.Cars) slotOf[c] = next++;
         }
     }
 
@@ -92,18 +92,18 @@ public sealed class AutoPlayer
         var play = GameplayManager.InstanceOrNull;
         var lot = ParkingLotManager.InstanceOrNull;
         if (play == null || lot == null) return;
-        if (play.isOver && !levelCounted)
+        if (play.IsOver && !levelCounted)
         {
             levelCounted = true;
-            if (lot.carsInGame.Count == 0 && !AnyGarageHolds(lot)) LevelsWon++;
+            if (lot.CarsInGame.Count == 0 && !AnyGarageHolds(lot)) LevelsWon++;
             else LevelsLost++;
         }
         if (PressButtons()) return;
-        if (!play.TapsAllowed() || play.isOver) { quietFor = 0; return; }
+        if (!play.TapsAllowed() || play.IsOver) { quietFor = 0; return; }
         if (!IsQuiet(lot)) return;
         var car = ChooseCar(lot);
         if (car == null) return;
-        var camera = play.cam ?? Camera2D.Main;
+        var camera = play.Cam ?? Camera2D.Main;
         if (camera == null) return;
         Taps++;
         quietFor = 0;
@@ -118,7 +118,7 @@ public sealed class AutoPlayer
 
     private static bool AnyGarageHolds(ParkingLotManager lot)
     {
-        foreach (var g in lot.garages) if (g.GarageInfo.cars.Count > 0) return true;
+        foreach (var g in lot.Garages) if (g.GarageInfo.Cars.Count > 0) return true;
         return false;
     }
 
@@ -135,24 +135,24 @@ public sealed class AutoPlayer
             return true;
         }
         var win = scene.FindFirst<PopupWin>();
-        if (win != null && win.GameObject.ActiveInHierarchy && TryButton(win.nextBtn)) return true;
+        if (win != null && win.GameObject.ActiveInHierarchy && TryButton(win.NextButton)) return true;
         var lose = scene.FindFirst<PopupLose>();
-        if (lose != null && lose.GameObject.ActiveInHierarchy && TryButton(lose.replayBtn)) return true;
+        if (lose != null && lose.GameObject.ActiveInHierarchy && TryButton(lose.ReplayButton)) return true;
         var space = scene.FindFirst<PopupOutOfSpace>();
-        if (space != null && space.GameObject.ActiveInHierarchy && TryButton(space.closeBtn)) return true;
+        if (space != null && space.GameObject.ActiveInHierarchy && TryButton(space.CloseButton)) return true;
         // Closing that offer asks whether to give up; without an answer the run would wait forever.
         var ui = scene.FindFirst<GameUiRoot>();
         if (ui != null && ui.SureGroup.Alpha >= 1f && ui.SureGroup.Interactable && TryButton(ui.SureYes)) return true;
         // A booster's first-use explanation waits for its OK.
         var info = scene.FindFirst<PowerInfoDialog>();
-        if (info != null && info.GameObject.ActiveInHierarchy && TryButton(info.okBtn)) return true;
+        if (info != null && info.GameObject.ActiveInHierarchy && TryButton(info.OkButton)) return true;
         var home = scene.FindFirst<HomeScreen>();
-        if (home != null && home.GameObject.ActiveInHierarchy && TryButton(home.playBtn)) return true;
+        if (home != null && home.GameObject.ActiveInHierarchy && TryButton(home.PlayButton)) return true;
         // Any other popup in the way (an offer, the settings) is closed.
         var play = GameplayManager.InstanceOrNull;
-        if (play != null && !play.TapsAllowed() && !play.isOver && Shared.isPauseGame.Value)
+        if (play != null && !play.TapsAllowed() && !play.IsOver && Shared.IsPauseGame.Value)
             foreach (var p in scene.FindAll<PopupBase>(false))
-                if (p.GameObject.ActiveInHierarchy && p is not PopupWin && TryButton(p.closeBtn)) return true;
+                if (p.GameObject.ActiveInHierarchy && p is not PopupWin && TryButton(p.CloseButton)) return true;
         return false;
     }
 
@@ -171,27 +171,27 @@ public sealed class AutoPlayer
     private bool IsQuiet(ParkingLotManager lot)
     {
         var guests = GuestManager.InstanceOrNull;
-        foreach (var c in lot.carsInGame)
+        foreach (var c in lot.CarsInGame)
         {
             if (c.IsMoving || c.IsMovingToWall || c.IsFootprintDetached) { quietFor = 0; return false; }
-            if (lot.carsInParking.Contains(c) ? c.IsFull() : !c.CanClick) { quietFor = 0; return false; }
+            if (lot.CarsInParking.Contains(c) ? c.IsFull() : !c.CanClick) { quietFor = 0; return false; }
         }
         if (guests != null)
         {
             if (guests.RunningPasses > 0) { quietFor = 0; return false; }
-            foreach (var g in guests.guestList)
+            foreach (var g in guests.GuestList)
                 if (g.IsMovingToCar) { quietFor = 0; return false; }
         }
         // A plate on its way down still covers the passengers under it.
         var board = guests?.CurrentBoard;
         if (board != null)
         {
-            if (board != platesOf) { platesOf = board; plates.Clear(); plates.AddRange(board.GameObject.GetComponentsInChildren<RESET_ScrewPlate>()); }
+            if (board != platesOf) { platesOf = board; plates.Clear(); plates.AddRange(board.GameObject.GetComponentsInChildren<ScrewPlate>()); }
             foreach (var p in plates)
-                if (p.GameObject.ActiveInHierarchy && p.body != null && p.PinCount == 0 && !p.IsBroken) { quietFor = 0; return false; }
+                if (p.GameObject.ActiveInHierarchy && p.Body != null && p.PinCount == 0 && !p.IsBroken) { quietFor = 0; return false; }
         }
-        var layer = guests?.CurrentBoard?.Layer_ID ?? 0;
-        var sig = (lot.carsInGame.Count, lot.carsInParking.Count, guests?.guestInLine.Count ?? 0, layer, guests?.guestList.Count ?? 0);
+        var layer = guests?.CurrentBoard?.NextLayerIndex ?? 0;
+        var sig = (lot.CarsInGame.Count, lot.CarsInParking.Count, guests?.GuestInLine.Count ?? 0, layer, guests?.GuestList.Count ?? 0);
         if (sig != lastSignature) { lastSignature = sig; quietFor = 0; return false; }
         quietFor += GameTime.Delta;
         return quietFor >= SettleTime;
@@ -241,7 +241,7 @@ public sealed class AutoPlayer
         }
         predicted = state.Tap(pick);
         Trace?.Invoke($"tap car {pick} ({model!.Cars[pick].Color} {model.Cars[pick].Size}){(r.Solved ? "" : $" without a win in sight ({r.Nodes} states searched{(r.GaveUp ? ", gave up" : "")})")}");
-        foreach (var c in lot.carsInGame)
+        foreach (var c in lot.CarsInGame)
             if (slotOf.TryGetValue(c.CarData, out var s) && s == pick) return c;
         LastProblem = $"the chosen car {pick} is not on the board";
         return null;
@@ -310,17 +310,17 @@ public sealed class AutoPlayer
         var s = new PlayState(model);
         // Passengers: position i holds passenger i of the line; those still in line are not sent.
         var positionIndex = new Dictionary<GameObject, int>();
-        for (var i = 0; i < board.Screw_Position.Count; i++) positionIndex[board.Screw_Position[i].GameObject] = i;
+        for (var i = 0; i < board.WaitingPositions.Count; i++) positionIndex[board.WaitingPositions[i].GameObject] = i;
         Array.Fill(s.Sent, true);
         // What the passengers' own cover tests found: uncovered now, or held by the one plate they remember.
         var covers = (int[][])model.Area.Covers.Clone();
-        foreach (var g in guests.guestInLine)
+        foreach (var g in guests.GuestInLine)
         {
-            if (g.POS_Obj == null || !positionIndex.TryGetValue(g.POS_Obj, out var i) || i >= s.Sent.Length) continue;
+            if (g.WaitingPosition == null || !positionIndex.TryGetValue(g.WaitingPosition, out var i) || i >= s.Sent.Length) continue;
             s.Sent[i] = false;
             if (!g.GameObject.ActiveInHierarchy) continue;
-            if (g.Is_Screw_Visible) covers[i] = Array.Empty<int>();
-            else if (g.IS_ONETME && PlateOf(g.Object_STR) is int plate) covers[i] = new[] { plate };
+            if (g.IsUncovered) covers[i] = Array.Empty<int>();
+            else if (g.HasCoveringPlate && PlateOf(g.CoveringPlateName) is int plate) covers[i] = new[] { plate };
         }
         s.Covers = covers;
         Array.Clear(s.PlateLeft);
@@ -334,38 +334,38 @@ public sealed class AutoPlayer
             s.LayerLeft[model.Area.PositionLayer[i]]++;
         }
         s.InPlay.Clear();
-        foreach (var l in board.Current_Layer_Obj)
+        foreach (var l in board.CurrentLayers)
         {
-            var k = board.Order_Lyr.IndexOf(l);
+            var k = board.LayersTopDown.IndexOf(l);
             if (k >= 0) s.InPlay.Add(k);
         }
-        s.NextLayer = board.Layer_ID;
+        s.NextLayer = board.NextLayerIndex;
         // Cars: standing ones on the board, parked ones with their passengers, garages by what is left.
         s.OnBoard = 0;
-        foreach (var c in lot.carsInGame)
+        foreach (var c in lot.CarsInGame)
         {
             if (!slotOf.TryGetValue(c.CarData, out var slot) || slot >= model.Cars.Length) continue;
-            if (lot.carsInParking.Contains(c)) continue;
+            if (lot.CarsInParking.Contains(c)) continue;
             s.OnBoard |= LevelModel.Bit(slot);
         }
-        foreach (var c in lot.carsInParking)
-            if (slotOf.TryGetValue(c.CarData, out var slot) && slot < model.Cars.Length) s.Parked.Add((slot, c.guests.Count));
+        foreach (var c in lot.CarsInParking)
+            if (slotOf.TryGetValue(c.CarData, out var slot) && slot < model.Cars.Length) s.Parked.Add((slot, c.Guests.Count));
         var inGarages = 0;
-        for (var g = 0; g < model.Garages.Length && g < lot.garages.Count; g++)
+        for (var g = 0; g < model.Garages.Length && g < lot.Garages.Count; g++)
         {
-            var left = lot.garages[g].GarageInfo.cars.Count;
+            var left = lot.Garages[g].GarageInfo.Cars.Count;
             s.GarageNext[g] = model.Garages[g].Queue.Length - left;
             inGarages += left;
         }
-        s.CarsGone = model.Cars.Length - lot.carsInGame.Count - inGarages;
+        s.CarsGone = model.Cars.Length - lot.CarsInGame.Count - inGarages;
         if (Trace != null)
-            foreach (var g in guests.guestInLine)
+            foreach (var g in guests.GuestInLine)
             {
-                if (g.POS_Obj == null || !positionIndex.TryGetValue(g.POS_Obj, out var i) || i >= s.Sent.Length) continue;
+                if (g.WaitingPosition == null || !positionIndex.TryGetValue(g.WaitingPosition, out var i) || i >= s.Sent.Length) continue;
                 var open = s.IsOpenLayer(model.Area.PositionLayer[i]);
                 var structural = string.Join(",", model.Area.Covers[i].Select(p => $"{p}:{s.PlateLeft[p]}"));
                 if (s.IsUncovered(i) && s.ReadyCar(g.Color) >= 0)
-                    Trace($"passenger {i} {g.Color} waits though the model frees it: open {open}, visible {g.Is_Screw_Visible}, active {g.GameObject.ActiveInHierarchy}, remembers {g.IS_ONETME} {g.Object_STR}, plates over it {structural}");
+                    Trace($"passenger {i} {g.Color} waits though the model frees it: open {open}, visible {g.IsUncovered}, active {g.GameObject.ActiveInHierarchy}, remembers {g.HasCoveringPlate} {g.CoveringPlateName}, plates over it {structural}");
             }
         var balance = Balance(s);
         if (balance != null) Trace?.Invoke("seats and passengers do not match: " + balance);

@@ -109,7 +109,7 @@ public sealed class Generator
             GeneratedLevel g;
             try { g = Rate(GenerateOne(seed + k * 7919, recipe), recipe.Level); }
             catch (InvalidOperationException e) { failure ??= e; continue; }
-            var miss = Math.Abs(g.Measure - target) + (g.Level.rating == DifficultyRating.Rate(target) ? 0 : 1);
+            var miss = Math.Abs(g.Measure - target) + (g.Level.Rating == DifficultyRating.Rate(target) ? 0 : 1);
             if (miss < bestMiss) { best = g; bestMiss = miss; }
             if (bestMiss < 0.04) break;
         }
@@ -122,8 +122,8 @@ public sealed class Generator
         var model = LevelModel.Build(data, g.Level, WaitingArea.From(g.Board, data.GuestSensorRadius));
         var (random, greedy) = LevelReport.WinRates(model, number, TrialGames, LevelReport.DefaultSeed);
         g.Measure = DifficultyRating.Measure(random, greedy);
-        g.Level.rating = DifficultyRating.Rate(g.Measure);
-        g.Level.difficulty = g.Level.rating == LevelRating.Normal ? Difficulty.Normal : Difficulty.Hard;
+        g.Level.Rating = DifficultyRating.Rate(g.Measure);
+        g.Level.Difficulty = g.Level.Rating == LevelRating.Normal ? Difficulty.Normal : Difficulty.Hard;
         return g;
     }
 
@@ -134,7 +134,7 @@ public sealed class Generator
         var colors = Palette.OrderBy(_ => rnd.Next()).Take(Math.Clamp(recipe.Colors, 1, Palette.Length)).ToArray();
         for (var attempt = 1; attempt <= MaxAttempts; attempt++)
         {
-            var level = new LevelData { difficulty = recipe.Mark, scaleFactor = recipe.Scale == 1 ? 0 : recipe.Scale };
+            var level = new LevelData { Difficulty = recipe.Mark, ScaleFactor = recipe.Scale == 1 ? 0 : recipe.Scale };
             if (!PlaceGarages(level, recipe, colors)) { Miss("garages did not fit"); continue; }
             if (!PlaceCars(level, recipe, colors)) { Miss("cars did not fit"); continue; }
             // Stirs from strong to none: the first the solver wins with the wanted crowding in the
@@ -144,7 +144,7 @@ public sealed class Generator
             {
                 var order = PlayOrder(level);
                 if (order == null) { Miss("no order frees every car"); break; }
-                level.guestDatas = Line(level, order, shuffle);
+                level.GuestDatas = Line(level, order, shuffle);
                 var board = MakeBoard(level, seed, recipe);
                 var validator = new Validator(data);
                 validator.Solver.MaxNodes = SearchBudget;
@@ -178,12 +178,12 @@ public sealed class Generator
 
     private List<(Vector2[] outline, Vector2[] rays, Vector2 dir, int garage)> ReleasedCars(GarageInfo info, float s, int g)
     {
-        var form = data.Garage(info.direction)!;
+        var form = data.Garage(info.Direction)!;
         var list = new List<(Vector2[], Vector2[], Vector2, int)>();
-        foreach (var c in info.cars)
+        foreach (var c in info.Cars)
         {
-            var at = info.position!.Value() + (c.size == CarSize.Big10Slots ? form.Exit10 : form.Exit4) * s;
-            list.Add((data.WorldOutline(c.direction, c.size, at, s), data.RayPoints(c.direction, c.size, at, s), GameData.Facing(c.direction), g));
+            var at = info.Position!.Value() + (c.Size == CarSize.Big10Slots ? form.Exit10 : form.Exit4) * s;
+            list.Add((data.WorldOutline(c.Direction, c.Size, at, s), data.RayPoints(c.Direction, c.Size, at, s), GameData.Facing(c.Direction), g));
         }
         return list;
     }
@@ -219,16 +219,16 @@ public sealed class Generator
                 var e10 = Geometry.Place(form.Exit10Area, at + form.Exit10 * s, new Vector2(s));
                 if (!InLot(body, 0) || !InLot(e4, 0) || !InLot(e10, 0)) continue;
                 if (placed.Any(p => Geometry.Gap(p, body) < 0.3f || Geometry.Gap(p, e10) < 0.3f)) continue;
-                var info = new GarageInfo { position = new Vector2Serialized(at.X, at.Y), direction = dir };
+                var info = new GarageInfo { Position = new Vector2Serialized(at.X, at.Y), Direction = dir };
                 for (var i = 0; i < r.CarsPerGarage; i++)
-                    info.cars.Add(new CarData { eColor = colors[rnd.Next(colors.Length)], direction = dir, size = PickSize(r) });
+                    info.Cars.Add(new CarData { EColor = colors[rnd.Next(colors.Length)], Direction = dir, Size = PickSize(r) });
                 // Released cars never drive into a garage, and no garage stands in their way.
                 var mine = ReleasedCars(info, s, g);
                 if (mine.Any(c => placedBodies.Any(b => c.rays.Any(p => Geometry.RayHit(p, c.dir, b) != null)))) continue;
                 if (released.Any(c => c.rays.Any(p => Geometry.RayHit(p, c.dir, body) != null))) continue;
                 released.AddRange(mine);
                 placedBodies.Add(body);
-                level.garageDatas.Add(info);
+                level.GarageDatas.Add(info);
                 placed.Add(body);
                 placed.Add(e10);
                 ok = true;
@@ -254,10 +254,10 @@ public sealed class Generator
         var s = S(r);
         var fixedShapes = new List<Vector2[]>();
         var garageBodies = new List<Vector2[]>();
-        foreach (var g in level.garageDatas)
+        foreach (var g in level.GarageDatas)
         {
-            var form = data.Garage(g.direction)!;
-            var at = g.position!.Value();
+            var form = data.Garage(g.Direction)!;
+            var at = g.Position!.Value();
             var body = Geometry.Place(form.Body, at, new Vector2(s));
             garageBodies.Add(body);
             fixedShapes.Add(body);
@@ -280,7 +280,7 @@ public sealed class Generator
         var dirs = Enum.GetValues<Direction>();
         var colorsUsed = new HashSet<ObjectColor>();
         var misses = 0;
-        while (level.carDatas.Count < r.Cars && misses < 600)
+        while (level.CarDatas.Count < r.Cars && misses < 600)
         {
             var size = PickSize(r);
             var dir = dirs[rnd.Next(dirs.Length)];
@@ -310,15 +310,15 @@ public sealed class Generator
                 edges.Add(mine);
                 outlines.Add(o);
                 rays.Add((rp, f));
-                var color = level.carDatas.Count < colors.Length ? colors[level.carDatas.Count] : colors[rnd.Next(colors.Length)];
+                var color = level.CarDatas.Count < colors.Length ? colors[level.CarDatas.Count] : colors[rnd.Next(colors.Length)];
                 colorsUsed.Add(color);
-                level.carDatas.Add(new CarData { eColor = color, direction = d, size = size, position = new Vector2Serialized(at.X, at.Y) });
+                level.CarDatas.Add(new CarData { EColor = color, Direction = d, Size = size, Position = new Vector2Serialized(at.X, at.Y) });
                 placed = true;
                 break;
             }
             if (!placed) misses++;
         }
-        return level.carDatas.Count >= Math.Max(2, (int)(r.Cars * 0.85));
+        return level.CarDatas.Count >= Math.Max(2, (int)(r.Cars * 0.85));
     }
 
     // Would a car blocked by `mine` and blocking `into` close a loop? Only when something it blocks
@@ -379,14 +379,14 @@ public sealed class Generator
     /// <summary>The passengers in the order the cars will want them, then stirred within a window.</summary>
     private List<GuestData> Line(LevelData level, List<int> order, int shuffle)
     {
-        var all = new List<CarData>(level.carDatas);
-        foreach (var g in level.garageDatas) all.AddRange(g.cars);
+        var all = new List<CarData>(level.CarDatas);
+        foreach (var g in level.GarageDatas) all.AddRange(g.Cars);
         var line = new List<ObjectColor>();
         foreach (var i in order)
         {
             var c = all[i];
-            var n = data.Shape(c.direction, c.size)!.Seats;
-            for (var k = 0; k < n; k++) line.Add(c.eColor);
+            var n = data.Shape(c.Direction, c.Size)!.Seats;
+            for (var k = 0; k < n; k++) line.Add(c.EColor);
         }
         if (shuffle > 0)
             for (var i = 0; i < line.Count; i++)
@@ -398,15 +398,15 @@ public sealed class Generator
         var runs = new List<GuestData>();
         foreach (var c in line)
         {
-            if (runs.Count > 0 && runs[^1].eColor == c) runs[^1].number++;
-            else runs.Add(new GuestData { eColor = c, number = 1 });
+            if (runs.Count > 0 && runs[^1].EColor == c) runs[^1].Number++;
+            else runs.Add(new GuestData { EColor = c, Number = 1 });
         }
         return runs;
     }
 
     private static ScrewBoardLayout MakeBoard(LevelData level, int seed, LevelRecipe r)
     {
-        var n = level.guestDatas.Sum(g => g.number);
+        var n = level.GuestDatas.Sum(g => g.Number);
         // Two open layers stay within one boarding pass; bigger lines get deeper stacks.
         var layers = Math.Clamp((int)Math.Ceiling(n / (double)r.PerLayer), Math.Max(2, r.Layers), 12);
         var columns = n / layers > 24 ? 10 : 8;

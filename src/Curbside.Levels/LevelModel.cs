@@ -59,35 +59,35 @@ public sealed class LevelModel
     {
         var m = new LevelModel { Level = level, Scale = GameData.Scale(level), Area = area };
         var cars = new List<CarSlot>();
-        foreach (var c in level.carDatas)
+        foreach (var c in level.CarDatas)
         {
-            var shape = data.Shape(c.direction, c.size) ?? throw new LevelProblem($"the catalogue has no {c.size} car facing {c.direction}");
-            var at = c.position!.Value();
+            var shape = data.Shape(c.Direction, c.Size) ?? throw new LevelProblem($"the catalogue has no {c.Size} car facing {c.Direction}");
+            var at = c.Position!.Value();
             cars.Add(new CarSlot
             {
-                Index = cars.Count, Color = c.eColor, Size = c.size, Direction = c.direction, Seats = shape.Seats, Position = at,
-                Outline = data.WorldOutline(c.direction, c.size, at, m.Scale), Rays = data.RayPoints(c.direction, c.size, at, m.Scale),
+                Index = cars.Count, Color = c.EColor, Size = c.Size, Direction = c.Direction, Seats = shape.Seats, Position = at,
+                Outline = data.WorldOutline(c.Direction, c.Size, at, m.Scale), Rays = data.RayPoints(c.Direction, c.Size, at, m.Scale),
             });
         }
         m.BoardCars = cars.Count;
         var garages = new List<GarageSlot>();
         // The game builds garages in file order and stops at the first one without a form.
-        foreach (var g in level.garageDatas)
+        foreach (var g in level.GarageDatas)
         {
-            var form = data.Garage(g.direction);
+            var form = data.Garage(g.Direction);
             if (form == null) break;
-            var at = g.position!.Value();
-            var gs = new GarageSlot { Direction = g.direction, Position = at, Body = Geometry.Place(form.Body, at, new Vector2(m.Scale)) };
+            var at = g.Position!.Value();
+            var gs = new GarageSlot { Direction = g.Direction, Position = at, Body = Geometry.Place(form.Body, at, new Vector2(m.Scale)) };
             var queue = new List<int>();
-            foreach (var c in g.cars)
+            foreach (var c in g.Cars)
             {
-                var shape = data.Shape(c.direction, c.size) ?? throw new LevelProblem($"the catalogue has no {c.size} car facing {c.direction}");
-                var big = c.size == CarSize.Big10Slots;
+                var shape = data.Shape(c.Direction, c.Size) ?? throw new LevelProblem($"the catalogue has no {c.Size} car facing {c.Direction}");
+                var big = c.Size == CarSize.Big10Slots;
                 var exit = at + (big ? form.Exit10 : form.Exit4) * m.Scale;
                 var slot = new CarSlot
                 {
-                    Index = cars.Count, Color = c.eColor, Size = c.size, Direction = c.direction, Seats = shape.Seats, Position = exit,
-                    Outline = data.WorldOutline(c.direction, c.size, exit, m.Scale), Rays = data.RayPoints(c.direction, c.size, exit, m.Scale),
+                    Index = cars.Count, Color = c.EColor, Size = c.Size, Direction = c.Direction, Seats = shape.Seats, Position = exit,
+                    Outline = data.WorldOutline(c.Direction, c.Size, exit, m.Scale), Rays = data.RayPoints(c.Direction, c.Size, exit, m.Scale),
                     Garage = garages.Count, QueueIndex = queue.Count,
                     ExitArea = Geometry.Place(big ? form.Exit10Area : form.Exit4Area, exit, new Vector2(m.Scale)),
                 };
@@ -115,8 +115,8 @@ public sealed class LevelModel
                     if (Geometry.RayHit(r, f, g.Body) != null) a.Walled = true;
         }
         var line = new List<ObjectColor>();
-        foreach (var run in level.guestDatas)
-            for (var i = 0; i < run.number; i++) line.Add(run.eColor);
+        foreach (var run in level.GuestDatas)
+            for (var i = 0; i < run.Number; i++) line.Add(run.EColor);
         m.Line = line.ToArray();
         return m;
     }

@@ -66,7 +66,7 @@ public static class LevelPlay
         var player = AutoPlayer.ForGame(host);
         int? started = null;
         host.MakeCurrent();
-        Shared.OnStartLevel.Subscribe(() => started ??= Shared.currentLevel.Value);
+        Shared.OnStartLevel.Subscribe(() => started ??= Shared.CurrentLevel.Value);
         long frames = 0;
         var seconds = 0.0;
         while (player.LevelsWon + player.LevelsLost < 1 && seconds < maxGameSeconds)
@@ -103,12 +103,12 @@ public static class LevelPlay
     public static void StartAt(int level)
     {
         var record = PlayerData.CreateNew();
-        record.saveLevelData.currentLevel = level;
-        record.realLevel = level;
-        record.nextLevel = level;
-        record.preLevel = level - 1;
-        Prefs.SetString(DataManager.PLAYERDATA_KEY, Json.ToJson(record));
-        Prefs.SetInt(GameplayManager.DISPLAY_LEVEL_KEY, level - 1);
+        record.SaveLevelData.CurrentLevel = level;
+        record.RealLevel = level;
+        record.NextLevel = level;
+        record.PreLevel = level - 1;
+        Prefs.SetString(DataManager.PlayerDataKey, Json.ToJson(record));
+        Prefs.SetInt(GameplayManager.DisplayLevelKey, level - 1);
         Prefs.Save();
     }
 }

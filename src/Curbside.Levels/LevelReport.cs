@@ -89,7 +89,7 @@ public static class LevelReport
         if (!check.Valid) return null;
         var model = LevelModel.Build(data, level, WaitingArea.From(board, data.GuestSensorRadius));
         var (random, greedy) = WinRates(model, number, games, seed);
-        return new LevelReportRow(number, check.Cars, check.Passengers, board.layers.Count, level.garageDatas.Count,
+        return new LevelReportRow(number, check.Cars, check.Passengers, board.Layers.Count, level.GarageDatas.Count,
             check.Solvable ? check.Taps : 0, check.Nodes, random, greedy, DifficultyRating.Name(DifficultyRating.Rate(random, greedy)));
     }
 

@@ -12,10 +12,10 @@ public static class LevelWriter
         var colors = new HashSet<ObjectColor>();
         var buses = 0;
         var garageCars = 0;
-        foreach (var c in level.carDatas) { colors.Add(c.eColor); if (c.size == CarSize.Big10Slots) buses++; }
-        foreach (var g in level.garageDatas) foreach (var c in g.cars) { colors.Add(c.eColor); garageCars++; if (c.size == CarSize.Big10Slots) buses++; }
+        foreach (var c in level.CarDatas) { colors.Add(c.EColor); if (c.Size == CarSize.Big10Slots) buses++; }
+        foreach (var g in level.GarageDatas) foreach (var c in g.Cars) { colors.Add(c.EColor); garageCars++; if (c.Size == CarSize.Big10Slots) buses++; }
         var guests = 0;
-        foreach (var r in level.guestDatas) guests += r.number;
-        return $"{level.carDatas.Count} cars, {level.garageDatas.Count} garages holding {garageCars}, {buses} buses, {colors.Count} colours, {guests} passengers";
+        foreach (var r in level.GuestDatas) guests += r.Number;
+        return $"{level.CarDatas.Count} cars, {level.GarageDatas.Count} garages holding {garageCars}, {buses} buses, {colors.Count} colours, {guests} passengers";
     }
 }

@@ -23,25 +23,25 @@ public sealed class WaitingArea
 
     public static WaitingArea From(ScrewBoardLayout board, float sensorRadius)
     {
-        var area = new WaitingArea { LayerCount = board.layers.Count };
+        var area = new WaitingArea { LayerCount = board.Layers.Count };
         var plateIds = new Dictionary<(int, int), int>();
         var plateOutlines = new List<Vector2[]>();
         var plateLayer = new List<int>();
-        for (var l = 0; l < board.layers.Count; l++)
-            for (var p = 0; p < board.layers[l].plates.Count; p++)
+        for (var l = 0; l < board.Layers.Count; l++)
+            for (var p = 0; p < board.Layers[l].Plates.Count; p++)
             {
-                var pl = board.layers[l].plates[p];
+                var pl = board.Layers[l].Plates[p];
                 plateIds[(l, p)] = plateOutlines.Count;
                 var o = pl.OutlinePoints();
                 var w = new Vector2[o.Length];
-                for (var i = 0; i < o.Length; i++) w[i] = Geometry.Rotate(o[i], pl.rotation) + pl.position.Value();
+                for (var i = 0; i < o.Length; i++) w[i] = Geometry.Rotate(o[i], pl.Rotation) + pl.Position.Value();
                 plateOutlines.Add(w);
                 plateLayer.Add(l);
             }
         area.PlateCount = plateOutlines.Count;
         area.PlateIds = plateIds;
         area.PlateLayer = new int[plateLayer.Count];
-        for (var i = 0; i < plateLayer.Count; i++) area.PlateLayer[i] = board.layers.Count - 1 - plateLayer[i];
+        for (var i = 0; i < plateLayer.Count; i++) area.PlateLayer[i] = board.Layers.Count - 1 - plateLayer[i];
         var order = board.LineOrder();
         area.PositionLayer = new int[order.Count];
         area.PositionPlate = new int[order.Count];
@@ -49,10 +49,10 @@ public sealed class WaitingArea
         for (var i = 0; i < order.Count; i++)
         {
             var (l, p, k) = order[i];
-            var pl = board.layers[l].plates[p];
-            var pos = pl.positions[k];
-            var world = Geometry.Rotate(new Vector2(pos.x, pos.y), pl.rotation) + pl.position.Value();
-            area.PositionLayer[i] = board.layers.Count - 1 - l;
+            var pl = board.Layers[l].Plates[p];
+            var pos = pl.Positions[k];
+            var world = Geometry.Rotate(new Vector2(pos.X, pos.Y), pl.Rotation) + pl.Position.Value();
+            area.PositionLayer[i] = board.Layers.Count - 1 - l;
             area.PositionPlate[i] = plateIds[(l, p)];
             var covers = new List<int>();
             var mine = board.SortingOrderOf(l);

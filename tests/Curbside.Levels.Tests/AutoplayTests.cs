@@ -63,14 +63,14 @@ public sealed class AutoplayTests : IDisposable
         }
         var play = scene.Gameplay;
         Assert.True(Until(() => play.TapsAllowed(), 30), "the first level never became playable");
-        var lives = LivesManager.instance!.GetCurrentLive();
+        var lives = LivesManager.Instance!.GetCurrentLive();
 
         // The lot fills up: the out-of-space offer, which the player closes, then the give-up question.
         host.MakeCurrent();
         play.Lose();
-        Assert.True(Until(() => player.LevelsLost == 1 && !play.isOver && play.TapsAllowed(), 60),
-            $"lost {player.LevelsLost}, over {play.isOver}: the run stopped after the loss");
-        Assert.Equal(lives - 1, LivesManager.instance!.GetCurrentLive());
+        Assert.True(Until(() => player.LevelsLost == 1 && !play.IsOver && play.TapsAllowed(), 60),
+            $"lost {player.LevelsLost}, over {play.IsOver}: the run stopped after the loss");
+        Assert.Equal(lives - 1, LivesManager.Instance!.GetCurrentLive());
     }
 
     [Theory]

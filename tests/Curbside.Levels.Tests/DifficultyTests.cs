@@ -20,9 +20,9 @@ public sealed class DifficultyTests : IDisposable
     // parks five blue cars before the red one fills every space and loses.
     private static (LevelData, ScrewBoardLayout) OneRightCar()
     {
-        var level = new LevelData { carDatas = { Car(A, Direction.Top, -5, 0) } };
-        for (var i = 1; i <= 5; i++) level.carDatas.Add(Car(X, Direction.Top, -5 + i * 2, 0));
-        level.guestDatas = Runs((A, 4), (X, 20));
+        var level = new LevelData { CarDatas = { Car(A, Direction.Top, -5, 0) } };
+        for (var i = 1; i <= 5; i++) level.CarDatas.Add(Car(X, Direction.Top, -5 + i * 2, 0));
+        level.GuestDatas = Runs((A, 4), (X, 20));
         return (level, Board(overlapping: true, 4, 20));
     }
 
@@ -30,7 +30,7 @@ public sealed class DifficultyTests : IDisposable
     private static (LevelData, ScrewBoardLayout) Unwinnable()
     {
         var (level, board) = OneRightCar();
-        for (var i = 0; i < level.carDatas.Count; i++) level.carDatas[i].position = new Vector2Serialized(0, -4 + i * 2.2f);
+        for (var i = 0; i < level.CarDatas.Count; i++) level.CarDatas[i].Position = new Vector2Serialized(0, -4 + i * 2.2f);
         return (level, board);
     }
 
@@ -138,8 +138,8 @@ public sealed class DifficultyTests : IDisposable
         foreach (var row in rows)
         {
             var level = LevelData.Parse(File.ReadAllText(Path.Combine(content, "Levels", $"{row.Level}.json")));
-            Assert.Equal(row.Rating, DifficultyRating.Name(level.rating));
-            Assert.Equal(level.rating == LevelRating.Normal ? Difficulty.Normal : Difficulty.Hard, level.difficulty);
+            Assert.Equal(row.Rating, DifficultyRating.Name(level.Rating));
+            Assert.Equal(level.Rating == LevelRating.Normal ? Difficulty.Normal : Difficulty.Hard, level.Difficulty);
         }
         Assert.NotEqual("normal", rows[^1].Rating);
     }

@@ -32,7 +32,7 @@ public static class Fixtures
     }
 
     public static CarData Car(ObjectColor color, Direction dir, float x, float y, CarSize size = CarSize.Small4Slots) =>
-        new() { eColor = color, direction = dir, size = size, position = new Vector2Serialized(x, y) };
+        new() { EColor = color, Direction = dir, Size = size, Position = new Vector2Serialized(x, y) };
 
     /// <summary>A board of layers listed top first; each layer one plate holding the given colours' positions in a row.</summary>
     public static ScrewBoardLayout Board(params int[] positionsPerLayerTopFirst) => Board(false, positionsPerLayerTopFirst);
@@ -45,14 +45,14 @@ public static class Fixtures
         for (var i = positionsPerLayerTopFirst.Length - 1; i >= 0; i--)
         {
             var n = positionsPerLayerTopFirst[i];
-            var plate = new PlateLayout { position = new Vector2Serialized(0, overlapping ? 0 : i * 3), width = (overlapping ? widest : n) + 1, height = 1 };
-            for (var k = 0; k < n; k++) plate.positions.Add(new PositionLayout { x = k - (n - 1) / 2f, y = 0 });
-            b.layers.Add(new LayerLayout { plates = { plate } });
+            var plate = new PlateLayout { Position = new Vector2Serialized(0, overlapping ? 0 : i * 3), Width = (overlapping ? widest : n) + 1, Height = 1 };
+            for (var k = 0; k < n; k++) plate.Positions.Add(new PositionLayout { X = k - (n - 1) / 2f, Y = 0 });
+            b.Layers.Add(new LayerLayout { Plates = { plate } });
         }
         return b;
     }
 
-    public static List<GuestData> Runs(params (ObjectColor c, int n)[] runs) => runs.Select(r => new GuestData { eColor = r.c, number = r.n }).ToList();
+    public static List<GuestData> Runs(params (ObjectColor c, int n)[] runs) => runs.Select(r => new GuestData { EColor = r.c, Number = r.n }).ToList();
 
     public static LevelModel Model(LevelData level, ScrewBoardLayout board) => LevelModel.Build(Data, level, WaitingArea.From(board, Data.GuestSensorRadius));
 }

@@ -57,13 +57,13 @@ public sealed class MonkeyTests : IDisposable
 
     public static TheoryData<string, Action<GameHost>, string> Planted => new()
     {
-        { "coins from nowhere", _ => Shared.coin.Value -= 7, "coins changed by -7" },
-        { "two lives for one level", _ => { LivesManager.instance!.ConsumeLife(); LivesManager.instance.ConsumeLife(); }, "2 lives lost in one level" },
+        { "coins from nowhere", _ => Shared.Coin.Value -= 7, "coins changed by -7" },
+        { "two lives for one level", _ => { LivesManager.Instance!.ConsumeLife(); LivesManager.Instance.ConsumeLife(); }, "2 lives lost in one level" },
         { "time stopped with no popup", _ => GameTime.Scale = 0f, "game time scale is 0" },
         { "an error", _ => Log.Error("something broke"), "an error was logged: something broke" },
-        { "an offer left over a new level", _ => { PopupManager.Instance!.QueuePush(PopupConfig.PopupOutOfSpace); GameplayManager.Instance!.isOver = true; Shared.OnStartLevel.Raise(); }, "PopupOutOfSpace of the ended level is still stacked" },
-        { "the saved count going back", _ => { Prefs.SetInt(GameplayManager.DISPLAY_LEVEL_KEY, 4); Prefs.Save(); }, "the saved won-level count went back" },
-        { "a block left on", _ => Shared.isBlockInteract.Value = true, "the input block has been on" },
+        { "an offer left over a new level", _ => { PopupManager.Instance!.QueuePush(PopupConfig.PopupOutOfSpace); GameplayManager.Instance!.IsOver = true; Shared.OnStartLevel.Raise(); }, "PopupOutOfSpace of the ended level is still stacked" },
+        { "the saved count going back", _ => { Prefs.SetInt(GameplayManager.DisplayLevelKey, 4); Prefs.Save(); }, "the saved won-level count went back" },
+        { "a block left on", _ => Shared.IsBlockInteract.Value = true, "the input block has been on" },
     };
 
     [Theory]
@@ -76,12 +76,12 @@ public sealed class MonkeyTests : IDisposable
         // past the home screen into a level that can be played, with a save written
         while (!(GameplayManager.Instance!.TapsAllowed() && File.Exists(Prefs.Store.FilePath)) && monkey.Frames < 2000)
         {
-            if (GameplayManager.Instance.Home_Screen_OBJ!.ActiveSelf) GameplayManager.Instance.Home_Screen_Play_BTN();
+            if (GameplayManager.Instance.HomeScreen!.ActiveSelf) GameplayManager.Instance.PlayFromHome();
             host.Input.Idle();
             host.Step(Dt);
             Assert.True(monkey.AfterFrame(), monkey.Violation);
         }
-        Prefs.SetInt(GameplayManager.DISPLAY_LEVEL_KEY, 5);
+        Prefs.SetInt(GameplayManager.DisplayLevelKey, 5);
         Prefs.Save();
         for (var i = 0; i < 3; i++) { host.Step(Dt); Assert.True(monkey.AfterFrame(), monkey.Violation); }
 

@@ -12,9 +12,9 @@ public class SolverTests
     // One column of cars facing up: car 0 at the bottom, cars 1..n above it, so the top one goes first.
     private static LevelData Column(int above)
     {
-        var level = new LevelData { carDatas = { Car(A, Direction.Top, 0, -4) } };
-        for (var i = 1; i <= above; i++) level.carDatas.Add(Car(X, Direction.Top, 0, -4 + i * 2.2f));
-        level.guestDatas = Runs((X, 4 * above), (A, 4));
+        var level = new LevelData { CarDatas = { Car(A, Direction.Top, 0, -4) } };
+        for (var i = 1; i <= above; i++) level.CarDatas.Add(Car(X, Direction.Top, 0, -4 + i * 2.2f));
+        level.GuestDatas = Runs((X, 4 * above), (A, 4));
         return level;
     }
 
@@ -42,7 +42,7 @@ public class SolverTests
     {
         // The blue passengers wait under the red car's plate; the red car is at the bottom of the column.
         var level = Column(5);
-        level.guestDatas = Runs((A, 4), (X, 20));
+        level.GuestDatas = Runs((A, 4), (X, 20));
         var model = Model(level, Board(overlapping: true, 4, 20));
         var s = model.Start();
         for (var i = 5; i >= 2; i--) { s = s.Tap(i); Assert.False(s.Lost); }
@@ -66,8 +66,8 @@ public class SolverTests
         // Two red cars, the first and fifth passengers are red, a blue run in between keeps the line apart.
         var level = new LevelData
         {
-            carDatas = { Car(A, Direction.Top, -3, 0), Car(A, Direction.Top, 0, 0), Car(X, Direction.Top, 3, 0) },
-            guestDatas = Runs((A, 8), (X, 4)),
+            CarDatas = { Car(A, Direction.Top, -3, 0), Car(A, Direction.Top, 0, 0), Car(X, Direction.Top, 3, 0) },
+            GuestDatas = Runs((A, 8), (X, 4)),
         };
         var s = Model(level, Board(12)).Start();
         s = s.Tap(0);
@@ -85,8 +85,8 @@ public class SolverTests
         // Layers top first: red, red, blue (greyed). The blue car fills only after a red layer is gone.
         var level = new LevelData
         {
-            carDatas = { Car(X, Direction.Top, -3, 0), Car(A, Direction.Top, 3, 0, CarSize.Medium6Slots) },
-            guestDatas = Runs((A, 6), (X, 4)),
+            CarDatas = { Car(X, Direction.Top, -3, 0), Car(A, Direction.Top, 3, 0, CarSize.Medium6Slots) },
+            GuestDatas = Runs((A, 6), (X, 4)),
         };
         var model = Model(level, Board(3, 3, 4));
         var s = model.Start();
@@ -104,9 +104,9 @@ public class SolverTests
         // The garage faces up below a car facing left; its cars drive out under that car's nose.
         var level = new LevelData
         {
-            carDatas = { Car(A, Direction.Left, 0, 4) },
-            garageDatas = { new GarageInfo { position = new Vector2Serialized(0, -3), direction = Direction.Top, cars = { new CarData { eColor = X, direction = Direction.Top }, new CarData { eColor = X, direction = Direction.Top } } } },
-            guestDatas = Runs((A, 4), (X, 8)),
+            CarDatas = { Car(A, Direction.Left, 0, 4) },
+            GarageDatas = { new GarageInfo { Position = new Vector2Serialized(0, -3), Direction = Direction.Top, Cars = { new CarData { EColor = X, Direction = Direction.Top }, new CarData { EColor = X, Direction = Direction.Top } } } },
+            GuestDatas = Runs((A, 4), (X, 8)),
         };
         var model = Model(level, Board(12));
         var s = model.Start();

@@ -9,7 +9,7 @@ public sealed class RemoteSettingsTests : IDisposable
 
     public RemoteSettingsTests()
     {
-        f.Settings.logLevel = LogLevel.Debug;
+        f.Settings.LogLevel = LogLevel.Debug;
         MainThreadDispatcher.Instance.GetHashCode();
     }
 
@@ -19,23 +19,23 @@ public sealed class RemoteSettingsTests : IDisposable
 
     private void Fetch(Platform platform)
     {
-        var task = f.Settings.adSettings.GetAppSettings(platform, Bundle);
+        var task = f.Settings.Ads.GetAppSettings(platform, Bundle);
         Assert.True(f.Pump(() => task.IsCompleted), "the fetch never completed");
         Assert.True(task.IsCompletedSuccessfully);
     }
 
     private static string[] PackagedAndroid(AdSettings a) => new[]
     {
-        a.AOS_IS_AdUnitID, a.AOS_RV_AdUnitID, a.AOS_BN_AdUnitID, a.AOS_APS_AppID, a.AOS_APS_IS_SlotID,
-        a.AOS_APS_RV_SlotID, a.AOS_APS_BN_SlotID, a.AOS_PlayOnApiKey, a.AOS_AdvertyApiKey,
+        a.AndroidInterstitialAdUnitId, a.AndroidRewardedAdUnitId, a.AndroidBannerAdUnitId, a.AndroidApsAppId, a.AndroidApsInterstitialSlotId,
+        a.AndroidApsRewardedSlotId, a.AndroidApsBannerSlotId, a.AndroidPlayOnApiKey, a.AndroidAdvertyApiKey,
     };
 
     [Fact]
     public void ThreeFieldAnswerSetsTheUnitIdsAndClearsTheOtherMappedFields()
     {
-        var a = f.Settings.adSettings;
-        a.AOS_APS_AppID = "packaged-app";
-        a.AOS_AdvertyApiKey = "packaged-adverty";
+        var a = f.Settings.Ads;
+        a.AndroidApsAppId = "packaged-app";
+        a.AndroidAdvertyApiKey = "packaged-adverty";
         using var server = new LoopbackServer(200, ThreeFields);
         PointAt(server.BaseUrl + "/");
 
@@ -89,14 +89,14 @@ public sealed class RemoteSettingsTests : IDisposable
     [MemberData(nameof(Failures))]
     public void FailuresKeepThePackagedValuesWithTheirLogLines(string _, Func<LoopbackServer?> start, string[] expected)
     {
-        var packaged = PackagedAndroid(f.Settings.adSettings);
+        var packaged = PackagedAndroid(f.Settings.Ads);
         using var server = start();
         PointAt(server?.BaseUrl ?? $"http://127.0.0.1:{LoopbackServer.FreePort()}");
 
         Fetch(Platform.Android);
 
-        Assert.Equal(packaged, PackagedAndroid(f.Settings.adSettings));
-        Assert.Equal("sample-inter-7f3a91c2", f.Settings.adSettings.AOS_IS_AdUnitID);
+        Assert.Equal(packaged, PackagedAndroid(f.Settings.Ads));
+        Assert.Equal("sample-inter-7f3a91c2", f.Settings.Ads.AndroidInterstitialAdUnitId);
         var lines = f.SdkLines();
         Assert.Equal(expected.Length, lines.Count);
         for (var i = 0; i < expected.Length; i++) AssertLike(expected[i], lines[i]);
@@ -105,21 +105,21 @@ public sealed class RemoteSettingsTests : IDisposable
     [Fact]
     public void ASlowAnswerNeverHoldsAFrameAndTimesOutToThePackagedValues()
     {
-        f.Settings.adSettings.appSettingsTimeout = 0.5f;
-        var packaged = PackagedAndroid(f.Settings.adSettings);
+        f.Settings.Ads.AppSettingsTimeout = 0.5f;
+        var packaged = PackagedAndroid(f.Settings.Ads);
         using var server = new LoopbackServer(200, ThreeFields, TimeSpan.FromSeconds(5));
         PointAt(server.BaseUrl);
 
-        var task = f.Settings.adSettings.GetAppSettings(Platform.Android, Bundle);
+        var task = f.Settings.Ads.GetAppSettings(Platform.Android, Bundle);
         var framesBefore = f.Host.FrameCount;
         Assert.True(f.Pump(() => !server.Requests.IsEmpty));
         for (var i = 0; i < 10; i++) f.Host.Step(1f / 60f);
         Assert.False(task.IsCompleted);
         Assert.True(f.Host.FrameCount - framesBefore >= 10);
-        Assert.Equal(packaged, PackagedAndroid(f.Settings.adSettings));
+        Assert.Equal(packaged, PackagedAndroid(f.Settings.Ads));
 
         Assert.True(f.Pump(() => task.IsCompleted));
-        Assert.Equal(packaged, PackagedAndroid(f.Settings.adSettings));
+        Assert.Equal(packaged, PackagedAndroid(f.Settings.Ads));
         Assert.Equal(new[]
         {
             "[TESSEL][ERROR] Failed to get app settings for Android: no answer within 0.5 seconds",
@@ -130,14 +130,14 @@ public sealed class RemoteSettingsTests : IDisposable
     [Fact]
     public void ARedirectOffThisMachineToPlainHttpIsRefusedBeforeItsTargetIsAsked()
     {
-        var packaged = PackagedAndroid(f.Settings.adSettings);
+        var packaged = PackagedAndroid(f.Settings.Ads);
         using var server = new LoopbackServer(302, "", location: "http://192.0.2.2/appInfo/mobileClient?platform=android");
         PointAt(server.BaseUrl);
 
         Fetch(Platform.Android);
 
         Assert.Single(server.Requests);
-        Assert.Equal(packaged, PackagedAndroid(f.Settings.adSettings));
+        Assert.Equal(packaged, PackagedAndroid(f.Settings.Ads));
         Assert.Equal(new[]
         {
             "[TESSEL][ERROR] Failed to get app settings for Android: refused a redirect to http://192.0.2.2 (only HTTPS, or plain HTTP on a loopback address, and never from HTTPS to HTTP)",
@@ -152,12 +152,12 @@ public sealed class RemoteSettingsTests : IDisposable
         using var tls = new ConnectionCounter();
         using var server = new LoopbackServer(307, "", location: $"https://127.0.0.1:{tls.Port}/appInfo/mobileClient");
         PointAt(server.BaseUrl);
-        var packaged = PackagedAndroid(f.Settings.adSettings);
+        var packaged = PackagedAndroid(f.Settings.Ads);
 
         Fetch(Platform.Android);
 
         Assert.True(tls.Connections >= 1);
-        Assert.Equal(packaged, PackagedAndroid(f.Settings.adSettings));
+        Assert.Equal(packaged, PackagedAndroid(f.Settings.Ads));
         var lines = f.SdkLines();
         Assert.DoesNotContain(lines, l => l.Contains("downloaded successfully"));
         Assert.Equal("[TESSEL][WARN] Using backup app settings for Android.", lines[^1]);
@@ -173,7 +173,7 @@ public sealed class RemoteSettingsTests : IDisposable
         Fetch(Platform.Android);
 
         Assert.Equal(new[] { "/moved/appInfo/mobileClient?platform=android&bundleId=x" }, target.Requests);
-        Assert.Equal("a", f.Settings.adSettings.AOS_IS_AdUnitID);
+        Assert.Equal("a", f.Settings.Ads.AndroidInterstitialAdUnitId);
         Assert.Equal(new[] { "[TESSEL][INFO] App settings for Android downloaded successfully." }, f.SdkLines());
     }
 
@@ -190,7 +190,7 @@ public sealed class RemoteSettingsTests : IDisposable
     [Fact]
     public void AnAmazonDeviceAsksForAmazonAndChangesNothing()
     {
-        var packaged = PackagedAndroid(f.Settings.adSettings);
+        var packaged = PackagedAndroid(f.Settings.Ads);
         using var server = new LoopbackServer(200, ThreeFields);
         PointAt(server.BaseUrl);
 
@@ -199,8 +199,8 @@ public sealed class RemoteSettingsTests : IDisposable
 
         Assert.Equal(Platform.Amazon, platform);
         Assert.Equal(new[] { "/appInfo/mobileClient?platform=amazon&bundleId=com.curbside.game" }, server.Requests);
-        Assert.Equal(packaged, PackagedAndroid(f.Settings.adSettings));
-        Assert.Equal("", f.Settings.adSettings.iOS_IS_AdUnitID);
+        Assert.Equal(packaged, PackagedAndroid(f.Settings.Ads));
+        Assert.Equal("", f.Settings.Ads.IOSInterstitialAdUnitId);
         Assert.Equal(new[] { "[TESSEL][INFO] App settings for Amazon downloaded successfully." }, f.SdkLines());
     }
 
@@ -218,13 +218,13 @@ public sealed class RemoteSettingsTests : IDisposable
         using var server = new LoopbackServer(200,
             "{\"data\":{\"maxISAdUI\":\"i\",\"maxRVAdUI\":\"r\",\"maxBNAdUI\":\"b\",\"apsAppId\":\"p\",\"storeId\":\"s\",\"advertyKey\":\"k\"}}");
         PointAt(server.BaseUrl);
-        var android = PackagedAndroid(f.Settings.adSettings);
+        var android = PackagedAndroid(f.Settings.Ads);
 
-        Fetch(Platform.iOS);
+        Fetch(Platform.IOS);
 
-        var a = f.Settings.adSettings;
+        var a = f.Settings.Ads;
         Assert.Equal(new[] { "i", "r", "b", "p", "s", "k" },
-            new[] { a.iOS_IS_AdUnitID, a.iOS_RV_AdUnitID, a.iOS_BN_AdUnitID, a.iOS_APS_AppID, a.iOS_storeID, a.iOS_AdvertyApiKey });
+            new[] { a.IOSInterstitialAdUnitId, a.IOSRewardedAdUnitId, a.IOSBannerAdUnitId, a.IOSApsAppId, a.IOSStoreId, a.IOSAdvertyApiKey });
         Assert.Equal(android, PackagedAndroid(a));
     }
 
@@ -253,9 +253,9 @@ public sealed class RemoteSettingsTests : IDisposable
     [Fact]
     public void WithoutAnEndpointThePackagedValuesAreUsedQuietly()
     {
-        var packaged = PackagedAndroid(f.Settings.adSettings);
+        var packaged = PackagedAndroid(f.Settings.Ads);
         Fetch(Platform.Android);
-        Assert.Equal(packaged, PackagedAndroid(f.Settings.adSettings));
+        Assert.Equal(packaged, PackagedAndroid(f.Settings.Ads));
         Assert.Equal(new[] { "[TESSEL][INFO] No app-settings endpoint is configured; using packaged app settings for Android." }, f.SdkLines());
     }
 

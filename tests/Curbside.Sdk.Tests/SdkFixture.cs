@@ -94,15 +94,15 @@ public sealed class SdkFixture : IDisposable
     /// <summary>Starts the SDK as the game scene does and waits until start-up has finished.</summary>
     public void StartSdk()
     {
-        Settings.initializationDelay = 0.1f;
+        Settings.InitializationDelay = 0.1f;
         Tessel.CreateInScene(Host);
-        Assert.True(Pump(() => Tessel.isInitialized), "start-up did not finish");
+        Assert.True(Pump(() => Tessel.IsInitialized), "start-up did not finish");
         Host.Step(1f / 60f);
     }
 
     /// <summary>The SDK's lines ("[TESSEL]…") in order.</summary>
     public List<string> SdkLines() =>
-        LogSink.Lines.Select(l => l.Message).Where(m => m.StartsWith(TesselLogger.TESSEL_TAG, StringComparison.Ordinal)).ToList();
+        LogSink.Lines.Select(l => l.Message).Where(m => m.StartsWith(TesselLogger.TesselTag, StringComparison.Ordinal)).ToList();
 
     public List<string> Lines() => LogSink.Lines.Select(l => l.Message).ToList();
 

@@ -14,14 +14,14 @@ public sealed class SettingsTests : IDisposable
     public void ThePackagedAssetHoldsTheDefaultsAndSampleUnitIds()
     {
         var s = f.Settings;
-        Assert.True(s.initializeOnLaunch);
-        Assert.Equal(1.5f, s.initializationDelay);
-        Assert.Equal(LogLevel.Warning, s.logLevel);
-        var a = s.adSettings;
-        Assert.Equal(AdInitializationOrder.Banner_Inter_Reward, a.adInitializationOrder);
-        Assert.Equal(BannerPosition.BottomCenter, a.bannerPosition);
-        Assert.Equal((1f, 30f), (a.adInitializationDelay, a.interstitialInterval));
-        Assert.True(a.hasInterstitial && a.hasRewarded && a.hasBanner);
+        Assert.True(s.InitializeOnLaunch);
+        Assert.Equal(1.5f, s.InitializationDelay);
+        Assert.Equal(LogLevel.Warning, s.LogLevel);
+        var a = s.Ads;
+        Assert.Equal(AdInitializationOrder.BannerInterReward, a.AdInitializationOrder);
+        Assert.Equal(BannerPosition.BottomCenter, a.BannerPosition);
+        Assert.Equal((1f, 30f), (a.AdInitializationDelay, a.InterstitialInterval));
+        Assert.True(a.HasInterstitial && a.HasRewarded && a.HasBanner);
         Assert.False(a.IsNoAds());
     }
 
@@ -29,14 +29,14 @@ public sealed class SettingsTests : IDisposable
     public void AFreshRecordHasTheDocumentedDefaultsAndTheEditorResetLogsAtInfo()
     {
         var s = new TesselSettings();
-        Assert.Equal(LogLevel.Warning, s.logLevel);
-        Assert.Equal((ushort)84, (ushort)s.adSettings.adInitializationOrder);
-        Assert.True(s.adSettings.showBannerOnLoad && s.adSettings.initializeOnLoad && s.adSettings.resetTimerOnRewarded);
-        Assert.False(s.adSettings.hasBanner);
-        s.gameKey = "x";
+        Assert.Equal(LogLevel.Warning, s.LogLevel);
+        Assert.Equal((ushort)84, (ushort)s.Ads.AdInitializationOrder);
+        Assert.True(s.Ads.ShowBannerOnLoad && s.Ads.InitializeOnLoad && s.Ads.ResetTimerOnRewarded);
+        Assert.False(s.Ads.HasBanner);
+        s.GameKey = "x";
         s.Reset();
-        Assert.Equal(LogLevel.Info, s.logLevel);
-        Assert.Equal("", s.gameKey);
+        Assert.Equal(LogLevel.Info, s.LogLevel);
+        Assert.Equal("", s.GameKey);
     }
 
     [Theory]
@@ -50,12 +50,12 @@ public sealed class SettingsTests : IDisposable
     {
         var a = new AdSettings
         {
-            AOS_APS_AppID = "app", AOS_APS_BN_SlotID = "bn", AOS_APS_IS_SlotID = "is", AOS_APS_RV_SlotID = "rv",
+            AndroidApsAppId = "app", AndroidApsBannerSlotId = "bn", AndroidApsInterstitialSlotId = "is", AndroidApsRewardedSlotId = "rv",
         };
-        Assert.Equal(expected, a.HasAPSKey(type));
-        a.AOS_APS_AppID = "";
-        Assert.False(a.HasAPSKey(type));
-        Assert.False(a.HasAPSKey());
+        Assert.Equal(expected, a.HasApsKey(type));
+        a.AndroidApsAppId = "";
+        Assert.False(a.HasApsKey(type));
+        Assert.False(a.HasApsKey());
     }
 
     private string Content(params (string Path, string Text)[] files)
@@ -104,8 +104,8 @@ public sealed class SettingsTests : IDisposable
         Content(("elsewhere/tessel.json", Asset), ("Levels/1.json", "{}"));
         var s = TesselSettings.Instance;
         Assert.NotNull(s);
-        Assert.Equal(LogLevel.Debug, s!.logLevel);
-        Assert.Equal("x", s.adSettings.AOS_IS_AdUnitID);
+        Assert.Equal(LogLevel.Debug, s!.LogLevel);
+        Assert.Equal("x", s.Ads.AndroidInterstitialAdUnitId);
         Assert.Contains("NOT found, search all", f.Lines());
     }
 
@@ -123,7 +123,7 @@ public sealed class SettingsTests : IDisposable
     [InlineData(null, false)]
     public void TheSplashShowsTheDeveloperLogoOrThePublisherLogoAlone(string? companyLogo, bool both)
     {
-        f.Settings.companyLogo = companyLogo;
+        f.Settings.CompanyLogo = companyLogo;
         var root = new GameObject("splash");
         SpriteDisplay Image(string name, float y)
         {
@@ -133,15 +133,15 @@ public sealed class SettingsTests : IDisposable
             return img;
         }
         var splash = root.AddComponent<SplashScreen>();
-        splash._quillonLogoImage = Image("publisher", 2);
-        splash._crossImage = Image("cross", 0);
-        splash._companyLogoImage = Image("developer", -2);
+        splash.QuillonLogoImage = Image("publisher", 2);
+        splash.CrossImage = Image("cross", 0);
+        splash.CompanyLogoImage = Image("developer", -2);
         f.Host.Step(1f / 60f);
 
-        Assert.Equal(both, splash._companyLogoImage.GameObject.ActiveSelf);
-        Assert.Equal(both, splash._crossImage.GameObject.ActiveSelf);
-        Assert.Equal(both ? 2f : -1.5f, splash._quillonLogoImage.Transform.LocalPosition.Y);
-        if (both) Assert.Equal("logo_studio", splash._companyLogoImage.Look);
+        Assert.Equal(both, splash.CompanyLogoImage.GameObject.ActiveSelf);
+        Assert.Equal(both, splash.CrossImage.GameObject.ActiveSelf);
+        Assert.Equal(both ? 2f : -1.5f, splash.QuillonLogoImage.Transform.LocalPosition.Y);
+        if (both) Assert.Equal("logo_studio", splash.CompanyLogoImage.Look);
     }
 
     [Fact]

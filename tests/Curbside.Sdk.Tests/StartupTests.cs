@@ -22,7 +22,7 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void StartsAfterItsDelayInOrderAndAnnouncesItself()
     {
-        f.Settings.logLevel = LogLevel.Info;
+        f.Settings.LogLevel = LogLevel.Info;
         Tessel.AdsManagerStart = new RecordingAds();
         Tessel.OnTesselInitialized += () => Log.Info("event: OnTesselInitialized");
         MediationSdk.InitializationDelay = TimeSpan.FromMilliseconds(300); // still starting when we look
@@ -35,7 +35,7 @@ public sealed class StartupTests : IDisposable
         f.Host.Run(10);
         Assert.Equal(InitializationStatus.Initializing, Tessel.Status);
         Assert.Equal(new[] { "sample-inter-7f3a91c2", "sample-reward-2d84be10", "sample-banner-c95e0a47" }, MediationSdk.AdUnitIds);
-        Assert.True(f.Pump(() => Tessel.isInitialized));
+        Assert.True(f.Pump(() => Tessel.IsInitialized));
         f.Host.Step(1f / 60f);
 
         var wanted = new[] { "[TESSEL][INFO] Initializing", "[TESSEL][INFO] \n=====", "event:", "ads:" };
@@ -68,7 +68,7 @@ public sealed class StartupTests : IDisposable
     [InlineData(LogLevel.None, false)]
     public void TheBannerShowsFromInfoOn(LogLevel level, bool shown)
     {
-        f.Settings.logLevel = level;
+        f.Settings.LogLevel = level;
         f.StartSdk();
         Assert.Equal(shown, f.Lines().Contains(string.Format(Banner, level)));
         if (!shown) Assert.DoesNotContain(f.SdkLines(), l => l.StartsWith("[TESSEL][INFO]", StringComparison.Ordinal));
@@ -80,7 +80,7 @@ public sealed class StartupTests : IDisposable
         TesselSettings.ResetInstance();
         TesselSettings.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         TesselLogger.SetLogLevel(Curbside.Engine.LogLevel.Debug);
-        Assert.Equal(LogLevel.Debug, TesselSettings.Instance!.logLevel);
+        Assert.Equal(LogLevel.Debug, TesselSettings.Instance!.LogLevel);
         TesselLogger.Debug("visible");
         Assert.Contains("[TESSEL][INFO] visible", f.Lines());
     }
@@ -88,13 +88,13 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void ManualStartWaitsForInitializeAndRefusesASecond()
     {
-        f.Settings.initializeOnLaunch = false;
+        f.Settings.InitializeOnLaunch = false;
         Tessel.CreateInScene(f.Host);
         f.Host.Run(180);
         Assert.Equal(InitializationStatus.NotInitialized, Tessel.Status);
 
         Tessel.Initialize();
-        Assert.True(f.Pump(() => Tessel.isInitialized));
+        Assert.True(f.Pump(() => Tessel.IsInitialized));
         Tessel.Initialize();
 
         Assert.Equal(new[] { "[TESSEL][WARN] Tessel is already initialized or initializing!" },
@@ -107,7 +107,7 @@ public sealed class StartupTests : IDisposable
         f.StartSdk();
         Tessel.CreateInScene(f.Host);
         f.Host.Run(120);
-        Assert.True(Tessel.isInitialized);
+        Assert.True(Tessel.IsInitialized);
         Assert.Contains("[TESSEL][WARN] Tessel is already initialized or initializing!", f.SdkLines());
     }
 
@@ -139,12 +139,12 @@ public sealed class StartupTests : IDisposable
         const string envSecret = "fedcba9876543210fedcba9876543210";
         File.WriteAllText(f.KeysFile, $"{{\"TESSEL_MAX_KEY\":\"{max}\",\"TESSEL_SINGULAR_API_KEY\":\"{api}\",\"TESSEL_SINGULAR_SECRET_KEY\":\"{secret}\"}}");
         Environment.SetEnvironmentVariable(Keys.SecretKeyName, envSecret);
-        f.Settings.logLevel = LogLevel.Debug;
+        f.Settings.LogLevel = LogLevel.Debug;
 
         f.StartSdk();
 
-        Assert.Equal(max, Keys.TESSEL_MAX_KEY);
-        Assert.Equal(envSecret, Keys.TESSEL_SINGULAR_SECRET_KEY);
+        Assert.Equal(max, Keys.TesselMaxKey);
+        Assert.Equal(envSecret, Keys.TesselSingularSecretKey);
         Assert.True(MediationSdk.HasSdkKey);
         Assert.True(AttributionSdk.Instance!.HasKeys);
         Assert.DoesNotContain(f.SdkLines(), l => l.Contains("SDK keys", StringComparison.Ordinal));
@@ -156,7 +156,7 @@ public sealed class StartupTests : IDisposable
     public void AMalformedKeyIsLeftEmpty()
     {
         File.WriteAllText(f.KeysFile, "{\"TESSEL_MAX_KEY\":\"short\"}");
-        Assert.Equal("", Keys.TESSEL_MAX_KEY);
+        Assert.Equal("", Keys.TesselMaxKey);
         Assert.Contains(f.SdkLines(), l => l.Contains("TESSEL_MAX_KEY is not in the expected form", StringComparison.Ordinal) && !l.Contains("short"));
     }
 
@@ -175,7 +175,7 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void AUserIdIsStoredAndPassedOn()
     {
-        f.Settings.logLevel = LogLevel.Info;
+        f.Settings.LogLevel = LogLevel.Info;
         Tessel.SetUserId("player-7");
         Assert.Equal("player-7", Prefs.GetString(Tessel.UserIdKey));
         Assert.Equal("player-7", MediationSdk.UserId);
@@ -204,14 +204,14 @@ public sealed class StartupTests : IDisposable
     {
         Prefs.SetInt(Privacy.GdprAppliesKey, 1);
         Prefs.SetString(Privacy.TcStringKey, "CPXxRfAPXxRfAAfKABENB-CgAAAAAAAAAAYgAAAAAAAA");
-        f.Settings.logLevel = LogLevel.Debug;
-        Assert.True(Privacy.HAS_ATT_CONSENT);
-        Assert.Equal("", Privacy.CCPA_STRING);
+        f.Settings.LogLevel = LogLevel.Debug;
+        Assert.True(Privacy.HasAttConsent);
+        Assert.Equal("", Privacy.CcpaString);
 
         f.StartSdk();
 
-        Assert.False(Privacy.HAS_ATT_CONSENT);
-        Assert.Equal("1YYN", Privacy.CCPA_STRING);
+        Assert.False(Privacy.HasAttConsent);
+        Assert.Equal("1YYN", Privacy.CcpaString);
         Assert.False(MediationSdk.HasUserConsent);
         Assert.True(MediationSdk.DoNotSell);
         Assert.False(MediationSdk.IsAgeRestrictedUser);
@@ -232,16 +232,16 @@ public sealed class StartupTests : IDisposable
     public void ConsentStatusSetsTheFlagsAndTheUsPrivacyString(int status, bool consent, string ccpa)
     {
         Privacy.SetPrivacyValues(status);
-        Assert.Equal(consent, Privacy.HAS_ATT_CONSENT);
+        Assert.Equal(consent, Privacy.HasAttConsent);
         Assert.Equal(consent, MediationSdk.HasUserConsent);
         Assert.Equal(!consent, MediationSdk.DoNotSell);
-        Assert.Equal(ccpa, Privacy.CCPA_STRING);
+        Assert.Equal(ccpa, Privacy.CcpaString);
     }
 
     [Fact]
     public void TheConsentValuesDefaultWhenTheStoreHasNone()
     {
-        Assert.Equal(0, Privacy.IS_GDPR_APPLICABLE);
+        Assert.Equal(0, Privacy.IsGdprApplicable);
         Assert.Equal("", Privacy.TCString);
     }
 
@@ -252,7 +252,7 @@ public sealed class StartupTests : IDisposable
         f.StartSdk();
         Assert.Contains(f.LogSink.Lines, l => l.Level == Curbside.Engine.LogLevel.Error && l.Message.Contains("social platform is unreachable"));
         Assert.Contains("[TESSEL][WARN] Failed to initialize the social platform SDK: social platform is unreachable", f.SdkLines());
-        Assert.True(Tessel.isInitialized);
+        Assert.True(Tessel.IsInitialized);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ public sealed class TrackingTests : IDisposable
 {
     private readonly SdkFixture f = new();
 
-    public TrackingTests() => f.Settings.logLevel = LogLevel.Info;
+    public TrackingTests() => f.Settings.LogLevel = LogLevel.Info;
 
     public void Dispose() => f.Dispose();
 
@@ -24,7 +24,7 @@ public sealed class TrackingTests : IDisposable
         Assert.Equal(before, f.AttributionEventNames());
         Assert.Contains("[TESSEL][INFO] Event Tracker is NOT initialized!", f.SdkLines());
 
-        Assert.True(f.Pump(() => Tessel.isInitialized));
+        Assert.True(f.Pump(() => Tessel.IsInitialized));
         Assert.True(EventTracker.Trackers.Single().IsInitialized);
         var mark = f.Events().Count;
         EventTracker.ClearStage(stage, "Stage");
@@ -42,7 +42,7 @@ public sealed class TrackingTests : IDisposable
         EventTracker.LogCustomEvent("shop_open", new Dictionary<string, string> { ["from"] = "home" });
         Assert.Empty(f.AttributionEventNames());
 
-        Assert.True(f.Pump(() => Tessel.isInitialized));
+        Assert.True(f.Pump(() => Tessel.IsInitialized));
         var mark = f.Events().Count;
         EventTracker.TryStage(3, "Stage");
         EventTracker.LogCustomEvent("shop_open", new Dictionary<string, string> { ["from"] = "home" });
@@ -88,8 +88,8 @@ public sealed class TrackingTests : IDisposable
         var revenue = events.First(e => e.Name == "AdRevenue").Body;
         Assert.Equal("USD", revenue.GetProperty("currency").GetString());
         Assert.Equal(0.012, revenue.GetProperty("revenue").GetDouble());
-        Assert.Equal(formats.Count(x => x == "REWARDED"), SingularAdDataSender.RV_COUNT);
-        Assert.Equal(formats.Count(x => x == "INTER"), SingularAdDataSender.IS_COUNT);
+        Assert.Equal(formats.Count(x => x == "REWARDED"), SingularAdDataSender.RewardedCount);
+        Assert.Equal(formats.Count(x => x == "INTER"), SingularAdDataSender.InterstitialCount);
     }
 
     [Fact]

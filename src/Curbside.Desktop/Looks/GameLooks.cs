@@ -66,8 +66,8 @@ public static class GameLooks
     private static void LoadColors()
     {
         var catalog = Engine.Content.LoadJson<Game.ColorCatalog>(Game.BoardCatalog.ColorsPath);
-        if (catalog == null || catalog.colors.Count == 0) return;
-        Palette.Load(catalog.colors.Select(c => ((int)c.color, c.hex, c.symbol)));
+        if (catalog == null || catalog.Colors.Count == 0) return;
+        Palette.Load(catalog.Colors.Select(c => ((int)c.Color, c.Hex, c.Symbol)));
     }
 
     private static void RegisterUiKit(LookRegistry looks, LookAtlas atlas, out IconLook coin)

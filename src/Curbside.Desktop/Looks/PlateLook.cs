@@ -24,7 +24,7 @@ public sealed class PlateLook : ILook
         var r = MathF.Min(s.X, s.Y) * 0.22f;
         var a = ctx.Tint.A;
         RColor fill, rim;
-        if (grey || ctx.Variant == Game.RESET_ScrewPlate.CoveredVariant)
+        if (grey || ctx.Variant == Game.ScrewPlate.CoveredVariant)
         {
             // the covered layer's tint is a dark grey; only its fade (alpha) is taken
             fill = Tone.Alpha(CoveredFill, 0.92f * a);

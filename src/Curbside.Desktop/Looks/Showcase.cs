@@ -403,8 +403,8 @@ internal sealed class ParkingShowcase : Component
 
     public static void Build(GameObject root, Camera2D cam)
     {
-        cam.OrthographicSize = MatchWidthCamera.DEFAULT_CAMSIZE;
-        cam.GameObject.AddComponent<MatchWidthCamera>().cam = cam;
+        cam.OrthographicSize = MatchWidthCamera.DefaultCameraSize;
+        cam.GameObject.AddComponent<MatchWidthCamera>().Cam = cam;
         var ground = new GameObject("Ground", root.Transform);
         ground.Transform.Position = new Vector3(0, 0, 5);
         var groundLook = ground.AddComponent<SpriteDisplay>();
@@ -420,7 +420,7 @@ internal sealed class ParkingShowcase : Component
     }
 
     private static CarData Car(ObjectColor c, Direction d, CarSize size, float x, float y) =>
-        new() { eColor = c, direction = d, size = size, position = new Vector2Serialized(x, y) };
+        new() { EColor = c, Direction = d, Size = size, Position = new Vector2Serialized(x, y) };
 
     protected override void Update()
     {
@@ -429,34 +429,34 @@ internal sealed class ParkingShowcase : Component
         switch (step)
         {
             case 0:
-                data.levelData = new LevelData
+                data.LevelData = new LevelData
                 {
-                    carDatas = new List<CarData>
+                    CarDatas = new List<CarData>
                     {
                         Car(ObjectColor.Purple, Direction.TopRight, CarSize.Big10Slots, 0.5f, 0f),
                         Car(ObjectColor.Orange, Direction.Left, CarSize.Medium6Slots, -2.5f, -3f),
                     },
-                    guestDatas = new List<GuestData> { new() { eColor = ObjectColor.Purple, number = 10 } },
+                    GuestDatas = new List<GuestData> { new() { EColor = ObjectColor.Purple, Number = 10 } },
                 };
                 Shared.OnStartLevel.Raise();
                 step = 1;
                 clock = 0;
                 break;
             case 1 when clock > 0.4f:
-                bus = lot.carsInGame.Find(c => c.Size == CarSize.Big10Slots);
-                van = lot.carsInGame.Find(c => c.Size == CarSize.Medium6Slots);
+                bus = lot.CarsInGame.Find(c => c.Size == CarSize.Big10Slots);
+                van = lot.CarsInGame.Find(c => c.Size == CarSize.Medium6Slots);
                 bus?.OnClick();
-                Shared.isSelectingVipCar.Value = true;
-                van?.MoveToVipParking(() => Shared.isSelectingVipCar.Value = false);
+                Shared.IsSelectingVipCar.Value = true;
+                van?.MoveToVipParking(() => Shared.IsSelectingVipCar.Value = false);
                 step = 2;
                 break;
-            case 2 when bus != null && van != null && lot.carsInParking.Contains(bus) && lot.carsInParking.Contains(van):
+            case 2 when bus != null && van != null && lot.CarsInParking.Contains(bus) && lot.CarsInParking.Contains(van):
                 step = 3;
                 clock = 0;
                 break;
             case 3 when clock > 0.3f:
-                Log.Info($"showcase: parked bus {ScreenRect(bus!.carDisplay.Transform, bus.carDisplay.Size)} in bay {ScreenRect(bus.ParkingSpace!.Transform, bus.ParkingSpace.size)}, " +
-                    $"van {ScreenRect(van!.carDisplay.Transform, van.carDisplay.Size)} in VIP bay {ScreenRect(van.ParkingSpace!.Transform, van.ParkingSpace.size)}");
+                Log.Info($"showcase: parked bus {ScreenRect(bus!.CarDisplay.Transform, bus.CarDisplay.Size)} in bay {ScreenRect(bus.ParkingSpace!.Transform, bus.ParkingSpace.Size)}, " +
+                    $"van {ScreenRect(van!.CarDisplay.Transform, van.CarDisplay.Size)} in VIP bay {ScreenRect(van.ParkingSpace!.Transform, van.ParkingSpace.Size)}");
                 step = 4;
                 Host.Quit();
                 break;

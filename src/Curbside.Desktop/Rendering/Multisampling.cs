@@ -82,7 +82,7 @@ public static class Multisampling
     /// <summary>The name of the renderer of the current OpenGL context, or "" when it cannot be asked.</summary>
     public static unsafe string CurrentRenderer()
     {
-        const int GlRenderer = 0x1F01;
+        const int glRenderer = 0x1F01;
         var name = OperatingSystem.IsWindows() ? "opengl32.dll"
             : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
         if (!NativeLibrary.TryLoad(name, out var lib)) return "";
@@ -90,7 +90,7 @@ public static class Multisampling
         {
             if (!NativeLibrary.TryGetExport(lib, "glGetString", out var f)) return "";
             var get = (delegate* unmanaged<int, byte*>)f;
-            var s = get(GlRenderer);
+            var s = get(glRenderer);
             return s == null ? "" : Marshal.PtrToStringUTF8((IntPtr)s) ?? "";
         }
         finally { NativeLibrary.Free(lib); }

@@ -10,28 +10,28 @@ namespace Curbside.Engine;
 /// </summary>
 public abstract class UiEventBase<TDelegate> where TDelegate : Delegate
 {
-    private protected readonly List<TDelegate> persistent = new();
-    private protected readonly List<TDelegate> runtime = new();
+    private protected readonly List<TDelegate> Persistent = new();
+    private protected readonly List<TDelegate> Runtime = new();
 
-    public int PersistentCount => persistent.Count;
-    public int RuntimeCount => runtime.Count;
+    public int PersistentCount => Persistent.Count;
+    public int RuntimeCount => Runtime.Count;
 
-    public void AddListener(TDelegate listener) => runtime.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
-    public void RemoveListener(TDelegate listener) => runtime.Remove(listener);
-    public void RemoveAllListeners() => runtime.Clear();
-    public void AddPersistentListener(TDelegate listener) => persistent.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
-    public void RemovePersistentListener(TDelegate listener) => persistent.Remove(listener);
+    public void AddListener(TDelegate listener) => Runtime.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public void RemoveListener(TDelegate listener) => Runtime.Remove(listener);
+    public void RemoveAllListeners() => Runtime.Clear();
+    public void AddPersistentListener(TDelegate listener) => Persistent.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
+    public void RemovePersistentListener(TDelegate listener) => Persistent.Remove(listener);
 
     /// <summary>Runs every listener on a copy of the lists, so listeners may add or remove listeners.</summary>
     private protected void InvokeEach<TArg>(TArg arg, Action<TDelegate, TArg> call)
     {
-        var n = persistent.Count + runtime.Count;
+        var n = Persistent.Count + Runtime.Count;
         if (n == 0) return;
         var buffer = ArrayPool<TDelegate>.Shared.Rent(n);
         try
         {
-            persistent.CopyTo(buffer, 0);
-            runtime.CopyTo(buffer, persistent.Count);
+            Persistent.CopyTo(buffer, 0);
+            Runtime.CopyTo(buffer, Persistent.Count);
             for (var i = 0; i < n; i++)
             {
                 try { call(buffer[i], arg); }

@@ -8,10 +8,10 @@ namespace Curbside.Game;
 /// <summary>The ad and analytics bridge's scene objects.</summary>
 public sealed class AdsBridge
 {
-    public ADS_Manager Ads = null!;
-    public Tessel_ADS_Manager Tessel = null!;
-    public Analytics_Init Analytics = null!;
-    public FB_init_SDK Social = null!;
+    public GameAds Ads = null!;
+    public AdsSdkBridge Tessel = null!;
+    public LevelAnalytics Analytics = null!;
+    public SocialSdkStarter Social = null!;
 }
 
 /// <summary>
@@ -29,10 +29,10 @@ public static class AdsBootstrap
 
         var bridge = new AdsBridge
         {
-            Ads = new GameObject("ADS_Manager", root).AddComponent<ADS_Manager>(),
-            Tessel = new GameObject("Tessel_ADS_Manager", root).AddComponent<Tessel_ADS_Manager>(),
-            Analytics = new GameObject("Analytics_Init", root).AddComponent<Analytics_Init>(),
-            Social = new GameObject("FB_init_SDK", root).AddComponent<FB_init_SDK>(),
+            Ads = new GameObject("ADS_Manager", root).AddComponent<GameAds>(),
+            Tessel = new GameObject("Tessel_ADS_Manager", root).AddComponent<AdsSdkBridge>(),
+            Analytics = new GameObject("Analytics_Init", root).AddComponent<LevelAnalytics>(),
+            Social = new GameObject("FB_init_SDK", root).AddComponent<SocialSdkStarter>(),
         };
         return bridge;
     }

@@ -41,31 +41,31 @@ public static class BoardBuilder
         BuildBackdrop(root.Transform, layout);
 
         var roads = new GameObject("Road Edges", root.Transform);
-        foreach (var edge in layout.roadEdges) result.RoadEdges.Add(BuildRoadEdge(roads.Transform, edge));
+        foreach (var edge in layout.RoadEdges) result.RoadEdges.Add(BuildRoadEdge(roads.Transform, edge));
 
         var spacesRoot = new GameObject("Parking Spaces", root.Transform);
         var spaces = new List<ParkingSpace>();
-        for (var i = 0; i < layout.parkingSpaces.Count; i++)
-            spaces.Add(BuildSpace(spacesRoot.Transform, $"Space {i + 1}", layout.parkingSpaces[i], layout.spaceSize.Value(), false));
-        var vip = BuildSpace(spacesRoot.Transform, "VIP Space", layout.vipParkingSpace, layout.spaceSize.Value(), true);
+        for (var i = 0; i < layout.ParkingSpaces.Count; i++)
+            spaces.Add(BuildSpace(spacesRoot.Transform, $"Space {i + 1}", layout.ParkingSpaces[i], layout.SpaceSize.Value(), false));
+        var vip = BuildSpace(spacesRoot.Transform, "VIP Space", layout.VipParkingSpace, layout.SpaceSize.Value(), true);
 
-        var exit = GameObject.Create("Lot Exit", root.Transform, layout.parkingEntrance.Value().ToVector3());
+        var exit = GameObject.Create("Lot Exit", root.Transform, layout.ParkingEntrance.Value().ToVector3());
         var container = new GameObject("Cars", root.Transform);
 
         // The manager is built inactive so its fields are in place before it wakes.
         var lotObj = new GameObject("ParkingLotManager", root.Transform);
         lotObj.SetActive(false);
         var lot = lotObj.AddComponent<ParkingLotManager>();
-        lot.carTemplate = CarTemplate(catalog);
-        lot.garageTopTemplate = GarageTemplate(layout, Direction.Top, lot.carTemplate, catalog);
-        lot.garageTopLeftTemplate = GarageTemplate(layout, Direction.TopLeft, lot.carTemplate, catalog);
-        lot.garageTopRightTemplate = GarageTemplate(layout, Direction.TopRight, lot.carTemplate, catalog);
-        lot.garageLeftTemplate = GarageTemplate(layout, Direction.Left, lot.carTemplate, catalog);
-        lot.garageRightTemplate = GarageTemplate(layout, Direction.Right, lot.carTemplate, catalog);
-        lot.parkingSpaces = spaces;
-        lot.vipParkingSpace = vip;
-        lot.parkingEntrance = exit.Transform;
-        lot.carContainer = container.Transform;
+        lot.CarTemplate = CarTemplate(catalog);
+        lot.GarageTopTemplate = GarageTemplate(layout, Direction.Top, lot.CarTemplate, catalog);
+        lot.GarageTopLeftTemplate = GarageTemplate(layout, Direction.TopLeft, lot.CarTemplate, catalog);
+        lot.GarageTopRightTemplate = GarageTemplate(layout, Direction.TopRight, lot.CarTemplate, catalog);
+        lot.GarageLeftTemplate = GarageTemplate(layout, Direction.Left, lot.CarTemplate, catalog);
+        lot.GarageRightTemplate = GarageTemplate(layout, Direction.Right, lot.CarTemplate, catalog);
+        lot.ParkingSpaces = spaces;
+        lot.VipParkingSpace = vip;
+        lot.ParkingEntrance = exit.Transform;
+        lot.CarContainer = container.Transform;
         lotObj.SetActive(true);
         result.Lot = lot;
         return result;
@@ -73,50 +73,50 @@ public static class BoardBuilder
 
     private static void BuildBackdrop(Transform parent, BoardLayout layout)
     {
-        var lotRect = layout.lotBounds;
+        var lotRect = layout.LotBounds;
         var road = new GameObject("Road Look", parent);
-        road.Transform.LocalPosition = new Vector3(lotRect.center.x, lotRect.center.y + 0.2f, 50);
+        road.Transform.LocalPosition = new Vector3(lotRect.Center.X, lotRect.Center.Y + 0.2f, 50);
         var rd = road.AddComponent<SpriteDisplay>();
         rd.Look = LookIds.Road;
-        rd.Size = new Vector2(lotRect.size.x + 3.0f, lotRect.size.y + 3.4f);
+        rd.Size = new Vector2(lotRect.Size.X + 3.0f, lotRect.Size.Y + 3.4f);
         rd.SortingOrder = BoardSorting.Road;
 
         var lotLook = new GameObject("Lot Look", parent);
-        lotLook.Transform.LocalPosition = new Vector3(lotRect.center.x, lotRect.center.y, 50);
+        lotLook.Transform.LocalPosition = new Vector3(lotRect.Center.X, lotRect.Center.Y, 50);
         var ld = lotLook.AddComponent<SpriteDisplay>();
         ld.Look = LookIds.Lot;
-        ld.Size = lotRect.size.Value();
+        ld.Size = lotRect.Size.Value();
         ld.SortingOrder = BoardSorting.Lot;
     }
 
     private static Boundary BuildRoadEdge(Transform parent, RoadEdgeData data)
     {
-        var go = new GameObject("Road Edge " + data.name, parent) { Layer = Layers.Boundary };
+        var go = new GameObject("Road Edge " + data.Name, parent) { Layer = Layers.Boundary };
         var edge = go.AddComponent<EdgeCollider2D>();
         edge.IsTrigger = true;
-        edge.Points = Helper.ToPoints(data.points);
+        edge.Points = Helper.ToPoints(data.Points);
         var boundary = go.AddComponent<Boundary>();
-        for (var i = 0; i < data.waypoints.Count; i++)
+        for (var i = 0; i < data.Waypoints.Count; i++)
         {
-            var w = data.waypoints[i];
-            var node = GameObject.Create($"Waypoint {i}", go.Transform, w.position.Value().ToVector3());
-            node.AddComponent<PointDirect>().direction = w.direction;
-            boundary.nodePathBoundary.Add(node.Transform);
+            var w = data.Waypoints[i];
+            var node = GameObject.Create($"Waypoint {i}", go.Transform, w.Position.Value().ToVector3());
+            node.AddComponent<PointDirect>().Direction = w.Direction;
+            boundary.PathNodes.Add(node.Transform);
         }
         return boundary;
     }
 
     private static ParkingSpace BuildSpace(Transform parent, string name, SpaceData data, Vector2 size, bool vip)
     {
-        var go = GameObject.Create(name, parent, data.position.Value().ToVector3(40));
+        var go = GameObject.Create(name, parent, data.Position.Value().ToVector3(40));
         go.SetActive(false);
         var space = go.AddComponent<ParkingSpace>();
-        space.isVipParking = vip;
-        space.size = size;
+        space.IsVipParking = vip;
+        space.Size = size;
         var group = go.AddComponent<SortingGroup>();
         group.SortingOrder = BoardSorting.Lifted;
         group.Enabled = false;
-        space.sortingGroup = group;
+        space.SortingGroup = group;
 
         // The lock overlay carries the tap collider, so only a locked space answers taps.
         var lockObj = SpaceLook(go.Transform, "Lock", LookIds.SpaceLocked, size, BoardSorting.Space + 1).GameObject;
@@ -124,14 +124,14 @@ public static class BoardBuilder
         var tap = lockObj.AddComponent<PolygonCollider2D>();
         tap.IsTrigger = true;
         tap.SetBox(size);
-        space.parkingLock = lockObj;
+        space.ParkingLock = lockObj;
 
-        space.display = SpaceLook(go.Transform, "Open", LookIds.SpaceOpen, size, BoardSorting.Space);
-        space.parkingOpen = space.display.GameObject;
+        space.Display = SpaceLook(go.Transform, "Open", LookIds.SpaceOpen, size, BoardSorting.Space);
+        space.ParkingOpen = space.Display.GameObject;
 
-        space.vipDisplay = SpaceLook(go.Transform, "Vip", LookIds.SpaceVip, size, BoardSorting.Space);
-        var vipObj = space.vipDisplay.GameObject;
-        space.parkingVip = vipObj;
+        space.VipDisplay = SpaceLook(go.Transform, "Vip", LookIds.SpaceVip, size, BoardSorting.Space);
+        var vipObj = space.VipDisplay.GameObject;
+        space.ParkingVip = vipObj;
         if (vip)
         {
             var fx = new GameObject("Vip Idle", vipObj.Transform);
@@ -141,12 +141,12 @@ public static class BoardBuilder
             effect.PlayOnEnable = false;
             effect.Duration = 1.5f;
             effect.SortingOrder = BoardSorting.Space + 2;
-            space.vipIdleEffect = effect;
+            space.VipIdleEffect = effect;
         }
 
         var entrance = new GameObject("Entrance", go.Transform);
-        entrance.Transform.Position = data.entrance.Value().ToVector3(40);
-        space.entrance = entrance.Transform;
+        entrance.Transform.Position = data.Entrance.Value().ToVector3(40);
+        space.Entrance = entrance.Transform;
         go.SetActive(true);
         space.Lock();
         return space;
@@ -210,20 +210,20 @@ public static class BoardBuilder
 
         var car = new Car
         {
-            polygonCollider = poly,
-            subCollider = sub,
-            touchArea = touchCol,
-            staticCollider = footCol,
-            carDisplay = display,
-            arrow = arrow,
-            sortingGroup = group,
-            carAnimator = animator,
-            smokeEffect = smoke,
-            entrance = door.Transform,
-            carSO = catalog.Cars,
-            speed = catalog.Tuning.carSpeed,
+            PolygonCollider = poly,
+            SubCollider = sub,
+            TouchArea = touchCol,
+            StaticCollider = footCol,
+            CarDisplay = display,
+            Arrow = arrow,
+            SortingGroup = group,
+            CarAnimator = animator,
+            SmokeEffect = smoke,
+            Entrance = door.Transform,
+            CarSO = catalog.Cars,
+            Speed = catalog.Tuning.CarSpeed,
         };
-        relay.car = car;
+        relay.Car = car;
         go.AddComponent(car);
         return go;
     });
@@ -238,44 +238,44 @@ public static class BoardBuilder
             var look = go.AddComponent<SpriteDisplay>();
             look.Look = LookIds.Garage;
             look.Variant = (int)direction;
-            look.Size = form.size.Value();
+            look.Size = form.Size.Value();
             look.SortingOrder = BoardSorting.Garage;
 
             var bodyObj = new GameObject("Body", go.Transform) { Layer = Layers.Obstacle };
             var body = bodyObj.AddComponent<PolygonCollider2D>();
             body.IsTrigger = true;
-            body.Points = Helper.ToPoints(form.body);
+            body.Points = Helper.ToPoints(form.Body);
 
             PolygonCollider2D Area(string name, AreaData a)
             {
-                var o = GameObject.Create(name, go.Transform, a.position.Value().ToVector3());
+                var o = GameObject.Create(name, go.Transform, a.Position.Value().ToVector3());
                 var c = o.AddComponent<PolygonCollider2D>();
                 c.IsTrigger = true;
                 // The outline is stored relative to the area's position.
-                c.Points = Helper.ToPoints(a.points);
+                c.Points = Helper.ToPoints(a.Points);
                 return c;
             }
 
-            var lightObj = GameObject.Create("Light", go.Transform, form.light.Value().ToVector3());
+            var lightObj = GameObject.Create("Light", go.Transform, form.Light.Value().ToVector3());
             var light = lightObj.AddComponent<SpriteDisplay>();
             light.Look = LookIds.GarageLight;
             light.Size = new Vector2(0.5f, 0.5f);
             light.SortingOrder = BoardSorting.Garage + 1;
 
-            var countObj = GameObject.Create("Count", go.Transform, form.countLabel.Value().ToVector3());
+            var countObj = GameObject.Create("Count", go.Transform, form.CountLabel.Value().ToVector3());
             var count = countObj.AddComponent<WorldText>();
             count.FontSize = 0.6f;
             count.SortingOrder = BoardSorting.Garage + 2;
 
             var garage = new Garage
             {
-                entrance4Slot = Area("Exit 4", form.entrance4Slot),
-                entrance10Slot = Area("Exit 10", form.entrance10Slot),
-                spawnPoint = GameObject.Create("Spawn", go.Transform, form.spawnPoint.Value().ToVector3()).Transform,
-                carLight = light,
-                carCount = count,
-                carTemplate = carTemplate,
-                carSO = catalog.Cars,
+                Entrance4Slot = Area("Exit 4", form.Entrance4Slot),
+                Entrance10Slot = Area("Exit 10", form.Entrance10Slot),
+                SpawnPoint = GameObject.Create("Spawn", go.Transform, form.SpawnPoint.Value().ToVector3()).Transform,
+                CarLight = light,
+                CarCount = count,
+                CarTemplate = carTemplate,
+                CarSO = catalog.Cars,
             };
             go.AddComponent(garage);
             return go;
@@ -284,7 +284,7 @@ public static class BoardBuilder
     private static GarageFormData DefaultForm(Direction d)
     {
         Log.Error($"scene layout has no garage form for {d}; using a plain box");
-        var f = new GarageFormData { direction = d, size = new Vector2Serialized(1.7f, 1.7f) };
+        var f = new GarageFormData { Direction = d, Size = new Vector2Serialized(1.7f, 1.7f) };
         return f;
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class Car
         var v = vectorDir;
         var len = v.Length();
         if (len <= 0.00001f) return;
-        var step = v / len * speed * GameTime.FixedDelta;
+        var step = v / len * Speed * GameTime.FixedDelta;
         var p = Transform.Position;
         Transform.Position = new Vector3(p.X + step.X, p.Y + step.Y, p.Z);
     }
@@ -38,11 +38,11 @@ public sealed partial class Car
             return;
         }
         parkingSpace = space;
-        space.currentStatus = ParkingSpaceStatus.Busy;
+        space.Status = ParkingSpaceStatus.Busy;
         isMovingToWall = true;
         isMoving = true;
-        smokeEffect?.Play();
-        SoundManager.InstanceOrNull?.PlaySound(KeySound.Car_Run);
+        SmokeEffect?.Play();
+        SoundManager.InstanceOrNull?.PlaySound(KeySound.CarRun);
     }
 
     // ---- contacts ----
@@ -68,7 +68,7 @@ public sealed partial class Car
             isMovingToWall = false;
             ReleaseBlocker();
             ResetToInitPos();
-            SoundManager.InstanceOrNull?.PlaySound(KeySound.Car_Hit);
+            SoundManager.InstanceOrNull?.PlaySound(KeySound.CarHit);
             return;
         }
         FollowRoad(boundary);
@@ -78,7 +78,7 @@ public sealed partial class Car
     {
         isMovingToWall = false;
         ResetToInitPos();
-        SoundManager.InstanceOrNull?.PlaySound(KeySound.Car_Hit);
+        SoundManager.InstanceOrNull?.PlaySound(KeySound.CarHit);
         var b = other.GetComponent<Car>();
         if (b == null) return;
         if (b.isMoving || b.isMovingToWall)
@@ -119,7 +119,7 @@ public sealed partial class Car
         ChangeDirection(0);
         onWaypoint ??= i => ChangeDirection(i + 1);
         enterParkingLot ??= EnterParkingLot;
-        Tweens.Path(Transform, pathPoints, speed).SetSpeedBased().SetEase(Ease.Linear)
+        Tweens.Path(Transform, pathPoints, Speed).SetSpeedBased().SetEase(Ease.Linear)
             .OnWaypoint(onWaypoint).OnComplete(enterParkingLot);
     }
 
@@ -128,38 +128,38 @@ public sealed partial class Car
         isBlocking = false;
         resetDone ??= () =>
         {
-            arrow.GameObject.SetActive(true);
-            touchArea.Enabled = true;
-            polygonCollider.Enabled = true;
-            subCollider.Enabled = false;
+            Arrow.GameObject.SetActive(true);
+            TouchArea.Enabled = true;
+            PolygonCollider.Enabled = true;
+            SubCollider.Enabled = false;
             AttachFootprint();
         };
-        Tweens.Move(Transform, initPos, speed).SetSpeedBased().SetEase(Ease.Linear).SetDelay(0.05f).OnComplete(resetDone);
+        Tweens.Move(Transform, initPos, Speed).SetSpeedBased().SetEase(Ease.Linear).SetDelay(0.05f).OnComplete(resetDone);
     }
 
     // ---- into the space ----
 
     public void EnterParkingLot()
     {
-        subCollider.Enabled = false;
+        SubCollider.Enabled = false;
         var space = parkingSpace;
         if (space == null)
         {
             ResetToInitPos();
             return;
         }
-        var e = space.entrance.Position;
+        var e = space.Entrance.Position;
         var p = Transform.Position;
         if (e.X < p.X) ChangeDirection(Direction.Left, false);
         else if (e.X > p.X) ChangeDirection(Direction.Right, false);
         Transform.Position = new Vector3(p.X, e.Y, p.Z);
         var z = p.Z;
-        Tweens.Move(Transform, new Vector3(e.X, e.Y, z), speed).SetSpeedBased().SetEase(Ease.Linear).OnComplete(() =>
+        Tweens.Move(Transform, new Vector3(e.X, e.Y, z), Speed).SetSpeedBased().SetEase(Ease.Linear).OnComplete(() =>
         {
             ChangeDirection(Direction.TopLeft, false);
             Transform.LocalEulerAngles = new Vector3(0, 0, SpaceTurnAngle);
             var s = space.Transform.Position;
-            Tweens.Move(Transform, new Vector3(s.X, s.Y, z), speed).SetSpeedBased().SetEase(Ease.Linear).OnComplete(ReadyToSit);
+            Tweens.Move(Transform, new Vector3(s.X, s.Y, z), Speed).SetSpeedBased().SetEase(Ease.Linear).OnComplete(ReadyToSit);
         });
     }
 
@@ -167,11 +167,11 @@ public sealed partial class Car
     {
         isMoving = false;
         Transform.LocalEulerAngles = Vector3.Zero;
-        arrow.GameObject.SetActive(false);
-        carAnimator.SetBool(PHASE2_PARAM_NAME, true);
+        Arrow.GameObject.SetActive(false);
+        CarAnimator.SetBool(Phase2ParamName, true);
         Transform.LocalScale = new Vector3(ParkedLocalScale());
-        smokeEffect?.Stop();
-        ParkingLotManager.InstanceOrNull?.carsInParking.Add(this);
+        SmokeEffect?.Stop();
+        ParkingLotManager.InstanceOrNull?.CarsInParking.Add(this);
         CarEvents.Current.RaiseParking(this);
     }
 
@@ -188,7 +188,7 @@ public sealed partial class Car
     {
         if (parkingSpace == null) return ParkedScale;
         var parent = Transform.Parent?.LossyScale.X ?? 1f;
-        return ParkedScaleFor(carDisplay.Size, parkingSpace.size, MathF.Abs(parent));
+        return ParkedScaleFor(CarDisplay.Size, parkingSpace.Size, MathF.Abs(parent));
     }
 
     // ---- seats ----
@@ -196,24 +196,24 @@ public sealed partial class Car
     /// <summary>The next free seat in the car's local space, or zero when the car is full.</summary>
     public Vector3 GetFreeSlotPos()
     {
-        var n = guests.Count;
-        if (carSizeConfig == null || n >= carSizeConfig.slotPositions.Count) return Vector3.Zero;
-        var p = carSizeConfig.slotPositions[n];
-        return new Vector3(p.x, p.y, 0);
+        var n = Guests.Count;
+        if (carSizeConfig == null || n >= carSizeConfig.SlotPositions.Count) return Vector3.Zero;
+        var p = carSizeConfig.SlotPositions[n];
+        return new Vector3(p.X, p.Y, 0);
     }
 
-    public bool IsFull() => guests.Count >= Slot;
+    public bool IsFull() => Guests.Count >= Slot;
 
     public void AddGuest(ICarPassenger guest)
     {
-        guests.Add(guest);
+        Guests.Add(guest);
         if (IsFull()) StartRoutine(IeMoveAway());
     }
 
     private bool AllSeated()
     {
-        for (var i = 0; i < guests.Count; i++)
-            if (!guests[i].IsInCar) return false;
+        for (var i = 0; i < Guests.Count; i++)
+            if (!Guests[i].IsInCar) return false;
         return true;
     }
 
@@ -228,22 +228,22 @@ public sealed partial class Car
     {
         Tweens.Kill(Transform);
         var space = parkingSpace;
-        if (space != null) space.currentStatus = ParkingSpaceStatus.Empty;
+        if (space != null) space.Status = ParkingSpaceStatus.Empty;
         CarEvents.Current.RaiseMoveAway(this);
         ChangeDirection(Direction.DownRight, false);
         Transform.LocalEulerAngles = new Vector3(0, 0, SpaceTurnAngle);
-        if (smokeEffect != null && !smokeEffect.IsPlaying) smokeEffect.Play();
+        if (SmokeEffect != null && !SmokeEffect.IsPlaying) SmokeEffect.Play();
         var z = Transform.Position.Z;
-        var e = space != null ? space.entrance.Position : Transform.Position;
-        Tweens.Move(Transform, new Vector3(e.X, e.Y, z), speed).SetSpeedBased().SetEase(Ease.Linear).OnComplete(() =>
+        var e = space != null ? space.Entrance.Position : Transform.Position;
+        Tweens.Move(Transform, new Vector3(e.X, e.Y, z), Speed).SetSpeedBased().SetEase(Ease.Linear).OnComplete(() =>
         {
             parkingSpace = null;
             ChangeDirection(Direction.Right, false);
             Transform.LocalEulerAngles = Vector3.Zero;
-            var exit = ParkingLotManager.InstanceOrNull?.parkingEntrance?.Position ?? Transform.Position;
-            Tweens.Move(Transform, new Vector3(exit.X, exit.Y, z), speed).SetSpeedBased().SetEase(Ease.Linear).OnComplete(() =>
+            var exit = ParkingLotManager.InstanceOrNull?.ParkingEntrance?.Position ?? Transform.Position;
+            Tweens.Move(Transform, new Vector3(exit.X, exit.Y, z), Speed).SetSpeedBased().SetEase(Ease.Linear).OnComplete(() =>
             {
-                if (isLastCar) GameplayManager.InstanceOrNull?.ShowWin();
+                if (IsLastCar) GameplayManager.InstanceOrNull?.ShowWin();
                 Destroy();
             });
         });
@@ -253,11 +253,11 @@ public sealed partial class Car
     public void DespawnGuestInCar()
     {
         // Each passenger's own removal may touch the queue's lists; walk a copy of ours.
-        var n = guests.Count;
+        var n = Guests.Count;
         if (n == 0) return;
         var copy = new ICarPassenger[n];
-        guests.CopyTo(copy);
-        guests.Clear();
+        Guests.CopyTo(copy);
+        Guests.Clear();
         foreach (var g in copy) g.Destroy();
     }
 
@@ -278,7 +278,7 @@ public sealed partial class Car
         canClick = false;
         var sx = vectorDir.X > 0 ? -1f : 1f;
         Tweens.Scale(Transform, new Vector3(sx, 1, 1), 0.3f).SetDelay(0.2f).SetEase(Ease.Linear);
-        Tweens.Move(Transform, endPos, speed).SetSpeedBased().SetDelay(0.2f).SetEase(Ease.Linear).OnComplete(() =>
+        Tweens.Move(Transform, endPos, Speed).SetSpeedBased().SetDelay(0.2f).SetEase(Ease.Linear).OnComplete(() =>
         {
             canClick = true;
             initPos = Transform.Position;
@@ -288,18 +288,18 @@ public sealed partial class Car
     /// <summary>The booster moves carry the car straight into a space: no arrow, no taps, no collisions on the way.</summary>
     private void TakeSpaceDirectly(ParkingSpace space)
     {
-        arrow.GameObject.SetActive(false);
-        polygonCollider.Enabled = false;
-        touchArea.Enabled = false;
-        subCollider.Enabled = false;
+        Arrow.GameObject.SetActive(false);
+        PolygonCollider.Enabled = false;
+        TouchArea.Enabled = false;
+        SubCollider.Enabled = false;
         parkingSpace = space;
-        space.currentStatus = ParkingSpaceStatus.Busy;
+        space.Status = ParkingSpaceStatus.Busy;
     }
 
     public void MoveToVipParking(Action? callback)
     {
         var lot = ParkingLotManager.InstanceOrNull;
-        var space = lot?.vipParkingSpace;
+        var space = lot?.VipParkingSpace;
         if (space == null)
         {
             Log.Error("no VIP space on the board");
@@ -342,7 +342,7 @@ public sealed partial class Car
             ChangeDirection(Direction.TopLeft, false);
             var sp = space.Transform.Position;
             var z = Transform.Position.Z;
-            Tweens.Move(Transform, new Vector3(sp.X, sp.Y, z), speed * 1.5f).SetSpeedBased().SetEase(Ease.Linear).OnComplete(() =>
+            Tweens.Move(Transform, new Vector3(sp.X, sp.Y, z), Speed * 1.5f).SetSpeedBased().SetEase(Ease.Linear).OnComplete(() =>
             {
                 var sx = Transform.LocalScale.X > 0 ? 1f : -1f;
                 Tweens.Scale(Transform, new Vector3(sx, 1, 1), 0.3f).OnComplete(() =>
@@ -358,8 +358,8 @@ public sealed partial class Car
 /// <summary>Hands the contacts of a car's child collider to the car.</summary>
 public sealed class CarContactRelay : Component
 {
-    public Car? car;
-    protected override void OnTriggerEnter(Collider2D other) => car?.OnContact(other);
+    public Car? Car;
+    protected override void OnTriggerEnter(Collider2D other) => Car?.OnContact(other);
 }
 
 /// <summary>The pool cars and garages come from, one per host.</summary>

@@ -9,32 +9,32 @@ namespace Curbside.Game;
 /// </summary>
 public sealed partial class Car : Component
 {
-    public const string HORIZONTAL_PARAM_NAME = "Horizontal";
-    public const string VERTICAL_PARAM_NAME = "Vertical";
-    public const string PHASE2_PARAM_NAME = "Phase2";
+    public const string HorizontalParamName = "Horizontal";
+    public const string VerticalParamName = "Vertical";
+    public const string Phase2ParamName = "Phase2";
     public const string NoEmptySpaceText = "No empty space!";
     /// <summary>The x of the diagonal facing vectors.</summary>
     public const float DiagonalX = 1.261686f;
 
-    public PolygonCollider2D polygonCollider = null!;
-    public PolygonCollider2D subCollider = null!;
-    public PolygonCollider2D touchArea = null!;
-    public PolygonCollider2D staticCollider = null!;
-    public SpriteDisplay carDisplay = null!;
-    public SpriteDisplay arrow = null!;
-    public SortingGroup sortingGroup = null!;
-    public LookController carAnimator = null!;
-    public ParticleEffect? smokeEffect;
-    public Transform entrance = null!;
-    public CarSO carSO = null!;
-    public float speed = 16f;
+    public PolygonCollider2D PolygonCollider = null!;
+    public PolygonCollider2D SubCollider = null!;
+    public PolygonCollider2D TouchArea = null!;
+    public PolygonCollider2D StaticCollider = null!;
+    public SpriteDisplay CarDisplay = null!;
+    public SpriteDisplay Arrow = null!;
+    public SortingGroup SortingGroup = null!;
+    public LookController CarAnimator = null!;
+    public ParticleEffect? SmokeEffect;
+    public Transform Entrance = null!;
+    public CarSO CarSO = null!;
+    public float Speed = 16f;
 
     private ParkingSpace? parkingSpace;
     private CarData carData = new();
     private CarSizeConfig? carSizeConfig;
-    public bool isLastCar;
-    public bool isTutCar;
-    public readonly List<ICarPassenger> guests = new();
+    public bool IsLastCar;
+    public bool IsTutorialCar;
+    public readonly List<ICarPassenger> Guests = new();
     private Vector2 vectorDir;
     private bool isMovingToWall;
     private bool isBlocking;
@@ -51,9 +51,9 @@ public sealed partial class Car : Component
     private readonly Vector2[] rayPoints = new Vector2[3];
     private bool footprintDetached;
 
-    public ObjectColor Color => carData.eColor;
-    public CarSize Size => carData.size;
-    public int Slot => carSizeConfig?.slotPositions.Count ?? 0;
+    public ObjectColor Color => carData.EColor;
+    public CarSize Size => carData.Size;
+    public int Slot => carSizeConfig?.SlotPositions.Count ?? 0;
     public Vector2 VectorDir => vectorDir;
     public bool IsMoving => isMoving;
     public CarData CarData => carData;
@@ -87,7 +87,7 @@ public sealed partial class Car : Component
 
     protected override void Awake()
     {
-        ownColliders = new Collider2D[] { polygonCollider, subCollider, touchArea, staticCollider };
+        ownColliders = new Collider2D[] { PolygonCollider, SubCollider, TouchArea, StaticCollider };
     }
 
     // ---- set-up ----
@@ -102,30 +102,30 @@ public sealed partial class Car : Component
         isBlocking = false;
         isMoving = false;
         canClick = true;
-        isLastCar = false;
-        isTutCar = false;
+        IsLastCar = false;
+        IsTutorialCar = false;
         blockObj = null;
-        smokeEffect?.Stop();
-        guests.Clear();
+        SmokeEffect?.Stop();
+        Guests.Clear();
         parkingSpace = null;
         // A pooled car may come back tilted and in its parked look.
         Transform.LocalAngle = 0;
-        carAnimator.SetBool(PHASE2_PARAM_NAME, false);
+        CarAnimator.SetBool(Phase2ParamName, false);
 
-        touchArea.Enabled = true;
-        polygonCollider.Enabled = true;
-        staticCollider.Enabled = true;
-        subCollider.Enabled = false;
-        sortingGroup.Enabled = false;
+        TouchArea.Enabled = true;
+        PolygonCollider.Enabled = true;
+        StaticCollider.Enabled = true;
+        SubCollider.Enabled = false;
+        SortingGroup.Enabled = false;
 
         carData = data;
-        carSizeConfig = carSO.GetCarSlot(data.size);
-        colliderConfig = carSO.GetColliderConfig(data.direction, data.size);
-        if (carSizeConfig == null) Log.Error($"car catalogue has no seats for {data.size}");
-        if (colliderConfig == null) Log.Error($"car catalogue has no outlines for {data.direction} {data.size}");
-        ApplyLook(carSO.GetCarConfig(data.eColor, data.size));
-        carDisplay.Size = carSO.GetBodySize(data.size);
-        ChangeDirection(data.direction, true);
+        carSizeConfig = CarSO.GetCarSlot(data.Size);
+        colliderConfig = CarSO.GetColliderConfig(data.Direction, data.Size);
+        if (carSizeConfig == null) Log.Error($"car catalogue has no seats for {data.Size}");
+        if (colliderConfig == null) Log.Error($"car catalogue has no outlines for {data.Direction} {data.Size}");
+        ApplyLook(CarSO.GetCarConfig(data.EColor, data.Size));
+        CarDisplay.Size = CarSO.GetBodySize(data.Size);
+        ChangeDirection(data.Direction, true);
         // The outlines are set at once too, so the blocking rays and garage checks never see a stale shape.
         ApplyTouchOutlines();
         Invoke(SetTouchCollider, 0.1f);
@@ -135,11 +135,11 @@ public sealed partial class Car : Component
     {
         if (config == null)
         {
-            Log.Error($"car catalogue has no look for {carData.eColor} {carData.size}");
+            Log.Error($"car catalogue has no look for {carData.EColor} {carData.Size}");
             return;
         }
-        carDisplay.Look = config.carAnimation.look;
-        carDisplay.Variant = config.carAnimation.variant;
+        CarDisplay.Look = config.CarAnimation.Look;
+        CarDisplay.Variant = config.CarAnimation.Variant;
     }
 
     private void SetTouchCollider()
@@ -158,16 +158,16 @@ public sealed partial class Car : Component
     {
         if (colliderConfig == null) return;
         var touch = colliderConfig.TouchPoints;
-        polygonCollider.Points = touch;
-        staticCollider.Points = touch;
+        PolygonCollider.Points = touch;
+        StaticCollider.Points = touch;
         // The tap area: the drawn outline shrunk toward the car's centre.
         var tap = colliderConfig.TapPoints;
-        if (tap.Length > 0) touchArea.Points = tap;
+        if (tap.Length > 0) TouchArea.Points = tap;
     }
 
     private void SetMoveCollider()
     {
-        if (colliderConfig != null) subCollider.Points = colliderConfig.MovePoints;
+        if (colliderConfig != null) SubCollider.Points = colliderConfig.MovePoints;
     }
 
     /// <summary>The facing vector of a direction; the diagonals are not normalised.</summary>
@@ -191,8 +191,8 @@ public sealed partial class Car : Component
     {
         if (!TryGetVector(direction, out var v)) return;
         vectorDir = v;
-        carAnimator.SetFloat(HORIZONTAL_PARAM_NAME, v.X);
-        carAnimator.SetFloat(VERTICAL_PARAM_NAME, v.Y);
+        CarAnimator.SetFloat(HorizontalParamName, v.X);
+        CarAnimator.SetFloat(VerticalParamName, v.Y);
         // Right-facing cars are the left-facing car mirrored across its vertical axis.
         var s = Transform.LocalScale;
         Transform.LocalScale = new Vector3(v.X > 0 ? -s.Y : s.Y, s.Y, s.Z);
@@ -200,39 +200,39 @@ public sealed partial class Car : Component
 
     private void ChangeDirection(Direction direction, bool isShowArrow)
     {
-        carData.direction = direction;
+        carData.Direction = direction;
         SetVectorDir(direction);
         SetMoveCollider();
         if (!isShowArrow) return;
-        arrow.GameObject.SetActive(true);
-        var dir = carSO.GetCarDirection(direction);
+        Arrow.GameObject.SetActive(true);
+        var dir = CarSO.GetCarDirection(direction);
         if (dir != null)
         {
-            arrow.Look = dir.arrowSprite.look;
-            arrow.Variant = dir.arrowSprite.variant;
+            Arrow.Look = dir.ArrowSprite.Look;
+            Arrow.Variant = dir.ArrowSprite.Variant;
         }
-        var o = carSO.GetOffsetArrow(direction, carData.size);
-        arrow.Transform.LocalPosition = new Vector3(o.X, o.Y, 0);
+        var o = CarSO.GetOffsetArrow(direction, carData.Size);
+        Arrow.Transform.LocalPosition = new Vector3(o.X, o.Y, 0);
     }
 
     private void ChangeDirection(int index)
     {
-        if (index < pathNodes.Count) ChangeDirection(pathNodes[index].direction, false);
+        if (index < pathNodes.Count) ChangeDirection(pathNodes[index].Direction, false);
     }
 
     public void ChangeColor(ObjectColor color)
     {
-        carData.eColor = color;
-        ApplyLook(carSO.GetCarConfig(color, carData.size));
+        carData.EColor = color;
+        ApplyLook(CarSO.GetCarConfig(color, carData.Size));
     }
 
-    public void ActiveSortingGroup(bool isActive) => sortingGroup.Enabled = isActive;
+    public void ActiveSortingGroup(bool isActive) => SortingGroup.Enabled = isActive;
 
     // ---- the tap and the blocking test ----
 
     public void OnClick()
     {
-        if (BoardHooks.Current.IsTutorialRunning?.Invoke() == true && !isTutCar) return;
+        if (BoardHooks.Current.IsTutorialRunning?.Invoke() == true && !IsTutorialCar) return;
         if (!canClick) return;
         var gm = GameplayManager.InstanceOrNull;
         if (gm != null && CoverShown(gm)) return;
@@ -240,24 +240,24 @@ public sealed partial class Car : Component
         var space = ParkingLotManager.InstanceOrNull?.GetEmptyParkingSpace();
         if (space == null)
         {
-            Shared.OnShowNotiAlert.Raise(NoEmptySpaceText);
+            Shared.OnShowNotification.Raise(NoEmptySpaceText);
             return;
         }
 
-        touchArea.Enabled = false;
-        polygonCollider.Enabled = false;
+        TouchArea.Enabled = false;
+        PolygonCollider.Enabled = false;
         DetachFootprint();
-        arrow.GameObject.SetActive(false);
-        SetVectorDir(carData.direction);
+        Arrow.GameObject.SetActive(false);
+        SetVectorDir(carData.Direction);
 
-        var blocker = FindBlocker(gm?.carLayer ?? LayerMask.Of(Layers.Car), gm?.obstacleLayer ?? LayerMask.Of(Layers.Obstacle));
+        var blocker = FindBlocker(gm?.CarLayer ?? LayerMask.Of(Layers.Car), gm?.ObstacleLayer ?? LayerMask.Of(Layers.Obstacle));
         if (blocker != null)
         {
             blockObj = blocker;
             var blockerCar = blocker.GetComponent<Car>();
             if (blockerCar != null) blockerCar.canClick = false;
-            subCollider.Enabled = false;
-            polygonCollider.Enabled = true;
+            SubCollider.Enabled = false;
+            PolygonCollider.Enabled = true;
             isMovingToWall = true;
             isBlocking = true;
             return;
@@ -265,30 +265,30 @@ public sealed partial class Car : Component
 
         TakeParkingSpace(space);
         AttachFootprint();
-        staticCollider.Enabled = false;
-        subCollider.Enabled = true;
-        polygonCollider.Enabled = false;
+        StaticCollider.Enabled = false;
+        SubCollider.Enabled = true;
+        PolygonCollider.Enabled = false;
         isBlocking = false;
         CarEvents.Current.RaiseMoveToParkingSpace(this);
     }
 
     // The covers and dialogs during which a car ignores taps.
     private static bool CoverShown(GameplayManager gm) =>
-        gm.Loading_Screen is { ActiveInHierarchy: true }
-        || gm.Power_Info_Dialog is { ActiveInHierarchy: true }
-        || gm.Home_Screen_OBJ is { ActiveInHierarchy: true }
-        || (gm.ReffileLivesAlpha != null && gm.ReffileLivesAlpha() == 1f)
-        || gm.areYouSure.alpha == 1f;
+        gm.LoadingScreen is { ActiveInHierarchy: true }
+        || gm.PowerInfoDialog is { ActiveInHierarchy: true }
+        || gm.HomeScreen is { ActiveInHierarchy: true }
+        || (gm.RefillLivesAlpha != null && gm.RefillLivesAlpha() == 1f)
+        || gm.GiveUpDialog.Alpha == 1f;
 
     /// <summary>True when no car stands anywhere ahead on the three ray lines; obstacles are not tested.</summary>
     public bool CanMove()
     {
-        var wasOn = polygonCollider.Enabled;
-        polygonCollider.Enabled = false;
-        SetVectorDir(carData.direction);
-        var carMask = GameplayManager.InstanceOrNull?.carLayer ?? LayerMask.Of(Layers.Car);
+        var wasOn = PolygonCollider.Enabled;
+        PolygonCollider.Enabled = false;
+        SetVectorDir(carData.Direction);
+        var carMask = GameplayManager.InstanceOrNull?.CarLayer ?? LayerMask.Of(Layers.Car);
         var free = FindBlocker(carMask, 0, firstHitOnly: true) == null;
-        polygonCollider.Enabled = wasOn;
+        PolygonCollider.Enabled = wasOn;
         return free;
     }
 
@@ -327,7 +327,7 @@ public sealed partial class Car : Component
     /// <summary>The ray starts in world space: the two front points of the body and their midpoint.</summary>
     public ReadOnlySpan<Vector2> ComputeRayPoints()
     {
-        Helper.GetFrontPoints(polygonCollider.Points, carData.direction, frontPoints);
+        Helper.GetFrontPoints(PolygonCollider.Points, carData.Direction, frontPoints);
         if (frontPoints.Count < 2)
         {
             var c = Transform.Position.XY();
@@ -349,14 +349,14 @@ public sealed partial class Car : Component
     {
         if (footprintDetached) return;
         footprintDetached = true;
-        staticCollider.Transform.SetParent(Transform.Parent, true);
+        StaticCollider.Transform.SetParent(Transform.Parent, true);
     }
 
     private void AttachFootprint()
     {
         if (!footprintDetached) return;
         footprintDetached = false;
-        var t = staticCollider.Transform;
+        var t = StaticCollider.Transform;
         t.SetParent(Transform, false);
         t.LocalPosition = Vector3.Zero;
         t.LocalAngle = 0;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Curbside.Engine;
 
 namespace Curbside.Game;
@@ -6,41 +7,49 @@ namespace Curbside.Game;
 /// <summary>A look drawn by the desktop program: its id and the variant it reads (a colour, a direction).</summary>
 public sealed class SpriteRef
 {
-    public string look = "";
-    public int variant;
+    [JsonPropertyName("look")]
+    public string Look = "";
+    [JsonPropertyName("variant")]
+    public int Variant;
 
     public SpriteRef() { }
-    public SpriteRef(string look, int variant) { this.look = look; this.variant = variant; }
+    public SpriteRef(string look, int variant) { this.Look = look; this.Variant = variant; }
 }
 
 public sealed class OffsetArrow
 {
-    public CarSize size;
-    public Vector2Serialized offset = new();
+    [JsonPropertyName("size")]
+    public CarSize Size;
+    [JsonPropertyName("offset")]
+    public Vector2Serialized Offset = new();
 }
 
 public sealed class ColliderConfig
 {
-    public CarSize size;
+    [JsonPropertyName("size")]
+    public CarSize Size;
     /// <summary>Move outline, used while the car drives to a space.</summary>
-    public List<Vector2Serialized> colliderPoints = new();
+    [JsonPropertyName("colliderPoints")]
+    public List<Vector2Serialized> ColliderPoints = new();
     /// <summary>Body outline while the car stands; also the footprint and the source of the front points.</summary>
-    public List<Vector2Serialized> touchCollider = new();
+    [JsonPropertyName("touchCollider")]
+    public List<Vector2Serialized> TouchCollider = new();
     /// <summary>The drawn car's outlines; the tap area is these shrunk toward the centre.</summary>
-    public List<List<Vector2Serialized>> spriteOutlines = new();
+    [JsonPropertyName("spriteOutlines")]
+    public List<List<Vector2Serialized>> SpriteOutlines = new();
 
     /// <summary>How much the tap area is shrunk from the drawn outline.</summary>
     public const float TapScale = 0.7f;
 
     private Vector2[]? touchPoints, movePoints, tapPoints;
-    internal Vector2[] TouchPoints => touchPoints ??= Helper.ToPoints(touchCollider);
-    internal Vector2[] MovePoints => movePoints ??= Helper.ToPoints(colliderPoints);
+    internal Vector2[] TouchPoints => touchPoints ??= Helper.ToPoints(TouchCollider);
+    internal Vector2[] MovePoints => movePoints ??= Helper.ToPoints(ColliderPoints);
     internal Vector2[] TapPoints
     {
         get
         {
             if (tapPoints != null) return tapPoints;
-            var src = spriteOutlines.Count > 0 && spriteOutlines[0].Count > 0 ? Helper.ToPoints(spriteOutlines[0]) : Array.Empty<Vector2>();
+            var src = SpriteOutlines.Count > 0 && SpriteOutlines[0].Count > 0 ? Helper.ToPoints(SpriteOutlines[0]) : Array.Empty<Vector2>();
             for (var i = 0; i < src.Length; i++) src[i] *= TapScale;
             return tapPoints = src;
         }
@@ -49,52 +58,67 @@ public sealed class ColliderConfig
 
 public sealed class CarDirection
 {
-    public Direction direction;
-    public SpriteRef arrowSprite = new();
-    public List<ColliderConfig> colliderConfigs = new();
-    public List<OffsetArrow> offsetArrows = new();
+    [JsonPropertyName("direction")]
+    public Direction Direction;
+    [JsonPropertyName("arrowSprite")]
+    public SpriteRef ArrowSprite = new();
+    [JsonPropertyName("colliderConfigs")]
+    public List<ColliderConfig> ColliderConfigs = new();
+    [JsonPropertyName("offsetArrows")]
+    public List<OffsetArrow> OffsetArrows = new();
 }
 
 public sealed class CarInfoConfig
 {
-    public ObjectColor color;
-    public CarSize size;
+    [JsonPropertyName("color")]
+    public ObjectColor Color;
+    [JsonPropertyName("size")]
+    public CarSize Size;
     /// <summary>The car's look for this colour and size; it reads the facing and parked parameters.</summary>
-    public SpriteRef carAnimation = new();
+    [JsonPropertyName("carAnimation")]
+    public SpriteRef CarAnimation = new();
 }
 
 public sealed class CarSizeConfig
 {
-    public CarSize size;
+    [JsonPropertyName("size")]
+    public CarSize Size;
     /// <summary>One seat per entry, in boarding order, in the car's local space. Its length is the capacity.</summary>
-    public List<Vector2Serialized> slotPositions = new();
+    [JsonPropertyName("slotPositions")]
+    public List<Vector2Serialized> SlotPositions = new();
 }
 
 public sealed class GarageLight
 {
-    public ObjectColor color;
-    public SpriteRef lightSprite = new();
+    [JsonPropertyName("color")]
+    public ObjectColor Color;
+    [JsonPropertyName("lightSprite")]
+    public SpriteRef LightSprite = new();
 }
 
 /// <summary>The car catalogue. Read-only at run time; every lookup takes the first entry that matches.</summary>
 public sealed class CarSO
 {
-    public List<CarDirection> carDirections = new();
-    public List<CarInfoConfig> carConfigs = new();
-    public List<CarSizeConfig> carSlots = new();
-    public List<GarageLight> garageLights = new();
+    [JsonPropertyName("carDirections")]
+    public List<CarDirection> CarDirections = new();
+    [JsonPropertyName("carConfigs")]
+    public List<CarInfoConfig> CarConfigs = new();
+    [JsonPropertyName("carSlots")]
+    public List<CarSizeConfig> CarSlots = new();
+    [JsonPropertyName("garageLights")]
+    public List<GarageLight> GarageLights = new();
 
     public CarInfoConfig? GetCarConfig(ObjectColor color, CarSize size)
     {
-        foreach (var c in carConfigs)
-            if (c.color == color && c.size == size) return c;
+        foreach (var c in CarConfigs)
+            if (c.Color == color && c.Size == size) return c;
         return null;
     }
 
     public CarDirection? GetCarDirection(Direction direction)
     {
-        foreach (var d in carDirections)
-            if (d.direction == direction) return d;
+        foreach (var d in CarDirections)
+            if (d.Direction == direction) return d;
         return null;
     }
 
@@ -109,17 +133,17 @@ public sealed class CarSO
     {
         var dir = GetCarDirection(MirrorOf(direction));
         if (dir == null) return null;
-        foreach (var c in dir.colliderConfigs)
-            if (c.size == size) return c;
+        foreach (var c in dir.ColliderConfigs)
+            if (c.Size == size) return c;
         return null;
     }
 
-    public List<Vector2Serialized>? GetCarCollider(Direction direction, CarSize size) => GetColliderConfig(direction, size)?.colliderPoints;
+    public List<Vector2Serialized>? GetCarCollider(Direction direction, CarSize size) => GetColliderConfig(direction, size)?.ColliderPoints;
 
     public CarSizeConfig? GetCarSlot(CarSize size)
     {
-        foreach (var s in carSlots)
-            if (s.size == size) return s;
+        foreach (var s in CarSlots)
+            if (s.Size == size) return s;
         return null;
     }
 
@@ -128,8 +152,8 @@ public sealed class CarSO
     {
         var dir = GetCarDirection(direction);
         if (dir != null)
-            foreach (var o in dir.offsetArrows)
-                if (o.size == size) return o.offset.Value();
+            foreach (var o in dir.OffsetArrows)
+                if (o.Size == size) return o.Offset.Value();
         Log.Error($"car catalogue has no arrow offset for {direction} {size}");
         return Vector2.Zero;
     }
@@ -138,47 +162,51 @@ public sealed class CarSO
     public Vector2 GetBodySize(CarSize size)
     {
         var c = GetColliderConfig(Direction.Top, size);
-        if (c == null || c.touchCollider.Count == 0) return Vector2.One;
+        if (c == null || c.TouchCollider.Count == 0) return Vector2.One;
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
-        foreach (var p in c.touchCollider)
+        foreach (var p in c.TouchCollider)
         {
-            minX = MathF.Min(minX, p.x); maxX = MathF.Max(maxX, p.x);
-            minY = MathF.Min(minY, p.y); maxY = MathF.Max(maxY, p.y);
+            minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+            minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y);
         }
         return new Vector2(maxX - minX, maxY - minY);
     }
 
     public SpriteRef? GetGarageLightSprite(ObjectColor color)
     {
-        foreach (var g in garageLights)
-            if (g.color == color) return g.lightSprite;
+        foreach (var g in GarageLights)
+            if (g.Color == color) return g.LightSprite;
         return null;
     }
 }
 
 public sealed class GuestInfo
 {
-    public ObjectColor color;
-    public SpriteRef guestAnimation = new();
-    public SpriteRef guestColor_Sprite = new();
+    [JsonPropertyName("color")]
+    public ObjectColor Color;
+    [JsonPropertyName("guestAnimation")]
+    public SpriteRef GuestAnimation = new();
+    [JsonPropertyName("guestColor_Sprite")]
+    public SpriteRef GuestColorSprite = new();
 }
 
 /// <summary>The passenger catalogue, looked up by colour (first match).</summary>
 public sealed class GuestSO
 {
-    public List<GuestInfo> guestInfos = new();
+    [JsonPropertyName("guestInfos")]
+    public List<GuestInfo> GuestInfos = new();
 
     public SpriteRef? GetGuestAnimation(ObjectColor color)
     {
-        foreach (var g in guestInfos)
-            if (g.color == color) return g.guestAnimation;
+        foreach (var g in GuestInfos)
+            if (g.Color == color) return g.GuestAnimation;
         return null;
     }
 
-    public SpriteRef? GetGuestSPR(ObjectColor color)
+    public SpriteRef? GetGuestSprite(ObjectColor color)
     {
-        foreach (var g in guestInfos)
-            if (g.color == color) return g.guestColor_Sprite;
+        foreach (var g in GuestInfos)
+            if (g.Color == color) return g.GuestColorSprite;
         return null;
     }
 }
@@ -186,22 +214,27 @@ public sealed class GuestSO
 /// <summary>One colour: its RGB and the symbol drawn with it so colours can be told apart without seeing them.</summary>
 public sealed class ColorEntry
 {
-    public ObjectColor color;
-    public string name = "";
-    public string hex = "#FFFFFF";
-    public string symbol = "";
+    [JsonPropertyName("color")]
+    public ObjectColor Color;
+    [JsonPropertyName("name")]
+    public string Name = "";
+    [JsonPropertyName("hex")]
+    public string Hex = "#FFFFFF";
+    [JsonPropertyName("symbol")]
+    public string Symbol = "";
 
-    public Color Value() => Color.FromHex(hex);
+    public Color Value() => Engine.Color.FromHex(Hex);
 }
 
 public sealed class ColorCatalog
 {
-    public List<ColorEntry> colors = new();
+    [JsonPropertyName("colors")]
+    public List<ColorEntry> Colors = new();
 
     public ColorEntry? Get(ObjectColor color)
     {
-        foreach (var c in colors)
-            if (c.color == color) return c;
+        foreach (var c in Colors)
+            if (c.Color == color) return c;
         return null;
     }
 }
@@ -209,11 +242,16 @@ public sealed class ColorCatalog
 /// <summary>Designer-tuned numbers.</summary>
 public sealed class Tuning
 {
-    public float carSpeed = 16f;
-    public float guestSpeed = 9f;
-    public float minEmojiTime = 4f;
-    public float maxEmojiTime = 8f;
-    public int delayEmojiHappyCount = 2;
+    [JsonPropertyName("carSpeed")]
+    public float CarSpeed = 16f;
+    [JsonPropertyName("guestSpeed")]
+    public float GuestSpeed = 9f;
+    [JsonPropertyName("minEmojiTime")]
+    public float MinEmojiTime = 4f;
+    [JsonPropertyName("maxEmojiTime")]
+    public float MaxEmojiTime = 8f;
+    [JsonPropertyName("delayEmojiHappyCount")]
+    public int DelayEmojiHappyCount = 2;
 }
 
 /// <summary>The catalogues loaded from content/catalog, once per host.</summary>

@@ -8,14 +8,14 @@ namespace Curbside.Game;
 public sealed class Garage : Component
 {
     private GarageInfo garageInfo = new();
-    public PolygonCollider2D entrance4Slot = null!;
-    public PolygonCollider2D entrance10Slot = null!;
-    public Transform spawnPoint = null!;
-    public SpriteDisplay carLight = null!;
-    public int layerMask = LayerMask.Of(Layers.Car, Layers.Obstacle, Layers.Footprint);
-    public WorldText carCount = null!;
-    public Template carTemplate = null!;
-    public CarSO carSO = null!;
+    public PolygonCollider2D Entrance4Slot = null!;
+    public PolygonCollider2D Entrance10Slot = null!;
+    public Transform SpawnPoint = null!;
+    public SpriteDisplay CarLight = null!;
+    public int LayerMask = Engine.LayerMask.Of(Layers.Car, Layers.Obstacle, Layers.Footprint);
+    public WorldText CarCount = null!;
+    public Template CarTemplate = null!;
+    public CarSO CarSO = null!;
 
     private BoolVariable isSelectingVipCar = null!;
     private BoolVariable isUsingMagnet = null!;
@@ -25,20 +25,20 @@ public sealed class Garage : Component
 
     protected override void Awake()
     {
-        isSelectingVipCar = Shared.isSelectingVipCar;
-        isUsingMagnet = Shared.isUsingMagnet;
+        isSelectingVipCar = Shared.IsSelectingVipCar;
+        isUsingMagnet = Shared.IsUsingMagnet;
     }
 
     protected override void OnEnable()
     {
-        Car.OnMoveToParkingSpace += Car_OnMoveToParkingSpace;
+        Car.OnMoveToParkingSpace += CarOnMoveToParkingSpace;
         isSelectingVipCar.Subscribe(OnSelectingVipCar);
         isUsingMagnet.Subscribe(OnUsingMagnet);
     }
 
     protected override void OnDisable()
     {
-        Car.OnMoveToParkingSpace -= Car_OnMoveToParkingSpace;
+        Car.OnMoveToParkingSpace -= CarOnMoveToParkingSpace;
         isSelectingVipCar.Unsubscribe(OnSelectingVipCar);
         isUsingMagnet.Unsubscribe(OnUsingMagnet);
     }
@@ -46,35 +46,35 @@ public sealed class Garage : Component
     public void Init(GarageInfo info)
     {
         garageInfo = info;
-        garageInfo.cars ??= new List<CarData>();
+        garageInfo.Cars ??= new List<CarData>();
         UpdateCount();
         UpdateLight();
     }
 
-    private void UpdateCount() => carCount.Text = garageInfo.cars.Count.ToString(CultureInfo.InvariantCulture);
+    private void UpdateCount() => CarCount.Text = garageInfo.Cars.Count.ToString(CultureInfo.InvariantCulture);
 
     private void UpdateLight()
     {
-        if (garageInfo.cars.Count == 0)
+        if (garageInfo.Cars.Count == 0)
         {
-            carLight.GameObject.SetActive(false);
+            CarLight.GameObject.SetActive(false);
             return;
         }
-        var sprite = carSO.GetGarageLightSprite(garageInfo.cars[0].eColor);
+        var sprite = CarSO.GetGarageLightSprite(garageInfo.Cars[0].EColor);
         if (sprite == null) return;
-        carLight.GameObject.SetActive(true);
-        carLight.Look = sprite.look;
-        carLight.Variant = sprite.variant;
+        CarLight.GameObject.SetActive(true);
+        CarLight.Look = sprite.Look;
+        CarLight.Variant = sprite.Variant;
     }
 
-    private PolygonCollider2D ExitFor(CarSize size) => size == CarSize.Big10Slots ? entrance10Slot : entrance4Slot;
+    private PolygonCollider2D ExitFor(CarSize size) => size == CarSize.Big10Slots ? Entrance10Slot : Entrance4Slot;
 
     /// <summary>Releases the next car when the area in front of the exit is clear.</summary>
     public void CheckMoveCar()
     {
-        if (garageInfo.cars.Count == 0) return;
-        var area = ExitFor(garageInfo.cars[0].size);
-        Physics2D.OverlapCollider(area, layerMask, overlaps);
+        if (garageInfo.Cars.Count == 0) return;
+        var area = ExitFor(garageInfo.Cars[0].Size);
+        Physics2D.OverlapCollider(area, LayerMask, overlaps);
         // The diagonal forms' exits touch their own body; only something else can block the way out.
         foreach (var c in overlaps)
             if (!c.Transform.IsChildOf(Transform)) return;
@@ -84,13 +84,13 @@ public sealed class Garage : Component
     private void ReleaseCar()
     {
         var lot = ParkingLotManager.InstanceOrNull;
-        var data = garageInfo.cars[0];
-        var car = ParkingLotManager.Pool.Take<Car>(carTemplate, spawnPoint.Position, 0, lot?.carContainer);
+        var data = garageInfo.Cars[0];
+        var car = ParkingLotManager.Pool.Take<Car>(CarTemplate, SpawnPoint.Position, 0, lot?.CarContainer);
         car.Transform.LocalScale = Vector3.Zero;
-        lot?.carsInGame.Add(car);
+        lot?.CarsInGame.Add(car);
         car.Init(data, false);
         car.MoveOutOfGarage(ExitFor(car.Size).Transform.Position);
-        garageInfo.cars.RemoveAt(0);
+        garageInfo.Cars.RemoveAt(0);
         UpdateCount();
         UpdateLight();
     }
@@ -100,9 +100,9 @@ public sealed class Garage : Component
         BoardPool.Current.Return(GameObject);
     }
 
-    private void Car_OnMoveToParkingSpace(object? sender, EventArgs e)
+    private void CarOnMoveToParkingSpace(object? sender, EventArgs e)
     {
-        if (garageInfo.cars.Count > 0) CheckMoveCar();
+        if (garageInfo.Cars.Count > 0) CheckMoveCar();
     }
 
     private void OnSelectingVipCar(bool v) => OnBoosterSelection(isSelectingVipCar, v);
@@ -111,6 +111,6 @@ public sealed class Garage : Component
     // The booster's car has just left the board when the selection ends.
     private void OnBoosterSelection(BoolVariable variable, bool v)
     {
-        if (garageInfo.cars.Count > 0 && !v && variable.PreviousValue) CheckMoveCar();
+        if (garageInfo.Cars.Count > 0 && !v && variable.PreviousValue) CheckMoveCar();
     }
 }

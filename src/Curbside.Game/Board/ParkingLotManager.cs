@@ -13,24 +13,24 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
 {
     public const float ShuffleWait = 0.35f;
 
-    public Template carTemplate = null!;
-    public Template garageTopTemplate = null!;
-    public Template garageTopLeftTemplate = null!;
-    public Template garageTopRightTemplate = null!;
-    public Template garageLeftTemplate = null!;
-    public Template garageRightTemplate = null!;
+    public Template CarTemplate = null!;
+    public Template GarageTopTemplate = null!;
+    public Template GarageTopLeftTemplate = null!;
+    public Template GarageTopRightTemplate = null!;
+    public Template GarageLeftTemplate = null!;
+    public Template GarageRightTemplate = null!;
 
-    public ParkingSpace vipParkingSpace = null!;
-    public List<ParkingSpace> parkingSpaces = new();
-    public readonly List<Car> carsInParking = new();
-    public Transform parkingEntrance = null!;
-    public Transform carContainer = null!;
-    public readonly List<Car> carsInGame = new();
-    public readonly List<Garage> garages = new();
-    public readonly List<ObjectColor> car4 = new();
-    public readonly List<ObjectColor> car6 = new();
-    public readonly List<ObjectColor> car10 = new();
-    public int randomColorCount;
+    public ParkingSpace VipParkingSpace = null!;
+    public List<ParkingSpace> ParkingSpaces = new();
+    public readonly List<Car> CarsInParking = new();
+    public Transform ParkingEntrance = null!;
+    public Transform CarContainer = null!;
+    public readonly List<Car> CarsInGame = new();
+    public readonly List<Garage> Garages = new();
+    public readonly List<ObjectColor> Car4 = new();
+    public readonly List<ObjectColor> Car6 = new();
+    public readonly List<ObjectColor> Car10 = new();
+    public int RandomColorCount;
 
     private IntVariable coin = null!;
     private BoolVariable isSelectingVipCar = null!;
@@ -46,18 +46,18 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
 
     protected override void Awake()
     {
-        coin = Shared.coin;
-        isSelectingVipCar = Shared.isSelectingVipCar;
-        isUsingMagnet = Shared.isUsingMagnet;
-        isBlockInteract = Shared.isBlockInteract;
+        coin = Shared.Coin;
+        isSelectingVipCar = Shared.IsSelectingVipCar;
+        isUsingMagnet = Shared.IsUsingMagnet;
+        isBlockInteract = Shared.IsBlockInteract;
         onStartLevel = Shared.OnStartLevel;
     }
 
     protected override void Detach()
     {
         onStartLevel.Unsubscribe(Setup);
-        Car.OnMoveAway -= Car_OnMoveAway;
-        Car.OnParking -= Car_OnParking;
+        Car.OnMoveAway -= CarOnMoveAway;
+        Car.OnParking -= CarOnParking;
         isSelectingVipCar.Unsubscribe(OnSelectingVipCar);
         isUsingMagnet.Unsubscribe(OnUsingMagnet);
     }
@@ -65,8 +65,8 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
     protected override void Attach()
     {
         onStartLevel.Subscribe(Setup);
-        Car.OnMoveAway += Car_OnMoveAway;
-        Car.OnParking += Car_OnParking;
+        Car.OnMoveAway += CarOnMoveAway;
+        Car.OnParking += CarOnParking;
         isSelectingVipCar.Subscribe(OnSelectingVipCar);
         isUsingMagnet.Subscribe(OnUsingMagnet);
     }
@@ -76,61 +76,61 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
     public void Setup()
     {
         DespawnAll();
-        carsInParking.Clear();
-        carsInGame.Clear();
-        garages.Clear();
+        CarsInParking.Clear();
+        CarsInGame.Clear();
+        Garages.Clear();
         garageCheck?.Cancel();
         garageCheck = null;
         if (shuffle != null) { StopRoutine(shuffle); shuffle = null; }
 
-        vipParkingSpace.GameObject.SetActive(false);
-        vipParkingSpace.Lock();
-        vipParkingSpace.ActiveSortingGroup(false);
-        vipParkingSpace.StopWarning();
-        for (var i = 0; i < parkingSpaces.Count; i++)
+        VipParkingSpace.GameObject.SetActive(false);
+        VipParkingSpace.Lock();
+        VipParkingSpace.ActiveSortingGroup(false);
+        VipParkingSpace.StopWarning();
+        for (var i = 0; i < ParkingSpaces.Count; i++)
         {
-            var s = parkingSpaces[i];
-            if (i <= 4 && s != vipParkingSpace && !s.isVipParking) s.Unlock();
+            var s = ParkingSpaces[i];
+            if (i <= 4 && s != VipParkingSpace && !s.IsVipParking) s.Unlock();
             else s.Lock();
             s.ActiveSortingGroup(false);
             s.StopWarning();
         }
 
-        var level = DataManager.InstanceOrNull?.levelData;
+        var level = DataManager.InstanceOrNull?.LevelData;
         if (level == null)
         {
             Log.Error("no level loaded: the board stays empty");
             return;
         }
 
-        var scale = level.scaleFactor > 0 ? level.scaleFactor : 1f;
-        carContainer.LocalScale = new Vector3(scale, scale, scale);
-        foreach (var data in level.carDatas)
+        var scale = level.ScaleFactor > 0 ? level.ScaleFactor : 1f;
+        CarContainer.LocalScale = new Vector3(scale, scale, scale);
+        foreach (var data in level.CarDatas)
         {
-            if (data?.position == null) continue;
-            var car = Pool.Take<Car>(carTemplate, Vector3.Zero, 0, carContainer);
-            car.Transform.Position = new Vector3(data.position.x, data.position.y, data.position.y);
+            if (data?.Position == null) continue;
+            var car = Pool.Take<Car>(CarTemplate, Vector3.Zero, 0, CarContainer);
+            car.Transform.Position = new Vector3(data.Position.X, data.Position.Y, data.Position.Y);
             car.Transform.LocalScale = Vector3.One;
             car.Init(data, true);
-            carsInGame.Add(car);
+            CarsInGame.Add(car);
         }
 
-        if (level.garageDatas.Count == 0) return;
-        foreach (var info in level.garageDatas)
+        if (level.GarageDatas.Count == 0) return;
+        foreach (var info in level.GarageDatas)
         {
-            var template = GarageTemplate(info.direction);
+            var template = GarageTemplate(info.Direction);
             if (template == null)
             {
                 // A form that does not exist ends the garages of this level, as level files expect.
-                Log.Error($"no garage form faces {info.direction}; the remaining garages are not built");
+                Log.Error($"no garage form faces {info.Direction}; the remaining garages are not built");
                 return;
             }
-            var pos = info.position ?? new Vector2Serialized();
-            var garage = Pool.Take<Garage>(template, Vector3.Zero, 0, carContainer);
-            garage.Transform.Position = new Vector3(pos.x, pos.y, pos.y);
+            var pos = info.Position ?? new Vector2Serialized();
+            var garage = Pool.Take<Garage>(template, Vector3.Zero, 0, CarContainer);
+            garage.Transform.Position = new Vector3(pos.X, pos.Y, pos.Y);
             garage.Transform.LocalScale = Vector3.One;
             garage.Init(info);
-            garages.Add(garage);
+            Garages.Add(garage);
         }
         garageCheck = Host.Routines.Delay(0.2f, CheckAllGarages, realTime: true);
     }
@@ -138,16 +138,16 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
     private void CheckAllGarages()
     {
         garageCheck = null;
-        for (var i = 0; i < garages.Count; i++) garages[i].CheckMoveCar();
+        for (var i = 0; i < Garages.Count; i++) Garages[i].CheckMoveCar();
     }
 
     private Template? GarageTemplate(Direction d) => d switch
     {
-        Direction.Top => garageTopTemplate,
-        Direction.TopRight => garageTopRightTemplate,
-        Direction.Right => garageRightTemplate,
-        Direction.Left => garageLeftTemplate,
-        Direction.TopLeft => garageTopLeftTemplate,
+        Direction.Top => GarageTopTemplate,
+        Direction.TopRight => GarageTopRightTemplate,
+        Direction.Right => GarageRightTemplate,
+        Direction.Left => GarageLeftTemplate,
+        Direction.TopLeft => GarageTopLeftTemplate,
         _ => null,
     };
 
@@ -155,7 +155,7 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
 
     public ParkingSpace? GetEmptyParkingSpace()
     {
-        foreach (var s in parkingSpaces)
+        foreach (var s in ParkingSpaces)
             if (s.CurrentStatus == ParkingSpaceStatus.Empty) return s;
         return null;
     }
@@ -163,7 +163,7 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
     public int GetEmptySpaceLeft()
     {
         var n = 0;
-        foreach (var s in parkingSpaces)
+        foreach (var s in ParkingSpaces)
             if (s.CurrentStatus == ParkingSpaceStatus.Empty) n++;
         return n;
     }
@@ -171,63 +171,63 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
     public bool IsFullSpace()
     {
         var busy = 0;
-        foreach (var s in parkingSpaces)
+        foreach (var s in ParkingSpaces)
         {
             if (s.CurrentStatus == ParkingSpaceStatus.Empty) return false;
             if (s.CurrentStatus == ParkingSpaceStatus.Busy) busy++;
         }
         // A car in the VIP space is among the parked cars, so its space counts as taken too.
-        if (vipParkingSpace != null && !parkingSpaces.Contains(vipParkingSpace) && vipParkingSpace.CurrentStatus == ParkingSpaceStatus.Busy) busy++;
-        return busy == carsInParking.Count;
+        if (VipParkingSpace != null && !ParkingSpaces.Contains(VipParkingSpace) && VipParkingSpace.CurrentStatus == ParkingSpaceStatus.Busy) busy++;
+        return busy == CarsInParking.Count;
     }
 
     public bool HasCarFull()
     {
-        foreach (var c in carsInParking)
+        foreach (var c in CarsInParking)
             if (c.IsFull()) return true;
         return false;
     }
 
     public bool IsMaxSpace()
     {
-        foreach (var s in parkingSpaces)
-            if (s != vipParkingSpace && !s.isVipParking && s.CurrentStatus == ParkingSpaceStatus.Lock) return false;
+        foreach (var s in ParkingSpaces)
+            if (s != VipParkingSpace && !s.IsVipParking && s.CurrentStatus == ParkingSpaceStatus.Lock) return false;
         return true;
     }
 
     public void UnlockNextSpace()
     {
-        foreach (var s in parkingSpaces)
+        foreach (var s in ParkingSpaces)
         {
-            if (s == vipParkingSpace || s.isVipParking || s.CurrentStatus != ParkingSpaceStatus.Lock) continue;
+            if (s == VipParkingSpace || s.IsVipParking || s.CurrentStatus != ParkingSpaceStatus.Lock) continue;
             s.Unlock();
             s.Warning();
             return;
         }
     }
 
-    public bool IsIdle(Car c) => !c.IsMoving && !carsInParking.Contains(c);
+    public bool IsIdle(Car c) => !c.IsMoving && !CarsInParking.Contains(c);
 
     public bool HasPossibleClickCar()
     {
-        foreach (var c in carsInGame)
+        foreach (var c in CarsInGame)
             if (IsIdle(c)) return true;
         return false;
     }
 
     public Car? GetTutCar(int index)
     {
-        var level = DataManager.InstanceOrNull?.levelData;
-        if (level == null || index < 0 || index >= level.guestDatas.Count) return null;
-        var color = level.guestDatas[index].eColor;
-        foreach (var c in carsInGame)
+        var level = DataManager.InstanceOrNull?.LevelData;
+        if (level == null || index < 0 || index >= level.GuestDatas.Count) return null;
+        var color = level.GuestDatas[index].EColor;
+        foreach (var c in CarsInGame)
             if (IsIdle(c) && c.CanMove() && c.Color == color) return c;
         return null;
     }
 
     public void StopWarningAll()
     {
-        foreach (var s in parkingSpaces) s.StopWarning();
+        foreach (var s in ParkingSpaces) s.StopWarning();
     }
 
     /// <summary>Every car and garage back to the pool, with the passengers seated in the cars.</summary>
@@ -235,8 +235,8 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
     {
         // Cars still driving off the board are not in carsInGame any more; take everything under the container.
         scratch.Clear();
-        if (carContainer != null) carContainer.GameObject.GetComponentsInChildren(false, scratch);
-        foreach (var c in carsInGame)
+        if (CarContainer != null) CarContainer.GameObject.GetComponentsInChildren(false, scratch);
+        foreach (var c in CarsInGame)
             if (!scratch.Contains(c)) scratch.Add(c);
         foreach (var c in scratch)
         {
@@ -245,12 +245,12 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
             c.Destroy();
         }
         scratch.Clear();
-        foreach (var g in garages) g.Destroy();
+        foreach (var g in Garages) g.Destroy();
     }
 
     // ---- car events ----
 
-    private void Car_OnParking(object? sender, EventArgs e)
+    private void CarOnParking(object? sender, EventArgs e)
     {
         var left = GetEmptySpaceLeft();
         if (left == 0)
@@ -265,16 +265,16 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
     }
 
     /// <summary>Coins per seat of a departing car at a shown level number.</summary>
-    public static float CoinRate(int shownLevel) => shownLevel >= 12 ? GameDefine.COIN_PER_GUEST_Hard_3
-        : shownLevel >= 8 ? GameDefine.COIN_PER_GUEST_Hard_2
-        : shownLevel >= 6 ? GameDefine.COIN_PER_GUEST_Hard
-        : GameDefine.COIN_PER_GUEST;
+    public static float CoinRate(int shownLevel) => shownLevel >= 12 ? GameDefine.CoinPerGuestHard3
+        : shownLevel >= 8 ? GameDefine.CoinPerGuestHard2
+        : shownLevel >= 6 ? GameDefine.CoinPerGuestHard
+        : GameDefine.CoinPerGuest;
 
-    private void Car_OnMoveAway(object? sender, EventArgs e)
+    private void CarOnMoveAway(object? sender, EventArgs e)
     {
         if (sender is not Car car) return;
-        carsInParking.Remove(car);
-        carsInGame.Remove(car);
+        CarsInParking.Remove(car);
+        CarsInGame.Remove(car);
 
         var shown = GameplayManager.ShownLevel;
         coin.Add((int)(car.Slot * CoinRate(shown)));
@@ -283,11 +283,11 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
         if (left >= 2) StopWarningAll();
         else if (left == 1) GetEmptyParkingSpace()?.Warning();
 
-        foreach (var g in garages)
-            if (g.GarageInfo.cars.Count > 0) return;
-        if (carsInGame.Count == 0)
+        foreach (var g in Garages)
+            if (g.GarageInfo.Cars.Count > 0) return;
+        if (CarsInGame.Count == 0)
         {
-            car.isLastCar = true;
+            car.IsLastCar = true;
             GameplayManager.InstanceOrNull?.Win();
         }
     }
@@ -298,10 +298,10 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
     {
         if (v)
         {
-            vipParkingSpace.UnlockVip();
-            vipParkingSpace.PlayIdleEffect(true);
+            VipParkingSpace.UnlockVip();
+            VipParkingSpace.PlayIdleEffect(true);
         }
-        vipParkingSpace.ActiveSortingGroup(v);
+        VipParkingSpace.ActiveSortingGroup(v);
         LiftCars(v);
     }
 
@@ -309,13 +309,13 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
     {
         if (v) GetEmptyParkingSpace()?.ActiveSortingGroup(true);
         else
-            foreach (var s in parkingSpaces) s.ActiveSortingGroup(false);
+            foreach (var s in ParkingSpaces) s.ActiveSortingGroup(false);
         LiftCars(v);
     }
 
     private void LiftCars(bool v)
     {
-        foreach (var c in carsInGame)
+        foreach (var c in CarsInGame)
             if (!v || IsIdle(c)) c.ActiveSortingGroup(v);
     }
 
@@ -329,29 +329,29 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
 
     private IEnumerator Shuffle()
     {
-        randomColorCount = 0;
+        RandomColorCount = 0;
         isBlockInteract.Value = true;
-        car4.Clear();
-        car6.Clear();
-        car10.Clear();
+        Car4.Clear();
+        Car6.Clear();
+        Car10.Clear();
         // The cars that are idle now take part to the end, so each size keeps exactly its colours
         // even if a garage releases a car meanwhile.
         shuffleCars.Clear();
-        foreach (var c in carsInGame)
+        foreach (var c in CarsInGame)
         {
             if (!IsIdle(c)) continue;
             shuffleCars.Add(c);
-            ListFor(c.Size).Add(c.CarData.eColor);
+            ListFor(c.Size).Add(c.CarData.EColor);
         }
         var random = GameRandom.Shared;
-        while (randomColorCount < 3)
+        while (RandomColorCount < 3)
         {
             foreach (var c in shuffleCars)
             {
-                var pick = (ObjectColor)random.Range(-1, GameDefine.COLOR_COUNT);
+                var pick = (ObjectColor)random.Range(-1, GameDefine.ColorCount);
                 if (pick != ObjectColor.None) c.ChangeColor(pick);
             }
-            randomColorCount++;
+            RandomColorCount++;
             yield return new WaitSeconds(ShuffleWait);
         }
         foreach (var c in shuffleCars)
@@ -369,8 +369,8 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
 
     private List<ObjectColor> ListFor(CarSize size) => size switch
     {
-        CarSize.Small4Slots => car4,
-        CarSize.Medium6Slots => car6,
-        _ => car10,
+        CarSize.Small4Slots => Car4,
+        CarSize.Medium6Slots => Car6,
+        _ => Car10,
     };
 }

@@ -7,66 +7,66 @@ public sealed class ParkingSpace : Component
 {
     public static readonly Color WarningColor = new(1f, 0.6f, 0.6f, 1f);
 
-    public ParkingSpaceStatus currentStatus = ParkingSpaceStatus.Lock;
-    public GameObject parkingLock = null!;
-    public GameObject parkingOpen = null!;
-    public GameObject parkingVip = null!;
-    public SpriteDisplay display = null!;
-    public SpriteDisplay vipDisplay = null!;
-    public bool isVipParking;
-    public ParticleEffect? vipIdleEffect;
-    public Transform entrance = null!;
-    public SortingGroup? sortingGroup;
-    public bool isWarning;
+    public ParkingSpaceStatus Status = ParkingSpaceStatus.Lock;
+    public GameObject ParkingLock = null!;
+    public GameObject ParkingOpen = null!;
+    public GameObject ParkingVip = null!;
+    public SpriteDisplay Display = null!;
+    public SpriteDisplay VipDisplay = null!;
+    public bool IsVipParking;
+    public ParticleEffect? VipIdleEffect;
+    public Transform Entrance = null!;
+    public SortingGroup? SortingGroup;
+    public bool IsWarning;
     /// <summary>The bay's width and length in world units; a parked car is fitted inside it.</summary>
-    public System.Numerics.Vector2 size = new(1.6f, 3.2f);
+    public System.Numerics.Vector2 Size = new(1.6f, 3.2f);
 
-    public ParkingSpaceStatus CurrentStatus => currentStatus;
+    public ParkingSpaceStatus CurrentStatus => Status;
 
-    public void ChangeSpaceStatus(ParkingSpaceStatus status) => currentStatus = status;
+    public void ChangeSpaceStatus(ParkingSpaceStatus status) => Status = status;
 
     public void Unlock()
     {
-        currentStatus = ParkingSpaceStatus.Empty;
-        parkingOpen.SetActive(true);
-        parkingLock.SetActive(false);
-        parkingVip.SetActive(false);
+        Status = ParkingSpaceStatus.Empty;
+        ParkingOpen.SetActive(true);
+        ParkingLock.SetActive(false);
+        ParkingVip.SetActive(false);
     }
 
     public void Lock()
     {
-        currentStatus = ParkingSpaceStatus.Lock;
-        parkingLock.SetActive(true);
-        parkingOpen.SetActive(false);
-        parkingVip.SetActive(false);
+        Status = ParkingSpaceStatus.Lock;
+        ParkingLock.SetActive(true);
+        ParkingOpen.SetActive(false);
+        ParkingVip.SetActive(false);
     }
 
     public void UnlockVip()
     {
         GameObject.SetActive(true);
-        currentStatus = ParkingSpaceStatus.Empty;
-        parkingLock.SetActive(false);
-        parkingOpen.SetActive(false);
-        parkingVip.SetActive(true);
+        Status = ParkingSpaceStatus.Empty;
+        ParkingLock.SetActive(false);
+        ParkingOpen.SetActive(false);
+        ParkingVip.SetActive(true);
     }
 
     public void ActiveSortingGroup(bool on)
     {
-        if (sortingGroup != null) sortingGroup.Enabled = on;
+        if (SortingGroup != null) SortingGroup.Enabled = on;
     }
 
     public void PlayIdleEffect(bool play)
     {
-        if (!isVipParking || vipIdleEffect == null) return;
-        if (play) vipIdleEffect.Play();
-        else vipIdleEffect.Stop();
+        if (!IsVipParking || VipIdleEffect == null) return;
+        if (play) VipIdleEffect.Play();
+        else VipIdleEffect.Stop();
     }
 
     public void Warning()
     {
-        if (isWarning) return;
-        isWarning = true;
-        var target = isVipParking ? vipDisplay : display;
+        if (IsWarning) return;
+        IsWarning = true;
+        var target = IsVipParking ? VipDisplay : Display;
         Tweens.Color(target, WarningColor, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo)
             .OnKill(() => target.Color = Color.White);
         BoardHooks.Current.PowerHighlight?.Invoke();
@@ -74,8 +74,8 @@ public sealed class ParkingSpace : Component
 
     public void StopWarning()
     {
-        isWarning = false;
-        Tweens.Kill(display);
-        Tweens.Kill(vipDisplay);
+        IsWarning = false;
+        Tweens.Kill(Display);
+        Tweens.Kill(VipDisplay);
     }
 }

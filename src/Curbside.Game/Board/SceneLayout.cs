@@ -1,61 +1,83 @@
+using System.Text.Json.Serialization;
 using Curbside.Engine;
 
 namespace Curbside.Game;
 
 public sealed class RectData
 {
-    public Vector2Serialized center = new();
-    public Vector2Serialized size = new();
+    [JsonPropertyName("center")]
+    public Vector2Serialized Center = new();
+    [JsonPropertyName("size")]
+    public Vector2Serialized Size = new();
 }
 
 public sealed class CameraLayout
 {
-    public float orthographicSize = 13f;
-    public Vector2Serialized position = new();
+    [JsonPropertyName("orthographicSize")]
+    public float OrthographicSize = 13f;
+    [JsonPropertyName("position")]
+    public Vector2Serialized Position = new();
 }
 
 public sealed class WaypointData
 {
-    public Vector2Serialized position = new();
+    [JsonPropertyName("position")]
+    public Vector2Serialized Position = new();
     /// <summary>The facing on the leg of the road that leads to this waypoint.</summary>
-    public Direction direction;
+    [JsonPropertyName("direction")]
+    public Direction Direction;
 }
 
 /// <summary>A road edge: the kerb a car meets, and the waypoints from there to the row of spaces.</summary>
 public sealed class RoadEdgeData
 {
-    public string name = "";
-    public List<Vector2Serialized> points = new();
-    public List<WaypointData> waypoints = new();
+    [JsonPropertyName("name")]
+    public string Name = "";
+    [JsonPropertyName("points")]
+    public List<Vector2Serialized> Points = new();
+    [JsonPropertyName("waypoints")]
+    public List<WaypointData> Waypoints = new();
 }
 
 public sealed class SpaceData
 {
-    public Vector2Serialized position = new();
+    [JsonPropertyName("position")]
+    public Vector2Serialized Position = new();
     /// <summary>The point on the road in front of the space.</summary>
-    public Vector2Serialized entrance = new();
+    [JsonPropertyName("entrance")]
+    public Vector2Serialized Entrance = new();
 }
 
 public sealed class AreaData
 {
     /// <summary>Where the area sits in the garage's space; also where a released car drives to.</summary>
-    public Vector2Serialized position = new();
+    [JsonPropertyName("position")]
+    public Vector2Serialized Position = new();
     /// <summary>Outline around that position.</summary>
-    public List<Vector2Serialized> points = new();
+    [JsonPropertyName("points")]
+    public List<Vector2Serialized> Points = new();
 }
 
 public sealed class GarageFormData
 {
-    public Direction direction;
+    [JsonPropertyName("direction")]
+    public Direction Direction;
     /// <summary>Drawn size of the garage.</summary>
-    public Vector2Serialized size = new();
+    [JsonPropertyName("size")]
+    public Vector2Serialized Size = new();
     /// <summary>Outline of the garage body on the obstacle layer.</summary>
-    public List<Vector2Serialized> body = new();
-    public AreaData entrance4Slot = new();
-    public AreaData entrance10Slot = new();
-    public Vector2Serialized spawnPoint = new();
-    public Vector2Serialized light = new();
-    public Vector2Serialized countLabel = new();
+    [JsonPropertyName("body")]
+    public List<Vector2Serialized> Body = new();
+    [JsonPropertyName("entrance4Slot")]
+    public AreaData Entrance4Slot = new();
+    [JsonPropertyName("entrance10Slot")]
+    public AreaData Entrance10Slot = new();
+    [JsonPropertyName("spawnPoint")]
+    public Vector2Serialized SpawnPoint = new();
+    [JsonPropertyName("light")]
+    public Vector2Serialized Light = new();
+    [JsonPropertyName("countLabel")]
+    public Vector2Serialized CountLabel = new();
 }
 
 /// <summary>The game scene's board layout, from content/scene/board.json.</summary>
@@ -63,24 +85,35 @@ public sealed class BoardLayout
 {
     public const string Path = "scene/board";
 
-    public CameraLayout camera = new();
-    public RectData lotBounds = new();
-    public List<RoadEdgeData> roadEdges = new();
+    [JsonPropertyName("camera")]
+    public CameraLayout Camera = new();
+    [JsonPropertyName("lotBounds")]
+    public RectData LotBounds = new();
+    [JsonPropertyName("roadEdges")]
+    public List<RoadEdgeData> RoadEdges = new();
     /// <summary>The row in fill order; the VIP space is kept out of it.</summary>
-    public List<SpaceData> parkingSpaces = new();
-    public SpaceData vipParkingSpace = new();
-    public Vector2Serialized spaceSize = new(1.6f, 3.2f);
+    [JsonPropertyName("parkingSpaces")]
+    public List<SpaceData> ParkingSpaces = new();
+    [JsonPropertyName("vipParkingSpace")]
+    public SpaceData VipParkingSpace = new();
+    [JsonPropertyName("spaceSize")]
+    public Vector2Serialized SpaceSize = new(1.6f, 3.2f);
     /// <summary>The lot's exit, where leaving cars drive to.</summary>
-    public Vector2Serialized parkingEntrance = new();
-    public List<GarageFormData> garageForms = new();
-    public RectData waitingArea = new();
-    public Vector2Serialized waitEntrance = new();
-    public RectData finishZone = new();
+    [JsonPropertyName("parkingEntrance")]
+    public Vector2Serialized ParkingEntrance = new();
+    [JsonPropertyName("garageForms")]
+    public List<GarageFormData> GarageForms = new();
+    [JsonPropertyName("waitingArea")]
+    public RectData WaitingArea = new();
+    [JsonPropertyName("waitEntrance")]
+    public Vector2Serialized WaitEntrance = new();
+    [JsonPropertyName("finishZone")]
+    public RectData FinishZone = new();
 
     public GarageFormData? GetGarageForm(Direction direction)
     {
-        foreach (var f in garageForms)
-            if (f.direction == direction) return f;
+        foreach (var f in GarageForms)
+            if (f.Direction == direction) return f;
         return null;
     }
 

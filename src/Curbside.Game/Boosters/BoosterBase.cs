@@ -9,31 +9,31 @@ namespace Curbside.Game;
 /// </summary>
 public class BoosterBase : Component
 {
-    public const string ONETIME_POWER_INFO = "ONETIME_POWER_INFO_";
+    public const string OneTimePowerInfoKey = "ONETIME_POWER_INFO_";
     /// <summary>The preference value meaning the explanation for that unlock level has been shown.</summary>
-    public const int INFO_SHOWN = 100;
+    public const int InfoShown = 100;
 
-    public UiButton? button;
-    public BoosterType type;
-    public ToggleScript? toggleState;
-    public UiText? amountText;
+    public UiButton? Button;
+    public BoosterType Kind;
+    public ToggleScript? ToggleState;
+    public UiText? AmountText;
     /// <summary>What hides with the count; by default the count's own object.</summary>
-    public GameObject? amountObj;
-    public GameObject? plusObj;
-    public IntVariable useBoosterCount = null!;
-    public int amount;
-    public GameObject? Lock_OBJ;
-    public int Unlock_LVL_NO = 1;
-    public GameObject? Power_Unlock_InfoDialog;
-    public GameObject[] Sub_Unlock_Info = Array.Empty<GameObject>();
+    public GameObject? AmountBadge;
+    public GameObject? PlusObject;
+    public IntVariable UseBoosterCount = null!;
+    public int Amount;
+    public GameObject? LockObject;
+    public int UnlockLevel = 1;
+    public GameObject? PowerUnlockInfoDialog;
+    public GameObject[] SubUnlockInfo = Array.Empty<GameObject>();
 
-    public BoosterType Type => type;
+    public BoosterType Type => Kind;
 
     /// <summary>The preference key of this booster's one-time explanation.</summary>
-    public string InfoKey => ONETIME_POWER_INFO + Unlock_LVL_NO.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string InfoKey => OneTimePowerInfoKey + UnlockLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The page of the explanation dialog for this kind.</summary>
-    public int InfoPageIndex => type switch
+    public int InfoPageIndex => Kind switch
     {
         BoosterType.ShuffleCar => 0,
         BoosterType.ParkingVip => 1,
@@ -42,10 +42,10 @@ public class BoosterBase : Component
 
     protected override void Awake()
     {
-        useBoosterCount ??= Shared.useBoosterCount;
+        UseBoosterCount ??= Shared.UseBoosterCount;
     }
 
-    private static PlayerData? Record => DataManager.InstanceOrNull?.playerData;
+    private static PlayerData? Record => DataManager.InstanceOrNull?.PlayerData;
 
     // ---- stock ----
 
@@ -54,17 +54,17 @@ public class BoosterBase : Component
         ShowUsed(false);
         ReadAmount();
         CheckOutOfBooster();
-        Check_Lock_OR_NOT();
+        CheckLock();
     }
 
     private void ReadAmount()
     {
         var rec = Record;
-        if (rec?.boosters == null) return;
-        foreach (var b in rec.boosters)
+        if (rec?.Boosters == null) return;
+        foreach (var b in rec.Boosters)
         {
-            if (b == null || b.type != type) continue;
-            amount = b.amount;
+            if (b == null || b.Type != Kind) continue;
+            Amount = b.Amount;
             return;
         }
     }
@@ -72,45 +72,45 @@ public class BoosterBase : Component
     public virtual void CheckOutOfBooster()
     {
         // Run-time actions only: what the scene wired on the button stays.
-        button?.OnClick.RemoveAllListeners();
-        if (amount <= 0)
+        Button?.OnClick.RemoveAllListeners();
+        if (Amount <= 0)
         {
-            toggleState?.OnChanged(false);
-            plusObj?.SetActive(true);
+            ToggleState?.OnChanged(false);
+            PlusObject?.SetActive(true);
             AmountObj?.SetActive(false);
-            button?.OnClick.AddListener(OpenOffer);
+            Button?.OnClick.AddListener(OpenOffer);
         }
         else
         {
-            toggleState?.OnChanged(true);
-            plusObj?.SetActive(false);
+            ToggleState?.OnChanged(true);
+            PlusObject?.SetActive(false);
             AmountObj?.SetActive(true);
             ShowAmount();
-            button?.OnClick.AddListener(Use);
+            Button?.OnClick.AddListener(Use);
         }
     }
 
-    private GameObject? AmountObj => amountObj ?? amountText?.GameObject;
+    private GameObject? AmountObj => AmountBadge ?? AmountText?.GameObject;
 
     private void ShowAmount()
     {
-        if (amountText != null) amountText.Text = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (AmountText != null) AmountText.Text = Amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>The offer of one more booster of this type.</summary>
     public void OpenOffer()
     {
         var data = new View.Data();
-        data.Add("boosterType", type);
+        data.Add("boosterType", Kind);
         PopupManager.Instance?.QueuePush(PopupConfig.PopupBooster, data);
     }
 
     /// <summary>Spends one: every kind runs this first.</summary>
     public virtual void Use()
     {
-        amount = Math.Max(amount - 1, 0);
+        Amount = Math.Max(Amount - 1, 0);
         ShowAmount();
-        useBoosterCount.Add(1);
+        UseBoosterCount.Add(1);
         Save();
         CheckOutOfBooster();
     }
@@ -119,23 +119,23 @@ public class BoosterBase : Component
     {
         var data = DataManager.InstanceOrNull;
         if (data == null) return;
-        data.playerData.boosters ??= new List<Booster>();
+        data.PlayerData.Boosters ??= new List<Booster>();
         var found = false;
-        foreach (var b in data.playerData.boosters)
+        foreach (var b in data.PlayerData.Boosters)
         {
-            if (b == null || b.type != type) continue;
-            b.amount = amount;
+            if (b == null || b.Type != Kind) continue;
+            b.Amount = Amount;
             found = true;
         }
         // A record without this booster's entry would lose every purchase; it gets one.
-        if (!found) data.playerData.boosters.Add(new Booster { type = type, amount = amount });
+        if (!found) data.PlayerData.Boosters.Add(new Booster { Type = Kind, Amount = Amount });
         data.Save();
     }
 
     public virtual void Add(int value, bool isLog)
     {
         ReadAmount();
-        amount = Saturating.AddNonNegative(amount, value);
+        Amount = Saturating.AddNonNegative(Amount, value);
         ShowAmount();
         Save();
         CheckOutOfBooster();
@@ -143,30 +143,30 @@ public class BoosterBase : Component
 
     // ---- lock and the one-time explanation ----
 
-    public void Check_Lock_OR_NOT()
+    public void CheckLock()
     {
-        var realLevel = Record?.realLevel ?? 1;
-        if (realLevel < Unlock_LVL_NO)
+        var realLevel = Record?.RealLevel ?? 1;
+        if (realLevel < UnlockLevel)
         {
             ShowLocked(true);
             return;
         }
         if (Prefs.GetInt(InfoKey, 0) == 0)
         {
-            Prefs.SetInt(InfoKey, INFO_SHOWN);
+            Prefs.SetInt(InfoKey, InfoShown);
             Prefs.Store.TrySave();
-            foreach (var page in Sub_Unlock_Info) page?.SetActive(false);
-            if (Power_Unlock_InfoDialog != null)
+            foreach (var page in SubUnlockInfo) page?.SetActive(false);
+            if (PowerUnlockInfoDialog != null)
             {
                 var index = InfoPageIndex;
-                if (index < Sub_Unlock_Info.Length && Sub_Unlock_Info[index] != null)
+                if (index < SubUnlockInfo.Length && SubUnlockInfo[index] != null)
                 {
-                    var page = Sub_Unlock_Info[index];
+                    var page = SubUnlockInfo[index];
                     // The shared page names the booster it is opened for.
-                    page.GetComponent<PowerInfoPage>()?.Show(type);
+                    page.GetComponent<PowerInfoPage>()?.Show(Kind);
                     page.SetActive(true);
                 }
-                Power_Unlock_InfoDialog.SetActive(true);
+                PowerUnlockInfoDialog.SetActive(true);
             }
             // The lock stays as it was; the dialog's close or the next level start refreshes it.
             return;
@@ -177,37 +177,37 @@ public class BoosterBase : Component
     /// <summary>The unlock test without the explanation: locked below the unlock level, open from it.</summary>
     public void CheckLevelLock()
     {
-        var realLevel = Record?.realLevel ?? 1;
-        ShowLocked(realLevel < Unlock_LVL_NO);
+        var realLevel = Record?.RealLevel ?? 1;
+        ShowLocked(realLevel < UnlockLevel);
     }
 
-    public bool IsLocked => Lock_OBJ is { ActiveSelf: true };
+    public bool IsLocked => LockObject is { ActiveSelf: true };
 
     /// <summary>The "used" cover over the button, for a booster that serves once a level.</summary>
-    public GameObject? usedObj;
+    public GameObject? UsedObject;
     /// <summary>True once a once-a-level booster has been spent in this level.</summary>
-    public bool IsUsedThisLevel => usedObj is { ActiveSelf: true };
+    public bool IsUsedThisLevel => UsedObject is { ActiveSelf: true };
 
     /// <summary>Greys the button under a tick and stops it until the next level start: the player sees
     /// it has served this level rather than watching it vanish.</summary>
     protected void ShowUsed(bool used)
     {
-        usedObj?.SetActive(used);
-        if (used && button != null) button.Interactable = false;
-        else if (!used && button != null && !IsLocked) button.Interactable = true;
+        UsedObject?.SetActive(used);
+        if (used && Button != null) Button.Interactable = false;
+        else if (!used && Button != null && !IsLocked) Button.Interactable = true;
     }
 
     protected void ShowLocked(bool locked)
     {
-        Lock_OBJ?.SetActive(locked);
-        if (button != null) button.Interactable = !locked && !IsUsedThisLevel;
-        toggleState?.GameObject.SetActive(!locked);
+        LockObject?.SetActive(locked);
+        if (Button != null) Button.Interactable = !locked && !IsUsedThisLevel;
+        ToggleState?.GameObject.SetActive(!locked);
     }
 
-    public void Check_Power_Button_Highlight_ANIM()
+    public void CheckPowerButtonHighlightAnimation()
     {
-        if (amount <= 0 || IsLocked || IsUsedThisLevel || button == null) return;
-        button.GetComponent<ClickedButton>()?.BTN_HighLight_Animation();
+        if (Amount <= 0 || IsLocked || IsUsedThisLevel || Button == null) return;
+        Button.GetComponent<ClickedButton>()?.ButtonHighLightAnimation();
     }
 }
 
@@ -229,54 +229,54 @@ public sealed class BoosterShuffleCar : BoosterBase
         EffectManager.InstanceOrNull?.ShowShuffleCarEffect();
     }
 
-    public new void Check_Lock_OR_NOT() => CheckLevelLock();
+    public new void CheckLock() => CheckLevelLock();
 }
 
 public sealed class BoosterParkingVip : BoosterBase
 {
-    public BoolVariable isSelectingVipCar = null!;
+    public BoolVariable IsSelectingVipCar = null!;
 
     protected override void Awake()
     {
         base.Awake();
-        isSelectingVipCar ??= Shared.isSelectingVipCar;
+        IsSelectingVipCar ??= Shared.IsSelectingVipCar;
     }
 
     public override void Use()
     {
         // A second press while the choice is open would spend a booster for nothing.
-        if (isSelectingVipCar.Value) return;
+        if (IsSelectingVipCar.Value) return;
         base.Use();
-        isSelectingVipCar.Value = true;
+        IsSelectingVipCar.Value = true;
         // One VIP space a level: the button stays, shown as used, until the next level start.
         ShowUsed(true);
     }
 
-    public new void Check_Lock_OR_NOT() => CheckLevelLock();
+    public new void CheckLock() => CheckLevelLock();
 }
 
 public sealed class BoosterMagnet : BoosterBase
 {
     public const string NoEmptySpaceText = "No empty space!";
-    public BoolVariable isUsingMagnet = null!;
+    public BoolVariable IsUsingMagnet = null!;
 
     protected override void Awake()
     {
         base.Awake();
-        isUsingMagnet ??= Shared.isUsingMagnet;
+        IsUsingMagnet ??= Shared.IsUsingMagnet;
     }
 
     public override void Use()
     {
-        if (isUsingMagnet.Value) return;
+        if (IsUsingMagnet.Value) return;
         if (ParkingLotManager.InstanceOrNull?.GetEmptyParkingSpace() == null)
         {
-            Shared.OnShowNotiAlert.Raise(NoEmptySpaceText);
+            Shared.OnShowNotification.Raise(NoEmptySpaceText);
             return;
         }
         base.Use();
-        isUsingMagnet.Value = true;
+        IsUsingMagnet.Value = true;
     }
 
-    public new void Check_Lock_OR_NOT() => CheckLevelLock();
+    public new void CheckLock() => CheckLevelLock();
 }

@@ -6,14 +6,14 @@ namespace Curbside.Game;
 /// pulses the usable buttons when a parking space starts its warning blink.</summary>
 public sealed class BoosterManager : ListeningSingleton<BoosterManager>
 {
-    public List<BoosterBase?> boosterBases = new();
-    public IntVariable currentLevel = null!;
+    public List<BoosterBase?> BoosterBases = new();
+    public IntVariable CurrentLevel = null!;
     public GameEvent OnStartLevel = null!;
     private Action? highlight;
 
     protected override void Awake()
     {
-        currentLevel ??= Shared.currentLevel;
+        CurrentLevel ??= Shared.CurrentLevel;
         OnStartLevel ??= Shared.OnStartLevel;
     }
 
@@ -27,27 +27,27 @@ public sealed class BoosterManager : ListeningSingleton<BoosterManager>
     protected override void Attach()
     {
         OnStartLevel.Subscribe(ResetData);
-        highlight ??= Call_Power_Highlight;
+        highlight ??= CallPowerHighlight;
         BoardHooks.Current.PowerHighlight = highlight;
     }
 
     public void ResetData()
     {
-        foreach (var b in boosterBases)
+        foreach (var b in BoosterBases)
         {
             if (b == null || b.GameObject.IsDestroyed)
             {
                 Log.Error("BoosterBase is null");
                 continue;
             }
-            b.GameObject.SetActive(currentLevel.Value > 0);
+            b.GameObject.SetActive(CurrentLevel.Value > 0);
             b.LoadData();
         }
     }
 
     public BoosterBase? Get(BoosterType type)
     {
-        foreach (var b in boosterBases)
+        foreach (var b in BoosterBases)
             if (b != null && !b.GameObject.IsDestroyed && b.Type == type) return b;
         return null;
     }
@@ -63,17 +63,17 @@ public sealed class BoosterManager : ListeningSingleton<BoosterManager>
         b.Add(value, isLog);
     }
 
-    public void Call_Power_Highlight()
+    public void CallPowerHighlight()
     {
-        foreach (var b in boosterBases)
-            if (b != null && !b.GameObject.IsDestroyed) b.Check_Power_Button_Highlight_ANIM();
+        foreach (var b in BoosterBases)
+            if (b != null && !b.GameObject.IsDestroyed) b.CheckPowerButtonHighlightAnimation();
     }
 
     /// <summary>The level-only unlock test on every button, run when the explanation closes so the
     /// booster just explained can be used at once.</summary>
     public void RefreshLocks()
     {
-        foreach (var b in boosterBases)
+        foreach (var b in BoosterBases)
             if (b != null && !b.GameObject.IsDestroyed) b.CheckLevelLock();
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Curbside.Engine;
 
 namespace Curbside.Game;
@@ -5,18 +6,25 @@ namespace Curbside.Game;
 /// <summary>One booster's entry in the catalogue: what the offer and the explanation show, and its price.</summary>
 public sealed class BoosterInfo
 {
-    public BoosterType type;
+    [JsonPropertyName("type")]
+    public BoosterType Type;
     /// <summary>The offer popup's title.</summary>
-    public string name = "";
-    public string description = "";
+    [JsonPropertyName("name")]
+    public string Name = "";
+    [JsonPropertyName("description")]
+    public string Description = "";
     /// <summary>Look id of the bar button's icon.</summary>
-    public string icon = "";
+    [JsonPropertyName("icon")]
+    public string Icon = "";
     /// <summary>Look id of the picture in the offer popup.</summary>
-    public string bigIcon = "";
+    [JsonPropertyName("bigIcon")]
+    public string BigIcon = "";
     /// <summary>Coins for one booster.</summary>
-    public int cost;
+    [JsonPropertyName("cost")]
+    public int Cost;
     /// <summary>The first level (the record's realLevel) at which the bar offers it.</summary>
-    public int unlockLevel = 1;
+    [JsonPropertyName("unlockLevel")]
+    public int UnlockLevel = 1;
 }
 
 /// <summary>The booster catalogue, content/catalog/boosters.json. Read only.</summary>
@@ -24,13 +32,14 @@ public sealed class BoosterSO
 {
     public const string Path = "catalog/boosters";
 
-    public List<BoosterInfo> boosters = new();
+    [JsonPropertyName("boosters")]
+    public List<BoosterInfo> Boosters = new();
 
     /// <summary>The first entry of that type, or null.</summary>
     public BoosterInfo? GetBoosterInfo(BoosterType type)
     {
-        foreach (var b in boosters)
-            if (b != null && b.type == type) return b;
+        foreach (var b in Boosters)
+            if (b != null && b.Type == type) return b;
         return null;
     }
 
@@ -41,23 +50,23 @@ public sealed class BoosterSO
         BoosterSO? so = null;
         try { so = Content.LoadJson<BoosterSO>(Path); }
         catch (Exception e) { Log.Error($"booster catalogue could not be read ({e.Message}); using the built-in one"); }
-        if (so?.boosters == null || so.boosters.Count == 0)
+        if (so?.Boosters == null || so.Boosters.Count == 0)
         {
             if (so != null) Log.Error("booster catalogue is empty; using the built-in one");
             return Default();
         }
-        so.boosters.RemoveAll(b => b == null);
+        so.Boosters.RemoveAll(b => b == null);
         return so;
     }
 
     public static BoosterSO Default() => new()
     {
-        boosters = new List<BoosterInfo>
+        Boosters = new List<BoosterInfo>
         {
-            new() { type = BoosterType.SortingGuest, name = "Sort", icon = "icon/booster/sort", bigIcon = "icon/booster/sort", cost = 150, unlockLevel = 3 },
-            new() { type = BoosterType.ShuffleCar, name = "Shuffle", icon = "icon/booster/shuffle", bigIcon = "icon/booster/shuffle", cost = 150, unlockLevel = 4 },
-            new() { type = BoosterType.ParkingVip, name = "VIP Space", icon = "icon/booster/vip", bigIcon = "icon/booster/vip", cost = 250, unlockLevel = 6 },
-            new() { type = BoosterType.Magnet, name = "Magnet", icon = "icon/booster/magnet", bigIcon = "icon/booster/magnet", cost = 200, unlockLevel = 7 },
+            new() { Type = BoosterType.SortingGuest, Name = "Sort", Icon = "icon/booster/sort", BigIcon = "icon/booster/sort", Cost = 150, UnlockLevel = 3 },
+            new() { Type = BoosterType.ShuffleCar, Name = "Shuffle", Icon = "icon/booster/shuffle", BigIcon = "icon/booster/shuffle", Cost = 150, UnlockLevel = 4 },
+            new() { Type = BoosterType.ParkingVip, Name = "VIP Space", Icon = "icon/booster/vip", BigIcon = "icon/booster/vip", Cost = 250, UnlockLevel = 6 },
+            new() { Type = BoosterType.Magnet, Name = "Magnet", Icon = "icon/booster/magnet", BigIcon = "icon/booster/magnet", Cost = 200, UnlockLevel = 7 },
         },
     };
 }

@@ -27,7 +27,7 @@ public static class BoosterUi
     public const string UsedTickLook = "icon/check";
     public const float CaptionHeight = 38f;
     /// <summary>Reference units per world unit on the 9:16 screen the layout is drawn for.</summary>
-    public const float NominalUnitsPerWorld = 1920f / (2f * MatchWidthCamera.DEFAULT_CAMSIZE);
+    public const float NominalUnitsPerWorld = 1920f / (2f * MatchWidthCamera.DefaultCameraSize);
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f), TopCentre = new(0.5f, 0), TopRight = new(1, 0), BottomCentre = new(0.5f, 1);
 
@@ -58,9 +58,9 @@ public static class BoosterUi
 
         // Two per side of the waiting area, between its edge and the boards' widest plates, from its
         // top down, so the pair stays clear of the banner ad along the bottom of the screen.
-        var area = layout.waitingArea;
-        var c = area.center.Value();
-        var half = area.size.Value() / 2;
+        var area = layout.WaitingArea;
+        var c = area.Center.Value();
+        var half = area.Size.Value() / 2;
         var x = half.X - 1.25f;
         var block = (ButtonSize + CaptionHeight) / NominalUnitsPerWorld;
         var topY = c.Y + half.Y - 0.15f - block / 2;
@@ -72,11 +72,11 @@ public static class BoosterUi
         };
         for (var i = 0; i < Order.Length; i++)
         {
-            var info = catalogue.GetBoosterInfo(Order[i].Type) ?? new BoosterInfo { type = Order[i].Type, name = Order[i].Type.ToString() };
+            var info = catalogue.GetBoosterInfo(Order[i].Type) ?? new BoosterInfo { Type = Order[i].Type, Name = Order[i].Type.ToString() };
             var b = BuildButton(barCanvas.Transform, info, Order[i].Tint, spots[i]);
-            b.Power_Unlock_InfoDialog = dialog.GameObject;
-            b.Sub_Unlock_Info = dialog.pages;
-            ui.Manager.boosterBases.Add(b);
+            b.PowerUnlockInfoDialog = dialog.GameObject;
+            b.SubUnlockInfo = dialog.Pages;
+            ui.Manager.BoosterBases.Add(b);
         }
 
         uiObj.SetActive(true);
@@ -88,18 +88,18 @@ public static class BoosterUi
 
     private static BoosterBase BuildButton(Transform parent, BoosterInfo info, Color tint, Vector2 world)
     {
-        var go = Node("Booster_" + info.type, parent);
+        var go = Node("Booster_" + info.Type, parent);
         Place(go, Vector2.Zero, Vector2.Zero, new Vector2(ButtonSize, ButtonSize + CaptionHeight));
-        go.AddComponent<WorldPinnedRect>().world = world;
-        BoosterBase b = info.type switch
+        go.AddComponent<WorldPinnedRect>().World = world;
+        BoosterBase b = info.Type switch
         {
             BoosterType.SortingGuest => go.AddComponent<BoosterSortingGuest>(),
             BoosterType.ShuffleCar => go.AddComponent<BoosterShuffleCar>(),
             BoosterType.ParkingVip => go.AddComponent<BoosterParkingVip>(),
             _ => go.AddComponent<BoosterMagnet>(),
         };
-        b.type = info.type;
-        b.Unlock_LVL_NO = Math.Max(1, info.unlockLevel);
+        b.Kind = info.Type;
+        b.UnlockLevel = Math.Max(1, info.UnlockLevel);
 
         // The round button itself; its caption sits underneath.
         var btnObj = Node("Button", go.Transform);
@@ -108,10 +108,10 @@ public static class BoosterUi
         hit.Color = Color.White.WithAlpha(0);
         var button = btnObj.AddComponent<UiButton>();
         var clicked = btnObj.AddComponent<ClickedButton>();
-        clicked.key = KeySound.Btn_Close;
+        clicked.Key = KeySound.ButtonClose;
         // pressed, it shrinks like every other button; the component is here for its sound and its pulse
-        clicked.isScale = false;
-        b.button = button;
+        clicked.IsScale = false;
+        b.Button = button;
 
         var face = Node("Face", btnObj.Transform);
         RectOf(face).Stretch();
@@ -120,35 +120,35 @@ public static class BoosterUi
         faceImg.Color = tint;
         button.TargetGraphic = faceImg;
         var toggle = face.AddComponent<BoosterFaceToggle>();
-        toggle.image = faceImg;
-        toggle.onColor = tint;
-        b.toggleState = toggle;
+        toggle.Image = faceImg;
+        toggle.OnColor = tint;
+        b.ToggleState = toggle;
         // Locked until the first level start says otherwise.
         face.SetActive(false);
-        Image(face.Transform, "Icon", info.icon, Color.White, Centre, Vector2.Zero, new Vector2(ButtonSize * 0.62f, ButtonSize * 0.62f));
+        Image(face.Transform, "Icon", info.Icon, Color.White, Centre, Vector2.Zero, new Vector2(ButtonSize * 0.62f, ButtonSize * 0.62f));
 
         // The count badge and, when the stock is out, the plus badge in the same corner.
         var badge = Image(face.Transform, "Amount", BoosterLookIds.Badge, Red, TopRight, new Vector2(-14, 14), new Vector2(62, 62));
-        b.amountObj = badge.GameObject;
-        b.amountText = Label(badge.Transform, "Count", "0", 40, Centre, new Vector2(0, -1), new Vector2(60, 54), bold: true);
+        b.AmountBadge = badge.GameObject;
+        b.AmountText = Label(badge.Transform, "Count", "0", 40, Centre, new Vector2(0, -1), new Vector2(60, 54), bold: true);
         var plus = Image(face.Transform, "Plus", UiLookIds.ButtonRound, Green, TopRight, new Vector2(-14, 14), new Vector2(62, 62));
         Label(plus.Transform, "Sign", "+", 52, Centre, new Vector2(0, -3), new Vector2(60, 60), bold: true);
-        b.plusObj = plus.GameObject;
+        b.PlusObject = plus.GameObject;
 
         // Locked until the unlock level: a grey disc with a padlock and the level it opens at.
         var lockImg = Image(btnObj.Transform, "Lock", UiLookIds.ButtonRound, new Color(0.45f, 0.47f, 0.55f), Centre, Vector2.Zero, new Vector2(ButtonSize, ButtonSize), raycast: false);
         Image(lockImg.Transform, "Padlock", UiLookIds.Lock, Color.White, Centre, new Vector2(0, -12), new Vector2(ButtonSize * 0.45f, ButtonSize * 0.45f));
-        Label(lockImg.Transform, "Level", "Lv " + b.Unlock_LVL_NO.ToString(CultureInfo.InvariantCulture), 34, BottomCentre, new Vector2(0, -28), new Vector2(ButtonSize, 40), bold: true);
-        b.Lock_OBJ = lockImg.GameObject;
+        Label(lockImg.Transform, "Level", "Lv " + b.UnlockLevel.ToString(CultureInfo.InvariantCulture), 34, BottomCentre, new Vector2(0, -28), new Vector2(ButtonSize, 40), bold: true);
+        b.LockObject = lockImg.GameObject;
 
         // Spent for this level (the VIP space serves once a level): a grey cover with a tick.
         var used = Image(btnObj.Transform, "Used", UiLookIds.ButtonRound, new Color(0.45f, 0.47f, 0.55f, 0.85f), Centre, Vector2.Zero, new Vector2(ButtonSize, ButtonSize));
         Image(used.Transform, "Tick", UsedTickLook, Color.White, Centre, Vector2.Zero, new Vector2(ButtonSize * 0.5f, ButtonSize * 0.5f));
         used.GameObject.SetActive(false);
-        b.usedObj = used.GameObject;
+        b.UsedObject = used.GameObject;
 
         // dark on the waiting area's light paving
-        Label(go.Transform, "Caption", info.name, 32, BottomCentre, new Vector2(0, -CaptionHeight / 2), new Vector2(ButtonSize + 50, CaptionHeight), bold: true, color: Ink);
+        Label(go.Transform, "Caption", info.Name, 32, BottomCentre, new Vector2(0, -CaptionHeight / 2), new Vector2(ButtonSize + 50, CaptionHeight), bold: true, color: Ink);
         return b;
     }
 
@@ -158,33 +158,33 @@ public static class BoosterUi
         var root = Node("Power_Unlock_InfoDialog", canvas.Transform);
         RectOf(root).Stretch();
         var dialog = root.AddComponent<PowerInfoDialog>();
-        dialog.ui = ui;
-        dialog.group = root.AddComponent<CanvasGroup>();
+        dialog.Ui = ui;
+        dialog.Group = root.AddComponent<CanvasGroup>();
         // The backdrop takes every press meant for the board or the bar beneath.
         Stretch(root.Transform, "Backdrop", Color.Black.WithAlpha(0.8f));
 
         var body = DialogPanel(root.Transform, "Panel", new Vector2(900, 980), "New Booster!");
-        dialog.panel = body.Transform;
+        dialog.Panel = body.Transform;
 
         // Page 0 shuffle, 1 VIP, 2 the others (named on opening).
         var kinds = new[] { BoosterType.ShuffleCar, BoosterType.ParkingVip, BoosterType.SortingGuest };
-        dialog.pages = new GameObject[kinds.Length];
+        dialog.Pages = new GameObject[kinds.Length];
         for (var i = 0; i < kinds.Length; i++)
         {
             var page = Node("Page" + i, body.Transform);
             RectOf(page).Stretch(0, 160, 0, 220);
             var p = page.AddComponent<PowerInfoPage>();
-            p.catalogue = catalogue;
-            p.icon = Image(page.Transform, "Icon", "", Color.White, TopCentre, new Vector2(0, 150), new Vector2(260, 260));
-            p.title = Label(page.Transform, "Name", "", 70, TopCentre, new Vector2(0, 340), new Vector2(800, 90), bold: true, color: Ink);
-            p.body = Label(page.Transform, "Description", "", 46, TopCentre, new Vector2(0, 470), new Vector2(780, 170), bold: true, color: Ink);
+            p.Catalogue = catalogue;
+            p.Icon = Image(page.Transform, "Icon", "", Color.White, TopCentre, new Vector2(0, 150), new Vector2(260, 260));
+            p.Title = Label(page.Transform, "Name", "", 70, TopCentre, new Vector2(0, 340), new Vector2(800, 90), bold: true, color: Ink);
+            p.Body = Label(page.Transform, "Description", "", 46, TopCentre, new Vector2(0, 470), new Vector2(780, 170), bold: true, color: Ink);
             p.Show(kinds[i]);
             page.SetActive(false);
-            dialog.pages[i] = page;
+            dialog.Pages[i] = page;
         }
 
-        dialog.okBtn = Button(body.Transform, "Ok", UiLookIds.ButtonGreen, Color.White, "Got it!", 66, BottomCentre, new Vector2(0, -120), new Vector2(520, 160));
-        dialog.okBtn.OnClick.AddPersistentListener(dialog.Close);
+        dialog.OkButton = Button(body.Transform, "Ok", UiLookIds.ButtonGreen, Color.White, "Got it!", 66, BottomCentre, new Vector2(0, -120), new Vector2(520, 160));
+        dialog.OkButton.OnClick.AddPersistentListener(dialog.Close);
         root.SetActive(false);
         ui.Dialog = dialog;
         return dialog;
@@ -202,11 +202,11 @@ public sealed class BoosterUiRoot : Component
     public BoosterBase? Get(BoosterType type) => Manager.Get(type);
 
     /// <summary>Taps on the board wait while the explanation shows.</summary>
-    public void Wire(GameplayManager play) => play.Power_Info_Dialog = Dialog.GameObject;
+    public void Wire(GameplayManager play) => play.PowerInfoDialog = Dialog.GameObject;
 
     protected override void Start()
     {
-        if (GameplayManager.InstanceOrNull is { Power_Info_Dialog: null } play) Wire(play);
+        if (GameplayManager.InstanceOrNull is { PowerInfoDialog: null } play) Wire(play);
     }
 }
 
@@ -214,46 +214,46 @@ public sealed class BoosterUiRoot : Component
 public sealed class BoosterFaceToggle : ToggleScript
 {
     public static readonly Color OffColor = new(0.62f, 0.64f, 0.7f);
-    public UiImage? image;
-    public Color onColor = Color.White;
+    public UiImage? Image;
+    public Color OnColor = Color.White;
     public bool IsOn { get; private set; }
 
     public override void OnChanged(bool val)
     {
         IsOn = val;
-        if (image != null) image.Color = val ? onColor : OffColor;
+        if (Image != null) Image.Color = val ? OnColor : OffColor;
     }
 }
 
 /// <summary>One page of the explanation: the booster's picture, name and what it does, from the catalogue.</summary>
 public sealed class PowerInfoPage : Component
 {
-    public BoosterSO? catalogue;
-    public UiImage? icon;
-    public UiText? title;
-    public UiText? body;
+    public BoosterSO? Catalogue;
+    public UiImage? Icon;
+    public UiText? Title;
+    public UiText? Body;
     public BoosterType Shown { get; private set; }
 
     public void Show(BoosterType type)
     {
         Shown = type;
-        var info = catalogue?.GetBoosterInfo(type);
+        var info = Catalogue?.GetBoosterInfo(type);
         if (info == null) return;
-        if (icon != null) { icon.Look = info.bigIcon.Length > 0 ? info.bigIcon : info.icon; icon.PreserveAspect = true; }
-        if (title != null) title.Text = info.name;
-        if (body != null) body.Text = info.description;
+        if (Icon != null) { Icon.Look = info.BigIcon.Length > 0 ? info.BigIcon : info.Icon; Icon.PreserveAspect = true; }
+        if (Title != null) Title.Text = info.Name;
+        if (Body != null) Body.Text = info.Description;
     }
 }
 
 /// <summary>The one-time explanation of a booster that has just become available.</summary>
 public sealed class PowerInfoDialog : Component
 {
-    public BoosterUiRoot? ui;
-    public GameObject[] pages = Array.Empty<GameObject>();
-    public UiButton? okBtn;
-    public Transform? panel;
+    public BoosterUiRoot? Ui;
+    public GameObject[] Pages = Array.Empty<GameObject>();
+    public UiButton? OkButton;
+    public Transform? Panel;
     /// <summary>Hides the dialog while it waits for the home screen to go.</summary>
-    public CanvasGroup? group;
+    public CanvasGroup? Group;
     private bool revealed, waitLogged;
 
     private string ShownName
@@ -261,8 +261,8 @@ public sealed class PowerInfoDialog : Component
         get
         {
             var i = ShownPage;
-            var page = i >= 0 ? pages[i].GetComponent<PowerInfoPage>() : null;
-            return page?.title?.Text ?? "";
+            var page = i >= 0 ? Pages[i].GetComponent<PowerInfoPage>() : null;
+            return page?.Title?.Text ?? "";
         }
     }
 
@@ -274,8 +274,8 @@ public sealed class PowerInfoDialog : Component
     {
         get
         {
-            for (var i = 0; i < pages.Length; i++)
-                if (pages[i] != null && pages[i].ActiveSelf) return i;
+            for (var i = 0; i < Pages.Length; i++)
+                if (Pages[i] != null && Pages[i].ActiveSelf) return i;
             return -1;
         }
     }
@@ -286,7 +286,7 @@ public sealed class PowerInfoDialog : Component
         TryReveal();
     }
 
-    private static bool HomeShown => GameplayManager.InstanceOrNull?.Home_Screen_OBJ is { ActiveInHierarchy: true };
+    private static bool HomeShown => GameplayManager.InstanceOrNull?.HomeScreen is { ActiveInHierarchy: true };
 
     // A booster opens at a level start, which is often under the home screen: the explanation waits
     // until the player has pressed play, then pops in on its own.
@@ -296,17 +296,17 @@ public sealed class PowerInfoDialog : Component
         {
             if (!waitLogged) Log.Info("booster explanation waits for the home screen to close");
             waitLogged = true;
-            group?.SetVisible(false);
+            Group?.SetVisible(false);
             return;
         }
         revealed = true;
         waitLogged = false;
-        group?.SetVisible(true);
+        Group?.SetVisible(true);
         Log.Info("booster explanation shown: " + ShownName);
-        if (panel == null) return;
-        Tweens.Kill(panel);
-        panel.LocalScale = new Vector3(0.6f, 0.6f, 1);
-        Tweens.Scale(panel, Vector3.One, 0.25f).SetEase(Ease.OutBack).SetUnscaled();
+        if (Panel == null) return;
+        Tweens.Kill(Panel);
+        Panel.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        Tweens.Scale(Panel, Vector3.One, 0.25f).SetEase(Ease.OutBack).SetUnscaled();
     }
 
     protected override void Update()
@@ -324,15 +324,15 @@ public sealed class PowerInfoDialog : Component
     {
         if (!GameObject.ActiveSelf) return;
         GameObject.SetActive(false);
-        ui?.Manager.RefreshLocks();
+        Ui?.Manager.RefreshLocks();
     }
 }
 
 /// <summary>Keeps a UI rect over a point of the world, so it stays beside the board on every screen shape.</summary>
 public sealed class WorldPinnedRect : Component
 {
-    public Vector2 world;
-    public Camera2D? cam;
+    public Vector2 World;
+    public Camera2D? Cam;
     private UiRect? rect;
     private Canvas? canvas;
 
@@ -344,12 +344,12 @@ public sealed class WorldPinnedRect : Component
 
     public void Apply()
     {
-        var camera = cam ?? Camera2D.Main;
+        var camera = Cam ?? Camera2D.Main;
         if (rect == null || camera == null || Host.ScreenHeight == 0) return;
         canvas ??= FindCanvas();
         var scale = canvas?.ScaleFactor ?? 1f;
         if (scale <= 0) return;
-        var screen = camera.WorldToScreen(new Vector3(world, 0));
+        var screen = camera.WorldToScreen(new Vector3(World, 0));
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.AnchoredPosition = screen / scale;
     }

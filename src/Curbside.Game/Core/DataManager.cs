@@ -11,18 +11,18 @@ namespace Curbside.Game;
 /// </summary>
 public sealed class DataManager : SingletonBase<DataManager>
 {
-    public const string PLAYERDATA_KEY = "PlayerData";
-    public const string UNREADABLE_KEY = "PlayerData_unreadable";
-    public const string LEVEL_FILE_PATH = "Levels/";
+    public const string PlayerDataKey = "PlayerData";
+    public const string UnreadableKey = "PlayerData_unreadable";
+    public const string LevelFolder = "Levels/";
     public const string UnreadableRecordMessage = "Your saved progress could not be read. A new game was started.";
     public const string RestoredRecordMessage = "Your save was damaged. The game went back to the start of your last session.";
 
-    public LevelData? levelData = new();
-    public string levelPathCustom = "";
-    public bool usePathCustom;
-    public PlayerData playerData = new();
+    public LevelData? LevelData = new();
+    public string LevelPathCustom = "";
+    public bool UsePathCustom;
+    public PlayerData PlayerData = new();
     /// <summary>The text read last.</summary>
-    public string? lastLevelText;
+    public string? LastLevelText;
     /// <summary>Why the last level load failed, for the message the player sees.</summary>
     public string? LastLoadError { get; private set; }
     /// <summary>True when a stored record could not be read at start and a fresh one was made.</summary>
@@ -36,9 +36,9 @@ public sealed class DataManager : SingletonBase<DataManager>
 
     protected override void Awake()
     {
-        coin = Shared.coin;
-        currentLevel = Shared.currentLevel;
-        currentVersion = Shared.currentVersion;
+        coin = Shared.Coin;
+        currentLevel = Shared.CurrentLevel;
+        currentVersion = Shared.CurrentVersion;
     }
 
     protected override void Start() => LoadRecord();
@@ -48,11 +48,11 @@ public sealed class DataManager : SingletonBase<DataManager>
     {
         if (Loaded) return;
         Loaded = true;
-        playerData = SavePlayerData ?? PlayerData.CreateNew();
-        GameDefine.MAX_LEVEL = 1000000;
+        PlayerData = SavePlayerData ?? PlayerData.CreateNew();
+        GameDefine.MaxLevel = 1000000;
         if (RepairRecord()) Save();
-        currentLevel.Value = playerData.saveLevelData.currentLevel;
-        coin.Value = playerData.coins;
+        currentLevel.Value = PlayerData.SaveLevelData.CurrentLevel;
+        coin.Value = PlayerData.Coins;
         currentVersion.Value = AppInfo.Version;
         Log.Info("abc " + AppInfo.Version);
         Subscribe();
@@ -83,13 +83,13 @@ public sealed class DataManager : SingletonBase<DataManager>
         }
         if (toTell.Count == 0 || CoverShown()) return;
         // One at a time: the toast shows one text until it fades.
-        if (PopupManager.InstanceOrNull is { IsNotiAlertShown: true }) return;
-        Shared.OnShowNotiAlert.Raise(toTell.Dequeue());
+        if (PopupManager.InstanceOrNull is { IsNotificationShown: true }) return;
+        Shared.OnShowNotification.Raise(toTell.Dequeue());
     }
 
     private bool CoverShown()
     {
-        if (GameplayManager.InstanceOrNull?.Loading_Screen is { ActiveInHierarchy: true }) return true;
+        if (GameplayManager.InstanceOrNull?.LoadingScreen is { ActiveInHierarchy: true }) return true;
         return Host.Scene.FindFirst<UILoading>() != null;
     }
 
@@ -101,30 +101,30 @@ public sealed class DataManager : SingletonBase<DataManager>
     /// </summary>
     public bool RepairRecord()
     {
-        var rec = playerData;
+        var rec = PlayerData;
         var original = Json.ToJson(rec);
         var notes = new List<string>();
-        var counterMissing = rec.saveLevelData == null;
-        rec.saveLevelData ??= new Level();
-        var level = ReconcileLevels(counterMissing ? 0 : rec.saveLevelData.currentLevel, rec.realLevel, notes);
-        rec.saveLevelData.currentLevel = level;
-        rec.realLevel = level;
-        if (rec.coins < 0)
+        var counterMissing = rec.SaveLevelData == null;
+        rec.SaveLevelData ??= new Level();
+        var level = ReconcileLevels(counterMissing ? 0 : rec.SaveLevelData.CurrentLevel, rec.RealLevel, notes);
+        rec.SaveLevelData.CurrentLevel = level;
+        rec.RealLevel = level;
+        if (rec.Coins < 0)
         {
-            notes.Add($"coins {rec.coins} set to 0");
-            rec.coins = 0;
+            notes.Add($"coins {rec.Coins} set to 0");
+            rec.Coins = 0;
         }
-        foreach (var b in rec.boosters)
+        foreach (var b in rec.Boosters)
         {
-            if (b == null || b.amount >= 0) continue;
-            notes.Add($"booster {b.type} stock {b.amount} set to 0");
-            b.amount = 0;
+            if (b == null || b.Amount >= 0) continue;
+            notes.Add($"booster {b.Type} stock {b.Amount} set to 0");
+            b.Amount = 0;
         }
-        if (rec.boosters.RemoveAll(b => b == null) > 0) notes.Add("empty booster entries removed");
-        if (Prefs.Store.TryGetInt(GameplayManager.DISPLAY_LEVEL_KEY, out var shown) && shown < 0)
+        if (rec.Boosters.RemoveAll(b => b == null) > 0) notes.Add("empty booster entries removed");
+        if (Prefs.Store.TryGetInt(GameplayManager.DisplayLevelKey, out var shown) && shown < 0)
         {
-            Prefs.Store.KeepAside(GameplayManager.DISPLAY_LEVEL_KEY, "negative; repaired to 0");
-            Prefs.SetInt(GameplayManager.DISPLAY_LEVEL_KEY, 0);
+            Prefs.Store.KeepAside(GameplayManager.DisplayLevelKey, "negative; repaired to 0");
+            Prefs.SetInt(GameplayManager.DisplayLevelKey, 0);
         }
         if (notes.Count == 0) return false;
         var file = AsideFile.Write(Prefs.Store.Folder, "PlayerData.repaired", original);
@@ -163,7 +163,7 @@ public sealed class DataManager : SingletonBase<DataManager>
             notes.Add($"level counter {counter} has no level; level file {file} is played");
             return level;
         }
-        var fallback = FallbackLevel(GameDefine.MAX_LEVEL, counter);
+        var fallback = FallbackLevel(GameDefine.MaxLevel, counter);
         if (fallback >= 1 && ExistsForRead(fallback)) level = fallback;
         else level = HighestLevelAtOrBelow(counter) ?? 1;
         notes.Add($"level counter {counter} and level file {file} name no level; level {level} is played");
@@ -174,7 +174,7 @@ public sealed class DataManager : SingletonBase<DataManager>
     public List<int> LevelNumbers()
     {
         var list = new List<int>();
-        var folder = usePathCustom ? CustomFolder(levelPathCustom) : Path.Combine(Content.Root, "Levels");
+        var folder = UsePathCustom ? CustomFolder(LevelPathCustom) : Path.Combine(Content.Root, "Levels");
         if (folder == null || !Directory.Exists(folder)) return list;
         try
         {
@@ -218,13 +218,13 @@ public sealed class DataManager : SingletonBase<DataManager>
     // Every balance is saved, 0 included: skipping 0 would hand spent coins back after a restart.
     private void OnCoinChanged(int v)
     {
-        playerData.coins = v;
+        PlayerData.Coins = v;
         Save();
     }
 
     private void OnLevelChanged(int v)
     {
-        playerData.saveLevelData.currentLevel = v;
+        PlayerData.SaveLevelData.CurrentLevel = v;
         Save();
     }
 
@@ -237,15 +237,15 @@ public sealed class DataManager : SingletonBase<DataManager>
     {
         get
         {
-            if (Prefs.HasKey(PLAYERDATA_KEY))
+            if (Prefs.HasKey(PlayerDataKey))
             {
-                var text = Prefs.GetString(PLAYERDATA_KEY);
+                var text = Prefs.GetString(PlayerDataKey);
                 try
                 {
                     var rec = Json.FromJson<PlayerData>(text);
                     // A missing level counter is left null for the repair, which takes it from the level file.
-                    rec.boosters ??= new List<Booster>();
-                    rec.timeFirstOpen ??= "";
+                    rec.Boosters ??= new List<Booster>();
+                    rec.TimeFirstOpen ??= "";
                     return rec;
                 }
                 catch (JsonException e)
@@ -259,8 +259,8 @@ public sealed class DataManager : SingletonBase<DataManager>
         }
         set
         {
-            if (value == null) Prefs.DeleteKey(PLAYERDATA_KEY);
-            else Prefs.SetString(PLAYERDATA_KEY, Json.ToJson(value));
+            if (value == null) Prefs.DeleteKey(PlayerDataKey);
+            else Prefs.SetString(PlayerDataKey, Json.ToJson(value));
             TryFlush();
         }
     }
@@ -268,12 +268,12 @@ public sealed class DataManager : SingletonBase<DataManager>
     private void KeepUnreadable(string text, string reason)
     {
         RecordWasUnreadable = true;
-        Prefs.SetString(UNREADABLE_KEY, text);
+        Prefs.SetString(UnreadableKey, text);
         var file = AsideFile.Write(Prefs.Store.Folder, "PlayerData.unreadable", text);
-        Log.Error($"The saved player record could not be read ({reason}); kept under \"{UNREADABLE_KEY}\"{(file != null ? " and in " + file : "")}; starting a new record");
+        Log.Error($"The saved player record could not be read ({reason}); kept under \"{UnreadableKey}\"{(file != null ? " and in " + file : "")}; starting a new record");
     }
 
-    public void Save() => SavePlayerData = playerData;
+    public void Save() => SavePlayerData = PlayerData;
 
     private static void TryFlush()
     {
@@ -285,7 +285,7 @@ public sealed class DataManager : SingletonBase<DataManager>
 
     // ---- levels ----
 
-    public bool ExistLevel(int level) => Content.Exists(LEVEL_FILE_PATH + level.ToString(CultureInfo.InvariantCulture));
+    public bool ExistLevel(int level) => Content.Exists(LevelFolder + level.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>
     /// Stores the typed folder and flips the custom level source when that folder exists; a folder that
@@ -293,13 +293,13 @@ public sealed class DataManager : SingletonBase<DataManager>
     /// </summary>
     public bool SetLevelPathCustom(string path)
     {
-        levelPathCustom = path ?? "";
-        if (CustomFolder(levelPathCustom) != null)
+        LevelPathCustom = path ?? "";
+        if (CustomFolder(LevelPathCustom) != null)
         {
-            usePathCustom = !usePathCustom;
+            UsePathCustom = !UsePathCustom;
             return true;
         }
-        usePathCustom = false;
+        UsePathCustom = false;
         return false;
     }
 
@@ -324,7 +324,7 @@ public sealed class DataManager : SingletonBase<DataManager>
     /// </summary>
     public string? CustomLevelFile(int id)
     {
-        var folder = CustomFolder(levelPathCustom);
+        var folder = CustomFolder(LevelPathCustom);
         return folder == null ? null : Path.Combine(folder, id.ToString(CultureInfo.InvariantCulture) + ".json");
     }
 
@@ -356,11 +356,11 @@ public sealed class DataManager : SingletonBase<DataManager>
     public LevelData? ReadLevel(int id)
     {
         var idText = id.ToString(CultureInfo.InvariantCulture);
-        var file = usePathCustom ? CustomLevelFile(id) : Content.Resolve(LEVEL_FILE_PATH + idText);
+        var file = UsePathCustom ? CustomLevelFile(id) : Content.Resolve(LevelFolder + idText);
         if (file == null || !File.Exists(file))
         {
             Log.Error("Level file not found: ");
-            Log.Error($"level {idText}: no file {(usePathCustom ? file ?? levelPathCustom : LEVEL_FILE_PATH + idText)}");
+            Log.Error($"level {idText}: no file {(UsePathCustom ? file ?? LevelPathCustom : LevelFolder + idText)}");
             LastLoadError = $"Level {idText} is missing.";
             return null;
         }
@@ -380,7 +380,7 @@ public sealed class DataManager : SingletonBase<DataManager>
             return null;
         }
         var rec = PlayableLevel.ReadFile(file, Rules, positions, out var problem, out var text);
-        if (text != null) lastLevelText = text;
+        if (text != null) LastLevelText = text;
         if (rec == null)
         {
             problem ??= "it cannot be played";
@@ -393,9 +393,9 @@ public sealed class DataManager : SingletonBase<DataManager>
         return rec;
     }
 
-    public void LoadLevel(int level) => levelData = ReadLevel(level);
+    public void LoadLevel(int level) => LevelData = ReadLevel(level);
 
-    /// <summary>The fallback for a missing level file: keeps the played number inside a span set by MAX_LEVEL.</summary>
+    /// <summary>The fallback for a missing level file: keeps the played number inside a span set by MaxLevel.</summary>
     public static int FallbackLevel(int maxLevel, int currentLevel)
     {
         var h = maxLevel / 2;
@@ -409,7 +409,7 @@ public sealed class DataManager : SingletonBase<DataManager>
     public void LoadCurLevel()
     {
         LastLoadError = null;
-        var r = playerData.realLevel;
+        var r = PlayerData.RealLevel;
         if (!ExistsForRead(r) || currentLevel.Value != r)
         {
             // The file, the counter and so the board must agree before a level starts.
@@ -421,9 +421,9 @@ public sealed class DataManager : SingletonBase<DataManager>
         }
         // A file that is there is played or, when broken, reported (every failed read sets LastLoadError).
         var rec = ReadLevel(r);
-        playerData.nextLevel = currentLevel.Value;
+        PlayerData.NextLevel = currentLevel.Value;
         Save();
-        levelData = rec;
+        LevelData = rec;
     }
 
     /// <summary>
@@ -432,8 +432,8 @@ public sealed class DataManager : SingletonBase<DataManager>
     /// </summary>
     public void MoveToLevel(int level)
     {
-        playerData.realLevel = level;
-        playerData.saveLevelData.currentLevel = level;
+        PlayerData.RealLevel = level;
+        PlayerData.SaveLevelData.CurrentLevel = level;
         if (subscribed && currentLevel.Value != level) currentLevel.Value = level;
         else
         {
@@ -445,7 +445,7 @@ public sealed class DataManager : SingletonBase<DataManager>
     // A file that exists but is broken is reported as broken, not replaced by the fallback level.
     private bool ExistsForRead(int level)
     {
-        if (!usePathCustom) return ExistLevel(level);
+        if (!UsePathCustom) return ExistLevel(level);
         var file = CustomLevelFile(level);
         return file != null && File.Exists(file);
     }

@@ -6,12 +6,12 @@ namespace Curbside.Game;
 /// <summary>Holds the top-level game state and the current screen; its first frame starts play.</summary>
 public sealed class GameManager : SingletonBase<GameManager>
 {
-    public string location = "";
-    public EScreen eScreen = EScreen.Home;
+    public string Location = "";
+    public EScreen EScreen = EScreen.Home;
     private GameStateEnum gameState = null!;
     private bool subscribed;
 
-    protected override void Awake() => gameState = Shared.gameState;
+    protected override void Awake() => gameState = Shared.GameState;
 
     protected override void Start()
     {
@@ -38,7 +38,7 @@ public sealed class GameManager : SingletonBase<GameManager>
     private void OnGameStateChanged(GameState s)
     {
         if (s != GameState.Ingame) return;
-        location = "ingame";
-        eScreen = EScreen.Ingame;
+        Location = "ingame";
+        EScreen = EScreen.Ingame;
     }
 }

@@ -6,36 +6,36 @@ namespace Curbside.Game;
 /// <summary>The play controller: starts levels, reads taps, records wins and runs the loss flow.</summary>
 public sealed class GameplayManager : SingletonBase<GameplayManager>
 {
-    public const string DISPLAY_LEVEL_KEY = "Display_LEVEL_NUMBER";
+    public const string DisplayLevelKey = "Display_LEVEL_NUMBER";
 
-    public delegate void OnHOME_CLICK();
+    public delegate void LeaveConfirmedHandler();
 
-    public Camera2D? cam;
-    public int touchLayer = LayerMask.Of(Layers.Touch);
-    public int carLayer = LayerMask.Of(Layers.Car);
-    public int obstacleLayer = LayerMask.Of(Layers.Obstacle);
-    public bool isOver;
-    public GameObject? Loading_Screen;
-    public GameObject? Power_Info_Dialog;
-    public Template? PlateDestroy_Effect_Template;
+    public Camera2D? Cam;
+    public int TouchLayer = LayerMask.Of(Layers.Touch);
+    public int CarLayer = LayerMask.Of(Layers.Car);
+    public int ObstacleLayer = LayerMask.Of(Layers.Obstacle);
+    public bool IsOver;
+    public GameObject? LoadingScreen;
+    public GameObject? PowerInfoDialog;
+    public Template? PlateDestroyEffectTemplate;
     /// <summary>The refill-lives panel; taps wait while its alpha is exactly 1.</summary>
-    public Func<float>? ReffileLivesAlpha;
-    public Transform? areYouSurePopup;
+    public Func<float>? RefillLivesAlpha;
+    public Transform? GiveUpDialogPanel;
     /// <summary>The confirmation dialog's group.</summary>
-    public ConfirmDialogGroup areYouSure = new();
-    public GameObject? Sure_Mask_Obj;
-    public GameObject? Home_Screen_OBJ;
-    public ParkingSpace? parkingSpace_TEMP;
-    public bool IS_HOME_BTN_CLICK;
+    public ConfirmDialogGroup GiveUpDialog = new();
+    public GameObject? GiveUpDialogMask;
+    public GameObject? HomeScreen;
+    public ParkingSpace? PendingParkingSpace;
+    public bool IsLeaving;
     /// <summary>Play continues from this level after the last board.</summary>
     public int LoopLevel = DefaultLoopLevel;
     public const int DefaultLoopLevel = 7;
 
     /// <summary>What to do when the player confirms leaving; set by the caller before opening the dialog.</summary>
-    public static OnHOME_CLICK? onHOME_cLICK
+    public static LeaveConfirmedHandler? OnLeaveConfirmed
     {
-        get => GameHost.Current?.Service<ControllerState>().onHomeClick;
-        set { if (GameHost.Current != null) GameHost.Current.Service<ControllerState>().onHomeClick = value; }
+        get => GameHost.Current?.Service<ControllerState>().OnHomeClick;
+        set { if (GameHost.Current != null) GameHost.Current.Service<ControllerState>().OnHomeClick = value; }
     }
 
     /// <summary>Raised when a level could not be started; the argument is the message for the player.</summary>
@@ -46,7 +46,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     private BoolVariable isSelectingVipCar = null!, isUsingMagnet = null!, isPauseGame = null!, isBlockInteract = null!;
     private GameStateEnum gameState = null!;
     private IntVariable currentLevel = null!, numContinue = null!, useBoosterCount = null!;
-    private GameEvent OnStartLevel = null!;
+    private GameEvent onStartLevel = null!;
     private bool subscribed;
     // The give-up dialog is open and has not been answered yet; it takes one answer.
     private bool sureOpen;
@@ -54,22 +54,22 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     private bool blockedForLastCar;
     private DelayedCall? loseDelay;
 
-    public static int DisplayLevelNumber => Prefs.GetInt(DISPLAY_LEVEL_KEY, 0);
+    public static int DisplayLevelNumber => Prefs.GetInt(DisplayLevelKey, 0);
     /// <summary>The number shown to the player and sent to analytics.</summary>
     public static int ShownLevel => DisplayLevelNumber + 1;
 
     protected override void Awake()
     {
         var r = Shared.Registry;
-        isSelectingVipCar = r.isSelectingVipCar;
-        isUsingMagnet = r.isUsingMagnet;
-        isPauseGame = r.isPauseGame;
-        isBlockInteract = r.isBlockInteract;
-        gameState = r.gameState;
-        currentLevel = r.currentLevel;
-        numContinue = r.numContinue;
-        useBoosterCount = r.useBoosterCount;
-        OnStartLevel = r.OnStartLevel;
+        isSelectingVipCar = r.IsSelectingVipCar;
+        isUsingMagnet = r.IsUsingMagnet;
+        isPauseGame = r.IsPauseGame;
+        isBlockInteract = r.IsBlockInteract;
+        gameState = r.GameState;
+        currentLevel = r.CurrentLevel;
+        numContinue = r.NumContinue;
+        useBoosterCount = r.UseBoosterCount;
+        onStartLevel = r.OnStartLevel;
         // Desktop machines have the graphics memory for 60 frames a second.
         GameTime.TargetFrameRate = 60;
     }
@@ -82,7 +82,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
             gameState.Subscribe(OnGameState);
             isPauseGame.Subscribe(OnPause);
         }
-        Home_Screen_OBJ?.SetActive(true);
+        HomeScreen?.SetActive(true);
     }
 
     protected override void OnDisable()
@@ -102,42 +102,42 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     {
         // A full-screen ad keeps the clock stopped until it closes, whatever the popups do meanwhile.
         if (AdsBridgeState.FullScreenAdShowing) { GameTime.Scale = 0f; return; }
-        GameTime.Scale = v && !isOver ? 0f : 1f;
+        GameTime.Scale = v && !IsOver ? 0f : 1f;
     }
 
     public void Replay() => StartLevel();
 
     public void StartLevel()
     {
-        Loading_Screen?.SetActive(true);
-        Analytics_Init.Instance?.GA_SentLevelStartData(ShownLevel);
+        LoadingScreen?.SetActive(true);
+        LevelAnalytics.Instance?.ReportLevelStart(ShownLevel);
         var gm = GameManager.InstanceOrNull;
-        if (gm != null) gm.eScreen = EScreen.Ingame;
-        if (isOver) Home_Screen_OBJ?.SetActive(true);
+        if (gm != null) gm.EScreen = EScreen.Ingame;
+        if (IsOver) HomeScreen?.SetActive(true);
         ClearEndedLevel();
         isSelectingVipCar.Value = false;
         isPauseGame.Value = false;
-        isOver = false;
+        IsOver = false;
         numContinue.Value = 0;
         useBoosterCount.Value = 0;
 
         var data = DataManager.Instance;
         if (data == null) return;
         data.LoadCurLevel();
-        if (data.levelData == null)
+        if (data.LevelData == null)
         {
             // A broken or missing level never starts: the player gets a message and the home screen.
             LevelLoadError = (data.LastLoadError ?? "This level could not be loaded.") + " Please try again later.";
-            Loading_Screen?.SetActive(false);
-            Home_Screen_OBJ?.SetActive(true);
-            isOver = true;
+            LoadingScreen?.SetActive(false);
+            HomeScreen?.SetActive(true);
+            IsOver = true;
             Log.Error("level not started: " + LevelLoadError);
             LevelLoadFailed?.Invoke(LevelLoadError);
-            PopupManager.InstanceOrNull?.ShowNotiAlert(LevelLoadError);
+            PopupManager.InstanceOrNull?.ShowNotification(LevelLoadError);
             return;
         }
         LevelLoadError = null;
-        OnStartLevel.Raise();
+        onStartLevel.Raise();
     }
 
     // What an ended level may have left behind: its give-up dialog, its pending loss step, and its
@@ -157,11 +157,11 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     public bool TapsAllowed()
     {
         if (isPauseGame.Value || isBlockInteract.Value) return false;
-        if (Loading_Screen is { ActiveInHierarchy: true }) return false;
-        if (Power_Info_Dialog is { ActiveInHierarchy: true }) return false;
-        if (Home_Screen_OBJ is { ActiveInHierarchy: true }) return false;
-        if (ReffileLivesAlpha != null && ReffileLivesAlpha() == 1f) return false;
-        if (areYouSure.alpha == 1f) return false;
+        if (LoadingScreen is { ActiveInHierarchy: true }) return false;
+        if (PowerInfoDialog is { ActiveInHierarchy: true }) return false;
+        if (HomeScreen is { ActiveInHierarchy: true }) return false;
+        if (RefillLivesAlpha != null && RefillLivesAlpha() == 1f) return false;
+        if (GiveUpDialog.Alpha == 1f) return false;
         return true;
     }
 
@@ -172,7 +172,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         if (!TapsAllowed()) return;
         // A press on a button of the display is not a tap on the board.
         if (Host.Ui.PointerConsumedThisFrame) return;
-        var camera = cam ?? Camera2D.Main;
+        var camera = Cam ?? Camera2D.Main;
         if (camera == null) return;
         var w = camera.ScreenToWorld(GameInput.PointerPosition);
         TapAt(new Vector2(w.X, w.Y));
@@ -181,7 +181,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     /// <summary>Handles a tap at a world point, as a press there would.</summary>
     public void TapAt(Vector2 p)
     {
-        var hit = Physics2D.OverlapPoint(p, touchLayer);
+        var hit = Physics2D.OverlapPoint(p, TouchLayer);
         if (hit == null) return;
         var owner = hit.Transform.Parent?.GameObject ?? hit.GameObject;
         var car = owner.GetComponent<Car>();
@@ -213,7 +213,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         var space = owner.GetComponent<ParkingSpace>();
         if (space != null && !isSelectingVipCar.Value)
         {
-            parkingSpace_TEMP = space;
+            PendingParkingSpace = space;
             WatchAds();
         }
     }
@@ -223,17 +223,17 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     // be able to reach the boosters, the locked spaces and the buttons again.
     private void ReleaseLastCarBlock()
     {
-        if (!isBlockInteract.Value || isOver) { blockedForLastCar = false; return; }
+        if (!isBlockInteract.Value || IsOver) { blockedForLastCar = false; return; }
         if (isSelectingVipCar.Value || isUsingMagnet.Value) return;
         var lot = ParkingLotManager.InstanceOrNull;
         if (lot != null)
-            foreach (var c in lot.carsInGame)
+            foreach (var c in lot.CarsInGame)
                 if (c.IsMoving || c.IsMovingToWall) return;
         var guests = GuestManager.InstanceOrNull;
         if (guests != null)
         {
             if (guests.RunningPasses > 0) return;
-            foreach (var g in guests.guestList)
+            foreach (var g in guests.GuestList)
                 if (g.IsMovingToCar) return;
         }
         blockedForLastCar = false;
@@ -242,27 +242,27 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
 
     public void WatchAds()
     {
-        ADS_Manager.RequestRewarded(EarnReward);
+        GameAds.RequestRewarded(EarnReward);
     }
 
     public void EarnReward()
     {
-        parkingSpace_TEMP?.Unlock();
+        PendingParkingSpace?.Unlock();
         ParkingLotManager.InstanceOrNull?.StopWarningAll();
     }
 
     public void Win()
     {
         CloseSureAtOnce();
-        Analytics_Init.Instance?.GA_SentLevelCompleteData(ShownLevel);
+        LevelAnalytics.Instance?.ReportLevelComplete(ShownLevel);
         isBlockInteract.Value = true;
         // The win moves the whole record on in one write: the shown number, the level counter and
         // the level file to play next (already wrapped past the last board). The win popup's Next
         // only starts that level, so quitting or crashing on the win screen loses nothing and
         // splits nothing.
-        Prefs.SetInt(DISPLAY_LEVEL_KEY, Saturating.Add(Math.Max(0, DisplayLevelNumber), 1));
+        Prefs.SetInt(DisplayLevelKey, Saturating.Add(Math.Max(0, DisplayLevelNumber), 1));
         var next = Saturating.Add(currentLevel.Value, 1);
-        var boards = GuestManager.InstanceOrNull?.Screw_LVL_OBJ.Length ?? 0;
+        var boards = GuestManager.InstanceOrNull?.Board.Length ?? 0;
         if (boards > 0 && next > boards) next = LoopLevel;
         var data = DataManager.InstanceOrNull;
         if (data != null) data.MoveToLevel(next);
@@ -271,7 +271,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
             currentLevel.Value = next;
             Prefs.Store.TrySave();
         }
-        isOver = true;
+        IsOver = true;
         isSelectingVipCar.Value = false;
     }
 
@@ -286,11 +286,11 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
 
     public void Lose()
     {
-        if (isOver) return;
+        if (IsOver) return;
         // A restart or home question still open belongs to a level that has just ended.
         CloseSureAtOnce();
         isBlockInteract.Value = true;
-        isOver = true;
+        IsOver = true;
         isSelectingVipCar.Value = false;
         loseDelay = Host.Routines.Delay(0.5f, AfterLoseDelay, realTime: true);
     }
@@ -305,9 +305,9 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         var lot = ParkingLotManager.InstanceOrNull;
         if (lot == null || lot.IsMaxSpace())
         {
-            LivesManager.instance?.ConsumeLife();
+            LivesManager.Instance?.ConsumeLife();
             popups?.QueuePush(PopupConfig.PopupLose);
-            Analytics_Init.Instance?.GA_SentLevelFailData(ShownLevel);
+            LevelAnalytics.Instance?.ReportLevelFail(ShownLevel);
         }
         else
         {
@@ -315,29 +315,29 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         }
     }
 
-    public void Check_Outof_space_False_CALL() => isOver = false;
+    public void ResumeAfterRevive() => IsOver = false;
 
     // ---- the confirmation dialog ----
 
-    public void AreYouSure()
+    public void OpenGiveUpDialog()
     {
         sureOpen = true;
-        areYouSure.alpha = 1;
-        areYouSure.blocksRaycasts = true;
-        areYouSure.interactable = true;
-        areYouSure.Apply();
-        Sure_Mask_Obj?.SetActive(true);
-        if (areYouSurePopup != null)
+        GiveUpDialog.Alpha = 1;
+        GiveUpDialog.BlocksRaycasts = true;
+        GiveUpDialog.Interactable = true;
+        GiveUpDialog.Apply();
+        GiveUpDialogMask?.SetActive(true);
+        if (GiveUpDialogPanel != null)
         {
-            Tweens.Kill(areYouSurePopup);
-            Tweens.Scale(areYouSurePopup, Vector3.One, 0.5f).SetEase(Ease.OutBounce).SetUnscaled();
+            Tweens.Kill(GiveUpDialogPanel);
+            Tweens.Scale(GiveUpDialogPanel, Vector3.One, 0.5f).SetEase(Ease.OutBounce).SetUnscaled();
         }
     }
 
     /// <summary>The dialog is open and still takes an answer.</summary>
     public bool SureOpen => sureOpen;
 
-    public void HideSure()
+    public void CloseGiveUpDialog()
     {
         if (!TakeAnswer()) return;
         ScaleOutSure(backToOffer: true);
@@ -346,16 +346,16 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     public void LifeLoseButton()
     {
         if (!TakeAnswer()) return;
-        LivesManager.instance?.ConsumeLife();
+        LivesManager.Instance?.ConsumeLife();
         ScaleOutSure(backToOffer: false);
-        if (!IS_HOME_BTN_CLICK)
+        if (!IsLeaving)
         {
             PopupManager.InstanceOrNull?.QueuePush(PopupConfig.PopupLose);
         }
         else
         {
-            IS_HOME_BTN_CLICK = false;
-            onHOME_cLICK?.Invoke();
+            IsLeaving = false;
+            OnLeaveConfirmed?.Invoke();
         }
     }
 
@@ -364,76 +364,76 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     {
         if (!sureOpen) return false;
         sureOpen = false;
-        areYouSure.interactable = false;
-        areYouSure.Apply();
+        GiveUpDialog.Interactable = false;
+        GiveUpDialog.Apply();
         return true;
     }
 
     /// <summary>Takes the dialog away without an answer: nothing is spent and no offer comes back.</summary>
     private void CloseSureAtOnce()
     {
-        var shown = sureOpen || areYouSure.alpha > 0f;
+        var shown = sureOpen || GiveUpDialog.Alpha > 0f;
         sureOpen = false;
-        IS_HOME_BTN_CLICK = false;
+        IsLeaving = false;
         if (!shown) return;
-        onHOME_cLICK = null;
-        if (areYouSurePopup != null)
+        OnLeaveConfirmed = null;
+        if (GiveUpDialogPanel != null)
         {
-            Tweens.Kill(areYouSurePopup);
-            areYouSurePopup.LocalScale = Vector3.Zero;
+            Tweens.Kill(GiveUpDialogPanel);
+            GiveUpDialogPanel.LocalScale = Vector3.Zero;
         }
-        areYouSure.alpha = 0;
-        areYouSure.interactable = false;
-        areYouSure.blocksRaycasts = false;
-        areYouSure.Apply();
-        Sure_Mask_Obj?.SetActive(false);
+        GiveUpDialog.Alpha = 0;
+        GiveUpDialog.Interactable = false;
+        GiveUpDialog.BlocksRaycasts = false;
+        GiveUpDialog.Apply();
+        GiveUpDialogMask?.SetActive(false);
     }
 
     private void ScaleOutSure(bool backToOffer)
     {
         void Done()
         {
-            areYouSure.alpha = 0;
-            areYouSure.interactable = false;
-            areYouSure.blocksRaycasts = false;
-            areYouSure.Apply();
-            Sure_Mask_Obj?.SetActive(false);
+            GiveUpDialog.Alpha = 0;
+            GiveUpDialog.Interactable = false;
+            GiveUpDialog.BlocksRaycasts = false;
+            GiveUpDialog.Apply();
+            GiveUpDialogMask?.SetActive(false);
             if (!backToOffer) return;
-            if (!IS_HOME_BTN_CLICK) PopupManager.InstanceOrNull?.QueuePush(PopupConfig.PopupOutOfSpace);
-            else IS_HOME_BTN_CLICK = false;
+            if (!IsLeaving) PopupManager.InstanceOrNull?.QueuePush(PopupConfig.PopupOutOfSpace);
+            else IsLeaving = false;
         }
-        if (areYouSurePopup == null) { Done(); return; }
-        Tweens.Kill(areYouSurePopup);
-        Tweens.Scale(areYouSurePopup, Vector3.Zero, 1f).SetEase(Ease.InBack).SetUnscaled().OnComplete(Done);
+        if (GiveUpDialogPanel == null) { Done(); return; }
+        Tweens.Kill(GiveUpDialogPanel);
+        Tweens.Scale(GiveUpDialogPanel, Vector3.Zero, 1f).SetEase(Ease.InBack).SetUnscaled().OnComplete(Done);
     }
 
-    public void Home_Screen_Play_BTN()
+    public void PlayFromHome()
     {
-        var lives = LivesManager.instance;
+        var lives = LivesManager.Instance;
         if (lives == null || lives.GetCurrentLive() >= 1)
         {
             if (LevelLoadError != null)
             {
                 // The last start failed; try again rather than reveal an empty board.
-                isOver = true;
+                IsOver = true;
                 StartLevel();
                 if (LevelLoadError != null) return;
             }
-            Home_Screen_OBJ?.SetActive(false);
+            HomeScreen?.SetActive(false);
         }
         else
         {
-            lives.coinview_script?.ShowFillLives();
+            lives.CoinView?.ShowFillLives();
         }
     }
 
-    public void BTN_click_Sound() => SoundManager.InstanceOrNull?.PlaySound(KeySound.Btn_Close);
+    public void PlayClickSound() => SoundManager.InstanceOrNull?.PlaySound(KeySound.ButtonClose);
 
-    public void Generate_Play_Effect(Vector3 pos)
+    public void GeneratePlayEffect(Vector3 pos)
     {
-        if (PlateDestroy_Effect_Template == null) return;
+        if (PlateDestroyEffectTemplate == null) return;
         var pool = Host.Service<GamePools>().Pool;
-        var fx = pool.Take(PlateDestroy_Effect_Template, pos);
+        var fx = pool.Take(PlateDestroyEffectTemplate, pos);
         fx.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
     }
 }
@@ -441,9 +441,9 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
 /// <summary>The confirmation dialog's canvas-group values, applied to its UI when one is attached.</summary>
 public sealed class ConfirmDialogGroup
 {
-    public float alpha;
-    public bool interactable;
-    public bool blocksRaycasts;
+    public float Alpha;
+    public bool Interactable;
+    public bool BlocksRaycasts;
     /// <summary>Copies the values to the dialog's UI group.</summary>
     public Action<ConfirmDialogGroup>? OnApply;
     public void Apply() => OnApply?.Invoke(this);
@@ -452,7 +452,7 @@ public sealed class ConfirmDialogGroup
 /// <summary>Class-wide state of the controller, per host.</summary>
 public sealed class ControllerState
 {
-    public GameplayManager.OnHOME_CLICK? onHomeClick;
+    public GameplayManager.LeaveConfirmedHandler? OnHomeClick;
 }
 
 /// <summary>The scene's object pool, shared by the board, the passengers and the effects.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Curbside.Engine;
 
 namespace Curbside.Game;
@@ -6,48 +7,65 @@ namespace Curbside.Game;
 /// <summary>A 2D point as stored in level files: x and y.</summary>
 public sealed class Vector2Serialized
 {
-    public float x;
-    public float y;
+    [JsonPropertyName("x")]
+    public float X;
+    [JsonPropertyName("y")]
+    public float Y;
 
     public Vector2Serialized() { }
-    public Vector2Serialized(float x, float y) { this.x = x; this.y = y; }
+    public Vector2Serialized(float x, float y) { this.X = x; this.Y = y; }
 
-    public Vector2 Value() => new(x, y);
+    public Vector2 Value() => new(X, Y);
 }
 
 /// <summary>One car of a level: on the board, or queued in a garage.</summary>
 public sealed class CarData
 {
-    public ObjectColor eColor;
-    public Direction direction;
-    public CarSize size;
-    public Vector2Serialized? position;
+    [JsonPropertyName("eColor")]
+    public ObjectColor EColor;
+    [JsonPropertyName("direction")]
+    public Direction Direction;
+    [JsonPropertyName("size")]
+    public CarSize Size;
+    [JsonPropertyName("position")]
+    public Vector2Serialized? Position;
 }
 
 /// <summary>A run of passengers of one colour in the waiting line.</summary>
 public sealed class GuestData
 {
-    public ObjectColor eColor;
-    public int number;
+    [JsonPropertyName("eColor")]
+    public ObjectColor EColor;
+    [JsonPropertyName("number")]
+    public int Number;
 }
 
 public sealed class GarageInfo
 {
-    public Vector2Serialized? position;
-    public Direction direction;
-    public List<CarData> cars = new();
+    [JsonPropertyName("position")]
+    public Vector2Serialized? Position;
+    [JsonPropertyName("direction")]
+    public Direction Direction;
+    [JsonPropertyName("cars")]
+    public List<CarData> Cars = new();
 }
 
 /// <summary>A whole level file.</summary>
 public sealed class LevelData
 {
-    public Difficulty difficulty;
-    public List<CarData> carDatas = new();
-    public List<GuestData> guestDatas = new();
-    public List<GarageInfo> garageDatas = new();
-    public float scaleFactor;
+    [JsonPropertyName("difficulty")]
+    public Difficulty Difficulty;
+    [JsonPropertyName("carDatas")]
+    public List<CarData> CarDatas = new();
+    [JsonPropertyName("guestDatas")]
+    public List<GuestData> GuestDatas = new();
+    [JsonPropertyName("garageDatas")]
+    public List<GarageInfo> GarageDatas = new();
+    [JsonPropertyName("scaleFactor")]
+    public float ScaleFactor;
     /// <summary>The measured rating the level tools write; files without it are plain.</summary>
-    public LevelRating rating;
+    [JsonPropertyName("rating")]
+    public LevelRating Rating;
 
     public const int MaxCars = 500;
     public const int MaxPassengers = 5000;
@@ -56,54 +74,54 @@ public sealed class LevelData
     /// negative counts, impossible sizes, or cars without a position.</summary>
     public string? Problem()
     {
-        if (carDatas == null || guestDatas == null || garageDatas == null) return "a list is null";
-        if (!Enum.IsDefined(difficulty)) return $"difficulty {(int)difficulty} is not a known value";
+        if (CarDatas == null || GuestDatas == null || GarageDatas == null) return "a list is null";
+        if (!Enum.IsDefined(Difficulty)) return $"difficulty {(int)Difficulty} is not a known value";
         var cars = 0;
-        for (var i = 0; i < carDatas.Count; i++)
+        for (var i = 0; i < CarDatas.Count; i++)
         {
-            var c = carDatas[i];
+            var c = CarDatas[i];
             if (c == null) return $"car {i} is null";
             var p = CarProblem(c);
             if (p != null) return $"car {i}: {p}";
-            if (c.position == null) return $"car {i} has no position";
-            if (!float.IsFinite(c.position.x) || !float.IsFinite(c.position.y)) return $"car {i} has a position that is not a number";
+            if (c.Position == null) return $"car {i} has no position";
+            if (!float.IsFinite(c.Position.X) || !float.IsFinite(c.Position.Y)) return $"car {i} has a position that is not a number";
             cars++;
         }
-        for (var g = 0; g < garageDatas.Count; g++)
+        for (var g = 0; g < GarageDatas.Count; g++)
         {
-            var gi = garageDatas[g];
+            var gi = GarageDatas[g];
             if (gi == null) return $"garage {g} is null";
-            if (!Enum.IsDefined(gi.direction)) return $"garage {g}: direction {(int)gi.direction} is not a known value";
-            if (gi.position == null) return $"garage {g} has no position";
-            if (gi.cars == null) return $"garage {g} has no car list";
-            for (var i = 0; i < gi.cars.Count; i++)
+            if (!Enum.IsDefined(gi.Direction)) return $"garage {g}: direction {(int)gi.Direction} is not a known value";
+            if (gi.Position == null) return $"garage {g} has no position";
+            if (gi.Cars == null) return $"garage {g} has no car list";
+            for (var i = 0; i < gi.Cars.Count; i++)
             {
-                if (gi.cars[i] == null) return $"garage {g} car {i} is null";
-                var p = CarProblem(gi.cars[i]);
+                if (gi.Cars[i] == null) return $"garage {g} car {i} is null";
+                var p = CarProblem(gi.Cars[i]);
                 if (p != null) return $"garage {g} car {i}: {p}";
                 cars++;
             }
         }
         if (cars > MaxCars) return $"{cars} cars, more than {MaxCars}";
         long guests = 0;
-        for (var i = 0; i < guestDatas.Count; i++)
+        for (var i = 0; i < GuestDatas.Count; i++)
         {
-            var r = guestDatas[i];
+            var r = GuestDatas[i];
             if (r == null) return $"passenger run {i} is null";
-            if (r.number < 0) return $"passenger run {i} has a negative count {r.number}";
-            if (!Enum.IsDefined(r.eColor) || r.eColor == ObjectColor.None) return $"passenger run {i}: colour {(int)r.eColor} is not a car colour";
-            guests += r.number;
+            if (r.Number < 0) return $"passenger run {i} has a negative count {r.Number}";
+            if (!Enum.IsDefined(r.EColor) || r.EColor == ObjectColor.None) return $"passenger run {i}: colour {(int)r.EColor} is not a car colour";
+            guests += r.Number;
         }
         if (guests > MaxPassengers) return $"{guests} passengers, more than {MaxPassengers}";
-        if (!float.IsFinite(scaleFactor)) return "scaleFactor is not a number";
+        if (!float.IsFinite(ScaleFactor)) return "scaleFactor is not a number";
         return null;
     }
 
     private static string? CarProblem(CarData c)
     {
-        if (!Enum.IsDefined(c.eColor) || c.eColor == ObjectColor.None) return $"colour {(int)c.eColor} is not a car colour";
-        if (!Enum.IsDefined(c.direction)) return $"direction {(int)c.direction} is not a known value";
-        if (!Enum.IsDefined(c.size)) return $"size {(int)c.size} is not a known value";
+        if (!Enum.IsDefined(c.EColor) || c.EColor == ObjectColor.None) return $"colour {(int)c.EColor} is not a car colour";
+        if (!Enum.IsDefined(c.Direction)) return $"direction {(int)c.Direction} is not a known value";
+        if (!Enum.IsDefined(c.Size)) return $"size {(int)c.Size} is not a known value";
         return null;
     }
 

@@ -45,7 +45,7 @@ public sealed class LevelRules
     /// <summary>Right-facing cars are the left-facing car mirrored across its vertical axis.</summary>
     public static Vector2 MirrorScale(Direction d) => Car.TryGetVector(d, out var v) && v.X > 0 ? new Vector2(-1, 1) : Vector2.One;
 
-    public static float Scale(LevelData level) => level.scaleFactor > 0 ? level.scaleFactor : 1f;
+    public static float Scale(LevelData level) => level.ScaleFactor > 0 ? level.ScaleFactor : 1f;
 
     /// <summary>World outline of a car standing at a point under a container of the given scale.</summary>
     public Vector2[] WorldOutline(Direction d, CarSize size, Vector2 at, float scale)
@@ -64,20 +64,20 @@ public sealed class LevelRules
                 var cfg = cars.GetColliderConfig(d, size);
                 var slots = cars.GetCarSlot(size);
                 if (cfg == null || slots == null) continue;
-                r.shapes[(d, size)] = new CarShape { Touch = Helper.ToPoints(cfg.touchCollider), Seats = slots.slotPositions.Count };
+                r.shapes[(d, size)] = new CarShape { Touch = Helper.ToPoints(cfg.TouchCollider), Seats = slots.SlotPositions.Count };
             }
-        var lot = scene.lotBounds;
-        r.LotMin = new Vector2(lot.center.x - lot.size.x / 2, lot.center.y - lot.size.y / 2);
-        r.LotMax = new Vector2(lot.center.x + lot.size.x / 2, lot.center.y + lot.size.y / 2);
-        foreach (var f in scene.garageForms)
-            r.garages.TryAdd(f.direction, new GarageShape
+        var lot = scene.LotBounds;
+        r.LotMin = new Vector2(lot.Center.X - lot.Size.X / 2, lot.Center.Y - lot.Size.Y / 2);
+        r.LotMax = new Vector2(lot.Center.X + lot.Size.X / 2, lot.Center.Y + lot.Size.Y / 2);
+        foreach (var f in scene.GarageForms)
+            r.garages.TryAdd(f.Direction, new GarageShape
             {
-                Direction = f.direction,
-                Body = Helper.ToPoints(f.body),
-                Exit4 = f.entrance4Slot.position.Value(),
-                Exit4Area = Helper.ToPoints(f.entrance4Slot.points),
-                Exit10 = f.entrance10Slot.position.Value(),
-                Exit10Area = Helper.ToPoints(f.entrance10Slot.points),
+                Direction = f.Direction,
+                Body = Helper.ToPoints(f.Body),
+                Exit4 = f.Entrance4Slot.Position.Value(),
+                Exit4Area = Helper.ToPoints(f.Entrance4Slot.Points),
+                Exit10 = f.Entrance10Slot.Position.Value(),
+                Exit10Area = Helper.ToPoints(f.Entrance10Slot.Points),
             });
         return r;
     }
@@ -176,7 +176,7 @@ public static class PlayableLevel
             if (problem != null) return problem;
         }
         long total = 0;
-        foreach (var run in level.guestDatas) total += run.number;
+        foreach (var run in level.GuestDatas) total += run.Number;
         if (total == 0) return "no passengers";
         if (boardPositions is { } positions && positions < total) return $"the board has {positions} waiting positions for {total} passengers";
         return null;
@@ -186,44 +186,44 @@ public static class PlayableLevel
     {
         var s = LevelRules.Scale(level);
         var outlines = new List<(string what, Vector2[] poly)>();
-        for (var i = 0; i < level.carDatas.Count; i++)
+        for (var i = 0; i < level.CarDatas.Count; i++)
         {
-            var c = level.carDatas[i];
-            if (rules.Shape(c.direction, c.size) == null) return $"car {i}: the catalogue has no {c.size} car facing {c.direction}";
-            var o = rules.WorldOutline(c.direction, c.size, c.position!.Value(), s);
-            if (!InLot(rules, o)) return $"car {i} at ({F(c.position.x)}, {F(c.position.y)}) does not stand inside the lot";
+            var c = level.CarDatas[i];
+            if (rules.Shape(c.Direction, c.Size) == null) return $"car {i}: the catalogue has no {c.Size} car facing {c.Direction}";
+            var o = rules.WorldOutline(c.Direction, c.Size, c.Position!.Value(), s);
+            if (!InLot(rules, o)) return $"car {i} at ({F(c.Position.X)}, {F(c.Position.Y)}) does not stand inside the lot";
             outlines.Add(($"car {i}", o));
         }
-        for (var g = 0; g < level.garageDatas.Count; g++)
+        for (var g = 0; g < level.GarageDatas.Count; g++)
         {
-            var gi = level.garageDatas[g];
-            var form = rules.Garage(gi.direction);
-            if (form == null) return $"garage {g} faces {gi.direction}; garages face only {string.Join(", ", LevelRules.GarageDirections)}";
-            var at = gi.position!.Value();
+            var gi = level.GarageDatas[g];
+            var form = rules.Garage(gi.Direction);
+            if (form == null) return $"garage {g} faces {gi.Direction}; garages face only {string.Join(", ", LevelRules.GarageDirections)}";
+            var at = gi.Position!.Value();
             if (!float.IsFinite(at.X) || !float.IsFinite(at.Y)) return $"garage {g} has a position that is not a number";
             var body = Polygon.Place(form.Body, at, new Vector2(s));
             if (!InLot(rules, body)) return $"garage {g} does not stand inside the lot";
             foreach (var (area, pos) in new[] { (form.Exit4Area, form.Exit4), (form.Exit10Area, form.Exit10) })
                 if (!InLot(rules, Polygon.Place(area, at + pos * s, new Vector2(s)))) return $"garage {g}: its exit leaves the lot";
-            for (var i = 0; i < gi.cars.Count; i++)
-                if (rules.Shape(gi.cars[i].direction, gi.cars[i].size) == null) return $"garage {g} car {i}: the catalogue has no {gi.cars[i].size} car facing {gi.cars[i].direction}";
-            if (gi.cars.Count == 0) return $"garage {g} holds no cars";
+            for (var i = 0; i < gi.Cars.Count; i++)
+                if (rules.Shape(gi.Cars[i].Direction, gi.Cars[i].Size) == null) return $"garage {g} car {i}: the catalogue has no {gi.Cars[i].Size} car facing {gi.Cars[i].Direction}";
+            if (gi.Cars.Count == 0) return $"garage {g} holds no cars";
             outlines.Add(($"garage {g}", body));
         }
         // A garage whose exit area meets another garage never releases its cars.
-        for (var g = 0; g < level.garageDatas.Count; g++)
+        for (var g = 0; g < level.GarageDatas.Count; g++)
         {
-            var gi = level.garageDatas[g];
-            var form = rules.Garage(gi.direction)!;
-            var at = gi.position!.Value();
+            var gi = level.GarageDatas[g];
+            var form = rules.Garage(gi.Direction)!;
+            var at = gi.Position!.Value();
             foreach (var (area, pos) in new[] { (form.Exit4Area, form.Exit4), (form.Exit10Area, form.Exit10) })
             {
                 var w = Polygon.Place(area, at + pos * s, new Vector2(s));
-                for (var h = 0; h < level.garageDatas.Count; h++)
+                for (var h = 0; h < level.GarageDatas.Count; h++)
                 {
                     if (h == g) continue;
-                    var other = level.garageDatas[h];
-                    var body = Polygon.Place(rules.Garage(other.direction)!.Body, other.position!.Value(), new Vector2(s));
+                    var other = level.GarageDatas[h];
+                    var body = Polygon.Place(rules.Garage(other.Direction)!.Body, other.Position!.Value(), new Vector2(s));
                     if (Polygon.Overlap(w, body)) return $"garage {g}: its exit is blocked by garage {h}";
                 }
             }
@@ -238,10 +238,10 @@ public static class PlayableLevel
     {
         var seats = new Dictionary<ObjectColor, long>();
         var guests = new Dictionary<ObjectColor, long>();
-        void AddSeats(CarData c) => seats[c.eColor] = seats.GetValueOrDefault(c.eColor) + rules.Shape(c.direction, c.size)!.Seats;
-        foreach (var c in level.carDatas) AddSeats(c);
-        foreach (var g in level.garageDatas) foreach (var c in g.cars) AddSeats(c);
-        foreach (var run in level.guestDatas) guests[run.eColor] = guests.GetValueOrDefault(run.eColor) + run.number;
+        void AddSeats(CarData c) => seats[c.EColor] = seats.GetValueOrDefault(c.EColor) + rules.Shape(c.Direction, c.Size)!.Seats;
+        foreach (var c in level.CarDatas) AddSeats(c);
+        foreach (var g in level.GarageDatas) foreach (var c in g.Cars) AddSeats(c);
+        foreach (var run in level.GuestDatas) guests[run.EColor] = guests.GetValueOrDefault(run.EColor) + run.Number;
         foreach (var color in Enum.GetValues<ObjectColor>())
         {
             var a = seats.GetValueOrDefault(color);

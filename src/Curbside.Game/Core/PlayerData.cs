@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 using Curbside.Engine;
 
 namespace Curbside.Game;
@@ -6,47 +7,61 @@ namespace Curbside.Game;
 /// <summary>The progress counter of the saved record.</summary>
 public sealed class Level
 {
-    public int currentLevel = 1;
-    public int playCount;
+    [JsonPropertyName("currentLevel")]
+    public int CurrentLevel = 1;
+    [JsonPropertyName("playCount")]
+    public int PlayCount;
 }
 
 /// <summary>One booster's stock.</summary>
 public sealed class Booster
 {
-    public BoosterType type;
-    public int amount;
-    public string unlimitedTimeEnd = "";
+    [JsonPropertyName("type")]
+    public BoosterType Type;
+    [JsonPropertyName("amount")]
+    public int Amount;
+    [JsonPropertyName("unlimitedTimeEnd")]
+    public string UnlimitedTimeEnd = "";
 }
 
 /// <summary>The player's saved record, JSON under the preference key "PlayerData".</summary>
 public sealed class PlayerData
 {
-    public int preLevel;
-    public Level saveLevelData = new();
-    public int nextLevel = 1;
-    public int realLevel = 1;
-    public string timeFirstOpen = "";
-    public int coins = GameDefine.DEFAULT_COIN;
-    public List<Booster> boosters = new();
-    public int numShowAds;
-    public int numCompleteRewardAds;
+    [JsonPropertyName("preLevel")]
+    public int PreLevel;
+    [JsonPropertyName("saveLevelData")]
+    public Level SaveLevelData = new();
+    [JsonPropertyName("nextLevel")]
+    public int NextLevel = 1;
+    [JsonPropertyName("realLevel")]
+    public int RealLevel = 1;
+    [JsonPropertyName("timeFirstOpen")]
+    public string TimeFirstOpen = "";
+    [JsonPropertyName("coins")]
+    public int Coins = GameDefine.DefaultCoin;
+    [JsonPropertyName("boosters")]
+    public List<Booster> Boosters = new();
+    [JsonPropertyName("numShowAds")]
+    public int NumShowAds;
+    [JsonPropertyName("numCompleteRewardAds")]
+    public int NumCompleteRewardAds;
 
     public static PlayerData CreateNew() => new()
     {
-        timeFirstOpen = DateFormat.DateTimeToString(WallClock.Now),
-        boosters = new List<Booster>
+        TimeFirstOpen = DateFormat.DateTimeToString(WallClock.Now),
+        Boosters = new List<Booster>
         {
-            new() { type = BoosterType.SortingGuest, amount = 1 },
-            new() { type = BoosterType.ShuffleCar, amount = 1 },
-            new() { type = BoosterType.ParkingVip, amount = 1 },
-            new() { type = BoosterType.Magnet, amount = 1 },
+            new() { Type = BoosterType.SortingGuest, Amount = 1 },
+            new() { Type = BoosterType.ShuffleCar, Amount = 1 },
+            new() { Type = BoosterType.ParkingVip, Amount = 1 },
+            new() { Type = BoosterType.Magnet, Amount = 1 },
         },
     };
 
     public Booster? GetBooster(BoosterType t)
     {
-        foreach (var b in boosters)
-            if (b.type == t) return b;
+        foreach (var b in Boosters)
+            if (b.Type == t) return b;
         return null;
     }
 }

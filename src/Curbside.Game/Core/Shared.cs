@@ -14,23 +14,23 @@ public sealed class GameStateEnum : Observable<GameState>
 /// </summary>
 public sealed class SharedRegistry
 {
-    public readonly IntVariable coin = new("coin");
-    public readonly IntVariable currentLevel = new("currentLevel", 1);
-    public readonly BoolVariable isSelectingVipCar = new("isSelectingVipCar");
-    public readonly BoolVariable isUsingMagnet = new("isUsingMagnet");
-    public readonly BoolVariable isPauseGame = new("isPauseGame");
-    public readonly BoolVariable isBlockInteract = new("isBlockInteract");
-    public readonly IntVariable numContinue = new("numContinue");
-    public readonly IntVariable useBoosterCount = new("useBoosterCount");
-    public readonly GameStateEnum gameState = new("gameState");
-    public readonly StringVariable currentVersion = new("currentVersion");
-    public readonly FloatVariable musicVolume = new("volume (music)", 1f);
-    public readonly FloatVariable soundVolume = new("volume (sound)", 1f);
-    public readonly BoolVariable isOn = new("isOn", true);
+    public readonly IntVariable Coin = new("coin");
+    public readonly IntVariable CurrentLevel = new("currentLevel", 1);
+    public readonly BoolVariable IsSelectingVipCar = new("isSelectingVipCar");
+    public readonly BoolVariable IsUsingMagnet = new("isUsingMagnet");
+    public readonly BoolVariable IsPauseGame = new("isPauseGame");
+    public readonly BoolVariable IsBlockInteract = new("isBlockInteract");
+    public readonly IntVariable NumContinue = new("numContinue");
+    public readonly IntVariable UseBoosterCount = new("useBoosterCount");
+    public readonly GameStateEnum GameState = new("gameState");
+    public readonly StringVariable CurrentVersion = new("currentVersion");
+    public readonly FloatVariable MusicVolume = new("volume (music)", 1f);
+    public readonly FloatVariable SoundVolume = new("volume (sound)", 1f);
+    public readonly BoolVariable IsOn = new("isOn", true);
 
     public readonly GameEvent OnStartLevel = new("OnStartLevel");
     public readonly GameEvent OnCheckTutorial = new("OnCheckTutorial");
-    public readonly StringEvent OnShowNotiAlert = new("OnShowNotiAlert");
+    public readonly StringEvent OnShowNotification = new("OnShowNotiAlert");
 }
 
 /// <summary>Short access to the running host's shared variables and events.</summary>
@@ -38,20 +38,20 @@ public static class Shared
 {
     public static SharedRegistry Registry => GameHost.Current?.Service<SharedRegistry>() ?? throw new InvalidOperationException("no game host");
 
-    public static IntVariable coin => Registry.coin;
-    public static IntVariable currentLevel => Registry.currentLevel;
-    public static BoolVariable isSelectingVipCar => Registry.isSelectingVipCar;
-    public static BoolVariable isUsingMagnet => Registry.isUsingMagnet;
-    public static BoolVariable isPauseGame => Registry.isPauseGame;
-    public static BoolVariable isBlockInteract => Registry.isBlockInteract;
-    public static IntVariable numContinue => Registry.numContinue;
-    public static IntVariable useBoosterCount => Registry.useBoosterCount;
-    public static GameStateEnum gameState => Registry.gameState;
-    public static StringVariable currentVersion => Registry.currentVersion;
-    public static FloatVariable musicVolume => Registry.musicVolume;
-    public static FloatVariable soundVolume => Registry.soundVolume;
-    public static BoolVariable isOn => Registry.isOn;
+    public static IntVariable Coin => Registry.Coin;
+    public static IntVariable CurrentLevel => Registry.CurrentLevel;
+    public static BoolVariable IsSelectingVipCar => Registry.IsSelectingVipCar;
+    public static BoolVariable IsUsingMagnet => Registry.IsUsingMagnet;
+    public static BoolVariable IsPauseGame => Registry.IsPauseGame;
+    public static BoolVariable IsBlockInteract => Registry.IsBlockInteract;
+    public static IntVariable NumContinue => Registry.NumContinue;
+    public static IntVariable UseBoosterCount => Registry.UseBoosterCount;
+    public static GameStateEnum GameState => Registry.GameState;
+    public static StringVariable CurrentVersion => Registry.CurrentVersion;
+    public static FloatVariable MusicVolume => Registry.MusicVolume;
+    public static FloatVariable SoundVolume => Registry.SoundVolume;
+    public static BoolVariable IsOn => Registry.IsOn;
     public static GameEvent OnStartLevel => Registry.OnStartLevel;
     public static GameEvent OnCheckTutorial => Registry.OnCheckTutorial;
-    public static StringEvent OnShowNotiAlert => Registry.OnShowNotiAlert;
+    public static StringEvent OnShowNotification => Registry.OnShowNotification;
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Json.Serialization;
 using Curbside.Engine;
 
 namespace Curbside.Game;
@@ -11,14 +12,15 @@ public sealed class CheatSettings
     /// <summary>Set in a tester's environment to use another password than the build's.</summary>
     public const string PasswordVariable = "CURBSIDE_CHEAT_PASSWORD";
 
-    public string password = "";
+    [JsonPropertyName("password")]
+    public string Password = "";
 
     public static CheatSettings Load()
     {
         var s = Content.LoadJson<CheatSettings>("frontend/cheat") ?? new CheatSettings();
         var env = Environment.GetEnvironmentVariable(PasswordVariable);
-        if (!string.IsNullOrEmpty(env)) s.password = env;
-        s.password ??= "";
+        if (!string.IsNullOrEmpty(env)) s.Password = env;
+        s.Password ??= "";
         return s;
     }
 }
@@ -26,19 +28,24 @@ public sealed class CheatSettings
 /// <summary>Tints laid over the themed play-field looks; read from the theme file beside the looks.</summary>
 public sealed class ThemeTint
 {
-    public BgTheme theme;
-    public string rootTint = "#FFFFFF";
-    public string rootCoverTint = "#FFFFFF";
-    public string signTint = "#FFFFFF";
+    [JsonPropertyName("theme")]
+    public BgTheme Theme;
+    [JsonPropertyName("rootTint")]
+    public string RootTint = "#FFFFFF";
+    [JsonPropertyName("rootCoverTint")]
+    public string RootCoverTint = "#FFFFFF";
+    [JsonPropertyName("signTint")]
+    public string SignTint = "#FFFFFF";
 }
 
 public sealed class ThemeTintsSO
 {
-    public List<ThemeTint> bgThemeList = new();
+    [JsonPropertyName("bgThemeList")]
+    public List<ThemeTint> BgThemeList = new();
 
     public ThemeTint? Get(BgTheme theme)
     {
-        foreach (var t in bgThemeList) if (t.theme == theme) return t;
+        foreach (var t in BgThemeList) if (t.Theme == theme) return t;
         return null;
     }
 }
@@ -69,40 +76,40 @@ public sealed class CheatManager : SingletonBase<CheatManager>
     public const float TapWindowSeconds = 3f;
     public static readonly Color CustomOnColor = new(0, 1, 0, 1);
 
-    public UiTextInput? levelInput, coinInput, passwordInput, inputPath;
-    public GameObject? cheatPanel, panelPassword, cheatShow;
-    public UiToggle? toggleTurn;
-    public UiButton? useCustomPathBtn;
-    public BgThemeSO bgThemeSO = new();
-    public ThemeTintsSO themeTints = new();
-    public SpriteDisplay? root, rootCover, sign;
-    public List<UiText> texts = new();
+    public UiTextInput? LevelInput, CoinInput, PasswordInput, InputPath;
+    public GameObject? CheatPanel, PanelPassword, CheatShow;
+    public UiToggle? ToggleTurn;
+    public UiButton? UseCustomPathButton;
+    public BgThemeSO BgThemeSO = new();
+    public ThemeTintsSO ThemeTints = new();
+    public SpriteDisplay? Root, RootCover, Sign;
+    public List<UiText> Texts = new();
     /// <summary>Shows the current theme's name on the panel; optional.</summary>
-    public UiText? themeLabel;
-    public CheatSettings settings = new();
+    public UiText? ThemeLabel;
+    public CheatSettings Settings = new();
 
-    public int count;
-    public BgTheme currentTheme = BgTheme.Restaurant;
+    public int Count;
+    public BgTheme CurrentTheme = BgTheme.Restaurant;
 
     private IntVariable coin = null!;
     private IntVariable currentLevel = null!;
 
-    public PlayerData? playerData => DataManager.InstanceOrNull?.playerData;
+    public PlayerData? PlayerData => DataManager.InstanceOrNull?.PlayerData;
 
-    public bool IsCheatShown => cheatPanel is { ActiveSelf: true };
-    public bool IsPasswordShown => panelPassword is { ActiveSelf: true };
+    public bool IsCheatShown => CheatPanel is { ActiveSelf: true };
+    public bool IsPasswordShown => PanelPassword is { ActiveSelf: true };
 
     protected override void Awake()
     {
-        coin = Shared.coin;
-        currentLevel = Shared.currentLevel;
-        toggleTurn?.OnValueChanged.AddPersistentListener(Turn);
+        coin = Shared.Coin;
+        currentLevel = Shared.CurrentLevel;
+        ToggleTurn?.OnValueChanged.AddPersistentListener(Turn);
     }
 
     protected override void Start()
     {
         ApplyTheme();
-        useCustomPathBtn?.OnClick.AddPersistentListener(() => UseCustomPath(inputPath?.Text ?? ""));
+        UseCustomPathButton?.OnClick.AddPersistentListener(() => UseCustomPath(InputPath?.Text ?? ""));
         ShowCustomPathState();
     }
 
@@ -125,41 +132,41 @@ public sealed class CheatManager : SingletonBase<CheatManager>
             ClosePanel();
             return;
         }
-        if (count == 0) Host.Routines.Delay(TapWindowSeconds, () => count = 0, realTime: true);
-        count += 1;
-        if (count == TapsToOpen) ShowPasswordPanel();
+        if (Count == 0) Host.Routines.Delay(TapWindowSeconds, () => Count = 0, realTime: true);
+        Count += 1;
+        if (Count == TapsToOpen) ShowPasswordPanel();
     }
 
     public void ShowPasswordPanel()
     {
-        if (panelPassword == null) return;
-        panelPassword.SetActive(true);
-        if (passwordInput != null)
+        if (PanelPassword == null) return;
+        PanelPassword.SetActive(true);
+        if (PasswordInput != null)
         {
-            passwordInput.SetTextWithoutNotify("");
-            passwordInput.Focus();
+            PasswordInput.SetTextWithoutNotify("");
+            PasswordInput.Focus();
         }
     }
 
     public void ConfirmButton()
     {
-        var typed = passwordInput?.Text ?? "";
-        passwordInput?.SetTextWithoutNotify("");
+        var typed = PasswordInput?.Text ?? "";
+        PasswordInput?.SetTextWithoutNotify("");
         if (PasswordMatches(typed))
         {
-            cheatPanel?.SetActive(true);
+            CheatPanel?.SetActive(true);
             // A tester is at the keyboard: the lives test keys work from now on.
-            foreach (var view in GameObject.FindAll<CoinView>(includeInactive: true)) view.keyboardTestControls = true;
+            foreach (var view in GameObject.FindAll<CoinView>(includeInactive: true)) view.KeyboardTestControls = true;
         }
         else Log.Info("cheat panel: wrong password");
-        passwordInput?.Unfocus();
-        panelPassword?.SetActive(false);
+        PasswordInput?.Unfocus();
+        PanelPassword?.SetActive(false);
     }
 
     // Exact and case-sensitive; an unset password never opens the panel.
     private bool PasswordMatches(string typed)
     {
-        var expected = settings.password;
+        var expected = Settings.Password;
         if (string.IsNullOrEmpty(expected)) return false;
         return CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(typed), Encoding.UTF8.GetBytes(expected));
     }
@@ -167,16 +174,16 @@ public sealed class CheatManager : SingletonBase<CheatManager>
     public void ClosePanel()
     {
         Host.Ui.FocusedInput?.Unfocus();
-        cheatPanel?.SetActive(false);
+        CheatPanel?.SetActive(false);
     }
 
-    public void Turn(bool isOn) => cheatShow?.SetActive(isOn);
+    public void Turn(bool isOn) => CheatShow?.SetActive(isOn);
 
     // ---- levels
 
     public void NextLevel()
     {
-        var levels = GuestManager.InstanceOrNull?.Screw_LVL_OBJ.Length ?? 0;
+        var levels = GuestManager.InstanceOrNull?.Board.Length ?? 0;
         if (currentLevel.Value < levels) JumpTo(currentLevel.Value + 1);
     }
 
@@ -187,18 +194,18 @@ public sealed class CheatManager : SingletonBase<CheatManager>
 
     public void SetLevel()
     {
-        if (TryWhole(levelInput, out var level)) JumpTo(level);
+        if (TryWhole(LevelInput, out var level)) JumpTo(level);
     }
 
     private void JumpTo(int level)
     {
         var data = DataManager.InstanceOrNull;
         if (data == null) return;
-        var record = data.playerData;
-        record.saveLevelData.playCount = 0;
-        record.preLevel = record.nextLevel;
+        var record = data.PlayerData;
+        record.SaveLevelData.PlayCount = 0;
+        record.PreLevel = record.NextLevel;
         currentLevel.Value = level;
-        record.realLevel = currentLevel.Value;
+        record.RealLevel = currentLevel.Value;
         data.Save();
         // The settings popup the panel was opened from goes, so the new level is playable at once.
         PopupManager.InstanceOrNull?.QueuePopAll();
@@ -209,10 +216,10 @@ public sealed class CheatManager : SingletonBase<CheatManager>
 
     public void SetCoin()
     {
-        if (TryWhole(coinInput, out var value)) coin.Value = value;
+        if (TryWhole(CoinInput, out var value)) coin.Value = value;
     }
 
-    public void Add_TEST_SetCoin()
+    public void AddTestSetCoin()
     {
         var data = DataManager.InstanceOrNull;
         if (data != null) data.ChangeCoin(1000);
@@ -229,7 +236,7 @@ public sealed class CheatManager : SingletonBase<CheatManager>
 
     public void ChangeBgIngame()
     {
-        currentTheme = currentTheme switch
+        CurrentTheme = CurrentTheme switch
         {
             BgTheme.Restaurant => BgTheme.Airport,
             BgTheme.Airport => BgTheme.Beach,
@@ -240,15 +247,15 @@ public sealed class CheatManager : SingletonBase<CheatManager>
 
     public void ApplyTheme()
     {
-        if (themeLabel != null) themeLabel.Text = currentTheme.ToString();
-        var entry = bgThemeSO.GetIngameTheme(currentTheme);
+        if (ThemeLabel != null) ThemeLabel.Text = CurrentTheme.ToString();
+        var entry = BgThemeSO.GetIngameTheme(CurrentTheme);
         if (entry == null) return;
-        var tint = themeTints.Get(currentTheme);
-        Set(root, entry.root, tint?.rootTint);
-        Set(rootCover, entry.rootCover, tint?.rootCoverTint);
-        Set(sign, entry.sign, tint?.signTint);
-        var textColor = ThemeCatalog.ParseColor(entry.textColor, Color.White);
-        foreach (var t in texts) if (t != null) t.Color = textColor;
+        var tint = ThemeTints.Get(CurrentTheme);
+        Set(Root, entry.Root, tint?.RootTint);
+        Set(RootCover, entry.RootCover, tint?.RootCoverTint);
+        Set(Sign, entry.Sign, tint?.SignTint);
+        var textColor = ThemeCatalog.ParseColor(entry.TextColor, Color.White);
+        foreach (var t in Texts) if (t != null) t.Color = textColor;
     }
 
     private static void Set(SpriteDisplay? sprite, string look, string? tint)
@@ -270,11 +277,11 @@ public sealed class CheatManager : SingletonBase<CheatManager>
 
     private void ShowCustomPathState()
     {
-        if (useCustomPathBtn == null) return;
-        var on = DataManager.InstanceOrNull?.usePathCustom ?? false;
-        var label = useCustomPathBtn.Transform.Find("Label")?.GameObject.GetComponent<UiText>();
+        if (UseCustomPathButton == null) return;
+        var on = DataManager.InstanceOrNull?.UsePathCustom ?? false;
+        var label = UseCustomPathButton.Transform.Find("Label")?.GameObject.GetComponent<UiText>();
         if (label != null) label.Text = on ? "v" : "x";
-        var image = useCustomPathBtn.GameObject.GetComponent<UiImage>();
+        var image = UseCustomPathButton.GameObject.GetComponent<UiImage>();
         if (image != null) image.Color = on ? CustomOnColor : Color.White;
     }
 
@@ -286,17 +293,17 @@ public sealed class CheatManager : SingletonBase<CheatManager>
 /// <summary>The tester's overlay switched by the panel's toggle: level, level file, coins and theme.</summary>
 public sealed class CheatInfo : Component
 {
-    public UiText? label;
+    public UiText? Label;
     private (int Level, int File, int Coins, BgTheme Theme)? shown;
 
     protected override void Update()
     {
-        if (label == null) return;
-        var record = DataManager.InstanceOrNull?.playerData;
-        var now = (Shared.currentLevel.Value, record?.realLevel ?? 0, Shared.coin.Value, CheatManager.InstanceOrNull?.currentTheme ?? BgTheme.None);
+        if (Label == null) return;
+        var record = DataManager.InstanceOrNull?.PlayerData;
+        var now = (Shared.CurrentLevel.Value, record?.RealLevel ?? 0, Shared.Coin.Value, CheatManager.InstanceOrNull?.CurrentTheme ?? BgTheme.None);
         // The text is rebuilt only when one of its figures moved, not on every frame.
         if (shown == now) return;
         shown = now;
-        label.Text = string.Create(CultureInfo.InvariantCulture, $"level {now.Item1}  file {now.Item2}  coins {now.Item3}  {now.Item4}");
+        Label.Text = string.Create(CultureInfo.InvariantCulture, $"level {now.Item1}  file {now.Item2}  coins {now.Item3}  {now.Item4}");
     }
 }

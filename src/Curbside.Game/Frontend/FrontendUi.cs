@@ -20,7 +20,7 @@ public static class FrontendLooks
 /// <summary>What the front end built: the profile panel, the test panel and the start-up cover.</summary>
 public sealed class FrontendObjects
 {
-    public Player_Profile_Manager Profile = null!;
+    public PlayerProfileManager Profile = null!;
     public GameObject ProfilePanel = null!;
     public UiButton ProfileOpenBtn = null!;
     public GameObject PlayerAvatar = null!;
@@ -55,7 +55,7 @@ public static class FrontendUi
     {
         if (f.Cheat.IsPasswordShown)
         {
-            f.Cheat.panelPassword!.SetActive(false);
+            f.Cheat.PanelPassword!.SetActive(false);
             return true;
         }
         if (f.Cheat.IsCheatShown)
@@ -75,7 +75,7 @@ public static class FrontendUi
 
     private static void BuildProfile(FrontendObjects f, Transform root, GameUiRoot ui, ProfileAvatarsSO avatars)
     {
-        var pics = avatars.avatars.ToArray();
+        var pics = avatars.Avatars.ToArray();
         // Written before the home-screen displays first read the store, so a first start never shows a blank name.
         ProfileKeys.EnsureDefaults();
         var home = ui.Home.Transform;
@@ -95,7 +95,7 @@ public static class FrontendUi
         var managerObj = new GameObject("ProfileManager", canvas.Transform);
         managerObj.SetActive(false);
         RectOf(managerObj).Stretch();
-        var manager = managerObj.AddComponent<Player_Profile_Manager>();
+        var manager = managerObj.AddComponent<PlayerProfileManager>();
 
         var panelRoot = Node("ProfilePanel", managerObj.Transform, active: false);
         RectOf(panelRoot).Stretch();
@@ -103,8 +103,8 @@ public static class FrontendUi
         var body = DialogPanel(panelRoot.Transform, "Panel", new Vector2(940, 1040), "Profile");
         var b = body.Transform;
         Label(b, "NameLabel", "Your name", 46, TopCentre, new Vector2(0, 210), new Vector2(800, 70), bold: true, color: Ink);
-        manager._name = Input(b, "Name", "Your name", TopCentre, new Vector2(0, 300), new Vector2(700, 110), UiInputContent.Standard, avatars.nameLimit);
-        manager._name.OnSubmit.AddPersistentListener(_ => manager.Save_PlayerName());
+        manager.NameInput = Input(b, "Name", "Your name", TopCentre, new Vector2(0, 300), new Vector2(700, 110), UiInputContent.Standard, avatars.NameLimit);
+        manager.NameInput.OnSubmit.AddPersistentListener(_ => manager.SavePlayerName());
 
         var ticks = new GameObject?[pics.Length];
         for (var i = 0; i < pics.Length; i++)
@@ -119,7 +119,7 @@ public static class FrontendUi
             img.RaycastTarget = true;
             var btn = avatar.AddComponent<UiButton>();
             btn.TargetGraphic = img;
-            btn.OnClick.AddPersistentListener(() => manager.BT_P_Selected_ID_SET(index));
+            btn.OnClick.AddPersistentListener(() => manager.SelectAvatar(index));
             var initial = Label(avatar.Transform, "Initial", "", 80, Centre, new Vector2(0, -2), new Vector2(150, 150), bold: true);
             ShowPicture(img, initial, pics[i]);
             var tick = Node("Tick", avatar.Transform, active: false);
@@ -131,12 +131,12 @@ public static class FrontendUi
             ticks[i] = tick;
             avatar.SetActive(true);
         }
-        manager.P_Selected_Tick_Obj = ticks;
+        manager.SelectedTick = ticks;
 
         var save = Button(b, "Save", UiLookIds.ButtonGreen, Color.White, "Save", 66, BottomCentre, new Vector2(0, -120), new Vector2(520, 150));
         var close = Button(b, "Close", UiLookIds.ButtonRound, UiKit.Red, "", 0, TopRight, new Vector2(-30, 30), new Vector2(120, 120), UiLookIds.Close);
-        manager.Home_Screen_Profile_Obj = player;
-        manager.Home_Screen_Profile_NM_Obj = playerName;
+        manager.HomeScreenProfile = player;
+        manager.HomeScreenProfileName = playerName;
         f.Profile = manager;
         f.ProfilePanel = panelRoot;
         save.OnClick.AddPersistentListener(() => CloseProfile(f));
@@ -153,16 +153,16 @@ public static class FrontendUi
 
     public static void CloseProfile(FrontendObjects f)
     {
-        f.Profile._name?.Unfocus();
-        f.Profile.Save_PlayerName();
+        f.Profile.NameInput?.Unfocus();
+        f.Profile.SavePlayerName();
         f.ProfilePanel.SetActive(false);
     }
 
     private static void ShowPicture(UiImage img, UiText initial, AvatarPicture pic)
     {
-        img.Look = pic.look;
+        img.Look = pic.Look;
         img.Color = pic.Tint;
-        initial.Text = pic.initial;
+        initial.Text = pic.Initial;
     }
 
     private static GameObject AvatarDisplay(Transform parent, string name, AvatarPicture[] pics, bool opponent, Vector2 anchor, Vector2 offset, float size, out UiButton? button)
@@ -173,10 +173,10 @@ public static class FrontendUi
         img.RaycastTarget = !opponent;
         var initial = Label(go.Transform, "Initial", "", size * 0.48f, Centre, new Vector2(0, -2), new Vector2(size, size), bold: true);
         if (pics.Length > 0) ShowPicture(img, initial, pics[0]);
-        var display = go.AddComponent<Selected_Profile_Disply>();
-        display.All_Profile_Img = pics;
-        display.IS_Random = opponent;
-        display.initialText = initial;
+        var display = go.AddComponent<SelectedProfileDisplay>();
+        display.AllProfileImage = pics;
+        display.IsRandom = opponent;
+        display.InitialText = initial;
         button = null;
         if (!opponent)
         {
@@ -193,7 +193,7 @@ public static class FrontendUi
         var go = label.GameObject;
         go.SetActive(false);
         label.WordWrap = false;
-        go.AddComponent<Profile_NAME_Manager>().IS_Random = opponent;
+        go.AddComponent<ProfileNameManager>().IsRandom = opponent;
         go.SetActive(true);
         return go;
     }
@@ -232,13 +232,13 @@ public static class FrontendUi
         managerObj.SetActive(false);
         RectOf(managerObj).Stretch();
         var cheat = managerObj.AddComponent<CheatManager>();
-        cheat.settings = CheatSettings.Load();
-        cheat.bgThemeSO = ThemeCatalog.LoadThemes();
-        cheat.themeTints = ThemeCatalog.LoadTints();
-        cheat.root = Sprite(board, "Lot Look");
-        cheat.rootCover = Sprite(board, "Road Look");
-        cheat.sign = Sprite(board, "Sign Look");
-        if (ui.Hud.levelText != null) cheat.texts.Add(ui.Hud.levelText);
+        cheat.Settings = CheatSettings.Load();
+        cheat.BgThemeSO = ThemeCatalog.LoadThemes();
+        cheat.ThemeTints = ThemeCatalog.LoadTints();
+        cheat.Root = Sprite(board, "Lot Look");
+        cheat.RootCover = Sprite(board, "Road Look");
+        cheat.Sign = Sprite(board, "Sign Look");
+        if (ui.Hud.LevelText != null) cheat.Texts.Add(ui.Hud.LevelText);
         var m = managerObj.Transform;
 
         // the tester's overlay
@@ -250,8 +250,8 @@ public static class FrontendUi
         infoBg.RaycastTarget = false;
         var infoText = Label(info.Transform, "Text", "", 34, Centre, Vector2.Zero, new Vector2(590, 50), bold: true);
         infoText.WordWrap = false;
-        info.AddComponent<CheatInfo>().label = infoText;
-        cheat.cheatShow = info;
+        info.AddComponent<CheatInfo>().Label = infoText;
+        cheat.CheatShow = info;
 
         // the test panel
         var panel = Node("CheatPanel", m, active: false);
@@ -263,7 +263,7 @@ public static class FrontendUi
             .OnClick.AddPersistentListener(cheat.ClosePanel);
 
         RowLabel(b, "LevelLabel", "Level", 240);
-        cheat.levelInput = Input(b, "LevelInput", "number", TopLeft, new Vector2(470, 240), new Vector2(260, 100), UiInputContent.Integer, 7);
+        cheat.LevelInput = Input(b, "LevelInput", "number", TopLeft, new Vector2(470, 240), new Vector2(260, 100), UiInputContent.Integer, 7);
         Button(b, "SetLevel", UiLookIds.ButtonBlue, Color.White, "Go", 50, TopLeft, new Vector2(740, 240), new Vector2(220, 100))
             .OnClick.AddPersistentListener(cheat.SetLevel);
         Button(b, "BackLevel", UiLookIds.ButtonYellow, Color.White, "< Back", 50, TopLeft, new Vector2(300, 370), new Vector2(340, 100))
@@ -272,24 +272,24 @@ public static class FrontendUi
             .OnClick.AddPersistentListener(cheat.NextLevel);
 
         RowLabel(b, "CoinLabel", "Coins", 520);
-        cheat.coinInput = Input(b, "CoinInput", "amount", TopLeft, new Vector2(470, 520), new Vector2(260, 100), UiInputContent.Integer, 9);
+        cheat.CoinInput = Input(b, "CoinInput", "amount", TopLeft, new Vector2(470, 520), new Vector2(260, 100), UiInputContent.Integer, 9);
         Button(b, "SetCoin", UiLookIds.ButtonBlue, Color.White, "Set", 50, TopLeft, new Vector2(740, 520), new Vector2(220, 100))
             .OnClick.AddPersistentListener(cheat.SetCoin);
         Button(b, "AddCoin", UiLookIds.ButtonGreen, Color.White, "+1000", 50, TopLeft, new Vector2(490, 640), new Vector2(300, 100), UiLookIds.Coin)
-            .OnClick.AddPersistentListener(cheat.Add_TEST_SetCoin);
+            .OnClick.AddPersistentListener(cheat.AddTestSetCoin);
 
         RowLabel(b, "ThemeLabel", "Theme", 790);
-        var theme = Button(b, "Theme", UiLookIds.ButtonYellow, Color.White, cheat.currentTheme.ToString(), 50, TopLeft, new Vector2(640, 790), new Vector2(520, 100));
+        var theme = Button(b, "Theme", UiLookIds.ButtonYellow, Color.White, cheat.CurrentTheme.ToString(), 50, TopLeft, new Vector2(640, 790), new Vector2(520, 100));
         theme.OnClick.AddPersistentListener(cheat.ChangeBgIngame);
-        cheat.themeLabel = LabelOf(theme);
+        cheat.ThemeLabel = LabelOf(theme);
 
         RowLabel(b, "FolderLabel", "Level folder", 920);
-        cheat.inputPath = Input(b, "PathInput", "/path/to/levels", TopLeft, new Vector2(420, 1030), new Vector2(720, 100), UiInputContent.Standard, 1024);
-        cheat.useCustomPathBtn = Button(b, "UsePath", UiLookIds.ButtonGray, Color.White, "x", 60, TopLeft, new Vector2(880, 1030), new Vector2(140, 100));
+        cheat.InputPath = Input(b, "PathInput", "/path/to/levels", TopLeft, new Vector2(420, 1030), new Vector2(720, 100), UiInputContent.Standard, 1024);
+        cheat.UseCustomPathButton = Button(b, "UsePath", UiLookIds.ButtonGray, Color.White, "x", 60, TopLeft, new Vector2(880, 1030), new Vector2(140, 100));
 
         RowLabel(b, "InfoLabel", "Show info", 1170);
-        cheat.toggleTurn = Toggle(b, "InfoToggle", TopLeft, new Vector2(640, 1170), new Vector2(160, 90));
-        cheat.cheatPanel = panel;
+        cheat.ToggleTurn = Toggle(b, "InfoToggle", TopLeft, new Vector2(640, 1170), new Vector2(160, 90));
+        cheat.CheatPanel = panel;
 
         // the password panel
         var pass = Node("PanelPassword", m, active: false);
@@ -297,13 +297,13 @@ public static class FrontendUi
         Stretch(pass.Transform, "Backdrop", Color.Black.WithAlpha(0.6f));
         var pbody = DialogPanel(pass.Transform, "Panel", new Vector2(840, 600), "Password", titleSize: 64, ribbon: new Vector2(700, 140));
         var p = pbody.Transform;
-        cheat.passwordInput = Input(p, "PasswordInput", "password", TopCentre, new Vector2(0, 260), new Vector2(620, 110), UiInputContent.Password, 64);
-        cheat.passwordInput.OnSubmit.AddPersistentListener(_ => cheat.ConfirmButton());
+        cheat.PasswordInput = Input(p, "PasswordInput", "password", TopCentre, new Vector2(0, 260), new Vector2(620, 110), UiInputContent.Password, 64);
+        cheat.PasswordInput.OnSubmit.AddPersistentListener(_ => cheat.ConfirmButton());
         Button(p, "Confirm", UiLookIds.ButtonGreen, Color.White, "OK", 60, BottomCentre, new Vector2(0, -110), new Vector2(420, 130))
             .OnClick.AddPersistentListener(cheat.ConfirmButton);
         Button(p, "Close", UiLookIds.ButtonRound, UiKit.Red, "", 0, TopRight, new Vector2(-30, 30), new Vector2(110, 110), UiLookIds.Close)
             .OnClick.AddPersistentListener(() => pass.SetActive(false));
-        cheat.panelPassword = pass;
+        cheat.PanelPassword = pass;
 
         managerObj.SetActive(true);
         f.Cheat = cheat;

@@ -5,57 +5,57 @@ using Curbside.Engine;
 namespace Curbside.Game;
 
 /// <summary>
-/// The level-start picture sequence: shows its pictures in order, one every <see cref="pipe"/> seconds,
+/// The level-start picture sequence: shows its pictures in order, one every <see cref="Pipe"/> seconds,
 /// and hides the loading screen at the moment the last one would show.
 /// </summary>
-public sealed class GIF_Animation : Component
+public sealed class GifAnimation : Component
 {
-    public string[] All_Img = Array.Empty<string>();
-    public int index;
-    public float pipe = 2f;
-    public GameObject? loading_SC_Obj;
-    public UiImage? image;
+    public string[] AllImage = Array.Empty<string>();
+    public int Index;
+    public float Pipe = 2f;
+    public GameObject? LoadingScreenObject;
+    public UiImage? Image;
 
     protected override void OnEnable()
     {
-        if (All_Img.Length == 0) return;
+        if (AllImage.Length == 0) return;
         StartRoutine(Play());
     }
 
     private IEnumerator Play()
     {
-        Show(All_Img[0]);
+        Show(AllImage[0]);
         while (true)
         {
-            Show(All_Img[index]);
-            if (index < All_Img.Length - 1) index++;
+            Show(AllImage[Index]);
+            if (Index < AllImage.Length - 1) Index++;
             else
             {
-                index = 0;
-                loading_SC_Obj?.SetActive(false);
+                Index = 0;
+                LoadingScreenObject?.SetActive(false);
             }
-            yield return new WaitSeconds(pipe);
-            if (loading_SC_Obj == null || !loading_SC_Obj.ActiveInHierarchy) yield break;
+            yield return new WaitSeconds(Pipe);
+            if (LoadingScreenObject == null || !LoadingScreenObject.ActiveInHierarchy) yield break;
         }
     }
 
     private void Show(string look)
     {
-        if (image != null) image.Look = look;
+        if (Image != null) Image.Look = look;
     }
 }
 
 /// <summary>A fill bar for a loading screen; its stepping routine is there for screens that want it.</summary>
-public sealed class Loading_Script : Component
+public sealed class LoadingScript : Component
 {
-    public UiImage? Fill_Bar;
-    public float counter;
+    public UiImage? FillBar;
+    public float Counter;
 
-    protected override void OnEnable() => counter = 0;
+    protected override void OnEnable() => Counter = 0;
 
     protected override void Update()
     {
-        if (Fill_Bar != null) Fill_Bar.FillAmount = counter / 100f;
+        if (FillBar != null) FillBar.FillAmount = Counter / 100f;
     }
 
     public IEnumerator Step()
@@ -63,10 +63,10 @@ public sealed class Loading_Script : Component
         while (true)
         {
             yield return new WaitSeconds(0.01f);
-            counter += 1;
-            if (counter >= 99)
+            Counter += 1;
+            if (Counter >= 99)
             {
-                if (Fill_Bar != null) Fill_Bar.FillAmount = 0;
+                if (FillBar != null) FillBar.FillAmount = 0;
                 GameObject.SetActive(false);
                 yield break;
             }
@@ -120,11 +120,11 @@ public static class LoadingScreen
         var img = pic.AddComponent<UiImage>();
         Name(cover.Transform, "Curbside");
 
-        var gif = cover.AddComponent<GIF_Animation>();
-        gif.All_Img = Pictures;
-        gif.pipe = secondsPerPicture;
-        gif.loading_SC_Obj = cover;
-        gif.image = img;
+        var gif = cover.AddComponent<GifAnimation>();
+        gif.AllImage = Pictures;
+        gif.Pipe = secondsPerPicture;
+        gif.LoadingScreenObject = cover;
+        gif.Image = img;
         return cover;
     }
 }
@@ -132,9 +132,9 @@ public static class LoadingScreen
 /// <summary>A scene load in progress, as the start-up bar sees it. A held-back load stops at 0.9.</summary>
 public interface ISceneLoad
 {
-    float progress { get; }
-    bool isDone { get; }
-    bool allowSceneActivation { get; set; }
+    float Progress { get; }
+    bool IsDone { get; }
+    bool AllowSceneActivation { get; set; }
 }
 
 /// <summary>
@@ -161,7 +161,7 @@ public sealed class ReadinessLoad : ISceneLoad
         return n;
     }
 
-    public float progress
+    public float Progress
     {
         get
         {
@@ -171,7 +171,7 @@ public sealed class ReadinessLoad : ISceneLoad
         }
     }
 
-    public bool isDone
+    public bool IsDone
     {
         get
         {
@@ -180,7 +180,7 @@ public sealed class ReadinessLoad : ISceneLoad
         }
     }
 
-    public bool allowSceneActivation
+    public bool AllowSceneActivation
     {
         get => allow;
         set
@@ -204,8 +204,8 @@ public sealed class ReadinessLoad : ISceneLoad
     public static ISceneLoad ForGameScene(int sceneIndex, GameObject cover) => new ReadinessLoad(
         () => GameObject.Destroy(cover),
         () => DataManager.InstanceOrNull is { Loaded: true },
-        () => Shared.gameState.Value == GameState.Ingame,
-        () => GameplayManager.InstanceOrNull?.Loading_Screen is not { ActiveInHierarchy: true });
+        () => Shared.GameState.Value == GameState.Ingame,
+        () => GameplayManager.InstanceOrNull?.LoadingScreen is not { ActiveInHierarchy: true });
 }
 
 /// <summary>
@@ -214,35 +214,35 @@ public sealed class ReadinessLoad : ISceneLoad
 /// </summary>
 public sealed class UILoading : Component
 {
-    public const int INGAME_SCENE = 1;
+    public const int IngameScene = 1;
     public const float FillPerSecond = 0.7f;
     public const float SettleSeconds = 0.25f;
 
-    public UiSlider? slider;
-    public float currentValue;
+    public UiSlider? Slider;
+    public float CurrentValue;
     /// <summary>Starts loading a scene by its index.</summary>
-    public Func<int, ISceneLoad?>? loadScene;
+    public Func<int, ISceneLoad?>? LoadScene;
     public ISceneLoad? Operation { get; private set; }
 
-    protected override void Start() => Loading(INGAME_SCENE);
+    protected override void Start() => Loading(IngameScene);
 
     public void Loading(int sceneIndex) => StartRoutine(Load(sceneIndex));
 
     private IEnumerator Load(int sceneIndex)
     {
-        var op = loadScene?.Invoke(sceneIndex);
+        var op = LoadScene?.Invoke(sceneIndex);
         Operation = op;
         if (op == null) yield break;
-        op.allowSceneActivation = false;
-        while (!op.isDone && currentValue < 1f)
+        op.AllowSceneActivation = false;
+        while (!op.IsDone && CurrentValue < 1f)
         {
-            var target = MathUtil.Clamp01(op.progress / 0.9f);
-            currentValue = MoveTowards(currentValue, target, FillPerSecond * GameTime.UnscaledDelta);
-            if (slider != null) slider.Value = currentValue;
+            var target = MathUtil.Clamp01(op.Progress / 0.9f);
+            CurrentValue = MoveTowards(CurrentValue, target, FillPerSecond * GameTime.UnscaledDelta);
+            if (Slider != null) Slider.Value = CurrentValue;
             yield return null;
         }
         yield return new WaitRealSeconds(SettleSeconds);
-        op.allowSceneActivation = true;
+        op.AllowSceneActivation = true;
     }
 
     private static float MoveTowards(float from, float to, float step) =>
@@ -291,8 +291,8 @@ public static class StartupCover
         slider.SetValueWithoutNotify(0);
 
         var loading = cover.AddComponent<UILoading>();
-        loading.slider = slider;
-        loading.loadScene = index => load(index, canvasObj);
+        loading.Slider = slider;
+        loading.LoadScene = index => load(index, canvasObj);
         cover.SetActive(true);
         return loading;
     }

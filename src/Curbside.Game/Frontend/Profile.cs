@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Text.Json.Serialization;
 using Curbside.Engine;
 
 namespace Curbside.Game;
@@ -31,16 +32,19 @@ public static class ProfileKeys
 /// <summary>One avatar picture: a look, its tint and, for looks without a face, an initial drawn over it.</summary>
 public sealed class AvatarPicture
 {
-    public string look = "";
-    public string color = "#FFFFFF";
-    public string initial = "";
+    [JsonPropertyName("look")]
+    public string Look = "";
+    [JsonPropertyName("color")]
+    public string Color = "#FFFFFF";
+    [JsonPropertyName("initial")]
+    public string Initial = "";
 
     public Color Tint
     {
         get
         {
-            try { return Color.FromHex(color); }
-            catch (FormatException) { return Color.White; }
+            try { return Engine.Color.FromHex(Color); }
+            catch (FormatException) { return Engine.Color.White; }
         }
     }
 }
@@ -48,34 +52,36 @@ public sealed class AvatarPicture
 /// <summary>The avatar set; content/frontend/profile.json.</summary>
 public sealed class ProfileAvatarsSO
 {
-    public List<AvatarPicture> avatars = new();
+    [JsonPropertyName("avatars")]
+    public List<AvatarPicture> Avatars = new();
     /// <summary>Most characters of a player name.</summary>
-    public int nameLimit = 12;
+    [JsonPropertyName("nameLimit")]
+    public int NameLimit = 12;
 
     public static ProfileAvatarsSO Load()
     {
         var so = Content.LoadJson<ProfileAvatarsSO>("frontend/profile") ?? new ProfileAvatarsSO();
-        so.avatars ??= new List<AvatarPicture>();
-        if (so.avatars.Count == 0) so.avatars.Add(new AvatarPicture { look = UiLookIds.Circle, color = "#4C9BF0", initial = "?" });
+        so.Avatars ??= new List<AvatarPicture>();
+        if (so.Avatars.Count == 0) so.Avatars.Add(new AvatarPicture { Look = UiLookIds.Circle, Color = "#4C9BF0", Initial = "?" });
         return so;
     }
 }
 
 /// <summary>The profile edit panel: the name field, the avatar choice with its ticks, and the home-screen refresh.</summary>
-public sealed class Player_Profile_Manager : Component
+public sealed class PlayerProfileManager : Component
 {
     /// <summary>Seconds of unscaled time before the home-screen displays read the store after start.</summary>
     public const float RefreshDelay = 0.5f;
 
-    public GameObject?[] P_Selected_Tick_Obj = Array.Empty<GameObject?>();
-    public UiTextInput? _name;
-    public GameObject? Home_Screen_Profile_Obj;
-    public GameObject? Home_Screen_Profile_NM_Obj;
+    public GameObject?[] SelectedTick = Array.Empty<GameObject?>();
+    public UiTextInput? NameInput;
+    public GameObject? HomeScreenProfile;
+    public GameObject? HomeScreenProfileName;
 
     protected override void Start()
     {
         ProfileKeys.EnsureDefaults();
-        _name?.SetTextWithoutNotify(Prefs.GetString(ProfileKeys.PlayerName));
+        NameInput?.SetTextWithoutNotify(Prefs.GetString(ProfileKeys.PlayerName));
         StartRoutine(RefreshLater());
         ShowTick(Prefs.GetInt(ProfileKeys.PlayerAvatar));
     }
@@ -87,7 +93,7 @@ public sealed class Player_Profile_Manager : Component
     }
 
     /// <summary>Bound to the avatar buttons.</summary>
-    public void BT_P_Selected_ID_SET(int val)
+    public void SelectAvatar(int val)
     {
         Prefs.SetInt(ProfileKeys.PlayerAvatar, val);
         Prefs.Store.TrySave();
@@ -95,29 +101,29 @@ public sealed class Player_Profile_Manager : Component
     }
 
     /// <summary>Bound to the save and close actions; an empty field keeps the old name.</summary>
-    public void Save_PlayerName()
+    public void SavePlayerName()
     {
-        var typed = _name?.Text.Trim() ?? "";
+        var typed = NameInput?.Text.Trim() ?? "";
         if (typed.Length > 0)
         {
             Prefs.SetString(ProfileKeys.PlayerName, typed);
             Prefs.Store.TrySave();
         }
-        _name?.SetTextWithoutNotify(Prefs.GetString(ProfileKeys.PlayerName));
+        NameInput?.SetTextWithoutNotify(Prefs.GetString(ProfileKeys.PlayerName));
         RefreshHomeScreen();
     }
 
     /// <summary>Puts the stored name back into the field, for when the panel opens again.</summary>
     public void ShowStored()
     {
-        _name?.SetTextWithoutNotify(Prefs.GetString(ProfileKeys.PlayerName));
+        NameInput?.SetTextWithoutNotify(Prefs.GetString(ProfileKeys.PlayerName));
         ShowTick(Prefs.GetInt(ProfileKeys.PlayerAvatar));
     }
 
     // Switching a display off and on makes it read the store again.
     private void RefreshHomeScreen()
     {
-        foreach (var go in new[] { Home_Screen_Profile_Obj, Home_Screen_Profile_NM_Obj })
+        foreach (var go in new[] { HomeScreenProfile, HomeScreenProfileName })
         {
             if (go == null || go.IsDestroyed) continue;
             go.SetActive(false);
@@ -127,38 +133,38 @@ public sealed class Player_Profile_Manager : Component
 
     public void ShowTick(int index)
     {
-        for (var i = 0; i < P_Selected_Tick_Obj.Length; i++) P_Selected_Tick_Obj[i]?.SetActive(false);
-        if (index >= 0 && index < P_Selected_Tick_Obj.Length) P_Selected_Tick_Obj[index]?.SetActive(true);
+        for (var i = 0; i < SelectedTick.Length; i++) SelectedTick[i]?.SetActive(false);
+        if (index >= 0 && index < SelectedTick.Length) SelectedTick[index]?.SetActive(true);
     }
 }
 
-/// <summary>Shows the player's name, or with <see cref="IS_Random"/> the opponent's, in the label on its object.</summary>
-public sealed class Profile_NAME_Manager : Component
+/// <summary>Shows the player's name, or with <see cref="IsRandom"/> the opponent's, in the label on its object.</summary>
+public sealed class ProfileNameManager : Component
 {
-    public bool IS_Random;
+    public bool IsRandom;
 
     protected override void OnEnable()
     {
         var label = GetComponent<UiText>();
         if (label == null) return;
         label.RichText = false; // a typed name is shown as typed
-        label.Text = Prefs.GetString(IS_Random ? ProfileKeys.OpponentName : ProfileKeys.PlayerName);
+        label.Text = Prefs.GetString(IsRandom ? ProfileKeys.OpponentName : ProfileKeys.PlayerName);
     }
 }
 
-/// <summary>Shows the player's avatar, or with <see cref="IS_Random"/> the opponent's, in the picture on its object.</summary>
-public sealed class Selected_Profile_Disply : Component
+/// <summary>Shows the player's avatar, or with <see cref="IsRandom"/> the opponent's, in the picture on its object.</summary>
+public sealed class SelectedProfileDisplay : Component
 {
-    public AvatarPicture[] All_Profile_Img = Array.Empty<AvatarPicture>();
-    public bool IS_Random;
+    public AvatarPicture[] AllProfileImage = Array.Empty<AvatarPicture>();
+    public bool IsRandom;
     /// <summary>The initial over a faceless look; optional.</summary>
-    public UiText? initialText;
+    public UiText? InitialText;
 
     protected override void OnEnable()
     {
-        var index = Prefs.GetInt(IS_Random ? ProfileKeys.OpponentAvatar : ProfileKeys.PlayerAvatar);
-        if (index < 0 || index >= All_Profile_Img.Length) return;
-        Show(All_Profile_Img[index]);
+        var index = Prefs.GetInt(IsRandom ? ProfileKeys.OpponentAvatar : ProfileKeys.PlayerAvatar);
+        if (index < 0 || index >= AllProfileImage.Length) return;
+        Show(AllProfileImage[index]);
     }
 
     private void Show(AvatarPicture pic)
@@ -166,9 +172,9 @@ public sealed class Selected_Profile_Disply : Component
         var image = GetComponent<UiImage>();
         if (image != null)
         {
-            image.Look = pic.look;
+            image.Look = pic.Look;
             image.Color = pic.Tint;
         }
-        if (initialText != null) initialText.Text = pic.initial;
+        if (InitialText != null) InitialText.Text = pic.Initial;
     }
 }

@@ -10,26 +10,26 @@ namespace Curbside.Game;
 public sealed class TutorialManager : ListeningSingleton<TutorialManager>
 {
     public const string HandLook = "tutorial/hand";
-    public static readonly Vector3 HAND_OFFSET = new(1.444f, -1.122f, 0);
+    public static readonly Vector3 HandOffset = new(1.444f, -1.122f, 0);
     /// <summary>Game-time wait after the marked car sets off, so the hand moves once it is under way.</summary>
     public const float NextCheckDelay = 0.35f;
 
-    public HandTutAnimation? handTut;
-    public IntVariable currentLevel = null!;
+    public HandTutAnimation? HandTutorial;
+    public IntVariable CurrentLevel = null!;
     public GameEvent OnCheckTutorial = null!;
-    public bool isTut;
-    public int colorIndex;
+    public bool IsTutorial;
+    public int ColorIndex;
 
     private DelayedCall? pendingCheck;
     private readonly EventHandler onMoveToParkingSpace;
     private Func<bool>? isRunning;
 
-    public TutorialManager() => onMoveToParkingSpace = Car_OnMoveToParkingSpace;
+    public TutorialManager() => onMoveToParkingSpace = CarOnMoveToParkingSpace;
 
     /// <summary>The car the hand points at, or null.</summary>
     public Car? TutCar { get; private set; }
 
-    public bool IsHandShown => handTut != null && handTut.GameObject.ActiveSelf;
+    public bool IsHandShown => HandTutorial != null && HandTutorial.GameObject.ActiveSelf;
 
     /// <summary>The manager with its hand, subscribed at once: the first level may start before its first frame.</summary>
     public static TutorialManager Create(Transform parent)
@@ -45,9 +45,9 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
         // Over the lifted cars and the parked ones.
         display.SortingOrder = 450;
         var anim = hand.AddComponent<HandTutAnimation>();
-        anim.sprite = sprite.Transform;
+        anim.Sprite = sprite.Transform;
         hand.SetActive(false);
-        tut.handTut = anim;
+        tut.HandTutorial = anim;
         go.SetActive(true);
         tut.Subscribe();
         return tut;
@@ -55,7 +55,7 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
 
     protected override void Awake()
     {
-        currentLevel ??= Shared.currentLevel;
+        CurrentLevel ??= Shared.CurrentLevel;
         OnCheckTutorial ??= Shared.OnCheckTutorial;
     }
 
@@ -73,7 +73,7 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
     {
         OnCheckTutorial.Subscribe(OnCheckTutorialEvent);
         Car.OnMoveToParkingSpace += onMoveToParkingSpace;
-        isRunning ??= () => isTut;
+        isRunning ??= () => IsTutorial;
         BoardHooks.Current.IsTutorialRunning = isRunning;
     }
 
@@ -82,53 +82,53 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
         // A new waiting line replaces a check still pending from the last one.
         pendingCheck?.Cancel();
         pendingCheck = null;
-        OnCheckTutorial_OnRaised();
+        OnCheckTutorialRaised();
     }
 
-    public void OnCheckTutorial_OnRaised()
+    public void OnCheckTutorialRaised()
     {
         pendingCheck = null;
         HideHand();
-        if (currentLevel.Value > 1) return;
-        if (isTut) colorIndex++;
+        if (CurrentLevel.Value > 1) return;
+        if (IsTutorial) ColorIndex++;
         else
         {
-            isTut = true;
-            colorIndex = 0;
+            IsTutorial = true;
+            ColorIndex = 0;
         }
-        var car = ParkingLotManager.InstanceOrNull?.GetTutCar(colorIndex);
+        var car = ParkingLotManager.InstanceOrNull?.GetTutCar(ColorIndex);
         if (car == null)
         {
-            isTut = false;
+            IsTutorial = false;
             TutCar = null;
             return;
         }
-        car.isTutCar = true;
+        car.IsTutorialCar = true;
         TutCar = car;
-        if (handTut == null) return;
-        handTut.Transform.Position = car.Transform.Position + HAND_OFFSET;
-        handTut.GameObject.SetActive(true);
-        handTut.Restart();
+        if (HandTutorial == null) return;
+        HandTutorial.Transform.Position = car.Transform.Position + HandOffset;
+        HandTutorial.GameObject.SetActive(true);
+        HandTutorial.Restart();
     }
 
-    private void Car_OnMoveToParkingSpace(object? sender, EventArgs e)
+    private void CarOnMoveToParkingSpace(object? sender, EventArgs e)
     {
-        if (!isTut) return;
+        if (!IsTutorial) return;
         HideHand();
         pendingCheck?.Cancel();
-        pendingCheck = Host.Routines.Delay(NextCheckDelay, OnCheckTutorial_OnRaised, realTime: false);
+        pendingCheck = Host.Routines.Delay(NextCheckDelay, OnCheckTutorialRaised, realTime: false);
     }
 
-    private void HideHand() => handTut?.GameObject.SetActive(false);
+    private void HideHand() => HandTutorial?.GameObject.SetActive(false);
 }
 
 /// <summary>The hand's tap: it presses towards the car and lifts again, from the start on each restart.</summary>
 public sealed class HandTutAnimation : Component
 {
-    public Transform? sprite;
-    public float period = 0.9f;
+    public Transform? Sprite;
+    public float Period = 0.9f;
     /// <summary>How far the hand travels towards the car on each press, in world units.</summary>
-    public float reach = 0.35f;
+    public float Reach = 0.35f;
     public float Time { get; private set; }
 
     private static readonly Vector3 Towards = Vector3.Normalize(new Vector3(-1.444f, 1.122f, 0));
@@ -147,11 +147,11 @@ public sealed class HandTutAnimation : Component
 
     private void Pose()
     {
-        if (sprite == null) return;
+        if (Sprite == null) return;
         // 0 at rest, 1 fully pressed.
-        var press = 0.5f - 0.5f * MathF.Cos(Time / period * MathF.Tau);
-        sprite.LocalPosition = Towards * (reach * press);
+        var press = 0.5f - 0.5f * MathF.Cos(Time / Period * MathF.Tau);
+        Sprite.LocalPosition = Towards * (Reach * press);
         var s = 1f - 0.12f * press;
-        sprite.LocalScale = new Vector3(s, s, 1);
+        Sprite.LocalScale = new Vector3(s, s, 1);
     }
 }

@@ -12,40 +12,40 @@ namespace Curbside.Game;
 /// </summary>
 public sealed class GuestManager : SingletonBase<GuestManager>
 {
-    public const float LOSE_CHECK_DELAY = 2.6f;
-    public const int MAX_CHECK_PER_PASS = 65;
-    public const int EMOJI_PICK_RANGE = 11;
-    public const int EDGE_GUEST_INDEX = 11;
+    public const float LoseCheckDelay = 2.6f;
+    public const int MaxCheckPerPass = 65;
+    public const int EmojiPickRange = 11;
+    public const int EdgeGuestIndex = 11;
 
-    public Template guestTemplate = new("Guest", Guest.Build);
-    public List<Transform> waitingPosition = new();
-    public Transform waitEntrance = null!;
-    public Transform guestContainer = null!;
-    public WorldText? guestCount;
+    public Template GuestTemplate = new("Guest", Guest.Build);
+    public List<Transform> WaitingPosition = new();
+    public Transform WaitEntrance = null!;
+    public Transform GuestContainer = null!;
+    public WorldText? GuestCount;
     private BoolVariable isBlockInteract = null!;
-    private GameEvent OnStartLevel = null!;
-    private GameEvent OnCheckTutorial = null!;
-    public List<Guest> guestInLine = new();
-    public List<Guest> guestList = new();
-    public float minEmojiTime = 4f;
-    public float maxEmojiTime = 8f;
-    public int delayEmojiHappyCount = 2;
+    private GameEvent onStartLevel = null!;
+    private GameEvent onCheckTutorial = null!;
+    public List<Guest> GuestInLine = new();
+    public List<Guest> GuestList = new();
+    public float MinEmojiTime = 4f;
+    public float MaxEmojiTime = 8f;
+    public int DelayEmojiHappyCount = 2;
     private float emojiTimer;
     private bool isDelayFirstEmoji;
     private int emojiHappyCount;
     /// <summary>One board per level, built when first needed from <see cref="Boards"/>.</summary>
-    public GameObject?[] Screw_LVL_OBJ = Array.Empty<GameObject?>();
-    public List<Guest> Unlock_Guest_Screw = new();
-    public int UNlock_Screw_id;
-    public float Delay_For_Check_Move = 0.1f;
-    public bool Check_Next_Plate_Screw;
+    public GameObject?[] Board = Array.Empty<GameObject?>();
+    public List<Guest> UncoveredPassengers = new();
+    public int LineIndex;
+    public float LineStepDelay = 0.1f;
+    public bool LineCheckPending;
 
     /// <summary>The board layouts in level order (null: unusable, the level plays on board 0).</summary>
     public List<ScrewBoardLayout?> Boards = new();
     /// <summary>Parent of the built boards.</summary>
-    public Transform? boardContainer;
+    public Transform? BoardContainer;
     /// <summary>The board in play.</summary>
-    public Screw_POS_Script? CurrentBoard { get; private set; }
+    public ScrewBoard? CurrentBoard { get; private set; }
     public int CurrentBoardIndex { get; private set; } = -1;
     /// <summary>Boarding passes under way (tools and the autoplay wait for 0).</summary>
     public int RunningPasses { get; private set; }
@@ -56,25 +56,25 @@ public sealed class GuestManager : SingletonBase<GuestManager>
 
     public GuestManager()
     {
-        onParking = Car_OnParking;
-        onReady = Guest_OnReadyToEnterCar;
+        onParking = CarOnParking;
+        onReady = GuestOnReadyToEnterCar;
     }
 
     protected override void Awake()
     {
         var r = Shared.Registry;
-        isBlockInteract = r.isBlockInteract;
-        OnStartLevel = r.OnStartLevel;
-        OnCheckTutorial = r.OnCheckTutorial;
-        if (waitEntrance == null) waitEntrance = Transform;
-        if (guestContainer == null) guestContainer = Transform;
+        isBlockInteract = r.IsBlockInteract;
+        onStartLevel = r.OnStartLevel;
+        onCheckTutorial = r.OnCheckTutorial;
+        if (WaitEntrance == null) WaitEntrance = Transform;
+        if (GuestContainer == null) GuestContainer = Transform;
     }
 
     protected override void OnEnable()
     {
         if (subscribed) return;
         subscribed = true;
-        OnStartLevel.Subscribe(Setup);
+        onStartLevel.Subscribe(Setup);
         Car.OnParking += onParking;
         Guest.OnReadyToEnterCar += onReady;
         BoardHooks.Current.CheckLose = CheckLose;
@@ -84,7 +84,7 @@ public sealed class GuestManager : SingletonBase<GuestManager>
     {
         if (!subscribed) return;
         subscribed = false;
-        OnStartLevel.Unsubscribe(Setup);
+        onStartLevel.Unsubscribe(Setup);
         Car.OnParking -= onParking;
         Guest.OnReadyToEnterCar -= onReady;
         var hooks = BoardHooks.Current;
@@ -94,10 +94,10 @@ public sealed class GuestManager : SingletonBase<GuestManager>
     /// <summary>Uses these board layouts (one per level); built boards of an earlier set are removed.</summary>
     public void SetBoards(List<ScrewBoardLayout?> boards)
     {
-        foreach (var b in Screw_LVL_OBJ)
+        foreach (var b in Board)
             if (b != null) GameObject.Destroy(b);
         Boards = boards;
-        Screw_LVL_OBJ = new GameObject?[boards.Count];
+        Board = new GameObject?[boards.Count];
         CurrentBoard = null;
         CurrentBoardIndex = -1;
     }
@@ -111,22 +111,22 @@ public sealed class GuestManager : SingletonBase<GuestManager>
         DespawnAll();
         isBlockInteract.Value = true;
         emojiTimer = 0;
-        guestInLine.Clear();
-        guestList.Clear();
-        var level = DataManager.InstanceOrNull?.levelData;
+        GuestInLine.Clear();
+        GuestList.Clear();
+        var level = DataManager.InstanceOrNull?.LevelData;
         if (level == null) Log.Error("waiting line: no level record to build passengers from");
         else
         {
-            var at = waitEntrance.Position;
-            foreach (var run in level.guestDatas)
+            var at = WaitEntrance.Position;
+            foreach (var run in level.GuestDatas)
             {
-                for (var n = 0; n < run.number; n++)
+                for (var n = 0; n < run.Number; n++)
                 {
-                    var guest = Pool.Take<Guest>(guestTemplate, at, 0, guestContainer);
+                    var guest = Pool.Take<Guest>(GuestTemplate, at, 0, GuestContainer);
                     guest.Transform.SetAsFirstSibling();
-                    guest.Init(run.eColor);
-                    guestInLine.Add(guest);
-                    guestList.Add(guest);
+                    guest.Init(run.EColor);
+                    GuestInLine.Add(guest);
+                    GuestList.Add(guest);
                 }
             }
         }
@@ -136,80 +136,80 @@ public sealed class GuestManager : SingletonBase<GuestManager>
 
     private void ShowCount()
     {
-        if (guestCount != null) guestCount.Text = guestInLine.Count.ToString(CultureInfo.InvariantCulture);
+        if (GuestCount != null) GuestCount.Text = GuestInLine.Count.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The board index of a level: board L−1, or board 0 beyond the boards.</summary>
-    public int BoardIndexFor(int level) => level >= 1 && level - 1 < Screw_LVL_OBJ.Length ? level - 1 : 0;
+    public int BoardIndexFor(int level) => level >= 1 && level - 1 < Board.Length ? level - 1 : 0;
 
-    private Screw_POS_Script? BoardAt(int index)
+    private ScrewBoard? BoardAt(int index)
     {
-        if (index < 0 || index >= Screw_LVL_OBJ.Length) return null;
-        var built = Screw_LVL_OBJ[index];
+        if (index < 0 || index >= Board.Length) return null;
+        var built = Board[index];
         if (built == null)
         {
             var layout = Boards[index];
             if (layout == null) return index == 0 ? null : BoardAt(0);
-            built = ScrewBoardBuilder.Build(layout, boardContainer ?? Transform, "ScrewBoard_" + (index + 1).ToString(CultureInfo.InvariantCulture)).GameObject;
-            Screw_LVL_OBJ[index] = built;
+            built = ScrewBoardBuilder.Build(layout, BoardContainer ?? Transform, "ScrewBoard_" + (index + 1).ToString(CultureInfo.InvariantCulture)).GameObject;
+            Board[index] = built;
         }
-        return built.GetComponent<Screw_POS_Script>();
+        return built.GetComponent<ScrewBoard>();
     }
 
     // A board stays built only while its level is in play (a replay reuses it); the others would
     // otherwise pile up, deactivated, for the whole session. Each is built again when next needed.
     private void DestroyBoardsBut(GameObject? keep)
     {
-        for (var i = 0; i < Screw_LVL_OBJ.Length; i++)
+        for (var i = 0; i < Board.Length; i++)
         {
-            var built = Screw_LVL_OBJ[i];
+            var built = Board[i];
             if (built == null || built == keep) continue;
             GameObject.Destroy(built);
-            Screw_LVL_OBJ[i] = null;
+            Board[i] = null;
         }
     }
 
     public void IeStartMoveOut()
     {
-        foreach (var b in Screw_LVL_OBJ) b?.SetActive(false);
-        var level = DataManager.InstanceOrNull?.playerData.saveLevelData.currentLevel ?? 1;
+        foreach (var b in Board) b?.SetActive(false);
+        var level = DataManager.InstanceOrNull?.PlayerData.SaveLevelData.CurrentLevel ?? 1;
         CurrentBoardIndex = BoardIndexFor(level);
         CurrentBoard = BoardAt(CurrentBoardIndex);
         DestroyBoardsBut(CurrentBoard?.GameObject);
         if (CurrentBoard == null)
         {
             Log.Error("waiting line: no screw board to stand the passengers on");
-            waitingPosition = new List<Transform>();
+            WaitingPosition = new List<Transform>();
         }
         else
         {
             CurrentBoard.GameObject.SetActive(true);
-            waitingPosition = CurrentBoard.Screw_Position;
+            WaitingPosition = CurrentBoard.WaitingPositions;
         }
-        if (guestInLine.Count > 0)
+        if (GuestInLine.Count > 0)
         {
-            foreach (var pos in waitingPosition)
+            foreach (var pos in WaitingPosition)
             {
                 pos.GameObject.SetActive(true);
                 if (pos.ChildCount > 0) pos.GetChild(0).GameObject.SetActive(false);
                 var pin = pos.GameObject.GetComponent<ScrewPin>();
                 if (pin != null) pin.Held = false;
-                pos.Parent?.GameObject.GetComponent<RESET_ScrewPlate>()?.RESET_Default_POS();
+                pos.Parent?.GameObject.GetComponent<ScrewPlate>()?.ResetToStart();
             }
-            var placed = Math.Min(guestInLine.Count, waitingPosition.Count);
+            var placed = Math.Min(GuestInLine.Count, WaitingPosition.Count);
             for (var i = 0; i < placed; i++)
             {
-                var pos = waitingPosition[i];
-                guestInLine[i].PlaceOn(pos);
+                var pos = WaitingPosition[i];
+                GuestInLine[i].PlaceOn(pos);
                 var pin = pos.GameObject.GetComponent<ScrewPin>();
                 if (pin != null) pin.Held = true;
             }
             // The plates take their pins now that they know which screws hold a passenger.
-            foreach (var pos in waitingPosition) pos.Parent?.GameObject.GetComponent<RESET_ScrewPlate>()?.EnsurePins();
+            foreach (var pos in WaitingPosition) pos.Parent?.GameObject.GetComponent<ScrewPlate>()?.EnsurePins();
         }
-        CurrentBoard?.Call_LEVEL_DATA_SET();
+        CurrentBoard?.SetUpLayers();
         isBlockInteract.Value = false;
-        OnCheckTutorial.Raise();
+        onCheckTutorial.Raise();
         isDelayFirstEmoji = true;
         emojiHappyCount = 0;
         StartRoutine(IeShowEmoji());
@@ -217,40 +217,40 @@ public sealed class GuestManager : SingletonBase<GuestManager>
 
     // ---- boarding ----
 
-    public void Car_OnParking(object? sender, EventArgs args) => StartRoutine(Wait_For_Check_Total_Screw());
-    public void Call_Menual_Check() => StartRoutine(Wait_For_Check_Total_Screw());
-    public void Call_Menual_Check_Dependency() => StartRoutine(Wait_For_Check_Total_Screw());
+    public void CarOnParking(object? sender, EventArgs args) => StartRoutine(SendUncoveredPassengers());
+    public void CheckLine() => StartRoutine(SendUncoveredPassengers());
+    public void CheckLineAfterUncover() => StartRoutine(SendUncoveredPassengers());
 
-    private IEnumerator Wait_For_Check_Total_Screw()
+    private IEnumerator SendUncoveredPassengers()
     {
         RunningPasses++;
-        Check_Next_Plate_Screw = false;
-        UNlock_Screw_id = 0;
+        LineCheckPending = false;
+        LineIndex = 0;
         var step = 0;
         var wait = new WaitSeconds(0);
         while (true)
         {
-            yield return wait.Restart(Delay_For_Check_Move);
-            var guest = GetFirstGuestInLine(UNlock_Screw_id);
-            UNlock_Screw_id++;
+            yield return wait.Restart(LineStepDelay);
+            var guest = GetFirstGuestInLine(LineIndex);
+            LineIndex++;
             if (guest == null) break;
-            if (guest.Is_Screw_Visible && guest.GameObject.ActiveInHierarchy)
+            if (guest.IsUncovered && guest.GameObject.ActiveInHierarchy)
             {
-                Delay_For_Check_Move = 0.02f;
-                CheckMoveToCar(guest, GetReadyCar_New(guest.Color));
+                LineStepDelay = 0.02f;
+                CheckMoveToCar(guest, GetReadyCarNew(guest.Color));
             }
             else
             {
-                Delay_For_Check_Move = 0;
+                LineStepDelay = 0;
             }
             step++;
-            if (step >= MAX_CHECK_PER_PASS) break;
+            if (step >= MaxCheckPerPass) break;
         }
         RunningPasses--;
-        if (Check_Next_Plate_Screw) StartRoutine(Wait_For_Check_Total_Screw());
+        if (LineCheckPending) StartRoutine(SendUncoveredPassengers());
     }
 
-    public void Guest_OnReadyToEnterCar(object? sender, EventArgs args)
+    public void GuestOnReadyToEnterCar(object? sender, EventArgs args)
     {
         var first = GetFirstGuestInLine();
         if (first == null || !ReferenceEquals(sender, first) || first.IsMovingInLine) return;
@@ -262,17 +262,17 @@ public sealed class GuestManager : SingletonBase<GuestManager>
     {
         if (car == null || car.IsFull()) return;
         guest.MoveToCar(car);
-        guestInLine.Remove(guest);
-        UNlock_Screw_id -= 1;
-        Delay_For_Check_Move = 0.1f;
+        GuestInLine.Remove(guest);
+        LineIndex -= 1;
+        LineStepDelay = 0.1f;
         ShowCount();
         emojiTimer = 0;
         isDelayFirstEmoji = true;
     }
 
-    public Guest? GetFirstGuestInLine() => guestInLine.Count > 0 ? guestInLine[0] : null;
+    public Guest? GetFirstGuestInLine() => GuestInLine.Count > 0 ? GuestInLine[0] : null;
 
-    public Guest? GetFirstGuestInLine(int id) => id >= 0 && id < guestInLine.Count ? guestInLine[id] : null;
+    public Guest? GetFirstGuestInLine(int id) => id >= 0 && id < GuestInLine.Count ? GuestInLine[id] : null;
 
     // The fullest parked car of the colour with a free seat; the earliest parked among equals.
     private static Car? FullestCar(ObjectColor color)
@@ -280,10 +280,10 @@ public sealed class GuestManager : SingletonBase<GuestManager>
         var lot = ParkingLotManager.InstanceOrNull;
         if (lot == null) return null;
         Car? best = null;
-        foreach (var car in lot.carsInParking)
+        foreach (var car in lot.CarsInParking)
         {
             if (car.Color != color || car.IsFull()) continue;
-            if (best == null || car.guests.Count > best.guests.Count) best = car;
+            if (best == null || car.Guests.Count > best.Guests.Count) best = car;
         }
         return best;
     }
@@ -295,17 +295,17 @@ public sealed class GuestManager : SingletonBase<GuestManager>
         return car;
     }
 
-    public Car? GetReadyCar_New(ObjectColor color) => FullestCar(color);
+    public Car? GetReadyCarNew(ObjectColor color) => FullestCar(color);
 
-    public bool GetReadyCar_For_Dependency(ObjectColor color) => FullestCar(color) != null;
+    public bool GetReadyCarForDependency(ObjectColor color) => FullestCar(color) != null;
 
-    public bool IsEdgeGuest(Guest guest) => guestInLine.IndexOf(guest) == EDGE_GUEST_INDEX;
+    public bool IsEdgeGuest(Guest guest) => GuestInLine.IndexOf(guest) == EdgeGuestIndex;
 
-    public void RemoveGuest(Guest guest) => guestList.Remove(guest);
+    public void RemoveGuest(Guest guest) => GuestList.Remove(guest);
 
     public void DespawnAll()
     {
-        foreach (var g in guestList)
+        foreach (var g in GuestList)
         {
             g.StopMoves();
             Pool.Return(g.GameObject);
@@ -318,7 +318,7 @@ public sealed class GuestManager : SingletonBase<GuestManager>
 
     private static IEnumerator LoseCheck()
     {
-        yield return new WaitRealSeconds(LOSE_CHECK_DELAY);
+        yield return new WaitRealSeconds(LoseCheckDelay);
         var lot = ParkingLotManager.InstanceOrNull;
         if (lot == null) yield break;
         if (lot.GetEmptySpaceLeft() == 0 && lot.IsFullSpace() && !lot.HasCarFull())
@@ -335,21 +335,21 @@ public sealed class GuestManager : SingletonBase<GuestManager>
             if (isDelayFirstEmoji)
             {
                 isDelayFirstEmoji = false;
-                yield return wait.Restart(maxEmojiTime);
+                yield return wait.Restart(MaxEmojiTime);
             }
-            var t = Host.Random.Range(minEmojiTime, maxEmojiTime);
+            var t = Host.Random.Range(MinEmojiTime, MaxEmojiTime);
             while (emojiTimer < t)
             {
                 emojiTimer += GameTime.Delta;
                 if (emojiTimer >= t) break;
                 yield return null;
             }
-            if (guestList.Count == 0) yield break;
-            var k = Host.Random.Range(0, Math.Min(guestList.Count, EMOJI_PICK_RANGE));
-            var guest = guestList[k];
+            if (GuestList.Count == 0) yield break;
+            var k = Host.Random.Range(0, Math.Min(GuestList.Count, EmojiPickRange));
+            var guest = GuestList[k];
             if (guest.IsInCar)
             {
-                if (emojiHappyCount < delayEmojiHappyCount) emojiHappyCount++;
+                if (emojiHappyCount < DelayEmojiHappyCount) emojiHappyCount++;
                 else
                 {
                     guest.ShowEmoji();
@@ -369,30 +369,30 @@ public sealed class GuestManager : SingletonBase<GuestManager>
 
     public void SortingGuest()
     {
-        var colours = new List<ObjectColor>(guestInLine.Count);
-        foreach (var g in guestInLine) colours.Add(g.Color);
+        var colours = new List<ObjectColor>(GuestInLine.Count);
+        foreach (var g in GuestInLine) colours.Add(g.Color);
         var need = new List<(ObjectColor color, int seats)>();
         var movable = new List<(ObjectColor color, int seats)>();
         var lot = ParkingLotManager.InstanceOrNull;
         if (lot != null)
         {
-            foreach (var car in lot.carsInParking)
+            foreach (var car in lot.CarsInParking)
             {
-                var free = car.Slot - car.guests.Count;
+                var free = car.Slot - car.Guests.Count;
                 if (free > 0) AddTo(need, car.Color, free);
             }
             var found = 0;
-            foreach (var car in lot.carsInGame)
+            foreach (var car in lot.CarsInGame)
             {
                 if (found >= 5) break;
-                if (lot.carsInParking.Contains(car) || car.IsMoving) continue;
+                if (lot.CarsInParking.Contains(car) || car.IsMoving) continue;
                 if (!car.CanMove()) continue;
                 AddTo(movable, car.Color, car.Slot);
                 found++;
             }
         }
         var result = SortColours(colours, need, movable);
-        for (var i = 0; i < result.Count && i < guestInLine.Count; i++) guestInLine[i].ChangeColor(result[i]);
+        for (var i = 0; i < result.Count && i < GuestInLine.Count; i++) GuestInLine[i].ChangeColor(result[i]);
         // Only a passenger who can walk is sent: an inactive one would never arrive and its car would wait for ever.
         var first = GetFirstGuestInLine();
         if (first != null && first.GameObject.ActiveInHierarchy) CheckMoveToCar(first, GetReadyCar(first.Color));
@@ -487,9 +487,9 @@ public static class WaitingArea
     /// <summary>The waiting line service with its backdrop, entrance, passenger parent and boards (read from content/boards).</summary>
     public static GuestManager Create(Transform parent, List<ScrewBoardLayout?>? boards = null, BoardLayout? scene = null)
     {
-        var areaCentre = scene != null ? scene.waitingArea.center.Value() : new Vector2(0, ScrewBoardLayout.DefaultOriginY);
-        var areaSize = scene != null ? scene.waitingArea.size.Value() : AreaSize;
-        var entranceAt = scene != null ? scene.waitEntrance.Value().ToVector3() : EntrancePosition;
+        var areaCentre = scene != null ? scene.WaitingArea.Center.Value() : new Vector2(0, ScrewBoardLayout.DefaultOriginY);
+        var areaSize = scene != null ? scene.WaitingArea.Size.Value() : AreaSize;
+        var entranceAt = scene != null ? scene.WaitEntrance.Value().ToVector3() : EntrancePosition;
         var obj = new GameObject("GuestManager", parent);
         var backdrop = new GameObject("WaitingArea", obj.Transform);
         backdrop.Transform.LocalPosition = areaCentre.ToVector3();
@@ -501,14 +501,14 @@ public static class WaitingArea
         var container = new GameObject("GuestContainer", obj.Transform);
         var boardsObj = new GameObject("Boards", obj.Transform);
         var gm = obj.AddComponent<GuestManager>();
-        gm.guestCount = BuildCountLabel(obj.Transform, areaCentre + new Vector2(0, areaSize.Y / 2 - 0.05f));
-        gm.waitEntrance = entrance.Transform;
-        gm.guestContainer = container.Transform;
-        gm.boardContainer = boardsObj.Transform;
+        gm.GuestCount = BuildCountLabel(obj.Transform, areaCentre + new Vector2(0, areaSize.Y / 2 - 0.05f));
+        gm.WaitEntrance = entrance.Transform;
+        gm.GuestContainer = container.Transform;
+        gm.BoardContainer = boardsObj.Transform;
         var tuning = BoardCatalog.Current.Tuning;
-        gm.minEmojiTime = tuning.minEmojiTime;
-        gm.maxEmojiTime = tuning.maxEmojiTime;
-        gm.delayEmojiHappyCount = tuning.delayEmojiHappyCount;
+        gm.MinEmojiTime = tuning.MinEmojiTime;
+        gm.MaxEmojiTime = tuning.MaxEmojiTime;
+        gm.DelayEmojiHappyCount = tuning.DelayEmojiHappyCount;
         gm.SetBoards(boards ?? BoardLibrary.LoadAll());
         return gm;
     }

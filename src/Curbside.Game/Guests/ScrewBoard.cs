@@ -8,21 +8,21 @@ namespace Curbside.Game;
 /// A level's waiting area: waiting positions on plates stacked in layers. Two layers are open at a
 /// time, the one beneath is greyed, deeper ones hidden; a cleared open layer lets the next one up.
 /// </summary>
-public sealed class Screw_POS_Script : Component
+public sealed class ScrewBoard : Component
 {
-    public const float CLEAR_TEST_FIRST = 0.5f;
-    public const float CLEAR_TEST_EVERY = 0.3f;
+    public const float FirstClearCheckDelay = 0.5f;
+    public const float ClearCheckInterval = 0.3f;
 
-    public List<Transform> Screw_Position = new();
-    public Layer_Object[] All_Layer_Obj = Array.Empty<Layer_Object>();
-    public List<Layer_Object> Order_Lyr = new();
-    public List<Layer_Object> Current_Layer_Obj = new();
-    public int Layer_ID;
+    public List<Transform> WaitingPositions = new();
+    public PlateLayer[] AllLayers = Array.Empty<PlateLayer>();
+    public List<PlateLayer> LayersTopDown = new();
+    public List<PlateLayer> CurrentLayers = new();
+    public int NextLayerIndex;
 
     private Routine? startRoutine;
     private Routine? clearTest;
 
-    public void Call_LEVEL_DATA_SET()
+    public void SetUpLayers()
     {
         StopRoutine(startRoutine);
         startRoutine = StartRoutine(LevelDataSet());
@@ -30,109 +30,109 @@ public sealed class Screw_POS_Script : Component
 
     private IEnumerator LevelDataSet()
     {
-        GuestManager.InstanceOrNull?.Unlock_Guest_Screw.Clear();
-        Order_Lyr.Clear();
-        Current_Layer_Obj.Clear();
+        GuestManager.InstanceOrNull?.UncoveredPassengers.Clear();
+        LayersTopDown.Clear();
+        CurrentLayers.Clear();
         yield return new WaitSeconds(0.1f);
-        Layer_ID = 3;
-        if (All_Layer_Obj.Length == 0) All_Layer_Obj = GameObject.GetComponentsInChildren<Layer_Object>(true).ToArray();
-        foreach (var layer in All_Layer_Obj)
+        NextLayerIndex = 3;
+        if (AllLayers.Length == 0) AllLayers = GameObject.GetComponentsInChildren<PlateLayer>(true).ToArray();
+        foreach (var layer in AllLayers)
         {
-            layer.RESET_Screw_CALL();
+            layer.ForgetPassengers();
             layer.GameObject.SetActive(true);
         }
-        for (var i = All_Layer_Obj.Length - 1; i >= 0; i--) Order_Lyr.Add(All_Layer_Obj[i]);
-        for (var k = 0; k < Order_Lyr.Count; k++)
+        for (var i = AllLayers.Length - 1; i >= 0; i--) LayersTopDown.Add(AllLayers[i]);
+        for (var k = 0; k < LayersTopDown.Count; k++)
         {
-            var layer = Order_Lyr[k];
+            var layer = LayersTopDown[k];
             layer.GameObject.SetActive(k < 3);
-            layer.IS_Active = k < 2;
-            layer.Wait_For_Call();
+            layer.IsOpen = k < 2;
+            layer.Refresh();
         }
-        for (var k = 0; k < Order_Lyr.Count && k < 3; k++) Current_Layer_Obj.Add(Order_Lyr[k]);
+        for (var k = 0; k < LayersTopDown.Count && k < 3; k++) CurrentLayers.Add(LayersTopDown[k]);
         StopRoutine(clearTest);
         clearTest = StartRoutine(RepeatClearTest());
-        Check_And_Diff_Top_Visible_Screw();
+        UncoverTopPassengers();
     }
 
     private IEnumerator RepeatClearTest()
     {
-        var wait = new WaitSeconds(CLEAR_TEST_FIRST);
+        var wait = new WaitSeconds(FirstClearCheckDelay);
         yield return wait;
         while (true)
         {
-            Check_PlayerLayer_Done_Or_Not();
-            yield return wait.Restart(CLEAR_TEST_EVERY);
+            OpenNextLayerIfCleared();
+            yield return wait.Restart(ClearCheckInterval);
         }
     }
 
-    public void Check_PlayerLayer_Done_Or_Not()
+    public void OpenNextLayerIfCleared()
     {
-        if (Current_Layer_Obj.Count < 2) return;
-        if (Current_Layer_Obj[0].IS_SCREW_DONE()) Active_Next_Player_Layer(0);
-        else if (Current_Layer_Obj[1].IS_SCREW_DONE()) Active_Next_Player_Layer(1);
+        if (CurrentLayers.Count < 2) return;
+        if (CurrentLayers[0].IsCleared()) OpenNextLayer(0);
+        else if (CurrentLayers[1].IsCleared()) OpenNextLayer(1);
     }
 
-    public void Active_Next_Player_Layer(int id)
+    public void OpenNextLayer(int id)
     {
-        if (Current_Layer_Obj.Count < 3) return;
-        Current_Layer_Obj.RemoveAt(id);
-        var opened = Current_Layer_Obj[1];
-        opened.IS_Active = true;
-        opened.Wait_For_Call();
-        if (Layer_ID < All_Layer_Obj.Length)
+        if (CurrentLayers.Count < 3) return;
+        CurrentLayers.RemoveAt(id);
+        var opened = CurrentLayers[1];
+        opened.IsOpen = true;
+        opened.Refresh();
+        if (NextLayerIndex < AllLayers.Length)
         {
-            var next = Order_Lyr[Layer_ID];
-            Current_Layer_Obj.Add(next);
+            var next = LayersTopDown[NextLayerIndex];
+            CurrentLayers.Add(next);
             next.GameObject.SetActive(true);
-            next.Wait_For_Call();
-            Layer_ID++;
+            next.Refresh();
+            NextLayerIndex++;
         }
-        Check_And_Diff_Top_Visible_Screw();
-        GuestManager.InstanceOrNull?.Call_Menual_Check();
+        UncoverTopPassengers();
+        GuestManager.InstanceOrNull?.CheckLine();
     }
 
-    public void Check_And_Diff_Top_Visible_Screw()
+    public void UncoverTopPassengers()
     {
         var gm = GuestManager.InstanceOrNull;
         if (gm == null) return;
-        gm.Unlock_Guest_Screw.Clear();
-        for (var k = 0; k < 2 && k < Current_Layer_Obj.Count; k++)
-            foreach (var g in Current_Layer_Obj[k]._Plate_Guest)
-                if (g != null) gm.Unlock_Guest_Screw.Add(g);
-        foreach (var g in gm.Unlock_Guest_Screw)
+        gm.UncoveredPassengers.Clear();
+        for (var k = 0; k < 2 && k < CurrentLayers.Count; k++)
+            foreach (var g in CurrentLayers[k].Passengers)
+                if (g != null) gm.UncoveredPassengers.Add(g);
+        foreach (var g in gm.UncoveredPassengers)
         {
-            g.Is_Screw_Visible = true;
-            g.Screw_Depedency_SET();
+            g.IsUncovered = true;
+            g.RecheckCover();
         }
-        gm.Check_Next_Plate_Screw = true;
+        gm.LineCheckPending = true;
     }
 
-    public void Check_Screw_Top_Unlock_OR_Not_Frequntly()
+    public void RecheckUncoveredPassengers()
     {
         var gm = GuestManager.InstanceOrNull;
         if (gm == null) return;
-        foreach (var g in gm.Unlock_Guest_Screw)
+        foreach (var g in gm.UncoveredPassengers)
         {
-            g.Is_Screw_Visible = true;
-            g.Screw_Depedency_SET();
+            g.IsUncovered = true;
+            g.RecheckCover();
         }
-        gm.Check_Next_Plate_Screw = true;
+        gm.LineCheckPending = true;
     }
 }
 
 /// <summary>One layer of plates of a screw board.</summary>
-public sealed class Layer_Object : Component
+public sealed class PlateLayer : Component
 {
-    public bool IS_Active;
-    public RESET_ScrewPlate[] All_Plate_Obj = Array.Empty<RESET_ScrewPlate>();
-    public Guest[] _Plate_Guest = Array.Empty<Guest>();
+    public bool IsOpen;
+    public ScrewPlate[] Plates = Array.Empty<ScrewPlate>();
+    public Guest[] Passengers = Array.Empty<Guest>();
     private int sortId;
     private bool started;
     private static readonly List<Guest> found = new();
 
     /// <summary>Drawing order of the layer; a higher value is a higher layer.</summary>
-    public int Sort_L_ID
+    public int SortOrder
     {
         get { EnsureStarted(); return sortId; }
         set { sortId = value; started = true; }
@@ -144,42 +144,42 @@ public sealed class Layer_Object : Component
     {
         if (started) return;
         started = true;
-        All_Plate_Obj = GameObject.GetComponentsInChildren<RESET_ScrewPlate>(true).ToArray();
+        Plates = GameObject.GetComponentsInChildren<ScrewPlate>(true).ToArray();
         sortId = GetComponent<SortingGroup>()?.SortingOrder ?? 0;
     }
 
-    public void RESET_Screw_CALL() => _Plate_Guest = Array.Empty<Guest>();
+    public void ForgetPassengers() => Passengers = Array.Empty<Guest>();
 
-    public void Wait_For_Call()
+    public void Refresh()
     {
         EnsureStarted();
-        if (_Plate_Guest.Length == 0)
+        if (Passengers.Length == 0)
         {
             found.Clear();
             GameObject.GetComponentsInChildren(false, found);
-            _Plate_Guest = found.ToArray();
+            Passengers = found.ToArray();
             found.Clear();
         }
-        if (IS_Active)
+        if (IsOpen)
         {
-            foreach (var p in All_Plate_Obj) p.Set_Origin_Color();
-            foreach (var g in _Plate_Guest) g.GameObject.SetActive(true);
+            foreach (var p in Plates) p.ShowOriginalColor();
+            foreach (var g in Passengers) g.GameObject.SetActive(true);
         }
         else
         {
-            foreach (var p in All_Plate_Obj) p.Set_Gray_Color();
-            foreach (var g in _Plate_Guest)
+            foreach (var p in Plates) p.ShowGray();
+            foreach (var g in Passengers)
             {
-                g.Is_Screw_Visible = false;
+                g.IsUncovered = false;
                 g.GameObject.SetActive(false);
             }
         }
     }
 
-    public bool IS_SCREW_DONE()
+    public bool IsCleared()
     {
-        foreach (var g in _Plate_Guest)
-            if (g.POS_Obj != null && g.POS_Obj.ActiveSelf) return false;
+        foreach (var g in Passengers)
+            if (g.WaitingPosition != null && g.WaitingPosition.ActiveSelf) return false;
         return true;
     }
 }
@@ -188,21 +188,21 @@ public sealed class Layer_Object : Component
 /// A plate: held by a pin at each occupied waiting position; it swings on its last pin and falls
 /// when none is left, breaking on the finish zone. Back to its starting pose at every level start.
 /// </summary>
-public sealed class RESET_ScrewPlate : Component
+public sealed class ScrewPlate : Component
 {
-    public Vector3 POS;
-    public Vector3 ROT;
+    public Vector3 StartPosition;
+    public Vector3 StartRotation;
     public Color OriginalColor;
-    public Color Gray_Color = new(0.18f, 0.18f, 0.18f, 0.8f);
-    public SpriteDisplay plateDisplay = null!;
-    public Rigidbody2D? body;
+    public Color GrayColor = new(0.18f, 0.18f, 0.18f, 0.8f);
+    public SpriteDisplay PlateDisplay = null!;
+    public Rigidbody2D? Body;
     /// <summary>The child that covers the passengers of lower layers (collision layer Plate).</summary>
-    public GameObject? cover;
+    public GameObject? Cover;
     /// <summary>The outline in the plate's local space, for drawing.</summary>
     public Vector2[] Outline = Array.Empty<Vector2>();
     public bool IsBroken { get; private set; }
     /// <summary>How far a broken plate falls on before it stops.</summary>
-    public const float REST_DEPTH = 30f;
+    public const float RestDepth = 30f;
     private float brokenAtY;
 
     private bool remembered;
@@ -216,31 +216,31 @@ public sealed class RESET_ScrewPlate : Component
     {
         if (remembered) return;
         remembered = true;
-        POS = Transform.LocalPosition;
-        ROT = Transform.LocalEulerAngles;
-        OriginalColor = plateDisplay.Color.WithAlpha(0.8f);
+        StartPosition = Transform.LocalPosition;
+        StartRotation = Transform.LocalEulerAngles;
+        OriginalColor = PlateDisplay.Color.WithAlpha(0.8f);
     }
 
     protected override void Awake() => Remember();
 
     protected override void OnEnable() => EnsurePins();
 
-    public void RESET_Default_POS()
+    public void ResetToStart()
     {
         Remember();
         foreach (var pin in pins.Values) pin.Remove();
         pins.Clear();
-        Transform.LocalPosition = POS;
-        Transform.LocalEulerAngles = ROT;
-        if (body != null)
+        Transform.LocalPosition = StartPosition;
+        Transform.LocalEulerAngles = StartRotation;
+        if (Body != null)
         {
-            body.Velocity = Vector2.Zero;
-            body.AngularVelocity = 0;
-            body.Simulated = true;
+            Body.Velocity = Vector2.Zero;
+            Body.AngularVelocity = 0;
+            Body.Simulated = true;
         }
         IsBroken = false;
-        plateDisplay.Enabled = true;
-        cover?.SetActive(true);
+        PlateDisplay.Enabled = true;
+        Cover?.SetActive(true);
         finishContacts.Clear();
         wasHeld = false;
         EnsurePins();
@@ -249,14 +249,14 @@ public sealed class RESET_ScrewPlate : Component
     /// <summary>Pins the plate at every held position that has no pin yet (only while the plate is in play).</summary>
     public void EnsurePins()
     {
-        if (body == null || !GameObject.ActiveInHierarchy || IsBroken) return;
+        if (Body == null || !GameObject.ActiveInHierarchy || IsBroken) return;
         pinScratch.Clear();
         GameObject.GetComponentsInChildren(true, pinScratch);
         foreach (var p in pinScratch)
         {
             if (p.Plate != this) continue;
             var wanted = p.Held && p.GameObject.ActiveSelf;
-            if (wanted && !pins.ContainsKey(p)) pins[p] = body.AddPin(p.Transform.Position.XY());
+            if (wanted && !pins.ContainsKey(p)) pins[p] = Body.AddPin(p.Transform.Position.XY());
             else if (!wanted && pins.Remove(p, out var old)) old.Remove();
         }
         pinScratch.Clear();
@@ -280,18 +280,18 @@ public sealed class RESET_ScrewPlate : Component
     // one has gone it tips away from that screw and falls out of the way at once.
     private void UpdateHold(Vector2? lastScrew)
     {
-        if (body == null) return;
+        if (Body == null) return;
         var held = pins.Count > 0;
-        body.Kind = held ? BodyKind.Static : BodyKind.Dynamic;
+        Body.Kind = held ? BodyKind.Static : BodyKind.Dynamic;
         if (held)
         {
-            body.Velocity = Vector2.Zero;
-            body.AngularVelocity = 0;
+            Body.Velocity = Vector2.Zero;
+            Body.AngularVelocity = 0;
         }
         else if (wasHeld && lastScrew is { } screw)
         {
             // the side away from the screw drops first
-            body.AngularVelocity = screw.X < Transform.Position.X ? -ReleaseSpin : ReleaseSpin;
+            Body.AngularVelocity = screw.X < Transform.Position.X ? -ReleaseSpin : ReleaseSpin;
         }
         wasHeld = held;
     }
@@ -301,24 +301,24 @@ public sealed class RESET_ScrewPlate : Component
     /// <summary>The plate's look variant while its layer waits below the open ones.</summary>
     public const int CoveredVariant = 1;
 
-    public void Set_Origin_Color()
+    public void ShowOriginalColor()
     {
-        plateDisplay.Variant = 0;
+        PlateDisplay.Variant = 0;
         FadeTo(OriginalColor);
     }
 
-    public void Set_Gray_Color()
+    public void ShowGray()
     {
-        plateDisplay.Variant = CoveredVariant;
-        FadeTo(Gray_Color);
+        PlateDisplay.Variant = CoveredVariant;
+        FadeTo(GrayColor);
     }
 
     private void FadeTo(Color target)
     {
         Remember();
-        Tweens.Kill(plateDisplay);
-        plateDisplay.Color = Color.Clear;
-        Tweens.Color(plateDisplay, target, 1f);
+        Tweens.Kill(PlateDisplay);
+        PlateDisplay.Color = Color.Clear;
+        Tweens.Color(PlateDisplay, target, 1f);
     }
 
     protected override void OnTriggerEnter(Collider2D other) => FinishContact(other);
@@ -330,7 +330,7 @@ public sealed class RESET_ScrewPlate : Component
         if (!other.GameObject.CompareTag("Finish") || IsBroken) return;
         if (!finishContacts.Add(other)) return;
         var at = ClosestPoint(other, Transform.Position.XY());
-        GameplayManager.InstanceOrNull?.Generate_Play_Effect(new Vector3(at.X, at.Y, 0));
+        GameplayManager.InstanceOrNull?.GeneratePlayEffect(new Vector3(at.X, at.Y, 0));
         Break();
     }
 
@@ -341,18 +341,18 @@ public sealed class RESET_ScrewPlate : Component
     private void Break()
     {
         IsBroken = true;
-        plateDisplay.Enabled = false;
+        PlateDisplay.Enabled = false;
         brokenAtY = Transform.Position.Y;
     }
 
     protected override void FixedUpdate()
     {
-        if (!IsBroken || body == null || !body.Simulated) return;
-        if (Transform.Position.Y > brokenAtY - REST_DEPTH) return;
-        body.Velocity = Vector2.Zero;
-        body.AngularVelocity = 0;
-        body.Simulated = false;
-        cover?.SetActive(false);
+        if (!IsBroken || Body == null || !Body.Simulated) return;
+        if (Transform.Position.Y > brokenAtY - RestDepth) return;
+        Body.Velocity = Vector2.Zero;
+        Body.AngularVelocity = 0;
+        Body.Simulated = false;
+        Cover?.SetActive(false);
     }
 
     private static Vector2 ClosestPoint(Collider2D c, Vector2 p)
@@ -381,15 +381,15 @@ public sealed class RESET_ScrewPlate : Component
 /// <summary>On a plate's cover: hands the cover's contacts to the plate.</summary>
 public sealed class PlateCover : Component
 {
-    public RESET_ScrewPlate plate = null!;
-    protected override void OnTriggerEnter(Collider2D other) => plate.FinishContact(other);
-    protected override void OnTriggerExit(Collider2D other) => plate.FinishSeparated(other);
+    public ScrewPlate Plate = null!;
+    protected override void OnTriggerEnter(Collider2D other) => Plate.FinishContact(other);
+    protected override void OnTriggerExit(Collider2D other) => Plate.FinishSeparated(other);
 }
 
 /// <summary>On a waiting position: while a passenger stands here the screw holds the plate.</summary>
 public sealed class ScrewPin : Component
 {
-    public RESET_ScrewPlate? Plate;
+    public ScrewPlate? Plate;
     /// <summary>A passenger was placed here at the level start.</summary>
     public bool Held;
 

@@ -17,33 +17,33 @@ public static class ScrewBoardBuilder
     /// body, cover child on the plate layer) → waiting positions (screw head as first child), and the
     /// finish strip tagged "Finish" below the plates. The board object is left inactive.
     /// </summary>
-    public static Screw_POS_Script Build(ScrewBoardLayout layout, Transform? parent, string name = "ScrewBoard")
+    public static ScrewBoard Build(ScrewBoardLayout layout, Transform? parent, string name = "ScrewBoard")
     {
         var boardObj = new GameObject(name, parent);
         boardObj.SetActive(false);
-        boardObj.Transform.LocalPosition = new Vector3(layout.origin.x, layout.origin.y, 0);
-        var board = boardObj.AddComponent<Screw_POS_Script>();
-        var positions = new Transform[layout.layers.Count][][];
-        var layerObjects = new List<Layer_Object>();
+        boardObj.Transform.LocalPosition = new Vector3(layout.Origin.X, layout.Origin.Y, 0);
+        var board = boardObj.AddComponent<ScrewBoard>();
+        var positions = new Transform[layout.Layers.Count][][];
+        var layerObjects = new List<PlateLayer>();
         var minY = float.MaxValue;
         var minX = float.MaxValue;
         var maxX = float.MinValue;
-        for (var l = 0; l < layout.layers.Count; l++)
+        for (var l = 0; l < layout.Layers.Count; l++)
         {
-            var ll = layout.layers[l];
+            var ll = layout.Layers[l];
             var layerObj = new GameObject("Layer_" + l.ToString(CultureInfo.InvariantCulture), boardObj.Transform);
             var group = layerObj.AddComponent<SortingGroup>();
             group.SortingOrder = layout.SortingOrderOf(l);
-            var layer = layerObj.AddComponent<Layer_Object>();
+            var layer = layerObj.AddComponent<PlateLayer>();
             layerObjects.Add(layer);
-            positions[l] = new Transform[ll.plates.Count][];
-            for (var p = 0; p < ll.plates.Count; p++)
+            positions[l] = new Transform[ll.Plates.Count][];
+            for (var p = 0; p < ll.Plates.Count; p++)
             {
-                var pl = ll.plates[p];
+                var pl = ll.Plates[p];
                 // Plate names are unique on the board: the cover test tells plates apart by name.
                 var plateObj = new GameObject(string.Create(CultureInfo.InvariantCulture, $"Plate_{l}_{p}"), layerObj.Transform) { Layer = Layers.Plate };
-                plateObj.Transform.LocalPosition = new Vector3(pl.position.x, pl.position.y, 0);
-                plateObj.Transform.LocalAngle = pl.rotation;
+                plateObj.Transform.LocalPosition = new Vector3(pl.Position.X, pl.Position.Y, 0);
+                plateObj.Transform.LocalAngle = pl.Rotation;
                 var outline = pl.OutlinePoints();
                 var display = plateObj.AddComponent<SpriteDisplay>();
                 display.Look = LookIds.Plate;
@@ -56,18 +56,18 @@ public static class ScrewBoardBuilder
                 var cover = coverObj.AddComponent<PolygonCollider2D>();
                 cover.IsTrigger = true;
                 cover.Points = outline;
-                var plate = plateObj.AddComponent<RESET_ScrewPlate>();
-                plate.plateDisplay = display;
-                plate.body = body;
-                plate.cover = coverObj;
+                var plate = plateObj.AddComponent<ScrewPlate>();
+                plate.PlateDisplay = display;
+                plate.Body = body;
+                plate.Cover = coverObj;
                 plate.Outline = outline;
-                coverObj.AddComponent<PlateCover>().plate = plate;
-                positions[l][p] = new Transform[pl.positions.Count];
-                for (var k = 0; k < pl.positions.Count; k++)
+                coverObj.AddComponent<PlateCover>().Plate = plate;
+                positions[l][p] = new Transform[pl.Positions.Count];
+                for (var k = 0; k < pl.Positions.Count; k++)
                 {
-                    var pos = pl.positions[k];
+                    var pos = pl.Positions[k];
                     var posObj = new GameObject(string.Create(CultureInfo.InvariantCulture, $"Pos_{l}_{p}_{k}"), plateObj.Transform);
-                    posObj.Transform.LocalPosition = new Vector3(pos.x, pos.y, 0);
+                    posObj.Transform.LocalPosition = new Vector3(pos.X, pos.Y, 0);
                     var head = new GameObject("ScrewHead", posObj.Transform);
                     var headLook = head.AddComponent<SpriteDisplay>();
                     headLook.Look = LookIds.ScrewHead;
@@ -79,22 +79,22 @@ public static class ScrewBoardBuilder
                 plate.Remember();
                 foreach (var q in outline)
                 {
-                    var w = MathUtil.Rotate(q, pl.rotation) + pl.position.Value();
+                    var w = MathUtil.Rotate(q, pl.Rotation) + pl.Position.Value();
                     minY = Math.Min(minY, w.Y);
                     minX = Math.Min(minX, w.X);
                     maxX = Math.Max(maxX, w.X);
                 }
             }
         }
-        board.All_Layer_Obj = layerObjects.ToArray();
-        foreach (var (l, p, k) in layout.LineOrder()) board.Screw_Position.Add(positions[l][p][k]);
+        board.AllLayers = layerObjects.ToArray();
+        foreach (var (l, p, k) in layout.LineOrder()) board.WaitingPositions.Add(positions[l][p][k]);
 
         if (minY == float.MaxValue) { minY = 0; minX = -1; maxX = 1; }
         var finish = new GameObject("Finish", boardObj.Transform) { Tag = FinishTag, Layer = Layers.Finish };
-        finish.Transform.LocalPosition = new Vector3((minX + maxX) / 2, layout.finishY != 0 ? layout.finishY : minY - 0.9f, 0);
+        finish.Transform.LocalPosition = new Vector3((minX + maxX) / 2, layout.FinishY != 0 ? layout.FinishY : minY - 0.9f, 0);
         var strip = finish.AddComponent<PolygonCollider2D>();
         strip.IsTrigger = true;
-        var width = layout.finishWidth > 0 ? layout.finishWidth : maxX - minX + 6f;
+        var width = layout.FinishWidth > 0 ? layout.FinishWidth : maxX - minX + 6f;
         strip.SetBox(new Vector2(width, 0.4f));
         return board;
     }
@@ -108,7 +108,7 @@ public static class ScrewBoardBuilder
     }
 
     private static Color PlateColour(PlateLayout plate, int index) =>
-        !string.IsNullOrEmpty(plate.color) && ScrewBoardLayout.TryColor(plate.color, out var c)
+        !string.IsNullOrEmpty(plate.Color) && ScrewBoardLayout.TryColor(plate.Color, out var c)
             ? c
             : Color.FromHex(ScrewBoardLayout.Palette[index % ScrewBoardLayout.Palette.Length]);
 }

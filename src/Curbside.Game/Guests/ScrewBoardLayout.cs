@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Curbside.Engine;
 
 namespace Curbside.Game;
@@ -13,14 +14,19 @@ namespace Curbside.Game;
 /// </summary>
 public sealed class ScrewBoardLayout
 {
-    public string name = "";
+    [JsonPropertyName("name")]
+    public string Name = "";
     /// <summary>World position of the board's centre.</summary>
-    public Vector2Serialized origin = new(0, DefaultOriginY);
+    [JsonPropertyName("origin")]
+    public Vector2Serialized Origin = new(0, DefaultOriginY);
     /// <summary>Centre of the finish strip in board space; 0 puts it just below the lowest plate.</summary>
-    public float finishY;
+    [JsonPropertyName("finishY")]
+    public float FinishY;
     /// <summary>Width of the finish strip; 0 makes it wider than the board.</summary>
-    public float finishWidth;
-    public List<LayerLayout> layers = new();
+    [JsonPropertyName("finishWidth")]
+    public float FinishWidth;
+    [JsonPropertyName("layers")]
+    public List<LayerLayout> Layers = new();
 
     // The waiting area sits below the lot.
     public const float DefaultOriginY = -9f;
@@ -31,10 +37,10 @@ public sealed class ScrewBoardLayout
     public List<(int layer, int plate, int position)> LineOrder()
     {
         var all = new List<(int, int, int, int)>();
-        for (var l = layers.Count - 1; l >= 0; l--)
-            for (var p = 0; p < layers[l].plates.Count; p++)
-                for (var k = 0; k < layers[l].plates[p].positions.Count; k++)
-                    all.Add((l, p, k, layers[l].plates[p].positions[k].line));
+        for (var l = Layers.Count - 1; l >= 0; l--)
+            for (var p = 0; p < Layers[l].Plates.Count; p++)
+                for (var k = 0; k < Layers[l].Plates[p].Positions.Count; k++)
+                    all.Add((l, p, k, Layers[l].Plates[p].Positions[k].Line));
         if (all.Count > 0 && all[0].Item4 >= 0) all.Sort((a, b) => a.Item4.CompareTo(b.Item4));
         var result = new List<(int, int, int)>(all.Count);
         foreach (var a in all) result.Add((a.Item1, a.Item2, a.Item3));
@@ -46,53 +52,53 @@ public sealed class ScrewBoardLayout
         get
         {
             var n = 0;
-            foreach (var l in layers) foreach (var p in l.plates) n += p.positions.Count;
+            foreach (var l in Layers) foreach (var p in l.Plates) n += p.Positions.Count;
             return n;
         }
     }
 
     /// <summary>The drawing order of layer i: its own, or 10 per step up when left at 0.</summary>
-    public int SortingOrderOf(int i) => layers[i].sortingOrder != 0 ? layers[i].sortingOrder : (i + 1) * 10;
+    public int SortingOrderOf(int i) => Layers[i].SortingOrder != 0 ? Layers[i].SortingOrder : (i + 1) * 10;
 
     /// <summary>Why the board cannot be used, or null.</summary>
     public string? Problem()
     {
-        if (layers == null) return "no layer list";
-        if (origin == null || !float.IsFinite(origin.x) || !float.IsFinite(origin.y)) return "origin is missing or not a number";
-        if (!float.IsFinite(finishY) || !float.IsFinite(finishWidth) || finishWidth < 0) return "finish strip is not valid";
-        if (layers.Count == 0) return "no layers";
-        if (layers.Count > MaxLayers) return $"{layers.Count} layers, more than {MaxLayers}";
+        if (Layers == null) return "no layer list";
+        if (Origin == null || !float.IsFinite(Origin.X) || !float.IsFinite(Origin.Y)) return "origin is missing or not a number";
+        if (!float.IsFinite(FinishY) || !float.IsFinite(FinishWidth) || FinishWidth < 0) return "finish strip is not valid";
+        if (Layers.Count == 0) return "no layers";
+        if (Layers.Count > MaxLayers) return $"{Layers.Count} layers, more than {MaxLayers}";
         var total = 0;
         var withLine = 0;
         var last = int.MinValue;
-        for (var l = 0; l < layers.Count; l++)
+        for (var l = 0; l < Layers.Count; l++)
         {
-            var layer = layers[l];
-            if (layer?.plates == null) return $"layer {l} has no plate list";
+            var layer = Layers[l];
+            if (layer?.Plates == null) return $"layer {l} has no plate list";
             var order = SortingOrderOf(l);
             if (order <= last) return $"layer {l} does not draw above layer {l - 1} (sortingOrder {order})";
             last = order;
-            for (var p = 0; p < layer.plates.Count; p++)
+            for (var p = 0; p < layer.Plates.Count; p++)
             {
-                var plate = layer.plates[p];
+                var plate = layer.Plates[p];
                 var where = $"layer {l} plate {p}";
                 if (plate == null) return where + " is null";
-                if (plate.position == null || !float.IsFinite(plate.position.x) || !float.IsFinite(plate.position.y)) return where + " has no position";
-                if (!float.IsFinite(plate.rotation)) return where + " has a rotation that is not a number";
-                if (plate.positions == null) return where + " has no waiting positions list";
-                if (plate.outline != null && plate.outline.Count > 0)
+                if (plate.Position == null || !float.IsFinite(plate.Position.X) || !float.IsFinite(plate.Position.Y)) return where + " has no position";
+                if (!float.IsFinite(plate.Rotation)) return where + " has a rotation that is not a number";
+                if (plate.Positions == null) return where + " has no waiting positions list";
+                if (plate.Outline != null && plate.Outline.Count > 0)
                 {
-                    if (plate.outline.Count < 3) return where + " outline has fewer than 3 points";
-                    foreach (var q in plate.outline)
-                        if (q == null || !float.IsFinite(q.x) || !float.IsFinite(q.y)) return where + " outline has a point that is not a number";
+                    if (plate.Outline.Count < 3) return where + " outline has fewer than 3 points";
+                    foreach (var q in plate.Outline)
+                        if (q == null || !float.IsFinite(q.X) || !float.IsFinite(q.Y)) return where + " outline has a point that is not a number";
                 }
-                else if (!(plate.width > 0 && plate.height > 0) || !float.IsFinite(plate.width) || !float.IsFinite(plate.height))
+                else if (!(plate.Width > 0 && plate.Height > 0) || !float.IsFinite(plate.Width) || !float.IsFinite(plate.Height))
                     return where + " has neither an outline nor a width and height";
-                if (!string.IsNullOrEmpty(plate.color) && !TryColor(plate.color, out _)) return $"{where} colour \"{plate.color}\" is not #RRGGBB or #RRGGBBAA";
-                foreach (var pos in plate.positions)
+                if (!string.IsNullOrEmpty(plate.Color) && !TryColor(plate.Color, out _)) return $"{where} colour \"{plate.Color}\" is not #RRGGBB or #RRGGBBAA";
+                foreach (var pos in plate.Positions)
                 {
-                    if (pos == null || !float.IsFinite(pos.x) || !float.IsFinite(pos.y)) return where + " has a waiting position that is not a number";
-                    if (pos.line >= 0) withLine++;
+                    if (pos == null || !float.IsFinite(pos.X) || !float.IsFinite(pos.Y)) return where + " has a waiting position that is not a number";
+                    if (pos.Line >= 0) withLine++;
                     total++;
                 }
             }
@@ -102,10 +108,10 @@ public sealed class ScrewBoardLayout
         if (withLine == total && total > 0)
         {
             var seen = new bool[total];
-            foreach (var l in layers) foreach (var p in l.plates) foreach (var pos in p.positions)
+            foreach (var l in Layers) foreach (var p in l.Plates) foreach (var pos in p.Positions)
             {
-                if (pos.line >= total || seen[pos.line]) return $"line index {pos.line} is repeated or beyond the {total} positions";
-                seen[pos.line] = true;
+                if (pos.Line >= total || seen[pos.Line]) return $"line index {pos.Line} is repeated or beyond the {total} positions";
+                seen[pos.Line] = true;
             }
         }
         return null;
@@ -142,12 +148,12 @@ public sealed class ScrewBoardLayout
         if (maxPerPlate < 1) throw new ArgumentOutOfRangeException(nameof(maxPerPlate), "at least 1");
         if (!(spacing > 0)) throw new ArgumentOutOfRangeException(nameof(spacing), "must be above 0");
         var rnd = new Random(seed);
-        var board = new ScrewBoardLayout { name = string.Create(CultureInfo.InvariantCulture, $"generated {positions}x{layerCount} seed {seed}") };
+        var board = new ScrewBoardLayout { Name = string.Create(CultureInfo.InvariantCulture, $"generated {positions}x{layerCount} seed {seed}") };
         // Shares, top layer first: the remainder goes to the upper layers.
         var share = new int[layerCount];
         for (var i = 0; i < layerCount; i++) share[i] = positions / layerCount + (i < positions % layerCount ? 1 : 0);
         var rows = Math.Max(2, (int)Math.Ceiling(share.Length == 0 ? 0 : share[0] / (double)columns));
-        for (var l = 0; l < layerCount; l++) board.layers.Add(new LayerLayout { sortingOrder = (l + 1) * 10 });
+        for (var l = 0; l < layerCount; l++) board.Layers.Add(new LayerLayout { SortingOrder = (l + 1) * 10 });
         var plateNo = 0;
         for (var fromTop = 0; fromTop < layerCount; fromTop++)
         {
@@ -176,13 +182,13 @@ public sealed class ScrewBoardLayout
                 centre /= pts.Count;
                 var plate = new PlateLayout
                 {
-                    position = new Vector2Serialized(Round(centre.X), Round(centre.Y)),
-                    color = Palette[plateNo++ % Palette.Length],
-                    width = Round(across ? run.Count * spacing + 0.1f : spacing * 0.9f),
-                    height = Round(across ? spacing * 0.9f : run.Count * spacing + 0.1f),
+                    Position = new Vector2Serialized(Round(centre.X), Round(centre.Y)),
+                    Color = Palette[plateNo++ % Palette.Length],
+                    Width = Round(across ? run.Count * spacing + 0.1f : spacing * 0.9f),
+                    Height = Round(across ? spacing * 0.9f : run.Count * spacing + 0.1f),
                 };
-                foreach (var p in pts) plate.positions.Add(new PositionLayout { x = Round(p.X - centre.X), y = Round(p.Y - centre.Y) });
-                board.layers[l].plates.Add(plate);
+                foreach (var p in pts) plate.Positions.Add(new PositionLayout { X = Round(p.X - centre.X), Y = Round(p.Y - centre.Y) });
+                board.Layers[l].Plates.Add(plate);
                 used += run.Count;
             }
         }
@@ -202,42 +208,54 @@ public sealed class ScrewBoardLayout
 public sealed class LayerLayout
 {
     /// <summary>Drawing order; higher is higher. 0 means (index + 1) × 10.</summary>
-    public int sortingOrder;
-    public List<PlateLayout> plates = new();
+    [JsonPropertyName("sortingOrder")]
+    public int SortingOrder;
+    [JsonPropertyName("plates")]
+    public List<PlateLayout> Plates = new();
 }
 
 public sealed class PlateLayout
 {
     /// <summary>Centre of the plate in board space.</summary>
-    public Vector2Serialized position = new();
+    [JsonPropertyName("position")]
+    public Vector2Serialized Position = new();
     /// <summary>Degrees, counter-clockwise.</summary>
-    public float rotation;
+    [JsonPropertyName("rotation")]
+    public float Rotation;
     /// <summary>"#RRGGBB" or "#RRGGBBAA"; empty takes a palette colour.</summary>
-    public string color = "";
+    [JsonPropertyName("color")]
+    public string Color = "";
     /// <summary>Outline in the plate's space; when empty, a box of width × height.</summary>
-    public List<Vector2Serialized>? outline;
-    public float width;
-    public float height;
+    [JsonPropertyName("outline")]
+    public List<Vector2Serialized>? Outline;
+    [JsonPropertyName("width")]
+    public float Width;
+    [JsonPropertyName("height")]
+    public float Height;
     /// <summary>Waiting positions in the plate's space.</summary>
-    public List<PositionLayout> positions = new();
+    [JsonPropertyName("positions")]
+    public List<PositionLayout> Positions = new();
 
     public Vector2[] OutlinePoints()
     {
-        if (outline != null && outline.Count >= 3)
+        if (Outline != null && Outline.Count >= 3)
         {
-            var a = new Vector2[outline.Count];
-            for (var i = 0; i < a.Length; i++) a[i] = outline[i].Value();
+            var a = new Vector2[Outline.Count];
+            for (var i = 0; i < a.Length; i++) a[i] = Outline[i].Value();
             return a;
         }
-        var h = new Vector2(width / 2, height / 2);
+        var h = new Vector2(Width / 2, Height / 2);
         return new[] { new Vector2(-h.X, -h.Y), new Vector2(h.X, -h.Y), new Vector2(h.X, h.Y), new Vector2(-h.X, h.Y) };
     }
 }
 
 public sealed class PositionLayout
 {
-    public float x;
-    public float y;
+    [JsonPropertyName("x")]
+    public float X;
+    [JsonPropertyName("y")]
+    public float Y;
     /// <summary>Place in the waiting line, or -1 to follow the listed order.</summary>
-    public int line = -1;
+    [JsonPropertyName("line")]
+    public int Line = -1;
 }

@@ -5,20 +5,20 @@ namespace Curbside.Game;
 /// <summary>The lives count and the time to the next life; opens the refill panel; carries the lives test controls.</summary>
 public sealed class CoinView : BaseView
 {
-    public UiText? lifeCountTxt;
-    public UiText? lifeFulltxt;
-    public UiButton? addLiveBtn;
-    public GameObject? Plus_BTN_Obj;
-    public PopupRefillLives? fillLivesPopup;
+    public UiText? LifeCountText;
+    public UiText? LifeFullText;
+    public UiButton? AddLiveButton;
+    public GameObject? PlusButtonObject;
+    public PopupRefillLives? FillLivesPopup;
     /// <summary>The C key spends a life, for testers.</summary>
     /// <summary>The C key spends a life; only for testers, so it waits for the cheat password.</summary>
-    public bool keyboardTestControls;
+    public bool KeyboardTestControls;
 
-    private static LivesManager? Lives => LivesManager.instance;
+    private static LivesManager? Lives => LivesManager.Instance;
 
     protected override void Awake()
     {
-        addLiveBtn?.OnClick.AddPersistentListener(ShowFillLives);
+        AddLiveButton?.OnClick.AddPersistentListener(ShowFillLives);
     }
 
     protected override void OnStart()
@@ -30,7 +30,7 @@ public sealed class CoinView : BaseView
 
     protected override void OnUpdate()
     {
-        if (!keyboardTestControls || !GameInput.KeyPressed(Key.C)) return;
+        if (!KeyboardTestControls || !GameInput.KeyPressed(Key.C)) return;
         // Typing a C into a text field is not a test command.
         if (Host.Ui.FocusedInput != null) return;
         OnButtonConsumePressed();
@@ -39,21 +39,21 @@ public sealed class CoinView : BaseView
     public override void InitView()
     {
         var stored = Lives?.GetCurrentLive() ?? 0;
-        if (addLiveBtn == null) return;
-        if (stored >= 5) addLiveBtn.Interactable = false;
+        if (AddLiveButton == null) return;
+        if (stored >= 5) AddLiveButton.Interactable = false;
         else
         {
-            addLiveBtn.Interactable = true;
-            Plus_BTN_Obj?.SetActive(true);
+            AddLiveButton.Interactable = true;
+            PlusButtonObject?.SetActive(true);
         }
     }
 
     public void ShowFillLives()
     {
-        if (fillLivesPopup != null)
+        if (FillLivesPopup != null)
         {
-            fillLivesPopup.InitView();
-            fillLivesPopup.ShowView();
+            FillLivesPopup.InitView();
+            FillLivesPopup.ShowView();
         }
         InitView();
     }
@@ -61,7 +61,7 @@ public sealed class CoinView : BaseView
     public void OnLivesChanged()
     {
         var l = Lives;
-        if (l != null && lifeCountTxt != null) lifeCountTxt.Text = l.LivesText;
+        if (l != null && LifeCountText != null) LifeCountText.Text = l.LivesText;
     }
 
     public void OnTimeToNextLifeChanged()
@@ -69,8 +69,8 @@ public sealed class CoinView : BaseView
         var l = Lives;
         if (l == null) return;
         var text = l.RemainingTimeString;
-        if (lifeFulltxt != null) lifeFulltxt.Text = text;
-        if (fillLivesPopup?.textTime != null) fillLivesPopup.textTime.Text = text;
+        if (LifeFullText != null) LifeFullText.Text = text;
+        if (FillLivesPopup?.TextTime != null) FillLivesPopup.TextTime.Text = text;
     }
 
     // ---- test controls ----
@@ -86,7 +86,7 @@ public sealed class CoinView : BaseView
 
     public void OnButtonFillPressed() => Lives?.FillLives();
 
-    public void OnButtonInfinitePressed() => Lives?.GiveInifinite(30);
+    public void OnButtonInfinitePressed() => Lives?.GiveInfinite(30);
 
     public void OnButtonIncreaseMaxPressed()
     {

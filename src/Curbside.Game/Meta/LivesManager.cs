@@ -16,44 +16,44 @@ public sealed class LivesManager : Component
     public const string InfiniteStartKey = "InfiniteLivesStartTime";
     public const string InfiniteMinutesKey = "InfiniteLivesMinutes";
 
-    private sealed class Slot { public LivesManager? value; }
+    private sealed class Slot { public LivesManager? Value; }
 
     /// <summary>The first lives service created on this host; later ones do not replace it.</summary>
-    public static LivesManager? instance
+    public static LivesManager? Instance
     {
         get
         {
-            var v = GameHost.Current?.Service<Slot>().value;
+            var v = GameHost.Current?.Service<Slot>().Value;
             return v == null || v.GameObject.IsDestroyed ? null : v;
         }
     }
 
-    public int lives;
+    public int Lives;
     public int MaxLives { get; private set; }
     public int DefaultMaxLives = 5;
     public double MinutesToRecover = 30;
-    public DateTime recoveryStartTime;
-    public double secondsToNextLife;
-    public DateTime infiniteLivesStartTime;
-    public int infiniteLivesMinutes;
-    public double remainingSecondsWithInfiniteLives;
-    public bool calculateSteps;
-    public bool applicationWasPaused;
+    public DateTime RecoveryStartTime;
+    public double SecondsToNextLife;
+    public DateTime InfiniteLivesStartTime;
+    public int InfiniteLivesMinutes;
+    public double RemainingSecondsWithInfiniteLives;
+    public bool CalculateSteps;
+    public bool ApplicationWasPaused;
     public string CustomFullLivesText = "Full";
     public bool SimpleHourFormat;
     public readonly UiEvent OnRecoveryTimeChanged = new();
     public readonly UiEvent OnLivesChanged = new();
-    public Transform? maxLifePanel;
-    public CanvasGroup? maxLifeGroup;
-    public CoinView? coinview_script;
+    public Transform? MaxLifePanel;
+    public CanvasGroup? MaxLifeGroup;
+    public CoinView? CoinView;
 
-    public bool HasInfiniteLives => remainingSecondsWithInfiniteLives > 0;
-    public bool HasMaxLives => lives >= MaxLives;
+    public bool HasInfiniteLives => RemainingSecondsWithInfiniteLives > 0;
+    public bool HasMaxLives => Lives >= MaxLives;
 
     protected override void Awake()
     {
         var slot = Host.Service<Slot>();
-        if (slot.value == null || slot.value.GameObject.IsDestroyed) slot.value = this;
+        if (slot.Value == null || slot.Value.GameObject.IsDestroyed) slot.Value = this;
         RetrievePrefs();
     }
 
@@ -67,12 +67,12 @@ public sealed class LivesManager : Component
     {
         if (paused)
         {
-            applicationWasPaused = true;
-            calculateSteps = false;
+            ApplicationWasPaused = true;
+            CalculateSteps = false;
         }
-        else if (applicationWasPaused)
+        else if (ApplicationWasPaused)
         {
-            applicationWasPaused = false;
+            ApplicationWasPaused = false;
             InitTimer();
         }
     }
@@ -81,7 +81,7 @@ public sealed class LivesManager : Component
 
     private void RetrievePrefs()
     {
-        remainingSecondsWithInfiniteLives = 0;
+        RemainingSecondsWithInfiniteLives = 0;
         var defaultMax = Math.Max(1, DefaultMaxLives);
         MaxLives = ReadInt(MaxLivesKey, out var max) ? max : defaultMax;
         if (MaxLives < 1)
@@ -92,35 +92,35 @@ public sealed class LivesManager : Component
         }
         if (Prefs.HasKey(InfiniteStartKey) && Prefs.HasKey(InfiniteMinutesKey))
         {
-            infiniteLivesStartTime = ParseTicks(Prefs.GetString(InfiniteStartKey), DateTime.MinValue, InfiniteStartKey);
-            infiniteLivesMinutes = ReadInt(InfiniteMinutesKey, out var minutes) ? minutes : 0;
-            if (infiniteLivesMinutes < 0)
+            InfiniteLivesStartTime = ParseTicks(Prefs.GetString(InfiniteStartKey), DateTime.MinValue, InfiniteStartKey);
+            InfiniteLivesMinutes = ReadInt(InfiniteMinutesKey, out var minutes) ? minutes : 0;
+            if (InfiniteLivesMinutes < 0)
             {
                 Prefs.Store.KeepAside(InfiniteMinutesKey, "negative; repaired to 0");
-                infiniteLivesMinutes = 0;
+                InfiniteLivesMinutes = 0;
             }
         }
         else
         {
-            infiniteLivesMinutes = 0;
-            infiniteLivesStartTime = DateTime.MinValue;
+            InfiniteLivesMinutes = 0;
+            InfiniteLivesStartTime = DateTime.MinValue;
         }
         if (Prefs.HasKey(RecoveryTimeKey) && ReadInt(LivesKey, out var stored))
         {
-            lives = stored;
-            recoveryStartTime = ParseTicks(Prefs.GetString(RecoveryTimeKey), WallClock.Now, RecoveryTimeKey);
-            if (lives < 0)
+            Lives = stored;
+            RecoveryStartTime = ParseTicks(Prefs.GetString(RecoveryTimeKey), WallClock.Now, RecoveryTimeKey);
+            if (Lives < 0)
             {
                 Prefs.Store.KeepAside(LivesKey, "negative; repaired to 0");
-                lives = 0;
+                Lives = 0;
             }
         }
         else
         {
-            lives = MaxLives;
-            recoveryStartTime = WallClock.Now;
+            Lives = MaxLives;
+            RecoveryStartTime = WallClock.Now;
         }
-        if (lives > MaxLives) FillLives();
+        if (Lives > MaxLives) FillLives();
     }
 
     /// <summary>A stored whole number; false when the key is missing or holds something else (then kept aside).</summary>
@@ -145,11 +145,11 @@ public sealed class LivesManager : Component
 
     public void SavePrefs()
     {
-        Prefs.SetInt(LivesKey, lives);
+        Prefs.SetInt(LivesKey, Lives);
         Prefs.SetInt(MaxLivesKey, MaxLives);
-        Prefs.SetString(RecoveryTimeKey, Ticks(recoveryStartTime));
-        Prefs.SetString(InfiniteStartKey, infiniteLivesMinutes > 0 ? Ticks(infiniteLivesStartTime) : "0");
-        Prefs.SetInt(InfiniteMinutesKey, infiniteLivesMinutes);
+        Prefs.SetString(RecoveryTimeKey, Ticks(RecoveryStartTime));
+        Prefs.SetString(InfiniteStartKey, InfiniteLivesMinutes > 0 ? Ticks(InfiniteLivesStartTime) : "0");
+        Prefs.SetInt(InfiniteMinutesKey, InfiniteLivesMinutes);
         // Handed to the background writer; a failing disk is logged once per cause, not on every save.
         if (Prefs.Store.TrySave()) { loggedSaveProblem = null; return; }
         var problem = Prefs.Store.SaveProblem;
@@ -174,14 +174,14 @@ public sealed class LivesManager : Component
 
     public void InitTimer()
     {
-        var m = (WallClock.Now - infiniteLivesStartTime).TotalMinutes;
-        remainingSecondsWithInfiniteLives = m < infiniteLivesMinutes ? (infiniteLivesMinutes - m) * 60 : 0;
-        if (remainingSecondsWithInfiniteLives <= 0)
+        var m = (WallClock.Now - InfiniteLivesStartTime).TotalMinutes;
+        RemainingSecondsWithInfiniteLives = m < InfiniteLivesMinutes ? (InfiniteLivesMinutes - m) * 60 : 0;
+        if (RemainingSecondsWithInfiniteLives <= 0)
         {
-            remainingSecondsWithInfiniteLives = 0;
-            secondsToNextLife = CalculateLifeRecovery() * 60;
+            RemainingSecondsWithInfiniteLives = 0;
+            SecondsToNextLife = CalculateLifeRecovery() * 60;
         }
-        calculateSteps = true;
+        CalculateSteps = true;
         OnRecoveryTimeChanged.Invoke();
         OnLivesChanged.Invoke();
     }
@@ -190,55 +190,55 @@ public sealed class LivesManager : Component
     private double CalculateLifeRecovery()
     {
         var now = WallClock.Now;
-        var t = (now - recoveryStartTime).TotalMinutes;
+        var t = (now - RecoveryStartTime).TotalMinutes;
         if (t < 0)
         {
             // The clock was set back: count from now rather than wait out a period longer than one life.
-            recoveryStartTime = now;
+            RecoveryStartTime = now;
             t = 0;
         }
-        if (lives < MaxLives)
+        if (Lives < MaxLives)
         {
             while (MinutesToRecover <= t)
             {
-                lives++;
-                recoveryStartTime = now;
+                Lives++;
+                RecoveryStartTime = now;
                 t -= MinutesToRecover;
-                if (lives >= MaxLives) break;
+                if (Lives >= MaxLives) break;
             }
         }
         SavePrefs();
-        return lives < MaxLives ? MinutesToRecover - t : 0;
+        return Lives < MaxLives ? MinutesToRecover - t : 0;
     }
 
     protected override void Update()
     {
-        if (!calculateSteps) return;
+        if (!CalculateSteps) return;
         var dt = GameTime.Delta;
         if (HasInfiniteLives)
         {
-            remainingSecondsWithInfiniteLives -= dt;
-            if (remainingSecondsWithInfiniteLives < 0)
+            RemainingSecondsWithInfiniteLives -= dt;
+            if (RemainingSecondsWithInfiniteLives < 0)
             {
-                remainingSecondsWithInfiniteLives = 0;
-                infiniteLivesMinutes = 0;
-                infiniteLivesStartTime = DateTime.MinValue;
+                RemainingSecondsWithInfiniteLives = 0;
+                InfiniteLivesMinutes = 0;
+                InfiniteLivesStartTime = DateTime.MinValue;
                 OnLivesChanged.Invoke();
             }
             OnRecoveryTimeChanged.Invoke();
         }
-        else if (lives < MaxLives)
+        else if (Lives < MaxLives)
         {
-            if (secondsToNextLife > 0)
+            if (SecondsToNextLife > 0)
             {
-                secondsToNextLife -= dt;
+                SecondsToNextLife -= dt;
                 OnRecoveryTimeChanged.Invoke();
             }
             else
             {
                 GiveOneLife();
                 OnLivesChanged.Invoke();
-                secondsToNextLife = lives < MaxLives ? MinutesToRecover * 60 : 0;
+                SecondsToNextLife = Lives < MaxLives ? MinutesToRecover * 60 : 0;
                 OnRecoveryTimeChanged.Invoke();
             }
         }
@@ -247,30 +247,30 @@ public sealed class LivesManager : Component
     // ---------------------------------------------------------------- operations
 
     /// <summary>The life count as last saved.</summary>
-    public int GetCurrentLive() => Prefs.GetInt(LivesKey, lives);
+    public int GetCurrentLive() => Prefs.GetInt(LivesKey, Lives);
 
     public bool ConsumeLife()
     {
         if (HasInfiniteLives) return true;
-        if (lives <= 0) return false;
-        if (lives >= MaxLives)
+        if (Lives <= 0) return false;
+        if (Lives >= MaxLives)
         {
-            recoveryStartTime = WallClock.Now;
-            secondsToNextLife = MinutesToRecover * 60;
+            RecoveryStartTime = WallClock.Now;
+            SecondsToNextLife = MinutesToRecover * 60;
             OnRecoveryTimeChanged.Invoke();
         }
-        lives--;
+        Lives--;
         OnLivesChanged.Invoke();
         SavePrefs();
-        coinview_script?.InitView();
+        CoinView?.InitView();
         return true;
     }
 
     public void GiveOneLife()
     {
         if (HasMaxLives || HasInfiniteLives) return;
-        lives++;
-        recoveryStartTime = WallClock.Now;
+        Lives++;
+        RecoveryStartTime = WallClock.Now;
         SavePrefs();
         OnRecoveryTimeChanged.Invoke();
         OnLivesChanged.Invoke();
@@ -279,8 +279,8 @@ public sealed class LivesManager : Component
     public void FillLives()
     {
         if (HasInfiniteLives) return;
-        lives = MaxLives;
-        secondsToNextLife = 0;
+        Lives = MaxLives;
+        SecondsToNextLife = 0;
         OnRecoveryTimeChanged.Invoke();
         OnRecoveryTimeChanged.Invoke();
         OnLivesChanged.Invoke();
@@ -290,8 +290,8 @@ public sealed class LivesManager : Component
     {
         if (HasMaxLives && !HasInfiniteLives)
         {
-            recoveryStartTime = WallClock.Now;
-            secondsToNextLife = MinutesToRecover * 60;
+            RecoveryStartTime = WallClock.Now;
+            SecondsToNextLife = MinutesToRecover * 60;
         }
         MaxLives = Saturating.Add(MaxLives, quantity);
         if (fillLives) FillLives();
@@ -299,16 +299,16 @@ public sealed class LivesManager : Component
         InitTimer();
     }
 
-    public void GiveInifinite(int minutes)
+    public void GiveInfinite(int minutes)
     {
         if (minutes <= 0) return;
         if (!HasInfiniteLives)
         {
             FillLives();
-            infiniteLivesStartTime = WallClock.Now;
+            InfiniteLivesStartTime = WallClock.Now;
         }
-        infiniteLivesMinutes = Saturating.Add(infiniteLivesMinutes, minutes);
-        remainingSecondsWithInfiniteLives += minutes * 60;
+        InfiniteLivesMinutes = Saturating.Add(InfiniteLivesMinutes, minutes);
+        RemainingSecondsWithInfiniteLives += minutes * 60;
         // Saved at once so a granted period survives a crash.
         SavePrefs();
         OnRecoveryTimeChanged.Invoke();
@@ -317,14 +317,14 @@ public sealed class LivesManager : Component
 
     // ---------------------------------------------------------------- texts
 
-    public string LivesText => HasInfiniteLives ? "∞" : lives.ToString(CultureInfo.InvariantCulture);
+    public string LivesText => HasInfiniteLives ? "∞" : Lives.ToString(CultureInfo.InvariantCulture);
 
     public string RemainingTimeString
     {
         get
         {
             if (!HasInfiniteLives && HasMaxLives && !string.IsNullOrEmpty(CustomFullLivesText)) return CustomFullLivesText;
-            var s = HasInfiniteLives ? remainingSecondsWithInfiniteLives : secondsToNextLife;
+            var s = HasInfiniteLives ? RemainingSecondsWithInfiniteLives : SecondsToNextLife;
             return FormatSpan(s, SimpleHourFormat);
         }
     }
@@ -347,16 +347,16 @@ public sealed class LivesManager : Component
 
     public void ShowMaxLifePanel()
     {
-        if (maxLifeGroup != null)
+        if (MaxLifeGroup != null)
         {
-            maxLifeGroup.Alpha = 1;
-            maxLifeGroup.Interactable = true;
-            maxLifeGroup.BlocksRaycasts = true;
+            MaxLifeGroup.Alpha = 1;
+            MaxLifeGroup.Interactable = true;
+            MaxLifeGroup.BlocksRaycasts = true;
         }
-        if (maxLifePanel != null)
+        if (MaxLifePanel != null)
         {
-            Tweens.Kill(maxLifePanel);
-            Tweens.Scale(maxLifePanel, 0.9f, 0.5f).SetEase(Ease.OutBounce);
+            Tweens.Kill(MaxLifePanel);
+            Tweens.Scale(MaxLifePanel, 0.9f, 0.5f).SetEase(Ease.OutBounce);
         }
     }
 
@@ -364,13 +364,13 @@ public sealed class LivesManager : Component
     {
         void Hidden()
         {
-            if (maxLifeGroup == null) return;
-            maxLifeGroup.Alpha = 0;
-            maxLifeGroup.Interactable = false;
-            maxLifeGroup.BlocksRaycasts = false;
+            if (MaxLifeGroup == null) return;
+            MaxLifeGroup.Alpha = 0;
+            MaxLifeGroup.Interactable = false;
+            MaxLifeGroup.BlocksRaycasts = false;
         }
-        if (maxLifePanel == null) { Hidden(); return; }
-        Tweens.Kill(maxLifePanel);
-        Tweens.Scale(maxLifePanel, Vector3.Zero, 0.2f).SetEase(Ease.InBack).OnComplete(Hidden);
+        if (MaxLifePanel == null) { Hidden(); return; }
+        Tweens.Kill(MaxLifePanel);
+        Tweens.Scale(MaxLifePanel, Vector3.Zero, 0.2f).SetEase(Ease.InBack).OnComplete(Hidden);
     }
 }

@@ -6,58 +6,58 @@ namespace Curbside.Game;
 /// <summary>The refill panel: one life for coins or for a rewarded ad. Shown by hand, so it does not pause.</summary>
 public sealed class PopupRefillLives : BasePopup
 {
-    public const string LIVES_SAVEKEY = "Lives";
+    public const string LivesSaveKey = "Lives";
 
-    public UiText? textTime;
-    public UiText? Buy_Coin_TXT;
-    public List<GameObject> hearts = new();
-    public int totalLives;
-    public CoinView? coinView;
-    public UiButton? buyBtn;
-    public UiButton? adsBtn;
-    public UiButton? closeBtn;
-    public int Reffile_Buy_Price = 900;
+    public UiText? TextTime;
+    public UiText? BuyCoinText;
+    public List<GameObject> Hearts = new();
+    public int TotalLives;
+    public CoinView? CoinView;
+    public UiButton? BuyButton;
+    public UiButton? AdsButton;
+    public UiButton? CloseButton;
+    public int RefillBuyPrice = 900;
     private IntVariable coin = null!;
 
     protected override void Awake()
     {
-        coin = Shared.coin;
-        buyBtn?.OnClick.AddPersistentListener(MoreLivesByCoin);
-        adsBtn?.OnClick.AddPersistentListener(MoreLivesByAds);
-        closeBtn?.OnClick.AddPersistentListener(HideView);
+        coin = Shared.Coin;
+        BuyButton?.OnClick.AddPersistentListener(MoreLivesByCoin);
+        AdsButton?.OnClick.AddPersistentListener(MoreLivesByAds);
+        CloseButton?.OnClick.AddPersistentListener(HideView);
     }
 
-    private static LivesManager? Lives => LivesManager.instance;
-    private static int StoredLives => Lives?.GetCurrentLive() ?? Prefs.GetInt(LIVES_SAVEKEY, 0);
+    private static LivesManager? Lives => LivesManager.Instance;
+    private static int StoredLives => Lives?.GetCurrentLive() ?? Prefs.GetInt(LivesSaveKey, 0);
 
     public override void InitView()
     {
-        if (coinView != null)
+        if (CoinView != null)
         {
-            coinView.InitView();
-            coinView.ShowView();
+            CoinView.InitView();
+            CoinView.ShowView();
         }
-        totalLives = StoredLives;
+        TotalLives = StoredLives;
         ShowHearts();
-        if (Buy_Coin_TXT != null) Buy_Coin_TXT.Text = Reffile_Buy_Price.ToString(CultureInfo.InvariantCulture);
-        if (adsBtn != null) adsBtn.GameObject.SetActive(ADS_Manager.instance != null);
+        if (BuyCoinText != null) BuyCoinText.Text = RefillBuyPrice.ToString(CultureInfo.InvariantCulture);
+        if (AdsButton != null) AdsButton.GameObject.SetActive(GameAds.Instance != null);
     }
 
     private void ShowHearts()
     {
-        foreach (var h in hearts) h.SetActive(false);
-        for (var i = 0; i < hearts.Count && i < totalLives; i++) hearts[i].SetActive(true);
+        foreach (var h in Hearts) h.SetActive(false);
+        for (var i = 0; i < Hearts.Count && i < TotalLives; i++) Hearts[i].SetActive(true);
     }
 
     public void MoreLivesByCoin()
     {
         if (StoredLives >= 5) return;
-        if (coin.Value < Reffile_Buy_Price)
+        if (coin.Value < RefillBuyPrice)
         {
-            PopupManager.InstanceOrNull?.ShowNotiAlert("No Enough Coin!");
+            PopupManager.InstanceOrNull?.ShowNotification("No Enough Coin!");
             return;
         }
-        coin.Value -= Reffile_Buy_Price;
+        coin.Value -= RefillBuyPrice;
         Lives?.GiveOneLife();
         HideView();
     }
@@ -67,25 +67,25 @@ public sealed class PopupRefillLives : BasePopup
     public void WatchAds()
     {
         if (StoredLives >= 5) return;
-        ADS_Manager.RequestRewarded(EarnReward);
+        GameAds.RequestRewarded(EarnReward);
     }
 
     public void EarnReward()
     {
         Lives?.GiveOneLife();
-        totalLives = StoredLives;
+        TotalLives = StoredLives;
         ShowHearts();
-        coinView?.InitView();
+        CoinView?.InitView();
         HideView();
     }
 
     public override void HideView()
     {
         base.HideView();
-        if (coinView != null)
+        if (CoinView != null)
         {
-            coinView.ShowView();
-            coinView.InitView();
+            CoinView.ShowView();
+            CoinView.InitView();
         }
     }
 }

@@ -7,8 +7,8 @@ namespace Curbside.Game;
 /// <summary>A counter label that rolls smoothly to each new value.</summary>
 public abstract class UICurrency : Component
 {
-    public UiText? valueText;
-    public float timeTween = 0.5f;
+    public UiText? ValueText;
+    public float TimeTween = 0.5f;
 
     public void Active(bool on) => GameObject.SetActive(on);
 
@@ -38,7 +38,7 @@ public abstract class UICurrency : Component
 
     protected void Write(int v)
     {
-        if (valueText != null) valueText.Text = v.ToString(CultureInfo.InvariantCulture);
+        if (ValueText != null) ValueText.Text = v.ToString(CultureInfo.InvariantCulture);
     }
 }
 
@@ -48,7 +48,7 @@ public sealed class UICoin : UICurrency
     private IntVariable coin = null!;
     private bool subscribed;
 
-    protected override void Awake() => coin = Shared.coin;
+    protected override void Awake() => coin = Shared.Coin;
 
     protected override void OnEnable()
     {
@@ -65,5 +65,5 @@ public sealed class UICoin : UICurrency
         coin.Unsubscribe(UpdateCoin);
     }
 
-    public void UpdateCoin(int value) => TweenText(coin.PreviousValue, value, timeTween);
+    public void UpdateCoin(int value) => TweenText(coin.PreviousValue, value, TimeTween);
 }

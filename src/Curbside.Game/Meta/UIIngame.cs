@@ -6,36 +6,36 @@ namespace Curbside.Game;
 /// <summary>The in-level display: level labels, the give-up-and-replay button and the settings button.</summary>
 public sealed class UIIngame : Component
 {
-    public UiButton? replayBtn;
-    public UiButton? settingBtn;
-    public UiText? levelText;
-    public UiText? levelText_2;
-    public UiText[] LVL_SEL_Text = Array.Empty<UiText>();
-    public List<GameObject> objects = new();
+    public UiButton? ReplayButton;
+    public UiButton? SettingButton;
+    public UiText? LevelText;
+    public UiText? LevelText2;
+    public UiText[] LevelSelectText = Array.Empty<UiText>();
+    public List<GameObject> Objects = new();
     private IntVariable currentLevel = null!;
-    private GameEvent OnStartLevel = null!;
+    private GameEvent onStartLevel = null!;
     private bool subscribed;
 
     protected override void Awake()
     {
-        currentLevel = Shared.currentLevel;
-        OnStartLevel = Shared.OnStartLevel;
-        replayBtn?.OnClick.AddPersistentListener(OnReplayPressed);
-        settingBtn?.OnClick.AddPersistentListener(OnSettingPressed);
+        currentLevel = Shared.CurrentLevel;
+        onStartLevel = Shared.OnStartLevel;
+        ReplayButton?.OnClick.AddPersistentListener(OnReplayPressed);
+        SettingButton?.OnClick.AddPersistentListener(OnSettingPressed);
     }
 
     protected override void OnEnable()
     {
         if (subscribed) return;
         subscribed = true;
-        OnStartLevel.Subscribe(OnLevelStarted);
+        onStartLevel.Subscribe(OnLevelStarted);
     }
 
     protected override void OnDisable()
     {
         if (!subscribed) return;
         subscribed = false;
-        OnStartLevel.Unsubscribe(OnLevelStarted);
+        onStartLevel.Unsubscribe(OnLevelStarted);
     }
 
     protected override void Start() => ShowLevel();
@@ -44,9 +44,9 @@ public sealed class UIIngame : Component
     {
         var play = GameplayManager.InstanceOrNull;
         if (play == null) return;
-        play.IS_HOME_BTN_CLICK = true;
-        GameplayManager.onHOME_cLICK = ReplayAction;
-        play.AreYouSure();
+        play.IsLeaving = true;
+        GameplayManager.OnLeaveConfirmed = ReplayAction;
+        play.OpenGiveUpDialog();
     }
 
     private static void OnSettingPressed() => PopupManager.InstanceOrNull?.QueuePush(PopupConfig.PopupSetting);
@@ -56,8 +56,8 @@ public sealed class UIIngame : Component
     {
         var play = GameplayManager.InstanceOrNull;
         if (play == null) return;
-        var stored = LivesManager.instance?.GetCurrentLive() ?? 1;
-        if (stored <= 0) play.isOver = true;
+        var stored = LivesManager.Instance?.GetCurrentLive() ?? 1;
+        if (stored <= 0) play.IsOver = true;
         play.Replay();
     }
 
@@ -65,16 +65,16 @@ public sealed class UIIngame : Component
     {
         ShowLevel();
         var show = currentLevel.Value > 1;
-        foreach (var o in objects) o.SetActive(show);
+        foreach (var o in Objects) o.SetActive(show);
     }
 
     public void ShowLevel()
     {
         var n = GameplayManager.ShownLevel;
         var text = "Level " + n.ToString(CultureInfo.InvariantCulture);
-        if (levelText != null) levelText.Text = text;
-        if (levelText_2 != null) levelText_2.Text = text;
-        for (var i = 0; i < LVL_SEL_Text.Length; i++)
-            LVL_SEL_Text[i].Text = (n + i).ToString(CultureInfo.InvariantCulture);
+        if (LevelText != null) LevelText.Text = text;
+        if (LevelText2 != null) LevelText2.Text = text;
+        for (var i = 0; i < LevelSelectText.Length; i++)
+            LevelSelectText[i].Text = (n + i).ToString(CultureInfo.InvariantCulture);
     }
 }

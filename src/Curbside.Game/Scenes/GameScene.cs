@@ -29,9 +29,9 @@ public static class GameScene
         var cameraObj = new GameObject("Main Camera", root.Transform);
         cameraObj.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
         scene.Camera = cameraObj.AddComponent<Camera2D>();
-        scene.Camera.OrthographicSize = MatchWidthCamera.DEFAULT_CAMSIZE;
+        scene.Camera.OrthographicSize = MatchWidthCamera.DefaultCameraSize;
         scene.Camera.MakeMain();
-        cameraObj.AddComponent<MatchWidthCamera>().cam = scene.Camera;
+        cameraObj.AddComponent<MatchWidthCamera>().Cam = scene.Camera;
         scene.Camera.Background = Color.FromHex("#7ac760");
         // Grass round everything, wider than any screen so narrow and wide windows both stay covered.
         var ground = new GameObject("Ground", root.Transform);
@@ -54,9 +54,9 @@ public static class GameScene
         board.Lot.Subscribe();
         var clips = AudioClipRefsSO.Load();
         var audio = new GameObject("Audio", root.Transform);
-        audio.AddComponent<SoundManager>().audioClipRefsSO = clips;
+        audio.AddComponent<SoundManager>().AudioClipRefsSO = clips;
         var music = new GameObject("Music", root.Transform);
-        music.AddComponent<MusicManager>().audioClipRefsSO = clips;
+        music.AddComponent<MusicManager>().AudioClipRefsSO = clips;
         new GameObject("EffectManager", root.Transform).AddComponent<EffectManager>();
 
         // The level-start cover sits over everything but the ads.
@@ -85,9 +85,9 @@ public static class GameScene
         var play = new GameObject("GameplayManager", root.Transform);
         play.SetActive(false);
         scene.Gameplay = play.AddComponent<GameplayManager>();
-        scene.Gameplay.cam = scene.Camera;
-        scene.Gameplay.Loading_Screen = loading;
-        scene.Gameplay.PlateDestroy_Effect_Template = EffectManager.EffectTemplate("PlateDestroyEffect", LookIds.EffectPlate, 0.7f, 3f);
+        scene.Gameplay.Cam = scene.Camera;
+        scene.Gameplay.LoadingScreen = loading;
+        scene.Gameplay.PlateDestroyEffectTemplate = EffectManager.EffectTemplate("PlateDestroyEffect", LookIds.EffectPlate, 0.7f, 3f);
         scene.Ui.Wire(scene.Gameplay);
         scene.Boosters.Wire(scene.Gameplay);
         play.SetActive(true);

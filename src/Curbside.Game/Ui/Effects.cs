@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Curbside.Engine;
 
 namespace Curbside.Game;
@@ -7,15 +8,15 @@ namespace Curbside.Game;
 /// <summary>Places short effects from the pool: emojis, coin bursts, tap rings, shuffle and VIP puffs.</summary>
 public sealed class EffectManager : SingletonBase<EffectManager>
 {
-    public List<Template> emojiWait = new();
-    public List<Template> emojiSit = new();
-    public Template? coinEffect;
-    public Template? clickCarEffect;
-    public Template? shuffleCarEffect;
+    public List<Template> EmojiWait = new();
+    public List<Template> EmojiSit = new();
+    public Template? CoinEffect;
+    public Template? ClickCarEffect;
+    public Template? ShuffleCarEffect;
     /// <summary>Where the shuffle's confetti starts: over the top of the lot, falling across it.</summary>
-    public Vector3 shuffleCarPosition = new(0, 7f, 0);
-    public Template? carDisappearEffect;
-    public Template? carAppearEffect;
+    public Vector3 ShuffleCarPosition = new(0, 7f, 0);
+    public Template? CarDisappearEffect;
+    public Template? CarAppearEffect;
     private bool hooked;
 
     private ObjectPool Pool => Host.Service<GamePools>().Pool;
@@ -23,23 +24,23 @@ public sealed class EffectManager : SingletonBase<EffectManager>
     protected override void Awake()
     {
         // Default templates: each effect is a particle look that returns itself to the pool when done.
-        clickCarEffect ??= EffectTemplate("ClickCarEffect", LookIds.EffectTap, 0.45f, 1.6f);
-        coinEffect ??= EffectTemplate("CoinEffect", LookIds.EffectCoins, 0.9f, 2.2f);
+        ClickCarEffect ??= EffectTemplate("ClickCarEffect", LookIds.EffectTap, 0.45f, 1.6f);
+        CoinEffect ??= EffectTemplate("CoinEffect", LookIds.EffectCoins, 0.9f, 2.2f);
         // the look spans the whole lot already: drawn at its own size, so the pieces stay small
-        shuffleCarEffect ??= EffectTemplate("ShuffleCarEffect", LookIds.EffectConfetti, 1.2f, 1f);
-        carDisappearEffect ??= EffectTemplate("CarDisappearEffect", LookIds.EffectPuff, 0.5f, 2.5f);
-        carAppearEffect ??= EffectTemplate("CarAppearEffect", LookIds.EffectPuff, 0.5f, 2.5f);
-        if (emojiWait.Count == 0)
-            for (var i = 0; i < 4; i++) emojiWait.Add(EmojiTemplate("EmojiWait" + i, i));
-        if (emojiSit.Count == 0)
-            for (var i = 4; i < 7; i++) emojiSit.Add(EmojiTemplate("EmojiSit" + i, i));
+        ShuffleCarEffect ??= EffectTemplate("ShuffleCarEffect", LookIds.EffectConfetti, 1.2f, 1f);
+        CarDisappearEffect ??= EffectTemplate("CarDisappearEffect", LookIds.EffectPuff, 0.5f, 2.5f);
+        CarAppearEffect ??= EffectTemplate("CarAppearEffect", LookIds.EffectPuff, 0.5f, 2.5f);
+        if (EmojiWait.Count == 0)
+            for (var i = 0; i < 4; i++) EmojiWait.Add(EmojiTemplate("EmojiWait" + i, i));
+        if (EmojiSit.Count == 0)
+            for (var i = 4; i < 7; i++) EmojiSit.Add(EmojiTemplate("EmojiSit" + i, i));
     }
 
     protected override void Start()
     {
         if (hooked) return;
         hooked = true;
-        Car.OnMoveAway += (sender, _) => { if (sender is Car car) Take(coinEffect, car.Transform.Position); };
+        Car.OnMoveAway += (sender, _) => { if (sender is Car car) Take(CoinEffect, car.Transform.Position); };
     }
 
     public static Template EffectTemplate(string name, string look, float duration, float scale) => new(name, parent =>
@@ -76,18 +77,18 @@ public sealed class EffectManager : SingletonBase<EffectManager>
 
     public void ShowEmoji(Vector3 position, bool isWaiting)
     {
-        var list = isWaiting ? emojiWait : emojiSit;
+        var list = isWaiting ? EmojiWait : EmojiSit;
         if (list.Count == 0) return;
         Take(list[GameRandom.Shared.Range(0, list.Count)], position);
     }
 
-    public void ShowClickCarEffect(Vector3 position) => Take(clickCarEffect, position);
+    public void ShowClickCarEffect(Vector3 position) => Take(ClickCarEffect, position);
 
-    public void ShowShuffleCarEffect() => Take(shuffleCarEffect, shuffleCarPosition);
+    public void ShowShuffleCarEffect() => Take(ShuffleCarEffect, ShuffleCarPosition);
 
-    public void ShowCarDisappearEffect(Vector3 pos) => Take(carDisappearEffect, pos);
+    public void ShowCarDisappearEffect(Vector3 pos) => Take(CarDisappearEffect, pos);
 
-    public void ShowCarAppearEffect(Vector3 pos) => Take(carAppearEffect, pos);
+    public void ShowCarAppearEffect(Vector3 pos) => Take(CarAppearEffect, pos);
 }
 
 /// <summary>Which emoji an emoji effect shows; the look reads it.</summary>
@@ -112,29 +113,29 @@ public sealed class EffectDestroySelf : Component
 /// <summary>Button feedback: a click sound, hover and press scaling, and a pulsing highlight.</summary>
 public sealed class ClickedButton : Component, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
-    public UiButton? button;
-    public KeySound key = KeySound.None;
-    public Vector3 hoverScale = new(1.1f, 1.1f, 1.1f);
-    public Vector3 clickScale = new(0.9f, 0.9f, 0.9f);
-    public Vector3 defaultScale = Vector3.One;
-    public bool isScale = true;
-    public float duration = 0.09f;
+    public UiButton? Button;
+    public KeySound Key = KeySound.None;
+    public Vector3 HoverScale = new(1.1f, 1.1f, 1.1f);
+    public Vector3 ClickScale = new(0.9f, 0.9f, 0.9f);
+    public Vector3 DefaultScale = Vector3.One;
+    public bool IsScale = true;
+    public float Duration = 0.09f;
 
-    protected override void Awake() => button ??= GetComponent<UiButton>();
+    protected override void Awake() => Button ??= GetComponent<UiButton>();
 
-    public void OnPointerClick(PointerEventData e) => SoundManager.InstanceOrNull?.PlaySound(key);
-    public void OnPointerEnter(PointerEventData e) { if (isScale) ScaleTo(hoverScale); }
-    public void OnPointerDown(PointerEventData e) { if (isScale) ScaleTo(clickScale); }
-    public void OnPointerUp(PointerEventData e) { if (isScale) ScaleTo(defaultScale); }
-    public void OnPointerExit(PointerEventData e) { if (isScale) ScaleTo(defaultScale); }
+    public void OnPointerClick(PointerEventData e) => SoundManager.InstanceOrNull?.PlaySound(Key);
+    public void OnPointerEnter(PointerEventData e) { if (IsScale) ScaleTo(HoverScale); }
+    public void OnPointerDown(PointerEventData e) { if (IsScale) ScaleTo(ClickScale); }
+    public void OnPointerUp(PointerEventData e) { if (IsScale) ScaleTo(DefaultScale); }
+    public void OnPointerExit(PointerEventData e) { if (IsScale) ScaleTo(DefaultScale); }
 
     private void ScaleTo(Vector3 s)
     {
         Tweens.Kill(Transform);
-        Tweens.Scale(Transform, s, duration).SetUnscaled();
+        Tweens.Scale(Transform, s, Duration).SetUnscaled();
     }
 
-    public void BTN_HighLight_Animation()
+    public void ButtonHighLightAnimation()
     {
         if (!GameObject.ActiveInHierarchy) return;
         StartRoutine(HighLight());
@@ -142,7 +143,7 @@ public sealed class ClickedButton : Component, IPointerClickHandler, IPointerEnt
 
     private IEnumerator HighLight()
     {
-        var targets = new[] { hoverScale, defaultScale, hoverScale, defaultScale, hoverScale, defaultScale };
+        var targets = new[] { HoverScale, DefaultScale, HoverScale, DefaultScale, HoverScale, DefaultScale };
         foreach (var t in targets)
         {
             ScaleTo(t);
@@ -152,19 +153,19 @@ public sealed class ClickedButton : Component, IPointerClickHandler, IPointerEnt
 }
 
 /// <summary>A shine that sweeps across its parent again and again.</summary>
-public sealed class ShineingEffect : Component
+public sealed class ShiningEffect : Component
 {
     public float Left = -300;
-    public float right = 300;
-    public float timer = 0.6f;
-    public float setdeley = 2f;
+    public float Right = 300;
+    public float Timer = 0.6f;
+    public float Setdeley = 2f;
 
     protected override void Start() => Sweep();
 
     private void Sweep()
     {
         var p = Transform.LocalPosition;
-        Tweens.LocalMove(Transform, new Vector3(right, p.Y, p.Z), timer).SetDelay(setdeley).SetEase(Ease.Linear).OnComplete(() =>
+        Tweens.LocalMove(Transform, new Vector3(Right, p.Y, p.Z), Timer).SetDelay(Setdeley).SetEase(Ease.Linear).OnComplete(() =>
         {
             var q = Transform.LocalPosition;
             Tweens.LocalMove(Transform, new Vector3(Left, q.Y, q.Z), 0.001f).OnComplete(Sweep);
@@ -175,18 +176,18 @@ public sealed class ShineingEffect : Component
 /// <summary>Widens the camera on screens narrower than 9:16 so the whole board stays in view.</summary>
 public sealed class MatchWidthCamera : Component
 {
-    public const float DEFAULT_RATIO = 0.5625f;
-    public const float DEFAULT_CAMSIZE = 13.0f;
-    public Camera2D? cam;
+    public const float DefaultRatio = 0.5625f;
+    public const float DefaultCameraSize = 13.0f;
+    public Camera2D? Cam;
 
     protected override void Start() => Fit();
 
     public void Fit()
     {
-        cam ??= GetComponent<Camera2D>();
-        if (cam == null || Host.ScreenHeight == 0) return;
+        Cam ??= GetComponent<Camera2D>();
+        if (Cam == null || Host.ScreenHeight == 0) return;
         var aspect = (float)Host.ScreenWidth / Host.ScreenHeight;
-        if (aspect < DEFAULT_RATIO) cam.OrthographicSize = DEFAULT_RATIO / aspect * DEFAULT_CAMSIZE;
+        if (aspect < DefaultRatio) Cam.OrthographicSize = DefaultRatio / aspect * DefaultCameraSize;
     }
 }
 
@@ -204,17 +205,23 @@ public sealed class SetCanvasScaler : Component
 /// <summary>One background theme of the play field.</summary>
 public sealed class IngameTheme
 {
-    public BgTheme theme;
-    public string root = "";
-    public string rootCover = "";
-    public string sign = "";
-    public string textColor = "#FFFFFF";
+    [JsonPropertyName("theme")]
+    public BgTheme Theme;
+    [JsonPropertyName("root")]
+    public string Root = "";
+    [JsonPropertyName("rootCover")]
+    public string RootCover = "";
+    [JsonPropertyName("sign")]
+    public string Sign = "";
+    [JsonPropertyName("textColor")]
+    public string TextColor = "#FFFFFF";
 }
 
 /// <summary>The background themes; content/frontend/themes.json.</summary>
 public sealed class BgThemeSO
 {
-    public List<IngameTheme> bgThemeList = new();
+    [JsonPropertyName("bgThemeList")]
+    public List<IngameTheme> BgThemeList = new();
 
     public const string Path = "frontend/themes";
 
@@ -222,7 +229,7 @@ public sealed class BgThemeSO
 
     public IngameTheme? GetIngameTheme(BgTheme theme)
     {
-        foreach (var t in bgThemeList) if (t.theme == theme) return t;
+        foreach (var t in BgThemeList) if (t.Theme == theme) return t;
         return null;
     }
 }

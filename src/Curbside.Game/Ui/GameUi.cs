@@ -27,15 +27,15 @@ public static class GameUi
         var uiObj = new GameObject("UI", root);
         uiObj.SetActive(false);
         var ui = uiObj.AddComponent<GameUiRoot>();
-        ui.tuning = tuning;
+        ui.Tuning = tuning;
 
         // ---- services
         var livesObj = new GameObject("LivesManager", uiObj.Transform);
         var lives = livesObj.AddComponent<LivesManager>();
-        lives.DefaultMaxLives = tuning.defaultMaxLives;
-        lives.MinutesToRecover = tuning.minutesToRecover;
-        lives.CustomFullLivesText = tuning.customFullLivesText;
-        lives.SimpleHourFormat = tuning.simpleHourFormat;
+        lives.DefaultMaxLives = tuning.DefaultMaxLives;
+        lives.MinutesToRecover = tuning.MinutesToRecover;
+        lives.CustomFullLivesText = tuning.CustomFullLivesText;
+        lives.SimpleHourFormat = tuning.SimpleHourFormat;
         ui.Lives = lives;
 
         BuildHud(ui, uiObj.Transform, tuning);
@@ -44,7 +44,7 @@ public static class GameUi
         BuildPanels(ui, uiObj.Transform, tuning);
         BuildTop(ui, uiObj.Transform);
 
-        lives.coinview_script = ui.CoinView;
+        lives.CoinView = ui.CoinView;
         lives.OnLivesChanged.AddPersistentListener(ui.CoinView.OnLivesChanged);
         lives.OnLivesChanged.AddPersistentListener(ui.Home.Refresh);
         lives.OnRecoveryTimeChanged.AddPersistentListener(ui.CoinView.OnTimeToNextLifeChanged);
@@ -79,9 +79,9 @@ public static class GameUi
         RectOf(bar).Place(TopCentre, TopCentre, Vector2.Zero, new Vector2(TopBarWidth, 200));
         bar.Transform.LocalScale = new Vector3(TopBarScale, TopBarScale, 1);
         var b = bar.Transform;
-        hud.replayBtn = Button(b, "Replay", UiLookIds.ButtonRound, Gold, "", 0, TopLeft, new Vector2(100, 100), new Vector2(130, 130), UiLookIds.Replay);
-        hud.settingBtn = Button(b, "Settings", UiLookIds.ButtonRound, Blue, "", 0, TopRight, new Vector2(-100, 100), new Vector2(130, 130), UiLookIds.Settings);
-        hud.levelText = Label(b, "Level", "Level 1", 64, TopCentre, new Vector2(0, 100), new Vector2(380, 90), bold: true);
+        hud.ReplayButton = Button(b, "Replay", UiLookIds.ButtonRound, Gold, "", 0, TopLeft, new Vector2(100, 100), new Vector2(130, 130), UiLookIds.Replay);
+        hud.SettingButton = Button(b, "Settings", UiLookIds.ButtonRound, Blue, "", 0, TopRight, new Vector2(-100, 100), new Vector2(130, 130), UiLookIds.Settings);
+        hud.LevelText = Label(b, "Level", "Level 1", 64, TopCentre, new Vector2(0, 100), new Vector2(380, 90), bold: true);
         ui.Hud = hud;
 
         var livesPill = BuildLivesPill(b, TopLeft, new Vector2(375, 100), out var count, out var time, out var plus, out var plusObj);
@@ -91,11 +91,11 @@ public static class GameUi
         var viewObj = livesPill;
         var group = viewObj.AddComponent<CanvasGroup>();
         var view = viewObj.AddComponent<CoinView>();
-        view.canvasGroup = group;
-        view.lifeCountTxt = count;
-        view.lifeFulltxt = time;
-        view.addLiveBtn = plus;
-        view.Plus_BTN_Obj = plusObj;
+        view.CanvasGroup = group;
+        view.LifeCountText = count;
+        view.LifeFullText = time;
+        view.AddLiveButton = plus;
+        view.PlusButtonObject = plusObj;
         ui.CoinView = view;
         ui.HudCoin = coinPill.GetComponent<UICoin>()!;
     }
@@ -126,8 +126,8 @@ public static class GameUi
         icon = Image(pill.Transform, "Coin", UiLookIds.Coin, Color.White, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(100, 100));
         var label = Label(pill.Transform, "Value", "0", 50, new Vector2(0.5f, 0.5f), new Vector2(30, -2), new Vector2(200, 80), bold: true);
         var coin = pill.AddComponent<UICoin>();
-        coin.valueText = label;
-        coin.timeTween = tuning.coinRollSeconds;
+        coin.ValueText = label;
+        coin.TimeTween = tuning.CoinRollSeconds;
         pill.SetActive(true);
         return pill;
     }
@@ -153,8 +153,8 @@ public static class GameUi
             Image(t, "Step" + i, UiLookIds.Circle, i == 0 ? Gold : new Color(1, 1, 1, 0.35f), TopCentre, new Vector2(x, 720), new Vector2(size, size));
             row[i] = Label(t, "StepNo" + i, (i + 1).ToString(CultureInfo.InvariantCulture), i == 0 ? 76 : 56, TopCentre, new Vector2(x, 718), new Vector2(size, size), bold: true, color: i == 0 ? Ink : Color.White);
         }
-        ui.Hud.LVL_SEL_Text = row;
-        ui.Hud.levelText_2 = Label(t, "Level", "Level 1", 84, TopCentre, new Vector2(0, 900), new Vector2(800, 120), bold: true);
+        ui.Hud.LevelSelectText = row;
+        ui.Hud.LevelText2 = Label(t, "Level", "Level 1", 84, TopCentre, new Vector2(0, 900), new Vector2(800, 120), bold: true);
 
         var lives = Node("Lives", t);
         Place(lives, TopCentre, new Vector2(-180, 1060), new Vector2(320, 100));
@@ -162,14 +162,14 @@ public static class GameUi
         lb.Look = UiLookIds.Pill;
         lb.Color = Dark;
         Image(lives.Transform, "Heart", UiLookIds.Heart, Color.White, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(110, 110));
-        screen.livesCount = Label(lives.Transform, "Count", "5", 50, new Vector2(0, 0.5f), new Vector2(10, -2), new Vector2(100, 80), bold: true);
-        screen.livesTime = Label(lives.Transform, "Time", "Full", 42, new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(180, 70), bold: true);
+        screen.LivesCount = Label(lives.Transform, "Count", "5", 50, new Vector2(0, 0.5f), new Vector2(10, -2), new Vector2(100, 80), bold: true);
+        screen.LivesTime = Label(lives.Transform, "Time", "Full", 42, new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(180, 70), bold: true);
 
         BuildCoinPill(t, TopCentre, new Vector2(180, 1060), tuning, out _);
 
-        screen.playBtn = Button(t, "Play", UiLookIds.ButtonGreen, Color.White, tuning.Text("play", "Play"), 90, TopCentre, new Vector2(0, 1400), new Vector2(620, 200));
+        screen.PlayButton = Button(t, "Play", UiLookIds.ButtonGreen, Color.White, tuning.Text("play", "Play"), 90, TopCentre, new Vector2(0, 1400), new Vector2(620, 200));
         // exactly over the display's own gear, which the home screen dims: one gear, not two
-        screen.settingBtn = Button(t, "Settings", UiLookIds.ButtonRound, Blue, "", 0, TopRight, new Vector2(-100, 100) * TopBarScale, new Vector2(130, 130) * TopBarScale, UiLookIds.Settings);
+        screen.SettingButton = Button(t, "Settings", UiLookIds.ButtonRound, Blue, "", 0, TopRight, new Vector2(-100, 100) * TopBarScale, new Vector2(130, 130) * TopBarScale, UiLookIds.Settings);
         // Another of the publisher's games, under the play button.
         var promo = AdsBootstrap.BuildCrossPromotion(t, TopCentre, new Vector2(0, 1540), new Vector2(340, 190));
         // the tile's clips are light: its caption in dark ink
@@ -189,8 +189,8 @@ public static class GameUi
         var managerObj = new GameObject("PopupManager", parent);
         managerObj.SetActive(false);
         var manager = managerObj.AddComponent<PopupManager>();
-        manager.rootCanvas = canvas;
-        manager.resourceTemplateDirectory = "Popups";
+        manager.RootCanvas = canvas;
+        manager.ResourceTemplateDirectory = "Popups";
         ui.Popups = manager;
         managerObj.SetActive(true);
 
@@ -210,17 +210,17 @@ public static class GameUi
         RectOf(root).Stretch();
         root.AddComponent<CanvasGroup>();
         var popup = root.AddComponent<T>();
-        popup.showEffect = true;
-        popup.duration = tuning.popupDuration;
-        popup.introCurve = OutBack;
-        popup.blackMaskEndValue = tuning.backdropAlpha;
-        popup.blackMask = Stretch(root.Transform, "Backdrop", Color.Black.WithAlpha(tuning.backdropAlpha));
+        popup.ShowEffect = true;
+        popup.Duration = tuning.PopupDuration;
+        popup.IntroCurve = OutBack;
+        popup.BlackMaskEndValue = tuning.BackdropAlpha;
+        popup.BlackMask = Stretch(root.Transform, "Backdrop", Color.Black.WithAlpha(tuning.BackdropAlpha));
 
         var body = DialogPanel(root.Transform, "Panel", new Vector2(920, height), title);
-        popup.targetTween = body.Transform;
+        popup.TargetTween = body.Transform;
         panel = body.Transform;
         if (close)
-            popup.closeBtn = Button(panel, "Close", UiLookIds.ButtonRound, UiKit.Red, "", 0, TopRight, new Vector2(-30, 30), new Vector2(120, 120), UiLookIds.Close);
+            popup.CloseButton = Button(panel, "Close", UiLookIds.ButtonRound, UiKit.Red, "", 0, TopRight, new Vector2(-30, 30), new Vector2(120, 120), UiLookIds.Close);
         return popup;
     }
 
@@ -232,13 +232,13 @@ public static class GameUi
         Label(panel, "Reward", "Reward", 52, TopCentre, new Vector2(0, 450), new Vector2(600, 70), bold: true, color: Ink);
         // the amount starts a little right of the coin so the two never touch, and the pair stays about centred
         var coin = Image(panel, "Coin", UiLookIds.Coin, Color.White, TopCentre, new Vector2(-70, 560), new Vector2(120, 120));
-        p.Win_Coin_TXT = Label(panel, "Amount", "40", 84, TopCentre, new Vector2(120, 556), new Vector2(220, 110), bold: true, color: Ink, align: UiTextAlign.Left);
-        p.Win_Coin_Cal = tuning.winBonus;
-        p.loopLevel = tuning.loopLevel;
-        p.nextBtn = Button(panel, "Next", UiLookIds.ButtonGreen, Color.White, tuning.Text("winNext", "Next"), 72, BottomCentre, new Vector2(0, -130), new Vector2(520, 160));
-        p.coinParent = coin.Transform;
-        p.cointTarget = ui.CoinIcon;
-        p.coinTemplate = new Template("FlyingCoin", at =>
+        p.WinCoinText = Label(panel, "Amount", "40", 84, TopCentre, new Vector2(120, 556), new Vector2(220, 110), bold: true, color: Ink, align: UiTextAlign.Left);
+        p.WinCoinCalculation = tuning.WinBonus;
+        p.LoopLevel = tuning.LoopLevel;
+        p.NextButton = Button(panel, "Next", UiLookIds.ButtonGreen, Color.White, tuning.Text("winNext", "Next"), 72, BottomCentre, new Vector2(0, -130), new Vector2(520, 160));
+        p.CoinParent = coin.Transform;
+        p.CoinTarget = ui.CoinIcon;
+        p.CoinTemplate = new Template("FlyingCoin", at =>
         {
             var go = Node("FlyingCoin", at!);
             Place(go, Centre, Vector2.Zero, new Vector2(90, 90));
@@ -255,32 +255,32 @@ public static class GameUi
         var p = Frame<PopupLose>(parent, "PopupLose", tuning.Text("loseTitle", "Level Failed"), 820, false, tuning, out var panel);
         Image(panel, "Heart", UiLookIds.Heart, new Color(0.7f, 0.7f, 0.75f), TopCentre, new Vector2(0, 330), new Vector2(220, 220));
         Label(panel, "Body", tuning.Text("loseBody", "No parking space left. Try again?"), 50, TopCentre, new Vector2(0, 520), new Vector2(800, 140), bold: true, color: Ink);
-        p.replayBtn = Button(panel, "Replay", UiLookIds.ButtonGreen, Color.White, tuning.Text("loseReplay", "Try Again"), 68, BottomCentre, new Vector2(0, -120), new Vector2(560, 160), UiLookIds.Replay);
+        p.ReplayButton = Button(panel, "Replay", UiLookIds.ButtonGreen, Color.White, tuning.Text("loseReplay", "Try Again"), 68, BottomCentre, new Vector2(0, -120), new Vector2(560, 160), UiLookIds.Replay);
         return p;
     }
 
     private static View BuildOutOfSpace(Transform parent, UiTuning tuning)
     {
         var p = Frame<PopupOutOfSpace>(parent, "PopupOutOfSpace", tuning.Text("outOfSpaceTitle", "Out of Space!"), 1010, true, tuning, out var panel);
-        p.tuning = tuning;
+        p.Tuning = tuning;
         Image(panel, "Space", UiLookIds.Space, Color.White, TopCentre, new Vector2(0, 320), new Vector2(240, 240));
         Label(panel, "Body", tuning.Text("outOfSpaceBody", "Open one more parking space and keep playing."), 48, TopCentre, new Vector2(0, 530), new Vector2(800, 140), bold: true, color: Ink);
-        p.buyBtn = Button(panel, "Buy", UiLookIds.ButtonGreen, Color.White, "<sprite name=coin> 400", 66, BottomCentre, new Vector2(0, -315), new Vector2(560, 150));
-        p.costText = LabelOf(p.buyBtn);
-        p.adsBtn = Button(panel, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -140), new Vector2(560, 140), UiLookIds.Ad);
+        p.BuyButton = Button(panel, "Buy", UiLookIds.ButtonGreen, Color.White, "<sprite name=coin> 400", 66, BottomCentre, new Vector2(0, -315), new Vector2(560, 150));
+        p.CostText = LabelOf(p.BuyButton);
+        p.AdsButton = Button(panel, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -140), new Vector2(560, 140), UiLookIds.Ad);
         return p;
     }
 
     private static View BuildBooster(Transform parent, UiTuning tuning, BoosterSO boosters)
     {
         var p = Frame<PopupBooster>(parent, "PopupBooster", "Booster", 1050, true, tuning, out var panel);
-        p.titleText = panel.Find("Ribbon")!.Find("Title")!.GameObject.GetComponent<UiText>();
-        p.boosterIcon = Image(panel, "Icon", "", Color.White, TopCentre, new Vector2(0, 330), new Vector2(240, 240));
-        p.descriptionText = Label(panel, "Description", "", 46, TopCentre, new Vector2(0, 550), new Vector2(800, 150), bold: true, color: Ink);
-        p.buyBtn = Button(panel, "Buy", UiLookIds.ButtonGreen, Color.White, "<sprite name=coin> 0", 66, BottomCentre, new Vector2(0, -315), new Vector2(560, 150));
-        p.costText = LabelOf(p.buyBtn);
-        p.adsBtn = Button(panel, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -140), new Vector2(560, 140), UiLookIds.Ad);
-        p.boosterSO = boosters;
+        p.TitleText = panel.Find("Ribbon")!.Find("Title")!.GameObject.GetComponent<UiText>();
+        p.BoosterIcon = Image(panel, "Icon", "", Color.White, TopCentre, new Vector2(0, 330), new Vector2(240, 240));
+        p.DescriptionText = Label(panel, "Description", "", 46, TopCentre, new Vector2(0, 550), new Vector2(800, 150), bold: true, color: Ink);
+        p.BuyButton = Button(panel, "Buy", UiLookIds.ButtonGreen, Color.White, "<sprite name=coin> 0", 66, BottomCentre, new Vector2(0, -315), new Vector2(560, 150));
+        p.CostText = LabelOf(p.BuyButton);
+        p.AdsButton = Button(panel, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -140), new Vector2(560, 140), UiLookIds.Ad);
+        p.BoosterSO = boosters;
         return p;
     }
 
@@ -290,10 +290,10 @@ public static class GameUi
         SettingRow<MusicButton>(panel, "Music", UiLookIds.Music, 290);
         SettingRow<SoundButton>(panel, "Sound", UiLookIds.Sound, 450);
         SettingRow<VibrateButton>(panel, "Vibration", UiLookIds.Vibrate, 610);
-        p.Home_BTN = Button(panel, "Home", UiLookIds.ButtonYellow, Color.White, "Home", 60, BottomCentre, new Vector2(-200, -210), new Vector2(360, 140), UiLookIds.Home);
-        p.policyBtn = Button(panel, "Policy", UiLookIds.ButtonBlue, Color.White, "Policy", 56, BottomCentre, new Vector2(200, -210), new Vector2(360, 140));
-        p.cheatBtn = Button(panel, "Version", "", Color.Clear, "v" + AppInfo.Version, 34, BottomCentre, new Vector2(0, -60), new Vector2(360, 70));
-        var version = LabelOf(p.cheatBtn);
+        p.HomeButton = Button(panel, "Home", UiLookIds.ButtonYellow, Color.White, "Home", 60, BottomCentre, new Vector2(-200, -210), new Vector2(360, 140), UiLookIds.Home);
+        p.PolicyButton = Button(panel, "Policy", UiLookIds.ButtonBlue, Color.White, "Policy", 56, BottomCentre, new Vector2(200, -210), new Vector2(360, 140));
+        p.CheatButton = Button(panel, "Version", "", Color.Clear, "v" + AppInfo.Version, 34, BottomCentre, new Vector2(0, -60), new Vector2(360, 70));
+        var version = LabelOf(p.CheatButton);
         if (version != null) version.Color = Ink.WithAlpha(0.6f);
         return p;
     }
@@ -304,12 +304,12 @@ public static class GameUi
         var b = Button(panel, name, UiLookIds.ButtonGreen, Color.White, "", 0, TopRight, new Vector2(-190, y), new Vector2(200, 120), icon);
         var off = Image(b.Transform, "Off", UiLookIds.Off, UiKit.Red, Centre, Vector2.Zero, new Vector2(90, 90));
         var setting = b.GameObject.AddComponent<T>();
-        setting.button = b;
-        setting.offObj = off.GameObject;
+        setting.Button = b;
+        setting.OffObject = off.GameObject;
         var toggle = b.GameObject.AddComponent<ToggleScriptSetImage>();
-        toggle.image = b.GameObject.GetComponent<UiImage>();
+        toggle.Image = b.GameObject.GetComponent<UiImage>();
         toggle.SetSprite(UiLookIds.ButtonGreen, UiLookIds.ButtonGray);
-        setting.toggle = toggle;
+        setting.Toggle = toggle;
     }
 
     private static View BuildPolicy(Transform parent, UiTuning tuning)
@@ -332,26 +332,26 @@ public static class GameUi
         RectOf(refill).Stretch();
         var group = refill.AddComponent<CanvasGroup>();
         group.SetVisible(false);
-        Stretch(refill.Transform, "Backdrop", Color.Black.WithAlpha(tuning.backdropAlpha));
+        Stretch(refill.Transform, "Backdrop", Color.Black.WithAlpha(tuning.BackdropAlpha));
         var body = DialogPanel(refill.Transform, "Panel", new Vector2(920, 1050), tuning.Text("refillTitle", "More Lives"));
         var panel = body.AddComponent<PopupRefillLives>();
-        panel.canvasGroup = group;
-        panel.rootTrans = body.Transform;
-        for (var i = 0; i < tuning.defaultMaxLives; i++)
+        panel.CanvasGroup = group;
+        panel.RootTrans = body.Transform;
+        for (var i = 0; i < tuning.DefaultMaxLives; i++)
         {
-            var x = (i - (tuning.defaultMaxLives - 1) / 2f) * 150;
+            var x = (i - (tuning.DefaultMaxLives - 1) / 2f) * 150;
             Image(body.Transform, "HeartSlot" + i, UiLookIds.Heart, new Color(0.75f, 0.75f, 0.8f, 0.5f), TopCentre, new Vector2(x, 300), new Vector2(130, 130));
-            panel.hearts.Add(Image(body.Transform, "Heart" + i, UiLookIds.Heart, Color.White, TopCentre, new Vector2(x, 300), new Vector2(130, 130)).GameObject);
+            panel.Hearts.Add(Image(body.Transform, "Heart" + i, UiLookIds.Heart, Color.White, TopCentre, new Vector2(x, 300), new Vector2(130, 130)).GameObject);
         }
         Label(body.Transform, "Next", tuning.Text("refillBody", "Next life in"), 44, TopCentre, new Vector2(0, 430), new Vector2(800, 70), bold: true, color: Ink);
-        panel.textTime = Label(body.Transform, "Time", "Full", 70, TopCentre, new Vector2(0, 520), new Vector2(500, 100), bold: true, color: UiKit.Red);
-        panel.buyBtn = Button(body.Transform, "Buy", UiLookIds.ButtonGreen, Color.White, "900", 66, BottomCentre, new Vector2(0, -315), new Vector2(560, 150), UiLookIds.Coin);
-        panel.Buy_Coin_TXT = LabelOf(panel.buyBtn);
-        panel.adsBtn = Button(body.Transform, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -140), new Vector2(560, 140), UiLookIds.Ad);
-        panel.closeBtn = Button(body.Transform, "Close", UiLookIds.ButtonRound, UiKit.Red, "", 0, TopRight, new Vector2(-30, 30), new Vector2(120, 120), UiLookIds.Close);
-        panel.Reffile_Buy_Price = tuning.refillLifePrice;
-        panel.coinView = ui.CoinView;
-        ui.CoinView.fillLivesPopup = panel;
+        panel.TextTime = Label(body.Transform, "Time", "Full", 70, TopCentre, new Vector2(0, 520), new Vector2(500, 100), bold: true, color: UiKit.Red);
+        panel.BuyButton = Button(body.Transform, "Buy", UiLookIds.ButtonGreen, Color.White, "900", 66, BottomCentre, new Vector2(0, -315), new Vector2(560, 150), UiLookIds.Coin);
+        panel.BuyCoinText = LabelOf(panel.BuyButton);
+        panel.AdsButton = Button(body.Transform, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -140), new Vector2(560, 140), UiLookIds.Ad);
+        panel.CloseButton = Button(body.Transform, "Close", UiLookIds.ButtonRound, UiKit.Red, "", 0, TopRight, new Vector2(-30, 30), new Vector2(120, 120), UiLookIds.Close);
+        panel.RefillBuyPrice = tuning.RefillLifePrice;
+        panel.CoinView = ui.CoinView;
+        ui.CoinView.FillLivesPopup = panel;
         ui.Refill = panel;
 
         // give-up dialog
@@ -391,17 +391,17 @@ public static class GameUi
         var block = Stretch(t, "InputBlock", Color.Clear);
         block.GameObject.SetActive(false);
 
-        ui.Popups.notiAlert = group;
-        ui.Popups.notiText = text;
-        ui.Popups.interactableMask = block;
-        ui.Popups.black_mask = ui.BlackMask;
+        ui.Popups.NotificationGroup = group;
+        ui.Popups.NotificationText = text;
+        ui.Popups.InteractableMask = block;
+        ui.Popups.BlackMask = ui.BlackMask;
     }
 }
 
 /// <summary>The built UI: references for the scene, the controller wiring and the Esc key.</summary>
 public sealed class GameUiRoot : Component
 {
-    public UiTuning tuning = new();
+    public UiTuning Tuning = new();
     public LivesManager Lives = null!;
     public PopupManager Popups = null!;
     public CoinView CoinView = null!;
@@ -425,26 +425,26 @@ public sealed class GameUiRoot : Component
     {
         if (Wired == play) return;
         Wired = play;
-        play.Home_Screen_OBJ = Home.GameObject;
-        play.LoopLevel = tuning.loopLevel;
-        play.areYouSurePopup = SureDialog;
-        play.Sure_Mask_Obj = SureMask;
+        play.HomeScreen = Home.GameObject;
+        play.LoopLevel = Tuning.LoopLevel;
+        play.GiveUpDialogPanel = SureDialog;
+        play.GiveUpDialogMask = SureMask;
         var group = SureGroup;
-        play.areYouSure.OnApply = g =>
+        play.GiveUpDialog.OnApply = g =>
         {
-            group.Alpha = g.alpha;
-            group.Interactable = g.interactable;
-            group.BlocksRaycasts = g.blocksRaycasts;
+            group.Alpha = g.Alpha;
+            group.Interactable = g.Interactable;
+            group.BlocksRaycasts = g.BlocksRaycasts;
         };
-        var refill = Refill.canvasGroup;
-        play.ReffileLivesAlpha = () => refill.Alpha;
+        var refill = Refill.CanvasGroup;
+        play.RefillLivesAlpha = () => refill.Alpha;
         SureYes.OnClick.RemoveAllListeners();
         SureNo.OnClick.RemoveAllListeners();
         // the click sound comes with every button press
         SureYes.OnClick.AddListener(play.LifeLoseButton);
-        SureNo.OnClick.AddListener(play.HideSure);
-        Home.playBtn!.OnClick.RemoveAllListeners();
-        Home.playBtn.OnClick.AddListener(play.Home_Screen_Play_BTN);
+        SureNo.OnClick.AddListener(play.CloseGiveUpDialog);
+        Home.PlayButton!.OnClick.RemoveAllListeners();
+        Home.PlayButton.OnClick.AddListener(play.PlayFromHome);
     }
 
     protected override void Start()
@@ -463,9 +463,9 @@ public sealed class GameUiRoot : Component
         if (Host.Ui.FocusedInput != null) return false;
         foreach (var handler in BackHandlers) if (handler()) return true;
         if (SureGroup.Alpha >= 1f && SureGroup.Interactable) return SureNo.Click();
-        if (Refill.isShow) return Refill.closeBtn?.Click() ?? false;
-        if (Popups.GetTopScreen() is PopupBase top && top.closeBtn != null && Popups.CurrentState == PopupManager.State.Ready)
-            return top.closeBtn.Click();
+        if (Refill.IsShow) return Refill.CloseButton?.Click() ?? false;
+        if (Popups.GetTopScreen() is PopupBase top && top.CloseButton != null && Popups.CurrentState == PopupManager.State.Ready)
+            return top.CloseButton.Click();
         return false;
     }
 }
@@ -473,23 +473,23 @@ public sealed class GameUiRoot : Component
 /// <summary>The home screen over the level: the level, lives and coins, and the play button.</summary>
 public sealed class HomeScreen : Component
 {
-    public UiText? livesCount;
-    public UiText? livesTime;
-    public UiButton? playBtn;
-    public UiButton? settingBtn;
+    public UiText? LivesCount;
+    public UiText? LivesTime;
+    public UiButton? PlayButton;
+    public UiButton? SettingButton;
 
     protected override void Awake()
     {
-        settingBtn?.OnClick.AddPersistentListener(() => PopupManager.InstanceOrNull?.QueuePush(PopupConfig.PopupSetting));
+        SettingButton?.OnClick.AddPersistentListener(() => PopupManager.InstanceOrNull?.QueuePush(PopupConfig.PopupSetting));
     }
 
     protected override void OnEnable() => Refresh();
 
     public void Refresh()
     {
-        var l = LivesManager.instance;
+        var l = LivesManager.Instance;
         if (l == null) return;
-        if (livesCount != null) livesCount.Text = l.LivesText;
-        if (livesTime != null) livesTime.Text = l.RemainingTimeString;
+        if (LivesCount != null) LivesCount.Text = l.LivesText;
+        if (LivesTime != null) LivesTime.Text = l.RemainingTimeString;
     }
 }

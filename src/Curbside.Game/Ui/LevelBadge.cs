@@ -15,15 +15,15 @@ public sealed class LevelBadge : Component
     /// <summary>Red for hard, purple for very hard: the chunky button shapes, drawn in their own colours.</summary>
     public const string HardLook = UiLookIds.ButtonRed, VeryHardLook = "ui/button/purple";
 
-    public CanvasGroup group = null!;
-    public UiImage background = null!;
-    public UiText label = null!;
-    public float holdSeconds = 1.8f;
+    public CanvasGroup Group = null!;
+    public UiImage Background = null!;
+    public UiText Label = null!;
+    public float HoldSeconds = 1.8f;
 
     /// <summary>The rating of the level that started last; Normal for plain levels and old files.</summary>
     public LevelRating Rating { get; private set; }
     /// <summary>Shown now, or about to be once the board is in view.</summary>
-    public bool IsShowing => group.GameObject.ActiveSelf;
+    public bool IsShowing => Group.GameObject.ActiveSelf;
     private bool pending;
     private bool subscribed;
 
@@ -33,14 +33,14 @@ public sealed class LevelBadge : Component
         var badge = canvas.GameObject.AddComponent<LevelBadge>();
         var node = Node("LevelBadge", canvas.Transform);
         Place(node, new Vector2(0.5f, 0.5f), new Vector2(0, -260), new Vector2(760, 170));
-        badge.background = node.AddComponent<UiImage>();
-        badge.background.Look = HardLook;
-        badge.background.Color = Color.White;
-        badge.background.RaycastTarget = false;
-        badge.group = node.AddComponent<CanvasGroup>();
-        badge.group.BlocksRaycasts = false;
-        badge.group.Interactable = false;
-        badge.label = Label(node.Transform, "Text", HardText, 84, new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(720, 140), bold: true);
+        badge.Background = node.AddComponent<UiImage>();
+        badge.Background.Look = HardLook;
+        badge.Background.Color = Color.White;
+        badge.Background.RaycastTarget = false;
+        badge.Group = node.AddComponent<CanvasGroup>();
+        badge.Group.BlocksRaycasts = false;
+        badge.Group.Interactable = false;
+        badge.Label = Label(node.Transform, "Text", HardText, 84, new Vector2(0.5f, 0.5f), new Vector2(0, -4), new Vector2(720, 140), bold: true);
         node.SetActive(false);
         return badge;
     }
@@ -69,7 +69,7 @@ public sealed class LevelBadge : Component
     private void OnLevelStarted()
     {
         Hide();
-        var rating = DataManager.InstanceOrNull?.levelData?.rating ?? LevelRating.Normal;
+        var rating = DataManager.InstanceOrNull?.LevelData?.Rating ?? LevelRating.Normal;
         // A value this game does not know (a newer tool's) shows nothing rather than a wrong badge.
         Rating = Enum.IsDefined(rating) ? rating : LevelRating.Normal;
         pending = TextFor(Rating) != null;
@@ -86,28 +86,28 @@ public sealed class LevelBadge : Component
     {
         var play = GameplayManager.InstanceOrNull;
         if (play == null) return true;
-        if (play.Loading_Screen is { ActiveInHierarchy: true }) return false;
-        return play.Home_Screen_OBJ is not { ActiveInHierarchy: true };
+        if (play.LoadingScreen is { ActiveInHierarchy: true }) return false;
+        return play.HomeScreen is not { ActiveInHierarchy: true };
     }
 
     private void Show()
     {
-        label.Text = TextFor(Rating)!;
-        background.Look = Rating == LevelRating.VeryHard ? VeryHardLook : HardLook;
-        var go = group.GameObject;
-        group.Alpha = 0f;
+        Label.Text = TextFor(Rating)!;
+        Background.Look = Rating == LevelRating.VeryHard ? VeryHardLook : HardLook;
+        var go = Group.GameObject;
+        Group.Alpha = 0f;
         go.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
         go.SetActive(true);
         // Real time: a popup that pauses the game at the start must not freeze the banner on screen.
         go.Transform.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack).SetUnscaled().SetId(this);
-        group.FadeTo(1f, 0.2f).SetUnscaled().SetId(this);
-        group.FadeTo(0f, 0.35f).SetDelay(0.35f + holdSeconds).SetUnscaled().SetId(this).OnComplete(() => go.SetActive(false));
+        Group.FadeTo(1f, 0.2f).SetUnscaled().SetId(this);
+        Group.FadeTo(0f, 0.35f).SetDelay(0.35f + HoldSeconds).SetUnscaled().SetId(this).OnComplete(() => go.SetActive(false));
     }
 
     private void Hide()
     {
         pending = false;
         Tweens.KillById(this);
-        group.GameObject.SetActive(false);
+        Group.GameObject.SetActive(false);
     }
 }

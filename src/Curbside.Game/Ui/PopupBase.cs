@@ -9,48 +9,48 @@ namespace Curbside.Game;
 /// </summary>
 public abstract class PopupBase : View
 {
-    public bool showEffect;
-    public Transform? targetTween;
-    public float duration = 0.2f;
+    public bool ShowEffect;
+    public Transform? TargetTween;
+    public float Duration = 0.2f;
     /// <summary>Normalised time to scale progress during the pop-in.</summary>
-    public Func<float, float> introCurve = static t => t;
-    public float blackMaskStartValue;
-    public float blackMaskEndValue = 0.85f;
-    public UiImage? blackMask;
-    public UiButton? closeBtn;
-    protected IntVariable currentLevel = null!;
+    public Func<float, float> IntroCurve = static t => t;
+    public float BlackMaskStartValue;
+    public float BlackMaskEndValue = 0.85f;
+    public UiImage? BlackMask;
+    public UiButton? CloseButton;
+    protected IntVariable CurrentLevel = null!;
 
-    public bool IsShowEffect => showEffect;
+    public bool IsShowEffect => ShowEffect;
     /// <summary>The dismiss fade is running; it despawns the popup when it ends.</summary>
     public bool IsDismissFading { get; private set; }
 
     /// <summary>On the stack now; a popup already popped (a second press of its button) closes nothing.</summary>
-    protected bool IsOnStack => PopupManager.InstanceOrNull is not { } m || m.GetScreen(id) == this;
+    protected bool IsOnStack => PopupManager.InstanceOrNull is not { } m || m.GetScreen(ScreenId) == this;
 
-    protected override void Awake() => currentLevel = Shared.currentLevel;
+    protected override void Awake() => CurrentLevel = Shared.CurrentLevel;
 
     public override void OnSetup()
     {
-        closeBtn?.OnClick.AddListener(() => Dismiss());
+        CloseButton?.OnClick.AddListener(() => Dismiss());
     }
 
     public override void OnPush(Data? data)
     {
         var group = GetComponent<CanvasGroup>();
         if (group != null) group.Interactable = true;
-        if (showEffect)
+        if (ShowEffect)
         {
-            if (targetTween != null)
+            if (TargetTween != null)
             {
-                Tweens.Kill(targetTween);
-                targetTween.LocalScale = Vector3.Zero;
-                Tweens.Scale(targetTween, Vector3.One, duration).SetEase(introCurve).SetUnscaled().OnComplete(OnShowEffectFinish);
+                Tweens.Kill(TargetTween);
+                TargetTween.LocalScale = Vector3.Zero;
+                Tweens.Scale(TargetTween, Vector3.One, Duration).SetEase(IntroCurve).SetUnscaled().OnComplete(OnShowEffectFinish);
             }
-            if (blackMask != null)
+            if (BlackMask != null)
             {
-                Tweens.Kill(blackMask);
-                blackMask.Color = Color.Black.WithAlpha(blackMaskStartValue);
-                blackMask.FadeTo(blackMaskEndValue, duration).SetUnscaled();
+                Tweens.Kill(BlackMask);
+                BlackMask.Color = Color.Black.WithAlpha(BlackMaskStartValue);
+                BlackMask.FadeTo(BlackMaskEndValue, Duration).SetUnscaled();
             }
         }
         PushFinished();
@@ -69,18 +69,18 @@ public abstract class PopupBase : View
         // Its buttons stay on screen during the fade but take no more presses.
         var group = GetComponent<CanvasGroup>();
         if (group != null) group.Interactable = false;
-        if (showEffect && blackMask != null)
+        if (ShowEffect && BlackMask != null)
         {
-            if (targetTween != null)
+            if (TargetTween != null)
             {
-                Tweens.Kill(targetTween);
-                targetTween.LocalScale = Vector3.Zero;
+                Tweens.Kill(TargetTween);
+                TargetTween.LocalScale = Vector3.Zero;
             }
-            Tweens.Kill(blackMask);
-            blackMask.Color = Color.Black.WithAlpha(blackMaskEndValue);
+            Tweens.Kill(BlackMask);
+            BlackMask.Color = Color.Black.WithAlpha(BlackMaskEndValue);
             IsDismissFading = true;
             // Scaled time: the fade waits while another popup keeps the game paused.
-            blackMask.FadeTo(blackMaskStartValue, duration).OnComplete(() =>
+            BlackMask.FadeTo(BlackMaskStartValue, Duration).OnComplete(() =>
             {
                 IsDismissFading = false;
                 var manager = PopupManager.InstanceOrNull;
@@ -92,27 +92,27 @@ public abstract class PopupBase : View
     }
 
     /// <summary>True when the ad bridge exists; rewarded offers are hidden without it.</summary>
-    protected static bool AdsAvailable => ADS_Manager.instance != null;
+    protected static bool AdsAvailable => GameAds.Instance != null;
 }
 
 /// <summary>A panel outside the stack, shown and hidden by hand with a bouncy scale-in and a squash-out.</summary>
 public abstract class BasePopup : ShownPanel
 {
-    public Transform rootTrans = null!;
+    public Transform RootTrans = null!;
 
     public override void ShowView()
     {
         SetShown(true);
-        Tweens.Kill(rootTrans);
-        rootTrans.LocalScale = new Vector3(0.55f);
-        Tweens.Scale(rootTrans, 0.9f, 0.25f).SetEase(Ease.OutBounce);
+        Tweens.Kill(RootTrans);
+        RootTrans.LocalScale = new Vector3(0.55f);
+        Tweens.Scale(RootTrans, 0.9f, 0.25f).SetEase(Ease.OutBounce);
     }
 
     public override void HideView()
     {
-        Tweens.Kill(rootTrans);
-        Tweens.Scale(rootTrans, 1.15f, 0.05f).SetEase(Ease.OutQuart).OnComplete(() =>
-            Tweens.Scale(rootTrans, 0.85f, 0.15f).SetEase(Ease.Linear).OnComplete(() =>
+        Tweens.Kill(RootTrans);
+        Tweens.Scale(RootTrans, 1.15f, 0.05f).SetEase(Ease.OutQuart).OnComplete(() =>
+            Tweens.Scale(RootTrans, 0.85f, 0.15f).SetEase(Ease.Linear).OnComplete(() =>
             {
                 SetShown(false);
             }));
@@ -124,15 +124,15 @@ public abstract class BaseView : ShownPanel
 {
     public override void ShowView()
     {
-        Tweens.Kill(canvasGroup);
-        canvasGroup.Alpha = 0f;
-        canvasGroup.FadeTo(1f, 0.1f).SetEase(Ease.Linear).OnComplete(() => SetShown(true));
+        Tweens.Kill(CanvasGroup);
+        CanvasGroup.Alpha = 0f;
+        CanvasGroup.FadeTo(1f, 0.1f).SetEase(Ease.Linear).OnComplete(() => SetShown(true));
     }
 
     public override void HideView()
     {
-        Tweens.Kill(canvasGroup);
-        canvasGroup.FadeTo(0f, 0.1f).SetEase(Ease.Linear).OnComplete(() => SetShown(false));
+        Tweens.Kill(CanvasGroup);
+        CanvasGroup.FadeTo(0f, 0.1f).SetEase(Ease.Linear).OnComplete(() => SetShown(false));
     }
 }
 
@@ -140,8 +140,8 @@ public abstract class BaseView : ShownPanel
 /// flag, and the start and frame hooks their kinds override.</summary>
 public abstract class ShownPanel : Component
 {
-    public CanvasGroup canvasGroup = null!;
-    public bool isShow;
+    public CanvasGroup CanvasGroup = null!;
+    public bool IsShow;
 
     protected override void Start() => OnStart();
     protected override void Update() => OnUpdate();
@@ -156,7 +156,7 @@ public abstract class ShownPanel : Component
     /// <summary>The end state of a show or hide: fully visible and taking taps, or gone.</summary>
     protected void SetShown(bool shown)
     {
-        canvasGroup.SetVisible(shown);
-        isShow = shown;
+        CanvasGroup.SetVisible(shown);
+        IsShow = shown;
     }
 }

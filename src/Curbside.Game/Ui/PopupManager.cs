@@ -17,53 +17,53 @@ public sealed class PopupManager : SingletonBase<PopupManager>
 
     public abstract class QueuedScreen
     {
-        public View.Id id = null!;
+        public View.Id Id = null!;
     }
 
     public sealed class QueuedScreenPush : QueuedScreen
     {
-        public View.Data? data;
-        public string templateName = "";
-        public PushedDelegate? callback;
-        public override string ToString() => $"[Push] {id}";
+        public View.Data? Data;
+        public string TemplateName = "";
+        public PushedDelegate? Callback;
+        public override string ToString() => $"[Push] {Id}";
     }
 
     public sealed class QueuedScreenPop : QueuedScreen
     {
-        public PoppedDelegate? callback;
-        public override string ToString() => $"[Pop] {id}";
+        public PoppedDelegate? Callback;
+        public override string ToString() => $"[Pop] {Id}";
     }
 
     // ---- set by the scene builder before the object is activated ----
-    public string resourceTemplateDirectory = "Popups";
-    public Canvas? rootCanvas;
+    public string ResourceTemplateDirectory = "Popups";
+    public Canvas? RootCanvas;
     /// <summary>The board's dimming while a car is picked for the VIP space or the magnet; lifted cars draw above it.</summary>
-    public GameObject? black_mask;
-    public UiImage? interactableMask;
-    public CanvasGroup? notiAlert;
-    public UiText? notiText;
+    public GameObject? BlackMask;
+    public UiImage? InteractableMask;
+    public CanvasGroup? NotificationGroup;
+    public UiText? NotificationText;
 
     private BoolVariable isSelectingVipCar = null!, isUsingMagnet = null!, isPauseGame = null!, isBlockInteract = null!;
-    private StringEvent OnShowNotiAlert = null!;
+    private StringEvent onShowNotiAlert = null!;
 
     private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
-    private Dictionary<string, View> _cache = new(StringComparer.Ordinal);
-    private Queue<QueuedScreen> _queue = new();
-    private List<View> _stack = new();
-    private State _state = State.Ready;
-    private PushedDelegate? _activePushCallback;
-    private PoppedDelegate? _activePopCallback;
+    private Dictionary<string, View> cache = new(StringComparer.Ordinal);
+    private Queue<QueuedScreen> queue = new();
+    private List<View> stack = new();
+    private State state = State.Ready;
+    private PushedDelegate? activePushCallback;
+    private PoppedDelegate? activePopCallback;
     private bool subscribed;
 
-    public State CurrentState => _state;
-    public int StackCount => _stack.Count;
-    public int QueueCount => _queue.Count;
-    public IReadOnlyList<View> Stack => _stack;
-    public int CacheCount => _cache.Count;
+    public State CurrentState => state;
+    public int StackCount => stack.Count;
+    public int QueueCount => queue.Count;
+    public IReadOnlyList<View> Stack => stack;
+    public int CacheCount => cache.Count;
     public bool Usable { get; private set; }
 
     /// <summary>The root canvas's reference resolution.</summary>
-    public System.Numerics.Vector2 ReferenceResolution => rootCanvas?.ReferenceResolution ?? default;
+    public System.Numerics.Vector2 ReferenceResolution => RootCanvas?.ReferenceResolution ?? default;
 
     /// <summary>Makes a template loadable under resourceTemplateDirectory/name.</summary>
     public void RegisterTemplate(string templateName, Func<Transform, View> build)
@@ -73,29 +73,29 @@ public sealed class PopupManager : SingletonBase<PopupManager>
     }
 
     private string TemplatePath(string templateName) =>
-        string.IsNullOrEmpty(resourceTemplateDirectory) ? templateName : resourceTemplateDirectory + "/" + templateName;
+        string.IsNullOrEmpty(ResourceTemplateDirectory) ? templateName : ResourceTemplateDirectory + "/" + templateName;
 
     protected override void Awake()
     {
         var r = Shared.Registry;
-        isSelectingVipCar = r.isSelectingVipCar;
-        isUsingMagnet = r.isUsingMagnet;
-        isPauseGame = r.isPauseGame;
-        isBlockInteract = r.isBlockInteract;
-        OnShowNotiAlert = r.OnShowNotiAlert;
+        isSelectingVipCar = r.IsSelectingVipCar;
+        isUsingMagnet = r.IsUsingMagnet;
+        isPauseGame = r.IsPauseGame;
+        isBlockInteract = r.IsBlockInteract;
+        onShowNotiAlert = r.OnShowNotification;
 
-        if (rootCanvas == null)
+        if (RootCanvas == null)
         {
             Log.Error($"{(GameObject.Name)} must have a CanvasScalar component attached to it for UIManager.");
             return;
         }
-        _cache = new Dictionary<string, View>(StringComparer.Ordinal);
-        _queue = new Queue<QueuedScreen>();
-        _stack = new List<View>();
-        _state = State.Ready;
+        cache = new Dictionary<string, View>(StringComparer.Ordinal);
+        queue = new Queue<QueuedScreen>();
+        stack = new List<View>();
+        state = State.Ready;
         Usable = true;
         // Screens left under the root at build time are discarded.
-        var root = rootCanvas.Transform;
+        var root = RootCanvas.Transform;
         for (var i = root.ChildCount - 1; i >= 0; i--) GameObject.Destroy(root.GetChild(i).GameObject);
     }
 
@@ -106,7 +106,7 @@ public sealed class PopupManager : SingletonBase<PopupManager>
         isSelectingVipCar.Subscribe(SetBlackMask);
         isUsingMagnet.Subscribe(SetBlackMask);
         isBlockInteract.Subscribe(SetInteractableMask);
-        OnShowNotiAlert.Subscribe(ShowNotiAlert);
+        onShowNotiAlert.Subscribe(ShowNotification);
     }
 
     protected override void OnDisable()
@@ -116,7 +116,7 @@ public sealed class PopupManager : SingletonBase<PopupManager>
         isSelectingVipCar.Unsubscribe(SetBlackMask);
         isUsingMagnet.Unsubscribe(SetBlackMask);
         isBlockInteract.Unsubscribe(SetInteractableMask);
-        OnShowNotiAlert.Unsubscribe(ShowNotiAlert);
+        onShowNotiAlert.Unsubscribe(ShowNotification);
     }
 
     protected override void Update() => OnUpdate();
@@ -128,13 +128,13 @@ public sealed class PopupManager : SingletonBase<PopupManager>
 
     public void QueuePush(View.Id id, View.Data? data = null, string? templateName = null, PushedDelegate? callback = null)
     {
-        templateName ??= id.defaultTemplateName;
+        templateName ??= id.DefaultTemplateName;
         if (GetScreen(id) != null)
         {
             Log.Warning($"Screen {id} already exists in the stack. Ignoring push request.");
             return;
         }
-        _queue.Enqueue(new QueuedScreenPush { id = id, data = data, templateName = templateName, callback = callback });
+        queue.Enqueue(new QueuedScreenPush { Id = id, Data = data, TemplateName = templateName, Callback = callback });
         isPauseGame.Value = true;
         if (CanExecuteNextQueueItem()) ExecuteNextQueueItem();
     }
@@ -143,7 +143,7 @@ public sealed class PopupManager : SingletonBase<PopupManager>
     {
         var top = GetTopScreen();
         if (top == null) return;
-        _queue.Enqueue(new QueuedScreenPop { id = top.id, callback = callback });
+        queue.Enqueue(new QueuedScreenPop { Id = top.ScreenId, Callback = callback });
         if (CanExecuteNextQueueItem()) ExecuteNextQueueItem();
     }
 
@@ -151,22 +151,22 @@ public sealed class PopupManager : SingletonBase<PopupManager>
     {
         var found = false;
         // A snapshot: a pop queued while Ready runs at once and changes the stack under us.
-        var snapshot = _stack.ToArray();
+        var snapshot = stack.ToArray();
         var toQueue = new List<QueuedScreenPop>();
         foreach (var screen in snapshot)
         {
-            if (screen.id != id)
+            if (screen.ScreenId != id)
             {
-                toQueue.Add(new QueuedScreenPop { id = screen.id });
+                toQueue.Add(new QueuedScreenPop { Id = screen.ScreenId });
                 continue;
             }
             found = true;
-            if (include) toQueue.Add(new QueuedScreenPop { id = screen.id, callback = callback });
-            else callback?.Invoke(screen.id);
+            if (include) toQueue.Add(new QueuedScreenPop { Id = screen.ScreenId, Callback = callback });
+            else callback?.Invoke(screen.ScreenId);
             break;
         }
         if (!found) Log.Warning($"[UIManager] {id} was not in the stack. All screens have been popped.");
-        foreach (var q in toQueue) _queue.Enqueue(q);
+        foreach (var q in toQueue) queue.Enqueue(q);
         if (CanExecuteNextQueueItem()) ExecuteNextQueueItem();
     }
 
@@ -177,11 +177,11 @@ public sealed class PopupManager : SingletonBase<PopupManager>
     public void QueuePopAll()
     {
         var alreadyQueued = new HashSet<View.Id>();
-        foreach (var q in _queue)
-            if (q is QueuedScreenPop) alreadyQueued.Add(q.id);
-        var snapshot = _stack.ToArray();
+        foreach (var q in queue)
+            if (q is QueuedScreenPop) alreadyQueued.Add(q.Id);
+        var snapshot = stack.ToArray();
         foreach (var screen in snapshot)
-            if (alreadyQueued.Add(screen.id)) _queue.Enqueue(new QueuedScreenPop { id = screen.id });
+            if (alreadyQueued.Add(screen.ScreenId)) queue.Enqueue(new QueuedScreenPop { Id = screen.ScreenId });
         if (CanExecuteNextQueueItem()) ExecuteNextQueueItem();
     }
 
@@ -191,11 +191,11 @@ public sealed class PopupManager : SingletonBase<PopupManager>
         if (CanExecuteNextQueueItem()) ExecuteNextQueueItem();
     }
 
-    private bool CanExecuteNextQueueItem() => Usable && _state == State.Ready && _queue.Count > 0;
+    private bool CanExecuteNextQueueItem() => Usable && state == State.Ready && queue.Count > 0;
 
     private void ExecuteNextQueueItem()
     {
-        var item = _queue.Dequeue();
+        var item = queue.Dequeue();
         if (item is QueuedScreenPush push) ExecutePush(push);
         else ExecutePop((QueuedScreenPop)item);
     }
@@ -203,9 +203,9 @@ public sealed class PopupManager : SingletonBase<PopupManager>
     private void ExecutePush(QueuedScreenPush push)
     {
         View? screen;
-        if (_cache.TryGetValue(push.templateName, out var cached))
+        if (cache.TryGetValue(push.TemplateName, out var cached))
         {
-            _cache.Remove(push.templateName);
+            cache.Remove(push.TemplateName);
             screen = cached;
             screen.Transform.SetAsLastSibling();
             screen.GameObject.SetActive(true);
@@ -216,100 +216,100 @@ public sealed class PopupManager : SingletonBase<PopupManager>
             if (screen == null)
             {
                 // Nothing was shown: a pause with no screen would freeze the game.
-                if (_stack.Count == 0 && _queue.Count == 0) isPauseGame.Value = false;
+                if (stack.Count == 0 && queue.Count == 0) isPauseGame.Value = false;
                 if (CanExecuteNextQueueItem()) ExecuteNextQueueItem();
                 return;
             }
         }
 
         GetTopScreen()?.OnFocusLost();
-        _state = State.Push;
-        _stack.Insert(0, screen);
-        _activePushCallback = push.callback;
-        screen.onPushFinished += HandlePushFinished;
-        screen.OnPush(push.data);
+        state = State.Push;
+        stack.Insert(0, screen);
+        activePushCallback = push.Callback;
+        screen.OnPushFinished += HandlePushFinished;
+        screen.OnPush(push.Data);
         isPauseGame.Value = true;
         // A screen already covered by a push that ran inside its own OnPush is not focused.
-        if (_queue.Count == 0 && GetTopScreen() == screen) screen.OnFocus();
+        if (queue.Count == 0 && GetTopScreen() == screen) screen.OnFocus();
     }
 
     private View? Create(QueuedScreenPush push)
     {
-        var path = TemplatePath(push.templateName);
+        var path = TemplatePath(push.TemplateName);
         if (!templates.TryGetValue(path, out var template))
         {
-            Log.Error($"Screen template '{path}' could not be loaded; push of {push.id} dropped.");
+            Log.Error($"Screen template '{path}' could not be loaded; push of {push.Id} dropped.");
             return null;
         }
         GameObject go;
-        try { go = template.Build(rootCanvas!.Transform); }
+        try { go = template.Build(RootCanvas!.Transform); }
         catch (Exception e) when (!GameHost.RethrowCallbackErrors)
         {
             Log.Error($"Screen template '{path}' failed to build: {e.Message}");
             return null;
         }
-        if (go.Transform.Parent != rootCanvas!.Transform) go.Transform.SetParent(rootCanvas.Transform, false);
+        if (go.Transform.Parent != RootCanvas!.Transform) go.Transform.SetParent(RootCanvas.Transform, false);
         go.Transform.SetAsLastSibling();
         // Templates are built inactive so their parts wake with their fields set.
         if (!go.ActiveSelf) go.SetActive(true);
         var screen = go.GetComponent<View>();
         if (screen == null)
         {
-            Log.Error($"Screen template '{path}' has no screen on its root object; push of {push.id} dropped.");
+            Log.Error($"Screen template '{path}' has no screen on its root object; push of {push.Id} dropped.");
             GameObject.Destroy(go);
             return null;
         }
-        screen.Setup(push.id, push.templateName);
+        screen.Setup(push.Id, push.TemplateName);
         return screen;
     }
 
     private void ExecutePop(QueuedScreenPop pop)
     {
         var top = GetTopScreen();
-        if (top == null || top.id != pop.id)
+        if (top == null || top.ScreenId != pop.Id)
         {
-            Log.Error($"The top screen does not match the queued pop. TopScreen: {top?.id}, QueuedPop: {pop.id}");
+            Log.Error($"The top screen does not match the queued pop. TopScreen: {top?.ScreenId}, QueuedPop: {pop.Id}");
             return;
         }
         top.OnFocusLost();
-        _state = State.Pop;
-        _stack.RemoveAt(0);
-        if (_stack.Count == 0) isPauseGame.Value = false;
-        else if (_queue.Count == 0) _stack[0].OnFocus();
-        _activePopCallback = pop.callback;
-        top.onPopFinished += HandlePopFinished;
+        state = State.Pop;
+        stack.RemoveAt(0);
+        if (stack.Count == 0) isPauseGame.Value = false;
+        else if (queue.Count == 0) stack[0].OnFocus();
+        activePopCallback = pop.Callback;
+        top.OnPopFinished += HandlePopFinished;
         top.OnPop();
     }
 
     private void HandlePushFinished(View screen)
     {
-        screen.onPushFinished -= HandlePushFinished;
-        _state = State.Ready;
-        var cb = _activePushCallback;
-        _activePushCallback = null;
+        screen.OnPushFinished -= HandlePushFinished;
+        state = State.Ready;
+        var cb = activePushCallback;
+        activePushCallback = null;
         cb?.Invoke(screen);
         if (CanExecuteNextQueueItem()) ExecuteNextQueueItem();
     }
 
     private void HandlePopFinished(View screen)
     {
-        screen.onPopFinished -= HandlePopFinished;
+        screen.OnPopFinished -= HandlePopFinished;
         if (screen is PopupBase popup && !popup.IsDismissFading) Despawn(screen);
-        _state = State.Ready;
-        var cb = _activePopCallback;
-        _activePopCallback = null;
-        cb?.Invoke(screen.id);
+        state = State.Ready;
+        var cb = activePopCallback;
+        activePopCallback = null;
+        cb?.Invoke(screen.ScreenId);
         if (CanExecuteNextQueueItem()) ExecuteNextQueueItem();
     }
 
     // ---------------------------------------------------------------- lookups
 
-    public View? GetTopScreen() => _stack.Count > 0 ? _stack[0] : null;
+    public View? GetTopScreen() => stack.Count > 0 ? stack[0] : null;
 
     public View? GetScreen(View.Id id)
     {
-        foreach (var s in _stack)
-            if (s.id == id) return s;
+        foreach (var s in stack)
+            if (s.ScreenId == id) return s;
         return null;
     }
 
@@ -324,19 +324,19 @@ public sealed class PopupManager : SingletonBase<PopupManager>
     public void Despawn(View screen)
     {
         if (screen.GameObject.IsDestroyed) return;
-        if (!screen.keepCached)
+        if (!screen.KeepCached)
         {
             GameObject.Destroy(screen.GameObject);
             return;
         }
         screen.GameObject.SetActive(false);
-        if (!_cache.ContainsKey(screen.TemplateName)) _cache[screen.TemplateName] = screen;
+        if (!cache.ContainsKey(screen.TemplateName)) cache[screen.TemplateName] = screen;
     }
 
     public void SetVisibility(bool visible)
     {
-        if (rootCanvas == null) return;
-        var g = rootCanvas.GetComponent<CanvasGroup>() ?? rootCanvas.GameObject.AddComponent<CanvasGroup>();
+        if (RootCanvas == null) return;
+        var g = RootCanvas.GetComponent<CanvasGroup>() ?? RootCanvas.GameObject.AddComponent<CanvasGroup>();
         g.Alpha = visible ? 1f : 0f;
         g.Interactable = visible;
         g.BlocksRaycasts = visible;
@@ -344,27 +344,27 @@ public sealed class PopupManager : SingletonBase<PopupManager>
 
     public bool IsVisible()
     {
-        var g = rootCanvas?.GetComponent<CanvasGroup>();
+        var g = RootCanvas?.GetComponent<CanvasGroup>();
         if (g == null) return true;
         return g.Alpha > 0 && g.Interactable && g.BlocksRaycasts;
     }
 
     // ---------------------------------------------------------------- masks and toast
 
-    public void SetBlackMask(bool state) => black_mask?.SetActive(state);
+    public void SetBlackMask(bool state) => BlackMask?.SetActive(state);
 
-    public void SetInteractableMask(bool state) => interactableMask?.GameObject.SetActive(state);
+    public void SetInteractableMask(bool state) => InteractableMask?.GameObject.SetActive(state);
 
     /// <summary>Shows a short message; a second one while the first is up is dropped.</summary>
-    public void ShowNotiAlert(string text)
+    public void ShowNotification(string text)
     {
-        if (notiAlert == null) return;
-        var go = notiAlert.GameObject;
+        if (NotificationGroup == null) return;
+        var go = NotificationGroup.GameObject;
         if (go.ActiveSelf) return;
-        notiAlert.Alpha = 0f;
+        NotificationGroup.Alpha = 0f;
         go.SetActive(true);
-        if (notiText != null) notiText.Text = text;
-        var group = notiAlert;
+        if (NotificationText != null) NotificationText.Text = text;
+        var group = NotificationGroup;
         group.FadeTo(1f, 0.35f).SetUnscaled();
         // a short alert holds a second; a longer one as long as it takes to read (about 15 letters a second)
         group.FadeTo(0f, 0.25f).SetDelay(ReadingSeconds(text)).SetUnscaled().OnComplete(() => go.SetActive(false));
@@ -372,28 +372,28 @@ public sealed class PopupManager : SingletonBase<PopupManager>
 
     internal static float ReadingSeconds(string text) => MathF.Max(1f, text.Length / 15f);
 
-    public bool IsNotiAlertShown => notiAlert != null && notiAlert.GameObject.ActiveSelf;
+    public bool IsNotificationShown => NotificationGroup != null && NotificationGroup.GameObject.ActiveSelf;
 
     // ---------------------------------------------------------------- diagnostics
 
     public void DebugPrintStack(string? eventMessage = null)
     {
         var sb = Header(eventMessage, "[UIManager Screen Stack]");
-        foreach (var s in _stack) sb.AppendLine(s.id.ToString());
+        foreach (var s in stack) sb.AppendLine(s.ScreenId.ToString());
         Log.Info(sb.ToString().TrimEnd());
     }
 
     public void DebugPrintQueue(string? eventMessage = null)
     {
         var sb = Header(eventMessage, "[UIManager Screen Queue]");
-        foreach (var q in _queue) sb.AppendLine(q.ToString());
+        foreach (var q in queue) sb.AppendLine(q.ToString());
         Log.Info(sb.ToString().TrimEnd());
     }
 
     public void DebugPrintCache(string? eventMessage = null)
     {
         var sb = Header(eventMessage, "[UIManager Screen Cache]");
-        foreach (var k in _cache.Keys) sb.AppendLine(k);
+        foreach (var k in cache.Keys) sb.AppendLine(k);
         Log.Info(sb.ToString().TrimEnd());
     }
 

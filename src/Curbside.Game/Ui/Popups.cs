@@ -13,33 +13,33 @@ public static class PopupRules
 
     /// <summary>One more parking space: 45 coins per stored won level on top of 400.</summary>
     public static int RevivePrice(int displayLevel, UiTuning? t = null) =>
-        displayLevel * (t?.revivePricePerLevel ?? 45) + (t?.reviveBasePrice ?? 400);
+        displayLevel * (t?.RevivePricePerLevel ?? 45) + (t?.ReviveBasePrice ?? 400);
 
     public static void SetScreen(EScreen s)
     {
         var gm = GameManager.InstanceOrNull;
-        if (gm != null) gm.eScreen = s;
+        if (gm != null) gm.EScreen = s;
     }
 
     public static void FadeMusic(float volume) => MusicManager.InstanceOrNull?.FadeVolume(volume, 0.5f, 0f);
 
-    public static void ShowInterstitial() => ADS_Manager.instance?.ShowInterstitial();
+    public static void ShowInterstitial() => GameAds.Instance?.ShowInterstitial();
 
-    public static void NoEnoughCoin() => PopupManager.InstanceOrNull?.ShowNotiAlert("No Enough Coin!");
+    public static void NoEnoughCoin() => PopupManager.InstanceOrNull?.ShowNotification("No Enough Coin!");
 }
 
 /// <summary>Level complete: a shower of coins, the win bonus, then the next level.</summary>
 public sealed class PopupWin : PopupBase
 {
-    public UiButton? nextBtn;
-    public IntVariable coin = null!;
-    public UiText? Win_Coin_TXT;
-    public int Win_Coin_Cal = 40;
-    public Transform? coinParent;
-    public Transform? cointTarget;
-    public Template? coinTemplate;
+    public UiButton? NextButton;
+    public IntVariable Coin = null!;
+    public UiText? WinCoinText;
+    public int WinCoinCalculation = 40;
+    public Transform? CoinParent;
+    public Transform? CoinTarget;
+    public Template? CoinTemplate;
     /// <summary>Play continues from this level after the last board.</summary>
-    public int loopLevel = 7;
+    public int LoopLevel = 7;
     private Routine? shower;
 
     public bool ShowerRunning => shower is { IsRunning: true };
@@ -47,19 +47,19 @@ public sealed class PopupWin : PopupBase
     protected override void Awake()
     {
         base.Awake();
-        coin = Shared.coin;
+        Coin = Shared.Coin;
     }
 
     public override void OnSetup()
     {
         base.OnSetup();
-        if (nextBtn != null)
+        if (NextButton != null)
         {
-            nextBtn.Interactable = true;
-            nextBtn.OnClick.AddListener(OnNextLevel);
+            NextButton.Interactable = true;
+            NextButton.OnClick.AddListener(OnNextLevel);
         }
         PopupRules.SetScreen(EScreen.Win);
-        if (Win_Coin_TXT != null) Win_Coin_TXT.Text = Win_Coin_Cal.ToString(CultureInfo.InvariantCulture);
+        if (WinCoinText != null) WinCoinText.Text = WinCoinCalculation.ToString(CultureInfo.InvariantCulture);
     }
 
     public override void OnPush(Data? data)
@@ -70,10 +70,10 @@ public sealed class PopupWin : PopupBase
 
     public void OnNextLevel()
     {
-        if (nextBtn != null)
+        if (NextButton != null)
         {
-            if (!nextBtn.Interactable) return;
-            nextBtn.Interactable = false;
+            if (!NextButton.Interactable) return;
+            NextButton.Interactable = false;
         }
         else if (ShowerRunning) return;
         shower = StartRoutine(CoinShower());
@@ -86,30 +86,30 @@ public sealed class PopupWin : PopupBase
             SpawnCoin();
             yield return new WaitSeconds(0.1f);
         }
-        coin.Add(Win_Coin_Cal);
+        Coin.Add(WinCoinCalculation);
         yield return new WaitSeconds(0.3f);
 
-        var boards = GuestManager.InstanceOrNull?.Screw_LVL_OBJ.Length ?? 0;
-        if (boards > 0 && currentLevel.Value > boards) currentLevel.Value = loopLevel;
+        var boards = GuestManager.InstanceOrNull?.Board.Length ?? 0;
+        if (boards > 0 && CurrentLevel.Value > boards) CurrentLevel.Value = LoopLevel;
         var data = DataManager.InstanceOrNull;
         if (data != null)
         {
-            data.playerData.realLevel = currentLevel.Value;
+            data.PlayerData.RealLevel = CurrentLevel.Value;
             data.Save();
         }
         GameplayManager.InstanceOrNull?.StartLevel();
         Dismiss();
-        if (nextBtn != null) nextBtn.Interactable = true;
+        if (NextButton != null) NextButton.Interactable = true;
         PopupRules.ShowInterstitial();
     }
 
     private void SpawnCoin()
     {
-        if (coinTemplate == null || coinParent == null) return;
-        var c = coinTemplate.Build(coinParent);
+        if (CoinTemplate == null || CoinParent == null) return;
+        var c = CoinTemplate.Build(CoinParent);
         var t = c.Transform;
         t.LocalPosition = Vector3.Zero;
-        var to = cointTarget != null ? LocalOffset(coinParent, cointTarget) : Vector3.Zero;
+        var to = CoinTarget != null ? LocalOffset(CoinParent, CoinTarget) : Vector3.Zero;
         Tweens.LocalMove(t, to, 0.7f).SetEase(Ease.OutExpo).OnComplete(() =>
             Host.Routines.Delay(0.01f, () => { if (!c.IsDestroyed) GameObject.Destroy(c); }));
     }
@@ -129,13 +129,13 @@ public sealed class PopupWin : PopupBase
 /// <summary>Level failed: replay.</summary>
 public sealed class PopupLose : PopupBase
 {
-    public UiButton? replayBtn;
+    public UiButton? ReplayButton;
 
     public override void OnSetup()
     {
         base.OnSetup();
         PopupRules.SetScreen(EScreen.Lose);
-        replayBtn?.OnClick.AddListener(OnReplay);
+        ReplayButton?.OnClick.AddListener(OnReplay);
     }
 
     public void OnReplay()
@@ -151,28 +151,28 @@ public sealed class PopupLose : PopupBase
 /// <summary>The lot is full: buy one more space for coins or an ad, or give up.</summary>
 public sealed class PopupOutOfSpace : PopupBase
 {
-    public UiText? costText;
-    public UiButton? buyBtn;
-    public UiButton? adsBtn;
-    public IntVariable coin = null!;
-    public IntVariable numContinue = null!;
-    public bool isRevive;
-    public int Revive_New_Val;
-    public UiTuning? tuning;
+    public UiText? CostText;
+    public UiButton? BuyButton;
+    public UiButton? AdsButton;
+    public IntVariable Coin = null!;
+    public IntVariable NumContinue = null!;
+    public bool IsRevive;
+    public int ReviveNewValue;
+    public UiTuning? Tuning;
 
     protected override void Awake()
     {
         base.Awake();
-        coin = Shared.coin;
-        numContinue = Shared.numContinue;
+        Coin = Shared.Coin;
+        NumContinue = Shared.NumContinue;
     }
 
     protected override void OnEnable() => ComputePrice();
 
     private void ComputePrice()
     {
-        Revive_New_Val = PopupRules.RevivePrice(GameplayManager.DisplayLevelNumber, tuning);
-        if (costText != null) costText.Text = PopupRules.PriceText(Revive_New_Val);
+        ReviveNewValue = PopupRules.RevivePrice(GameplayManager.DisplayLevelNumber, Tuning);
+        if (CostText != null) CostText.Text = PopupRules.PriceText(ReviveNewValue);
     }
 
     public override void OnSetup()
@@ -180,41 +180,41 @@ public sealed class PopupOutOfSpace : PopupBase
         base.OnSetup();
         PopupRules.SetScreen(EScreen.Lose);
         ComputePrice();
-        buyBtn?.OnClick.AddListener(Buy);
-        adsBtn?.OnClick.AddListener(WatchAds);
+        BuyButton?.OnClick.AddListener(Buy);
+        AdsButton?.OnClick.AddListener(WatchAds);
     }
 
     public override void OnPush(Data? data)
     {
         base.OnPush(data);
         PopupRules.FadeMusic(0f);
-        isRevive = false;
-        if (adsBtn != null) adsBtn.GameObject.SetActive(ADS_Manager.instance != null);
+        IsRevive = false;
+        if (AdsButton != null) AdsButton.GameObject.SetActive(GameAds.Instance != null);
     }
 
     public void Buy()
     {
         if (!IsOnStack) return;
-        if (coin.Value < Revive_New_Val)
+        if (Coin.Value < ReviveNewValue)
         {
             PopupRules.NoEnoughCoin();
             return;
         }
-        coin.Value -= Revive_New_Val;
-        isRevive = true;
+        Coin.Value -= ReviveNewValue;
+        IsRevive = true;
         ParkingLotManager.InstanceOrNull?.UnlockNextSpace();
         Dismiss();
     }
 
     public void WatchAds()
     {
-        ADS_Manager.RequestRewarded(EarnReward);
+        GameAds.RequestRewarded(EarnReward);
     }
 
     public void EarnReward()
     {
         if (!IsOnStack) return;
-        isRevive = true;
+        IsRevive = true;
         ParkingLotManager.InstanceOrNull?.UnlockNextSpace();
         Dismiss();
     }
@@ -223,16 +223,16 @@ public sealed class PopupOutOfSpace : PopupBase
     {
         if (!IsOnStack) return;
         base.Dismiss();
-        if (isRevive)
+        if (IsRevive)
         {
             PopupRules.SetScreen(EScreen.Ingame);
             PopupRules.FadeMusic(0.08f);
-            GameplayManager.InstanceOrNull?.Check_Outof_space_False_CALL();
-            numContinue.Value += 1;
+            GameplayManager.InstanceOrNull?.ResumeAfterRevive();
+            NumContinue.Value += 1;
         }
         else
         {
-            GameplayManager.InstanceOrNull?.AreYouSure();
+            GameplayManager.InstanceOrNull?.OpenGiveUpDialog();
         }
     }
 }
@@ -240,74 +240,74 @@ public sealed class PopupOutOfSpace : PopupBase
 /// <summary>The offer of one more booster the player has run out of.</summary>
 public sealed class PopupBooster : PopupBase
 {
-    public UiText? titleText;
-    public UiText? descriptionText;
-    public UiText? costText;
-    public UiImage? boosterIcon;
-    public UiButton? buyBtn;
-    public UiButton? adsBtn;
-    public BoosterSO? boosterSO;
-    public IntVariable coin = null!;
-    public BoosterInfo? info;
+    public UiText? TitleText;
+    public UiText? DescriptionText;
+    public UiText? CostText;
+    public UiImage? BoosterIcon;
+    public UiButton? BuyButton;
+    public UiButton? AdsButton;
+    public BoosterSO? BoosterSO;
+    public IntVariable Coin = null!;
+    public BoosterInfo? Info;
 
     protected override void Awake()
     {
         base.Awake();
-        coin = Shared.coin;
+        Coin = Shared.Coin;
     }
 
     public override void OnSetup()
     {
         base.OnSetup();
-        buyBtn?.OnClick.AddListener(Buy);
-        adsBtn?.OnClick.AddListener(WatchAds);
+        BuyButton?.OnClick.AddListener(Buy);
+        AdsButton?.OnClick.AddListener(WatchAds);
     }
 
     public override void OnPush(Data? data)
     {
         base.OnPush(data);
-        if (adsBtn != null) adsBtn.GameObject.SetActive(ADS_Manager.instance != null);
+        if (AdsButton != null) AdsButton.GameObject.SetActive(GameAds.Instance != null);
         if (data == null || !data.TryGet<BoosterType>("boosterType", out var type)) return;
-        var found = boosterSO?.GetBoosterInfo(type);
+        var found = BoosterSO?.GetBoosterInfo(type);
         if (found == null)
         {
             Log.Error("Cant find info of booster " + type);
             return;
         }
-        info = found;
-        if (titleText != null) titleText.Text = found.name;
-        if (descriptionText != null) descriptionText.Text = found.description;
-        if (costText != null) costText.Text = PopupRules.PriceText(found.cost);
-        if (boosterIcon != null)
+        Info = found;
+        if (TitleText != null) TitleText.Text = found.Name;
+        if (DescriptionText != null) DescriptionText.Text = found.Description;
+        if (CostText != null) CostText.Text = PopupRules.PriceText(found.Cost);
+        if (BoosterIcon != null)
         {
-            boosterIcon.Look = found.bigIcon;
-            boosterIcon.PreserveAspect = true;
+            BoosterIcon.Look = found.BigIcon;
+            BoosterIcon.PreserveAspect = true;
         }
     }
 
     public void Buy()
     {
-        if (info == null || !IsOnStack) return;
-        if (coin.Value < info.cost)
+        if (Info == null || !IsOnStack) return;
+        if (Coin.Value < Info.Cost)
         {
             PopupRules.NoEnoughCoin();
             return;
         }
-        coin.Value -= info.cost;
-        BoosterManager.InstanceOrNull?.AddBooster(info.type, 1, true);
+        Coin.Value -= Info.Cost;
+        BoosterManager.InstanceOrNull?.AddBooster(Info.Type, 1, true);
         Dismiss();
     }
 
     public void WatchAds()
     {
-        if (info == null) return;
-        ADS_Manager.RequestRewarded(EarnReward);
+        if (Info == null) return;
+        GameAds.RequestRewarded(EarnReward);
     }
 
     public void EarnReward()
     {
-        if (info == null || !IsOnStack) return;
-        BoosterManager.InstanceOrNull?.AddBooster(info.type, 1, true);
+        if (Info == null || !IsOnStack) return;
+        BoosterManager.InstanceOrNull?.AddBooster(Info.Type, 1, true);
         Dismiss();
     }
 }
@@ -315,21 +315,21 @@ public sealed class PopupBooster : PopupBase
 /// <summary>Settings: music, sound and vibration switches, policy, the cheat entry and the way home.</summary>
 public sealed class PopupSetting : PopupBase
 {
-    public UiButton? policyBtn;
-    public UiButton? cheatBtn;
-    public UiButton? Home_BTN;
+    public UiButton? PolicyButton;
+    public UiButton? CheatButton;
+    public UiButton? HomeButton;
 
     public override void OnSetup()
     {
         base.OnSetup();
-        cheatBtn?.OnClick.AddListener(() => CheatManager.InstanceOrNull?.OnClick());
-        policyBtn?.OnClick.AddListener(() =>
+        CheatButton?.OnClick.AddListener(() => CheatManager.InstanceOrNull?.OnClick());
+        PolicyButton?.OnClick.AddListener(() =>
         {
             if (!IsOnStack) return;
             Dismiss();
             PopupManager.InstanceOrNull?.QueuePush(PopupConfig.PopupPolicy);
         });
-        Home_BTN?.OnClick.AddListener(BTN_Home);
+        HomeButton?.OnClick.AddListener(ButtonHome);
         RefreshHomeButton();
     }
 
@@ -339,17 +339,17 @@ public sealed class PopupSetting : PopupBase
     private void RefreshHomeButton()
     {
         var play = GameplayManager.InstanceOrNull;
-        if (play == null || Home_BTN == null) return;
-        Home_BTN.Interactable = !(play.Home_Screen_OBJ?.ActiveSelf ?? false);
+        if (play == null || HomeButton == null) return;
+        HomeButton.Interactable = !(play.HomeScreen?.ActiveSelf ?? false);
     }
 
-    public void BTN_Home()
+    public void ButtonHome()
     {
         var play = GameplayManager.InstanceOrNull;
         if (play == null) return;
-        play.IS_HOME_BTN_CLICK = true;
-        GameplayManager.onHOME_cLICK = HomeAction;
-        play.AreYouSure();
+        play.IsLeaving = true;
+        GameplayManager.OnLeaveConfirmed = HomeAction;
+        play.OpenGiveUpDialog();
     }
 
     private void HomeAction()
@@ -357,7 +357,7 @@ public sealed class PopupSetting : PopupBase
         var play = GameplayManager.InstanceOrNull;
         if (play != null)
         {
-            play.isOver = true;
+            play.IsOver = true;
             play.Replay();
         }
         if (!GameObject.IsDestroyed) Dismiss();

@@ -11,32 +11,32 @@ public abstract class ToggleScript : Component
 /// <summary>Switches an image between two looks.</summary>
 public sealed class ToggleScriptSetImage : ToggleScript
 {
-    public UiImage? image;
-    public string imageOn = "";
-    public string imageOff = "";
+    public UiImage? Image;
+    public string ImageOn = "";
+    public string ImageOff = "";
 
     public void SetSprite(string on, string off)
     {
-        imageOn = on;
-        imageOff = off;
+        ImageOn = on;
+        ImageOff = off;
     }
 
     public override void OnChanged(bool val)
     {
-        if (image != null) image.Look = val ? imageOn : imageOff;
+        if (Image != null) Image.Look = val ? ImageOn : ImageOff;
     }
 }
 
 /// <summary>An on/off button for one shared setting.</summary>
 public abstract class SettingButton : Component
 {
-    public UiButton? button;
-    public GameObject? offObj;
-    public ToggleScript? toggle;
+    public UiButton? Button;
+    public GameObject? OffObject;
+    public ToggleScript? Toggle;
 
     protected override void Awake()
     {
-        button?.OnClick.AddPersistentListener(() =>
+        Button?.OnClick.AddPersistentListener(() =>
         {
             Tracking();
             DoToggle();
@@ -53,20 +53,20 @@ public abstract class SettingButton : Component
 /// <summary>Flips a volume between 0 and 1.</summary>
 public abstract class VolumeButton : SettingButton
 {
-    public FloatVariable? volume;
+    public FloatVariable? Volume;
 
     public override void DoToggle()
     {
-        if (volume == null) return;
-        volume.Value = volume.Value > 0 ? 0f : 1f;
+        if (Volume == null) return;
+        Volume.Value = Volume.Value > 0 ? 0f : 1f;
         UpdateVisual();
     }
 
     public override void UpdateVisual()
     {
-        if (volume == null) return;
-        offObj?.SetActive(volume.Value == 0);
-        toggle?.OnChanged(volume.Value > 0);
+        if (Volume == null) return;
+        OffObject?.SetActive(Volume.Value == 0);
+        Toggle?.OnChanged(Volume.Value > 0);
     }
 }
 
@@ -74,7 +74,7 @@ public sealed class MusicButton : VolumeButton
 {
     protected override void Awake()
     {
-        volume ??= Shared.musicVolume;
+        Volume ??= Shared.MusicVolume;
         base.Awake();
     }
 }
@@ -83,31 +83,31 @@ public sealed class SoundButton : VolumeButton
 {
     protected override void Awake()
     {
-        volume ??= Shared.soundVolume;
+        Volume ??= Shared.SoundVolume;
         base.Awake();
     }
 }
 
 public sealed class VibrateButton : SettingButton
 {
-    public BoolVariable isOn = null!;
+    public BoolVariable IsOn = null!;
 
     protected override void Awake()
     {
-        isOn ??= Shared.isOn;
+        IsOn ??= Shared.IsOn;
         base.Awake();
     }
 
     public override void DoToggle()
     {
-        isOn.Value = !isOn.Value;
+        IsOn.Value = !IsOn.Value;
         UpdateVisual();
     }
 
     public override void UpdateVisual()
     {
-        if (isOn == null) return;
-        offObj?.SetActive(!isOn.Value);
-        toggle?.OnChanged(isOn.Value);
+        if (IsOn == null) return;
+        OffObject?.SetActive(!IsOn.Value);
+        Toggle?.OnChanged(IsOn.Value);
     }
 }

@@ -16,12 +16,12 @@ public static class SettingsMemory
     public static void Restore(SharedRegistry shared)
     {
         // Set quietly: nothing listens yet, and the music starts with the first level as usual.
-        shared.musicVolume.SetSilently(Prefs.GetInt(MusicKey, 1) != 0 ? 1f : 0f);
-        shared.soundVolume.SetSilently(Prefs.GetInt(SoundKey, 1) != 0 ? 1f : 0f);
-        shared.isOn.SetSilently(Prefs.GetInt(VibrationKey, 1) != 0);
-        shared.musicVolume.Subscribe(v => Store(MusicKey, v > 0));
-        shared.soundVolume.Subscribe(v => Store(SoundKey, v > 0));
-        shared.isOn.Subscribe(on => Store(VibrationKey, on));
+        shared.MusicVolume.SetSilently(Prefs.GetInt(MusicKey, 1) != 0 ? 1f : 0f);
+        shared.SoundVolume.SetSilently(Prefs.GetInt(SoundKey, 1) != 0 ? 1f : 0f);
+        shared.IsOn.SetSilently(Prefs.GetInt(VibrationKey, 1) != 0);
+        shared.MusicVolume.Subscribe(v => Store(MusicKey, v > 0));
+        shared.SoundVolume.Subscribe(v => Store(SoundKey, v > 0));
+        shared.IsOn.Subscribe(on => Store(VibrationKey, on));
     }
 
     private static void Store(string key, bool on)

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Curbside.Engine;
 
 namespace Curbside.Game;
@@ -5,21 +6,34 @@ namespace Curbside.Game;
 /// <summary>Prices, defaults and texts of the popups and the display; content/ui/tuning.json.</summary>
 public sealed class UiTuning
 {
-    public int winBonus = 40;
-    public int reviveBasePrice = 400;
-    public int revivePricePerLevel = 45;
-    public int loopLevel = 7;
-    public int refillLifePrice = 900;
-    public int defaultMaxLives = 5;
-    public double minutesToRecover = 30;
-    public string customFullLivesText = "Full";
-    public bool simpleHourFormat;
-    public float coinRollSeconds = 0.5f;
-    public float popupDuration = 0.25f;
-    public float backdropAlpha = 0.85f;
-    public Dictionary<string, string> texts = new();
+    [JsonPropertyName("winBonus")]
+    public int WinBonus = 40;
+    [JsonPropertyName("reviveBasePrice")]
+    public int ReviveBasePrice = 400;
+    [JsonPropertyName("revivePricePerLevel")]
+    public int RevivePricePerLevel = 45;
+    [JsonPropertyName("loopLevel")]
+    public int LoopLevel = 7;
+    [JsonPropertyName("refillLifePrice")]
+    public int RefillLifePrice = 900;
+    [JsonPropertyName("defaultMaxLives")]
+    public int DefaultMaxLives = 5;
+    [JsonPropertyName("minutesToRecover")]
+    public double MinutesToRecover = 30;
+    [JsonPropertyName("customFullLivesText")]
+    public string CustomFullLivesText = "Full";
+    [JsonPropertyName("simpleHourFormat")]
+    public bool SimpleHourFormat;
+    [JsonPropertyName("coinRollSeconds")]
+    public float CoinRollSeconds = 0.5f;
+    [JsonPropertyName("popupDuration")]
+    public float PopupDuration = 0.25f;
+    [JsonPropertyName("backdropAlpha")]
+    public float BackdropAlpha = 0.85f;
+    [JsonPropertyName("texts")]
+    public Dictionary<string, string> Texts = new();
 
-    public string Text(string key, string fallback) => texts.TryGetValue(key, out var t) && !string.IsNullOrEmpty(t) ? t : fallback;
+    public string Text(string key, string fallback) => Texts.TryGetValue(key, out var t) && !string.IsNullOrEmpty(t) ? t : fallback;
 
     /// <summary>The file's values, or the defaults (logged) when it is missing or broken.</summary>
     public static UiTuning Load()
@@ -29,7 +43,7 @@ public sealed class UiTuning
             var t = Content.LoadJson<UiTuning>("ui/tuning");
             if (t != null)
             {
-                t.texts ??= new Dictionary<string, string>();
+                t.Texts ??= new Dictionary<string, string>();
                 return t;
             }
             Log.Warning("ui/tuning.json not found; using the built-in popup values");

@@ -14,12 +14,12 @@ public abstract class View : Component
     public sealed class Id
     {
         private readonly string name;
-        public readonly string defaultTemplateName;
+        public readonly string DefaultTemplateName;
 
         public Id(string name, string defaultTemplateName)
         {
             this.name = name;
-            this.defaultTemplateName = defaultTemplateName;
+            this.DefaultTemplateName = defaultTemplateName;
         }
 
         public Id(string name) : this(name, name) { }
@@ -42,30 +42,30 @@ public abstract class View : Component
     /// <summary>Arguments handed to a screen when it is pushed.</summary>
     public sealed class Data
     {
-        private readonly Dictionary<string, object?> _data;
+        private readonly Dictionary<string, object?> data;
 
-        public Data() { _data = new Dictionary<string, object?>(); }
-        public Data(int capacity) { _data = new Dictionary<string, object?>(capacity); }
+        public Data() { data = new Dictionary<string, object?>(); }
+        public Data(int capacity) { data = new Dictionary<string, object?>(capacity); }
 
-        public int Count => _data.Count;
+        public int Count => data.Count;
 
         /// <summary>Inserts a value; a key that is already present is an error.</summary>
-        public void Add(string key, object? value) => _data.Add(key, value);
+        public void Add(string key, object? value) => data.Add(key, value);
 
         public object? Get(string key)
         {
-            if (!_data.TryGetValue(key, out var v))
+            if (!data.TryGetValue(key, out var v))
                 throw new KeyNotFoundException($"[BlitzyUI.Screen.Data] No object found for key '{key}'");
             return v;
         }
 
         public T Get<T>(string key) => Cast<T>(key, Get(key));
 
-        public bool TryGet(string key, out object? value) => _data.TryGetValue(key, out value);
+        public bool TryGet(string key, out object? value) => data.TryGetValue(key, out value);
 
         public bool TryGet<T>(string key, out T value)
         {
-            if (!_data.TryGetValue(key, out var v))
+            if (!data.TryGetValue(key, out var v))
             {
                 value = default!;
                 return false;
@@ -82,17 +82,17 @@ public abstract class View : Component
         }
     }
 
-    public bool keepCached;
+    public bool KeepCached;
 
-    public Id id { get; private set; } = null!;
+    public Id ScreenId { get; private set; } = null!;
     public string TemplateName { get; private set; } = "";
 
-    public event ScreenDelegate? onPushFinished;
-    public event ScreenDelegate? onPopFinished;
+    public event ScreenDelegate? OnPushFinished;
+    public event ScreenDelegate? OnPopFinished;
 
     public void Setup(Id screenId, string templateName)
     {
-        id = screenId;
+        ScreenId = screenId;
         TemplateName = templateName;
         OnSetup();
     }
@@ -103,8 +103,8 @@ public abstract class View : Component
     public abstract void OnFocus();
     public abstract void OnFocusLost();
 
-    protected void PushFinished() => onPushFinished?.Invoke(this);
-    protected void PopFinished() => onPopFinished?.Invoke(this);
+    protected void PushFinished() => OnPushFinished?.Invoke(this);
+    protected void PopFinished() => OnPopFinished?.Invoke(this);
 }
 
 /// <summary>The game's popup ids; each one's template carries its name.</summary>

@@ -48,7 +48,7 @@ public sealed class MonkeyChecks : IDisposable
         var prev = GameHost.Current;
         host.MakeCurrent();
         Shared.OnStartLevel.Subscribe(OnStartLevel);
-        Shared.coin.Subscribe(OnCoin);
+        Shared.Coin.Subscribe(OnCoin);
         prev?.MakeCurrent();
     }
 
@@ -70,15 +70,15 @@ public sealed class MonkeyChecks : IDisposable
         LevelStarts++;
         startedThisFrame = true;
         shownAtStart = GameplayManager.DisplayLevelNumber;
-        realLevelAtStart = DataManager.InstanceOrNull?.playerData.realLevel ?? 0;
+        realLevelAtStart = DataManager.InstanceOrNull?.PlayerData.RealLevel ?? 0;
         livesLostThisLevel = 0;
-        lastLives = LivesManager.instance?.lives ?? -1;
+        lastLives = LivesManager.Instance?.Lives ?? -1;
     }
 
     private void OnCoin(int value)
     {
         if (!started) return;
-        var delta = value - Shared.coin.PreviousValue;
+        var delta = value - Shared.Coin.PreviousValue;
         if (delta == 0) return;
         if (value < 0) Fail($"coins went negative: {value}");
         if (!KnownCoinChange(delta)) Fail($"coins changed by {delta} with no payment, price or reward of that size (now {value})");
@@ -95,13 +95,13 @@ public sealed class MonkeyChecks : IDisposable
             foreach (var seats in new[] { 4, 6, 10 })
                 if (delta == (int)(seats * rate)) return true;
             var win = scene.FindFirst<PopupWin>();
-            return delta == (win?.Win_Coin_Cal ?? 40);
+            return delta == (win?.WinCoinCalculation ?? 40);
         }
         var cost = -delta;
-        if (scene.FindFirst<PopupOutOfSpace>() is { } offer && cost == offer.Revive_New_Val) return true;
-        if (scene.FindFirst<PopupBooster>() is { info: { } info } && cost == info.cost) return true;
+        if (scene.FindFirst<PopupOutOfSpace>() is { } offer && cost == offer.ReviveNewValue) return true;
+        if (scene.FindFirst<PopupBooster>() is { Info: { } info } && cost == info.Cost) return true;
         foreach (var refill in scene.FindAll<PopupRefillLives>(true))
-            if (cost == refill.Reffile_Buy_Price) return true;
+            if (cost == refill.RefillBuyPrice) return true;
         return false;
     }
 
@@ -130,9 +130,9 @@ public sealed class MonkeyChecks : IDisposable
 
     private void CheckLives()
     {
-        var l = LivesManager.instance;
+        var l = LivesManager.Instance;
         if (l == null) return;
-        var lives = l.lives;
+        var lives = l.Lives;
         if (lives < 0 || lives > l.MaxLives) Fail($"lives out of range: {lives} of {l.MaxLives}");
         if (lastLives >= 0 && lives < lastLives)
         {
@@ -154,27 +154,27 @@ public sealed class MonkeyChecks : IDisposable
     private void CheckClock(GameplayManager play)
     {
         var adUp = MediationAds.IsShowingFullscreen || AdsBridgeState.FullScreenAdShowing;
-        var popup = Shared.isPauseGame.Value;
+        var popup = Shared.IsPauseGame.Value;
         // A level that ends under a popup keeps the clock as the popup set it until the stack changes;
         // nothing of an ended level moves, so either is right then.
-        if (!adUp && popup && play.isOver) return;
+        if (!adUp && popup && play.IsOver) return;
         var expected = adUp || popup ? 0f : 1f;
         if (host.TimeScale != expected)
             Fail($"game time scale is {host.TimeScale} while {(adUp ? "a full-screen ad is up" : popup ? "a popup pauses the game" : "nothing pauses the game")} "
-                + $"(popup {PopupManager.InstanceOrNull?.GetTopScreen()?.id.ToString() ?? "none"}, over {play.isOver})");
+                + $"(popup {PopupManager.InstanceOrNull?.GetTopScreen()?.ScreenId.ToString() ?? "none"}, over {play.IsOver})");
     }
 
     // Something that can still change: a car on its way, a passenger walking, a boarding pass, a
     // plate falling, a cover or popup in transition.
     private static bool Busy(ParkingLotManager lot, GuestManager guests, PopupManager popups, GameplayManager play)
     {
-        foreach (var c in lot.carsInGame)
-            if (c.IsMoving || c.IsMovingToWall || !c.CanClick && !lot.carsInParking.Contains(c)) return true;
+        foreach (var c in lot.CarsInGame)
+            if (c.IsMoving || c.IsMovingToWall || !c.CanClick && !lot.CarsInParking.Contains(c)) return true;
         if (guests.RunningPasses > 0) return true;
-        foreach (var g in guests.guestList)
+        foreach (var g in guests.GuestList)
             if (g.IsMovingToCar) return true;
         if (popups.CurrentState != PopupManager.State.Ready) return true;
-        if (play.Loading_Screen is { ActiveInHierarchy: true }) return true;
+        if (play.LoadingScreen is { ActiveInHierarchy: true }) return true;
         return false;
     }
 
@@ -184,9 +184,9 @@ public sealed class MonkeyChecks : IDisposable
     {
         if (popups.GetTopScreen() != null) return true;
         if (play.SureOpen) return true;
-        if (play.Home_Screen_OBJ is { ActiveInHierarchy: true }) return true;
-        if (play.Power_Info_Dialog is { ActiveInHierarchy: true }) return true;
-        if (play.ReffileLivesAlpha != null && play.ReffileLivesAlpha() > 0f) return true;
+        if (play.HomeScreen is { ActiveInHierarchy: true }) return true;
+        if (play.PowerInfoDialog is { ActiveInHierarchy: true }) return true;
+        if (play.RefillLivesAlpha != null && play.RefillLivesAlpha() > 0f) return true;
         return host.Scene.FindFirst<SampleAdOverlay>() != null;
     }
 
@@ -194,9 +194,9 @@ public sealed class MonkeyChecks : IDisposable
     {
         var board = guests.CurrentBoard;
         var modal = ModalShown(play, popups);
-        var sig = (lot.carsInGame.Count, lot.carsInParking.Count, guests.guestInLine.Count, guests.guestList.Count,
-            board?.Layer_ID ?? -1, Shared.coin.Value, LivesManager.instance?.lives ?? 0, LevelStarts,
-            play.isOver, Shared.isBlockInteract.Value, Shared.isPauseGame.Value, popups.GetTopScreen()?.GetHashCode() ?? 0, modal);
+        var sig = (lot.CarsInGame.Count, lot.CarsInParking.Count, guests.GuestInLine.Count, guests.GuestList.Count,
+            board?.NextLayerIndex ?? -1, Shared.Coin.Value, LivesManager.Instance?.Lives ?? 0, LevelStarts,
+            play.IsOver, Shared.IsBlockInteract.Value, Shared.IsPauseGame.Value, popups.GetTopScreen()?.GetHashCode() ?? 0, modal);
         var dt = host.UnscaledDelta;
         if (sig != lastSignature || Busy(lot, guests, popups, play))
         {
@@ -206,7 +206,7 @@ public sealed class MonkeyChecks : IDisposable
             return;
         }
         stillFor += dt;
-        if (Shared.isBlockInteract.Value && !modal)
+        if (Shared.IsBlockInteract.Value && !modal)
         {
             blockedFor += dt;
             if (blockedFor >= BlockSeconds) Fail($"the input block has been on for {blockedFor:F1} s with no popup and nothing moving; {Describe(play, lot)}");
@@ -219,13 +219,13 @@ public sealed class MonkeyChecks : IDisposable
     private string Describe(GameplayManager play, ParkingLotManager lot)
     {
         var idle = 0;
-        foreach (var c in lot.carsInGame) if (lot.IsIdle(c) && c.CanClick) idle++;
+        foreach (var c in lot.CarsInGame) if (lot.IsIdle(c) && c.CanClick) idle++;
         var hud = host.Scene.FindFirst<UIIngame>();
-        return $"block {Shared.isBlockInteract.Value}, pause {Shared.isPauseGame.Value}, over {play.isOver}, "
-            + $"loading {play.Loading_Screen?.ActiveInHierarchy}, home {play.Home_Screen_OBJ?.ActiveInHierarchy}, "
-            + $"dialog {play.areYouSure.alpha}, refill {play.ReffileLivesAlpha?.Invoke()}, info {play.Power_Info_Dialog?.ActiveInHierarchy}, "
-            + $"vip {Shared.isSelectingVipCar.Value}, magnet {Shared.isUsingMagnet.Value}, cars {lot.carsInGame.Count} ({idle} idle), "
-            + $"parked {lot.carsInParking.Count}, empty spaces {lot.GetEmptySpaceLeft()}, in-level replay reachable {hud?.replayBtn is { } r && Reachable(r)}";
+        return $"block {Shared.IsBlockInteract.Value}, pause {Shared.IsPauseGame.Value}, over {play.IsOver}, "
+            + $"loading {play.LoadingScreen?.ActiveInHierarchy}, home {play.HomeScreen?.ActiveInHierarchy}, "
+            + $"dialog {play.GiveUpDialog.Alpha}, refill {play.RefillLivesAlpha?.Invoke()}, info {play.PowerInfoDialog?.ActiveInHierarchy}, "
+            + $"vip {Shared.IsSelectingVipCar.Value}, magnet {Shared.IsUsingMagnet.Value}, cars {lot.CarsInGame.Count} ({idle} idle), "
+            + $"parked {lot.CarsInParking.Count}, empty spaces {lot.GetEmptySpaceLeft()}, in-level replay reachable {hud?.ReplayButton is { } r && Reachable(r)}";
     }
 
     // A tap that can change the game: a car that may leave for a free space, or the in-level buttons.
@@ -233,10 +233,10 @@ public sealed class MonkeyChecks : IDisposable
     {
         if (!play.TapsAllowed()) return false;
         if (lot.GetEmptyParkingSpace() != null)
-            foreach (var c in lot.carsInGame)
+            foreach (var c in lot.CarsInGame)
                 if (lot.IsIdle(c) && c.CanClick) return true;
         var hud = host.Scene.FindFirst<UIIngame>();
-        return hud?.replayBtn is { } replay && Reachable(replay);
+        return hud?.ReplayButton is { } replay && Reachable(replay);
     }
 
     private bool Reachable(UiButton button)
@@ -261,15 +261,15 @@ public sealed class MonkeyChecks : IDisposable
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
             var root = doc.RootElement;
-            if (root.TryGetProperty(GameplayManager.DISPLAY_LEVEL_KEY, out var shown) && shown.TryGetInt32(out var n))
+            if (root.TryGetProperty(GameplayManager.DisplayLevelKey, out var shown) && shown.TryGetInt32(out var n))
             {
                 if (n < savedDisplayLevel) Fail($"the saved won-level count went back from {savedDisplayLevel} to {n}");
                 savedDisplayLevel = n;
             }
-            if (root.TryGetProperty(DataManager.PLAYERDATA_KEY, out var record) && SavedLevel(record) is int level)
+            if (root.TryGetProperty(DataManager.PlayerDataKey, out var record) && SavedLevel(record) is int level)
             {
                 // after the last board play goes on from the loop level
-                var wrapped = savedLevel >= guests.Screw_LVL_OBJ.Length;
+                var wrapped = savedLevel >= guests.Board.Length;
                 if (level < savedLevel && !wrapped) Fail($"the saved level went back from {savedLevel} to {level}");
                 savedLevel = level;
             }

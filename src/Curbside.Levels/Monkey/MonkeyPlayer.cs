@@ -130,14 +130,14 @@ public sealed class MonkeyPlayer : IDisposable
         var play = GameplayManager.InstanceOrNull;
         var popups = PopupManager.InstanceOrNull;
         if (play == null || popups == null) return false;
-        if (play.Loading_Screen is { ActiveInHierarchy: true }) return true;
+        if (play.LoadingScreen is { ActiveInHierarchy: true }) return true;
         if (popups.CurrentState != PopupManager.State.Ready) return true;
         if (popups.GetTopScreen() is PopupWin { ShowerRunning: true }) return true;
         foreach (var p in host.Scene.FindAll<PopupBase>(false))
             if (p.IsDismissFading) return true;
         // the give-up dialog scaling in or out
-        var a = play.areYouSure.alpha;
-        if (a > 0f && play.areYouSurePopup is { } body && body.LocalScale.X is > 0.01f and < 0.99f) return true;
+        var a = play.GiveUpDialog.Alpha;
+        if (a > 0f && play.GiveUpDialogPanel is { } body && body.LocalScale.X is > 0.01f and < 0.99f) return true;
         return false;
     }
 
@@ -198,57 +198,57 @@ public sealed class MonkeyPlayer : IDisposable
     {
         targets.Clear();
         var scene = host.Scene;
-        var camera = GameplayManager.InstanceOrNull?.cam ?? Camera2D.Main;
+        var camera = GameplayManager.InstanceOrNull?.Cam ?? Camera2D.Main;
         var lot = ParkingLotManager.InstanceOrNull;
         if (lot != null && camera != null)
         {
-            foreach (var c in lot.carsInGame)
+            foreach (var c in lot.CarsInGame)
                 targets.Add(($"car {c.Color} {c.Size}", camera.WorldToScreen(c.Transform.Position), wild ? 8 : 3));
-            foreach (var s in lot.parkingSpaces)
+            foreach (var s in lot.ParkingSpaces)
                 if (s.GameObject.ActiveInHierarchy) targets.Add(($"space {s.CurrentStatus}", camera.WorldToScreen(s.Transform.Position), 2));
-            if (lot.vipParkingSpace is { } vip && vip.GameObject.ActiveInHierarchy)
+            if (lot.VipParkingSpace is { } vip && vip.GameObject.ActiveInHierarchy)
                 targets.Add(($"vip space {vip.CurrentStatus}", camera.WorldToScreen(vip.Transform.Position), 2));
         }
         foreach (var b in scene.FindAll<BoosterBase>(false))
-            Add(b.button, $"booster {b.Type}", wild ? 10 : 4);
+            Add(b.Button, $"booster {b.Type}", wild ? 10 : 4);
         if (PopupManager.InstanceOrNull?.GetTopScreen() is PopupBase top)
         {
-            Add(top.closeBtn, $"{top.id} close", 8);
+            Add(top.CloseButton, $"{top.ScreenId} close", 8);
             switch (top)
             {
-                case PopupWin w: Add(w.nextBtn, "win next", 8); break;
-                case PopupLose l: Add(l.replayBtn, "lose replay", 8); break;
-                case PopupOutOfSpace o: Add(o.buyBtn, "revive buy", 6); Add(o.adsBtn, "revive ad", 6); break;
-                case PopupBooster b: Add(b.buyBtn, "booster buy", 6); Add(b.adsBtn, "booster ad", 6); break;
+                case PopupWin w: Add(w.NextButton, "win next", 8); break;
+                case PopupLose l: Add(l.ReplayButton, "lose replay", 8); break;
+                case PopupOutOfSpace o: Add(o.BuyButton, "revive buy", 6); Add(o.AdsButton, "revive ad", 6); break;
+                case PopupBooster b: Add(b.BuyButton, "booster buy", 6); Add(b.AdsButton, "booster ad", 6); break;
                 case PopupSetting s:
-                    Add(s.Home_BTN, "settings home", 6);
-                    Add(s.policyBtn, "settings policy", 2);
-                    foreach (var t in s.GameObject.GetComponentsInChildren<SettingButton>()) Add(t.button, "settings " + t.GameObject.Name, 2);
+                    Add(s.HomeButton, "settings home", 6);
+                    Add(s.PolicyButton, "settings policy", 2);
+                    foreach (var t in s.GameObject.GetComponentsInChildren<SettingButton>()) Add(t.Button, "settings " + t.GameObject.Name, 2);
                     break;
             }
         }
         if (scene.FindFirst<UIIngame>() is { } hud)
         {
-            Add(hud.replayBtn, "in-level replay", 3);
-            Add(hud.settingBtn, "in-level settings", 3);
+            Add(hud.ReplayButton, "in-level replay", 3);
+            Add(hud.SettingButton, "in-level settings", 3);
         }
         if (scene.FindFirst<GameUiRoot>() is { } ui)
         {
             Add(ui.SureYes, "give up", 6);
             Add(ui.SureNo, "keep playing", 6);
-            if (ui.Refill.isShow)
+            if (ui.Refill.IsShow)
             {
-                Add(ui.Refill.buyBtn, "refill buy", 4);
-                Add(ui.Refill.adsBtn, "refill ad", 4);
-                Add(ui.Refill.closeBtn, "refill close", 4);
+                Add(ui.Refill.BuyButton, "refill buy", 4);
+                Add(ui.Refill.AdsButton, "refill ad", 4);
+                Add(ui.Refill.CloseButton, "refill close", 4);
             }
         }
         if (scene.FindFirst<HomeScreen>() is { } home)
         {
-            Add(home.playBtn, "home play", 6);
-            Add(home.settingBtn, "home settings", 1);
+            Add(home.PlayButton, "home play", 6);
+            Add(home.SettingButton, "home settings", 1);
         }
-        if (scene.FindFirst<PowerInfoDialog>() is { } info) Add(info.okBtn, "booster info ok", 6);
+        if (scene.FindFirst<PowerInfoDialog>() is { } info) Add(info.OkButton, "booster info ok", 6);
     }
 
     private void Add(UiButton? button, string name, int weight)

@@ -20,30 +20,30 @@ public abstract class FullscreenAdType : AdTypeBase
     public const int MaxRetryCount = 3;
     public const int RetryInterval = 25;
 
-    protected int _retryAttempt;
-    protected bool _disposed;
+    protected int RetryAttempts;
+    protected bool Disposed;
 
-    internal int RetryAttempt => _retryAttempt;
+    internal int RetryAttempt => RetryAttempts;
 
     protected abstract void Load();
 
-    protected void OnLoadedBase() => _retryAttempt = 0;
+    protected void OnLoadedBase() => RetryAttempts = 0;
 
     // Each failure waits on its own; a wait that ends after the format was disabled loads nothing.
     protected void OnLoadFailedBase()
     {
-        _retryAttempt = Math.Min(_retryAttempt + 1, MaxRetryCount);
-        var wait = _retryAttempt * RetryInterval;
+        RetryAttempts = Math.Min(RetryAttempts + 1, MaxRetryCount);
+        var wait = RetryAttempts * RetryInterval;
         AdsManager.ScheduleRetry(wait, () =>
         {
-            if (!_disposed) Load();
+            if (!Disposed) Load();
         });
     }
 
     protected void FirstLoad(AdType type, string loaderName)
     {
         var ads = TesselSettings.AdSettings;
-        var loader = ads != null && ads.HasAPSKey(type) ? HeaderBiddingLoader(loaderName) : null;
+        var loader = ads != null && ads.HasApsKey(type) ? HeaderBiddingLoader(loaderName) : null;
         if (loader != null) loader();
         else Load();
     }
@@ -51,15 +51,15 @@ public abstract class FullscreenAdType : AdTypeBase
 
 public sealed class Interstitial : FullscreenAdType
 {
-    private float _lastInterstitialTimestamp;
+    private float lastInterstitialTimestamp;
     private readonly bool resetOnRewarded;
 
     public static event Action? OnBeforeShow;
     public static event Action? OnAfterShow;
 
-    private static string AdUnitId => TesselSettings.AdSettings?.AOS_IS_AdUnitID ?? "";
+    private static string AdUnitId => TesselSettings.AdSettings?.AndroidInterstitialAdUnitId ?? "";
 
-    internal float LastInterstitialTimestamp => _lastInterstitialTimestamp;
+    internal float LastInterstitialTimestamp => lastInterstitialTimestamp;
 
     public Interstitial()
     {
@@ -69,7 +69,7 @@ public sealed class Interstitial : FullscreenAdType
         MediationAds.OnInterstitialAdFailedToDisplayEvent += OnDisplayFailed;
         MediationAds.OnInterstitialHiddenEvent += OnHidden;
         MediationAds.OnInterstitialHiddenEvent += RestartTimer;
-        resetOnRewarded = TesselSettings.AdSettings?.resetTimerOnRewarded ?? false;
+        resetOnRewarded = TesselSettings.AdSettings?.ResetTimerOnRewarded ?? false;
         if (resetOnRewarded)
         {
             MediationAds.OnRewardedAdHiddenEvent += RestartTimer;
@@ -94,8 +94,8 @@ public sealed class Interstitial : FullscreenAdType
             return false;
         }
         var now = AdsManager.Now;
-        var interval = TesselSettings.AdSettings?.interstitialInterval ?? 30f;
-        if (now >= _lastInterstitialTimestamp + interval)
+        var interval = TesselSettings.AdSettings?.InterstitialInterval ?? 30f;
+        if (now >= lastInterstitialTimestamp + interval)
         {
             OnBeforeShow?.Invoke();
             TesselLogger.Info("Show Interstitial");
@@ -105,12 +105,12 @@ public sealed class Interstitial : FullscreenAdType
         if (TesselLogger.IsOn(LogLevel.Info))
             TesselLogger.Info(string.Format(
             "You are trying to show interstitial ad too frequently.\nPlease wait {0} seconds before showing another Interstitial",
-            _lastInterstitialTimestamp + interval - now));
+            lastInterstitialTimestamp + interval - now));
         return false;
     }
 
     public float GetTimeUntilNextInterstitial() =>
-        _lastInterstitialTimestamp + (TesselSettings.AdSettings?.interstitialInterval ?? 30f) - AdsManager.Now;
+        lastInterstitialTimestamp + (TesselSettings.AdSettings?.InterstitialInterval ?? 30f) - AdsManager.Now;
 
     private void OnLoaded(string adUnitId, AdInfo info)
     {
@@ -133,12 +133,12 @@ public sealed class Interstitial : FullscreenAdType
         Load();
     }
 
-    private void RestartTimer(string adUnitId, AdInfo info) => _lastInterstitialTimestamp = AdsManager.Now;
-    private void RestartTimerOnReward(string adUnitId, AdReward reward, AdInfo info) => _lastInterstitialTimestamp = AdsManager.Now;
+    private void RestartTimer(string adUnitId, AdInfo info) => lastInterstitialTimestamp = AdsManager.Now;
+    private void RestartTimerOnReward(string adUnitId, AdReward reward, AdInfo info) => lastInterstitialTimestamp = AdsManager.Now;
 
     public override void Dispose()
     {
-        _disposed = true;
+        Disposed = true;
         MediationAds.OnInterstitialLoadedEvent -= OnLoaded;
         MediationAds.OnInterstitialLoadFailedEvent -= OnLoadFailed;
         MediationAds.OnInterstitialAdFailedToDisplayEvent -= OnDisplayFailed;
@@ -158,12 +158,12 @@ public sealed class Interstitial : FullscreenAdType
 
 public sealed class Rewarded : FullscreenAdType
 {
-    private Action? _onRewarded;
+    private Action? onRewarded;
 
     public static event Action? OnBeforeShow;
     public static event Action? OnAfterShow;
 
-    private static string AdUnitId => TesselSettings.AdSettings?.AOS_RV_AdUnitID ?? "";
+    private static string AdUnitId => TesselSettings.AdSettings?.AndroidRewardedAdUnitId ?? "";
 
     public Rewarded()
     {
@@ -177,7 +177,7 @@ public sealed class Rewarded : FullscreenAdType
         FirstLoad(AdType.Rewarded, "LoadAPSRewarded");
     }
 
-    public void SetReward(Action callback) => _onRewarded = callback;
+    public void SetReward(Action callback) => onRewarded = callback;
 
     protected override void Load()
     {
@@ -220,13 +220,13 @@ public sealed class Rewarded : FullscreenAdType
     // Taken before it is called: a second report of the same reward pays nothing.
     private void OnReward(string adUnitId, AdReward reward, AdInfo info)
     {
-        var callback = Interlocked.Exchange(ref _onRewarded, null);
+        var callback = Interlocked.Exchange(ref onRewarded, null);
         callback?.Invoke();
     }
 
     public override void Dispose()
     {
-        _disposed = true;
+        Disposed = true;
         MediationAds.OnRewardedAdLoadedEvent -= OnLoaded;
         MediationAds.OnRewardedAdLoadFailedEvent -= OnLoadFailed;
         MediationAds.OnRewardedAdFailedToDisplayEvent -= OnDisplayFailed;
@@ -245,20 +245,20 @@ public sealed class Rewarded : FullscreenAdType
 
 public sealed class Banner : AdTypeBase
 {
-    private bool _isBannerDisplayed;
-    private bool _isBannerCreated;
+    private bool isBannerDisplayed;
+    private bool isBannerCreated;
     // A network that keeps failing fails again at once on each re-creation; its lines are collapsed.
     private readonly RepeatCollapser failureLines = new();
     private bool recreating;
 
-    private static string AdUnitId => TesselSettings.AdSettings?.AOS_BN_AdUnitID ?? "";
+    private static string AdUnitId => TesselSettings.AdSettings?.AndroidBannerAdUnitId ?? "";
 
     public Banner()
     {
         TesselLogger.Info("Createing Banner Ad");
         MediationAds.OnBannerAdLoadFailedEvent += OnLoadFailed;
         var ads = TesselSettings.AdSettings;
-        var loader = ads != null && ads.HasAPSKey(AdType.Banner) ? HeaderBiddingLoader("LoadAPSBanner") : null;
+        var loader = ads != null && ads.HasApsKey(AdType.Banner) ? HeaderBiddingLoader("LoadAPSBanner") : null;
         if (loader != null) loader();
         else CreateBannerView();
     }
@@ -267,9 +267,9 @@ public sealed class Banner : AdTypeBase
     {
         if (!AdsManager.IsAdTypeActive(AdType.Banner)) return;
         var ads = TesselSettings.AdSettings;
-        MediationAds.CreateBanner(AdUnitId, ads?.bannerPosition ?? BannerPosition.BottomCenter);
-        _isBannerCreated = true;
-        if (ads?.showBannerOnLoad == true) Show();
+        MediationAds.CreateBanner(AdUnitId, ads?.BannerPosition ?? BannerPosition.BottomCenter);
+        isBannerCreated = true;
+        if (ads?.ShowBannerOnLoad == true) Show();
     }
 
     private void OnLoadFailed(string adUnitId, AdErrorInfo error)
@@ -290,19 +290,19 @@ public sealed class Banner : AdTypeBase
 
     public override bool IsReady() => true;
 
-    public bool IsDisplayed() => _isBannerDisplayed;
+    public bool IsDisplayed() => isBannerDisplayed;
 
     public override bool Show()
     {
         if (recreating) InfoCollapsed("Show Banner");
         else TesselLogger.Info("Show Banner");
-        if (!_isBannerCreated)
+        if (!isBannerCreated)
         {
             TesselLogger.Info("Banner is not created yet");
             CreateBannerView();
         }
         MediationAds.ShowBanner(AdUnitId);
-        _isBannerDisplayed = true;
+        isBannerDisplayed = true;
         return true;
     }
 
@@ -310,7 +310,7 @@ public sealed class Banner : AdTypeBase
     {
         TesselLogger.Info("Hide Banner");
         MediationAds.HideBanner(AdUnitId);
-        _isBannerDisplayed = false;
+        isBannerDisplayed = false;
     }
 
     public override void Dispose()

@@ -14,17 +14,17 @@ namespace Curbside.Sdk;
 public static class AdsManager
 {
     private static Action? onInitialized;
-    private static bool _isInitializeRequested;
-    private static AdType _activeAdTypes = AdType.All;
-    private static Interstitial? _interstitial;
-    private static Rewarded? _rewarded;
-    private static Banner? _banner;
+    private static bool isInitializeRequested;
+    private static AdType activeAdTypes = AdType.All;
+    private static Interstitial? interstitial;
+    private static Rewarded? rewarded;
+    private static Banner? banner;
     private static bool rewardedLoadedHooked;
 
     /// <summary>Hooks of optional ad modules; none is part of this build, so all stay empty.</summary>
     public static Func<bool?>? InitializePlayOnDelegate;
-    public static Action<Camera2D?>? InitializeAdvertyDeletage;
-    public static Action? InitializeAPSDelegate;
+    public static Action<Camera2D?>? InitializeAdvertyDelegate;
+    public static Action? InitializeApsDelegate;
 
     /// <summary>Header-bidding loaders by name ("LoadAPSInterstitial", "LoadAPSRewarded", "LoadAPSBanner").</summary>
     public static readonly Dictionary<string, Action> HeaderBiddingLoaders = new();
@@ -84,24 +84,24 @@ public static class AdsManager
         }, TaskScheduler.Default);
     }
 
-    internal static bool IsInitializeRequested => _isInitializeRequested;
-    internal static AdType ActiveAdTypes => _activeAdTypes;
-    internal static bool HasInterstitial => _interstitial != null;
-    internal static bool HasRewarded => _rewarded != null;
-    internal static bool HasBanner => _banner != null;
-    internal static Interstitial? InterstitialAd => _interstitial;
+    internal static bool IsInitializeRequested => isInitializeRequested;
+    internal static AdType ActiveAdTypes => activeAdTypes;
+    internal static bool HasInterstitial => interstitial != null;
+    internal static bool HasRewarded => rewarded != null;
+    internal static bool HasBanner => banner != null;
+    internal static Interstitial? InterstitialAd => interstitial;
 
     // ---- initialisation ----
 
     public static void Initialize(AdType activeAdTypes)
     {
-        if (_isInitializeRequested)
+        if (isInitializeRequested)
         {
             TesselLogger.Warn("AdsManager is already initializing or initialized!");
             return;
         }
-        _isInitializeRequested = true;
-        _activeAdTypes = activeAdTypes;
+        isInitializeRequested = true;
+        AdsManager.activeAdTypes = activeAdTypes;
         if (!MediationSdk.IsInitialized())
         {
             TesselLogger.Info("AdsManager will be initialized once the ad mediation SDK is initialized.");
@@ -114,19 +114,19 @@ public static class AdsManager
     internal static void PrepareManager()
     {
         TesselLogger.Info("Preparing Ads Manager");
-        if (_isInitializeRequested) StartCreation();
+        if (isInitializeRequested) StartCreation();
     }
 
     private static void StartCreation() => MainThreadDispatcher.Instance.StartRoutine(CreationRoutine());
 
-    internal static bool IsAdTypeActive(AdType adType) => (_activeAdTypes & adType) == adType;
+    internal static bool IsAdTypeActive(AdType adType) => (activeAdTypes & adType) == adType;
 
     private static readonly string[] SlotNames = { "First Ad type: ", "Second Ad Type: ", "Third Ad Type: " };
 
     private static IEnumerator CreationRoutine()
     {
         var settings = TesselSettings.Instance;
-        var ads = settings?.adSettings;
+        var ads = settings?.Ads;
         if (settings == null || ads == null)
         {
             TesselLogger.Info("Ads Manager is not prepared. It will continue initialization after settings are loaded.");
@@ -137,11 +137,11 @@ public static class AdsManager
         var fetch = ads.GetAppSettings(platform, AppInfo.Identifier);
         while (!fetch.IsCompleted) yield return null;
 
-        if (!string.IsNullOrEmpty(ads.AOS_APS_AppID)) InitializeAPSDelegate?.Invoke();
-        if (ads.IsNoAds()) _activeAdTypes = AdType.Rewarded;
+        if (!string.IsNullOrEmpty(ads.AndroidApsAppId)) InitializeApsDelegate?.Invoke();
+        if (ads.IsNoAds()) activeAdTypes = AdType.Rewarded;
 
-        var delay = ads.adInitializationDelay;
-        var creators = Decode(ads.adInitializationOrder);
+        var delay = ads.AdInitializationDelay;
+        var creators = Decode(ads.AdInitializationOrder);
         for (var slot = 0; slot < creators.Length; slot++)
         {
             var (name, create) = creators[slot];
@@ -161,9 +161,9 @@ public static class AdsManager
             if (delay > 0) yield return new WaitRealSeconds(delay);
         }
 
-        if (ads.initializeAdvertyOnAwake)
+        if (ads.InitializeAdvertyOnAwake)
         {
-            InitializeAdvertyDeletage?.Invoke(Camera2D.Main);
+            InitializeAdvertyDelegate?.Invoke(Camera2D.Main);
             TesselLogger.Info("Creating Adverty");
         }
 
@@ -195,44 +195,44 @@ public static class AdsManager
 
     private static bool CreateBanner()
     {
-        if (_banner != null)
+        if (banner != null)
         {
             TesselLogger.Warn("Banner is already initialized!");
             return false;
         }
-        if (!IsAdTypeActive(AdType.Banner) || string.IsNullOrEmpty(TesselSettings.AdSettings?.AOS_BN_AdUnitID))
+        if (!IsAdTypeActive(AdType.Banner) || string.IsNullOrEmpty(TesselSettings.AdSettings?.AndroidBannerAdUnitId))
         {
             TesselLogger.Info("Skipping banner initialization");
             return false;
         }
-        _banner = new Banner();
+        banner = new Banner();
         return true;
     }
 
     private static bool CreateInterstitial()
     {
-        if (_interstitial != null)
+        if (interstitial != null)
         {
             TesselLogger.Warn("Interstitial is already initialized!!");
             return false;
         }
-        if (!IsAdTypeActive(AdType.Interstitial) || string.IsNullOrEmpty(TesselSettings.AdSettings?.AOS_IS_AdUnitID))
+        if (!IsAdTypeActive(AdType.Interstitial) || string.IsNullOrEmpty(TesselSettings.AdSettings?.AndroidInterstitialAdUnitId))
         {
             TesselLogger.Info("Skipping intersitial initialization");
             return false;
         }
-        _interstitial = new Interstitial();
+        interstitial = new Interstitial();
         return true;
     }
 
     private static bool CreateRewarded()
     {
-        if (_rewarded != null)
+        if (rewarded != null)
         {
             TesselLogger.Warn("Rewarded is already initialized!");
             return false;
         }
-        if (!IsAdTypeActive(AdType.Rewarded) || string.IsNullOrEmpty(TesselSettings.AdSettings?.AOS_RV_AdUnitID))
+        if (!IsAdTypeActive(AdType.Rewarded) || string.IsNullOrEmpty(TesselSettings.AdSettings?.AndroidRewardedAdUnitId))
         {
             TesselLogger.Info("Skipping rewarded initialization");
             return false;
@@ -242,7 +242,7 @@ public static class AdsManager
             MediationAds.OnRewardedAdLoadedEvent += RaiseRewardedAdLoaded;
             rewardedLoadedHooked = true;
         }
-        _rewarded = new Rewarded();
+        rewarded = new Rewarded();
         return true;
     }
 
@@ -260,51 +260,51 @@ public static class AdsManager
 
     public static bool IsInterstitialReady()
     {
-        if (_interstitial == null)
+        if (interstitial == null)
         {
-            NotCreated("IsInterstitialReady is called but interstitial ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AOS_IS_AdUnitID);
+            NotCreated("IsInterstitialReady is called but interstitial ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AndroidInterstitialAdUnitId);
             return false;
         }
-        return _interstitial.IsReady();
+        return interstitial.IsReady();
     }
 
     public static float GetTimeUntilNextInterstitial()
     {
-        if (_interstitial == null)
+        if (interstitial == null)
         {
-            NotCreated("GetTimeUntilNextInterstitial is called but interstitial ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AOS_IS_AdUnitID);
+            NotCreated("GetTimeUntilNextInterstitial is called but interstitial ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AndroidInterstitialAdUnitId);
             return 0f;
         }
-        return _interstitial.GetTimeUntilNextInterstitial();
+        return interstitial.GetTimeUntilNextInterstitial();
     }
 
     public static bool ShowInterstitial()
     {
-        if (_interstitial == null)
+        if (interstitial == null)
         {
-            NotCreated("ShowInterstitial is called but interstitial ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AOS_IS_AdUnitID);
+            NotCreated("ShowInterstitial is called but interstitial ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AndroidInterstitialAdUnitId);
             return false;
         }
-        return _interstitial.Show();
+        return interstitial.Show();
     }
 
     // ---- rewarded ----
 
     public static bool IsRewardedReady()
     {
-        if (_rewarded == null)
+        if (rewarded == null)
         {
-            NotCreated("IsRewardedReady is called but rewarded ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AOS_RV_AdUnitID);
+            NotCreated("IsRewardedReady is called but rewarded ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AndroidRewardedAdUnitId);
             return false;
         }
-        return _rewarded.IsReady();
+        return rewarded.IsReady();
     }
 
     public static bool ShowRewarded(Action? rewardCallback)
     {
-        if (_rewarded == null)
+        if (rewarded == null)
         {
-            NotCreated("ShowRewarded is called but rewarded ad is not created or has been destroyed! - AD UNIT ID: ", static s => s.AOS_RV_AdUnitID);
+            NotCreated("ShowRewarded is called but rewarded ad is not created or has been destroyed! - AD UNIT ID: ", static s => s.AndroidRewardedAdUnitId);
             return false;
         }
         if (rewardCallback == null)
@@ -312,53 +312,53 @@ public static class AdsManager
             TesselLogger.Warn("Rewarding callback is not set properly!");
             return false;
         }
-        _rewarded.SetReward(rewardCallback);
-        return _rewarded.Show();
+        rewarded.SetReward(rewardCallback);
+        return rewarded.Show();
     }
 
     // ---- banner ----
 
     public static bool IsBannerDisplayed()
     {
-        if (_banner == null)
+        if (banner == null)
         {
-            NotCreated("IsBannerDisplayed is called but banner ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AOS_BN_AdUnitID);
+            NotCreated("IsBannerDisplayed is called but banner ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AndroidBannerAdUnitId);
             return false;
         }
-        return _banner.IsDisplayed();
+        return banner.IsDisplayed();
     }
 
     public static bool IsBannerReady()
     {
-        if (_banner == null)
+        if (banner == null)
         {
-            NotCreated("IsBannerReady is called but banner ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AOS_BN_AdUnitID);
+            NotCreated("IsBannerReady is called but banner ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AndroidBannerAdUnitId);
             return false;
         }
-        return _banner.IsReady();
+        return banner.IsReady();
     }
 
     public static void ShowBanner()
     {
-        if (_banner == null)
+        if (banner == null)
         {
             // Remembered: the banner shows as soon as it is created.
-            if (TesselSettings.AdSettings is { } s) s.showBannerOnLoad = true;
-            NotCreated("ShowBanner is called but banner ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AOS_BN_AdUnitID);
+            if (TesselSettings.AdSettings is { } s) s.ShowBannerOnLoad = true;
+            NotCreated("ShowBanner is called but banner ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AndroidBannerAdUnitId);
             return;
         }
-        _banner.Show();
+        banner.Show();
     }
 
     public static void HideBanner()
     {
-        if (_banner == null)
+        if (banner == null)
         {
-            if (TesselSettings.AdSettings is { } s) s.showBannerOnLoad = false;
-            NotCreated("HideBanner is called but banner ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AOS_BN_AdUnitID);
+            if (TesselSettings.AdSettings is { } s) s.ShowBannerOnLoad = false;
+            NotCreated("HideBanner is called but banner ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AndroidBannerAdUnitId);
             return;
         }
-        _banner.Hide();
+        banner.Hide();
     }
 
     // ---- disabling ----
@@ -372,26 +372,26 @@ public static class AdsManager
 
     public static void DisableBanner()
     {
-        if (_banner == null) return;
-        _banner.Dispose();
-        _banner = null;
-        _activeAdTypes &= ~AdType.Banner;
+        if (banner == null) return;
+        banner.Dispose();
+        banner = null;
+        activeAdTypes &= ~AdType.Banner;
     }
 
     public static void DisableInterstitial()
     {
-        if (_interstitial == null) return;
-        _interstitial.Dispose();
-        _interstitial = null;
-        _activeAdTypes &= ~AdType.Interstitial;
+        if (interstitial == null) return;
+        interstitial.Dispose();
+        interstitial = null;
+        activeAdTypes &= ~AdType.Interstitial;
     }
 
     public static void DisableRewarded()
     {
-        if (_rewarded == null) return;
-        _rewarded.Dispose();
-        _rewarded = null;
-        _activeAdTypes &= ~AdType.Rewarded;
+        if (rewarded == null) return;
+        rewarded.Dispose();
+        rewarded = null;
+        activeAdTypes &= ~AdType.Rewarded;
         MediationAds.OnRewardedAdLoadedEvent -= RaiseRewardedAdLoaded;
         rewardedLoadedHooked = false;
     }
@@ -399,23 +399,23 @@ public static class AdsManager
     /// <summary>Forgets everything (tests).</summary>
     internal static void Reset()
     {
-        _banner?.Dispose();
-        _interstitial?.Dispose();
-        _rewarded?.Dispose();
-        _banner = null;
-        _interstitial = null;
-        _rewarded = null;
+        banner?.Dispose();
+        interstitial?.Dispose();
+        rewarded?.Dispose();
+        banner = null;
+        interstitial = null;
+        rewarded = null;
         MediationAds.OnRewardedAdLoadedEvent -= RaiseRewardedAdLoaded;
         rewardedLoadedHooked = false;
-        _isInitializeRequested = false;
-        _activeAdTypes = AdType.All;
+        isInitializeRequested = false;
+        activeAdTypes = AdType.All;
         onInitialized = null;
         OnRewardedAdLoaded = null;
         Interstitial.ResetEvents();
         Rewarded.ResetEvents();
         InitializePlayOnDelegate = null;
-        InitializeAdvertyDeletage = null;
-        InitializeAPSDelegate = null;
+        InitializeAdvertyDelegate = null;
+        InitializeApsDelegate = null;
         HeaderBiddingLoaders.Clear();
         DeviceManufacturer = "Desktop";
         Clock = static () => GameTime.RealSinceStartup;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Curbside.Engine;
 
 namespace Curbside.Sdk;
@@ -8,24 +9,31 @@ namespace Curbside.Sdk;
 /// <summary>One promoted game: its looping clip, its weight in the pick and its store links.</summary>
 public sealed class VideoAndUrl
 {
-    public string name = "";
+    [JsonPropertyName("name")]
+    public string Name = "";
     /// <summary>The clip's look id (under "cp/video/"), drawn frame by frame; empty: no clip.</summary>
-    public string? videoClip;
-    public float weight = 1f;
-    public string iosUrl = "";
-    public string androidUrl = "";
+    [JsonPropertyName("videoClip")]
+    public string? VideoClip;
+    [JsonPropertyName("weight")]
+    public float Weight = 1f;
+    [JsonPropertyName("iosUrl")]
+    public string IosUrl = "";
+    [JsonPropertyName("androidUrl")]
+    public string AndroidUrl = "";
 
     /// <summary>The store link on this platform.</summary>
-    public string url => androidUrl;
+    [JsonPropertyName("url")]
+    public string Url => AndroidUrl;
 
     /// <summary>The promoted app's id: what follows the first "?id=" of the link, or none.</summary>
-    public string? bundleID
+    [JsonPropertyName("bundleID")]
+    public string? BundleId
     {
         get
         {
-            if (string.IsNullOrEmpty(androidUrl)) return null;
-            var at = androidUrl.IndexOf("?id=", StringComparison.Ordinal);
-            return at < 0 ? null : androidUrl[(at + 4)..];
+            if (string.IsNullOrEmpty(AndroidUrl)) return null;
+            var at = AndroidUrl.IndexOf("?id=", StringComparison.Ordinal);
+            return at < 0 ? null : AndroidUrl[(at + 4)..];
         }
     }
 }
@@ -35,11 +43,14 @@ public sealed class CPVideoList
 {
     internal const string AssetKind = "CPVideoList";
 
-    public string asset = AssetKind;
-    public List<VideoAndUrl> list = new();
+    [JsonPropertyName("asset")]
+    public string Asset = AssetKind;
+    [JsonPropertyName("list")]
+    public List<VideoAndUrl> List = new();
 
-    public int count => list.Count;
-    public VideoAndUrl Item(int i) => list[i];
+    [JsonPropertyName("count")]
+    public int Count => List.Count;
+    public VideoAndUrl Item(int i) => List[i];
 
     /// <summary>
     /// The list at a resource path ("VideoList" reads sdk/videolist.json under content/), or none when it
@@ -52,9 +63,9 @@ public sealed class CPVideoList
         try
         {
             var list = JsonSerializer.Deserialize<CPVideoList>(File.ReadAllText(file), TesselSettings.JsonOptions);
-            if (list == null || list.asset != AssetKind) return null;
-            list.list ??= new List<VideoAndUrl>();
-            list.list.RemoveAll(static e => e == null);
+            if (list == null || list.Asset != AssetKind) return null;
+            list.List ??= new List<VideoAndUrl>();
+            list.List.RemoveAll(static e => e == null);
             return list;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
@@ -115,9 +126,9 @@ public sealed class CPVideoPlayer : Component
 /// </summary>
 public sealed class CPButton : Component
 {
-    public CPVideoPlayer? _vp;
-    public CPVideoList? _videoList;
-    public int _mediaIndex;
+    public CPVideoPlayer? Vp;
+    public CPVideoList? VideoList;
+    public int MediaIndex;
 
     /// <summary>Where the pick draws from; the host's seeded source unless set.</summary>
     public GameRandom? Random { get; set; }
@@ -140,20 +151,20 @@ public sealed class CPButton : Component
         tag.FontSize = 28;
         tag.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(size.X, 40));
         // The list and player go in before the button wakes up.
-        var cp = new CPButton { _vp = vp, _videoList = list };
+        var cp = new CPButton { Vp = vp, VideoList = list };
         go.AddComponent(cp);
         return cp;
     }
 
-    public VideoAndUrl? Current => _videoList != null && _mediaIndex >= 0 && _mediaIndex < _videoList.list.Count ? _videoList.list[_mediaIndex] : null;
+    public VideoAndUrl? Current => VideoList != null && MediaIndex >= 0 && MediaIndex < VideoList.List.Count ? VideoList.List[MediaIndex] : null;
 
     protected override void Awake()
     {
-        _videoList ??= CPVideoList.Load("VideoList");
-        _vp ??= GetComponent<CPVideoPlayer>();
-        if (_videoList != null) Filter(_videoList.list);
+        VideoList ??= CPVideoList.Load("VideoList");
+        Vp ??= GetComponent<CPVideoPlayer>();
+        if (VideoList != null) Filter(VideoList.List);
 
-        if (_videoList == null || _videoList.list.Count == 0)
+        if (VideoList == null || VideoList.List.Count == 0)
         {
             TesselLogger.Error("No CP video and url found!");
             Removed = true;
@@ -170,19 +181,19 @@ public sealed class CPButton : Component
         for (var i = list.Count - 1; i >= 0; i--)
         {
             var e = list[i];
-            if (e.bundleID == AppInfo.Identifier)
+            if (e.BundleId == AppInfo.Identifier)
             {
-                TesselLogger.Warn("Removing " + e.name + " because it is targeting this game");
+                TesselLogger.Warn("Removing " + e.Name + " because it is targeting this game");
                 list.RemoveAt(i);
             }
-            else if (string.IsNullOrEmpty(e.androidUrl) || string.IsNullOrEmpty(e.videoClip))
+            else if (string.IsNullOrEmpty(e.AndroidUrl) || string.IsNullOrEmpty(e.VideoClip))
             {
-                TesselLogger.Warn("Removing " + e.name + " because it does not contain store url or video");
+                TesselLogger.Warn("Removing " + e.Name + " because it does not contain store url or video");
                 list.RemoveAt(i);
             }
         }
         // The order does not change the odds; a consistent order keeps the sort well defined.
-        var sorted = list.OrderByDescending(static e => e.weight).ToList();
+        var sorted = list.OrderByDescending(static e => e.Weight).ToList();
         list.Clear();
         list.AddRange(sorted);
     }
@@ -200,38 +211,38 @@ public sealed class CPButton : Component
     /// <summary>Picks an entry with probability weight / total and starts its clip.</summary>
     public void ShuffleVideo()
     {
-        var list = _videoList?.list;
+        var list = VideoList?.List;
         if (list == null || list.Count == 0 || Removed) return;
         var total = 0f;
-        foreach (var e in list) total += Math.Max(0f, e.weight);
+        foreach (var e in list) total += Math.Max(0f, e.Weight);
         var rng = Random ?? Host.Random;
         var r = rng.Range(0f, total);
         for (var i = 0; i < list.Count; i++)
         {
-            var w = Math.Max(0f, list[i].weight);
+            var w = Math.Max(0f, list[i].Weight);
             if (r < w)
             {
-                _mediaIndex = i;
+                MediaIndex = i;
                 break;
             }
             r -= w;
         }
-        if (_mediaIndex < 0 || _mediaIndex >= list.Count) _mediaIndex = 0;
-        if (_vp != null)
+        if (MediaIndex < 0 || MediaIndex >= list.Count) MediaIndex = 0;
+        if (Vp != null)
         {
-            _vp.Clip = list[_mediaIndex].videoClip;
-            _vp.Play();
+            Vp.Clip = list[MediaIndex].VideoClip;
+            Vp.Play();
         }
     }
 
-    public void StopPlayback() => _vp?.Stop();
+    public void StopPlayback() => Vp?.Stop();
 
     /// <summary>Opens the chosen game's store page.</summary>
     public void LinkToStore()
     {
         var e = Current;
         if (e == null) return;
-        StoreLink.Open(e.androidUrl);
+        StoreLink.Open(e.AndroidUrl);
     }
 }
 

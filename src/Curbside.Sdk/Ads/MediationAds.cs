@@ -74,14 +74,14 @@ public static class MediationAds
     /// <summary>The network's behaviour: set in code, else the packed settings, else the defaults.</summary>
     public static SampleAdNetworkSettings Options
     {
-        get => options ?? TesselSettings.AdSettings?.sampleAdNetwork ?? defaults;
+        get => options ?? TesselSettings.AdSettings?.SampleAdNetwork ?? defaults;
         set { options = value; random = null; }
     }
 
     /// <summary>Set by headless hosts: loads finish on the next frame and full-screen ads end at once.</summary>
     public static bool CompleteAtOnce { get; set; }
 
-    public static bool Instant => CompleteAtOnce || Options.completeAtOnce;
+    public static bool Instant => CompleteAtOnce || Options.CompleteAtOnce;
 
     /// <summary>The full-screen sample ad on screen, or none.</summary>
     public static SampleAdOverlay? Overlay => overlay != null && !overlay.GameObject.IsDestroyed ? overlay : null;
@@ -165,12 +165,12 @@ public static class MediationAds
     {
         EnsureDriver();
         var o = Options;
-        var rng = random ??= new Random(o.seed);
+        var rng = random ??= new Random(o.Seed);
         u.Loading = true;
         u.Ready = false;
-        u.WillFail = string.IsNullOrEmpty(u.Id) || rng.NextDouble() < Math.Clamp(o.failureRate, 0f, 1f);
-        var min = Math.Max(0f, o.loadSecondsMin);
-        var max = Math.Max(min, o.loadSecondsMax);
+        u.WillFail = string.IsNullOrEmpty(u.Id) || rng.NextDouble() < Math.Clamp(o.FailureRate, 0f, 1f);
+        var min = Math.Max(0f, o.LoadSecondsMin);
+        var max = Math.Max(min, o.LoadSecondsMax);
         u.LoadLeft = Instant ? 0f : min + (float)rng.NextDouble() * (max - min);
     }
 
@@ -222,7 +222,7 @@ public static class MediationAds
         u.Loading = false;
         if (u.WillFail)
         {
-            var rng = random ??= new Random(Options.seed);
+            var rng = random ??= new Random(Options.Seed);
             var error = string.IsNullOrEmpty(u.Id)
                 ? new AdErrorInfo(AdErrorCode.InvalidAdUnitId, "no ad unit id")
                 : rng.Next(2) == 0
@@ -254,7 +254,7 @@ public static class MediationAds
 
     private static void BannerImpression(Unit u)
     {
-        u.RefreshLeft = Math.Max(1f, Options.bannerRefreshSeconds);
+        u.RefreshLeft = Math.Max(1f, Options.BannerRefreshSeconds);
         MediationSdk.RaiseAdRevenuePaid(Info(u));
     }
 
@@ -287,7 +287,7 @@ public static class MediationAds
             return;
         }
         var o = Options;
-        var seconds = kind == Kind.Rewarded ? o.rewardedSeconds : o.interstitialSeconds;
+        var seconds = kind == Kind.Rewarded ? o.RewardedSeconds : o.InterstitialSeconds;
         overlay = SampleAdOverlay.Open(kind == Kind.Rewarded, Math.Max(0f, seconds),
             onWatched: () => { if (kind == Kind.Rewarded) Reward(unit, info); },
             onClosed: () => Hidden(unit, info));
@@ -313,9 +313,9 @@ public static class MediationAds
         var o = Options;
         var revenue = u.Kind switch
         {
-            Kind.Interstitial => o.interstitialRevenue,
-            Kind.Rewarded => o.rewardedRevenue,
-            _ => o.bannerRevenue,
+            Kind.Interstitial => o.InterstitialRevenue,
+            Kind.Rewarded => o.RewardedRevenue,
+            _ => o.BannerRevenue,
         };
         return new AdInfo(u.Id, Format(u.Kind), revenue, NetworkName);
     }

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Curbside.Sdk;
 
 /// <summary>
@@ -7,20 +9,31 @@ namespace Curbside.Sdk;
 public sealed class SampleAdNetworkSettings
 {
     /// <summary>Shortest and longest time a load takes, in real seconds.</summary>
-    public float loadSecondsMin = 0.8f;
-    public float loadSecondsMax = 2.5f;
-    /// <summary>Share of loads that fail (0..1), drawn from a source seeded with <see cref="seed"/>.</summary>
-    public float failureRate = 0.1f;
-    public int seed = 1;
+    [JsonPropertyName("loadSecondsMin")]
+    public float LoadSecondsMin = 0.8f;
+    [JsonPropertyName("loadSecondsMax")]
+    public float LoadSecondsMax = 2.5f;
+    /// <summary>Share of loads that fail (0..1), drawn from a source seeded with <see cref="Seed"/>.</summary>
+    [JsonPropertyName("failureRate")]
+    public float FailureRate = 0.1f;
+    [JsonPropertyName("seed")]
+    public int Seed = 1;
     /// <summary>Length of the full-screen ads; a rewarded ad pays only once its countdown has run out.</summary>
-    public float interstitialSeconds = 5f;
-    public float rewardedSeconds = 10f;
+    [JsonPropertyName("interstitialSeconds")]
+    public float InterstitialSeconds = 5f;
+    [JsonPropertyName("rewardedSeconds")]
+    public float RewardedSeconds = 10f;
     /// <summary>A shown banner counts another impression this often, in real seconds.</summary>
-    public float bannerRefreshSeconds = 30f;
+    [JsonPropertyName("bannerRefreshSeconds")]
+    public float BannerRefreshSeconds = 30f;
     /// <summary>Sample revenue per impression, in USD.</summary>
-    public double interstitialRevenue = 0.0085;
-    public double rewardedRevenue = 0.0162;
-    public double bannerRevenue = 0.0004;
+    [JsonPropertyName("interstitialRevenue")]
+    public double InterstitialRevenue = 0.0085;
+    [JsonPropertyName("rewardedRevenue")]
+    public double RewardedRevenue = 0.0162;
+    [JsonPropertyName("bannerRevenue")]
+    public double BannerRevenue = 0.0004;
     /// <summary>Loads finish on the next frame and full-screen ads end at once (headless runs, autoplay).</summary>
-    public bool completeAtOnce;
+    [JsonPropertyName("completeAtOnce")]
+    public bool CompleteAtOnce;
 }

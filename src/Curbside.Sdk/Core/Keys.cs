@@ -20,9 +20,9 @@ public static partial class Keys
     private static readonly object gate = new();
     private static (string Max, string Api, string Secret)? loaded;
 
-    public static string TESSEL_MAX_KEY => Load().Max;
-    public static string TESSEL_SINGULAR_API_KEY => Load().Api;
-    public static string TESSEL_SINGULAR_SECRET_KEY => Load().Secret;
+    public static string TesselMaxKey => Load().Max;
+    public static string TesselSingularApiKey => Load().Api;
+    public static string TesselSingularSecretKey => Load().Secret;
 
     /// <summary>Where the keys file is looked for.</summary>
     public static string FilePath

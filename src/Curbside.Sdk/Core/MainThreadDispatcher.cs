@@ -13,17 +13,17 @@ public sealed class MainThreadDispatcher : Component
 {
     public const string ObjectName = "QuillonMainThreadDispatcher";
 
-    private static volatile MainThreadDispatcher? _instance;
-    private readonly Queue<Action> _commands = new();
+    private static volatile MainThreadDispatcher? instance;
+    private readonly Queue<Action> commands = new();
 
     /// <summary>The dispatcher, created on first use in the current host. Call it first from the main thread.</summary>
     public static MainThreadDispatcher Instance
     {
         get
         {
-            var i = _instance;
+            var i = instance;
             if (i != null && !i.GameObject.IsDestroyed) return i;
-            _instance = null;
+            instance = null;
             var go = new GameObject(ObjectName);
             return go.AddComponent<MainThreadDispatcher>();
         }
@@ -34,7 +34,7 @@ public sealed class MainThreadDispatcher : Component
     {
         get
         {
-            var i = _instance;
+            var i = instance;
             return i != null && !i.GameObject.IsDestroyed ? i : null;
         }
     }
@@ -42,30 +42,30 @@ public sealed class MainThreadDispatcher : Component
     /// <summary>Actions waiting for the next drain.</summary>
     public int Pending
     {
-        get { lock (_commands) return _commands.Count; }
+        get { lock (commands) return commands.Count; }
     }
 
     protected override void Awake()
     {
-        var other = _instance;
+        var other = instance;
         if (other != null && other != this && !other.GameObject.IsDestroyed)
         {
             // One dispatcher per run: a second one placed in a scene takes itself away.
             GameObject.Destroy(GameObject);
             return;
         }
-        _instance = this;
+        instance = this;
     }
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (instance == this) instance = null;
     }
 
     public void Enqueue(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        lock (_commands) _commands.Enqueue(action);
+        lock (commands) commands.Enqueue(action);
     }
 
     /// <summary>Queues the start of a resumable routine on the dispatcher.</summary>
@@ -77,11 +77,11 @@ public sealed class MainThreadDispatcher : Component
 
     protected override void Update()
     {
-        lock (_commands)
+        lock (commands)
         {
-            while (_commands.Count > 0)
+            while (commands.Count > 0)
             {
-                var action = _commands.Dequeue();
+                var action = commands.Dequeue();
                 action();
             }
         }
@@ -124,5 +124,5 @@ public sealed class MainThreadDispatcher : Component
         }
     }
 
-    internal static void Reset() => _instance = null;
+    internal static void Reset() => instance = null;
 }

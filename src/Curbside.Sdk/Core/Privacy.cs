@@ -15,11 +15,11 @@ public static class Privacy
     private static volatile bool hasAttConsent = true;
 
     /// <summary>The US privacy string: empty until start-up applies the values.</summary>
-    public static string CCPA_STRING => ccpa;
-    public static bool HAS_ATT_CONSENT => hasAttConsent;
+    public static string CcpaString => ccpa;
+    public static bool HasAttConsent => hasAttConsent;
 
     /// <summary>Read from the preference store at each access (0 when absent).</summary>
-    public static int IS_GDPR_APPLICABLE => Prefs.GetInt(GdprAppliesKey, 0);
+    public static int IsGdprApplicable => Prefs.GetInt(GdprAppliesKey, 0);
     public static string TCString => Prefs.GetString(TcStringKey, "");
 
     /// <summary>There is no system privacy page on this platform.</summary>
@@ -48,9 +48,9 @@ public static class Privacy
         ccpa = "1Y" + (consent ? "N" : "Y") + "N";
 
         if (!TesselLogger.IsOn(LogLevel.Debug)) return;
-        TesselLogger.Debug(string.Format("Is GDPR applicable?: {0}", IS_GDPR_APPLICABLE));
+        TesselLogger.Debug(string.Format("Is GDPR applicable?: {0}", IsGdprApplicable));
         TesselLogger.Debug("GDPR string: " + TCString);
-        TesselLogger.Debug("Privacy string: " + CCPA_STRING);
+        TesselLogger.Debug("Privacy string: " + CcpaString);
     }
 
     internal static void Reset()

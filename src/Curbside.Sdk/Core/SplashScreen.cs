@@ -9,10 +9,10 @@ namespace Curbside.Sdk;
 /// </summary>
 public sealed class SplashScreen : Component
 {
-    public TesselSettings? _settings;
-    public SpriteDisplay? _quillonLogoImage;
-    public SpriteDisplay? _crossImage;
-    public SpriteDisplay? _companyLogoImage;
+    public TesselSettings? Settings;
+    public SpriteDisplay? QuillonLogoImage;
+    public SpriteDisplay? CrossImage;
+    public SpriteDisplay? CompanyLogoImage;
 
     /// <summary>Loads a scene by name; set by the game's scene flow.</summary>
     public static Action<string>? SceneLoader { get; set; }
@@ -20,26 +20,26 @@ public sealed class SplashScreen : Component
     // The first frame rather than creation, so the images can be wired after the component is added.
     protected override void Start()
     {
-        _settings ??= TesselSettings.Instance;
-        var logo = _settings?.companyLogo;
+        Settings ??= TesselSettings.Instance;
+        var logo = Settings?.CompanyLogo;
         if (!string.IsNullOrEmpty(logo))
         {
-            if (_companyLogoImage != null) _companyLogoImage.Look = logo;
+            if (CompanyLogoImage != null) CompanyLogoImage.Look = logo;
             return;
         }
-        _companyLogoImage?.GameObject.SetActive(false);
-        _crossImage?.GameObject.SetActive(false);
-        if (_quillonLogoImage != null)
+        CompanyLogoImage?.GameObject.SetActive(false);
+        CrossImage?.GameObject.SetActive(false);
+        if (QuillonLogoImage != null)
         {
-            var t = _quillonLogoImage.Transform;
-            t.LocalPosition = new Vector3(0, -0.5f * _quillonLogoImage.Size.Y, t.LocalPosition.Z);
+            var t = QuillonLogoImage.Transform;
+            t.LocalPosition = new Vector3(0, -0.5f * QuillonLogoImage.Size.Y, t.LocalPosition.Z);
         }
     }
 
     /// <summary>Loads the game scene named in the settings.</summary>
     public void TransferToGameScene()
     {
-        var scene = (_settings ?? TesselSettings.Instance)?.gameSceneName;
+        var scene = (Settings ?? TesselSettings.Instance)?.GameSceneName;
         if (string.IsNullOrEmpty(scene))
         {
             TesselLogger.Warn("No game scene is named in the settings.");

@@ -48,7 +48,7 @@ public static class Tessel
     public static IAdsManagerStart? AdsManagerStart { get; set; }
 
     public static InitializationStatus Status => initializationStatus;
-    public static bool isInitialized => initializationStatus == InitializationStatus.Initialized;
+    public static bool IsInitialized => initializationStatus == InitializationStatus.Initialized;
 
     /// <summary>
     /// The game scene's entry point, called once after the scene is built: makes the dispatcher, sets up
@@ -76,8 +76,8 @@ public static class Tessel
         initializationStatus = InitializationStatus.NotInitialized;
         var settings = TesselSettings.Instance;
         if (settings == null) return; // the lookup has said why
-        if (settings.initializeOnLaunch)
-            MainThreadDispatcher.Instance.EnqueueRoutine(DelayedStart(settings.initializationDelay));
+        if (settings.InitializeOnLaunch)
+            MainThreadDispatcher.Instance.EnqueueRoutine(DelayedStart(settings.InitializationDelay));
     }
 
     private static IEnumerator DelayedStart(float delay)
@@ -91,7 +91,7 @@ public static class Tessel
     {
         var settings = TesselSettings.Instance;
         if (settings == null) return;
-        if (settings.initializeOnLaunch)
+        if (settings.InitializeOnLaunch)
         {
             TesselLogger.Warn("initializeOnLaunch is true. Please do not call Initialize() manually.");
             return;
@@ -114,10 +114,10 @@ public static class Tessel
         TesselLogger.Info("Initializing the ad mediation SDK...");
         MediationSdk.OnSdkInitializedEvent -= OnSdkInitialized;
         MediationSdk.OnSdkInitializedEvent += OnSdkInitialized;
-        MediationSdk.SetSdkKey(Keys.TESSEL_MAX_KEY);
-        var ads = settings.adSettings;
+        MediationSdk.SetSdkKey(Keys.TesselMaxKey);
+        var ads = settings.Ads;
         // The packaged ids: the remote ones arrive later, with the ads manager.
-        MediationSdk.InitializeSdk(new[] { ads.AOS_IS_AdUnitID, ads.AOS_RV_AdUnitID, ads.AOS_BN_AdUnitID });
+        MediationSdk.InitializeSdk(new[] { ads.AndroidInterstitialAdUnitId, ads.AndroidRewardedAdUnitId, ads.AndroidBannerAdUnitId });
     }
 
     // On the mediation SDK's thread: privacy now, everything else on the main thread.
@@ -142,7 +142,7 @@ public static class Tessel
         }
         var attribution = new GameObject(AttributionObjectName).AddComponent<AttributionSdk>();
         AttributionSdk.Instance = attribution;
-        attribution.Initialize(Keys.TESSEL_SINGULAR_API_KEY, Keys.TESSEL_SINGULAR_SECRET_KEY);
+        attribution.Initialize(Keys.TesselSingularApiKey, Keys.TesselSingularSecretKey);
         attribution.RegisterAppForAdNetworkAttribution();
 
         MediationSdk.OnInterstitialAdRevenuePaidEvent -= SingularAdDataSender.SendAdData;
@@ -158,7 +158,7 @@ public static class Tessel
         initializationStatus = InitializationStatus.Initialized;
         var settings = TesselSettings.Instance;
         if (TesselLogger.IsOn(LogLevel.Info))
-            TesselLogger.Info(string.Format(BannerFormat, Version, TesselSettings.GetLogLevel(), settings?.isTestMode ?? false));
+            TesselLogger.Info(string.Format(BannerFormat, Version, TesselSettings.GetLogLevel(), settings?.IsTestMode ?? false));
 
         var handlers = OnTesselInitialized;
         OnTesselInitialized = null;
@@ -174,7 +174,7 @@ public static class Tessel
             return;
         }
         ads.PrepareManager();
-        if (TesselSettings.AdSettings?.initializeOnLoad == true) ads.Initialize(AdType.All);
+        if (TesselSettings.AdSettings?.InitializeOnLoad == true) ads.Initialize(AdType.All);
     }
 
     /// <summary>Stores the user id and hands it to the mediation and attribution SDKs.</summary>

@@ -19,11 +19,11 @@ public enum LogLevel
 /// </summary>
 public static class TesselLogger
 {
-    public const string TESSEL_TAG = "[TESSEL]";
-    public const string ERROR_TAG = "[ERROR]";
-    public const string WARN_TAG = "[WARN]";
-    public const string INFO_TAG = "[INFO]";
-    public const string DEBUG_TAG = "[DEBUG]";
+    public const string TesselTag = "[TESSEL]";
+    public const string ErrorTag = "[ERROR]";
+    public const string WarnTag = "[WARN]";
+    public const string InfoTag = "[INFO]";
+    public const string DebugTag = "[DEBUG]";
 
     private static LogLevel Level => TesselSettings.GetLogLevel();
 
@@ -32,28 +32,28 @@ public static class TesselLogger
 
     public static void Error(string message)
     {
-        if (Level >= LogLevel.Error) EngineLog.Error(TESSEL_TAG + ERROR_TAG + " " + message);
+        if (Level >= LogLevel.Error) EngineLog.Error(TesselTag + ErrorTag + " " + message);
     }
 
     public static void Error(object message)
     {
-        if (Level >= LogLevel.Error) EngineLog.Error(string.Format("{0}{1} {2}", TESSEL_TAG, ERROR_TAG, message));
+        if (Level >= LogLevel.Error) EngineLog.Error(string.Format("{0}{1} {2}", TesselTag, ErrorTag, message));
     }
 
     public static void Warn(string message)
     {
-        if (Level >= LogLevel.Warning) EngineLog.Warning(TESSEL_TAG + WARN_TAG + " " + message);
+        if (Level >= LogLevel.Warning) EngineLog.Warning(TesselTag + WarnTag + " " + message);
     }
 
     public static void Info(string message)
     {
-        if (Level >= LogLevel.Info) EngineLog.Info(TESSEL_TAG + INFO_TAG + " " + message);
+        if (Level >= LogLevel.Info) EngineLog.Info(TesselTag + InfoTag + " " + message);
     }
 
     // Debug lines carry the info tag on purpose: testers grep for one prefix.
     public static void Debug(string message)
     {
-        if (Level >= LogLevel.Debug) EngineLog.Info(TESSEL_TAG + INFO_TAG + " " + message);
+        if (Level >= LogLevel.Debug) EngineLog.Info(TesselTag + InfoTag + " " + message);
     }
 
     /// <summary>Sets the SDK's level for the rest of the run (the program's --log-level).</summary>

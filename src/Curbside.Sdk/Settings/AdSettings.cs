@@ -5,79 +5,111 @@ namespace Curbside.Sdk;
 /// <summary>Ad configuration packed in the settings asset; the remote app settings override some of it in memory.</summary>
 public sealed class AdSettings
 {
-    /// <summary>Overrides <see cref="appSettingsUrl"/>, so a tester can point the SDK at a local server.</summary>
+    /// <summary>Overrides <see cref="AppSettingsUrl"/>, so a tester can point the SDK at a local server.</summary>
     public const string UrlEnvironmentVariable = "CURBSIDE_APP_SETTINGS_URL";
     private const float DefaultFetchTimeout = 10f;
 
-    public bool initializeOnLoad = true;
-    public bool showBannerOnLoad = true;
-    public AdInitializationOrder adInitializationOrder = AdInitializationOrder.Banner_Inter_Reward;
-    public float adInitializationDelay = 1f;
-    public float interstitialInterval = 30f;
-    public bool resetTimerOnRewarded = true;
-    public BannerPosition bannerPosition = BannerPosition.BottomCenter;
+    [JsonPropertyName("initializeOnLoad")]
+    public bool InitializeOnLoad = true;
+    [JsonPropertyName("showBannerOnLoad")]
+    public bool ShowBannerOnLoad = true;
+    [JsonPropertyName("adInitializationOrder")]
+    public AdInitializationOrder AdInitializationOrder = AdInitializationOrder.BannerInterReward;
+    [JsonPropertyName("adInitializationDelay")]
+    public float AdInitializationDelay = 1f;
+    [JsonPropertyName("interstitialInterval")]
+    public float InterstitialInterval = 30f;
+    [JsonPropertyName("resetTimerOnRewarded")]
+    public bool ResetTimerOnRewarded = true;
+    [JsonPropertyName("bannerPosition")]
+    public BannerPosition BannerPosition = BannerPosition.BottomCenter;
 
-    public string AOS_IS_AdUnitID = "";
-    public string AOS_RV_AdUnitID = "";
-    public string AOS_BN_AdUnitID = "";
-    public string AOS_APS_AppID = "";
-    public string AOS_APS_IS_SlotID = "";
-    public string AOS_APS_RV_SlotID = "";
-    public string AOS_APS_BN_SlotID = "";
-    public string AOS_PlayOnApiKey = "";
-    public string AOS_AdvertyApiKey = "";
+    [JsonPropertyName("AOS_IS_AdUnitID")]
+    public string AndroidInterstitialAdUnitId = "";
+    [JsonPropertyName("AOS_RV_AdUnitID")]
+    public string AndroidRewardedAdUnitId = "";
+    [JsonPropertyName("AOS_BN_AdUnitID")]
+    public string AndroidBannerAdUnitId = "";
+    [JsonPropertyName("AOS_APS_AppID")]
+    public string AndroidApsAppId = "";
+    [JsonPropertyName("AOS_APS_IS_SlotID")]
+    public string AndroidApsInterstitialSlotId = "";
+    [JsonPropertyName("AOS_APS_RV_SlotID")]
+    public string AndroidApsRewardedSlotId = "";
+    [JsonPropertyName("AOS_APS_BN_SlotID")]
+    public string AndroidApsBannerSlotId = "";
+    [JsonPropertyName("AOS_PlayOnApiKey")]
+    public string AndroidPlayOnApiKey = "";
+    [JsonPropertyName("AOS_AdvertyApiKey")]
+    public string AndroidAdvertyApiKey = "";
 
-    public string iOS_IS_AdUnitID = "";
-    public string iOS_RV_AdUnitID = "";
-    public string iOS_BN_AdUnitID = "";
-    public string iOS_APS_AppID = "";
-    public string iOS_APS_IS_SlotID = "";
-    public string iOS_APS_RV_SlotID = "";
-    public string iOS_APS_BN_SlotID = "";
-    public string iOS_PlayOnApiKey = "";
-    public string iOS_storeID = "";
-    public string iOS_AdvertyApiKey = "";
+    [JsonPropertyName("iOS_IS_AdUnitID")]
+    public string IOSInterstitialAdUnitId = "";
+    [JsonPropertyName("iOS_RV_AdUnitID")]
+    public string IOSRewardedAdUnitId = "";
+    [JsonPropertyName("iOS_BN_AdUnitID")]
+    public string IOSBannerAdUnitId = "";
+    [JsonPropertyName("iOS_APS_AppID")]
+    public string IOSApsAppId = "";
+    [JsonPropertyName("iOS_APS_IS_SlotID")]
+    public string IOSApsInterstitialSlotId = "";
+    [JsonPropertyName("iOS_APS_RV_SlotID")]
+    public string IOSApsRewardedSlotId = "";
+    [JsonPropertyName("iOS_APS_BN_SlotID")]
+    public string IOSApsBannerSlotId = "";
+    [JsonPropertyName("iOS_PlayOnApiKey")]
+    public string IOSPlayOnApiKey = "";
+    [JsonPropertyName("iOS_storeID")]
+    public string IOSStoreId = "";
+    [JsonPropertyName("iOS_AdvertyApiKey")]
+    public string IOSAdvertyApiKey = "";
 
-    public bool showPlayOnAfterInterstitial = true;
-    public int playOnInterstitialCount = 2;
-    public bool initializeAdvertyOnAwake = true;
+    [JsonPropertyName("showPlayOnAfterInterstitial")]
+    public bool ShowPlayOnAfterInterstitial = true;
+    [JsonPropertyName("playOnInterstitialCount")]
+    public int PlayOnInterstitialCount = 2;
+    [JsonPropertyName("initializeAdvertyOnAwake")]
+    public bool InitializeAdvertyOnAwake = true;
 
     /// <summary>How the sample ad network that serves this build behaves.</summary>
-    public SampleAdNetworkSettings sampleAdNetwork = new();
+    [JsonPropertyName("sampleAdNetwork")]
+    public SampleAdNetworkSettings SampleAdNetwork = new();
 
     /// <summary>Base URL of the publisher's app-settings endpoint; HTTPS, or HTTP on a loopback address. Empty: none.</summary>
-    public string appSettingsUrl = "";
+    [JsonPropertyName("appSettingsUrl")]
+    public string AppSettingsUrl = "";
     /// <summary>Seconds the remote fetch may take before the packaged values are kept.</summary>
-    public float appSettingsTimeout = DefaultFetchTimeout;
+    [JsonPropertyName("appSettingsTimeout")]
+    public float AppSettingsTimeout = DefaultFetchTimeout;
 
     /// <summary>Set in code by the game: when it answers true at ad creation only rewarded ads are made.</summary>
     [JsonIgnore] public Func<bool> IsNoAds = static () => false;
 
     // This build reports itself as an Android device, so the platform-neutral names read the AOS_ fields.
-    [JsonIgnore] public string interstitialAdUnitId => AOS_IS_AdUnitID;
-    [JsonIgnore] public string rewardedAdUnitId => AOS_RV_AdUnitID;
-    [JsonIgnore] public string bannerAdUnitId => AOS_BN_AdUnitID;
-    [JsonIgnore] public string playOnAPIKey => AOS_PlayOnApiKey;
-    [JsonIgnore] public string advertyApiKey => AOS_AdvertyApiKey;
-    [JsonIgnore] public string apsAppId => AOS_APS_AppID;
-    [JsonIgnore] public string apsInterstitialSlotId => AOS_APS_IS_SlotID;
-    [JsonIgnore] public string apsRewardedSlotId => AOS_APS_RV_SlotID;
-    [JsonIgnore] public string apsBannerSlotId => AOS_APS_BN_SlotID;
-    [JsonIgnore] public bool hasInterstitial => !string.IsNullOrEmpty(AOS_IS_AdUnitID);
-    [JsonIgnore] public bool hasRewarded => !string.IsNullOrEmpty(AOS_RV_AdUnitID);
-    [JsonIgnore] public bool hasBanner => !string.IsNullOrEmpty(AOS_BN_AdUnitID);
+    [JsonIgnore] public string InterstitialAdUnitId => AndroidInterstitialAdUnitId;
+    [JsonIgnore] public string RewardedAdUnitId => AndroidRewardedAdUnitId;
+    [JsonIgnore] public string BannerAdUnitId => AndroidBannerAdUnitId;
+    [JsonIgnore] public string PlayOnApiKey => AndroidPlayOnApiKey;
+    [JsonIgnore] public string AdvertyApiKey => AndroidAdvertyApiKey;
+    [JsonIgnore] public string ApsAppId => AndroidApsAppId;
+    [JsonIgnore] public string ApsInterstitialSlotId => AndroidApsInterstitialSlotId;
+    [JsonIgnore] public string ApsRewardedSlotId => AndroidApsRewardedSlotId;
+    [JsonIgnore] public string ApsBannerSlotId => AndroidApsBannerSlotId;
+    [JsonIgnore] public bool HasInterstitial => !string.IsNullOrEmpty(AndroidInterstitialAdUnitId);
+    [JsonIgnore] public bool HasRewarded => !string.IsNullOrEmpty(AndroidRewardedAdUnitId);
+    [JsonIgnore] public bool HasBanner => !string.IsNullOrEmpty(AndroidBannerAdUnitId);
 
-    public bool HasAPSKey() => !string.IsNullOrEmpty(AOS_APS_AppID);
+    public bool HasApsKey() => !string.IsNullOrEmpty(AndroidApsAppId);
 
     /// <summary>True only for exactly one format whose slot id is configured (so never for <see cref="AdType.All"/>).</summary>
-    public bool HasAPSKey(AdType adType)
+    public bool HasApsKey(AdType adType)
     {
-        if (!HasAPSKey()) return false;
+        if (!HasApsKey()) return false;
         var slot = adType switch
         {
-            AdType.Banner => AOS_APS_BN_SlotID,
-            AdType.Interstitial => AOS_APS_IS_SlotID,
-            AdType.Rewarded => AOS_APS_RV_SlotID,
+            AdType.Banner => AndroidApsBannerSlotId,
+            AdType.Interstitial => AndroidApsInterstitialSlotId,
+            AdType.Rewarded => AndroidApsRewardedSlotId,
             _ => null,
         };
         return !string.IsNullOrEmpty(slot);
@@ -113,7 +145,7 @@ public sealed class AdSettings
     private string? EndpointText()
     {
         var fromEnv = Environment.GetEnvironmentVariable(UrlEnvironmentVariable);
-        var text = string.IsNullOrWhiteSpace(fromEnv) ? appSettingsUrl : fromEnv;
+        var text = string.IsNullOrWhiteSpace(fromEnv) ? AppSettingsUrl : fromEnv;
         return string.IsNullOrWhiteSpace(text) ? null : text.Trim();
     }
 
@@ -127,7 +159,7 @@ public sealed class AdSettings
             return FetchOutcome.Failed("the app-settings URL must use HTTPS (plain HTTP only on a loopback address)");
 
         var uri = BuildAppSettingsUri(endpoint, platform, bundleId);
-        var seconds = appSettingsTimeout > 0 && float.IsFinite(appSettingsTimeout) ? appSettingsTimeout : DefaultFetchTimeout;
+        var seconds = AppSettingsTimeout > 0 && float.IsFinite(AppSettingsTimeout) ? AppSettingsTimeout : DefaultFetchTimeout;
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
         timeout.CancelAfter(TimeSpan.FromSeconds(seconds));
         var downloaded = false;
@@ -141,8 +173,8 @@ public sealed class AdSettings
             }
             downloaded = true;
             var record = await NetworkHelper.DeserializeJsonContent<AppSettingsData>(response.Content, timeout.Token).ConfigureAwait(false);
-            if (record?.data == null) return new FetchOutcome(true, null, "the answer holds no \"data\" object", null);
-            return new FetchOutcome(true, null, null, record.data);
+            if (record?.Data == null) return new FetchOutcome(true, null, "the answer holds no \"data\" object", null);
+            return new FetchOutcome(true, null, null, record.Data);
         }
         catch (OperationCanceledException) when (timeout.IsCancellationRequested && !cancellationToken.IsCancellationRequested)
         {
@@ -173,32 +205,32 @@ public sealed class AdSettings
     }
 
     // Copied as they come, empty or missing values included: the endpoint is the authority when it answers.
-    private void Copy(Platform platform, AppSettingsData.Data d)
+    private void Copy(Platform platform, AppSettingsData.Payload d)
     {
         switch (platform)
         {
             case Platform.Android:
-                AOS_IS_AdUnitID = d.maxISAdUI ?? "";
-                AOS_RV_AdUnitID = d.maxRVAdUI ?? "";
-                AOS_BN_AdUnitID = d.maxBNAdUI ?? "";
-                AOS_APS_AppID = d.apsAppId ?? "";
-                AOS_APS_IS_SlotID = d.apsISId ?? "";
-                AOS_APS_RV_SlotID = d.apsRVId ?? "";
-                AOS_APS_BN_SlotID = d.apsBNId ?? "";
-                AOS_PlayOnApiKey = d.playOnKey ?? "";
-                AOS_AdvertyApiKey = d.advertyKey ?? "";
+                AndroidInterstitialAdUnitId = d.MaxInterstitialAdUnitId ?? "";
+                AndroidRewardedAdUnitId = d.MaxRewardedAdUnitId ?? "";
+                AndroidBannerAdUnitId = d.MaxBannerAdUnitId ?? "";
+                AndroidApsAppId = d.ApsAppId ?? "";
+                AndroidApsInterstitialSlotId = d.ApsInterstitialId ?? "";
+                AndroidApsRewardedSlotId = d.ApsRewardedId ?? "";
+                AndroidApsBannerSlotId = d.ApsBannerId ?? "";
+                AndroidPlayOnApiKey = d.PlayOnKey ?? "";
+                AndroidAdvertyApiKey = d.AdvertyKey ?? "";
                 break;
-            case Platform.iOS:
-                iOS_IS_AdUnitID = d.maxISAdUI ?? "";
-                iOS_RV_AdUnitID = d.maxRVAdUI ?? "";
-                iOS_BN_AdUnitID = d.maxBNAdUI ?? "";
-                iOS_APS_AppID = d.apsAppId ?? "";
-                iOS_APS_IS_SlotID = d.apsISId ?? "";
-                iOS_APS_RV_SlotID = d.apsRVId ?? "";
-                iOS_APS_BN_SlotID = d.apsBNId ?? "";
-                iOS_PlayOnApiKey = d.playOnKey ?? "";
-                iOS_storeID = d.storeId ?? "";
-                iOS_AdvertyApiKey = d.advertyKey ?? "";
+            case Platform.IOS:
+                IOSInterstitialAdUnitId = d.MaxInterstitialAdUnitId ?? "";
+                IOSRewardedAdUnitId = d.MaxRewardedAdUnitId ?? "";
+                IOSBannerAdUnitId = d.MaxBannerAdUnitId ?? "";
+                IOSApsAppId = d.ApsAppId ?? "";
+                IOSApsInterstitialSlotId = d.ApsInterstitialId ?? "";
+                IOSApsRewardedSlotId = d.ApsRewardedId ?? "";
+                IOSApsBannerSlotId = d.ApsBannerId ?? "";
+                IOSPlayOnApiKey = d.PlayOnKey ?? "";
+                IOSStoreId = d.StoreId ?? "";
+                IOSAdvertyApiKey = d.AdvertyKey ?? "";
                 break;
             case Platform.Amazon:
                 // Amazon builds keep their packaged values.
@@ -206,7 +238,7 @@ public sealed class AdSettings
         }
     }
 
-    private sealed record FetchOutcome(bool Downloaded, string? StatusFailure, string? Failure, AppSettingsData.Data? Data)
+    private sealed record FetchOutcome(bool Downloaded, string? StatusFailure, string? Failure, AppSettingsData.Payload? Data)
     {
         public bool IsNotConfigured { get; private init; }
         public static readonly FetchOutcome NotConfigured = new(false, null, null, null) { IsNotConfigured = true };

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Curbside.Sdk;
 
 /// <summary>Ad formats as flags.</summary>
@@ -16,12 +18,12 @@ public enum AdType : byte
 /// </summary>
 public enum AdInitializationOrder : ushort
 {
-    Inter_Reward_Banner = 161,
-    Inter_Banner_Reward = 140,
-    Reward_Inter_Banner = 273,
-    Reward_Banner_Inter = 266,
-    Banner_Inter_Reward = 84,
-    Banner_Reward_Inter = 98,
+    [JsonStringEnumMemberName("Inter_Reward_Banner")] InterRewardBanner = 161,
+    [JsonStringEnumMemberName("Inter_Banner_Reward")] InterBannerReward = 140,
+    [JsonStringEnumMemberName("Reward_Inter_Banner")] RewardInterBanner = 273,
+    [JsonStringEnumMemberName("Reward_Banner_Inter")] RewardBannerInter = 266,
+    [JsonStringEnumMemberName("Banner_Inter_Reward")] BannerInterReward = 84,
+    [JsonStringEnumMemberName("Banner_Reward_Inter")] BannerRewardInter = 98,
 }
 
 /// <summary>Where the banner strip sits.</summary>
@@ -42,6 +44,6 @@ public enum BannerPosition
 public enum Platform
 {
     Android = 0,
-    iOS = 1,
+    IOS = 1,
     Amazon = 2,
 }

@@ -31,16 +31,25 @@ public sealed class TesselSettings
     private static LogLevel? levelOverride;
 
     /// <summary>Marks the file as this asset; not read otherwise.</summary>
-    public string asset = AssetKind;
-    public bool initializeOnLaunch = true;
-    public float initializationDelay = 1.5f;
-    public LogLevel logLevel = LogLevel.Warning;
-    public bool isTestMode;
-    public AdSettings adSettings = new();
-    public string gameKey = "";
+    [JsonPropertyName("asset")]
+    public string Asset = AssetKind;
+    [JsonPropertyName("initializeOnLaunch")]
+    public bool InitializeOnLaunch = true;
+    [JsonPropertyName("initializationDelay")]
+    public float InitializationDelay = 1.5f;
+    [JsonPropertyName("logLevel")]
+    public LogLevel LogLevel = LogLevel.Warning;
+    [JsonPropertyName("isTestMode")]
+    public bool IsTestMode;
+    [JsonPropertyName("adSettings")]
+    public AdSettings Ads = new();
+    [JsonPropertyName("gameKey")]
+    public string GameKey = "";
     /// <summary>The developer's logo look, or none.</summary>
-    public string? companyLogo;
-    public string? gameSceneName;
+    [JsonPropertyName("companyLogo")]
+    public string? CompanyLogo;
+    [JsonPropertyName("gameSceneName")]
+    public string? GameSceneName;
 
     private static string? contentRoot;
 
@@ -72,19 +81,19 @@ public sealed class TesselSettings
                 if (found.Count != 1)
                 {
                     // No level is known without settings, so this goes straight to the error log.
-                    Log.Error(TesselLogger.TESSEL_TAG + TesselLogger.ERROR_TAG + " " +
+                    Log.Error(TesselLogger.TesselTag + TesselLogger.ErrorTag + " " +
                               "Found 0 or multiple " + nameof(TesselSettings) + "s in Resources folder. There should only be one.");
                     lookupFailed = true;
                     return null;
                 }
                 cached = found[0];
-                if (levelOverride is { } level) cached.logLevel = level;
+                if (levelOverride is { } level) cached.LogLevel = level;
                 return cached;
             }
         }
     }
 
-    public static AdSettings? AdSettings => Instance?.adSettings;
+    public static AdSettings? AdSettings => Instance?.Ads;
 
     /// <summary>The configured level. Before any settings are loaded: the level asked for on the command line, else Warning.</summary>
     public static LogLevel GetLogLevel()
@@ -92,7 +101,7 @@ public sealed class TesselSettings
         TesselSettings? s;
         lock (gate) s = cached;
         if (s == null && !searched) s = Instance;
-        if (s != null) return s.logLevel;
+        if (s != null) return s.LogLevel;
         lock (gate) return levelOverride ?? LogLevel.Warning;
     }
 
@@ -102,21 +111,21 @@ public sealed class TesselSettings
         lock (gate)
         {
             levelOverride = level;
-            if (cached != null) cached.logLevel = level;
+            if (cached != null) cached.LogLevel = level;
         }
     }
 
     /// <summary>The editor's reset: fresh values, with the level at Info.</summary>
     public void Reset()
     {
-        initializeOnLaunch = true;
-        initializationDelay = 1.5f;
-        logLevel = LogLevel.Info;
-        isTestMode = false;
-        adSettings = new AdSettings();
-        gameKey = "";
-        companyLogo = null;
-        gameSceneName = null;
+        InitializeOnLaunch = true;
+        InitializationDelay = 1.5f;
+        LogLevel = LogLevel.Info;
+        IsTestMode = false;
+        Ads = new AdSettings();
+        GameKey = "";
+        CompanyLogo = null;
+        GameSceneName = null;
     }
 
     /// <summary>Forgets the cached settings and the level override (tests).</summary>
@@ -150,7 +159,7 @@ public sealed class TesselSettings
         try { files = Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories); }
         catch (Exception e)
         {
-            Log.Error($"{TesselLogger.TESSEL_TAG}{TesselLogger.ERROR_TAG} cannot list {folder}: {e.Message}");
+            Log.Error($"{TesselLogger.TesselTag}{TesselLogger.ErrorTag} cannot list {folder}: {e.Message}");
             return list;
         }
         Array.Sort(files, StringComparer.Ordinal);
@@ -170,7 +179,7 @@ public sealed class TesselSettings
         try { text = File.ReadAllText(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"{TesselLogger.TESSEL_TAG}{TesselLogger.WARN_TAG} cannot read {file}: {e.Message}");
+            Log.Warning($"{TesselLogger.TesselTag}{TesselLogger.WarnTag} cannot read {file}: {e.Message}");
             return null;
         }
         try
@@ -184,14 +193,14 @@ public sealed class TesselSettings
             }
             var s = JsonSerializer.Deserialize<TesselSettings>(text, JsonOptions);
             if (s == null) return null;
-            s.adSettings ??= new AdSettings();
+            s.Ads ??= new AdSettings();
             return s;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException)
         {
             // A broken file elsewhere in content/ is somebody else's; a broken settings file must be seen.
             if (text.Contains(AssetKind, StringComparison.Ordinal))
-                Log.Error($"{TesselLogger.TESSEL_TAG}{TesselLogger.ERROR_TAG} settings file {file} cannot be read: {e.Message}");
+                Log.Error($"{TesselLogger.TesselTag}{TesselLogger.ErrorTag} settings file {file} cannot be read: {e.Message}");
             return null;
         }
     }

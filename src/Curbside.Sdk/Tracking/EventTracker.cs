@@ -14,16 +14,16 @@ public interface IEventTracker
 /// <summary>The class-wide facade that hands each event to every tracker, in order.</summary>
 public static class EventTracker
 {
-    private static List<IEventTracker>? _eventTrackers;
+    private static List<IEventTracker>? eventTrackers;
 
-    internal static IReadOnlyList<IEventTracker> Trackers => _eventTrackers ?? (IReadOnlyList<IEventTracker>)Array.Empty<IEventTracker>();
+    internal static IReadOnlyList<IEventTracker> Trackers => eventTrackers ?? (IReadOnlyList<IEventTracker>)Array.Empty<IEventTracker>();
 
     /// <summary>Builds the tracker list (once per scene start) and initialises each tracker.</summary>
     public static void Initialize()
     {
-        _eventTrackers = new List<IEventTracker> { new SingularEventTracker() };
+        eventTrackers = new List<IEventTracker> { new SingularEventTracker() };
         TesselLogger.Warn("The second analytics tracker is not enabled and will not be used.");
-        foreach (var t in _eventTrackers) t.Initialize();
+        foreach (var t in eventTrackers) t.Initialize();
     }
 
     public static void TryStage(int stageNum, string stageName)
@@ -49,10 +49,10 @@ public static class EventTracker
     // An event before the scene set the trackers up is dropped with a warning rather than a crash.
     private static List<IEventTracker> List()
     {
-        if (_eventTrackers != null) return _eventTrackers;
+        if (eventTrackers != null) return eventTrackers;
         TesselLogger.Warn("EventTracker is not set up yet; the event is dropped.");
         return new List<IEventTracker>();
     }
 
-    internal static void Reset() => _eventTrackers = null;
+    internal static void Reset() => eventTrackers = null;
 }

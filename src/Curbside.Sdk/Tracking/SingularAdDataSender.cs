@@ -12,11 +12,11 @@ public static class SingularAdDataSender
     public const string AdPlatform = "Mediation";
     public const string Currency = "USD";
 
-    private static int isCount;
-    private static int rvCount;
+    private static int interstitialCount;
+    private static int rewardedCount;
 
-    public static int IS_COUNT => Volatile.Read(ref isCount);
-    public static int RV_COUNT => Volatile.Read(ref rvCount);
+    public static int InterstitialCount => Volatile.Read(ref interstitialCount);
+    public static int RewardedCount => Volatile.Read(ref rewardedCount);
 
     /// <summary>The revenue handler of the mediation SDK's three formats; runs on whatever thread reports it.</summary>
     public static void SendAdData(string adUnitID, AdInfo adInfo)
@@ -29,8 +29,8 @@ public static class SingularAdDataSender
         });
 
         // Reports can come from several threads at once: count atomically so no milestone is lost.
-        if (adInfo.AdFormat == AdInfo.FormatRewarded) Milestone(ref rvCount, "RV_{0}");
-        else if (adInfo.AdFormat == AdInfo.FormatInterstitial) Milestone(ref isCount, "IS_{0}");
+        if (adInfo.AdFormat == AdInfo.FormatRewarded) Milestone(ref rewardedCount, "RV_{0}");
+        else if (adInfo.AdFormat == AdInfo.FormatInterstitial) Milestone(ref interstitialCount, "IS_{0}");
     }
 
     private static void Milestone(ref int counter, string format)
@@ -41,7 +41,7 @@ public static class SingularAdDataSender
 
     internal static void Reset()
     {
-        Interlocked.Exchange(ref isCount, 0);
-        Interlocked.Exchange(ref rvCount, 0);
+        Interlocked.Exchange(ref interstitialCount, 0);
+        Interlocked.Exchange(ref rewardedCount, 0);
     }
 }

@@ -9,30 +9,30 @@ public sealed class SingularEventTracker : IEventTracker
     private const string Tag = "[" + nameof(SingularEventTracker) + "] ";
     private const string NotInitialized = "Event Tracker is NOT initialized!";
 
-    private bool _isInitialized;
+    private bool isInitialized;
 
-    public bool IsInitialized => _isInitialized;
+    public bool IsInitialized => isInitialized;
 
     public void Initialize()
     {
-        if (!Tessel.isInitialized)
+        if (!Tessel.IsInitialized)
         {
             // Runs again when start-up completes.
             Tessel.OnTesselInitialized += Initialize;
             return;
         }
-        if (_isInitialized)
+        if (isInitialized)
         {
             TesselLogger.Info("Event Tracker is already initialized!");
             return;
         }
         TesselLogger.Info("Initialize Event Tracker");
-        _isInitialized = true;
+        isInitialized = true;
     }
 
     public void TryStage(int stageNum, string stageName)
     {
-        if (!_isInitialized)
+        if (!isInitialized)
         {
             TesselLogger.Info(NotInitialized);
             return;
@@ -45,7 +45,7 @@ public sealed class SingularEventTracker : IEventTracker
     {
         // The milestones go out even before start-up completes.
         if (stageNum is 10 or 20 or 30) AttributionSdk.Event(string.Format("Stage{0}", stageNum));
-        if (!_isInitialized)
+        if (!isInitialized)
         {
             TesselLogger.Info(NotInitialized);
             return;
@@ -67,7 +67,7 @@ public sealed class SingularEventTracker : IEventTracker
 
     public void LogEvent(string eventName, IReadOnlyDictionary<string, object>? parameters)
     {
-        if (!_isInitialized)
+        if (!isInitialized)
         {
             TesselLogger.Info(NotInitialized);
             return;

@@ -32,9 +32,9 @@ public sealed class AdTimeTests : IDisposable
     // Windowed ads: a sample overlay with a two-second countdown before the reward.
     private void StartAds()
     {
-        MediationAds.Options = new SampleAdNetworkSettings { failureRate = 0f, loadSecondsMin = 0f, loadSecondsMax = 0f, rewardedSeconds = 2f };
+        MediationAds.Options = new SampleAdNetworkSettings { FailureRate = 0f, LoadSecondsMin = 0f, LoadSecondsMax = 0f, RewardedSeconds = 2f };
         AdsManager.Clock = () => 100f;
-        TesselSettings.Instance!.adSettings.adInitializationDelay = 0f;
+        TesselSettings.Instance!.Ads.AdInitializationDelay = 0f;
         AdsBootstrap.Build(w.Ui.Transform.Parent!, headless: false);
         w.F.Host.Step(1f / 60f);
         AdsManager.PrepareManager();
@@ -51,18 +51,18 @@ public sealed class AdTimeTests : IDisposable
     public void A_reward_that_closes_the_revive_offer_leaves_time_stopped_until_the_ad_closes()
     {
         StartAds();
-        w.Play.Home_Screen_OBJ!.SetActive(false);
-        w.Play.isOver = true;
+        w.Play.HomeScreen!.SetActive(false);
+        w.Play.IsOver = true;
         w.Popups.QueuePush(PopupConfig.PopupOutOfSpace);
         var offer = w.Popups.GetScreen<PopupOutOfSpace>(PopupConfig.PopupOutOfSpace)!;
-        Assert.True(offer.adsBtn!.Click());
+        Assert.True(offer.AdsButton!.Click());
         var overlay = MediationAds.Overlay;
         Assert.NotNull(overlay);
 
         Assert.True(w.F.Host.RunUntil(() => overlay.Watched, 3f));
         // the reward has revived the level and closed the offer, but the ad is still on screen
         Assert.Null(w.Popups.GetTopScreen());
-        Assert.False(w.Play.isOver);
+        Assert.False(w.Play.IsOver);
         Assert.Equal(0f, GameTime.Scale);
         w.F.Host.Run(30);
         Assert.Equal(0f, GameTime.Scale);

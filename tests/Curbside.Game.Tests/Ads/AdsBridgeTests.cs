@@ -8,7 +8,7 @@ namespace Curbside.Game.Tests.Ads;
 public sealed class AdsBridgeTests : IDisposable
 {
     private readonly CoreFixture f = new();
-    private readonly SampleAdNetworkSettings network = new() { failureRate = 0f, loadSecondsMin = 0f, loadSecondsMax = 0f, rewardedSeconds = 2f };
+    private readonly SampleAdNetworkSettings network = new() { FailureRate = 0f, LoadSecondsMin = 0f, LoadSecondsMax = 0f, RewardedSeconds = 2f };
     private float now = 100f; // past the first interstitial interval
     private AdsBridge bridge = null!;
 
@@ -37,7 +37,7 @@ public sealed class AdsBridgeTests : IDisposable
         MediationAds.Options = network;
         AdsManager.Clock = () => now;
         var settings = TesselSettings.Instance!;
-        settings.adSettings.adInitializationDelay = 0f;
+        settings.Ads.AdInitializationDelay = 0f;
         var root = new GameObject("GameScene");
         bridge = AdsBootstrap.Build(root.Transform, headless);
         f.Host.Step(1f / 60f); // first frame: the bridge asks for ads
@@ -59,11 +59,11 @@ public sealed class AdsBridgeTests : IDisposable
     public void Interstitials_are_asked_for_from_the_sixth_level_on(int levelsWon, bool shown)
     {
         Start(headless: true);
-        Prefs.SetInt(GameplayManager.DISPLAY_LEVEL_KEY, levelsWon);
+        Prefs.SetInt(GameplayManager.DisplayLevelKey, levelsWon);
         var shows = 0;
         AdsManager.OnBeforeInterstitial += () => shows++;
 
-        ADS_Manager.instance!.ShowInterstitial();
+        GameAds.Instance!.ShowInterstitial();
 
         Assert.Equal(shown ? 1 : 0, shows);
         Assert.Equal(shown, f.LogSink.Contains("Show INS"));
@@ -75,16 +75,16 @@ public sealed class AdsBridgeTests : IDisposable
         Start(headless: false);
         int first = 0, second = 0;
 
-        ADS_Manager.onVideoSuccessReward = () => first++;
-        ADS_Manager.instance!.ShowRewardedVideo();
+        GameAds.Reward = () => first++;
+        GameAds.Instance!.ShowRewardedVideo();
         var overlay = MediationAds.Overlay;
         Assert.NotNull(overlay);
         Assert.True(overlay.IsRewarded);
         Assert.Equal(0f, GameTime.Scale); // the game waits behind the ad
 
         // Asked again while the first ad runs: nothing new is shown, but this caller's reward replaces the first.
-        ADS_Manager.onVideoSuccessReward = () => second++;
-        ADS_Manager.instance.ShowRewardedVideo();
+        GameAds.Reward = () => second++;
+        GameAds.Instance.ShowRewardedVideo();
         Assert.Same(overlay, MediationAds.Overlay);
 
         f.Host.Run(60); // one of the two seconds

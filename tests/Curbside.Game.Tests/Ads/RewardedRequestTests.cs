@@ -12,7 +12,7 @@ namespace Curbside.Game.Tests.Ads;
 /// </summary>
 public sealed class RewardedRequestTests : IDisposable
 {
-    private readonly SampleAdNetworkSettings network = new() { loadSecondsMin = 0f, loadSecondsMax = 0f };
+    private readonly SampleAdNetworkSettings network = new() { LoadSecondsMin = 0f, LoadSecondsMax = 0f };
     private SceneWorld? world;
 
     public RewardedRequestTests() => ResetSdk();
@@ -37,10 +37,10 @@ public sealed class RewardedRequestTests : IDisposable
     /// <summary>The game scene with its rewarded ad created; loaded when <paramref name="adLoads"/>, else every load fails.</summary>
     private SceneWorld Start(bool adLoads)
     {
-        network.failureRate = adLoads ? 0f : 1f;
+        network.FailureRate = adLoads ? 0f : 1f;
         MediationAds.Options = network;
         var w = world = new SceneWorld(SceneWorld.SimpleLevel());
-        TesselSettings.Instance!.adSettings.adInitializationDelay = 0f;
+        TesselSettings.Instance!.Ads.AdInitializationDelay = 0f;
         // The bridge asked for ads on its first frame; finish what the SDK's start-up would.
         AdsManager.PrepareManager();
         var clock = Stopwatch.StartNew();
@@ -55,7 +55,7 @@ public sealed class RewardedRequestTests : IDisposable
     }
 
     private static int LockedSpaces(SceneWorld w) =>
-        w.Lot.parkingSpaces.Count(s => s.CurrentStatus == ParkingSpaceStatus.Lock && !s.isVipParking);
+        w.Lot.ParkingSpaces.Count(s => s.CurrentStatus == ParkingSpaceStatus.Lock && !s.IsVipParking);
 
     public static TheoryData<string, bool> Callers()
     {
@@ -83,18 +83,18 @@ public sealed class RewardedRequestTests : IDisposable
                 w.Scene.Ui!.Lives.ConsumeLife();
                 w.Scene.Ui.CoinView.ShowFillLives();
                 var panel = w.Scene.Ui.Refill;
-                Assert.True(panel.isShow);
-                ask = () => Assert.True(panel.adsBtn!.Click());
+                Assert.True(panel.IsShow);
+                ask = () => Assert.True(panel.AdsButton!.Click());
                 check = paid =>
                 {
                     Assert.Equal(paid ? 5 : 4, w.Scene.Ui.Lives.GetCurrentLive());
-                    Assert.Equal(!paid, panel.isShow);
+                    Assert.Equal(!paid, panel.IsShow);
                 };
                 break;
             }
             case "locked space":
             {
-                var space = w.Lot.parkingSpaces.First(s => s.CurrentStatus == ParkingSpaceStatus.Lock && !s.isVipParking);
+                var space = w.Lot.ParkingSpaces.First(s => s.CurrentStatus == ParkingSpaceStatus.Lock && !s.IsVipParking);
                 ask = () => w.Play.TapAt(space.Transform.Position.XY());
                 check = paid =>
                 {
@@ -105,31 +105,31 @@ public sealed class RewardedRequestTests : IDisposable
             }
             case "booster offer":
             {
-                var stock = w.Stock(BoosterType.ShuffleCar).amount;
+                var stock = w.Stock(BoosterType.ShuffleCar).Amount;
                 w.Boosters.Get(BoosterType.ShuffleCar)!.OpenOffer();
                 w.Seconds(0.1f);
                 var offer = Assert.IsType<PopupBooster>(w.Popups.GetTopScreen());
-                ask = () => Assert.True(offer.adsBtn!.Click());
+                ask = () => Assert.True(offer.AdsButton!.Click());
                 check = paid =>
                 {
-                    Assert.Equal(paid ? stock + 1 : stock, w.Stock(BoosterType.ShuffleCar).amount);
+                    Assert.Equal(paid ? stock + 1 : stock, w.Stock(BoosterType.ShuffleCar).Amount);
                     Assert.Equal(paid ? null : offer, w.Popups.GetTopScreen());
                 };
                 break;
             }
             default:
             {
-                w.Play.isOver = true;
+                w.Play.IsOver = true;
                 w.Popups.QueuePush(PopupConfig.PopupOutOfSpace);
                 w.Seconds(0.1f);
                 var popup = Assert.IsType<PopupOutOfSpace>(w.Popups.GetTopScreen());
-                ask = () => Assert.True(popup.adsBtn!.Click());
+                ask = () => Assert.True(popup.AdsButton!.Click());
                 check = paid =>
                 {
                     Assert.Equal(paid ? locked - 1 : locked, LockedSpaces(w));
                     Assert.Equal(paid ? null : popup, w.Popups.GetTopScreen());
-                    Assert.Equal(paid ? 1 : 0, Shared.numContinue.Value);
-                    Assert.Equal(!paid, w.Play.isOver);
+                    Assert.Equal(paid ? 1 : 0, Shared.NumContinue.Value);
+                    Assert.Equal(!paid, w.Play.IsOver);
                 };
                 break;
             }
@@ -140,9 +140,9 @@ public sealed class RewardedRequestTests : IDisposable
         w.Seconds(1f);
 
         check(adLoads);
-        Assert.Equal(adLoads ? Array.Empty<string>() : new[] { Tessel_ADS_Manager.NoAdReadyText }, w.Toasts);
+        Assert.Equal(adLoads ? Array.Empty<string>() : new[] { AdsSdkBridge.NoAdReadyText }, w.Toasts);
         // A later reward report of the network pays nothing more.
-        MediationAds.RaiseRewardReceived(TesselSettings.AdSettings!.AOS_RV_AdUnitID);
+        MediationAds.RaiseRewardReceived(TesselSettings.AdSettings!.AndroidRewardedAdUnitId);
         w.Seconds(0.1f);
         check(adLoads);
     }

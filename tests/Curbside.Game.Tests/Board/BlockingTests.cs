@@ -35,7 +35,7 @@ public class BlockingTests
 
         Assert.True(f.RunUntil(() => !car.IsMovingToWall, 3f), "the bump never met the blocker");
         Assert.True(car.Transform.Position.Y > 2f, "the car turned back before reaching the far blocker");
-        Assert.True(f.RunUntil(() => car.CanClick && blocker.CanClick && car.touchArea.Enabled, 3f));
+        Assert.True(f.RunUntil(() => car.CanClick && blocker.CanClick && car.TouchArea.Enabled, 3f));
         Assert.Equal(home, car.Transform.Position);
         Assert.Equal(blocker.InitPos, blocker.Transform.Position);
         Assert.False(car.IsFootprintDetached);
@@ -86,8 +86,8 @@ public class BlockingTests
         var car = f.CarAt(0);
         Assert.True(car.Transform.LocalScale.X < 0, "a right-facing car is mirrored");
 
-        var local = car.polygonCollider.Points;
-        var front = Helper.GetFrontPointsCollider(car.polygonCollider, Direction.TopRight);
+        var local = car.PolygonCollider.Points;
+        var front = Helper.GetFrontPointsCollider(car.PolygonCollider, Direction.TopRight);
         var byX = local.OrderBy(p => p.X).ToArray();
         Assert.Equal(new[] { byX[0], byX[1] }.OrderByDescending(p => p.Y), front.OrderByDescending(p => p.Y));
 
@@ -125,7 +125,7 @@ public class BlockingTests
     {
         using var f = new BoardFixture();
         f.Start(new[] { C(ObjectColor.Red, Direction.Top, CarSize.Small4Slots, 1, 0) });
-        foreach (var s in f.Lot.parkingSpaces) s.Lock();
+        foreach (var s in f.Lot.ParkingSpaces) s.Lock();
         var car = f.CarAt(0);
         var pos = car.Transform.Position;
 
@@ -134,7 +134,7 @@ public class BlockingTests
 
         Assert.Equal(new[] { Car.NoEmptySpaceText }, f.Toasts);
         Assert.Equal(pos, car.Transform.Position);
-        Assert.True(car.CanClick && car.touchArea.Enabled && car.polygonCollider.Enabled && car.arrow.GameObject.ActiveSelf);
+        Assert.True(car.CanClick && car.TouchArea.Enabled && car.PolygonCollider.Enabled && car.Arrow.GameObject.ActiveSelf);
         Assert.False(car.IsMovingToWall || car.IsMoving || car.IsFootprintDetached);
     }
 
@@ -146,7 +146,7 @@ public class BlockingTests
         f.Obstacle(new Vector2(1, 4), new Vector2(2, 1));
         f.Seconds(0.05f);
         Assert.True(f.CarAt(0).CanMove());
-        Assert.True(f.CarAt(0).polygonCollider.Enabled);
+        Assert.True(f.CarAt(0).PolygonCollider.Enabled);
 
         f.Start(new[]
         {
@@ -154,6 +154,6 @@ public class BlockingTests
             C(ObjectColor.Blue, Direction.Left, CarSize.Small4Slots, 1.3f, 6f),
         });
         Assert.False(f.CarAt(0).CanMove());
-        Assert.True(f.CarAt(0).polygonCollider.Enabled);
+        Assert.True(f.CarAt(0).PolygonCollider.Enabled);
     }
 }

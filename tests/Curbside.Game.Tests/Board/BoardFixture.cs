@@ -40,7 +40,7 @@ public sealed class BoardFixture : IDisposable
         Board = BoardBuilder.Build(root.Transform);
         Lot.Subscribe();
         Play = new GameObject("GameplayManager", root.Transform).AddComponent<GameplayManager>();
-        Shared.OnShowNotiAlert.Subscribe(Toasts.Add);
+        Shared.OnShowNotification.Subscribe(Toasts.Add);
         BoardHooks.Current.CheckLose = () => CheckLoseCalls++;
         Car.OnMoveToParkingSpace += (s, _) => Events.Add(("move", (Car)s!));
         Car.OnParking += (s, _) => Events.Add(("park", (Car)s!));
@@ -49,26 +49,26 @@ public sealed class BoardFixture : IDisposable
     }
 
     public static CarData C(ObjectColor color, Direction d, CarSize size, float x, float y) =>
-        new() { eColor = color, direction = d, size = size, position = new Vector2Serialized(x, y) };
+        new() { EColor = color, Direction = d, Size = size, Position = new Vector2Serialized(x, y) };
 
     public static GarageInfo G(Direction d, float x, float y, params CarData[] cars) =>
-        new() { direction = d, position = new Vector2Serialized(x, y), cars = cars.ToList() };
+        new() { Direction = d, Position = new Vector2Serialized(x, y), Cars = cars.ToList() };
 
     /// <summary>Starts a level and runs past the deferred outline set-up and the first garage check.</summary>
     public void Start(IEnumerable<CarData> cars, IEnumerable<GarageInfo>? garages = null, float scale = 0)
     {
-        Data.levelData = new LevelData
+        Data.LevelData = new LevelData
         {
-            carDatas = cars.ToList(),
-            garageDatas = garages?.ToList() ?? new List<GarageInfo>(),
-            guestDatas = new List<GuestData> { new() { eColor = ObjectColor.Red, number = 4 } },
-            scaleFactor = scale,
+            CarDatas = cars.ToList(),
+            GarageDatas = garages?.ToList() ?? new List<GarageInfo>(),
+            GuestDatas = new List<GuestData> { new() { EColor = ObjectColor.Red, Number = 4 } },
+            ScaleFactor = scale,
         };
         Shared.OnStartLevel.Raise();
         Seconds(0.3f);
     }
 
-    public Car CarAt(int i) => Lot.carsInGame[i];
+    public Car CarAt(int i) => Lot.CarsInGame[i];
 
     public void Seconds(float s)
     {
@@ -108,7 +108,7 @@ public sealed class BoardFixture : IDisposable
     {
         var done = false;
         car.MoveToNormalParking(() => done = true);
-        Assert.True(RunUntil(() => done && Lot.carsInParking.Contains(car), 5f));
+        Assert.True(RunUntil(() => done && Lot.CarsInParking.Contains(car), 5f));
     }
 
     public void Dispose()

@@ -9,9 +9,9 @@ public class CatalogTests
     public void Right_facing_outlines_come_from_the_left_but_arrow_offsets_do_not()
     {
         var so = new CarSO();
-        var left = new ColliderConfig { size = CarSize.Medium6Slots };
-        so.carDirections.Add(new CarDirection { direction = Direction.Left, colliderConfigs = { left }, offsetArrows = { new OffsetArrow { size = CarSize.Medium6Slots, offset = new(1, 0) } } });
-        so.carDirections.Add(new CarDirection { direction = Direction.Right, offsetArrows = { new OffsetArrow { size = CarSize.Medium6Slots, offset = new(2, 0) } } });
+        var left = new ColliderConfig { Size = CarSize.Medium6Slots };
+        so.CarDirections.Add(new CarDirection { Direction = Direction.Left, ColliderConfigs = { left }, OffsetArrows = { new OffsetArrow { Size = CarSize.Medium6Slots, Offset = new(1, 0) } } });
+        so.CarDirections.Add(new CarDirection { Direction = Direction.Right, OffsetArrows = { new OffsetArrow { Size = CarSize.Medium6Slots, Offset = new(2, 0) } } });
         Assert.Same(left, so.GetColliderConfig(Direction.Right, CarSize.Medium6Slots));
         Assert.Equal(2, so.GetOffsetArrow(Direction.Right, CarSize.Medium6Slots).X);
         Assert.Null(so.GetCarCollider(Direction.Top, CarSize.Medium6Slots));
@@ -22,12 +22,12 @@ public class CatalogTests
     public void The_first_of_two_equal_entries_wins()
     {
         var so = new CarSO();
-        so.carConfigs.Add(new CarInfoConfig { color = ObjectColor.Red, size = CarSize.Small4Slots, carAnimation = new("a", 1) });
-        so.carConfigs.Add(new CarInfoConfig { color = ObjectColor.Red, size = CarSize.Small4Slots, carAnimation = new("b", 2) });
-        Assert.Equal("a", so.GetCarConfig(ObjectColor.Red, CarSize.Small4Slots)!.carAnimation.look);
-        var guests = new GuestSO { guestInfos = { new GuestInfo { color = ObjectColor.Blue, guestColor_Sprite = new("g", 0) } } };
-        Assert.Null(guests.GetGuestSPR(ObjectColor.Red));
-        Assert.Equal("g", guests.GetGuestSPR(ObjectColor.Blue)!.look);
+        so.CarConfigs.Add(new CarInfoConfig { Color = ObjectColor.Red, Size = CarSize.Small4Slots, CarAnimation = new("a", 1) });
+        so.CarConfigs.Add(new CarInfoConfig { Color = ObjectColor.Red, Size = CarSize.Small4Slots, CarAnimation = new("b", 2) });
+        Assert.Equal("a", so.GetCarConfig(ObjectColor.Red, CarSize.Small4Slots)!.CarAnimation.Look);
+        var guests = new GuestSO { GuestInfos = { new GuestInfo { Color = ObjectColor.Blue, GuestColorSprite = new("g", 0) } } };
+        Assert.Null(guests.GetGuestSprite(ObjectColor.Red));
+        Assert.Equal("g", guests.GetGuestSprite(ObjectColor.Blue)!.Look);
     }
 
     [Fact]
@@ -40,25 +40,25 @@ public class CatalogTests
             Assert.NotNull(cat.Cars.GetCarSlot(size));
             foreach (Direction d in Enum.GetValues<Direction>())
             {
-                Assert.NotEmpty(cat.Cars.GetColliderConfig(d, size)!.touchCollider);
+                Assert.NotEmpty(cat.Cars.GetColliderConfig(d, size)!.TouchCollider);
                 Assert.NotNull(cat.Cars.GetCarDirection(d));
-                Assert.Contains(cat.Cars.GetCarDirection(d)!.offsetArrows, o => o.size == size);
+                Assert.Contains(cat.Cars.GetCarDirection(d)!.OffsetArrows, o => o.Size == size);
             }
-            for (var c = 0; c < GameDefine.COLOR_COUNT; c++)
+            for (var c = 0; c < GameDefine.ColorCount; c++)
                 Assert.NotNull(cat.Cars.GetCarConfig((ObjectColor)c, size));
         }
-        Assert.Equal(new[] { 4, 6, 10 }, Enum.GetValues<CarSize>().Select(s => cat.Cars.GetCarSlot(s)!.slotPositions.Count));
-        for (var c = 0; c < GameDefine.COLOR_COUNT; c++)
+        Assert.Equal(new[] { 4, 6, 10 }, Enum.GetValues<CarSize>().Select(s => cat.Cars.GetCarSlot(s)!.SlotPositions.Count));
+        for (var c = 0; c < GameDefine.ColorCount; c++)
         {
             Assert.NotNull(cat.Cars.GetGarageLightSprite((ObjectColor)c));
             Assert.NotNull(cat.Guests.GetGuestAnimation((ObjectColor)c));
             Assert.NotNull(cat.Colors.Get((ObjectColor)c));
         }
         var layout = BoardLayout.Load();
-        Assert.Equal(7, layout.parkingSpaces.Count);
-        Assert.All(layout.roadEdges, e => Assert.NotEmpty(e.waypoints));
+        Assert.Equal(7, layout.ParkingSpaces.Count);
+        Assert.All(layout.RoadEdges, e => Assert.NotEmpty(e.Waypoints));
         foreach (var d in new[] { Direction.Top, Direction.TopLeft, Direction.TopRight, Direction.Left, Direction.Right })
             Assert.NotNull(layout.GetGarageForm(d));
-        Assert.Equal(13, layout.camera.orthographicSize);
+        Assert.Equal(13, layout.Camera.OrthographicSize);
     }
 }

@@ -15,24 +15,24 @@ public class GarageTests
         {
             G(Direction.Top, 2, -2, C(ObjectColor.Red, Direction.Top, CarSize.Big10Slots, 0, 0), C(ObjectColor.Blue, Direction.Top, CarSize.Small4Slots, 0, 0)),
         });
-        var garage = f.Lot.garages[0];
-        Assert.Equal("1", garage.carCount.Text);
-        Assert.Equal((int)ObjectColor.Blue, garage.carLight.Variant);
+        var garage = f.Lot.Garages[0];
+        Assert.Equal("1", garage.CarCount.Text);
+        Assert.Equal((int)ObjectColor.Blue, garage.CarLight.Variant);
         var bus = f.CarAt(0);
         Assert.True(f.RunUntil(() => bus.CanClick, 3f));
         f.Seconds(0.3f); // the car has grown to full size
-        Assert.Equal(garage.entrance10Slot.Transform.Position, bus.Transform.Position);
+        Assert.Equal(garage.Entrance10Slot.Transform.Position, bus.Transform.Position);
         Assert.Equal(Vector3.One, bus.Transform.LocalScale);
 
         // The bus still stands in the small exit's area too: nothing is released until it sets off.
         garage.CheckMoveCar();
-        Assert.Single(f.Lot.carsInGame);
+        Assert.Single(f.Lot.CarsInGame);
         bus.OnClick();
-        var small = f.Lot.carsInGame.Single(c => c != bus);
+        var small = f.Lot.CarsInGame.Single(c => c != bus);
         Assert.True(f.RunUntil(() => small.CanClick, 3f));
-        Assert.Equal(garage.entrance4Slot.Transform.Position, small.Transform.Position);
-        Assert.Equal("0", garage.carCount.Text);
-        Assert.False(garage.carLight.GameObject.ActiveSelf);
+        Assert.Equal(garage.Entrance4Slot.Transform.Position, small.Transform.Position);
+        Assert.Equal("0", garage.CarCount.Text);
+        Assert.False(garage.CarLight.GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -45,9 +45,9 @@ public class GarageTests
     {
         using var f = new BoardFixture();
         f.Start(Array.Empty<CarData>(), new[] { G(facing, 0, 0, C(ObjectColor.Blue, facing, CarSize.Small4Slots, 0, 0)) });
-        var garage = f.Lot.garages[0];
-        Assert.Empty(garage.GarageInfo.cars);
-        Assert.Single(f.Lot.carsInGame);
+        var garage = f.Lot.Garages[0];
+        Assert.Empty(garage.GarageInfo.Cars);
+        Assert.Single(f.Lot.CarsInGame);
     }
 
     [Fact]
@@ -59,20 +59,20 @@ public class GarageTests
         {
             G(Direction.Top, 2, -2, C(ObjectColor.Blue, Direction.Top, CarSize.Small4Slots, 0, 0)),
         });
-        var garage = f.Lot.garages[0];
-        Assert.Single(garage.GarageInfo.cars);
+        var garage = f.Lot.Garages[0];
+        Assert.Single(garage.GarageInfo.Cars);
 
-        Shared.isSelectingVipCar.Value = true;
+        Shared.IsSelectingVipCar.Value = true;
         var car = f.CarAt(0);
         var arrived = false;
         car.MoveToVipParking(() => arrived = true);
         Assert.True(f.RunUntil(() => arrived, 3f));
         f.Seconds(0.2f);
-        Assert.Single(garage.GarageInfo.cars); // the selection is still on
+        Assert.Single(garage.GarageInfo.Cars); // the selection is still on
 
-        Shared.isSelectingVipCar.Value = false;
-        Assert.Empty(garage.GarageInfo.cars);
-        Assert.Equal(2, f.Lot.carsInGame.Count);
+        Shared.IsSelectingVipCar.Value = false;
+        Assert.Empty(garage.GarageInfo.Cars);
+        Assert.Equal(2, f.Lot.CarsInGame.Count);
     }
 
     [Fact]
@@ -85,8 +85,8 @@ public class GarageTests
             G(Direction.Left, -2, -2, C(ObjectColor.Blue, Direction.Left, CarSize.Small4Slots, 0, 0)),
         });
         f.Seconds(0.5f);
-        Assert.Empty(f.Lot.garages);
-        Assert.Empty(f.Lot.carsInGame);
+        Assert.Empty(f.Lot.Garages);
+        Assert.Empty(f.Lot.CarsInGame);
     }
 
     [Fact]
@@ -99,13 +99,13 @@ public class GarageTests
         first.OnClick();
         f.Seconds(0.3f);
         f.Start(new[] { C(ObjectColor.Green, Direction.Top, CarSize.Small4Slots, 1, 1) });
-        Assert.Single(f.Lot.carsInGame);
-        Assert.Empty(f.Lot.garages);
-        Assert.Empty(f.Lot.carsInParking);
+        Assert.Single(f.Lot.CarsInGame);
+        Assert.Empty(f.Lot.Garages);
+        Assert.Empty(f.Lot.CarsInParking);
         var again = f.CarAt(0);
         Assert.Equal(ObjectColor.Green, again.Color);
-        Assert.True(again.CanClick && !again.IsMoving && again.touchArea.Enabled);
+        Assert.True(again.CanClick && !again.IsMoving && again.TouchArea.Enabled);
         Assert.Equal(5, f.Lot.GetEmptySpaceLeft());
-        Assert.Single(f.Lot.carContainer.GameObject.GetComponentsInChildren<Car>());
+        Assert.Single(f.Lot.CarContainer.GameObject.GetComponentsInChildren<Car>());
     }
 }

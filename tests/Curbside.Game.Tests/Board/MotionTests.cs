@@ -13,7 +13,7 @@ public class MotionTests
         using var f = new BoardFixture();
         f.Start(new[] { C(ObjectColor.Red, Direction.Left, CarSize.Small4Slots, -2, 0) });
         var car = f.CarAt(0);
-        var first = f.Lot.parkingSpaces[0];
+        var first = f.Lot.ParkingSpaces[0];
         var facings = new List<Direction>();
 
         car.OnClick();
@@ -21,13 +21,13 @@ public class MotionTests
         Assert.Equal(ParkingSpaceStatus.Busy, first.CurrentStatus);
         Assert.True(car.IsMoving);
         Assert.Equal(new[] { ("move", car) }, f.Events);
-        Assert.False(car.staticCollider.Enabled);
-        Assert.True(car.subCollider.Enabled && !car.polygonCollider.Enabled && !car.touchArea.Enabled);
+        Assert.False(car.StaticCollider.Enabled);
+        Assert.True(car.SubCollider.Enabled && !car.PolygonCollider.Enabled && !car.TouchArea.Enabled);
 
         var parked = f.RunUntil(() =>
         {
-            if (facings.Count == 0 || facings[^1] != car.CarData.direction) facings.Add(car.CarData.direction);
-            return f.Lot.carsInParking.Contains(car);
+            if (facings.Count == 0 || facings[^1] != car.CarData.Direction) facings.Add(car.CarData.Direction);
+            return f.Lot.CarsInParking.Contains(car);
         }, 8f);
 
         Assert.True(parked);
@@ -37,7 +37,7 @@ public class MotionTests
         Assert.Equal(new Vector2(s.X, s.Y), car.Transform.Position.XY());
         Assert.Equal(new Vector3(Car.ParkedScale), car.Transform.LocalScale);
         Assert.Equal(0, car.Transform.LocalAngle);
-        Assert.True(car.carAnimator.GetBool(Car.PHASE2_PARAM_NAME));
+        Assert.True(car.CarAnimator.GetBool(Car.Phase2ParamName));
         Assert.False(car.IsMoving);
         Assert.Equal(new[] { ("move", car), ("park", car) }, f.Events);
     }
@@ -55,14 +55,14 @@ public class MotionTests
         f.Start(new[] { C(ObjectColor.Red, Direction.TopRight, size, 0, -2) }, scale: levelScale);
         var car = f.CarAt(0);
         car.OnClick();
-        Assert.True(f.RunUntil(() => f.Lot.carsInParking.Contains(car), 10f));
+        Assert.True(f.RunUntil(() => f.Lot.CarsInParking.Contains(car), 10f));
 
         var bay = car.ParkingSpace!;
-        var footprint = car.carDisplay.Size * MathF.Abs(car.Transform.LossyScale.X);
+        var footprint = car.CarDisplay.Size * MathF.Abs(car.Transform.LossyScale.X);
         Assert.Equal(0, car.Transform.LocalAngle);
         Assert.True(car.Transform.LocalScale.X > 0, "a parked car is not mirrored");
-        Assert.InRange(footprint.X, 0.5f, bay.size.X);
-        Assert.InRange(footprint.Y, 1f, bay.size.Y);
+        Assert.InRange(footprint.X, 0.5f, bay.Size.X);
+        Assert.InRange(footprint.Y, 1f, bay.Size.Y);
         Assert.Equal(usualScale, car.Transform.LocalScale.X == Car.ParkedScale);
         Assert.Equal(bay.Transform.Position.XY(), car.Transform.Position.XY());
     }
@@ -86,13 +86,13 @@ public class MotionTests
         // The blocker is pulled off the line by the magnet before the bump reaches it.
         f.Magnet(blocker);
         Assert.True(f.RunUntil(() => !car.IsMovingToWall, 3f));
-        Assert.True(f.RunUntil(() => car.touchArea.Enabled, 3f));
+        Assert.True(f.RunUntil(() => car.TouchArea.Enabled, 3f));
 
         Assert.Equal(home, car.Transform.Position);
         Assert.Null(car.ParkingSpace);
         Assert.False(car.IsMoving);
         Assert.True(car.CanClick && blocker.CanClick);
-        Assert.DoesNotContain(car, f.Lot.carsInParking);
+        Assert.DoesNotContain(car, f.Lot.CarsInParking);
         Assert.Equal(4, f.Lot.GetEmptySpaceLeft()); // only the magnet's space is taken
         Assert.DoesNotContain(f.Events, e => e.Car == car);
     }
@@ -108,7 +108,7 @@ public class MotionTests
         var home = car.Transform.Position;
         car.OnClick();
         Assert.Same(wall, car.BlockObj);
-        Assert.True(f.RunUntil(() => car.touchArea.Enabled, 3f));
+        Assert.True(f.RunUntil(() => car.TouchArea.Enabled, 3f));
         Assert.Equal(home, car.Transform.Position);
         Assert.Equal(new Vector3(1, 3, 0), wall.Transform.Position);
         Assert.Equal(5, f.Lot.GetEmptySpaceLeft());
@@ -135,8 +135,8 @@ public class MotionTests
         f.Seconds(0.1f);
         Assert.Contains(("away", car), f.Events);
         Assert.All(guests, g => Assert.True(g.Removed));
-        Assert.Empty(car.guests);
-        Assert.Equal(ParkingSpaceStatus.Empty, f.Lot.parkingSpaces[0].CurrentStatus);
+        Assert.Empty(car.Guests);
+        Assert.Equal(ParkingSpaceStatus.Empty, f.Lot.ParkingSpaces[0].CurrentStatus);
         Assert.True(f.RunUntil(() => !car.GameObject.ActiveInHierarchy, 5f), "the car never left the board");
     }
 
@@ -146,11 +146,11 @@ public class MotionTests
         using var f = new BoardFixture();
         f.Start(new[] { C(ObjectColor.Red, Direction.Top, CarSize.Big10Slots, 1, 0) });
         var car = f.CarAt(0);
-        var seats = BoardCatalog.Current.Cars.GetCarSlot(CarSize.Big10Slots)!.slotPositions;
+        var seats = BoardCatalog.Current.Cars.GetCarSlot(CarSize.Big10Slots)!.SlotPositions;
         Assert.Equal(seats.Count, car.Slot);
         var g = new GameObject("g").AddComponent<FakeGuest>();
-        Assert.Equal(new Vector3(seats[0].x, seats[0].y, 0), car.GetFreeSlotPos());
+        Assert.Equal(new Vector3(seats[0].X, seats[0].Y, 0), car.GetFreeSlotPos());
         car.AddGuest(g);
-        Assert.Equal(new Vector3(seats[1].x, seats[1].y, 0), car.GetFreeSlotPos());
+        Assert.Equal(new Vector3(seats[1].X, seats[1].Y, 0), car.GetFreeSlotPos());
     }
 }

@@ -11,7 +11,7 @@ public class BoosterTests
     private static SceneWorld Unlocked(string? level = null)
     {
         var w = new SceneWorld(level ?? SceneWorld.SimpleLevel(), currentLevel: 10);
-        foreach (var b in w.Boosters.Manager.boosterBases) Prefs.SetInt(b!.InfoKey, BoosterBase.INFO_SHOWN);
+        foreach (var b in w.Boosters.Manager.BoosterBases) Prefs.SetInt(b!.InfoKey, BoosterBase.InfoShown);
         w.Data.MoveToLevel(10);
         w.Restart();
         return w;
@@ -19,7 +19,7 @@ public class BoosterTests
 
     private static void SetStock(SceneWorld w, BoosterType t, int amount)
     {
-        w.Stock(t).amount = amount;
+        w.Stock(t).Amount = amount;
         w.Data.Save();
         w.Restart();
     }
@@ -35,46 +35,46 @@ public class BoosterTests
         using var w = Unlocked();
         SetStock(w, type, 1);
         var b = w.Boosters.Get(type)!;
-        Assert.True(Shown(b.amountObj));
-        Assert.Equal("1", b.amountText!.Text);
-        Assert.False(Shown(b.plusObj));
+        Assert.True(Shown(b.AmountBadge));
+        Assert.Equal("1", b.AmountText!.Text);
+        Assert.False(Shown(b.PlusObject));
 
-        Assert.True(b.button!.Click());
-        Assert.Equal(0, b.amount);
-        Assert.Equal(0, w.Stock(type).amount);
-        Assert.Equal(1, Shared.useBoosterCount.Value);
-        Assert.False(Shown(b.amountObj));
-        Assert.True(Shown(b.plusObj));
-        Assert.False(((BoosterFaceToggle)b.toggleState!).IsOn);
+        Assert.True(b.Button!.Click());
+        Assert.Equal(0, b.Amount);
+        Assert.Equal(0, w.Stock(type).Amount);
+        Assert.Equal(1, Shared.UseBoosterCount.Value);
+        Assert.False(Shown(b.AmountBadge));
+        Assert.True(Shown(b.PlusObject));
+        Assert.False(((BoosterFaceToggle)b.ToggleState!).IsOn);
         if (type == BoosterType.Magnet)
         {
-            var car = w.Lot.carsInGame[0];
+            var car = w.Lot.CarsInGame[0];
             w.Tap(car);
-            Assert.True(w.RunUntil(() => !Shared.isUsingMagnet.Value, 10f));
-            Assert.Contains(car, w.Lot.carsInParking);
+            Assert.True(w.RunUntil(() => !Shared.IsUsingMagnet.Value, 10f));
+            Assert.Contains(car, w.Lot.CarsInParking);
         }
-        w.RunUntil(() => !Shared.isBlockInteract.Value, 3f);
+        w.RunUntil(() => !Shared.IsBlockInteract.Value, 3f);
 
         // Out of stock: a click opens the offer for this booster instead of using one.
-        Assert.True(b.button.Click());
+        Assert.True(b.Button.Click());
         var offer = w.Popups.GetTopScreen() as PopupBooster;
         Assert.NotNull(offer);
-        Assert.Equal(type, offer.info!.type);
-        Assert.Equal(1, Shared.useBoosterCount.Value);
+        Assert.Equal(type, offer.Info!.Type);
+        Assert.Equal(1, Shared.UseBoosterCount.Value);
 
         // Bought with coins: the bar shows one again and a click spends it.
-        Shared.coin.Value = 1000;
-        Assert.True(offer.buyBtn!.Click());
-        Assert.Equal(1000 - w.Boosters.Catalogue.GetBoosterInfo(type)!.cost, Shared.coin.Value);
-        Assert.Equal(1, b.amount);
-        Assert.Equal(1, w.Stock(type).amount);
-        Assert.Equal("1", b.amountText.Text);
-        Assert.True(Shown(b.amountObj));
-        Assert.False(Shown(b.plusObj));
-        w.RunUntil(() => w.Popups.GetTopScreen() == null && !Shared.isPauseGame.Value, 3f);
-        Assert.True(b.button.Click());
-        Assert.Equal(0, w.Stock(type).amount);
-        Assert.Equal(2, Shared.useBoosterCount.Value);
+        Shared.Coin.Value = 1000;
+        Assert.True(offer.BuyButton!.Click());
+        Assert.Equal(1000 - w.Boosters.Catalogue.GetBoosterInfo(type)!.Cost, Shared.Coin.Value);
+        Assert.Equal(1, b.Amount);
+        Assert.Equal(1, w.Stock(type).Amount);
+        Assert.Equal("1", b.AmountText.Text);
+        Assert.True(Shown(b.AmountBadge));
+        Assert.False(Shown(b.PlusObject));
+        w.RunUntil(() => w.Popups.GetTopScreen() == null && !Shared.IsPauseGame.Value, 3f);
+        Assert.True(b.Button.Click());
+        Assert.Equal(0, w.Stock(type).Amount);
+        Assert.Equal(2, Shared.UseBoosterCount.Value);
         Assert.Null(w.Popups.GetTopScreen());
     }
 
@@ -83,8 +83,8 @@ public class BoosterTests
     {
         using var w = Unlocked();
         SetStock(w, BoosterType.ShuffleCar, 3);
-        Assert.True(w.Boosters.Get(BoosterType.ShuffleCar)!.button!.Click());
-        Assert.Equal(2, w.Data.SavePlayerData!.GetBooster(BoosterType.ShuffleCar)!.amount);
+        Assert.True(w.Boosters.Get(BoosterType.ShuffleCar)!.Button!.Click());
+        Assert.Equal(2, w.Data.SavePlayerData!.GetBooster(BoosterType.ShuffleCar)!.Amount);
     }
 
     [Fact]
@@ -93,24 +93,24 @@ public class BoosterTests
         using var w = Unlocked();
         SetStock(w, BoosterType.ParkingVip, 2);
         var b = w.Boosters.Get(BoosterType.ParkingVip)!;
-        Assert.True(b.button!.Click());
-        Assert.True(Shared.isSelectingVipCar.Value);
+        Assert.True(b.Button!.Click());
+        Assert.True(Shared.IsSelectingVipCar.Value);
         // it stays in the bar, shown as used, and cannot be pressed again this level
         Assert.True(b.GameObject.ActiveSelf);
         Assert.True(b.IsUsedThisLevel);
-        Assert.False(b.button.Click());
-        Assert.Equal(1, w.Stock(BoosterType.ParkingVip).amount);
+        Assert.False(b.Button.Click());
+        Assert.Equal(1, w.Stock(BoosterType.ParkingVip).Amount);
 
-        var car = w.Lot.carsInGame[1];
+        var car = w.Lot.CarsInGame[1];
         w.Tap(car);
-        Assert.True(w.RunUntil(() => !Shared.isSelectingVipCar.Value && !Shared.isBlockInteract.Value, 10f));
-        Assert.Same(w.Lot.vipParkingSpace, car.ParkingSpace);
+        Assert.True(w.RunUntil(() => !Shared.IsSelectingVipCar.Value && !Shared.IsBlockInteract.Value, 10f));
+        Assert.Same(w.Lot.VipParkingSpace, car.ParkingSpace);
 
-        Assert.False(b.button.Click());
+        Assert.False(b.Button.Click());
         w.Restart();
         Assert.False(b.IsUsedThisLevel);
-        Assert.True(b.button.Interactable);
-        Assert.Equal("1", b.amountText!.Text);
+        Assert.True(b.Button.Interactable);
+        Assert.Equal("1", b.AmountText!.Text);
     }
 
     [Fact]
@@ -118,17 +118,17 @@ public class BoosterTests
     {
         using var w = Unlocked();
         SetStock(w, BoosterType.Magnet, 2);
-        foreach (var s in w.Lot.parkingSpaces) s.ChangeSpaceStatus(ParkingSpaceStatus.Busy);
+        foreach (var s in w.Lot.ParkingSpaces) s.ChangeSpaceStatus(ParkingSpaceStatus.Busy);
         var b = w.Boosters.Get(BoosterType.Magnet)!;
 
-        Assert.True(b.button!.Click());
+        Assert.True(b.Button!.Click());
 
         Assert.Equal(new[] { "No empty space!" }, w.Toasts);
-        Assert.Equal(2, b.amount);
-        Assert.Equal(2, w.Stock(BoosterType.Magnet).amount);
-        Assert.Equal("2", b.amountText!.Text);
-        Assert.Equal(0, Shared.useBoosterCount.Value);
-        Assert.False(Shared.isUsingMagnet.Value);
+        Assert.Equal(2, b.Amount);
+        Assert.Equal(2, w.Stock(BoosterType.Magnet).Amount);
+        Assert.Equal("2", b.AmountText!.Text);
+        Assert.Equal(0, Shared.UseBoosterCount.Value);
+        Assert.False(Shared.IsUsingMagnet.Value);
     }
 
     [Fact]
@@ -137,11 +137,11 @@ public class BoosterTests
         using var w = Unlocked();
         SetStock(w, BoosterType.Magnet, 2);
         var b = w.Boosters.Get(BoosterType.Magnet)!;
-        Assert.True(b.button!.Click());
-        Assert.True(b.button.Click());
-        Assert.True(Shared.isUsingMagnet.Value);
-        Assert.Equal(1, w.Stock(BoosterType.Magnet).amount);
-        Assert.Equal(1, Shared.useBoosterCount.Value);
+        Assert.True(b.Button!.Click());
+        Assert.True(b.Button.Click());
+        Assert.True(Shared.IsUsingMagnet.Value);
+        Assert.Equal(1, w.Stock(BoosterType.Magnet).Amount);
+        Assert.Equal(1, Shared.UseBoosterCount.Value);
     }
 
     [Theory]
@@ -155,20 +155,20 @@ public class BoosterTests
         using var w = new SceneWorld(SceneWorld.SimpleLevel(), currentLevel: 1);
         var b = w.Boosters.Get(type)!;
         // The boosters that opened earlier have been explained already.
-        foreach (var other in w.Boosters.Manager.boosterBases)
-            if (other!.Unlock_LVL_NO < b.Unlock_LVL_NO) Prefs.SetInt(other.InfoKey, BoosterBase.INFO_SHOWN);
-        w.Data.MoveToLevel(b.Unlock_LVL_NO);
+        foreach (var other in w.Boosters.Manager.BoosterBases)
+            if (other!.UnlockLevel < b.UnlockLevel) Prefs.SetInt(other.InfoKey, BoosterBase.InfoShown);
+        w.Data.MoveToLevel(b.UnlockLevel);
         SetStock(w, type, 3);
 
         var dialog = w.Boosters.Dialog;
         Assert.True(dialog.GameObject.ActiveInHierarchy);
-        Assert.Same(dialog.GameObject, w.Play.Power_Info_Dialog);
+        Assert.Same(dialog.GameObject, w.Play.PowerInfoDialog);
         Assert.Equal(page, dialog.ShownPage);
-        Assert.Equal(type, dialog.pages[page].GetComponent<PowerInfoPage>()!.Shown);
-        Assert.Equal(BoosterBase.INFO_SHOWN, Prefs.GetInt("ONETIME_POWER_INFO_" + b.Unlock_LVL_NO));
+        Assert.Equal(type, dialog.Pages[page].GetComponent<PowerInfoPage>()!.Shown);
+        Assert.Equal(BoosterBase.InfoShown, Prefs.GetInt("ONETIME_POWER_INFO_" + b.UnlockLevel));
         // Still locked behind the dialog, and the board waits.
         Assert.True(b.IsLocked);
-        Assert.False(b.button!.Click());
+        Assert.False(b.Button!.Click());
         Assert.False(w.Play.TapsAllowed());
 
         // The next level start opens it without the dialog.
@@ -177,8 +177,8 @@ public class BoosterTests
         Assert.False(dialog.GameObject.ActiveSelf);
         Assert.False(b.IsLocked);
         Assert.True(w.Play.TapsAllowed());
-        Assert.True(b.button.Click());
-        Assert.Equal(2, w.Stock(type).amount);
+        Assert.True(b.Button.Click());
+        Assert.Equal(2, w.Stock(type).Amount);
     }
 
     [Fact]
@@ -186,18 +186,18 @@ public class BoosterTests
     {
         // The first start is below every unlock level, so every booster starts locked.
         using var w = new SceneWorld(SceneWorld.SimpleLevel(), currentLevel: 1);
-        w.Data.MoveToLevel(w.Boosters.Get(BoosterType.SortingGuest)!.Unlock_LVL_NO);
+        w.Data.MoveToLevel(w.Boosters.Get(BoosterType.SortingGuest)!.UnlockLevel);
         w.Restart();
         var dialog = w.Boosters.Dialog;
         Assert.True(dialog.GameObject.ActiveSelf);
         var b = w.Boosters.Get(BoosterType.SortingGuest)!;
         Assert.True(b.IsLocked);
 
-        Assert.True(dialog.okBtn!.Click());
+        Assert.True(dialog.OkButton!.Click());
 
         Assert.False(dialog.GameObject.ActiveSelf);
         Assert.False(b.IsLocked);
-        Assert.True(b.button!.Interactable);
+        Assert.True(b.Button!.Interactable);
         Assert.True(w.Boosters.Get(BoosterType.Magnet)!.IsLocked);
         Assert.True(w.Play.TapsAllowed());
     }
@@ -206,29 +206,29 @@ public class BoosterTests
     public void Under_the_home_screen_the_explanation_waits_unseen_and_shows_once_play_is_pressed()
     {
         using var w = new SceneWorld(SceneWorld.SimpleLevel(), currentLevel: 10);
-        w.Data.playerData.realLevel = w.Boosters.Get(BoosterType.SortingGuest)!.Unlock_LVL_NO;
+        w.Data.PlayerData.RealLevel = w.Boosters.Get(BoosterType.SortingGuest)!.UnlockLevel;
         // an ended level brings the home screen back over the next one
-        w.Play.isOver = true;
+        w.Play.IsOver = true;
         w.Restart();
         var dialog = w.Boosters.Dialog;
-        var home = w.Play.Home_Screen_OBJ!;
+        var home = w.Play.HomeScreen!;
         Assert.True(home.ActiveInHierarchy);
         Assert.True(dialog.GameObject.ActiveSelf);
         w.Seconds(0.5f);
         Assert.False(dialog.Revealed);
-        Assert.Equal(0f, dialog.group!.Alpha);
+        Assert.Equal(0f, dialog.Group!.Alpha);
         // a press on the dialog's button lands on the home screen instead
-        var r = dialog.okBtn!.Rect.ScreenRect;
+        var r = dialog.OkButton!.Rect.ScreenRect;
         var hit = w.Host.Ui.HitTest(new System.Numerics.Vector2(r.X + r.W / 2, r.Y + r.H / 2));
         Assert.True(hit == null || !hit.Transform.IsChildOf(dialog.Transform), "the hidden dialog takes presses");
 
-        w.Play.Home_Screen_Play_BTN();
+        w.Play.PlayFromHome();
         w.Seconds(0.1f);
         Assert.False(home.ActiveInHierarchy);
         Assert.True(dialog.Revealed);
-        Assert.Equal(1f, dialog.group.Alpha);
+        Assert.Equal(1f, dialog.Group.Alpha);
         Assert.False(w.Play.TapsAllowed());
-        Assert.True(dialog.okBtn.Click());
+        Assert.True(dialog.OkButton.Click());
         Assert.True(w.Play.TapsAllowed());
     }
 
@@ -242,14 +242,14 @@ public class BoosterTests
         // The first start is below every unlock level, so every booster starts locked.
         using var w = new SceneWorld(SceneWorld.SimpleLevel(), currentLevel: 1);
         var b = w.Boosters.Get(type)!;
-        w.Data.MoveToLevel(b.Unlock_LVL_NO - 1);
-        foreach (var other in w.Boosters.Manager.boosterBases)
-            if (other!.Unlock_LVL_NO < b.Unlock_LVL_NO) Prefs.SetInt(other.InfoKey, BoosterBase.INFO_SHOWN);
+        w.Data.MoveToLevel(b.UnlockLevel - 1);
+        foreach (var other in w.Boosters.Manager.BoosterBases)
+            if (other!.UnlockLevel < b.UnlockLevel) Prefs.SetInt(other.InfoKey, BoosterBase.InfoShown);
         SetStock(w, type, stock);
 
         Assert.True(b.IsLocked);
-        Assert.False(b.button!.Click());
-        Assert.Equal(stock, w.Stock(type).amount);
+        Assert.False(b.Button!.Click());
+        Assert.Equal(stock, w.Stock(type).Amount);
         Assert.Null(w.Popups.GetTopScreen());
         Assert.False(w.Boosters.Dialog.GameObject.ActiveSelf);
         Assert.Equal(0, Prefs.GetInt(b.InfoKey));
@@ -261,10 +261,10 @@ public class BoosterTests
         using var w = Unlocked();
         SetStock(w, BoosterType.SortingGuest, 1);
         SetStock(w, BoosterType.ShuffleCar, 0);
-        var ready = w.Boosters.Get(BoosterType.SortingGuest)!.button!.Transform;
-        var empty = w.Boosters.Get(BoosterType.ShuffleCar)!.button!.Transform;
+        var ready = w.Boosters.Get(BoosterType.SortingGuest)!.Button!.Transform;
+        var empty = w.Boosters.Get(BoosterType.ShuffleCar)!.Button!.Transform;
 
-        w.Lot.parkingSpaces[0].Warning();
+        w.Lot.ParkingSpaces[0].Warning();
         w.Seconds(0.3f);
 
         Assert.True(ready.LocalScale.X > 1.01f, $"the usable booster did not pulse ({ready.LocalScale.X})");
@@ -275,15 +275,15 @@ public class BoosterTests
     public void The_catalogue_names_every_booster_and_opens_each_before_the_levels_loop_back()
     {
         var so = BoosterSO.Load();
-        var loop = UiTuning.Load().loopLevel;
+        var loop = UiTuning.Load().LoopLevel;
         foreach (var t in All)
         {
             var info = so.GetBoosterInfo(t);
             Assert.NotNull(info);
-            Assert.False(string.IsNullOrWhiteSpace(info.name));
-            Assert.True(info.cost > 0);
+            Assert.False(string.IsNullOrWhiteSpace(info.Name));
+            Assert.True(info.Cost > 0);
             // Past the last board the levels loop back to the loop level; a later unlock would lock it again.
-            Assert.InRange(info.unlockLevel, 2, loop);
+            Assert.InRange(info.UnlockLevel, 2, loop);
         }
     }
 }

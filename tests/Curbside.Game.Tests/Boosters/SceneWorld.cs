@@ -30,13 +30,13 @@ public sealed class SceneWorld : IDisposable
         var dir = Core.WriteLevels(12, _ => levelJson);
         Scene = GameScene.Build(Host, new GameSceneOptions { Headless = true });
         Data.SetLevelPathCustom(dir);
-        Shared.OnShowNotiAlert.Subscribe(Toasts.Add);
+        Shared.OnShowNotification.Subscribe(Toasts.Add);
         // The record is read on the first frame; the first level starts on it too.
         Data.LoadRecord();
-        Shared.currentLevel.Value = currentLevel;
+        Shared.CurrentLevel.Value = currentLevel;
         beforeFirstFrame?.Invoke();
         Host.Run(30, Dt);
-        Play.Home_Screen_Play_BTN();
+        Play.PlayFromHome();
         Assert.True(Host.RunUntil(() => Play.TapsAllowed() || Boosters.Dialog.GameObject.ActiveSelf, 5f, Dt), "the level never became playable: " + string.Join("; ", Core.LogSink.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)));
     }
 
@@ -58,7 +58,7 @@ public sealed class SceneWorld : IDisposable
     public void Restart()
     {
         Play.StartLevel();
-        Host.RunUntil(() => !(Play.Loading_Screen?.ActiveInHierarchy ?? false) && !Shared.isBlockInteract.Value, 5f, Dt);
+        Host.RunUntil(() => !(Play.LoadingScreen?.ActiveInHierarchy ?? false) && !Shared.IsBlockInteract.Value, 5f, Dt);
     }
 
     public void Seconds(float s) => Host.Run((int)MathF.Ceiling(s / Dt), Dt);
@@ -67,7 +67,7 @@ public sealed class SceneWorld : IDisposable
 
     public void Tap(Car car) => Play.TapAt(car.Transform.Position.XY());
 
-    public Booster Stock(BoosterType t) => Data.playerData.GetBooster(t)!;
+    public Booster Stock(BoosterType t) => Data.PlayerData.GetBooster(t)!;
 
     public void Dispose() => Core.Dispose();
 }

@@ -31,17 +31,17 @@ public class SavedFilesTests
             var lives = go.AddComponent<LivesManager>();
             f.Host.Step(0.016f);
 
-            var rec = data.playerData;
-            Assert.Equal(5, rec.saveLevelData.currentLevel);
-            Assert.Equal(5, rec.realLevel);
-            Assert.Equal(5, rec.nextLevel);
-            Assert.Equal(5, Shared.currentLevel.Value);
-            Assert.Equal(475, rec.coins);
-            Assert.Equal(475, Shared.coin.Value);
-            Assert.Equal("12/30/2026 03:21:36 AM", rec.timeFirstOpen);
+            var rec = data.PlayerData;
+            Assert.Equal(5, rec.SaveLevelData.CurrentLevel);
+            Assert.Equal(5, rec.RealLevel);
+            Assert.Equal(5, rec.NextLevel);
+            Assert.Equal(5, Shared.CurrentLevel.Value);
+            Assert.Equal(475, rec.Coins);
+            Assert.Equal(475, Shared.Coin.Value);
+            Assert.Equal("12/30/2026 03:21:36 AM", rec.TimeFirstOpen);
             Assert.Equal(new[] { (BoosterType.SortingGuest, 0), (BoosterType.ShuffleCar, 0), (BoosterType.ParkingVip, 1), (BoosterType.Magnet, 1) },
-                rec.boosters.Select(b => (b.type, b.amount)).ToArray());
-            Assert.Equal(3, lives.lives);
+                rec.Boosters.Select(b => (b.Type, b.Amount)).ToArray());
+            Assert.Equal(3, lives.Lives);
             Assert.Equal(5, lives.MaxLives);
             Assert.Equal(4, Prefs.GetInt("Display_LEVEL_NUMBER"));
             Assert.Equal(100, Prefs.GetInt("ONETIME_POWER_INFO_4"));
@@ -61,17 +61,17 @@ public class SavedFilesTests
         var text = Saved("level-5.json");
         var level = LevelData.Parse(text);
         Assert.Null(level.Problem());
-        Assert.Equal(Difficulty.Normal, level.difficulty);
-        Assert.Equal(8, level.carDatas.Count);
-        var first = level.carDatas[0];
+        Assert.Equal(Difficulty.Normal, level.Difficulty);
+        Assert.Equal(8, level.CarDatas.Count);
+        var first = level.CarDatas[0];
         Assert.Equal((ObjectColor.Blue, Direction.TopRight, CarSize.Small4Slots, 0.9f, 4.2f),
-            (first.eColor, first.direction, first.size, first.position!.x, first.position.y));
-        var last = level.carDatas[^1];
-        Assert.Equal((Direction.TopLeft, -2.7f, 2.55f), (last.direction, last.position!.x, last.position.y));
-        Assert.Equal(24, level.guestDatas.Count);
-        Assert.Equal(38, level.guestDatas.Sum(g => g.number));
-        Assert.Equal((ObjectColor.Blue, 7), (level.guestDatas[18].eColor, level.guestDatas[18].number));
-        Assert.Empty(level.garageDatas);
+            (first.EColor, first.Direction, first.Size, first.Position!.X, first.Position.Y));
+        var last = level.CarDatas[^1];
+        Assert.Equal((Direction.TopLeft, -2.7f, 2.55f), (last.Direction, last.Position!.X, last.Position.Y));
+        Assert.Equal(24, level.GuestDatas.Count);
+        Assert.Equal(38, level.GuestDatas.Sum(g => g.Number));
+        Assert.Equal((ObjectColor.Blue, 7), (level.GuestDatas[18].EColor, level.GuestDatas[18].Number));
+        Assert.Empty(level.GarageDatas);
         Assert.Equal(Normalized(text), Normalized(Json.ToJson(level, indented: true)));
     }
 
@@ -80,14 +80,14 @@ public class SavedFilesTests
     {
         var text = Saved("board-5.json");
         var board = ScrewBoardLayout.Parse(text);
-        Assert.Equal("generated 38x3 seed 104", board.name);
-        Assert.Equal((0f, -9f), (board.origin.x, board.origin.y));
+        Assert.Equal("generated 38x3 seed 104", board.Name);
+        Assert.Equal((0f, -9f), (board.Origin.X, board.Origin.Y));
         Assert.Equal(38, board.PositionCount);
         Assert.Equal(new[] { (10, 5, 12), (20, 7, 13), (30, 7, 13) },
-            board.layers.Select(l => (l.sortingOrder, l.plates.Count, l.plates.Sum(p => p.positions.Count))).ToArray());
-        var plate = board.layers[0].plates[0];
-        Assert.Equal((-2.75f, 0.55f, "#EA80FC", 3.4f, 0.99f), (plate.position.x, plate.position.y, plate.color, plate.width, plate.height));
-        Assert.Equal((-1.1f, 0f, -1), (plate.positions[0].x, plate.positions[0].y, plate.positions[0].line));
+            board.Layers.Select(l => (l.SortingOrder, l.Plates.Count, l.Plates.Sum(p => p.Positions.Count))).ToArray());
+        var plate = board.Layers[0].Plates[0];
+        Assert.Equal((-2.75f, 0.55f, "#EA80FC", 3.4f, 0.99f), (plate.Position.X, plate.Position.Y, plate.Color, plate.Width, plate.Height));
+        Assert.Equal((-1.1f, 0f, -1), (plate.Positions[0].X, plate.Positions[0].Y, plate.Positions[0].Line));
         Assert.Equal(Normalized(text), Normalized(board.ToJson()));
     }
 

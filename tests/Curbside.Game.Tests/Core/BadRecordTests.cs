@@ -12,7 +12,7 @@ public class BadRecordTests
     {
         var o = JsonNode.Parse(Json.ToJson(PlayerData.CreateNew()))!.AsObject();
         edit(o);
-        Prefs.SetString(DataManager.PLAYERDATA_KEY, o.ToJsonString());
+        Prefs.SetString(DataManager.PlayerDataKey, o.ToJsonString());
     }
 
     private static void StoreLives(JsonNode lives, JsonNode max)
@@ -37,8 +37,8 @@ public class BadRecordTests
             "lives -1 of -1", _ => StoreLives(-1, -1), w =>
             {
                 Assert.Equal(5, w.Lives.MaxLives);
-                Assert.Equal(0, w.Lives.lives);
-                Assert.True(w.Lives.secondsToNextLife > 0, "the recovery runs again");
+                Assert.Equal(0, w.Lives.Lives);
+                Assert.True(w.Lives.SecondsToNextLife > 0, "the recovery runs again");
                 Assert.Equal(1, Asides(w, "prefs.Lives.unreadable-*.json"));
                 Assert.Equal(1, Asides(w, "prefs.MaxLives.unreadable-*.json"));
             }
@@ -47,15 +47,15 @@ public class BadRecordTests
             "lives 0 of 0", _ => StoreLives(0, 0), w =>
             {
                 Assert.Equal(5, w.Lives.MaxLives);
-                Assert.Equal(0, w.Lives.lives);
-                Assert.True(w.Lives.secondsToNextLife > 0, "the recovery runs again");
+                Assert.Equal(0, w.Lives.Lives);
+                Assert.True(w.Lives.SecondsToNextLife > 0, "the recovery runs again");
                 Assert.Equal(1, Asides(w, "prefs.MaxLives.unreadable-*.json"));
             }
         },
         {
             "lives \"five\"", _ => StoreLives("five", 5), w =>
             {
-                Assert.Equal(5, w.Lives.lives);
+                Assert.Equal(5, w.Lives.Lives);
                 Assert.Equal(5, w.Lives.GetCurrentLive());
                 Assert.Equal(1, Asides(w, "prefs.Lives.unreadable-*.json"));
             }
@@ -63,34 +63,34 @@ public class BadRecordTests
         {
             "coins -500", _ => StoreRecord(o => o["coins"] = -500), w =>
             {
-                Assert.Equal(0, Shared.coin.Value);
+                Assert.Equal(0, Shared.Coin.Value);
                 Assert.Equal(1, Asides(w, "PlayerData.repaired-*.json"));
             }
         },
         {
             "booster stock -3", _ => StoreRecord(o => o["boosters"]![1]!["amount"] = -3), w =>
             {
-                Assert.Equal(0, w.Data.playerData.GetBooster(BoosterType.ShuffleCar)!.amount);
+                Assert.Equal(0, w.Data.PlayerData.GetBooster(BoosterType.ShuffleCar)!.Amount);
                 Assert.Equal(1, Asides(w, "PlayerData.repaired-*.json"));
             }
         },
         {
             "coins at the top, then a payout", _ => StoreRecord(o => o["coins"] = int.MaxValue), w =>
             {
-                Shared.coin.Add(40);
-                Assert.Equal(int.MaxValue, Shared.coin.Value);
-                Assert.Equal(int.MaxValue, w.Data.playerData.coins);
+                Shared.Coin.Add(40);
+                Assert.Equal(int.MaxValue, Shared.Coin.Value);
+                Assert.Equal(int.MaxValue, w.Data.PlayerData.Coins);
             }
         },
         {
-            "shown level at the top, then a win", _ => Prefs.SetInt(GameplayManager.DISPLAY_LEVEL_KEY, int.MaxValue), w =>
+            "shown level at the top, then a win", _ => Prefs.SetInt(GameplayManager.DisplayLevelKey, int.MaxValue), w =>
             {
                 w.Play.Win();
                 Assert.Equal(int.MaxValue, GameplayManager.DisplayLevelNumber);
             }
         },
         {
-            "shown level negative", _ => Prefs.SetInt(GameplayManager.DISPLAY_LEVEL_KEY, -40), w =>
+            "shown level negative", _ => Prefs.SetInt(GameplayManager.DisplayLevelKey, -40), w =>
             {
                 Assert.Equal(0, GameplayManager.DisplayLevelNumber);
                 Assert.Equal(1, Asides(w, "prefs.Display_LEVEL_NUMBER.unreadable-*.json"));
@@ -104,7 +104,7 @@ public class BadRecordTests
     {
         using var w = new UiWorld(setup);
         check(w);
-        Assert.NotNull(w.Data.levelData);
+        Assert.NotNull(w.Data.LevelData);
         if (what.Contains("then")) return;
         Assert.Contains(w.F.LogSink.Lines, l => l.Level >= LogLevel.Warning && (l.Message.Contains("repaired") || l.Message.Contains("treated as missing")));
     }
@@ -118,7 +118,7 @@ public class BadRecordTests
         Prefs.Use(new PreferenceStore(blocked));
         for (var i = 0; i < 10; i++)
         {
-            Shared.coin.Add(5);
+            Shared.Coin.Add(5);
             w.Lives.ConsumeLife();
             Prefs.Store.Flush();
             w.Frames(0.1f);

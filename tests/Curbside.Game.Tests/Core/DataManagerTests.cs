@@ -28,7 +28,7 @@ public class DataManagerTests
     {
         using var f = new CoreFixture();
         StartData(f);
-        var stored = JsonNode.Parse(Prefs.GetString(DataManager.PLAYERDATA_KEY))!.AsObject();
+        var stored = JsonNode.Parse(Prefs.GetString(DataManager.PlayerDataKey))!.AsObject();
         Assert.Equal(new[] { "preLevel", "saveLevelData", "nextLevel", "realLevel", "timeFirstOpen", "coins", "boosters", "numShowAds", "numCompleteRewardAds" },
             stored.Select(p => p.Key).ToArray());
         Assert.Equal(100, (int)stored["coins"]!);
@@ -39,7 +39,7 @@ public class DataManagerTests
         Assert.Equal(new[] { 0, 1, 2, 3 }, boosters.Select(b => (int)b!["type"]!).ToArray());
         Assert.All(boosters, b => Assert.Equal(1, (int)b!["amount"]!));
         Assert.Matches(@"^\d\d/\d\d/\d{4} \d\d:\d\d:\d\d (AM|PM)$", (string)stored["timeFirstOpen"]!);
-        Assert.Equal(1000000, GameDefine.MAX_LEVEL);
+        Assert.Equal(1000000, GameDefine.MaxLevel);
         Assert.True(f.LogSink.Contains("abc " + AppInfo.Version));
     }
 
@@ -48,13 +48,13 @@ public class DataManagerTests
     {
         using var f = new CoreFixture();
         StartData(f);
-        Shared.coin.Value = 40;
-        Shared.coin.Value = 0;
+        Shared.Coin.Value = 40;
+        Shared.Coin.Value = 0;
         f.Restart();
         using var host = new GameHost();
         new GameObject("data").AddComponent<DataManager>();
         host.Step(0.016f);
-        Assert.Equal(0, Shared.coin.Value);
+        Assert.Equal(0, Shared.Coin.Value);
     }
 
     [Theory]
@@ -64,7 +64,7 @@ public class DataManagerTests
     {
         using var f = new CoreFixture();
         StartData(f);
-        Shared.coin.Value = 340;
+        Shared.Coin.Value = 340;
         f.Store.Save();
         f.Restart();
         var copy = Path.Combine(f.Folder, PreferenceStore.BackupFileName);
@@ -75,10 +75,10 @@ public class DataManagerTests
         f.Restart();
         using var host = new GameHost();
         var told = new List<string>();
-        Shared.OnShowNotiAlert.Subscribe(told.Add);
+        Shared.OnShowNotification.Subscribe(told.Add);
         new GameObject("data").AddComponent<DataManager>();
         CoreFixture.Frames(host, 1f);
-        Assert.Equal(copyKept ? 340 : 100, Shared.coin.Value);
+        Assert.Equal(copyKept ? 340 : 100, Shared.Coin.Value);
         Assert.Equal(new[] { copyKept ? DataManager.RestoredRecordMessage : DataManager.UnreadableRecordMessage }, told);
     }
 
@@ -86,13 +86,13 @@ public class DataManagerTests
     public void An_unreadable_record_is_kept_and_a_fresh_one_starts()
     {
         using var f = new CoreFixture();
-        Prefs.SetString(DataManager.PLAYERDATA_KEY, "{\"coins\": 12,");
+        Prefs.SetString(DataManager.PlayerDataKey, "{\"coins\": 12,");
         var told = new List<string>();
-        Shared.OnShowNotiAlert.Subscribe(told.Add);
+        Shared.OnShowNotification.Subscribe(told.Add);
         var dm = StartData(f);
         Assert.True(dm.RecordWasUnreadable);
-        Assert.Equal(100, Shared.coin.Value);
-        Assert.Equal("{\"coins\": 12,", Prefs.GetString(DataManager.UNREADABLE_KEY));
+        Assert.Equal(100, Shared.Coin.Value);
+        Assert.Equal("{\"coins\": 12,", Prefs.GetString(DataManager.UnreadableKey));
         Assert.Single(Directory.GetFiles(f.Folder, "PlayerData.unreadable-*.json"));
         Assert.Contains(f.LogSink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("could not be read"));
         f.Host.Run(60);
@@ -121,7 +121,7 @@ public class DataManagerTests
         var dm = StartData(f);
         Assert.True(dm.SetLevelPathCustom(dir));
         dm.LoadCurLevel();
-        Assert.Null(dm.levelData);
+        Assert.Null(dm.LevelData);
         Assert.Contains(f.LogSink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(reason) && l.Message.Contains(dir + "1.json"));
         Assert.False(f.LogSink.Contains("Not have Level"));
     }
@@ -141,7 +141,7 @@ public class DataManagerTests
         dm.LoadCurLevel();
         dm.LoadCurLevel();
         dm.LoadCurLevel();
-        Assert.Null(dm.levelData);
+        Assert.Null(dm.LevelData);
         Assert.Equal(1, Refusals());
         Assert.Equal("Level 1 could not be read.", dm.LastLoadError);
 
@@ -149,7 +149,7 @@ public class DataManagerTests
         File.WriteAllText(file, CoreFixture.OneCarLevel(5));
         File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddSeconds(5));
         dm.LoadCurLevel();
-        Assert.NotNull(dm.levelData);
+        Assert.NotNull(dm.LevelData);
         Assert.Null(dm.LastLoadError);
     }
 
@@ -162,13 +162,13 @@ public class DataManagerTests
         File.WriteAllText(dir + "12.json", CoreFixture.MarkedLevel(0.5f));
         var dm = StartData(f);
         Assert.True(dm.SetLevelPathCustom(dir));
-        Assert.True(dm.usePathCustom);
+        Assert.True(dm.UsePathCustom);
         dm.LoadLevel(12);
-        Assert.Equal(0.5f, dm.levelData!.scaleFactor);
+        Assert.Equal(0.5f, dm.LevelData!.ScaleFactor);
         Assert.True(dm.SetLevelPathCustom(dir));
-        Assert.False(dm.usePathCustom);
+        Assert.False(dm.UsePathCustom);
         Assert.False(dm.SetLevelPathCustom(dir + "nope"));
-        Assert.False(dm.usePathCustom);
+        Assert.False(dm.UsePathCustom);
     }
 
     [Theory]

@@ -32,9 +32,9 @@ public class GameplayTests
     {
         using var w = new Flow();
         Assert.Equal(1, w.LevelStarts);
-        Assert.NotNull(w.Data.levelData);
-        Assert.Equal(EScreen.Ingame, GameManager.Instance!.eScreen);
-        Assert.Equal("ingame", GameManager.Instance.location);
+        Assert.NotNull(w.Data.LevelData);
+        Assert.Equal(EScreen.Ingame, GameManager.Instance!.EScreen);
+        Assert.Equal("ingame", GameManager.Instance.Location);
     }
 
     [Fact]
@@ -44,10 +44,10 @@ public class GameplayTests
         w.Play.Win();
         w.Play.Win();
         var again = new PreferenceStore(w.F.Folder);
-        Assert.Contains("\"currentLevel\":3", again.GetString(DataManager.PLAYERDATA_KEY));
-        Assert.Equal(2, again.GetInt(GameplayManager.DISPLAY_LEVEL_KEY));
-        Assert.True(w.Play.isOver);
-        Assert.True(Shared.isBlockInteract.Value);
+        Assert.Contains("\"currentLevel\":3", again.GetString(DataManager.PlayerDataKey));
+        Assert.Equal(2, again.GetInt(GameplayManager.DisplayLevelKey));
+        Assert.True(w.Play.IsOver);
+        Assert.True(Shared.IsBlockInteract.Value);
     }
 
     [Theory]
@@ -56,10 +56,10 @@ public class GameplayTests
     public void Pausing_stops_time_unless_the_level_is_over(bool over, float expectedScale)
     {
         using var w = new Flow();
-        w.Play.isOver = over;
-        Shared.isPauseGame.Value = true;
+        w.Play.IsOver = over;
+        Shared.IsPauseGame.Value = true;
         Assert.Equal(expectedScale, GameTime.Scale);
-        Shared.isPauseGame.Value = false;
+        Shared.IsPauseGame.Value = false;
         Assert.Equal(1f, GameTime.Scale);
     }
 
@@ -69,11 +69,11 @@ public class GameplayTests
     public void Taps_wait_only_while_a_panel_is_fully_shown(float alpha, bool allowed)
     {
         using var w = new Flow();
-        w.Play.Home_Screen_OBJ = null;
-        w.Play.ReffileLivesAlpha = () => alpha;
+        w.Play.HomeScreen = null;
+        w.Play.RefillLivesAlpha = () => alpha;
         Assert.Equal(allowed, w.Play.TapsAllowed());
-        w.Play.ReffileLivesAlpha = null;
-        w.Play.areYouSure.alpha = alpha;
+        w.Play.RefillLivesAlpha = null;
+        w.Play.GiveUpDialog.Alpha = alpha;
         Assert.Equal(allowed, w.Play.TapsAllowed());
     }
 
@@ -83,24 +83,24 @@ public class GameplayTests
         using var w = new Flow();
         w.Play.Lose();
         w.Play.Lose();
-        Assert.True(w.Play.isOver);
-        Assert.True(Shared.isBlockInteract.Value);
+        Assert.True(w.Play.IsOver);
+        Assert.True(Shared.IsBlockInteract.Value);
         GameTime.Scale = 0;
         w.F.Host.Run(20);
-        Assert.True(Shared.isBlockInteract.Value);
+        Assert.True(Shared.IsBlockInteract.Value);
         w.F.Host.Run(20);
-        Assert.False(Shared.isBlockInteract.Value);
+        Assert.False(Shared.IsBlockInteract.Value);
     }
 
     [Fact]
     public void A_restart_keeps_a_pending_magnet_but_not_a_vip_selection()
     {
         using var w = new Flow();
-        Shared.isUsingMagnet.Value = true;
-        Shared.isSelectingVipCar.Value = true;
+        Shared.IsUsingMagnet.Value = true;
+        Shared.IsSelectingVipCar.Value = true;
         w.Play.Replay();
-        Assert.True(Shared.isUsingMagnet.Value);
-        Assert.False(Shared.isSelectingVipCar.Value);
+        Assert.True(Shared.IsUsingMagnet.Value);
+        Assert.False(Shared.IsSelectingVipCar.Value);
         Assert.Equal(2, w.LevelStarts);
     }
 
@@ -111,13 +111,13 @@ public class GameplayTests
         File.WriteAllText(Path.Combine(w.F.Folder, "lv", "1.json"), "{ broken");
         var home = new GameObject("home");
         home.SetActive(false);
-        w.Play.Home_Screen_OBJ = home;
+        w.Play.HomeScreen = home;
         string? told = null;
         w.Play.LevelLoadFailed += m => told = m;
         w.Play.Replay();
         Assert.Equal(1, w.LevelStarts);
         Assert.NotNull(told);
         Assert.True(home.ActiveSelf);
-        Assert.True(w.Play.isOver);
+        Assert.True(w.Play.IsOver);
     }
 }

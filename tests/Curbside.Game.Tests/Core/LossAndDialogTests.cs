@@ -12,7 +12,7 @@ public class LossAndDialogTests
     private static UiWorld Playing()
     {
         var w = new UiWorld();
-        w.Play.Home_Screen_OBJ!.SetActive(false);
+        w.Play.HomeScreen!.SetActive(false);
         return w;
     }
 
@@ -27,8 +27,8 @@ public class LossAndDialogTests
     {
         using var w = Playing();
         var lives = w.Lives.GetCurrentLive();
-        w.Play.isOver = true;
-        w.Play.AreYouSure();
+        w.Play.IsOver = true;
+        w.Play.OpenGiveUpDialog();
         w.Frames(0.6f);
 
         (firstGivesUp ? w.Ui.SureYes : w.Ui.SureNo).Click();
@@ -41,7 +41,7 @@ public class LossAndDialogTests
         // one answer, one screen: the lose popup after giving up, the offer again after keeping on
         var top = w.Popups.GetTopScreen();
         Assert.NotNull(top);
-        Assert.Equal(firstGivesUp ? PopupConfig.PopupLose : PopupConfig.PopupOutOfSpace, top!.id);
+        Assert.Equal(firstGivesUp ? PopupConfig.PopupLose : PopupConfig.PopupOutOfSpace, top!.ScreenId);
         Assert.Equal(0f, w.Ui.SureGroup.Alpha);
     }
 
@@ -53,13 +53,13 @@ public class LossAndDialogTests
         using var w = Playing();
         var lives = w.Lives.GetCurrentLive();
         // the in-level restart button asks first
-        w.Ui.Hud.replayBtn!.Click();
+        w.Ui.Hud.ReplayButton!.Click();
         Assert.True(w.Play.SureOpen);
 
         if (lost) w.Play.Lose();
         else w.Play.Win();
         Assert.False(w.Play.SureOpen);
-        Assert.False(w.Play.IS_HOME_BTN_CLICK);
+        Assert.False(w.Play.IsLeaving);
         Assert.Equal(0f, w.Ui.SureGroup.Alpha);
         Assert.False(w.Ui.SureYes.Click());
         w.Frames(1f);
@@ -74,14 +74,14 @@ public class LossAndDialogTests
         var lives = w.Lives.GetCurrentLive();
         w.Play.Lose();
         w.Frames(1f);
-        Assert.Equal(PopupConfig.PopupLose, w.Popups.GetTopScreen()?.id);
+        Assert.Equal(PopupConfig.PopupLose, w.Popups.GetTopScreen()?.ScreenId);
         Assert.Equal(lives - 1, w.Lives.GetCurrentLive());
 
         // a restart confirmed from elsewhere (the cheat panel, a level jump) starts the level anew
         w.Play.StartLevel();
         w.Frames(0.2f);
         Assert.Null(w.Popups.GetTopScreen());
-        Assert.False(Shared.isPauseGame.Value);
+        Assert.False(Shared.IsPauseGame.Value);
         Assert.Equal(1f, GameTime.Scale);
 
         // a loss whose half-second delay was still running when the level restarted shows nothing
@@ -89,7 +89,7 @@ public class LossAndDialogTests
         w.Play.StartLevel();
         w.Frames(1f);
         Assert.Null(w.Popups.GetTopScreen());
-        Assert.False(w.Play.isOver);
+        Assert.False(w.Play.IsOver);
         Assert.Equal(lives - 1, w.Lives.GetCurrentLive());
     }
 
@@ -100,12 +100,12 @@ public class LossAndDialogTests
         var cars = Enumerable.Range(0, 6).Select(i => C(ObjectColor.Red, Direction.Top, CarSize.Small4Slots, -5 + 2 * i, 0)).ToList();
         f.Start(cars);
         for (var i = 0; i < 5; i++) f.Magnet(f.CarAt(i));
-        Shared.isSelectingVipCar.Value = true;
+        Shared.IsSelectingVipCar.Value = true;
         var last = f.CarAt(5);
         f.Play.TapAt(last.Transform.Position.XY());
-        Assert.True(Shared.isBlockInteract.Value);
-        Assert.True(f.RunUntil(() => f.Lot.carsInParking.Contains(last) && !Shared.isSelectingVipCar.Value, 5f));
-        Assert.Same(f.Lot.vipParkingSpace, last.ParkingSpace);
+        Assert.True(Shared.IsBlockInteract.Value);
+        Assert.True(f.RunUntil(() => f.Lot.CarsInParking.Contains(last) && !Shared.IsSelectingVipCar.Value, 5f));
+        Assert.Same(f.Lot.VipParkingSpace, last.ParkingSpace);
         Assert.Equal(0, f.Lot.GetEmptySpaceLeft());
         Assert.True(f.Lot.IsFullSpace());
     }
@@ -116,13 +116,13 @@ public class LossAndDialogTests
         using var f = new BoardFixture();
         f.Start(new[] { C(ObjectColor.Red, Direction.Top, CarSize.Small4Slots, -2, 0), C(ObjectColor.Blue, Direction.Top, CarSize.Small4Slots, 2, 0) });
         f.Play.TapAt(f.CarAt(0).Transform.Position.XY());
-        Assert.False(Shared.isBlockInteract.Value);
+        Assert.False(Shared.IsBlockInteract.Value);
         f.Play.TapAt(f.CarAt(1).Transform.Position.XY());
         // no car is left to tap while the last one drives
-        Assert.True(Shared.isBlockInteract.Value);
-        Assert.True(f.RunUntil(() => f.Lot.carsInParking.Count == 2, 10f));
+        Assert.True(Shared.IsBlockInteract.Value);
+        Assert.True(f.RunUntil(() => f.Lot.CarsInParking.Count == 2, 10f));
         // both stand in their spaces with free spaces left: the level goes on, so the player must reach the buttons
         f.Seconds(0.1f);
-        Assert.False(Shared.isBlockInteract.Value);
+        Assert.False(Shared.IsBlockInteract.Value);
     }
 }

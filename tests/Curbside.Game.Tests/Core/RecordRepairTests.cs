@@ -34,19 +34,19 @@ public class RecordRepairTests
     private static void AssertAgree(GameSceneRoot scene, int level)
     {
         var data = scene.Data;
-        Assert.Equal(level, Shared.currentLevel.Value);
-        Assert.Equal(level, data.playerData.realLevel);
-        Assert.Equal(level, data.playerData.saveLevelData.currentLevel);
+        Assert.Equal(level, Shared.CurrentLevel.Value);
+        Assert.Equal(level, data.PlayerData.RealLevel);
+        Assert.Equal(level, data.PlayerData.SaveLevelData.CurrentLevel);
         Assert.Equal(level - 1, scene.Guests.CurrentBoardIndex);
-        Assert.NotNull(data.levelData);
+        Assert.NotNull(data.LevelData);
         var shipped = LevelData.Parse(Content.LoadText("Levels/" + level)!);
-        Assert.Equal(shipped.guestDatas.Sum(g => g.number), data.levelData!.guestDatas.Sum(g => g.number));
-        Assert.Equal(shipped.carDatas.Count, data.levelData.carDatas.Count);
+        Assert.Equal(shipped.GuestDatas.Sum(g => g.Number), data.LevelData!.GuestDatas.Sum(g => g.Number));
+        Assert.Equal(shipped.CarDatas.Count, data.LevelData.CarDatas.Count);
         // and what is on disk says the same
         Assert.True(Prefs.Store.Flush());
-        var stored = Json.FromJson<PlayerData>(new PreferenceStore(Prefs.Store.Folder).GetString(DataManager.PLAYERDATA_KEY));
-        Assert.Equal(level, stored.realLevel);
-        Assert.Equal(level, stored.saveLevelData.currentLevel);
+        var stored = Json.FromJson<PlayerData>(new PreferenceStore(Prefs.Store.Folder).GetString(DataManager.PlayerDataKey));
+        Assert.Equal(level, stored.RealLevel);
+        Assert.Equal(level, stored.SaveLevelData.CurrentLevel);
     }
 
     [Theory]
@@ -65,7 +65,7 @@ public class RecordRepairTests
     {
         using var f = new CoreFixture();
         var original = Record(counter, file);
-        Prefs.SetString(DataManager.PLAYERDATA_KEY, original);
+        Prefs.SetString(DataManager.PlayerDataKey, original);
         var scene = Start(f.Host);
 
         AssertAgree(scene, expected);
@@ -83,7 +83,7 @@ public class RecordRepairTests
     public void Quitting_or_crashing_on_the_win_screen_restarts_on_the_next_level(int level, int next)
     {
         using var f = new CoreFixture();
-        Prefs.SetString(DataManager.PLAYERDATA_KEY, Record(level, level));
+        Prefs.SetString(DataManager.PlayerDataKey, Record(level, level));
         var scene = Start(f.Host);
         AssertAgree(scene, level);
 
@@ -100,7 +100,7 @@ public class RecordRepairTests
 
         AssertAgree(restarted, next);
         Assert.DoesNotContain(f.LogSink.Lines.Skip(linesBefore), l => l.Message.Contains("repaired"));
-        Assert.Equal(1, Prefs.GetInt(GameplayManager.DISPLAY_LEVEL_KEY));
+        Assert.Equal(1, Prefs.GetInt(GameplayManager.DisplayLevelKey));
     }
 
     [Theory]
@@ -111,8 +111,8 @@ public class RecordRepairTests
         using var f = new CoreFixture();
         var dm = new GameObject("data").AddComponent<DataManager>();
         f.Host.Step(0.016f);
-        GameDefine.MAX_LEVEL = maxLevel;
+        GameDefine.MaxLevel = maxLevel;
         try { Assert.Equal(expected, dm.ReconcileLevels(counter, counter, new List<string>())); }
-        finally { GameDefine.MAX_LEVEL = 1000000; }
+        finally { GameDefine.MaxLevel = 1000000; }
     }
 }

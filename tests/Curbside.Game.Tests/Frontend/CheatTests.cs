@@ -17,14 +17,14 @@ public class CheatTests
         foreach (var p in pauses)
         {
             if (p > 0) w.Frames(p);
-            Assert.True(popup.cheatBtn!.Click());
+            Assert.True(popup.CheatButton!.Click());
         }
     }
 
     private static void Open(FrontendWorld w)
     {
         w.Cheat.ShowPasswordPanel();
-        w.Cheat.passwordInput!.Text = Password;
+        w.Cheat.PasswordInput!.Text = Password;
         w.Cheat.ConfirmButton();
         Assert.True(w.Cheat.IsCheatShown);
     }
@@ -53,7 +53,7 @@ public class CheatTests
     public void The_lives_test_key_waits_for_the_cheat_password()
     {
         using var w = new FrontendWorld();
-        var lives = LivesManager.instance!;
+        var lives = LivesManager.Instance!;
         var before = lives.GetCurrentLive();
         w.Press(Key.C);
         Assert.Equal(before, lives.GetCurrentLive());
@@ -72,14 +72,14 @@ public class CheatTests
     public void The_password_opens_the_panel_only_on_an_exact_match(string configured, string typed, bool opens)
     {
         using var w = new FrontendWorld();
-        Assert.Equal(Password, w.Cheat.settings.password);
-        w.Cheat.settings.password = configured;
+        Assert.Equal(Password, w.Cheat.Settings.Password);
+        w.Cheat.Settings.Password = configured;
         TapVersion(w, 0, 0, 0, 0, 0, 0);
-        w.Cheat.passwordInput!.Text = typed;
+        w.Cheat.PasswordInput!.Text = typed;
         w.Cheat.ConfirmButton();
         Assert.False(w.Cheat.IsPasswordShown);
         Assert.Equal(opens, w.Cheat.IsCheatShown);
-        Assert.Equal("", w.Cheat.passwordInput.Text);
+        Assert.Equal("", w.Cheat.PasswordInput.Text);
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public class CheatTests
         w.Press(Key.F2);
         Assert.True(w.Cheat.IsPasswordShown);
         // typing in the field never counts as the shortcut
-        Assert.True(w.Cheat.passwordInput!.IsFocused);
+        Assert.True(w.Cheat.PasswordInput!.IsFocused);
         w.Press(Key.F2);
         Assert.True(w.Cheat.IsPasswordShown);
         w.Host.Input.Set(w.Host.Input.PointerPosition, false, typed: Password);
@@ -121,15 +121,15 @@ public class CheatTests
     {
         using var w = new FrontendWorld();
         // Next stops at the last board the game ships, whatever their number.
-        var boards = GuestManager.Instance!.Screw_LVL_OBJ.Length;
+        var boards = GuestManager.Instance!.Board.Length;
         Assert.True(boards >= 5);
         if (from == LastBoard) from = boards;
         if (expected == LastBoard) expected = boards;
         var data = w.Scene.Data;
-        Shared.currentLevel.Value = from;
-        data.playerData.realLevel = from;
-        data.playerData.nextLevel = 77;
-        data.playerData.saveLevelData.playCount = 9;
+        Shared.CurrentLevel.Value = from;
+        data.PlayerData.RealLevel = from;
+        data.PlayerData.NextLevel = 77;
+        data.PlayerData.SaveLevelData.PlayCount = 9;
         var starts = w.LevelStarts;
         Open(w);
         switch (action)
@@ -137,25 +137,25 @@ public class CheatTests
             case "back": w.Cheat.BackLevel(); break;
             case "next": w.Cheat.NextLevel(); break;
             default:
-                w.Cheat.levelInput!.Text = action;
+                w.Cheat.LevelInput!.Text = action;
                 w.Cheat.SetLevel();
                 break;
         }
         var jumped = expected != from;
-        Assert.Equal(expected, Shared.currentLevel.Value);
+        Assert.Equal(expected, Shared.CurrentLevel.Value);
         Assert.Equal(jumped ? starts + 1 : starts, w.LevelStarts);
         if (!jumped)
         {
-            Assert.Equal(9, data.playerData.saveLevelData.playCount);
+            Assert.Equal(9, data.PlayerData.SaveLevelData.PlayCount);
             return;
         }
-        var stored = Json.FromJson<PlayerData>(Prefs.GetString(DataManager.PLAYERDATA_KEY));
-        Assert.Equal(expected, stored.realLevel);
-        Assert.Equal(expected, stored.saveLevelData.currentLevel);
-        Assert.Equal(77, stored.preLevel);
-        Assert.Equal(0, stored.saveLevelData.playCount);
+        var stored = Json.FromJson<PlayerData>(Prefs.GetString(DataManager.PlayerDataKey));
+        Assert.Equal(expected, stored.RealLevel);
+        Assert.Equal(expected, stored.SaveLevelData.CurrentLevel);
+        Assert.Equal(77, stored.PreLevel);
+        Assert.Equal(0, stored.SaveLevelData.PlayCount);
         // the level file played is the jumped-to one
-        Assert.Equal(FrontendWorld.Marker(expected), data.levelData!.scaleFactor);
+        Assert.Equal(FrontendWorld.Marker(expected), data.LevelData!.ScaleFactor);
         Assert.True(w.Cheat.IsCheatShown);
     }
 
@@ -167,17 +167,17 @@ public class CheatTests
     public void Coins_are_set_or_raised_by_1000_and_saved(string? typed, string? add, int expected)
     {
         using var w = new FrontendWorld();
-        Assert.Equal(100, Shared.coin.Value);
+        Assert.Equal(100, Shared.Coin.Value);
         Open(w);
         if (typed != null)
         {
-            w.Cheat.coinInput!.ContentType = UiInputContent.Standard; // what a stray paste could leave in the field
-            w.Cheat.coinInput.Text = typed;
+            w.Cheat.CoinInput!.ContentType = UiInputContent.Standard; // what a stray paste could leave in the field
+            w.Cheat.CoinInput.Text = typed;
             w.Cheat.SetCoin();
         }
-        if (add != null) w.Cheat.Add_TEST_SetCoin();
-        Assert.Equal(expected, Shared.coin.Value);
-        Assert.Equal(expected, Json.FromJson<PlayerData>(Prefs.GetString(DataManager.PLAYERDATA_KEY)).coins);
+        if (add != null) w.Cheat.AddTestSetCoin();
+        Assert.Equal(expected, Shared.Coin.Value);
+        Assert.Equal(expected, Json.FromJson<PlayerData>(Prefs.GetString(DataManager.PlayerDataKey)).Coins);
     }
 
     [Fact]
@@ -185,27 +185,27 @@ public class CheatTests
     {
         using var w = new FrontendWorld();
         var cheat = w.Cheat;
-        Assert.NotNull(cheat.root);
-        Assert.NotNull(cheat.rootCover);
+        Assert.NotNull(cheat.Root);
+        Assert.NotNull(cheat.RootCover);
         var seen = new List<BgTheme>();
         var tints = new HashSet<Color>();
         for (var i = 0; i < 3; i++)
         {
             cheat.ChangeBgIngame();
-            seen.Add(cheat.currentTheme);
-            var entry = cheat.bgThemeSO.GetIngameTheme(cheat.currentTheme)!;
-            Assert.Equal(Color.FromHex(entry.textColor), w.Scene.Ui!.Hud.levelText!.Color);
-            Assert.Equal(cheat.currentTheme.ToString(), cheat.themeLabel!.Text);
-            tints.Add(cheat.root!.Color);
+            seen.Add(cheat.CurrentTheme);
+            var entry = cheat.BgThemeSO.GetIngameTheme(cheat.CurrentTheme)!;
+            Assert.Equal(Color.FromHex(entry.TextColor), w.Scene.Ui!.Hud.LevelText!.Color);
+            Assert.Equal(cheat.CurrentTheme.ToString(), cheat.ThemeLabel!.Text);
+            tints.Add(cheat.Root!.Color);
         }
         Assert.Equal(new[] { BgTheme.Airport, BgTheme.Beach, BgTheme.Restaurant }, seen);
         Assert.Equal(3, tints.Count);
 
         // a theme without an entry changes nothing
-        cheat.bgThemeSO.bgThemeList.RemoveAll(t => t.theme == BgTheme.Airport);
-        var before = (cheat.root!.Color, cheat.root.Look, w.Scene.Ui!.Hud.levelText!.Color);
+        cheat.BgThemeSO.BgThemeList.RemoveAll(t => t.Theme == BgTheme.Airport);
+        var before = (cheat.Root!.Color, cheat.Root.Look, w.Scene.Ui!.Hud.LevelText!.Color);
         cheat.ChangeBgIngame();
-        Assert.Equal(before, (cheat.root.Color, cheat.root.Look, w.Scene.Ui.Hud.levelText.Color));
+        Assert.Equal(before, (cheat.Root.Color, cheat.Root.Look, w.Scene.Ui.Hud.LevelText.Color));
     }
 
     [Fact]
@@ -214,22 +214,22 @@ public class CheatTests
         using var w = new FrontendWorld();
         var data = w.Scene.Data;
         data.SetLevelPathCustom(w.LevelDir); // the fixture's folder off again
-        Assert.False(data.usePathCustom);
+        Assert.False(data.UsePathCustom);
         Open(w);
-        var btn = w.Cheat.useCustomPathBtn!;
+        var btn = w.Cheat.UseCustomPathButton!;
         var label = UiKit.LabelOf(btn)!;
         var image = btn.GameObject.GetComponent<UiImage>()!;
-        w.Cheat.inputPath!.Text = w.LevelDir;
+        w.Cheat.InputPath!.Text = w.LevelDir;
         btn.Click();
-        Assert.True(data.usePathCustom);
+        Assert.True(data.UsePathCustom);
         Assert.Equal(("v", new Color(0, 1, 0, 1)), (label.Text, image.Color));
         btn.Click();
-        Assert.False(data.usePathCustom);
+        Assert.False(data.UsePathCustom);
         Assert.Equal(("x", Color.White), (label.Text, image.Color));
         btn.Click();
-        w.Cheat.inputPath.Text = Path.Combine(w.F.Folder, "nope");
+        w.Cheat.InputPath.Text = Path.Combine(w.F.Folder, "nope");
         btn.Click();
-        Assert.False(data.usePathCustom);
+        Assert.False(data.UsePathCustom);
         Assert.Equal("x", label.Text);
     }
 }
@@ -266,9 +266,9 @@ public class CustomLevelFolderTests
         var dm = StartData(f);
         var path = typed.Replace("{0}", f.Folder);
         Assert.Equal(on, dm.SetLevelPathCustom(path));
-        Assert.Equal(on, dm.usePathCustom);
+        Assert.Equal(on, dm.UsePathCustom);
         dm.LoadLevel(12);
-        Assert.Equal(on ? 0.5f : 0f, dm.levelData?.scaleFactor ?? 0f);
+        Assert.Equal(on ? 0.5f : 0f, dm.LevelData?.ScaleFactor ?? 0f);
     }
 
     [Fact]
@@ -281,7 +281,7 @@ public class CustomLevelFolderTests
         var dm = StartData(f);
         Assert.True(dm.SetLevelPathCustom(lv));
         dm.LoadLevel(3);
-        Assert.Null(dm.levelData);
+        Assert.Null(dm.LevelData);
         Assert.True(f.LogSink.Contains("Level file not found: "));
     }
 }

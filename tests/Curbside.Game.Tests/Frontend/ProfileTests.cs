@@ -7,21 +7,21 @@ public class ProfileTests
 {
     private static string Label(GameObject go) => go.GetComponent<UiText>()!.Text;
     private static string Initial(GameObject avatar) => avatar.Transform.Find("Initial")!.GameObject.GetComponent<UiText>()!.Text;
-    private static bool[] Ticks(Player_Profile_Manager m) => m.P_Selected_Tick_Obj.Select(t => t!.ActiveSelf).ToArray();
+    private static bool[] Ticks(PlayerProfileManager m) => m.SelectedTick.Select(t => t!.ActiveSelf).ToArray();
 
     [Fact]
     public void First_start_writes_the_default_names_once_and_a_restart_keeps_what_is_stored()
     {
         using var w = new FrontendWorld();
         Assert.Equal(100, Prefs.GetInt(ProfileKeys.DefaultNameSet));
-        Assert.Equal("YOU", w.Fe.Profile._name!.Text);
+        Assert.Equal("YOU", w.Fe.Profile.NameInput!.Text);
         Assert.Equal("YOU", Label(w.Fe.PlayerName));
         Assert.Equal("David", Label(w.Fe.OpponentName));
         Assert.Equal(new[] { true, false, false, false, false, false, false, false }, Ticks(w.Fe.Profile));
 
         // A chosen name and a changed opponent name survive the restart: the defaults are not written again.
         FrontendUi.OpenProfile(w.Fe);
-        w.Fe.Profile._name.Text = "Ana";
+        w.Fe.Profile.NameInput.Text = "Ana";
         FrontendUi.CloseProfile(w.Fe);
         Prefs.SetString(ProfileKeys.OpponentName, "Rival");
         Prefs.Save();
@@ -29,7 +29,7 @@ public class ProfileTests
         Assert.Equal("Ana", Prefs.GetString(ProfileKeys.PlayerName));
         Assert.Equal("Ana", Label(w.Fe.PlayerName));
         Assert.Equal("Rival", Label(w.Fe.OpponentName));
-        Assert.Equal("Ana", w.Fe.Profile._name!.Text);
+        Assert.Equal("Ana", w.Fe.Profile.NameInput!.Text);
     }
 
     [Theory]
@@ -41,42 +41,42 @@ public class ProfileTests
     {
         using var w = new FrontendWorld();
         FrontendUi.OpenProfile(w.Fe);
-        w.Fe.Profile._name!.Text = typed;
-        w.Fe.Profile.Save_PlayerName();
+        w.Fe.Profile.NameInput!.Text = typed;
+        w.Fe.Profile.SavePlayerName();
         Assert.Equal(expected, Prefs.GetString(ProfileKeys.PlayerName));
         // the home screen reads the store again at once
         Assert.Equal(expected, Label(w.Fe.PlayerName));
-        Assert.Equal(expected, w.Fe.Profile._name.Text);
+        Assert.Equal(expected, w.Fe.Profile.NameInput.Text);
     }
 
     [Fact]
     public void Choosing_an_avatar_stores_it_moves_the_tick_and_the_home_screen_shows_it_after_saving()
     {
         using var w = new FrontendWorld();
-        var pics = w.Fe.PlayerAvatar.GetComponent<Selected_Profile_Disply>()!.All_Profile_Img;
+        var pics = w.Fe.PlayerAvatar.GetComponent<SelectedProfileDisplay>()!.AllProfileImage;
         FrontendUi.OpenProfile(w.Fe);
         w.Fe.ProfilePanel.Transform.Find("Panel")!.Find("Avatar3")!.GameObject.GetComponent<UiButton>()!.Click();
         Assert.Equal(3, Prefs.GetInt(ProfileKeys.PlayerAvatar));
         Assert.Equal(new[] { false, false, false, true, false, false, false, false }, Ticks(w.Fe.Profile));
         FrontendUi.CloseProfile(w.Fe);
-        Assert.Equal(pics[3].initial, Initial(w.Fe.PlayerAvatar));
+        Assert.Equal(pics[3].Initial, Initial(w.Fe.PlayerAvatar));
         Assert.Equal(pics[3].Tint, w.Fe.PlayerAvatar.GetComponent<UiImage>()!.Color);
         // the opponent's picture is its own stored index, 0 when nothing wrote it
-        Assert.Equal(pics[0].initial, Initial(w.Fe.OpponentAvatar));
+        Assert.Equal(pics[0].Initial, Initial(w.Fe.OpponentAvatar));
     }
 
     [Fact]
     public void A_stored_avatar_beyond_the_pictures_leaves_the_display_unchanged_and_shows_no_tick()
     {
         using var w = new FrontendWorld();
-        w.Fe.Profile.BT_P_Selected_ID_SET(2);
+        w.Fe.Profile.SelectAvatar(2);
         FrontendUi.CloseProfile(w.Fe);
-        w.Fe.Profile.BT_P_Selected_ID_SET(20);
+        w.Fe.Profile.SelectAvatar(20);
         FrontendUi.CloseProfile(w.Fe);
         Assert.Equal(20, Prefs.GetInt(ProfileKeys.PlayerAvatar));
         Assert.All(Ticks(w.Fe.Profile), Assert.False);
-        var pics = w.Fe.PlayerAvatar.GetComponent<Selected_Profile_Disply>()!.All_Profile_Img;
-        Assert.Equal(pics[2].initial, Initial(w.Fe.PlayerAvatar));
+        var pics = w.Fe.PlayerAvatar.GetComponent<SelectedProfileDisplay>()!.AllProfileImage;
+        Assert.Equal(pics[2].Initial, Initial(w.Fe.PlayerAvatar));
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public class ProfileTests
         using var w = new FrontendWorld();
         Assert.True(w.Fe.ProfileOpenBtn.Click());
         Assert.True(w.Fe.ProfilePanel.ActiveSelf);
-        w.Fe.Profile._name!.Text = "Kai";
+        w.Fe.Profile.NameInput!.Text = "Kai";
         w.Press(Key.Escape);
         Assert.False(w.Fe.ProfilePanel.ActiveSelf);
         Assert.Equal("Kai", Label(w.Fe.PlayerName));

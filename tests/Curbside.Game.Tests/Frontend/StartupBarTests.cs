@@ -11,10 +11,10 @@ public class StartupBarTests
     {
         public float Loaded;
         public int Activations;
-        public float progress => MathF.Min(Loaded, 0.9f);
-        public bool isDone => allowSceneActivation && Loaded >= 0.9f;
+        public float Progress => MathF.Min(Loaded, 0.9f);
+        public bool IsDone => AllowSceneActivation && Loaded >= 0.9f;
         private bool allow;
-        public bool allowSceneActivation
+        public bool AllowSceneActivation
         {
             get => allow;
             set { allow = value; if (value) Activations++; }
@@ -35,19 +35,19 @@ public class StartupBarTests
         var (bar, load) = Bar(w);
         load.Loaded = 0.45f;
         w.Frames(3f);
-        Assert.InRange(bar.currentValue, 0.49f, 0.5f);
-        Assert.Equal(bar.currentValue, bar.slider!.Value);
-        Assert.False(load.allowSceneActivation);
+        Assert.InRange(bar.CurrentValue, 0.49f, 0.5f);
+        Assert.Equal(bar.CurrentValue, bar.Slider!.Value);
+        Assert.False(load.AllowSceneActivation);
 
         load.Loaded = 0.9f;
         // the rest of the bar fills at 0.7 a second: about 0.71 s, then a quarter second before activation
         w.Frames(0.6f);
-        Assert.True(bar.currentValue < 1f);
+        Assert.True(bar.CurrentValue < 1f);
         w.Frames(0.2f);
-        Assert.Equal(1f, bar.currentValue);
-        Assert.False(load.allowSceneActivation);
+        Assert.Equal(1f, bar.CurrentValue);
+        Assert.False(load.AllowSceneActivation);
         w.Frames(0.3f);
-        Assert.True(load.allowSceneActivation);
+        Assert.True(load.AllowSceneActivation);
         Assert.Equal(1, load.Activations);
     }
 
@@ -58,10 +58,10 @@ public class StartupBarTests
         var (bar, load) = Bar(w);
         load.Loaded = 1f;
         w.Frames(1.35f);
-        Assert.False(load.allowSceneActivation);
-        Assert.True(bar.currentValue is > 0.9f and < 1f);
+        Assert.False(load.AllowSceneActivation);
+        Assert.True(bar.CurrentValue is > 0.9f and < 1f);
         w.Frames(0.45f);
-        Assert.True(load.allowSceneActivation);
+        Assert.True(load.AllowSceneActivation);
     }
 
     [Fact]
@@ -72,9 +72,9 @@ public class StartupBarTests
         var cover = bar.GameObject.Transform.Parent!.GameObject;
         w.Frames(0.2f);
         Assert.False(cover.IsDestroyed);
-        Assert.Equal(0.9f, bar.Operation!.progress);
+        Assert.Equal(0.9f, bar.Operation!.Progress);
         Assert.True(w.F.Host.RunUntil(() => cover.IsDestroyed, 3f));
-        Assert.True(bar.Operation.isDone);
+        Assert.True(bar.Operation.IsDone);
     }
 
     [Fact]

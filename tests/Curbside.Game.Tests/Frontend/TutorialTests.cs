@@ -19,7 +19,7 @@ public class TutorialTests
         (ObjectColor.Red, 8), (ObjectColor.Blue, 4));
 
     private static Car CarAt(SceneWorld w, float x, float y) =>
-        w.Lot.carsInGame.First(c => Vector2.Distance(c.InitPos.XY(), new Vector2(x, y)) < 0.01f);
+        w.Lot.CarsInGame.First(c => Vector2.Distance(c.InitPos.XY(), new Vector2(x, y)) < 0.01f);
 
     [Fact]
     public void On_level_one_the_hand_leads_from_run_to_run_and_only_its_car_takes_taps()
@@ -27,12 +27,12 @@ public class TutorialTests
         using var w = new SceneWorld(Level());
         var tut = w.Tutorial;
         var red = CarAt(w, -3, 0);
-        Assert.True(tut.isTut);
-        Assert.Equal(0, tut.colorIndex);
+        Assert.True(tut.IsTutorial);
+        Assert.Equal(0, tut.ColorIndex);
         Assert.Same(red, tut.TutCar);
-        Assert.True(red.isTutCar);
+        Assert.True(red.IsTutorialCar);
         Assert.True(tut.IsHandShown);
-        var hand = tut.handTut!.Transform.Position;
+        var hand = tut.HandTutorial!.Transform.Position;
         Assert.Equal(red.Transform.Position.X + 1.444f, hand.X, 3);
         Assert.Equal(red.Transform.Position.Y - 1.122f, hand.Y, 3);
 
@@ -52,7 +52,7 @@ public class TutorialTests
 
         // 0.35 s later the hand points at a blue car, the second run, that can leave.
         Assert.True(tut.IsHandShown);
-        Assert.Equal(1, tut.colorIndex);
+        Assert.Equal(1, tut.ColorIndex);
         Assert.NotNull(tut.TutCar);
         Assert.Equal(ObjectColor.Blue, tut.TutCar.Color);
         Assert.True(tut.TutCar.CanMove());
@@ -61,9 +61,9 @@ public class TutorialTests
         var second = tut.TutCar;
         w.Tap(second);
         w.Seconds(0.5f);
-        Assert.False(tut.isTut);
+        Assert.False(tut.IsTutorial);
         Assert.False(tut.IsHandShown);
-        var other = w.Lot.carsInGame.First(c => c != red && c != second && c.CanMove() && w.Lot.IsIdle(c));
+        var other = w.Lot.CarsInGame.First(c => c != red && c != second && c.CanMove() && w.Lot.IsIdle(c));
         w.Tap(other);
         Assert.True(other.IsMoving);
     }
@@ -80,9 +80,9 @@ public class TutorialTests
         var json = SceneWorld.Level(new[] { (ObjectColor.Blue, Direction.Top, 3f, 0f), (ObjectColor.Green, Direction.Top, 0f, -2f), (ObjectColor.Blue, Direction.Top, 0f, 1f) }, runs);
         using var w = new SceneWorld(json, currentLevel: level);
         var tut = w.Tutorial;
-        Assert.False(tut.isTut);
+        Assert.False(tut.IsTutorial);
         Assert.False(tut.IsHandShown);
-        Assert.All(w.Lot.carsInGame, c => Assert.False(c.isTutCar));
+        Assert.All(w.Lot.CarsInGame, c => Assert.False(c.IsTutorialCar));
         var blue = CarAt(w, 3, 0);
         w.Tap(blue);
         Assert.True(blue.IsMoving);
@@ -92,10 +92,10 @@ public class TutorialTests
     public void Restarting_level_one_mid_tutorial_moves_on_to_the_next_run()
     {
         using var w = new SceneWorld(Level());
-        Assert.Equal(0, w.Tutorial.colorIndex);
+        Assert.Equal(0, w.Tutorial.ColorIndex);
         w.Restart();
-        Assert.True(w.Tutorial.isTut);
-        Assert.Equal(1, w.Tutorial.colorIndex);
+        Assert.True(w.Tutorial.IsTutorial);
+        Assert.Equal(1, w.Tutorial.ColorIndex);
         Assert.Equal(ObjectColor.Blue, w.Tutorial.TutCar!.Color);
     }
 }

@@ -16,12 +16,12 @@ public class BoardingTests
     {
         using var w = new GuestWorld(GuestWorld.Stack(1, 1), (R, 1)).Start();
         var cars = new[] { w.ParkedCar(R, 6, firstAssigned), w.ParkedCar(R, 6, secondAssigned) };
-        var guest = w.Guests.guestInLine[0];
-        w.Guests.Call_Menual_Check();
+        var guest = w.Guests.GuestInLine[0];
+        w.Guests.CheckLine();
         w.Run(0.5f);
-        Assert.Contains(guest, cars[expected].guests);
-        Assert.DoesNotContain(guest, cars[1 - expected].guests);
-        Assert.Empty(w.Guests.guestInLine);
+        Assert.Contains(guest, cars[expected].Guests);
+        Assert.DoesNotContain(guest, cars[1 - expected].Guests);
+        Assert.Empty(w.Guests.GuestInLine);
     }
 
     [Fact]
@@ -30,11 +30,11 @@ public class BoardingTests
         using var w = new GuestWorld(GuestWorld.Stack(2), (R, 2)).Start();
         var full = w.ParkedCar(R, 4, 4);
         var blue = w.ParkedCar(B, 4);
-        w.Guests.Call_Menual_Check();
+        w.Guests.CheckLine();
         w.Run(1f);
-        Assert.Equal(4, full.guests.Count);
-        Assert.Empty(blue.guests);
-        Assert.Equal(2, w.Guests.guestInLine.Count);
+        Assert.Equal(4, full.Guests.Count);
+        Assert.Empty(blue.Guests);
+        Assert.Equal(2, w.Guests.GuestInLine.Count);
     }
 
     [Fact]
@@ -42,14 +42,14 @@ public class BoardingTests
     {
         using var w = new GuestWorld(GuestWorld.Stack(2, 2), (R, 6)).Start();
         var car = w.ParkedCar(R, 10);
-        var extra = w.Guests.guestInLine.GetRange(4, 2);
-        w.Guests.Call_Menual_Check();
+        var extra = w.Guests.GuestInLine.GetRange(4, 2);
+        w.Guests.CheckLine();
         w.Run(3f);
-        Assert.Equal(4, car.guests.Count);
-        Assert.Equal(extra, w.Guests.guestInLine);
+        Assert.Equal(4, car.Guests.Count);
+        Assert.Equal(extra, w.Guests.GuestInLine);
         foreach (var g in extra)
         {
-            Assert.False(g.Is_Screw_Visible);
+            Assert.False(g.IsUncovered);
             Assert.Equal(WaitingArea.EntrancePosition, g.Transform.Position);
         }
     }
@@ -65,10 +65,10 @@ public class BoardingTests
         using var w = new GuestWorld(boards, level, (R, 2));
         w.Start();
         Assert.Equal(expectedBoard, w.Guests.CurrentBoardIndex);
-        var board = w.Guests.Screw_LVL_OBJ[expectedBoard]!;
+        var board = w.Guests.Board[expectedBoard]!;
         Assert.True(board.ActiveSelf);
-        Assert.True(w.Guests.guestInLine[0].Transform.IsChildOf(board.Transform));
-        foreach (var other in w.Guests.Screw_LVL_OBJ)
+        Assert.True(w.Guests.GuestInLine[0].Transform.IsChildOf(board.Transform));
+        foreach (var other in w.Guests.Board)
             if (other != null && other != board) Assert.False(other.ActiveSelf);
     }
 
@@ -82,10 +82,10 @@ public class BoardingTests
         var components = w.F.Host.Scene.ComponentCount;
         foreach (var level in new[] { 2, 3, 1, 1, 2 })
         {
-            w.Data.playerData.saveLevelData.currentLevel = level;
+            w.Data.PlayerData.SaveLevelData.CurrentLevel = level;
             w.Start();
             Assert.Equal(components, w.F.Host.Scene.ComponentCount);
-            foreach (var other in w.Guests.Screw_LVL_OBJ)
+            foreach (var other in w.Guests.Board)
                 Assert.True(other == null || other == w.Guests.CurrentBoard!.GameObject);
         }
         Assert.True(first.IsDestroyed);
@@ -101,8 +101,8 @@ public class BoardingTests
         var boards = new List<ScrewBoardLayout?> { GuestWorld.Stack(2, 2), null };
         using var w = new GuestWorld(boards, 2, (R, 3));
         w.Start();
-        Assert.True(w.Guests.Screw_LVL_OBJ[0]!.ActiveSelf);
-        Assert.True(w.Guests.guestInLine[0].Transform.IsChildOf(w.Guests.Screw_LVL_OBJ[0]!.Transform));
+        Assert.True(w.Guests.Board[0]!.ActiveSelf);
+        Assert.True(w.Guests.GuestInLine[0].Transform.IsChildOf(w.Guests.Board[0]!.Transform));
     }
 
     public enum LateChange { None, SpaceFreed, CarStillDrivingIn, ParkedCarFull }
@@ -123,13 +123,13 @@ public class BoardingTests
         switch (change)
         {
             case LateChange.SpaceFreed: open[0].ChangeSpaceStatus(ParkingSpaceStatus.Empty); break;
-            case LateChange.CarStillDrivingIn: w.Lot.carsInParking.Remove(cars[1]); break;
-            case LateChange.ParkedCarFull: cars[0].guests.Add(new GameObject("late").AddComponent<Curbside.Game.Tests.Board.FakeGuest>()); break;
+            case LateChange.CarStillDrivingIn: w.Lot.CarsInParking.Remove(cars[1]); break;
+            case LateChange.ParkedCarFull: cars[0].Guests.Add(new GameObject("late").AddComponent<Curbside.Game.Tests.Board.FakeGuest>()); break;
         }
         w.Run(1.5f);
-        Assert.False(w.Play.isOver);
+        Assert.False(w.Play.IsOver);
         w.Run(0.2f);
-        Assert.Equal(lost, w.Play.isOver);
+        Assert.Equal(lost, w.Play.IsOver);
     }
 
     private static void Fill(GuestWorld w)
@@ -145,7 +145,7 @@ public class BoardingTests
         w.Guests.CheckLose();
         GameTime.Scale = 0;
         w.Run(2.7f);
-        Assert.True(w.Play.isOver);
+        Assert.True(w.Play.IsOver);
     }
 
     [Fact]
@@ -158,7 +158,7 @@ public class BoardingTests
         Shared.OnStartLevel.Raise();
         Fill(w);
         w.Run(2f);
-        Assert.False(w.Play.isOver);
+        Assert.False(w.Play.IsOver);
     }
 
     [Fact]
@@ -166,10 +166,10 @@ public class BoardingTests
     {
         using var w = new GuestWorld(GuestWorld.Stack(4), (R, 1), (B, 1), (R, 1), (G, 1)).Start();
         var blue = w.ParkedCar(B, 4, 2);
-        var line = new List<Guest>(w.Guests.guestInLine);
+        var line = new List<Guest>(w.Guests.GuestInLine);
         w.Guests.SortingGuest();
         Assert.Equal(new[] { B, R, R, G }, line.ConvertAll(g => g.Color));
-        Assert.Contains(line[0], blue.guests);
+        Assert.Contains(line[0], blue.Guests);
         Assert.Equal(new[] { R, R, G }, w.LineColours());
     }
 
@@ -179,7 +179,7 @@ public class BoardingTests
         using var w = new GuestWorld(GuestWorld.Stack(1)).Start();
         var car = w.ParkedCar(B, 4);
         w.Guests.SortingGuest();
-        Assert.Empty(car.guests);
+        Assert.Empty(car.Guests);
     }
 
     public static IEnumerable<object[]> SortCases() => new[]
@@ -202,10 +202,10 @@ public class BoardingTests
     {
         using var w = new GuestWorld(GuestWorld.Stack(2), (R, 2)).Start();
         var car = w.ParkedCar(R, 4);
-        var first = w.Guests.guestInLine[0];
-        var second = w.Guests.guestInLine[1];
+        var first = w.Guests.GuestInLine[0];
+        var second = w.Guests.GuestInLine[1];
         // The second one starts nearer the door and arrives first.
-        var door = car.entrance.Position;
+        var door = car.Entrance.Position;
         first.Transform.Detach();
         first.Transform.Position = new Vector3(door.X - 14, door.Y - 6, 0);
         second.Transform.Detach();
@@ -215,7 +215,7 @@ public class BoardingTests
         var seat1 = car.GetFreeSlotPos();
         w.Guests.CheckMoveToCar(second, car);
         Assert.NotEqual(seat0, seat1);
-        Assert.Equal(new ICarPassenger[] { first, second }, car.guests);
+        Assert.Equal(new ICarPassenger[] { first, second }, car.Guests);
         w.Run(0.6f);
         Assert.True(second.IsInCar);
         Assert.False(first.IsInCar);
@@ -231,8 +231,8 @@ public class BoardingTests
     {
         using var w = new GuestWorld(GuestWorld.Stack(1), (R, 1)).Start();
         var car = w.ParkedCar(R, 4);
-        var g = w.Guests.guestInLine[0];
-        var pos = g.POS_Obj!;
+        var g = w.Guests.GuestInLine[0];
+        var pos = g.WaitingPosition!;
         w.Guests.CheckMoveToCar(g, car);
         Assert.False(pos.ActiveSelf);
         Assert.Null(g.Transform.Parent);
@@ -243,10 +243,10 @@ public class BoardingTests
     public void Placed_passengers_no_longer_walk_so_the_emoji_routine_shows_emojis()
     {
         using var w = new GuestWorld(GuestWorld.Stack(3), (R, 3));
-        w.Guests.minEmojiTime = 0.2f;
-        w.Guests.maxEmojiTime = 0.3f;
+        w.Guests.MinEmojiTime = 0.2f;
+        w.Guests.MaxEmojiTime = 0.3f;
         w.Start();
-        Assert.All(w.Guests.guestInLine, g => Assert.False(g.IsMovingInLine));
+        Assert.All(w.Guests.GuestInLine, g => Assert.False(g.IsMovingInLine));
         w.Run(2f);
         Assert.NotEmpty(w.Emojis);
     }
@@ -255,7 +255,7 @@ public class BoardingTests
     public void A_walking_passenger_shows_no_emoji()
     {
         using var w = new GuestWorld(GuestWorld.Stack(1), (R, 1)).Start();
-        var g = w.Guests.guestInLine[0];
+        var g = w.Guests.GuestInLine[0];
         g.MoveTo(new Vector3(3, 0, 0));
         g.ShowEmoji();
         Assert.Empty(w.Emojis);
@@ -265,13 +265,13 @@ public class BoardingTests
     public void A_new_level_returns_every_passenger_to_the_pool_and_builds_the_new_line()
     {
         using var w = new GuestWorld(GuestWorld.Stack(2, 2), (R, 4)).Start();
-        var old = new List<Guest>(w.Guests.guestList);
-        w.Data.levelData!.guestDatas = new List<GuestData> { new() { eColor = B, number = 3 } };
+        var old = new List<Guest>(w.Guests.GuestList);
+        w.Data.LevelData!.GuestDatas = new List<GuestData> { new() { EColor = B, Number = 3 } };
         w.Start();
-        Assert.Equal(3, w.Guests.guestList.Count);
-        Assert.All(w.Guests.guestInLine, g => Assert.Equal(B, g.Color));
+        Assert.Equal(3, w.Guests.GuestList.Count);
+        Assert.All(w.Guests.GuestInLine, g => Assert.Equal(B, g.Color));
         var pool = w.F.Host.Service<GamePools>().Pool;
-        Assert.Equal(1, pool.FreeCount(w.Guests.guestTemplate));
-        Assert.All(old, g => Assert.True(w.Guests.guestList.Contains(g) || !g.GameObject.ActiveInHierarchy));
+        Assert.Equal(1, pool.FreeCount(w.Guests.GuestTemplate));
+        Assert.All(old, g => Assert.True(w.Guests.GuestList.Contains(g) || !g.GameObject.ActiveInHierarchy));
     }
 }

@@ -16,17 +16,17 @@ public class GuestSceneTests
         core.Host.Run(30);
         var guests = scene.Guests;
         Assert.Equal(0, guests.CurrentBoardIndex);
-        Assert.Equal(4, guests.guestInLine.Count);
-        Assert.All(guests.guestInLine, g => Assert.Same(g.POS_Obj, g.Transform.Parent?.GameObject));
+        Assert.Equal(4, guests.GuestInLine.Count);
+        Assert.All(guests.GuestInLine, g => Assert.Same(g.WaitingPosition, g.Transform.Parent?.GameObject));
         // The home screen covers the level until the player presses play.
-        GameplayManager.Instance!.Home_Screen_Play_BTN();
-        Assert.True(core.Host.RunUntil(() => !Shared.isBlockInteract.Value && GameplayManager.Instance!.TapsAllowed(), 5f));
+        GameplayManager.Instance!.PlayFromHome();
+        Assert.True(core.Host.RunUntil(() => !Shared.IsBlockInteract.Value && GameplayManager.Instance!.TapsAllowed(), 5f));
         var lot = ParkingLotManager.Instance!;
-        var car = lot.carsInGame[0];
+        var car = lot.CarsInGame[0];
         GameplayManager.Instance!.TapAt(car.Transform.Position.XY());
-        Assert.True(core.Host.RunUntil(() => lot.carsInParking.Contains(car), 10f), "the car never parked");
-        Assert.True(core.Host.RunUntil(() => guests.guestInLine.Count == 0, 5f), "the passengers never left the line");
-        Assert.True(core.Host.RunUntil(() => GameplayManager.Instance!.isOver, 10f), "the level was not won");
-        Assert.Empty(guests.guestList);
+        Assert.True(core.Host.RunUntil(() => lot.CarsInParking.Contains(car), 10f), "the car never parked");
+        Assert.True(core.Host.RunUntil(() => guests.GuestInLine.Count == 0, 5f), "the passengers never left the line");
+        Assert.True(core.Host.RunUntil(() => GameplayManager.Instance!.IsOver, 10f), "the level was not won");
+        Assert.Empty(guests.GuestList);
     }
 }

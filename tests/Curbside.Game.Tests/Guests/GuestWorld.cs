@@ -28,13 +28,13 @@ public sealed class GuestWorld : IDisposable
         Lot.Subscribe();
         Play = new GameObject("play", root.Transform).AddComponent<GameplayManager>();
         Guests = WaitingArea.Create(root.Transform, boards);
-        Guests.minEmojiTime = 100;
-        Guests.maxEmojiTime = 100;
+        Guests.MinEmojiTime = 100;
+        Guests.MaxEmojiTime = 100;
         F.Host.Step(1f / 60);
         var rec = new LevelData();
-        foreach (var (c, n) in runs) rec.guestDatas.Add(new GuestData { eColor = c, number = n });
-        Data.levelData = rec;
-        Data.playerData.saveLevelData.currentLevel = level;
+        foreach (var (c, n) in runs) rec.GuestDatas.Add(new GuestData { EColor = c, Number = n });
+        Data.LevelData = rec;
+        Data.PlayerData.SaveLevelData.CurrentLevel = level;
         GuestEvents.Current.OnEmojiShown += (g, _) => Emojis.Add(g);
     }
 
@@ -51,7 +51,7 @@ public sealed class GuestWorld : IDisposable
     public void Run(float seconds) => F.Host.Run((int)MathF.Ceiling(seconds * 60));
 
     /// <summary>The open spaces of the row (the level opens five).</summary>
-    public List<ParkingSpace> OpenSpaces() => Lot.parkingSpaces.FindAll(s => s.CurrentStatus != ParkingSpaceStatus.Lock);
+    public List<ParkingSpace> OpenSpaces() => Lot.ParkingSpaces.FindAll(s => s.CurrentStatus != ParkingSpaceStatus.Lock);
 
     /// <summary>A car of 4, 6 or 10 seats standing in the next free space, with some seats already assigned.</summary>
     public Car ParkedCar(ObjectColor color, int seats, int assigned = 0)
@@ -59,16 +59,16 @@ public sealed class GuestWorld : IDisposable
         var size = seats switch { 4 => CarSize.Small4Slots, 6 => CarSize.Medium6Slots, 10 => CarSize.Big10Slots, _ => throw new ArgumentOutOfRangeException(nameof(seats)) };
         var space = Lot.GetEmptyParkingSpace();
         var at = space?.Transform.Position ?? new Vector3(0, -4, 0);
-        var car = ParkingLotManager.Pool.Take<Car>(Lot.carTemplate, at, 0, Lot.carContainer);
-        car.Init(new CarData { eColor = color, direction = Direction.Top, size = size, position = new Vector2Serialized(at.X, at.Y) }, true);
+        var car = ParkingLotManager.Pool.Take<Car>(Lot.CarTemplate, at, 0, Lot.CarContainer);
+        car.Init(new CarData { EColor = color, Direction = Direction.Top, Size = size, Position = new Vector2Serialized(at.X, at.Y) }, true);
         space?.ChangeSpaceStatus(ParkingSpaceStatus.Busy);
-        for (var i = 0; i < assigned; i++) car.guests.Add(new GameObject("seated").AddComponent<FakeGuest>());
-        Lot.carsInGame.Add(car);
-        Lot.carsInParking.Add(car);
+        for (var i = 0; i < assigned; i++) car.Guests.Add(new GameObject("seated").AddComponent<FakeGuest>());
+        Lot.CarsInGame.Add(car);
+        Lot.CarsInParking.Add(car);
         return car;
     }
 
-    public List<ObjectColor> LineColours() => Guests.guestInLine.ConvertAll(g => g.Color);
+    public List<ObjectColor> LineColours() => Guests.GuestInLine.ConvertAll(g => g.Color);
 
     public void Dispose() => F.Dispose();
 
@@ -84,9 +84,9 @@ public sealed class GuestWorld : IDisposable
         var b = new ScrewBoardLayout();
         for (var l = 0; l < positionsPerLayer.Length; l++)
         {
-            var plate = new PlateLayout { position = new Vector2Serialized(0, l * rowStep), width = 1 + positionsPerLayer[l] * 1.1f, height = 1 };
-            for (var k = 0; k < positionsPerLayer[l]; k++) plate.positions.Add(new PositionLayout { x = k * 1.1f });
-            b.layers.Add(new LayerLayout { plates = { plate } });
+            var plate = new PlateLayout { Position = new Vector2Serialized(0, l * rowStep), Width = 1 + positionsPerLayer[l] * 1.1f, Height = 1 };
+            for (var k = 0; k < positionsPerLayer[l]; k++) plate.Positions.Add(new PositionLayout { X = k * 1.1f });
+            b.Layers.Add(new LayerLayout { Plates = { plate } });
         }
         return b;
     }

@@ -16,13 +16,13 @@ public class ScrewBoardLayoutTests
         {
             var b = boards[i];
             Assert.NotNull(b);
-            Assert.InRange(b!.layers.Count, 2, 12);
+            Assert.InRange(b!.Layers.Count, 2, 12);
             var built = ScrewBoardBuilder.Build(b, null);
-            Assert.Equal(b.PositionCount, built.Screw_Position.Count);
-            Assert.Equal(b.PositionCount, built.Screw_Position.Distinct().Count());
+            Assert.Equal(b.PositionCount, built.WaitingPositions.Count);
+            Assert.Equal(b.PositionCount, built.WaitingPositions.Distinct().Count());
             // The line starts on the top layer, which opens first.
-            Assert.Same(built.All_Layer_Obj[^1].GameObject, built.Screw_Position[0].Parent!.Parent!.GameObject);
-            Assert.All(built.Screw_Position, p => Assert.Equal(LookIds.ScrewHead, p.GetChild(0).GameObject.GetComponent<SpriteDisplay>()!.Look));
+            Assert.Same(built.AllLayers[^1].GameObject, built.WaitingPositions[0].Parent!.Parent!.GameObject);
+            Assert.All(built.WaitingPositions, p => Assert.Equal(LookIds.ScrewHead, p.GetChild(0).GameObject.GetComponent<SpriteDisplay>()!.Look));
         }
     }
 
@@ -37,11 +37,11 @@ public class ScrewBoardLayoutTests
         var a = ScrewBoardLayout.Generate(positions, layers, seed: 5);
         Assert.Null(a.Problem());
         Assert.Equal(positions, a.PositionCount);
-        Assert.Equal(layers, a.layers.Count);
+        Assert.Equal(layers, a.Layers.Count);
         Assert.Equal(a.ToJson(), ScrewBoardLayout.Generate(positions, layers, seed: 5).ToJson());
         // Upper layers never hold fewer positions than lower ones.
         for (var l = 1; l < layers; l++)
-            Assert.True(a.layers[l].plates.Sum(p => p.positions.Count) >= a.layers[l - 1].plates.Sum(p => p.positions.Count));
+            Assert.True(a.Layers[l].Plates.Sum(p => p.Positions.Count) >= a.Layers[l - 1].Plates.Sum(p => p.Positions.Count));
         var back = ScrewBoardLayout.Parse(a.ToJson());
         Assert.Equal(a.ToJson(), back.ToJson());
     }
@@ -50,10 +50,10 @@ public class ScrewBoardLayoutTests
     public void Explicit_line_indices_set_the_line_order()
     {
         var b = GuestWorld.Stack(2, 2);
-        b.layers[0].plates[0].positions[0].line = 0;
-        b.layers[0].plates[0].positions[1].line = 3;
-        b.layers[1].plates[0].positions[0].line = 2;
-        b.layers[1].plates[0].positions[1].line = 1;
+        b.Layers[0].Plates[0].Positions[0].Line = 0;
+        b.Layers[0].Plates[0].Positions[1].Line = 3;
+        b.Layers[1].Plates[0].Positions[0].Line = 2;
+        b.Layers[1].Plates[0].Positions[1].Line = 1;
         Assert.Null(b.Problem());
         Assert.Equal(new[] { (0, 0, 0), (1, 0, 1), (1, 0, 0), (0, 0, 1) }, b.LineOrder());
     }

@@ -9,20 +9,20 @@ public class ScrewBoardTests
     private const ObjectColor R = ObjectColor.Red;
 
     // Each layer in opening order: O open, G greyed, H hidden, R retired (cleared, out of play).
-    private static string States(Screw_POS_Script board)
+    private static string States(ScrewBoard board)
     {
         var sb = new StringBuilder();
-        foreach (var l in board.Order_Lyr)
+        foreach (var l in board.LayersTopDown)
         {
-            var inPlay = board.Current_Layer_Obj.Contains(l);
-            sb.Append(!l.GameObject.ActiveSelf ? 'H' : !inPlay ? 'R' : l.IS_Active ? 'O' : 'G');
+            var inPlay = board.CurrentLayers.Contains(l);
+            sb.Append(!l.GameObject.ActiveSelf ? 'H' : !inPlay ? 'R' : l.IsOpen ? 'O' : 'G');
         }
         return sb.ToString();
     }
 
-    private static void Clear(Layer_Object layer)
+    private static void Clear(PlateLayer layer)
     {
-        foreach (var g in layer._Plate_Guest) g.POS_Obj!.SetActive(false);
+        foreach (var g in layer.Passengers) g.WaitingPosition!.SetActive(false);
     }
 
     [Theory]
@@ -38,7 +38,7 @@ public class ScrewBoardTests
         var expected = new[] { afterOne, afterTwo, afterThree };
         for (var step = 0; step < 3; step++)
         {
-            Clear(board.Current_Layer_Obj[0]);
+            Clear(board.CurrentLayers[0]);
             w.Run(0.65f);
             Assert.Equal(expected[step], States(board));
         }
@@ -49,13 +49,13 @@ public class ScrewBoardTests
     {
         using var w = new GuestWorld(GuestWorld.Apart(2, 2, 2), (R, 6)).Start();
         var board = w.Guests.CurrentBoard!;
-        var greyed = board.Order_Lyr[2];
-        Assert.All(greyed._Plate_Guest, g => { Assert.False(g.GameObject.ActiveSelf); Assert.False(g.Is_Screw_Visible); });
-        Assert.Equal(4, w.Guests.Unlock_Guest_Screw.Count);
-        Clear(board.Order_Lyr[0]);
+        var greyed = board.LayersTopDown[2];
+        Assert.All(greyed.Passengers, g => { Assert.False(g.GameObject.ActiveSelf); Assert.False(g.IsUncovered); });
+        Assert.Equal(4, w.Guests.UncoveredPassengers.Count);
+        Clear(board.LayersTopDown[0]);
         w.Run(0.65f);
-        Assert.All(greyed._Plate_Guest, g => { Assert.True(g.GameObject.ActiveSelf); Assert.True(g.Is_Screw_Visible); });
-        Assert.Equal(2, greyed._Plate_Guest.Length);
+        Assert.All(greyed.Passengers, g => { Assert.True(g.GameObject.ActiveSelf); Assert.True(g.IsUncovered); });
+        Assert.Equal(2, greyed.Passengers.Length);
     }
 
     [Fact]
@@ -63,11 +63,11 @@ public class ScrewBoardTests
     {
         using var w = new GuestWorld(GuestWorld.Apart(1, 1, 1), (ObjectColor.Blue, 2), (R, 1)).Start();
         var car = w.ParkedCar(R, 4);
-        var deepest = w.Guests.guestInLine[2];
+        var deepest = w.Guests.GuestInLine[2];
         Assert.False(deepest.GameObject.ActiveSelf);
-        Clear(w.Guests.CurrentBoard!.Order_Lyr[0]);
+        Clear(w.Guests.CurrentBoard!.LayersTopDown[0]);
         w.Run(1f);
-        Assert.Contains(deepest, car.guests);
+        Assert.Contains(deepest, car.Guests);
     }
 
     [Fact]
@@ -77,11 +77,11 @@ public class ScrewBoardTests
         using var w = new GuestWorld(boards, 1, (R, 3));
         w.Start();
         var first = w.Guests.CurrentBoard!;
-        w.Data.playerData.saveLevelData.currentLevel = 2;
+        w.Data.PlayerData.SaveLevelData.CurrentLevel = 2;
         w.Start();
-        Clear(first.Order_Lyr[0]);
+        Clear(first.LayersTopDown[0]);
         w.Run(1f);
-        Assert.Equal(3, first.Current_Layer_Obj.Count);
+        Assert.Equal(3, first.CurrentLayers.Count);
     }
 
     [Theory]
@@ -92,20 +92,20 @@ public class ScrewBoardTests
         using var w = new GuestWorld(GuestWorld.Stack(1, 1, 1), (R, 3)).Start();
         var board = w.Guests.CurrentBoard!;
         // The bottom layer is greyed on a three-layer board; open it by hand for the test.
-        board.All_Layer_Obj[0].IS_Active = true;
-        board.All_Layer_Obj[0].Wait_For_Call();
-        var guest = board.All_Layer_Obj[0]._Plate_Guest[0];
-        guest.Is_Screw_Visible = true;
-        guest.Screw_Depedency_SET();
-        Collider2D CoverOf(int layer) => board.All_Layer_Obj[layer].All_Plate_Obj[0].cover!.GetComponent<PolygonCollider2D>()!;
+        board.AllLayers[0].IsOpen = true;
+        board.AllLayers[0].Refresh();
+        var guest = board.AllLayers[0].Passengers[0];
+        guest.IsUncovered = true;
+        guest.RecheckCover();
+        Collider2D CoverOf(int layer) => board.AllLayers[layer].Plates[0].Cover!.GetComponent<PolygonCollider2D>()!;
         guest.CoverEnter(CoverOf(firstMet));
         guest.CoverEnter(CoverOf(secondMet));
-        Assert.False(guest.Is_Screw_Visible);
-        Assert.Equal($"Plate_{firstMet}_0", guest.Object_STR);
+        Assert.False(guest.IsUncovered);
+        Assert.Equal($"Plate_{firstMet}_0", guest.CoveringPlateName);
         guest.CoverExit(CoverOf(secondMet));
-        Assert.False(guest.Is_Screw_Visible);
+        Assert.False(guest.IsUncovered);
         guest.CoverExit(CoverOf(firstMet));
-        Assert.True(guest.Is_Screw_Visible);
+        Assert.True(guest.IsUncovered);
     }
 
     [Fact]
@@ -113,11 +113,11 @@ public class ScrewBoardTests
     {
         using var w = new GuestWorld(GuestWorld.Stack(1, 1), (R, 2)).Start();
         var board = w.Guests.CurrentBoard!;
-        var top = board.All_Layer_Obj[1]._Plate_Guest[0];
-        Assert.True(top.Is_Screw_Visible);
-        top.CoverEnter(board.All_Layer_Obj[0].All_Plate_Obj[0].cover!.GetComponent<PolygonCollider2D>()!);
-        top.CoverEnter(board.All_Layer_Obj[1].All_Plate_Obj[0].cover!.GetComponent<PolygonCollider2D>()!);
-        Assert.True(top.Is_Screw_Visible);
+        var top = board.AllLayers[1].Passengers[0];
+        Assert.True(top.IsUncovered);
+        top.CoverEnter(board.AllLayers[0].Plates[0].Cover!.GetComponent<PolygonCollider2D>()!);
+        top.CoverEnter(board.AllLayers[1].Plates[0].Cover!.GetComponent<PolygonCollider2D>()!);
+        Assert.True(top.IsUncovered);
     }
 
     [Fact]
@@ -125,30 +125,30 @@ public class ScrewBoardTests
     {
         using var w = new GuestWorld(GuestWorld.Stack(1, 1), (ObjectColor.Blue, 1), (R, 1)).Start();
         var board = w.Guests.CurrentBoard!;
-        var lower = board.All_Layer_Obj[0]._Plate_Guest[0];
-        var cover = board.All_Layer_Obj[1].All_Plate_Obj[0].cover!.GetComponent<PolygonCollider2D>()!;
+        var lower = board.AllLayers[0].Passengers[0];
+        var cover = board.AllLayers[1].Plates[0].Cover!.GetComponent<PolygonCollider2D>()!;
         lower.CoverEnter(cover);
         var car = w.ParkedCar(R, 4);
         w.Run(1f);
-        Assert.Empty(car.guests);
+        Assert.Empty(car.Guests);
         lower.CoverExit(cover);
         w.Run(1f);
-        Assert.Contains(lower, car.guests);
+        Assert.Contains(lower, car.Guests);
     }
 
     [Fact]
     public void Every_plate_returns_to_its_starting_pose_at_the_next_level_start()
     {
         using var w = new GuestWorld(GuestWorld.Stack(2, 2), (R, 4)).Start();
-        var plate = w.Guests.CurrentBoard!.All_Layer_Obj[0].All_Plate_Obj[0];
+        var plate = w.Guests.CurrentBoard!.AllLayers[0].Plates[0];
         var start = plate.Transform.LocalPosition;
         plate.Transform.LocalPosition += new System.Numerics.Vector3(3, -7, 0);
         plate.Transform.LocalAngle = 40;
-        plate.body!.Velocity = new System.Numerics.Vector2(0, -5);
+        plate.Body!.Velocity = new System.Numerics.Vector2(0, -5);
         Shared.OnStartLevel.Raise();
         Assert.Equal(start, plate.Transform.LocalPosition);
         Assert.Equal(0, plate.Transform.LocalAngle);
-        Assert.Equal(System.Numerics.Vector2.Zero, plate.body.Velocity);
+        Assert.Equal(System.Numerics.Vector2.Zero, plate.Body.Velocity);
         Assert.False(plate.IsBroken);
     }
 
@@ -156,12 +156,12 @@ public class ScrewBoardTests
     public void A_plate_is_pinned_at_each_occupied_position_and_lets_go_as_its_passengers_leave()
     {
         using var w = new GuestWorld(GuestWorld.Stack(3), (R, 2)).Start();
-        var plate = w.Guests.CurrentBoard!.All_Layer_Obj[0].All_Plate_Obj[0];
+        var plate = w.Guests.CurrentBoard!.AllLayers[0].Plates[0];
         Assert.Equal(2, plate.PinCount);
         var car = w.ParkedCar(R, 4);
-        w.Guests.CheckMoveToCar(w.Guests.guestInLine[0], car);
+        w.Guests.CheckMoveToCar(w.Guests.GuestInLine[0], car);
         Assert.Equal(1, plate.PinCount);
-        w.Guests.CheckMoveToCar(w.Guests.guestInLine[0], car);
+        w.Guests.CheckMoveToCar(w.Guests.GuestInLine[0], car);
         Assert.Equal(0, plate.PinCount);
         w.Start();
         Assert.Equal(2, plate.PinCount);

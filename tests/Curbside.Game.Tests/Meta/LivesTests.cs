@@ -19,12 +19,12 @@ public class LivesTests
             Prefs.SetInt(LivesManager.LivesKey, stored);
             Prefs.SetString(LivesManager.RecoveryTimeKey, Noon.AddMinutes(-70).Ticks.ToString(CultureInfo.InvariantCulture));
         });
-        Assert.Equal(expected, w.Lives.lives);
+        Assert.Equal(expected, w.Lives.Lives);
         // One frame has run since start-up, so the text already shows the second below.
-        Assert.InRange(w.Lives.secondsToNextLife, Math.Max(0, seconds - 0.05), seconds);
+        Assert.InRange(w.Lives.SecondsToNextLife, Math.Max(0, seconds - 0.05), seconds);
         Assert.Equal(countdown, w.Lives.RemainingTimeString);
         Assert.Equal(expected, new PreferenceStore(w.F.Folder).GetInt(LivesManager.LivesKey));
-        Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), w.Ui.CoinView.lifeCountTxt!.Text);
+        Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), w.Ui.CoinView.LifeCountText!.Text);
     }
 
     [Fact]
@@ -33,7 +33,7 @@ public class LivesTests
         using var w = new UiWorld();
         Assert.Equal("Full", w.Lives.RemainingTimeString);
         Assert.True(w.Lives.ConsumeLife());
-        Assert.Equal(4, w.Lives.lives);
+        Assert.Equal(4, w.Lives.Lives);
         Assert.Equal("30:00", w.Lives.RemainingTimeString);
         Assert.Equal(4, new PreferenceStore(w.F.Folder).GetInt(LivesManager.LivesKey));
         Assert.Equal(4, w.Lives.GetCurrentLive());
@@ -44,15 +44,15 @@ public class LivesTests
     {
         using var w = new UiWorld();
         w.Lives.ConsumeLife();
-        w.Lives.GiveInifinite(30);
+        w.Lives.GiveInfinite(30);
         w.Frames(1f);
-        w.Lives.GiveInifinite(30);
-        Assert.Equal(5, w.Lives.lives);
+        w.Lives.GiveInfinite(30);
+        Assert.Equal(5, w.Lives.Lives);
         Assert.Equal("∞", w.Lives.LivesText);
-        Assert.Equal(60, w.Lives.infiniteLivesMinutes);
-        Assert.InRange(w.Lives.remainingSecondsWithInfiniteLives, 3598.9, 3599.1);
+        Assert.Equal(60, w.Lives.InfiniteLivesMinutes);
+        Assert.InRange(w.Lives.RemainingSecondsWithInfiniteLives, 3598.9, 3599.1);
         Assert.True(w.Lives.ConsumeLife());
-        Assert.Equal(5, w.Lives.lives);
+        Assert.Equal(5, w.Lives.Lives);
     }
 
     [Theory]
@@ -62,18 +62,18 @@ public class LivesTests
     {
         using var w = new UiWorld();
         w.Lives.ConsumeLife();
-        Shared.coin.Value = coins;
+        Shared.Coin.Value = coins;
         w.Ui.CoinView.ShowFillLives();
         var panel = w.Ui.Refill;
-        Assert.True(panel.isShow);
-        Assert.Equal("900", panel.Buy_Coin_TXT!.Text);
+        Assert.True(panel.IsShow);
+        Assert.Equal("900", panel.BuyCoinText!.Text);
 
-        Assert.True(panel.buyBtn!.Click());
+        Assert.True(panel.BuyButton!.Click());
         w.Frames(0.5f);
 
-        Assert.Equal(bought ? 0 : coins, Shared.coin.Value);
+        Assert.Equal(bought ? 0 : coins, Shared.Coin.Value);
         Assert.Equal(bought ? 5 : 4, w.Lives.GetCurrentLive());
-        Assert.Equal(!bought, panel.isShow);
+        Assert.Equal(!bought, panel.IsShow);
         Assert.Equal(bought ? null : "No Enough Coin!", w.ToastText);
     }
 
@@ -86,11 +86,11 @@ public class LivesTests
         Assert.Equal(0f, GameTime.Scale);
         w.Frames(5f);
         Assert.Equal("30:00", w.Lives.RemainingTimeString);
-        Assert.Equal(4, w.Lives.lives);
+        Assert.Equal(4, w.Lives.Lives);
 
         w.Popups.QueuePopAll();
         w.Frames(2f);
-        Assert.InRange(w.Lives.secondsToNextLife, 1797.9, 1798.1);
+        Assert.InRange(w.Lives.SecondsToNextLife, 1797.9, 1798.1);
         Assert.Equal("29:57", w.Lives.RemainingTimeString);
     }
 
@@ -105,11 +105,11 @@ public class LivesTests
     {
         using var w = new UiWorld();
         w.Lives.SimpleHourFormat = wholeHours;
-        if (infinite) w.Lives.GiveInifinite(amount);
+        if (infinite) w.Lives.GiveInfinite(amount);
         else
         {
             w.Lives.ConsumeLife();
-            w.Lives.secondsToNextLife = amount + 0.75;
+            w.Lives.SecondsToNextLife = amount + 0.75;
         }
         Assert.Equal(expected, w.Lives.RemainingTimeString);
     }

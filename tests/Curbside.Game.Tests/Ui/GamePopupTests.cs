@@ -12,34 +12,34 @@ public class GamePopupTests
     [InlineData(10, 850, true)]
     public void The_revive_costs_45_per_won_level_over_400(int wonLevels, int coins, bool revived)
     {
-        using var w = new UiWorld(f => Prefs.SetInt(GameplayManager.DISPLAY_LEVEL_KEY, wonLevels));
-        w.Play.Home_Screen_OBJ!.SetActive(false);
-        Shared.coin.Value = coins;
-        w.Play.isOver = true;
+        using var w = new UiWorld(f => Prefs.SetInt(GameplayManager.DisplayLevelKey, wonLevels));
+        w.Play.HomeScreen!.SetActive(false);
+        Shared.Coin.Value = coins;
+        w.Play.IsOver = true;
         w.Popups.QueuePush(PopupConfig.PopupOutOfSpace);
         var popup = w.Popups.GetScreen<PopupOutOfSpace>(PopupConfig.PopupOutOfSpace)!;
-        Assert.Equal(wonLevels * 45 + 400, popup.Revive_New_Val);
-        Assert.Equal("<sprite name=coin> " + popup.Revive_New_Val, popup.costText!.Text);
+        Assert.Equal(wonLevels * 45 + 400, popup.ReviveNewValue);
+        Assert.Equal("<sprite name=coin> " + popup.ReviveNewValue, popup.CostText!.Text);
 
-        Assert.True(popup.buyBtn!.Click());
+        Assert.True(popup.BuyButton!.Click());
 
         if (revived)
         {
-            Assert.Equal(coins - popup.Revive_New_Val, Shared.coin.Value);
+            Assert.Equal(coins - popup.ReviveNewValue, Shared.Coin.Value);
             Assert.Null(w.Popups.GetTopScreen());
-            Assert.False(w.Play.isOver);
-            Assert.False(Shared.isPauseGame.Value);
-            Assert.Equal(1, Shared.numContinue.Value);
+            Assert.False(w.Play.IsOver);
+            Assert.False(Shared.IsPauseGame.Value);
+            Assert.Equal(1, Shared.NumContinue.Value);
             Assert.Equal(0f, w.Ui.SureGroup.Alpha);
             Assert.Null(w.ToastText);
         }
         else
         {
-            Assert.Equal(coins, Shared.coin.Value);
+            Assert.Equal(coins, Shared.Coin.Value);
             Assert.Same(popup, w.Popups.GetTopScreen());
             Assert.Equal("No Enough Coin!", w.ToastText);
-            Assert.True(w.Play.isOver);
-            Assert.Equal(0, Shared.numContinue.Value);
+            Assert.True(w.Play.IsOver);
+            Assert.Equal(0, Shared.NumContinue.Value);
         }
     }
 
@@ -50,42 +50,42 @@ public class GamePopupTests
     {
         using var w = new UiWorld();
         WaitingArea.Create(w.Ui.Transform.Parent!, new List<ScrewBoardLayout?> { null, null, null });
-        Shared.currentLevel.Value = level;
+        Shared.CurrentLevel.Value = level;
         var starts = 0;
         Shared.OnStartLevel.Subscribe(() => starts++);
-        var coins = Shared.coin.Value;
+        var coins = Shared.Coin.Value;
         var rolls = new List<int>();
-        Shared.coin.Subscribe(rolls.Add);
+        Shared.Coin.Subscribe(rolls.Add);
 
         w.Play.Win();
         w.Play.ShowWin();
         var win = w.Popups.GetScreen<PopupWin>(PopupConfig.PopupWin)!;
-        Assert.True(win.nextBtn!.Click());
-        Assert.False(win.nextBtn.Click());
+        Assert.True(win.NextButton!.Click());
+        Assert.False(win.NextButton.Click());
         w.Frames(0.2f);
-        Assert.False(win.nextBtn.Click());
+        Assert.False(win.NextButton.Click());
         w.Frames(2f);
 
         Assert.Equal(new[] { coins + 40 }, rolls);
         Assert.Equal(1, starts);
-        Assert.Equal(expectedNext, Shared.currentLevel.Value);
-        Assert.Equal(expectedNext, w.Data.playerData.realLevel);
+        Assert.Equal(expectedNext, Shared.CurrentLevel.Value);
+        Assert.Equal(expectedNext, w.Data.PlayerData.RealLevel);
         Assert.Null(w.Popups.GetScreen(PopupConfig.PopupWin));
-        Assert.False(Shared.isPauseGame.Value);
-        Assert.True(w.Play.Home_Screen_OBJ!.ActiveSelf);
+        Assert.False(Shared.IsPauseGame.Value);
+        Assert.True(w.Play.HomeScreen!.ActiveSelf);
     }
 
     [Fact]
     public void The_win_reward_amount_starts_right_of_its_coin()
     {
         using var w = new UiWorld();
-        w.Play.Home_Screen_OBJ!.SetActive(false);
+        w.Play.HomeScreen!.SetActive(false);
         w.Play.Win();
         w.Play.ShowWin();
         w.Frames(1f);
         var win = w.Popups.GetScreen<PopupWin>(PopupConfig.PopupWin)!;
-        var coin = win.coinParent!.GameObject.GetComponent<UiRect>()!.ScreenRect;
-        var amount = win.Win_Coin_TXT!.GameObject.GetComponent<UiRect>()!.ScreenRect;
+        var coin = win.CoinParent!.GameObject.GetComponent<UiRect>()!.ScreenRect;
+        var amount = win.WinCoinText!.GameObject.GetComponent<UiRect>()!.ScreenRect;
         // the amount is left-aligned in its rect, so its rect's left edge is where the first digit is drawn
         Assert.True(amount.Left > coin.Right, $"the amount starts at x {amount.Left}, inside the coin that ends at x {coin.Right}");
     }

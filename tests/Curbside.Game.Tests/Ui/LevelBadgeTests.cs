@@ -28,8 +28,8 @@ public class LevelBadgeTests
             return;
         }
         Assert.True(w.RunUntil(() => badge.IsShowing, 2f), "the badge never showed");
-        Assert.Equal(shown, badge.label.Text);
-        Assert.True(w.RunUntil(() => badge.group.Alpha >= 0.99f, 1f));
+        Assert.Equal(shown, badge.Label.Text);
+        Assert.True(w.RunUntil(() => badge.Group.Alpha >= 0.99f, 1f));
         // Brief: gone again within a few seconds, and the level is playable all the while.
         Assert.True(w.Play.TapsAllowed());
         Assert.True(w.RunUntil(() => !badge.IsShowing, 4f), "the badge stayed up");
@@ -41,7 +41,7 @@ public class LevelBadgeTests
         using var w = new SceneWorld(Rated("2"), currentLevel: 2);
         var badge = w.Scene.Badge!;
         Assert.True(w.RunUntil(() => badge.IsShowing, 2f));
-        File.WriteAllText(w.Data.levelPathCustom + w.Data.playerData.realLevel.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".json", Rated(null));
+        File.WriteAllText(w.Data.LevelPathCustom + w.Data.PlayerData.RealLevel.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".json", Rated(null));
         w.Restart();
         Assert.False(badge.IsShowing);
         w.Seconds(2.5f);
@@ -55,11 +55,11 @@ public class LevelBadgeTests
         using var w = new SceneWorld(Rated("1"), currentLevel: 2);
         var badge = w.Scene.Badge!;
         Assert.True(w.RunUntil(() => !badge.IsShowing, 4f));
-        w.Play.Home_Screen_OBJ!.SetActive(true);
+        w.Play.HomeScreen!.SetActive(true);
         w.Play.StartLevel();
         w.Seconds(1.5f);
         Assert.False(badge.IsShowing);
-        w.Play.Home_Screen_Play_BTN();
+        w.Play.PlayFromHome();
         Assert.True(w.RunUntil(() => badge.IsShowing, 2f));
     }
 }

@@ -35,14 +35,14 @@ public class PopupStackTests
             var go = new GameObject("popups");
             go.SetActive(false);
             M = go.AddComponent<PopupManager>();
-            M.rootCanvas = Root;
+            M.RootCanvas = Root;
             go.SetActive(true);
             foreach (var name in new[] { "A", "B", "C", "K" })
                 M.RegisterTemplate(name, parent =>
                 {
                     var o = new GameObject(name, parent);
                     var p = o.AddComponent<Probe>();
-                    p.keepCached = name == "K";
+                    p.KeepCached = name == "K";
                     p.HoldPush = HoldNextPush;
                     HoldNextPush = false;
                     Made[name] = p;
@@ -52,7 +52,7 @@ public class PopupStackTests
 
         public void Dispose() => F.Dispose();
         public static View.Id Id(string n) => new(n);
-        public string[] Ids() => M.Stack.Select(s => s.id.ToString()).ToArray();
+        public string[] Ids() => M.Stack.Select(s => s.ScreenId.ToString()).ToArray();
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public class PopupStackTests
     {
         using var s = new Stack();
         s.M.QueuePush(Stack.Id("A"));
-        Shared.isPauseGame.Value = true;
+        Shared.IsPauseGame.Value = true;
         s.M.QueuePush(Stack.Id("A"));
         Assert.Equal(new[] { "A" }, s.Ids());
         Assert.Equal(1, s.Made["A"].Setups);
@@ -87,7 +87,7 @@ public class PopupStackTests
         Assert.Equal(new[] { "setup", "push", "focus", "lost" }, s.Made["A"].Calls);
         Assert.Equal(new[] { "setup", "push", "lost" }, s.Made["B"].Calls);
         Assert.Equal(new[] { "setup", "push", "focus" }, s.Made["C"].Calls);
-        Assert.True(Shared.isPauseGame.Value);
+        Assert.True(Shared.IsPauseGame.Value);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public class PopupStackTests
         s.F.Host.Step(0.016f);
         Assert.True(s.Made["C"].GameObject.IsDestroyed);
         Assert.False(s.Made["B"].GameObject.IsDestroyed);
-        Assert.True(Shared.isPauseGame.Value);
+        Assert.True(Shared.IsPauseGame.Value);
     }
 
     [Theory]
@@ -115,7 +115,7 @@ public class PopupStackTests
         foreach (var n in new[] { "A", "B" }) s.M.QueuePush(Stack.Id(n));
         s.HoldNextPush = duringTransition;
         s.M.QueuePush(Stack.Id("C"));
-        foreach (var p in s.Made.Values) { var me = p; me.onPopFinished += v => popped.Add(v.id.ToString()); }
+        foreach (var p in s.Made.Values) { var me = p; me.OnPopFinished += v => popped.Add(v.ScreenId.ToString()); }
 
         s.M.QueuePopAll();
         if (duringTransition)
@@ -130,7 +130,7 @@ public class PopupStackTests
         Assert.Equal(new[] { "C", "B", "A" }, popped);
         Assert.Empty(s.M.Stack);
         Assert.Equal(0, s.M.QueueCount);
-        Assert.False(Shared.isPauseGame.Value);
+        Assert.False(Shared.IsPauseGame.Value);
         Assert.DoesNotContain(s.F.LogSink.Lines, l => l.Level == LogLevel.Error);
     }
 
@@ -159,15 +159,15 @@ public class PopupStackTests
     public void A_second_toast_during_the_first_is_dropped()
     {
         using var w = new UiWorld();
-        w.Popups.ShowNotiAlert("No Enough Coin!");
+        w.Popups.ShowNotification("No Enough Coin!");
         w.Frames(0.5f);
-        w.Popups.ShowNotiAlert("No empty space!");
+        w.Popups.ShowNotification("No empty space!");
         Assert.Equal("No Enough Coin!", w.ToastText);
         // Fades run on real time: a paused game does not keep the toast up.
         GameTime.Scale = 0;
         w.Frames(0.8f);
         Assert.Null(w.ToastText);
-        w.Popups.ShowNotiAlert("No empty space!");
+        w.Popups.ShowNotification("No empty space!");
         Assert.Equal("No empty space!", w.ToastText);
     }
 }

@@ -14,7 +14,7 @@ public class ScreenFitTests
         using var host = new GameHost(0, w, h);
         var cam = new GameObject("cam");
         var c = cam.AddComponent<Camera2D>();
-        cam.AddComponent<MatchWidthCamera>().cam = c;
+        cam.AddComponent<MatchWidthCamera>().Cam = c;
         var canvasObj = new GameObject("canvas");
         var canvas = canvasObj.AddComponent<Canvas>();
         canvas.MatchWidthOrHeight = 0.5f;

@@ -7,7 +7,7 @@ namespace Curbside.Game.Tests.Ui;
 public class SettingsMemoryTests
 {
     private static (bool music, bool sound, bool vibration) Switches() =>
-        (Shared.musicVolume.Value > 0, Shared.soundVolume.Value > 0, Shared.isOn.Value);
+        (Shared.MusicVolume.Value > 0, Shared.SoundVolume.Value > 0, Shared.IsOn.Value);
 
     [Theory]
     [InlineData("Music")]
@@ -22,7 +22,7 @@ public class SettingsMemoryTests
         popups.QueuePush(PopupConfig.PopupSetting);
         var button = popups.GetScreen<PopupSetting>(PopupConfig.PopupSetting)!.GameObject.GetComponentsInChildren<SettingButton>()
             .Single(b => b.GameObject.Name == row);
-        Assert.True(button.button!.Click());
+        Assert.True(button.Button!.Click());
         var before = Switches();
         Assert.Equal((row != "Music", row != "Sound", row != "Vibration"), before);
 

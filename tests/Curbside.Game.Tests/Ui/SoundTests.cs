@@ -12,13 +12,13 @@ public class SoundTests
         host.Audio.Backend = rec;
         var clips = new AudioClipRefsSO
         {
-            keySounds = { new Sound { eSound = KeySound.Win, audioClip = "win" }, new Sound { eSound = KeySound.Coin_Cash, audioClip = "coin" } },
-            keyMusics = { new Music { key = KeyMusic.BGM_Ingame, audioClip = "bgm" } },
+            KeySounds = { new Sound { ESound = KeySound.Win, AudioClip = "win" }, new Sound { ESound = KeySound.CoinCash, AudioClip = "coin" } },
+            KeyMusics = { new Music { Key = KeyMusic.Ingame, AudioClip = "bgm" } },
         };
         var s = new GameObject("s").AddComponent<SoundManager>();
-        s.audioClipRefsSO = clips;
+        s.AudioClipRefsSO = clips;
         var m = new GameObject("m").AddComponent<MusicManager>();
-        m.audioClipRefsSO = clips;
+        m.AudioClipRefsSO = clips;
         host.Step(0.016f);
         return (host, rec, s, m);
     }
@@ -27,14 +27,14 @@ public class SoundTests
     public void Effects_follow_the_sound_switch_and_coins_play_at_half_volume()
     {
         var (host, rec, s, _) = Make();
-        using var _h = host;
-        s.PlaySound(KeySound.Coin_Cash, false, 0.9f);
+        using var h = host;
+        s.PlaySound(KeySound.CoinCash, false, 0.9f);
         s.PlaySound(KeySound.Win);
         s.PlaySound(KeySound.Lose);       // no record: silent
         Assert.Equal(new[] { ("coin", 0.5f), ("win", 1f) }, rec.Played.Select(p => (p.Clip, p.Volume)).ToArray());
-        Shared.soundVolume.Value = 0;
+        Shared.SoundVolume.Value = 0;
         s.PlaySound(KeySound.Win);
-        Shared.soundVolume.Value = 1;
+        Shared.SoundVolume.Value = 1;
         Assert.Equal(2, rec.Played.Count);
     }
 
@@ -42,17 +42,17 @@ public class SoundTests
     public void Music_starts_with_the_level_and_stays_off_when_switched_off()
     {
         var (host, rec, _, m) = Make();
-        using var _h = host;
+        using var h = host;
         Shared.OnStartLevel.Raise();
         Assert.Equal(("bgm", 0.15f, true), rec.Played.Single());
         host.Run(60);
-        Assert.Equal(0.08f, m.audioSource.Volume, 3);
-        Shared.musicVolume.Value = 0;
-        Assert.False(m.audioSource.IsPlaying);
+        Assert.Equal(0.08f, m.AudioSource.Volume, 3);
+        Shared.MusicVolume.Value = 0;
+        Assert.False(m.AudioSource.IsPlaying);
         m.FadeVolume(0.5f, 0.5f, 0);
-        m.PlayMusic(KeyMusic.BGM_Ingame);
+        m.PlayMusic(KeyMusic.Ingame);
         host.Run(60);
-        Assert.False(m.audioSource.IsPlaying);
+        Assert.False(m.AudioSource.IsPlaying);
         Assert.Single(rec.Played);
     }
 }
@@ -82,14 +82,14 @@ public class ButtonSoundTests
         int Clicks() => rec.Played.Count(p => p.Clip == "click");
 
         // back on the home screen, as after an ended level
-        w.Play.isOver = true;
+        w.Play.IsOver = true;
         w.Restart();
         var presses = new List<(string Name, Func<UiButton?> Button)>
         {
-            ("home settings", () => ui.Home.settingBtn),
-            ("settings close", () => (w.Popups.GetTopScreen() as PopupBase)?.closeBtn),
-            ("play", () => ui.Home.playBtn),
-            ("replay", () => ui.Hud.replayBtn),
+            ("home settings", () => ui.Home.SettingButton),
+            ("settings close", () => (w.Popups.GetTopScreen() as PopupBase)?.CloseButton),
+            ("play", () => ui.Home.PlayButton),
+            ("replay", () => ui.Hud.ReplayButton),
             ("keep playing", () => ui.SureNo),
         };
         var expected = 0;

@@ -27,7 +27,7 @@ public sealed class UiWorld : IDisposable
         Play = new GameObject("play", root.Transform).AddComponent<GameplayManager>();
         Ui.Wire(Play);
         new GameObject("game", root.Transform).AddComponent<GameManager>();
-        Shared.OnShowNotiAlert.Subscribe(Toasts.Add);
+        Shared.OnShowNotification.Subscribe(Toasts.Add);
         F.Host.Step(1 / 60f);
     }
 
@@ -36,7 +36,7 @@ public sealed class UiWorld : IDisposable
 
     public void Frames(float seconds, float dt = 1 / 60f) => CoreFixture.Frames(F.Host, seconds, dt);
 
-    public string? ToastText => Popups.IsNotiAlertShown ? Popups.notiText?.Text : null;
+    public string? ToastText => Popups.IsNotificationShown ? Popups.NotificationText?.Text : null;
 
     public void Dispose()
     {

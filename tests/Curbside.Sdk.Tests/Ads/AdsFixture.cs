@@ -10,7 +10,7 @@ namespace Curbside.Sdk.Tests.Ads;
 public sealed class AdsFixture : IDisposable
 {
     public readonly SdkFixture Sdk = new();
-    public readonly SampleAdNetworkSettings Network = new() { completeAtOnce = true, failureRate = 0f, seed = 7 };
+    public readonly SampleAdNetworkSettings Network = new() { CompleteAtOnce = true, FailureRate = 0f, Seed = 7 };
     public float Now;
 
     public AdsFixture()
@@ -18,12 +18,12 @@ public sealed class AdsFixture : IDisposable
         ResetAds();
         MediationAds.Options = Network;
         AdsManager.Clock = () => Now;
-        Settings.logLevel = LogLevel.Info;
-        Settings.adSettings.adInitializationDelay = 0f;
+        Settings.LogLevel = LogLevel.Info;
+        Settings.Ads.AdInitializationDelay = 0f;
     }
 
     public TesselSettings Settings => Sdk.Settings;
-    public AdSettings Ads => Sdk.Settings.adSettings;
+    public AdSettings Ads => Sdk.Settings.Ads;
     public GameHost Host => Sdk.Host;
 
     public static void ResetAds()

@@ -20,7 +20,7 @@ public sealed class AdsManagerTests : IDisposable
     [InlineData(0, new[] { "First Ad type: CreateBanner", "WARN Banner is already initialized!", "WARN Banner is already initialized!" })]
     public void The_order_value_decides_which_formats_are_created_in_which_order(int order, string[] expected)
     {
-        f.Ads.adInitializationOrder = (AdInitializationOrder)order;
+        f.Ads.AdInitializationOrder = (AdInitializationOrder)order;
         f.StartAds();
 
         Assert.Equal(expected, CreationLines());
@@ -33,7 +33,7 @@ public sealed class AdsManagerTests : IDisposable
     public void With_no_ads_bought_only_rewarded_ads_exist()
     {
         f.Ads.IsNoAds = () => true;
-        f.Ads.showBannerOnLoad = false;
+        f.Ads.ShowBannerOnLoad = false;
         f.StartAds();
 
         Assert.True(AdsManager.HasRewarded);
@@ -47,8 +47,8 @@ public sealed class AdsManagerTests : IDisposable
         var lines = f.InfoLines();
         Assert.Contains("ShowInterstitial is called but interstitial ad is not created or has been destroyed - AD UNIT ID: sample-inter-7f3a91c2", lines);
         Assert.Contains("ShowBanner is called but banner ad is not created or has been destroyed - AD UNIT ID: sample-banner-c95e0a47", lines);
-        Assert.True(f.Ads.showBannerOnLoad);
-        Assert.False(MediationAds.BannerExists(f.Ads.AOS_BN_AdUnitID));
+        Assert.True(f.Ads.ShowBannerOnLoad);
+        Assert.False(MediationAds.BannerExists(f.Ads.AndroidBannerAdUnitId));
     }
 
     [Fact]
@@ -56,12 +56,12 @@ public sealed class AdsManagerTests : IDisposable
     {
         // Only the interstitial, on the host's real-time clock; a frame is a quarter of a second.
         AdsManager.Clock = () => Curbside.Engine.GameTime.RealSinceStartup;
-        f.Ads.AOS_RV_AdUnitID = "";
-        f.Ads.AOS_BN_AdUnitID = "";
-        f.Network.failureRate = 1f;
+        f.Ads.AndroidRewardedAdUnitId = "";
+        f.Ads.AndroidBannerAdUnitId = "";
+        f.Network.FailureRate = 1f;
         f.StartAds();
 
-        var id = f.Ads.AOS_IS_AdUnitID;
+        var id = f.Ads.AndroidInterstitialAdUnitId;
         List<float> Requests() => MediationAds.LoadRequests.Where(r => r.Id == id).Select(r => r.Time).ToList();
         void RunUntilRequests(int n) => Assert.True(f.Host.RunUntil(() => Requests().Count >= n, 400f, 0.25f), $"no load request #{n}");
 
@@ -72,13 +72,13 @@ public sealed class AdsManagerTests : IDisposable
         foreach (var (gap, wait) in gaps.Zip(new[] { 25f, 50f, 75f, 75f }))
             Assert.InRange(gap, wait, wait + 0.26f);
 
-        f.Network.failureRate = 0f;
+        f.Network.FailureRate = 0f;
         RunUntilRequests(6);
         f.Host.Run(2, 0.25f);
         Assert.True(AdsManager.IsInterstitialReady());
 
         // Use it up: the reload fails, and its retry comes after 25 s again.
-        f.Network.failureRate = 1f;
+        f.Network.FailureRate = 1f;
         f.Host.Run(200, 0.25f); // past the first interval
         Assert.True(AdsManager.ShowInterstitial());
         RunUntilRequests(8);
@@ -137,13 +137,13 @@ public sealed class AdsManagerTests : IDisposable
     [Fact]
     public void A_reward_reported_twice_pays_once()
     {
-        f.Network.completeAtOnce = false;
-        f.Network.loadSecondsMin = f.Network.loadSecondsMax = 0f;
+        f.Network.CompleteAtOnce = false;
+        f.Network.LoadSecondsMin = f.Network.LoadSecondsMax = 0f;
         f.StartAds();
 
         var paid = 0;
         Assert.True(AdsManager.ShowRewarded(() => paid++));
-        var id = f.Ads.AOS_RV_AdUnitID;
+        var id = f.Ads.AndroidRewardedAdUnitId;
         MediationAds.RaiseRewardReceived(id);
         MediationAds.RaiseRewardReceived(id);
         Assert.Equal(1, paid);
@@ -164,24 +164,24 @@ public sealed class AdsManagerTests : IDisposable
     [InlineData(false, true, false)] // asked to hide before it exists: stays hidden when created
     public void Banner_requests_before_the_banner_exists_decide_how_it_starts(bool show, bool showOnLoad, bool shownAfter)
     {
-        f.Ads.showBannerOnLoad = showOnLoad;
+        f.Ads.ShowBannerOnLoad = showOnLoad;
         if (show) AdsManager.ShowBanner();
         else AdsManager.HideBanner();
         Assert.Contains(f.InfoLines(), l => l.StartsWith(show ? "ShowBanner is called but banner ad is not created" : "HideBanner is called but banner ad is not created", StringComparison.Ordinal));
 
         f.StartAds();
         Assert.Equal(shownAfter, AdsManager.IsBannerDisplayed());
-        Assert.Equal(shownAfter, MediationAds.IsBannerShown(f.Ads.AOS_BN_AdUnitID));
+        Assert.Equal(shownAfter, MediationAds.IsBannerShown(f.Ads.AndroidBannerAdUnitId));
     }
 
     [Fact]
     public void A_failing_banner_is_made_again_at_once_and_its_burst_is_collapsed_in_the_files()
     {
-        f.Ads.AOS_IS_AdUnitID = "";
-        f.Ads.AOS_RV_AdUnitID = "";
-        f.Network.failureRate = 1f;
+        f.Ads.AndroidInterstitialAdUnitId = "";
+        f.Ads.AndroidRewardedAdUnitId = "";
+        f.Network.FailureRate = 1f;
         f.StartAds();
-        var id = f.Ads.AOS_BN_AdUnitID;
+        var id = f.Ads.AndroidBannerAdUnitId;
         f.Host.Run(200);
 
         // Made again after every failure, and still shown.
@@ -212,7 +212,7 @@ public sealed class AdsManagerTests : IDisposable
     [Fact]
     public void Disabling_every_format_disposes_them_and_nothing_they_left_behind_acts_later()
     {
-        f.Network.failureRate = 1f;
+        f.Network.FailureRate = 1f;
         var retries = new List<(float Wait, Action Load)>();
         AdsManager.RetryScheduler = (wait, load) => retries.Add((wait, load));
         f.StartAds();
@@ -226,14 +226,14 @@ public sealed class AdsManagerTests : IDisposable
         Assert.Equal(new[] { "Disposing Banner Ad", "Hide Banner", "Disposing Rewarded Ad", "Disposing Interstitial Ad" }, f.InfoLines().Skip(mark));
         Assert.False(AdsManager.HasBanner || AdsManager.HasInterstitial || AdsManager.HasRewarded);
         Assert.Equal((AdType)0, AdsManager.ActiveAdTypes);
-        Assert.False(MediationAds.BannerExists(f.Ads.AOS_BN_AdUnitID));
+        Assert.False(MediationAds.BannerExists(f.Ads.AndroidBannerAdUnitId));
 
         // The waits that were pending load nothing, and a load of the old unit reaches no handler.
         var requests = MediationAds.LoadRequests.Count;
         foreach (var (_, load) in retries) load();
         Assert.Equal(requests, MediationAds.LoadRequests.Count);
-        f.Network.failureRate = 0f;
-        MediationAds.LoadRewardedAd(f.Ads.AOS_RV_AdUnitID);
+        f.Network.FailureRate = 0f;
+        MediationAds.LoadRewardedAd(f.Ads.AndroidRewardedAdUnitId);
         f.Host.Run(2);
         Assert.Equal(0, loaded);
 
@@ -263,8 +263,8 @@ public sealed class AdsManagerTests : IDisposable
     public void A_failed_display_ends_the_show_without_a_reward(bool rewarded)
     {
         // Ads that stay on screen: a second show while one is up fails to display.
-        f.Network.completeAtOnce = false;
-        f.Network.loadSecondsMin = f.Network.loadSecondsMax = 0f;
+        f.Network.CompleteAtOnce = false;
+        f.Network.LoadSecondsMin = f.Network.LoadSecondsMax = 0f;
         f.StartAds();
         f.Now = 100f;
         int before = 0, after = 0, paid = 0;

@@ -19,16 +19,16 @@ public sealed class CrossPromotionTests : IDisposable
 
     private static VideoAndUrl Entry(string name, float weight, string? id = null, string? clip = "cp/video/test") => new()
     {
-        name = name,
-        weight = weight,
-        videoClip = clip,
-        androidUrl = id == null ? "" : "https://play.google.com/store/apps/details?id=" + id,
+        Name = name,
+        Weight = weight,
+        VideoClip = clip,
+        AndroidUrl = id == null ? "" : "https://play.google.com/store/apps/details?id=" + id,
     };
 
     private CPButton Button(params VideoAndUrl[] entries)
     {
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
-        var list = new CPVideoList { list = entries.ToList() };
+        var list = new CPVideoList { List = entries.ToList() };
         var cp = CPButton.Create(canvas.Transform, new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(300, 300), list);
         cp.Random = new GameRandom(12345);
         return cp;
@@ -45,7 +45,7 @@ public sealed class CrossPromotionTests : IDisposable
         for (var i = 0; i < picks; i++)
         {
             cp.ShuffleVideo();
-            if (cp.Current!.name == "a") a++;
+            if (cp.Current!.Name == "a") a++;
         }
         Assert.InRange(a / (double)picks, share - 0.03, share + 0.03);
     }
@@ -54,12 +54,12 @@ public sealed class CrossPromotionTests : IDisposable
     public void With_every_weight_zero_the_current_entry_stays()
     {
         var cp = Button(Entry("a", 0f, "com.other.a"), Entry("b", 0f, "com.other.b"));
-        Assert.Equal(0, cp._mediaIndex);
-        cp._mediaIndex = 1;
+        Assert.Equal(0, cp.MediaIndex);
+        cp.MediaIndex = 1;
         for (var i = 0; i < 50; i++) cp.ShuffleVideo();
-        Assert.Equal(1, cp._mediaIndex);
-        Assert.Equal("cp/video/test", cp._vp!.Clip);
-        Assert.True(cp._vp.IsPlaying);
+        Assert.Equal(1, cp.MediaIndex);
+        Assert.Equal("cp/video/test", cp.Vp!.Clip);
+        Assert.True(cp.Vp.IsPlaying);
     }
 
     [Fact]
@@ -71,14 +71,14 @@ public sealed class CrossPromotionTests : IDisposable
             Entry("no clip", 5f, "com.other.c", clip: null),
             Entry("other", 1f, "com.other.d"));
 
-        Assert.Equal(new[] { "other" }, cp._videoList!.list.Select(e => e.name));
+        Assert.Equal(new[] { "other" }, cp.VideoList!.List.Select(e => e.Name));
         var lines = f.InfoLines();
         Assert.Contains("WARN Removing self because it is targeting this game", lines);
         Assert.Contains("WARN Removing no link because it does not contain store url or video", lines);
         Assert.Contains("WARN Removing no clip because it does not contain store url or video", lines);
 
         for (var i = 0; i < 20; i++) cp.ShuffleVideo();
-        Assert.Equal("other", cp.Current!.name);
+        Assert.Equal("other", cp.Current!.Name);
         cp.GameObject.GetComponent<UiButton>()!.Click();
         var start = Assert.Single(opened);
         Assert.Equal("xdg-open", start.FileName);
@@ -94,7 +94,7 @@ public sealed class CrossPromotionTests : IDisposable
     [InlineData("--help")]
     public void A_store_link_that_is_not_plain_https_is_never_opened(string url)
     {
-        var cp = Button(new VideoAndUrl { name = "odd", videoClip = "cp/video/test", androidUrl = url });
+        var cp = Button(new VideoAndUrl { Name = "odd", VideoClip = "cp/video/test", AndroidUrl = url });
         cp.GameObject.GetComponent<UiButton>()!.Click();
         Assert.Empty(opened);
         Assert.Contains("WARN Not opening the store link \"" + url + "\": only https links are opened.", f.InfoLines());
@@ -104,7 +104,7 @@ public sealed class CrossPromotionTests : IDisposable
     public void Losing_focus_stops_the_clip_and_regaining_it_picks_again_and_plays()
     {
         var cp = Button(Entry("a", 1f, "com.other.a"), Entry("b", 1f, "com.other.b"));
-        var vp = cp._vp!;
+        var vp = cp.Vp!;
         Assert.True(vp.IsPlaying);
 
         f.Host.Focus(false);
@@ -116,8 +116,8 @@ public sealed class CrossPromotionTests : IDisposable
             f.Host.Focus(false);
             f.Host.Focus(true);
             Assert.True(vp.IsPlaying);
-            Assert.Equal(cp.Current!.videoClip, vp.Clip);
-            picked.Add(cp.Current.name);
+            Assert.Equal(cp.Current!.VideoClip, vp.Clip);
+            picked.Add(cp.Current.Name);
         }
         // Each regained focus draws again, so both entries come up.
         Assert.Equal(new[] { "a", "b" }, picked.Order());

@@ -5,10 +5,10 @@ namespace Curbside.Game;
 
 /// <summary>
 /// Talks to the SDK's ads manager for the game: asks for ad initialisation on its first frame, shows
-/// ads that are ready and turns the SDK's reward callback into a call back into <see cref="ADS_Manager"/>,
+/// ads that are ready and turns the SDK's reward callback into a call back into <see cref="GameAds"/>,
 /// on the main thread. While a full-screen ad is up the game's clock stands still.
 /// </summary>
-public sealed class Tessel_ADS_Manager : Component
+public sealed class AdsSdkBridge : Component
 {
     /// <summary>The toast when a rewarded ad is asked for and none is loaded.</summary>
     public const string NoAdReadyText = "No ad ready, try again soon!";
@@ -17,11 +17,11 @@ public sealed class Tessel_ADS_Manager : Component
     private MainThreadDispatcher? dispatcher;
     private bool hooked;
 
-    public static Tessel_ADS_Manager? instance
+    public static AdsSdkBridge? Instance
     {
         get
         {
-            var t = GameHost.Current?.Service<AdsBridgeState>().tesselAdsManager;
+            var t = GameHost.Current?.Service<AdsBridgeState>().TesselAdsManager;
             return t != null && !t.GameObject.IsDestroyed ? t : null;
         }
     }
@@ -29,12 +29,12 @@ public sealed class Tessel_ADS_Manager : Component
     protected override void Awake()
     {
         var s = Host.Service<AdsBridgeState>();
-        if (s.tesselAdsManager != null && s.tesselAdsManager != this && !s.tesselAdsManager.GameObject.IsDestroyed)
+        if (s.TesselAdsManager != null && s.TesselAdsManager != this && !s.TesselAdsManager.GameObject.IsDestroyed)
         {
             GameObject.Destroy(GameObject);
             return;
         }
-        s.tesselAdsManager = this;
+        s.TesselAdsManager = this;
         mainThread = Environment.CurrentManagedThreadId;
         dispatcher = MainThreadDispatcher.Instance;
         AdsManager.OnBeforeInterstitial += FreezeGame;
@@ -49,7 +49,7 @@ public sealed class Tessel_ADS_Manager : Component
     protected override void OnDestroy()
     {
         var s = Host.Service<AdsBridgeState>();
-        if (s.tesselAdsManager == this) s.tesselAdsManager = null;
+        if (s.TesselAdsManager == this) s.TesselAdsManager = null;
         if (!hooked) return;
         AdsManager.OnBeforeInterstitial -= FreezeGame;
         AdsManager.OnBeforeRewarded -= FreezeGame;
@@ -57,37 +57,37 @@ public sealed class Tessel_ADS_Manager : Component
         AdsManager.OnAfterRewarded -= ResumeGame;
     }
 
-    public void E_Show_Ins_ADS()
+    public void ShowInterstitial()
     {
         if (AdsManager.IsInterstitialReady()) AdsManager.ShowInterstitial();
     }
 
-    public void E_Show_RWD_ADS()
+    public void ShowRewarded()
     {
         if (!AdsManager.IsRewardedReady())
         {
             // Nothing else happens, so the player is told why the tap did nothing.
-            Shared.OnShowNotiAlert.Raise(NoAdReadyText);
+            Shared.OnShowNotification.Raise(NoAdReadyText);
             return;
         }
-        AdsManager.ShowRewarded(Reward_complete_CALL_Back);
+        AdsManager.ShowRewarded(OnRewardEarned);
     }
 
-    public void E_Show_Banner_ADS()
+    public void ShowBanner()
     {
         if (AdsManager.IsBannerReady()) AdsManager.ShowBanner();
     }
 
-    public void E_Hide_Banner_ADS() => AdsManager.HideBanner();
+    public void HideBanner() => AdsManager.HideBanner();
 
     /// <summary>The reward callback handed to the SDK; the game's reward runs on the main thread.</summary>
-    public void Reward_complete_CALL_Back()
+    public void OnRewardEarned()
     {
         if (Environment.CurrentManagedThreadId == mainThread || dispatcher == null) PayReward();
         else dispatcher.Enqueue(PayReward);
     }
 
-    private static void PayReward() => ADS_Manager.instance?.Add_Reward_Method_Call();
+    private static void PayReward() => GameAds.Instance?.PayReward();
 
     public void OnStageClear(int lvl)
     {
@@ -98,15 +98,15 @@ public sealed class Tessel_ADS_Manager : Component
     // The game behind a full-screen ad waits, as it would behind another app's window.
     private static void FreezeGame()
     {
-        if (GameHost.Current is { } host) host.Service<AdsBridgeState>().fullScreenAd = true;
+        if (GameHost.Current is { } host) host.Service<AdsBridgeState>().FullScreenAd = true;
         GameTime.Scale = 0f;
     }
 
     private static void ResumeGame()
     {
-        if (GameHost.Current is { } host) host.Service<AdsBridgeState>().fullScreenAd = false;
+        if (GameHost.Current is { } host) host.Service<AdsBridgeState>().FullScreenAd = false;
         var gm = GameplayManager.InstanceOrNull;
-        var paused = Shared.Registry.isPauseGame.Value && (gm == null || !gm.isOver);
+        var paused = Shared.Registry.IsPauseGame.Value && (gm == null || !gm.IsOver);
         GameTime.Scale = paused ? 0f : 1f;
     }
 }

@@ -4,25 +4,25 @@ using Curbside.Sdk.StandIns;
 namespace Curbside.Game;
 
 /// <summary>Starts the game-analytics SDK and reports level start, completion and failure as "Level_" progressions.</summary>
-public sealed class Analytics_Init : Component, ITrackingAuthorizationListener
+public sealed class LevelAnalytics : Component, ITrackingAuthorizationListener
 {
     public const string ProgressionPrefix = "Level_";
 
-    public static Analytics_Init? Instance
+    public static LevelAnalytics? Instance
     {
         get
         {
-            var a = GameHost.Current?.Service<AdsBridgeState>().analytics;
+            var a = GameHost.Current?.Service<AdsBridgeState>().Analytics;
             return a != null && !a.GameObject.IsDestroyed ? a : null;
         }
     }
 
-    protected override void Awake() => Host.Service<AdsBridgeState>().analytics = this;
+    protected override void Awake() => Host.Service<AdsBridgeState>().Analytics = this;
 
     protected override void OnDestroy()
     {
         var s = Host.Service<AdsBridgeState>();
-        if (s.analytics == this) s.analytics = null;
+        if (s.Analytics == this) s.Analytics = null;
     }
 
     protected override void Start()
@@ -44,24 +44,24 @@ public sealed class Analytics_Init : Component, ITrackingAuthorizationListener
         }
     }
 
-    public void GA_SentLevelStartData(int LVL)
+    public void ReportLevelStart(int level)
     {
         if (!AnalyticsSdk.IsInitializeCalled) return;
-        var name = ProgressionPrefix + LVL.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var name = ProgressionPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         AnalyticsSdk.NewProgressionEvent(ProgressionStatus.Start, name);
         Log.Info("GA_ Data String Start : " + name);
     }
 
-    public void GA_SentLevelCompleteData(int LVL)
+    public void ReportLevelComplete(int level)
     {
-        var name = ProgressionPrefix + LVL.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var name = ProgressionPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         AnalyticsSdk.NewProgressionEvent(ProgressionStatus.Complete, name);
         Log.Info("GA_ Data String Complete :" + name);
     }
 
-    public void GA_SentLevelFailData(int LVL)
+    public void ReportLevelFail(int level)
     {
-        var name = ProgressionPrefix + LVL.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var name = ProgressionPrefix + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         AnalyticsSdk.NewProgressionEvent(ProgressionStatus.Fail, name);
         Log.Info("GA_ Data String Fail :" + name);
     }

@@ -4,7 +4,7 @@ using Curbside.Sdk.StandIns;
 namespace Curbside.Game;
 
 /// <summary>Starts the social-platform SDK and records app activations, also on every resume.</summary>
-public sealed class FB_init_SDK : Component
+public sealed class SocialSdkStarter : Component
 {
     protected override void Awake()
     {
