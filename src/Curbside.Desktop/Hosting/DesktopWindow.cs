@@ -348,7 +348,7 @@ public sealed class DesktopWindow : IDisposable
         DrawBatch.SetClip(frame);
         Raylib.BeginScissorMode((int)frame.X, (int)frame.Y, (int)frame.Width, (int)frame.Height);
         Raylib.BeginMode2D(camera);
-        world.Draw(host);
+        if (!ui.Collect(host)) world.Draw(host);
         ui.Draw(host, layout);
         DrawBatch.Capture();
         Raylib.EndMode2D();

@@ -10,7 +10,7 @@ namespace Curbside.Desktop.Looks;
 /// the frame, so nothing of the game shows at the corners) with a sky gradient in the tint's colour and
 /// a road with dashed lines across its lower part.
 /// </summary>
-public sealed class LoadingBackdropLook : ILook
+public sealed class LoadingBackdropLook : IOpaqueLook
 {
     public const string Id = "ui/loading";
 

@@ -18,6 +18,12 @@ public interface ILook
     void Draw(in LookContext ctx);
 }
 
+/// <summary>A look that paints every pixel of its rect opaquely while its tint is opaque: whatever lies
+/// under such a rect need not be drawn at all.</summary>
+public interface IOpaqueLook : ILook
+{
+}
+
 /// <summary>A look that renders shapes into cached textures once, before it is first drawn. Prepare runs
 /// outside any drawing pass, with the window open.</summary>
 public interface IPreparedLook : ILook

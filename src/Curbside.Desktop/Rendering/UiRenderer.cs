@@ -20,6 +20,7 @@ public sealed class UiRenderer
     private readonly TextRenderer text;
     private readonly List<UiDrawItem> items = new();
     private readonly HashSet<string> failedLooks = new();
+    private int firstShown;
 
     public UiRenderer(LookRegistry looks, TextRenderer text)
     {
@@ -29,14 +30,41 @@ public sealed class UiRenderer
 
     public int DrawnCount { get; private set; }
 
-    /// <summary>Draws in a space of frame pixels; <paramref name="layout"/> places the frame in the window (for clipping).</summary>
-    public void Draw(GameHost host, in FrameLayout layout)
+    /// <summary>Takes this frame's draw list. True when an opaque cover (a loading screen) fills the whole
+    /// frame: then the world under it is hidden and need not be drawn, nor the UI beneath the cover.</summary>
+    public bool Collect(GameHost host)
     {
         host.Ui.CollectDrawList(items);
+        firstShown = 0;
+        var frame = new RectF(0, 0, host.ScreenWidth, host.ScreenHeight);
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            if (!Covers(items[i], frame)) continue;
+            firstShown = i;
+            return true;
+        }
+        return false;
+    }
+
+    private bool Covers(in UiDrawItem item, RectF frame)
+    {
+        if (item.Element is not UiImage image || item.Angle != 0 || image.FillAmount < 1 || item.Color.A < 1) return false;
+        if (image.Look.Length > 0 && looks.Resolve(image.Look, looks.Fallback) is not IOpaqueLook) return false;
+        ControlState(image, out _, out var pressed);
+        if (pressed) return false;
+        var r = image.DrawRect(item.Rect);
+        return r.X <= frame.X && r.Y <= frame.Y && r.Right >= frame.Right && r.Bottom >= frame.Bottom;
+    }
+
+    /// <summary>Draws in a space of frame pixels the list <see cref="Collect"/> took; <paramref name="layout"/>
+    /// places the frame in the window (for clipping).</summary>
+    public void Draw(GameHost host, in FrameLayout layout)
+    {
         DrawnCount = 0;
         var time = host.UnscaledTime;
-        foreach (var item in items)
+        for (var i = firstShown; i < items.Count; i++)
         {
+            var item = items[i];
             var rect = item.Rect;
             if (rect.W <= 0 || rect.H <= 0) continue;
             var state = ControlState(item.Element, out var pressedCentre, out var pressed);
