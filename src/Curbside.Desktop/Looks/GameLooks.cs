@@ -79,8 +79,9 @@ public static class GameLooks
         looks.Register(UiLookIds.ButtonPurple, new ButtonLook("#9b5cff"));
         looks.Register(UiLookIds.ButtonGrey, new ButtonLook("#a3abb8"));
         looks.Register(UiLookIds.ButtonRound, new RoundButtonLook());
-        looks.Register(UiLookIds.Panel, new PanelLook(ribbon: true));
-        looks.Register(UiLookIds.PanelPlain, new PanelLook(ribbon: false));
+        var panelCard = PanelLook.BakeCard(atlas);
+        looks.Register(UiLookIds.Panel, new PanelLook(ribbon: true, panelCard));
+        looks.Register(UiLookIds.PanelPlain, new PanelLook(ribbon: false, panelCard));
         looks.Register(UiLookIds.Ribbon, new RibbonLook());
         foreach (var id in new[] { UiLookIds.Backdrop, UiLookIds.Card, UiLookIds.Pill, UiLookIds.BarBack, UiLookIds.BarFill,
                      UiLookIds.ToggleOn, UiLookIds.ToggleOff, UiLookIds.Badge, UiLookIds.Slot })
