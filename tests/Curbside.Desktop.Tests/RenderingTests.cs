@@ -178,6 +178,14 @@ public class RenderingTests
         Assert.Equal((0, 1), (standIn.Prepared, shared.Prepared));
     }
 
+    /// <summary>The most fragments any frame sent, in frames' pixels: the start-up covers and the home screen over the board included.</summary>
+    private static double WorstFrame(string stdout)
+    {
+        var m = Regex.Match(stdout, @"fragments a frame: median [\d.]+ M \([\d.]+x the frame's \d+ pixels\), max [\d.]+ M \(([\d.]+)x\)");
+        Assert.True(m.Success, "no render line:\n" + stdout);
+        return double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+    }
+
     private static (int Draws, double Ratio) LastFrame(string stdout)
     {
         var m = Regex.Match(stdout, @"draw calls a frame: median \d+, max \d+, last (\d+);.*last [\d.]+ M \(([\d.]+)x\)");
@@ -197,6 +205,8 @@ public class RenderingTests
         // the ground, then one texture for every shape, sprite and glyph (a clipped fill adds a few)
         Assert.InRange(draws, 1, 20);
         Assert.InRange(ratio, 0.9, 5);
+        // an opaque cover hides what is under it, so no frame on the way to the home screen stacks layers past the limit
+        Assert.InRange(WorstFrame(stdout), ratio, 5);
         var log = File.ReadAllText(run.LogFile);
         Assert.Contains("render: ground of", log);
         Assert.Contains("(0 from the cache)", log);
