@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -106,17 +107,9 @@ public sealed class PreferenceStore
     // the file it read as the fallback. Written beside and renamed, so the copy itself is never torn.
     private void KeepBackup(string text)
     {
-        var temp = BackupPath + ".tmp";
         try
         {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var w = new StreamWriter(fs))
-            {
-                w.Write(text);
-                w.Flush();
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, BackupPath, overwrite: true);
+            WriteAndReplace(BackupPath + ".tmp", BackupPath, Utf8.GetBytes(text));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -320,18 +313,27 @@ public sealed class PreferenceStore
         var tmp = TempPath;
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, FilePath, overwrite: true);
+            WriteAndReplace(tmp, FilePath, bytes);
         }
         catch
         {
             try { File.Delete(tmp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             throw;
         }
+    }
+
+    // UTF-8 without a byte order mark, failing on text it cannot encode, as a StreamWriter writes it.
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    /// <summary>Writes the bytes to the temporary file, flushed to disk, then renames it over the target.</summary>
+    private static void WriteAndReplace(string temp, string target, ReadOnlySpan<byte> bytes)
+    {
+        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(bytes);
+            fs.Flush(flushToDisk: true);
+        }
+        File.Move(temp, target, overwrite: true);
     }
 
     private static string SafeFullPath(string folder)
