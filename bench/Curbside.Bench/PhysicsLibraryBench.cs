@@ -159,13 +159,6 @@ public static class PhysicsLibraryBench
         }
     }
 
-    private static double Median(List<double> xs)
-    {
-        var s = xs.ToArray();
-        Array.Sort(s);
-        return s.Length == 0 ? 0 : s[s.Length / 2];
-    }
-
     [Bench("physics-vs-library")]
     public static void Run()
     {
@@ -233,8 +226,8 @@ public static class PhysicsLibraryBench
         var engine = PerStep(engineTicks, engineSteps);
         var library = PerStep(bare.Ticks, bare.Steps);
         Console.WriteLine($"   level {level}, {engineSteps} fixed steps, {(player.LevelsWon > 0 ? "won" : "not won")}");
-        Console.WriteLine($"   engine physics step: mean {engine:F2} us, median {Median(engineFrames):F2} us; bare library tracking the same triggers: mean {library:F2} us, median {Median(bareFrames):F2} us");
-        Console.WriteLine($"   engine / library: {engine / library:F2} (means), {Median(engineFrames) / Median(bareFrames):F2} (medians)");
+        Console.WriteLine($"   engine physics step: mean {engine:F2} us, median {Program.MedianMicros(engineFrames):F2} us; bare library tracking the same triggers: mean {library:F2} us, median {Program.MedianMicros(bareFrames):F2} us");
+        Console.WriteLine($"   engine / library: {engine / library:F2} (means), {Program.MedianMicros(engineFrames) / Program.MedianMicros(bareFrames):F2} (medians)");
         Console.WriteLine($"   contacts in force (mean of {contactsSampled} samples): engine {engineContacts / (double)Math.Max(1, contactsSampled):F1}, library {bareContacts / (double)Math.Max(1, contactsSampled):F1}");
         Console.WriteLine($"   engine: {s.PairsTested} pairs tested, {s.PairsReused} taken over unmoved; library stepped {s.LibrarySteps} times, skipped {s.LibraryStepsSkipped} with every body asleep");
     }
