@@ -165,8 +165,7 @@ public sealed class PhysicsWorld
         foreach (var rb in leftBodies)
         {
             if (rb.Destroyed || rb.IsActiveAndEnabled) continue;
-            if (rb.Kind == BodyKind.Static) { if (rb.Native != null) ReleaseBody(rb, forget: false); }
-            else if (rb.Native != null && rb.Native.Body.Enabled) { rb.Native.Body.Enabled = false; simulationChanged = true; }
+            LeaveSimulation(rb);
         }
         leftBodies.Clear();
         foreach (var c in leftColliders)
@@ -175,6 +174,13 @@ public sealed class PhysicsWorld
             LeaveSimulation(c);
         }
         leftColliders.Clear();
+    }
+
+    /// <summary>Takes a body out of the step: a static one keeps no simulated body, any other is switched off.</summary>
+    private void LeaveSimulation(Rigidbody2D rb)
+    {
+        if (rb.Kind == BodyKind.Static) { if (rb.Native != null) ReleaseBody(rb, forget: false); }
+        else if (rb.Native != null && rb.Native.Body.Enabled) { rb.Native.Body.Enabled = false; simulationChanged = true; }
     }
 
     private void LeaveSimulation(Collider2D c)
@@ -252,15 +258,9 @@ public sealed class PhysicsWorld
         for (var bi = 0; bi < bodies.Count; bi++)
         {
             var rb = bodies[bi];
-            if (rb.Kind == BodyKind.Static)
+            if (rb.Kind == BodyKind.Static || !(rb.Simulated && rb.IsActiveAndEnabled))
             {
-                if (rb.Native != null) ReleaseBody(rb, forget: false);
-                continue;
-            }
-            var active = rb.Simulated && rb.IsActiveAndEnabled;
-            if (!active)
-            {
-                if (rb.Native != null && rb.Native.Body.Enabled) { rb.Native.Body.Enabled = false; simulationChanged = true; }
+                LeaveSimulation(rb);
                 continue;
             }
             var nb = EnsureBody(rb);
