@@ -84,8 +84,20 @@ public static class LoadingScreen
     public const float LogoSize = 480;
     public const string Tagline = "Park them all!";
 
-    /// <summary>The game's name and line under the logo of a cover.</summary>
-    public static void Name(Transform cover, string name)
+    /// <summary>
+    /// The logo of a cover (an object called <paramref name="logoObjectName"/>), with the game's name and
+    /// line under it; the logo's picture is left to the caller.
+    /// </summary>
+    public static UiImage Brand(Transform cover, string logoObjectName, string name)
+    {
+        var logo = new GameObject(logoObjectName, cover);
+        logo.AddComponent<UiRect>().Place(LogoAnchor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(LogoSize, LogoSize));
+        var image = logo.AddComponent<UiImage>();
+        Name(cover, name);
+        return image;
+    }
+
+    private static void Name(Transform cover, string name)
     {
         var title = new GameObject("Title", cover);
         title.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.56f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 150));
@@ -115,10 +127,7 @@ public static class LoadingScreen
         bg.RaycastTarget = true;
 
         // the same logo, name and line as the start-up cover
-        var pic = new GameObject("Picture", cover.Transform);
-        pic.AddComponent<UiRect>().Place(LogoAnchor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(LogoSize, LogoSize));
-        var img = pic.AddComponent<UiImage>();
-        Name(cover.Transform, "Curbside");
+        var img = Brand(cover.Transform, "Picture", "Curbside");
 
         var gif = cover.AddComponent<GifAnimation>();
         gif.AllImage = Pictures;
@@ -269,10 +278,7 @@ public static class StartupCover
         bg.Color = new Color(0.16f, 0.45f, 0.85f);
         bg.RaycastTarget = true;
 
-        var logo = new GameObject("Logo", cover.Transform);
-        logo.AddComponent<UiRect>().Place(LoadingScreen.LogoAnchor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(LoadingScreen.LogoSize, LoadingScreen.LogoSize));
-        logo.AddComponent<UiImage>().Look = LoadingScreen.Pictures[0];
-        LoadingScreen.Name(cover.Transform, AppInfo.ProductName);
+        LoadingScreen.Brand(cover.Transform, "Logo", AppInfo.ProductName).Look = LoadingScreen.Pictures[0];
 
         var bar = new GameObject("Bar", cover.Transform);
         bar.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.74f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 64));

@@ -10,23 +10,12 @@ public sealed class AdTimeTests : IDisposable
 {
     private readonly UiWorld w = new();
 
-    public AdTimeTests() => ResetSdk();
+    public AdTimeTests() => SdkReset.All();
 
     public void Dispose()
     {
-        ResetSdk();
+        SdkReset.All();
         w.Dispose();
-    }
-
-    private static void ResetSdk()
-    {
-        AdsManager.Reset();
-        MediationAds.Reset();
-        Tessel.Reset();
-        TesselSettings.ResetInstance();
-        MainThreadDispatcher.Reset();
-        AnalyticsSdk.Reset();
-        SocialPlatformSdk.Reset();
     }
 
     // Windowed ads: a sample overlay with a two-second countdown before the reward.

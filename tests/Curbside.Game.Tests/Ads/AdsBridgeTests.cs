@@ -12,23 +12,12 @@ public sealed class AdsBridgeTests : IDisposable
     private float now = 100f; // past the first interstitial interval
     private AdsBridge bridge = null!;
 
-    public AdsBridgeTests() => ResetSdk();
+    public AdsBridgeTests() => SdkReset.All();
 
     public void Dispose()
     {
-        ResetSdk();
+        SdkReset.All();
         f.Dispose();
-    }
-
-    private static void ResetSdk()
-    {
-        AdsManager.Reset();
-        MediationAds.Reset();
-        Tessel.Reset();
-        TesselSettings.ResetInstance();
-        MainThreadDispatcher.Reset();
-        AnalyticsSdk.Reset();
-        SocialPlatformSdk.Reset();
     }
 
     /// <summary>The bridge in a scene, with the ads manager's creation finished as the SDK start-up would.</summary>

@@ -15,23 +15,12 @@ public sealed class RewardedRequestTests : IDisposable
     private readonly SampleAdNetworkSettings network = new() { LoadSecondsMin = 0f, LoadSecondsMax = 0f };
     private SceneWorld? world;
 
-    public RewardedRequestTests() => ResetSdk();
+    public RewardedRequestTests() => SdkReset.All();
 
     public void Dispose()
     {
         world?.Dispose();
-        ResetSdk();
-    }
-
-    private static void ResetSdk()
-    {
-        AdsManager.Reset();
-        MediationAds.Reset();
-        Tessel.Reset();
-        TesselSettings.ResetInstance();
-        MainThreadDispatcher.Reset();
-        AnalyticsSdk.Reset();
-        SocialPlatformSdk.Reset();
+        SdkReset.All();
     }
 
     /// <summary>The game scene with its rewarded ad created; loaded when <paramref name="adLoads"/>, else every load fails.</summary>
