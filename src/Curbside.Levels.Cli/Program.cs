@@ -38,7 +38,7 @@ public static class Program
     private static readonly Option<string?> Work = CommandLineParts.Text("--work", "DIR", "where the games keep their folders (default: a new temporary folder)");
     private static readonly Option<int> OneLevel = CommandLineParts.Value<int>("--level", "N", "the level", AtLeast("--level", 1));
     private static readonly Option<bool> Csv = CommandLineParts.Flag("--csv", "print the report as CSV instead of a table");
-    private static readonly Option<string?> PlotFile = CommandLineParts.Value<string?>("--plot", "FILE.png", "also draw the difficulty curve over the levels into FILE.png", ReadPng, missing: "--plot needs a file path");
+    private static readonly Option<string?> PlotFile = CommandLineParts.Value<string?>("--plot", "FILE.png", "also draw the difficulty curve over the levels into FILE.png", CommandLineParts.PngPath("--plot"), missing: "--plot needs a file path");
     private static readonly Option<int> Games = CommandLineParts.Value<int>("--games", "N", $"games of each trial player per level (default {DefaultGames})", Between("--games", 1, 100_000));
     private static readonly Option<int> ReportSeed = CommandLineParts.Value<int>("--seed", "N", "seed of the trial players (default 0)", WholeNumber("--seed"));
     private const int DefaultGames = 200;
@@ -136,15 +136,6 @@ public static class Program
         else if (v < min || v > max) e = max == int.MaxValue ? $"{name} is a whole number from {min}" : $"{name} is {min} to {max}";
         return e == null;
     };
-
-    private static bool ReadPng(string s, out string? value, out string? error)
-    {
-        value = s;
-        error = null;
-        if (s.Trim().Length == 0) error = "--plot needs a file path";
-        else if (!s.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"--plot: \"{s}\" must end in .png";
-        return error == null;
-    }
 
     private static bool ReadLevelList(string s, out SortedSet<int>? levels, out string? error)
     {
