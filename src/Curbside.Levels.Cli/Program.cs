@@ -165,6 +165,15 @@ public static class Program
         }
     }
 
+    /// <summary>The levels folder given, or the content's own; null, said on standard error, when there is no such folder.</summary>
+    private static string? LevelsDirOf(System.CommandLine.ParseResult parsed, string contentDir, TextWriter stderr)
+    {
+        var dir = parsed.GetValue(LevelsDir) ?? Path.Combine(contentDir, "Levels");
+        if (Directory.Exists(dir)) return dir;
+        stderr.WriteLine($"error: no folder {dir}");
+        return null;
+    }
+
     private static string BoardsFor(System.CommandLine.ParseResult parsed, string levelsDir) =>
         parsed.GetValue(Boards) ?? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(levelsDir).TrimEnd(Path.DirectorySeparatorChar)) ?? ".", "boards");
 
@@ -175,8 +184,7 @@ public static class Program
     private static int Validate(System.CommandLine.ParseResult parsed, TextWriter stdout, TextWriter stderr, bool terminal)
     {
         var data = LoadData(parsed);
-        var dir = parsed.GetValue(LevelsDir) ?? Path.Combine(data.ContentDir, "Levels");
-        if (!Directory.Exists(dir)) { stderr.WriteLine($"error: no folder {dir}"); return 1; }
+        if (LevelsDirOf(parsed, data.ContentDir, stderr) is not { } dir) return 1;
         var boards = BoardsFor(parsed, dir);
         var folder = LevelFolder.Scan(dir);
         foreach (var s in folder.Skipped) stdout.WriteLine($"skipped {s.Name}: {s.Reason}");
@@ -242,8 +250,7 @@ public static class Program
     private static int Report(System.CommandLine.ParseResult parsed, TextWriter stdout, TextWriter stderr, bool terminal)
     {
         var data = LoadData(parsed);
-        var dir = parsed.GetValue(LevelsDir) ?? Path.Combine(data.ContentDir, "Levels");
-        if (!Directory.Exists(dir)) { stderr.WriteLine($"error: no folder {dir}"); return 1; }
+        if (LevelsDirOf(parsed, data.ContentDir, stderr) is not { } dir) return 1;
         var boards = BoardsFor(parsed, dir);
         var folder = LevelFolder.Scan(dir);
         // The table or CSV on standard output stays just that; what was left out goes to standard error.
