@@ -260,7 +260,7 @@ public static class Program
         var seed = parsed.GetValue(ReportSeed);
         var clock = Stopwatch.StartNew();
         var rows = LevelProgress.Run(terminal, "report", folder.Levels.Count, stdout, stderr,
-            progress => LevelReport.Build(dir, boards, data.ContentDir, games, seed, new RunningTotal(progress)));
+            progress => LevelReport.Build(data, dir, boards, games, seed, new RunningTotal(progress)));
         if (parsed.GetValue(Csv)) LevelReport.WriteCsv(rows, stdout);
         else LevelReport.WriteTable(rows, stdout);
         if (parsed.GetValue(PlotFile) is { } plot)
