@@ -67,7 +67,7 @@ public static class CommandLine
     private static readonly Option<int?> Frames = CommandLineParts.Value<int?>("--frames", "N", "quit after N frames",
         (string s, out int? v, out string? e) => Positive("--frames", s, out v, out e));
     private static readonly Option<string?> Screenshot = CommandLineParts.Value<string?>("--screenshot", "PATH",
-        "save the last frame as PNG before quitting (needs a window)", ReadScreenshot, missing: "--screenshot needs a file path");
+        "save the last frame as PNG before quitting (needs a window)", CommandLineParts.PngPath("--screenshot"), missing: "--screenshot needs a file path");
     private static readonly Option<(int W, int H)> Size = CommandLineParts.Value<(int W, int H)>("--size", "WxH",
         $"window size in pixels (default {DesktopOptions.DefaultWidth}x{DesktopOptions.DefaultHeight}); the game keeps its 9:16 frame", ReadSize);
     private static readonly Option<int> Seed = CommandLineParts.Value<int>("--seed", "N", "seed of the game's random source (default 0)", ReadSeed);
@@ -156,15 +156,6 @@ public static class CommandLine
         if (s.Trim().Length == 0) error = "--data-dir needs a folder";
         // A file there would make every save fail; say so now rather than mid-game.
         else if (File.Exists(s)) error = $"--data-dir: \"{s}\" is a file, not a folder";
-        return error == null;
-    }
-
-    private static bool ReadScreenshot(string s, out string? value, out string? error)
-    {
-        value = s;
-        error = null;
-        if (s.Trim().Length == 0) error = "--screenshot needs a file path";
-        else if (!s.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"--screenshot: \"{s}\" must end in .png";
         return error == null;
     }
 

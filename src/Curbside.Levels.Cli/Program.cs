@@ -38,7 +38,7 @@ public static class Program
     private static readonly Option<string?> Work = CommandLineParts.Text("--work", "DIR", "where the games keep their folders (default: a new temporary folder)");
     private static readonly Option<int> OneLevel = CommandLineParts.Value<int>("--level", "N", "the level", AtLeast("--level", 1));
     private static readonly Option<bool> Csv = CommandLineParts.Flag("--csv", "print the report as CSV instead of a table");
-    private static readonly Option<string?> PlotFile = CommandLineParts.Value<string?>("--plot", "FILE.png", "also draw the difficulty curve over the levels into FILE.png", ReadPng, missing: "--plot needs a file path");
+    private static readonly Option<string?> PlotFile = CommandLineParts.Value<string?>("--plot", "FILE.png", "also draw the difficulty curve over the levels into FILE.png", CommandLineParts.PngPath("--plot"), missing: "--plot needs a file path");
     private static readonly Option<int> Games = CommandLineParts.Value<int>("--games", "N", $"games of each trial player per level (default {DefaultGames})", Between("--games", 1, 100_000));
     private static readonly Option<int> ReportSeed = CommandLineParts.Value<int>("--seed", "N", "seed of the trial players (default 0)", WholeNumber("--seed"));
     private const int DefaultGames = 200;
@@ -137,15 +137,6 @@ public static class Program
         return e == null;
     };
 
-    private static bool ReadPng(string s, out string? value, out string? error)
-    {
-        value = s;
-        error = null;
-        if (s.Trim().Length == 0) error = "--plot needs a file path";
-        else if (!s.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"--plot: \"{s}\" must end in .png";
-        return error == null;
-    }
-
     private static bool ReadLevelList(string s, out SortedSet<int>? levels, out string? error)
     {
         levels = new SortedSet<int>();
@@ -174,6 +165,15 @@ public static class Program
         }
     }
 
+    /// <summary>The levels folder given, or the content's own; null, said on standard error, when there is no such folder.</summary>
+    private static string? LevelsDirOf(System.CommandLine.ParseResult parsed, string contentDir, TextWriter stderr)
+    {
+        var dir = parsed.GetValue(LevelsDir) ?? Path.Combine(contentDir, "Levels");
+        if (Directory.Exists(dir)) return dir;
+        stderr.WriteLine($"error: no folder {dir}");
+        return null;
+    }
+
     private static string BoardsFor(System.CommandLine.ParseResult parsed, string levelsDir) =>
         parsed.GetValue(Boards) ?? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(levelsDir).TrimEnd(Path.DirectorySeparatorChar)) ?? ".", "boards");
 
@@ -184,8 +184,7 @@ public static class Program
     private static int Validate(System.CommandLine.ParseResult parsed, TextWriter stdout, TextWriter stderr, bool terminal)
     {
         var data = LoadData(parsed);
-        var dir = parsed.GetValue(LevelsDir) ?? Path.Combine(data.ContentDir, "Levels");
-        if (!Directory.Exists(dir)) { stderr.WriteLine($"error: no folder {dir}"); return 1; }
+        if (LevelsDirOf(parsed, data.ContentDir, stderr) is not { } dir) return 1;
         var boards = BoardsFor(parsed, dir);
         var folder = LevelFolder.Scan(dir);
         foreach (var s in folder.Skipped) stdout.WriteLine($"skipped {s.Name}: {s.Reason}");
@@ -251,8 +250,7 @@ public static class Program
     private static int Report(System.CommandLine.ParseResult parsed, TextWriter stdout, TextWriter stderr, bool terminal)
     {
         var data = LoadData(parsed);
-        var dir = parsed.GetValue(LevelsDir) ?? Path.Combine(data.ContentDir, "Levels");
-        if (!Directory.Exists(dir)) { stderr.WriteLine($"error: no folder {dir}"); return 1; }
+        if (LevelsDirOf(parsed, data.ContentDir, stderr) is not { } dir) return 1;
         var boards = BoardsFor(parsed, dir);
         var folder = LevelFolder.Scan(dir);
         // The table or CSV on standard output stays just that; what was left out goes to standard error.
@@ -262,7 +260,7 @@ public static class Program
         var seed = parsed.GetValue(ReportSeed);
         var clock = Stopwatch.StartNew();
         var rows = LevelProgress.Run(terminal, "report", folder.Levels.Count, stdout, stderr,
-            progress => LevelReport.Build(dir, boards, data.ContentDir, games, seed, new RunningTotal(progress)));
+            progress => LevelReport.Build(data, dir, boards, games, seed, new RunningTotal(progress)));
         if (parsed.GetValue(Csv)) LevelReport.WriteCsv(rows, stdout);
         else LevelReport.WriteTable(rows, stdout);
         if (parsed.GetValue(PlotFile) is { } plot)

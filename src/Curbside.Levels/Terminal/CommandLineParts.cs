@@ -62,6 +62,16 @@ public static class CommandLineParts
     public static Option<string?> Text(string name, string valueName, string description, string? missing = null) =>
         Value<string?>(name, valueName, description, (string s, out string? v, out string? e) => { v = s; e = null; return true; }, missing);
 
+    /// <summary>Reads the path of a PNG file to write: not blank, and ending in .png.</summary>
+    public static ValueReader<string?> PngPath(string name) => (string s, out string? value, out string? error) =>
+    {
+        value = s;
+        error = null;
+        if (s.Trim().Length == 0) error = $"{name} needs a file path";
+        else if (!s.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"{name}: \"{s}\" must end in .png";
+        return error == null;
+    };
+
     /// <summary>An on/off switch that takes no value.</summary>
     public static Option<bool> Flag(string name, string description) =>
         new(name) { Description = description, Arity = ArgumentArity.Zero };
