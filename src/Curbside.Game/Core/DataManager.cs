@@ -144,28 +144,23 @@ public sealed class DataManager : SingletonBase<DataManager>
         if (counter == file && counter >= 1 && ExistsForRead(counter)) return counter;
         var boards = GuestManager.InstanceOrNull?.Boards.Count ?? 0;
         var loop = GameplayManager.InstanceOrNull?.LoopLevel ?? GameplayManager.DefaultLoopLevel;
-        int level;
         if (file >= 1 && counter == file + 1 && ExistsForRead(file) && boards > 0 && counter > boards && ExistsForRead(loop))
         {
-            level = loop;
             notes.Add($"level counter {counter} and level file {file} split by a win on the last level; continuing from level {loop}");
-            return level;
+            return loop;
         }
         if (counter >= 1 && ExistsForRead(counter))
         {
-            level = counter;
             notes.Add($"level file {file} did not match level counter {counter}; level {counter} is played");
-            return level;
+            return counter;
         }
         if (file >= 1 && ExistsForRead(file))
         {
-            level = file;
             notes.Add($"level counter {counter} has no level; level file {file} is played");
-            return level;
+            return file;
         }
         var fallback = FallbackLevel(GameDefine.MaxLevel, counter);
-        if (fallback >= 1 && ExistsForRead(fallback)) level = fallback;
-        else level = HighestLevelAtOrBelow(counter) ?? 1;
+        var level = fallback >= 1 && ExistsForRead(fallback) ? fallback : HighestLevelAtOrBelow(counter) ?? 1;
         notes.Add($"level counter {counter} and level file {file} name no level; level {level} is played");
         return level;
     }

@@ -382,6 +382,11 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
             Tweens.Kill(GiveUpDialogPanel);
             GiveUpDialogPanel.LocalScale = Vector3.Zero;
         }
+        HideGiveUpDialog();
+    }
+
+    private void HideGiveUpDialog()
+    {
         GiveUpDialog.Alpha = 0;
         GiveUpDialog.Interactable = false;
         GiveUpDialog.BlocksRaycasts = false;
@@ -393,11 +398,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     {
         void Done()
         {
-            GiveUpDialog.Alpha = 0;
-            GiveUpDialog.Interactable = false;
-            GiveUpDialog.BlocksRaycasts = false;
-            GiveUpDialog.Apply();
-            GiveUpDialogMask?.SetActive(false);
+            HideGiveUpDialog();
             if (!backToOffer) return;
             if (!IsLeaving) PopupManager.InstanceOrNull?.QueuePush(PopupConfig.PopupOutOfSpace);
             else IsLeaving = false;

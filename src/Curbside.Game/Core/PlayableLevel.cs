@@ -186,6 +186,8 @@ public static class PlayableLevel
     {
         var s = LevelRules.Scale(level);
         var outlines = new List<(string what, Vector2[] poly)>();
+        var garageBodies = new List<Vector2[]>();
+        var garageExits = new List<Vector2[][]>();
         for (var i = 0; i < level.CarDatas.Count; i++)
         {
             var c = level.CarDatas[i];
@@ -203,31 +205,21 @@ public static class PlayableLevel
             if (!float.IsFinite(at.X) || !float.IsFinite(at.Y)) return $"garage {g} has a position that is not a number";
             var body = Polygon.Place(form.Body, at, new Vector2(s));
             if (!InLot(rules, body)) return $"garage {g} does not stand inside the lot";
-            foreach (var (area, pos) in new[] { (form.Exit4Area, form.Exit4), (form.Exit10Area, form.Exit10) })
-                if (!InLot(rules, Polygon.Place(area, at + pos * s, new Vector2(s)))) return $"garage {g}: its exit leaves the lot";
+            var exits = new[] { Polygon.Place(form.Exit4Area, at + form.Exit4 * s, new Vector2(s)), Polygon.Place(form.Exit10Area, at + form.Exit10 * s, new Vector2(s)) };
+            foreach (var exit in exits)
+                if (!InLot(rules, exit)) return $"garage {g}: its exit leaves the lot";
             for (var i = 0; i < gi.Cars.Count; i++)
                 if (rules.Shape(gi.Cars[i].Direction, gi.Cars[i].Size) == null) return $"garage {g} car {i}: the catalogue has no {gi.Cars[i].Size} car facing {gi.Cars[i].Direction}";
             if (gi.Cars.Count == 0) return $"garage {g} holds no cars";
             outlines.Add(($"garage {g}", body));
+            garageBodies.Add(body);
+            garageExits.Add(exits);
         }
         // A garage whose exit area meets another garage never releases its cars.
-        for (var g = 0; g < level.GarageDatas.Count; g++)
-        {
-            var gi = level.GarageDatas[g];
-            var form = rules.Garage(gi.Direction)!;
-            var at = gi.Position!.Value();
-            foreach (var (area, pos) in new[] { (form.Exit4Area, form.Exit4), (form.Exit10Area, form.Exit10) })
-            {
-                var w = Polygon.Place(area, at + pos * s, new Vector2(s));
-                for (var h = 0; h < level.GarageDatas.Count; h++)
-                {
-                    if (h == g) continue;
-                    var other = level.GarageDatas[h];
-                    var body = Polygon.Place(rules.Garage(other.Direction)!.Body, other.Position!.Value(), new Vector2(s));
-                    if (Polygon.Overlap(w, body)) return $"garage {g}: its exit is blocked by garage {h}";
-                }
-            }
-        }
+        for (var g = 0; g < garageExits.Count; g++)
+            foreach (var exit in garageExits[g])
+                for (var h = 0; h < garageBodies.Count; h++)
+                    if (h != g && Polygon.Overlap(exit, garageBodies[h])) return $"garage {g}: its exit is blocked by garage {h}";
         for (var i = 0; i < outlines.Count; i++)
             for (var j = i + 1; j < outlines.Count; j++)
                 if (Polygon.Overlap(outlines[i].poly, outlines[j].poly)) return $"{outlines[i].what} overlaps {outlines[j].what}";
