@@ -428,8 +428,6 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         }
     }
 
-    public void PlayClickSound() => SoundManager.InstanceOrNull?.PlaySound(KeySound.ButtonClose);
-
     public void GeneratePlayEffect(Vector3 pos)
     {
         if (PlateDestroyEffectTemplate == null) return;
