@@ -33,6 +33,7 @@ public sealed class DesktopWindow : IDisposable
     private TextRenderer text = null!;
     private WorldRenderer world = null!;
     private UiRenderer ui = null!;
+    private readonly BackdropCheck? backdropCheck = BackdropCheck.FromEnvironment();
     private RaylibAudioBackend? audio;
     private bool opened;
     private bool focused = true;
@@ -138,6 +139,7 @@ public sealed class DesktopWindow : IDisposable
         DesktopApp.Finish(host);
         if (autoplayer != null) Console.WriteLine(DesktopApp.Summary(autoplayer, frames, host.UnscaledTime, seconds));
         if (options.Stats) Console.WriteLine(DrawBatch.Summary());
+        backdropCheck?.Report();
         return DesktopApp.Broken(broke);
     }
 
@@ -341,6 +343,12 @@ public sealed class DesktopWindow : IDisposable
 
     private void DrawFrame(in FrameLayout layout)
     {
+        if (backdropCheck != null) backdropCheck.Draw(ui, layout, DrawLayers);
+        else DrawLayers(layout);
+    }
+
+    private void DrawLayers(in FrameLayout layout)
+    {
         Raylib.ClearBackground(Bars);
         world.Prepare(host, layout);
         var camera = new Raylib_cs.Camera2D(new Vector2(layout.OffsetX, layout.OffsetY), Vector2.Zero, 0, layout.Scale);
@@ -348,7 +356,11 @@ public sealed class DesktopWindow : IDisposable
         DrawBatch.SetClip(frame);
         Raylib.BeginScissorMode((int)frame.X, (int)frame.Y, (int)frame.Width, (int)frame.Height);
         Raylib.BeginMode2D(camera);
-        if (!ui.Collect(host)) world.Draw(host);
+        if (!ui.Collect(host))
+        {
+            ui.BeginWorld();
+            world.Draw(host);
+        }
         ui.Draw(host, layout);
         DrawBatch.Capture();
         Raylib.EndMode2D();
@@ -379,6 +391,7 @@ public sealed class DesktopWindow : IDisposable
         text?.Dispose();
         world?.Dispose();
         cache?.Dispose();
+        ColorMapShader.Unload();
         DrawBatch.Uninstall();
         Raylib.CloseWindow();
     }

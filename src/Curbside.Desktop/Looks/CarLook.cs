@@ -141,11 +141,9 @@ public sealed class CarLook : ILook
         var flash = Math.Clamp(ctx.GetFloat("flash"), 0, 1);
         if (flash > 0 && glow.Ready)
         {
-            Rendering.DrawBatch.Capture();
-            Raylib.BeginBlendMode(BlendMode.Additive);
+            Rendering.ColorMapShader.BeginAdditive();
             LookAtlas.Draw(glow, Vector2.Zero, glow.Size * k, new RColor(255, 255, 255, (int)(150 * flash * alpha)));
-            Rendering.DrawBatch.Capture();
-            Raylib.EndBlendMode();
+            Rendering.ColorMapShader.EndAdditive();
         }
         Rlgl.PopMatrix();
 

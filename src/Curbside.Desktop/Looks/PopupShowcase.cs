@@ -6,13 +6,15 @@ namespace Curbside.Desktop.Looks;
 
 /// <summary>
 /// The real game, with one popup opened over the home screen as soon as the start-up and level covers
-/// have gone: CURBSIDE_SHOWCASE=popup:setting (or win, outofspace, lose, booster, policy). Once the
-/// popup has been fully in for half a second the scene logs it and quits, so the last frame (the
-/// screenshot, and the last figure of --stats) shows the popup over the home screen and the board.
+/// have gone: CURBSIDE_SHOWCASE=popup:setting (or win, outofspace, lose, booster, policy), or the
+/// give-up dialog (popup:giveup) or a sample interstitial ad (popup:ad). Once it has been fully in for
+/// half a second the scene logs it and quits, so the last frame (the screenshot, and the last figure of
+/// --stats) shows it over the home screen and the board.
 /// </summary>
 public sealed class PopupShowcaseScene : IGameScene
 {
     public const string Prefix = "popup:";
+    public const string GiveUp = "giveup", Ad = "ad";
     private readonly string popup;
 
     public PopupShowcaseScene(string popup) => this.popup = popup;
@@ -30,11 +32,11 @@ public sealed class PopupShowcaseScene : IGameScene
     public void Build(GameHost host, DesktopOptions options)
     {
         new PlayScene().Build(host, options);
-        var id = IdOf(popup);
+        var id = popup is GiveUp or Ad ? new View.Id(popup) : IdOf(popup);
         if (id == null)
         {
             var names = string.Join(", ", PopupConfig.All.Select(i => i.Name["Popup".Length..].ToLowerInvariant()));
-            Log.Error($"showcase: no popup \"{popup}\"; one of {names}");
+            Log.Error($"showcase: no popup \"{popup}\"; one of {names}, {GiveUp}, {Ad}");
             host.Quit();
             return;
         }
@@ -57,16 +59,37 @@ internal sealed class PopupOverHome : Component
         {
             if (!HomeShowsAlone(manager)) return;
             pushed = true;
-            manager.QueuePush(Popup);
+            Open(manager);
             Log.Info($"showcase: {Popup.Name} pushed over the home screen");
             return;
         }
-        if (manager.GetTopScreen() is not PopupBase top || top.ScreenId != Popup || manager.CurrentState != PopupManager.State.Ready) return;
-        // the popup's own effect runs on real time
+        var duration = 0.5f;
+        if (Popup.Name is not (PopupShowcaseScene.GiveUp or PopupShowcaseScene.Ad))
+        {
+            if (manager.GetTopScreen() is not PopupBase top || top.ScreenId != Popup || manager.CurrentState != PopupManager.State.Ready) return;
+            duration = top.Duration;
+        }
+        // the effects run on real time
         shownFor += GameTime.UnscaledDelta;
-        if (shownFor < top.Duration + 0.5f) return;
+        if (shownFor < duration + 0.5f) return;
         Log.Info($"showcase: {Popup.Name} shown over the home screen");
         Host.Quit();
+    }
+
+    private void Open(PopupManager manager)
+    {
+        switch (Popup.Name)
+        {
+            case PopupShowcaseScene.GiveUp:
+                GameplayManager.InstanceOrNull?.OpenGiveUpDialog();
+                break;
+            case PopupShowcaseScene.Ad:
+                Curbside.Sdk.StandIns.SampleAdOverlay.Open(rewarded: false, seconds: 60, () => { }, () => { });
+                break;
+            default:
+                manager.QueuePush(Popup);
+                break;
+        }
     }
 
     private static bool HomeShowsAlone(PopupManager manager) =>
