@@ -25,8 +25,6 @@ public readonly record struct ColorMap(float Scale, Vector3 Add)
 
     /// <summary>This map, then <paramref name="over"/> (a layer drawn above).</summary>
     public ColorMap Then(ColorMap over) => new(Scale * over.Scale, Add * over.Scale + over.Add);
-
-    public Vector3 Apply(Vector3 rgb) => rgb * Scale + Add;
 }
 
 /// <summary>

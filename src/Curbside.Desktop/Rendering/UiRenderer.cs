@@ -39,9 +39,6 @@ public sealed class UiRenderer
     /// <summary>Backdrops are folded into what lies under them (true) or drawn as layers over it.</summary>
     public bool FoldBackdrops { get; set; } = !BackdropCheck.Layered;
 
-    /// <summary>Backdrops folded into the last frame.</summary>
-    public int FoldedCount { get; private set; }
-
     /// <summary>Takes this frame's draw list. True when an opaque cover (a loading screen) fills the whole
     /// frame: then the world under it is hidden and need not be drawn, nor the UI beneath the cover.</summary>
     public bool Collect(GameHost host)
@@ -67,7 +64,6 @@ public sealed class UiRenderer
         plan.Clear();
         for (var i = 0; i < items.Count; i++) plan.Add((ColorMap.Identity, false));
         worldMap = ColorMap.Identity;
-        FoldedCount = 0;
         // the maps are exact only over an opaque picture: the cover, or the world's ground
         if (!FoldBackdrops || !covered && WorldRenderer.Background(host).A < 1) return;
         var above = ColorMap.Identity;
@@ -77,7 +73,6 @@ public sealed class UiRenderer
             {
                 plan[i] = (above, true);
                 above = ColorMap.Layer(color).Then(above);
-                FoldedCount++;
             }
             else plan[i] = (above, false);
         }
