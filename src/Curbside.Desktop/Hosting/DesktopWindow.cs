@@ -141,7 +141,8 @@ public sealed class DesktopWindow : IDisposable
         return DesktopApp.Broken(broke);
     }
 
-    private static string Mem() => $"rss {Environment.WorkingSet / 1048576} MB, managed {GC.GetTotalMemory(false) / 1048576} MB";
+    private static string Mem() => $"rss {Environment.WorkingSet / 1048576} MB, managed {GC.GetTotalMemory(false) / 1048576} MB"
+        + $" (the collector holds {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576} MB), {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time";
 
     private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
