@@ -345,38 +345,51 @@ public sealed class LookAtlas : IPreparedLook
     /// <summary>Bakes the page's drawings at twice its density and reads them back into its buffer, each
     /// 2x2 block averaged (rows turned the right way up). The drawings' edges are hard; baked larger and
     /// averaged, a drawing at half detail is what the next mipmap level of a full-detail bake would be,
-    /// so it looks as it did when the whole page was baked at full density.</summary>
+    /// so it looks as it did when the whole page was baked at full density. The page is baked a band of
+    /// rows at a time, so the render target and its read-back stay a few megabytes.</summary>
     private static unsafe void BakeInto(Page page)
     {
-        var k = page.W * 2 <= MaxBakeSide && page.H * 2 <= MaxBakeSide ? 2 : 1;
+        var k = page.W * 2 <= MaxBakeSide ? 2 : 1;
         int bw = page.W * k, bh = page.H * k;
-        var target = RenderTargets.ColorOnly(bw, bh);
+        var band = Math.Min(bh, BandRows / k * k);
+        var unitsPerRow = page.Size.Y / bh;
+        var target = RenderTargets.ColorOnly(bw, band);
         try
         {
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(new RColor(0, 0, 0, 0));
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(bw / 2f, bh / 2f, 0);
-            Rlgl.Scalef(bw / page.Size.X, bh / page.Size.Y, 1);
-            Baker.BeginStraightAlpha();
-            foreach (var s in page.Items)
+            for (var top = 0; top < bh; top += band)
             {
-                if (s.Guest != -1) continue;
+                var rows = Math.Min(band, bh - top);
+                // the drawings that reach into this band, with their padding
+                var from = top * unitsPerRow - Padding;
+                var to = (top + rows) * unitsPerRow + Padding;
+                Raylib.BeginTextureMode(target);
+                Raylib.ClearBackground(new RColor(0, 0, 0, 0));
                 Rlgl.PushMatrix();
-                Rlgl.Translatef(s.Cell.X + s.CellSize.X / 2 - page.Size.X / 2, s.Cell.Y + s.CellSize.Y / 2 - page.Size.Y / 2, 0);
-                Rlgl.Scalef(s.Detail, s.Detail, 1);
-                try { s.Draw(); }
-                finally { Rlgl.PopMatrix(); }
+                Rlgl.Translatef(bw / 2f, bh / 2f - top, 0);
+                Rlgl.Scalef(bw / page.Size.X, bh / page.Size.Y, 1);
+                Baker.BeginStraightAlpha();
+                foreach (var s in page.Items)
+                {
+                    if (s.Guest != -1 || s.Cell.Y > to || s.Cell.Y + s.CellSize.Y < from) continue;
+                    Rlgl.PushMatrix();
+                    Rlgl.Translatef(s.Cell.X + s.CellSize.X / 2 - page.Size.X / 2, s.Cell.Y + s.CellSize.Y / 2 - page.Size.Y / 2, 0);
+                    Rlgl.Scalef(s.Detail, s.Detail, 1);
+                    try { s.Draw(); }
+                    finally { Rlgl.PopMatrix(); }
+                }
+                Baker.EndStraightAlpha();
+                Rlgl.PopMatrix();
+                Raylib.EndTextureMode();
+                var image = Raylib.LoadImageFromTexture(target.Texture);
+                try { Shrink((byte*)image.Data, bw, band, k, page.Pixels + (long)(top / k) * page.W * 4, page.W, rows / k); }
+                finally { Raylib.UnloadImage(image); }
             }
-            Baker.EndStraightAlpha();
-            Rlgl.PopMatrix();
-            Raylib.EndTextureMode();
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            try { Shrink((byte*)image.Data, bw, bh, k, page.Pixels, page.W, page.H); }
-            finally { Raylib.UnloadImage(image); }
         }
         finally { Raylib.UnloadRenderTexture(target); }
     }
+
+    // rows of the render target a band is baked in
+    private const int BandRows = 512;
 
     // the largest render target every desktop driver we meet makes
     private const int MaxBakeSide = 8192;
