@@ -57,8 +57,8 @@ public sealed class DesktopWindow : IDisposable
         if (!DesktopApp.Prepare(options, scene, host, out var autoplayer)) return 1;
         Log.Debug($"start: scene built at {SinceStart():F0} ms, {Mem()}");
         DrawCover(0.8f);
+        // any look the scene added
         looks.PrepareNew(cache);
-        Log.Debug($"start: looks ready at {SinceStart():F0} ms, {Mem()}");
 
         var frames = 0;
         string? broke = null;
@@ -119,7 +119,10 @@ public sealed class DesktopWindow : IDisposable
             {
                 firstDrawn = true;
                 Log.Info($"first game frame drawn {SinceStart():F0} ms after the process started");
-                // start-up freed big pictures (the atlas before upload, bake read-backs); hand the pages back
+                // The start's garbage (content text, parse trees, bake buffers) is collected now, while the
+                // game has just appeared, not in the middle of play; what the collector and the C heap freed
+                // goes back to the system.
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 NativeMemory.Trim();
                 Log.Debug($"start: {Mem()} after the first frame");
             }
@@ -143,7 +146,8 @@ public sealed class DesktopWindow : IDisposable
         return DesktopApp.Broken(broke);
     }
 
-    private static string Mem() => $"rss {Environment.WorkingSet / 1048576} MB, managed {GC.GetTotalMemory(false) / 1048576} MB";
+    private static string Mem() => $"rss {Environment.WorkingSet / 1048576} MB, managed {GC.GetTotalMemory(false) / 1048576} MB"
+        + $" (the collector holds {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576} MB), {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time";
 
     private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
@@ -221,6 +225,10 @@ public sealed class DesktopWindow : IDisposable
             Log.Warning("audio: no sound device; the game runs silent");
         }
         DrawCover(0.5f);
+        // The atlas was read from the cache meanwhile: on the GPU now, its buffer is freed before the
+        // scene's building makes its garbage, rather than the two adding up.
+        looks.PrepareNew(cache);
+        Log.Debug($"start: looks ready at {SinceStart():F0} ms, {Mem()}");
     }
 
     // the colours of the game's own loading screen, which follows

@@ -1,5 +1,5 @@
 using System.IO.Compression;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -153,7 +153,8 @@ public static class LookVersion
     public static string Hash(IEnumerable<string> parts)
     {
         var text = string.Join("\n", parts);
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..32];
+        // a cache key, not a secret: a 128-bit hash is plenty, and the crypto library costs megabytes to load
+        return Convert.ToHexString(XxHash128.Hash(Encoding.UTF8.GetBytes(text)));
     }
 }
 
