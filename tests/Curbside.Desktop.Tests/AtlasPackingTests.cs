@@ -5,7 +5,7 @@ namespace Curbside.Desktop.Tests;
 
 public class AtlasPackingTests
 {
-    private static AtlasSprite Drawing(string name, float w, float h, float detail = AtlasDetail.Full) =>
+    private static AtlasSprite Drawing(string name, float w, float h, float detail = 1) =>
         new(name, new Vector2(w, h), () => { }) { Detail = detail };
 
     private static AtlasSprite Corner(float w, float h) => new("font", new Vector2(w, h), () => { }) { Guest = 0 };
@@ -13,10 +13,10 @@ public class AtlasPackingTests
     public static TheoryData<string, AtlasSprite[]> Sets() => new()
     {
         // the font takes the corner and is taller than anything beside it
-        { "font and cars", [Corner(10.3f, 10.3f), .. Enumerable.Range(0, 40).Select(i => Drawing($"car{i}", 1.8f, 3.9f, AtlasDetail.Board)), .. Enumerable.Range(0, 20).Select(i => Drawing($"icon{i}", 1.3f, 1.3f))] },
+        { "font and cars", [Corner(10.3f, 10.3f), .. Enumerable.Range(0, 40).Select(i => Drawing($"car{i}", 1.8f, 3.9f, 0.5f)), .. Enumerable.Range(0, 20).Select(i => Drawing($"icon{i}", 1.3f, 1.3f))] },
         // a drawing wider than the room beside the corner once the page is narrow
-        { "wide beside the corner", [Corner(10.3f, 10.3f), Drawing("panel", 9.5f, 4.4f), Drawing("bar", 12f, 1f), .. Enumerable.Range(0, 30).Select(i => Drawing($"guest{i}", 1.1f, 1.1f, AtlasDetail.Board))] },
-        { "no corner", Enumerable.Range(0, 60).Select(i => Drawing($"d{i}", 0.5f + i % 7 * 0.4f, 0.6f + i % 5 * 0.5f, i % 2 == 0 ? AtlasDetail.Board : AtlasDetail.Full)).ToArray() },
+        { "wide beside the corner", [Corner(10.3f, 10.3f), Drawing("panel", 9.5f, 4.4f), Drawing("bar", 12f, 1f), .. Enumerable.Range(0, 30).Select(i => Drawing($"guest{i}", 1.1f, 1.1f, 0.5f))] },
+        { "no corner", Enumerable.Range(0, 60).Select(i => Drawing($"d{i}", 0.5f + i % 7 * 0.4f, 0.6f + i % 5 * 0.5f, i % 2 == 0 ? 0.5f : 1)).ToArray() },
     };
 
     [Theory]
@@ -44,16 +44,6 @@ public class AtlasPackingTests
                     Assert.True(apart, $"{set}: {a.Name} and {b.Name} overlap");
                 }
         }
-    }
-
-    [Fact]
-    public void ABoardDrawingTakesAQuarterOfTheRoom()
-    {
-        var full = Drawing("full", 2, 4);
-        var board = Drawing("board", 2, 4, AtlasDetail.Board);
-        Assert.Equal(new Vector2(2, 4), full.CellSize);
-        Assert.Equal(new Vector2(1, 2), board.CellSize);
-        Assert.Throws<ArgumentOutOfRangeException>(() => new LookAtlas().Add("none", Vector2.One, () => { }, 0));
     }
 
     [Fact]

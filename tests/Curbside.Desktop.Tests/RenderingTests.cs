@@ -27,14 +27,20 @@ public class RenderingTests
     }
 
     [Theory]
-    [InlineData(0.3f, 37.5f)]
-    [InlineData(0.625f, 62.5f)]
-    [InlineData(1f, 100f)]
-    [InlineData(2f, 100f)]
-    [InlineData(0.05f, 25f)]
-    [InlineData(0f, 100f)]
-    public void TheAtlasDensityFollowsTheWindowInSteps(float scale, float density) =>
+    // the board's drawings get half the icons' density until the icons' density stops growing
+    [InlineData(0.3f, 37.5f, 25f)]
+    [InlineData(0.625f, 62.5f, 37.5f)]
+    [InlineData(1f, 100f, 50f)]
+    [InlineData(1.5f, 100f, 75f)]
+    [InlineData(2f, 100f, 100f)]
+    [InlineData(3f, 100f, 100f)]
+    [InlineData(0.05f, 25f, 12.5f)]
+    [InlineData(0f, 100f, 50f)]
+    public void TheAtlasDensityFollowsTheWindowInSteps(float scale, float density, float board)
+    {
         Assert.Equal(density, AtlasDensity.ForScale(scale));
+        Assert.Equal(board, AtlasDensity.ForBoard(scale));
+    }
 
     [Fact]
     public unsafe void MipmapLevelsAverageTheLevelAbove()

@@ -176,10 +176,12 @@ public sealed class DesktopWindow : IDisposable
         });
 
         looks = new LookRegistry();
+        var opening = FrameLayout.Fit(options.Width, options.Height, host.ScreenWidth, host.ScreenHeight).Scale;
         cache = new LookCache(new AtlasDiskCache(cacheFolder))
         {
             // the atlas is baked for the window it first opens in
-            AtlasPixelsPerUnit = AtlasDensity.ForScale(FrameLayout.Fit(options.Width, options.Height, host.ScreenWidth, host.ScreenHeight).Scale),
+            AtlasPixelsPerUnit = AtlasDensity.ForScale(opening),
+            BoardPixelsPerUnit = AtlasDensity.ForBoard(opening),
         };
         text = new TextRenderer(looks, glyphs);
         BuiltInLooks.Register(looks);

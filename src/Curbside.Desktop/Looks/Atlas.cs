@@ -19,8 +19,11 @@ public sealed class AtlasSprite
     public string Name { get; }
     /// <summary>Local units the drawing covers, centred on 0,0.</summary>
     public Vector2 Size { get; }
-    /// <summary>The share of the atlas's density the drawing is baked at (see <see cref="AtlasDetail"/>).</summary>
-    public float Detail { get; internal init; } = AtlasDetail.Full;
+    /// <summary>Drawn on the board, so baked at the board's density (<see cref="LookCache.BoardPixelsPerUnit"/>)
+    /// rather than the atlas's.</summary>
+    public bool OnBoard { get; internal init; }
+    /// <summary>The share of the atlas's density the drawing is baked at; set when the pages are laid out.</summary>
+    public float Detail { get; internal set; } = 1;
     internal Action Draw { get; }
     internal Vector2 Cell;
     // the room the drawing takes on its page, in the page's units
@@ -31,16 +34,6 @@ public sealed class AtlasSprite
     internal int Guest = -1;
 
     public bool Ready => Page.Id != 0;
-}
-
-/// <summary>How densely a drawing is baked, as a share of the atlas's density. The UI's icons are shown
-/// at up to the atlas's full density; the board is drawn at about 37 frame pixels a unit and nothing on
-/// it at more than 1.25 times that, well under half the 100 the icons get, so the board's drawings (most
-/// of the atlas) are baked at half and take a quarter of the room.</summary>
-public static class AtlasDetail
-{
-    public const float Full = 1f;
-    public const float Board = 0.5f;
 }
 
 /// <summary>
@@ -73,11 +66,10 @@ public sealed class LookAtlas : IPreparedLook
     public int PagesFromCache { get; private set; }
 
     /// <summary>Adds a drawing to bake; call before the atlas is prepared.</summary>
-    public AtlasSprite Add(string name, Vector2 size, Action draw, float detail = AtlasDetail.Full)
+    public AtlasSprite Add(string name, Vector2 size, Action draw, bool onBoard = false)
     {
         if (baked || preload != null) throw new InvalidOperationException("the atlas is already baked");
-        if (!(detail > 0 && detail <= 1)) throw new ArgumentOutOfRangeException(nameof(detail), detail, "a share of the atlas's density, more than 0 and at most 1");
-        var s = new AtlasSprite(name, size, draw) { Detail = detail };
+        var s = new AtlasSprite(name, size, draw) { OnBoard = onBoard };
         sprites.Add(s);
         return s;
     }
@@ -181,6 +173,8 @@ public sealed class LookAtlas : IPreparedLook
     private unsafe List<Page> Lay(LookCache cache, bool useCache = true)
     {
         var density = cache.AtlasPixelsPerUnit;
+        var boardDetail = Math.Clamp(cache.BoardPixelsPerUnit / density, 0.05f, 1f);
+        foreach (var s in sprites) s.Detail = s.OnBoard ? boardDetail : 1;
         if (guestImages.Count == 0)
             foreach (var (take, _) in guests) guestImages.Add(take());
         var places = new List<AtlasSprite>();
