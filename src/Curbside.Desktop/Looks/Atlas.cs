@@ -194,7 +194,8 @@ public sealed class LookAtlas : IPreparedLook
             var page = new Page
             {
                 Items = items, Size = size, W = w, H = h,
-                Name = $"{key}-{pages.Count}-{(int)MathF.Round(density * 10)}",
+                // a window of another size keeps its own bake rather than replacing this one
+                Name = $"{key}-{pages.Count}-{(int)MathF.Round(density * 10)}-{(int)MathF.Round(density * boardDetail * 10)}",
                 Version = Version(items, density, w, h),
             };
             page.Pixels = (byte*)Raylib.MemAlloc((uint)MipChain.Bytes(w, h));
