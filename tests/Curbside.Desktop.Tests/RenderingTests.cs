@@ -27,14 +27,20 @@ public class RenderingTests
     }
 
     [Theory]
-    [InlineData(0.3f, 37.5f)]
-    [InlineData(0.625f, 62.5f)]
-    [InlineData(1f, 100f)]
-    [InlineData(2f, 100f)]
-    [InlineData(0.05f, 25f)]
-    [InlineData(0f, 100f)]
-    public void TheAtlasDensityFollowsTheWindowInSteps(float scale, float density) =>
+    // the board's drawings get half the icons' density until the icons' density stops growing
+    [InlineData(0.3f, 37.5f, 25f)]
+    [InlineData(0.625f, 62.5f, 37.5f)]
+    [InlineData(1f, 100f, 50f)]
+    [InlineData(1.5f, 100f, 75f)]
+    [InlineData(2f, 100f, 100f)]
+    [InlineData(3f, 100f, 100f)]
+    [InlineData(0.05f, 25f, 12.5f)]
+    [InlineData(0f, 100f, 50f)]
+    public void TheAtlasDensityFollowsTheWindowInSteps(float scale, float density, float board)
+    {
         Assert.Equal(density, AtlasDensity.ForScale(scale));
+        Assert.Equal(board, AtlasDensity.ForBoard(scale));
+    }
 
     [Fact]
     public unsafe void MipmapLevelsAverageTheLevelAbove()
@@ -191,6 +197,70 @@ public class RenderingTests
         var m = Regex.Match(stdout, @"draw calls a frame: median \d+, max \d+, last (\d+);.*last [\d.]+ M \(([\d.]+)x\)");
         Assert.True(m.Success, "no render line:\n" + stdout);
         return (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+    }
+
+    [WindowFact]
+    public void APopupOverTheHomeScreenCostsAtMostFiveFramesAndLooksAsItsLayeredBackdropsWould()
+    {
+        using var run = new ProgramRunner();
+        run.ExtraEnvironment["CURBSIDE_SHOWCASE"] = "popup:setting";
+        // level 60: the busiest board lies under the home screen's backdrop and the popup's
+        (int Exit, string Out, string Err) Run(string backdrops, string shot)
+        {
+            ScreenLookTests.WriteSave(run.DataDir, 60);
+            run.ExtraEnvironment[BackdropCheck.Setting] = backdrops;
+            return run.Run("--frames", "3000", "--dt", "0.0166667", "--size", "540x960", "--stats", "--screenshot", shot, "--data-dir", run.DataDir);
+        }
+
+        var folded = Path.Combine(run.Root, "folded.png");
+        var (exit, stdout, err) = Run("check", folded);
+        Assert.True(exit == 0, err);
+        var log = File.ReadAllText(run.LogFile);
+        // the scene quits once the popup is in, so the last frame is the popup over the home screen
+        Assert.Contains("shown over the home screen", log);
+        var (draws, ratio) = LastFrame(stdout);
+        Assert.InRange(draws, 1, 20);
+        Assert.InRange(ratio, 0.9, 5);
+        // the popup's fade-in included
+        Assert.InRange(WorstFrame(stdout), ratio, 5);
+        // every frame was drawn with the backdrops as layers too, and the two pictures compared
+        var m = Regex.Match(log, @"backdrops: (\d+) frames drawn both ways; largest difference (\d+) \(frame -?\d+\); (\d+) pixels");
+        Assert.True(m.Success, "no comparison in the log:\n" + log);
+        Assert.True(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) > 60, m.Value);
+        Assert.InRange(int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), 0, BackdropCheck.Tolerance);
+        Assert.Equal("0", m.Groups[3].Value);
+
+        // and a run drawn the plain way throughout ends on the same picture
+        var layered = Path.Combine(run.Root, "layered.png");
+        (exit, _, err) = Run("layered", layered);
+        Assert.True(exit == 0, err);
+        var a = Raylib.LoadImage(folded);
+        var b = Raylib.LoadImage(layered);
+        try
+        {
+            Assert.Equal((540, 960), (a.Width, a.Height));
+            Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+            // the sample banner at the bottom follows real time (it may still be loading), the rest the game's clock
+            var banner = (int)MathF.Ceiling(960 * 130 / 1920f);
+            var worst = 0;
+            var dark = 0;
+            for (var y = 0; y < a.Height - banner; y++)
+            for (var x = 0; x < a.Width; x++)
+            {
+                var p = Raylib.GetImageColor(a, x, y);
+                var q = Raylib.GetImageColor(b, x, y);
+                worst = Math.Max(worst, Math.Max(Math.Abs(p.R - q.R), Math.Max(Math.Abs(p.G - q.G), Math.Abs(p.B - q.B))));
+                // beside the panel the board shows through both backdrops, nearly black
+                if (x < 30 && p.R + p.G + p.B < 120) dark++;
+            }
+            Assert.InRange(worst, 0, BackdropCheck.Tolerance);
+            Assert.True(dark > 30 * (a.Height - banner) * 0.9, $"only {dark} dark pixels beside the popup: the backdrops are missing");
+        }
+        finally
+        {
+            Raylib.UnloadImage(a);
+            Raylib.UnloadImage(b);
+        }
     }
 
     [WindowTheory]

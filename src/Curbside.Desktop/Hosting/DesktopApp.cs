@@ -15,6 +15,7 @@ public static class DesktopApp
     /// <summary>Runs the program; returns the process exit code.</summary>
     public static int Start(string[] args)
     {
+        NativeMemory.FewerArenas();
         if (CommandLine.IsCompletion(args)) return CommandLine.Complete(args, Console.Out);
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)

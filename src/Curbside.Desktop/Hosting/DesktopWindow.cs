@@ -33,6 +33,7 @@ public sealed class DesktopWindow : IDisposable
     private TextRenderer text = null!;
     private WorldRenderer world = null!;
     private UiRenderer ui = null!;
+    private readonly BackdropCheck? backdropCheck = BackdropCheck.FromEnvironment();
     private RaylibAudioBackend? audio;
     private bool opened;
     private bool focused = true;
@@ -56,8 +57,8 @@ public sealed class DesktopWindow : IDisposable
         if (!DesktopApp.Prepare(options, scene, host, out var autoplayer)) return 1;
         Log.Debug($"start: scene built at {SinceStart():F0} ms, {Mem()}");
         DrawCover(0.8f);
+        // any look the scene added
         looks.PrepareNew(cache);
-        Log.Debug($"start: looks ready at {SinceStart():F0} ms, {Mem()}");
 
         var frames = 0;
         string? broke = null;
@@ -118,7 +119,10 @@ public sealed class DesktopWindow : IDisposable
             {
                 firstDrawn = true;
                 Log.Info($"first game frame drawn {SinceStart():F0} ms after the process started");
-                // start-up freed big pictures (the atlas before upload, bake read-backs); hand the pages back
+                // The start's garbage (content text, parse trees, bake buffers) is collected now, while the
+                // game has just appeared, not in the middle of play; what the collector and the C heap freed
+                // goes back to the system.
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 NativeMemory.Trim();
                 Log.Debug($"start: {Mem()} after the first frame");
             }
@@ -138,10 +142,12 @@ public sealed class DesktopWindow : IDisposable
         DesktopApp.Finish(host);
         if (autoplayer != null) Console.WriteLine(DesktopApp.Summary(autoplayer, frames, host.UnscaledTime, seconds));
         if (options.Stats) Console.WriteLine(DrawBatch.Summary());
+        backdropCheck?.Report();
         return DesktopApp.Broken(broke);
     }
 
-    private static string Mem() => $"rss {Environment.WorkingSet / 1048576} MB, managed {GC.GetTotalMemory(false) / 1048576} MB";
+    private static string Mem() => $"rss {Environment.WorkingSet / 1048576} MB, managed {GC.GetTotalMemory(false) / 1048576} MB"
+        + $" (the collector holds {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576} MB), {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time";
 
     private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
@@ -170,10 +176,12 @@ public sealed class DesktopWindow : IDisposable
         });
 
         looks = new LookRegistry();
+        var opening = FrameLayout.Fit(options.Width, options.Height, host.ScreenWidth, host.ScreenHeight).Scale;
         cache = new LookCache(new AtlasDiskCache(cacheFolder))
         {
             // the atlas is baked for the window it first opens in
-            AtlasPixelsPerUnit = AtlasDensity.ForScale(FrameLayout.Fit(options.Width, options.Height, host.ScreenWidth, host.ScreenHeight).Scale),
+            AtlasPixelsPerUnit = AtlasDensity.ForScale(opening),
+            BoardPixelsPerUnit = AtlasDensity.ForBoard(opening),
         };
         text = new TextRenderer(looks, glyphs);
         BuiltInLooks.Register(looks);
@@ -219,6 +227,10 @@ public sealed class DesktopWindow : IDisposable
             Log.Warning("audio: no sound device; the game runs silent");
         }
         DrawCover(0.5f);
+        // The atlas was read from the cache meanwhile: on the GPU now, its buffer is freed before the
+        // scene's building makes its garbage, rather than the two adding up.
+        looks.PrepareNew(cache);
+        Log.Debug($"start: looks ready at {SinceStart():F0} ms, {Mem()}");
     }
 
     // the colours of the game's own loading screen, which follows
@@ -341,6 +353,12 @@ public sealed class DesktopWindow : IDisposable
 
     private void DrawFrame(in FrameLayout layout)
     {
+        if (backdropCheck != null) backdropCheck.Draw(ui, layout, DrawLayers);
+        else DrawLayers(layout);
+    }
+
+    private void DrawLayers(in FrameLayout layout)
+    {
         Raylib.ClearBackground(Bars);
         world.Prepare(host, layout);
         var camera = new Raylib_cs.Camera2D(new Vector2(layout.OffsetX, layout.OffsetY), Vector2.Zero, 0, layout.Scale);
@@ -348,7 +366,11 @@ public sealed class DesktopWindow : IDisposable
         DrawBatch.SetClip(frame);
         Raylib.BeginScissorMode((int)frame.X, (int)frame.Y, (int)frame.Width, (int)frame.Height);
         Raylib.BeginMode2D(camera);
-        if (!ui.Collect(host)) world.Draw(host);
+        if (!ui.Collect(host))
+        {
+            ui.BeginWorld();
+            world.Draw(host);
+        }
         ui.Draw(host, layout);
         DrawBatch.Capture();
         Raylib.EndMode2D();
@@ -379,6 +401,7 @@ public sealed class DesktopWindow : IDisposable
         text?.Dispose();
         world?.Dispose();
         cache?.Dispose();
+        ColorMapShader.Unload();
         DrawBatch.Uninstall();
         Raylib.CloseWindow();
     }

@@ -13,6 +13,23 @@ internal static partial class NativeMemory
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
+    /// <summary>Keeps the C heap to two arenas. glibc gives each thread that allocates its own arena (up to
+    /// eight a core), and every arena keeps what it once held: the worker threads of the start (fonts,
+    /// sounds, the atlas read) and the software renderer's threads each left megabytes behind. Call
+    /// first thing, before those threads start.</summary>
+    public static void FewerArenas()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { MallOpt(ArenaMax, 2); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    // mallopt's M_ARENA_MAX
+    private const int ArenaMax = -8;
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int option, int value);
+
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
 }

@@ -19,8 +19,15 @@ public sealed class AtlasSprite
     public string Name { get; }
     /// <summary>Local units the drawing covers, centred on 0,0.</summary>
     public Vector2 Size { get; }
+    /// <summary>Drawn on the board, so baked at the board's density (<see cref="LookCache.BoardPixelsPerUnit"/>)
+    /// rather than the atlas's.</summary>
+    public bool OnBoard { get; internal init; }
+    /// <summary>The share of the atlas's density the drawing is baked at; set when the pages are laid out.</summary>
+    public float Detail { get; internal set; } = 1;
     internal Action Draw { get; }
     internal Vector2 Cell;
+    // the room the drawing takes on its page, in the page's units
+    internal Vector2 CellSize => Size * Detail;
     internal Texture2D Page;
     internal Rectangle Source;
     // a place kept for a guest picture (or the white patch), not a drawing
@@ -39,8 +46,8 @@ public sealed class AtlasSprite
 /// </summary>
 public sealed class LookAtlas : IPreparedLook
 {
-    private const float PageUnits = 40.9f;
-    private const float Padding = 0.12f;
+    internal const float PageUnits = 40.9f;
+    internal const float Padding = 0.12f;
     // The white patch for shapes: aligned, and large enough to stay white down the mipmap levels a shape
     // reads; shapes read only its middle.
     private const int WhiteBlock = 64;
@@ -59,10 +66,10 @@ public sealed class LookAtlas : IPreparedLook
     public int PagesFromCache { get; private set; }
 
     /// <summary>Adds a drawing to bake; call before the atlas is prepared.</summary>
-    public AtlasSprite Add(string name, Vector2 size, Action draw)
+    public AtlasSprite Add(string name, Vector2 size, Action draw, bool onBoard = false)
     {
         if (baked || preload != null) throw new InvalidOperationException("the atlas is already baked");
-        var s = new AtlasSprite(name, size, draw);
+        var s = new AtlasSprite(name, size, draw) { OnBoard = onBoard };
         sprites.Add(s);
         return s;
     }
@@ -150,7 +157,7 @@ public sealed class LookAtlas : IPreparedLook
                 else if (s.Guest >= 0) guests[s.Guest].Placed(texture, at);
                 else
                 {
-                    s.Source = new Rectangle(s.Cell.X * kx, s.Cell.Y * ky, s.Size.X * kx, s.Size.Y * ky);
+                    s.Source = new Rectangle(s.Cell.X * kx, s.Cell.Y * ky, s.CellSize.X * kx, s.CellSize.Y * ky);
                     s.Page = texture;
                 }
             }
@@ -166,6 +173,8 @@ public sealed class LookAtlas : IPreparedLook
     private unsafe List<Page> Lay(LookCache cache, bool useCache = true)
     {
         var density = cache.AtlasPixelsPerUnit;
+        var boardDetail = Math.Clamp(cache.BoardPixelsPerUnit / density, 0.05f, 1f);
+        foreach (var s in sprites) s.Detail = s.OnBoard ? boardDetail : 1;
         if (guestImages.Count == 0)
             foreach (var (take, _) in guests) guestImages.Add(take());
         var places = new List<AtlasSprite>();
@@ -175,10 +184,11 @@ public sealed class LookAtlas : IPreparedLook
             if (guestImages[g] is { } image)
                 places.Add(new AtlasSprite($"guest/{g}/{image.Width}x{image.Height}", new Vector2((image.Width + 2) / density, (image.Height + 2) / density), () => { }) { Guest = g });
         var pages = new List<Page>();
-        foreach (var items in Pack(sprites.Concat(places)))
+        var (laid, width) = PackTightest(sprites.Concat(places).ToList());
+        foreach (var items in laid)
         {
-            var height = MathF.Min(PageUnits, items.Max(s => s.Cell.Y + s.Size.Y) + Padding);
-            var size = new Vector2(PageUnits, height);
+            var height = MathF.Min(PageUnits, items.Max(s => s.Cell.Y + s.CellSize.Y) + Padding);
+            var size = new Vector2(width, height);
             var w = Math.Clamp((int)MathF.Ceiling(size.X * density), 1, 8192);
             var h = Math.Clamp((int)MathF.Ceiling(size.Y * density), 1, 8192);
             var page = new Page
@@ -241,13 +251,34 @@ public sealed class LookAtlas : IPreparedLook
             }
     }
 
-    /// <summary>Shelf packing, tallest first, in local units; the largest guest (the font) takes the
-    /// top-left corner and the first shelves run beside it.</summary>
-    private static List<List<AtlasSprite>> Pack(IEnumerable<AtlasSprite> all)
+    /// <summary>Packs at the page width that needs the fewest pixels: one width for every page would
+    /// leave a wide strip beside the tallest drawing (the font) empty.</summary>
+    internal static (List<List<AtlasSprite>> Pages, float Width) PackTightest(List<AtlasSprite> all)
     {
-        var list = all.ToList();
-        var corner = list.Where(s => s.Guest >= 0).OrderByDescending(s => s.Size.X * s.Size.Y).FirstOrDefault();
-        var order = list.Where(s => s != corner).OrderByDescending(s => s.Size.Y).ThenBy(s => s.Name, StringComparer.Ordinal).ToList();
+        var widest = all.Count == 0 ? 1 : all.Max(s => s.CellSize.X) + 2 * Padding;
+        var best = PageUnits;
+        var bestArea = float.MaxValue;
+        for (var width = MathF.Min(PageUnits, MathF.Ceiling(widest * 2) / 2); width <= PageUnits + 0.001f; width += 0.5f)
+        {
+            var pages = Pack(all, width);
+            if (pages.Count == 0) break;
+            var area = (pages.Count - 1) * width * PageUnits + width * (pages[^1].Max(s => s.Cell.Y + s.CellSize.Y) + Padding);
+            if (area < bestArea - 0.001f)
+            {
+                bestArea = area;
+                best = width;
+            }
+        }
+        // the cells of the chosen packing are the ones kept
+        return (Pack(all, best), best);
+    }
+
+    /// <summary>Shelf packing, tallest first, in local units, on pages <paramref name="width"/> wide; the
+    /// largest guest (the font) takes the top-left corner and the first shelves run beside it.</summary>
+    private static List<List<AtlasSprite>> Pack(List<AtlasSprite> list, float width)
+    {
+        var corner = list.Where(s => s.Guest >= 0).OrderByDescending(s => s.CellSize.X * s.CellSize.Y).FirstOrDefault();
+        var order = list.Where(s => s != corner).OrderByDescending(s => s.CellSize.Y).ThenBy(s => s.Name, StringComparer.Ordinal).ToList();
         var laid = new List<List<AtlasSprite>>();
         var page = new List<AtlasSprite>();
         var besideX = Padding;
@@ -256,21 +287,28 @@ public sealed class LookAtlas : IPreparedLook
         {
             corner.Cell = new Vector2(Padding, Padding);
             page.Add(corner);
-            besideX = Padding + corner.Size.X + Padding;
-            besideUntil = Padding + corner.Size.Y + Padding;
+            besideX = Padding + corner.CellSize.X + Padding;
+            besideUntil = Padding + corner.CellSize.Y + Padding;
         }
         float Left(float top) => top < besideUntil ? besideX : Padding;
         float y = Padding, shelf = 0;
         var x = Left(y);
         foreach (var s in order)
         {
-            var w = s.Size.X + Padding;
-            var h = s.Size.Y + Padding;
-            if (x + w > PageUnits)
+            var w = s.CellSize.X + Padding;
+            var h = s.CellSize.Y + Padding;
+            if (x + w > width)
             {
                 y += shelf;
                 shelf = 0;
                 x = Left(y);
+            }
+            if (x + w > width && x > Padding)
+            {
+                // too wide for the room beside the corner: go on below it
+                y = MathF.Max(y, besideUntil);
+                shelf = 0;
+                x = Padding;
             }
             if (y + h > PageUnits)
             {
@@ -294,44 +332,86 @@ public sealed class LookAtlas : IPreparedLook
     private static string Version(List<AtlasSprite> items, float density, int w, int h)
     {
         var parts = new List<string> { LookVersion.Current, $"{density:F2}", $"{w}x{h}" };
-        foreach (var s in items) parts.Add($"{s.Name}@{s.Cell.X:F3},{s.Cell.Y:F3}:{s.Size.X:F3}x{s.Size.Y:F3}");
+        foreach (var s in items) parts.Add($"{s.Name}@{s.Cell.X:F3},{s.Cell.Y:F3}:{s.Size.X:F3}x{s.Size.Y:F3}*{s.Detail:F3}");
         return LookVersion.Hash(parts);
     }
 
-    /// <summary>Bakes the page's drawings and reads them back into its buffer (rows turned the right way up).</summary>
+    /// <summary>Bakes the page's drawings at twice its density and reads them back into its buffer, each
+    /// 2x2 block averaged (rows turned the right way up). The drawings' edges are hard; baked larger and
+    /// averaged, a drawing at half detail is what the next mipmap level of a full-detail bake would be,
+    /// so it looks as it did when the whole page was baked at full density. The page is baked a band of
+    /// rows at a time, so the render target and its read-back stay a few megabytes.</summary>
     private static unsafe void BakeInto(Page page)
     {
-        var target = RenderTargets.ColorOnly(page.W, page.H);
+        var k = page.W * 2 <= MaxBakeSide ? 2 : 1;
+        int bw = page.W * k, bh = page.H * k;
+        var band = Math.Min(bh, BandRows / k * k);
+        var unitsPerRow = page.Size.Y / bh;
+        var target = RenderTargets.ColorOnly(bw, band);
         try
         {
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(new RColor(0, 0, 0, 0));
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(page.W / 2f, page.H / 2f, 0);
-            Rlgl.Scalef(page.W / page.Size.X, page.H / page.Size.Y, 1);
-            Baker.BeginStraightAlpha();
-            foreach (var s in page.Items)
+            for (var top = 0; top < bh; top += band)
             {
-                if (s.Guest != -1) continue;
+                var rows = Math.Min(band, bh - top);
+                // the drawings that reach into this band, with their padding
+                var from = top * unitsPerRow - Padding;
+                var to = (top + rows) * unitsPerRow + Padding;
+                Raylib.BeginTextureMode(target);
+                Raylib.ClearBackground(new RColor(0, 0, 0, 0));
                 Rlgl.PushMatrix();
-                Rlgl.Translatef(s.Cell.X + s.Size.X / 2 - page.Size.X / 2, s.Cell.Y + s.Size.Y / 2 - page.Size.Y / 2, 0);
-                try { s.Draw(); }
-                finally { Rlgl.PopMatrix(); }
+                Rlgl.Translatef(bw / 2f, bh / 2f - top, 0);
+                Rlgl.Scalef(bw / page.Size.X, bh / page.Size.Y, 1);
+                Baker.BeginStraightAlpha();
+                foreach (var s in page.Items)
+                {
+                    if (s.Guest != -1 || s.Cell.Y > to || s.Cell.Y + s.CellSize.Y < from) continue;
+                    Rlgl.PushMatrix();
+                    Rlgl.Translatef(s.Cell.X + s.CellSize.X / 2 - page.Size.X / 2, s.Cell.Y + s.CellSize.Y / 2 - page.Size.Y / 2, 0);
+                    Rlgl.Scalef(s.Detail, s.Detail, 1);
+                    try { s.Draw(); }
+                    finally { Rlgl.PopMatrix(); }
+                }
+                Baker.EndStraightAlpha();
+                Rlgl.PopMatrix();
+                Raylib.EndTextureMode();
+                var image = Raylib.LoadImageFromTexture(target.Texture);
+                try { Shrink((byte*)image.Data, bw, band, k, page.Pixels + (long)(top / k) * page.W * 4, page.W, rows / k); }
+                finally { Raylib.UnloadImage(image); }
             }
-            Baker.EndStraightAlpha();
-            Rlgl.PopMatrix();
-            Raylib.EndTextureMode();
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            try
-            {
-                // render targets are stored upside down
-                var row = (long)page.W * 4;
-                for (var y = 0; y < page.H; y++)
-                    Buffer.MemoryCopy((byte*)image.Data + (page.H - 1 - y) * row, page.Pixels + y * row, row, row);
-            }
-            finally { Raylib.UnloadImage(image); }
         }
         finally { Raylib.UnloadRenderTexture(target); }
+    }
+
+    // rows of the render target a band is baked in
+    private const int BandRows = 512;
+
+    // the largest render target every desktop driver we meet makes
+    private const int MaxBakeSide = 8192;
+
+    /// <summary>An upside-down render target's pixels into a page: copied when <paramref name="k"/> is 1,
+    /// each 2x2 block averaged when it is 2.</summary>
+    internal static unsafe void Shrink(byte* from, int fw, int fh, int k, byte* into, int w, int h)
+    {
+        var row = (long)fw * 4;
+        Parallel.For(0, h, y =>
+        {
+            var o = into + (long)y * w * 4;
+            // render targets are stored upside down
+            var top = from + (fh - 1 - y * k) * row;
+            if (k == 1)
+            {
+                Buffer.MemoryCopy(top, o, w * 4L, w * 4L);
+                return;
+            }
+            var next = top - row;
+            for (var x = 0; x < w; x++)
+            {
+                var a = top + x * 8;
+                var b = next + x * 8;
+                for (var c = 0; c < 4; c++)
+                    o[x * 4 + c] = (byte)((a[c] + a[4 + c] + b[c] + b[4 + c] + 2) >> 2);
+            }
+        });
     }
 
     /// <summary>Draws a baked sprite over a rectangle of local units centred on a point.</summary>

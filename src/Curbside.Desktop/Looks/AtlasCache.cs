@@ -1,5 +1,5 @@
 using System.IO.Compression;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -153,7 +153,8 @@ public static class LookVersion
     public static string Hash(IEnumerable<string> parts)
     {
         var text = string.Join("\n", parts);
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)))[..32];
+        // a cache key, not a secret: a 128-bit hash is plenty, and the crypto library costs megabytes to load
+        return Convert.ToHexString(XxHash128.Hash(Encoding.UTF8.GetBytes(text)));
     }
 }
 
@@ -165,12 +166,22 @@ public static class AtlasDensity
     private const float Smallest = 25f;
     private const float Step = 12.5f;
 
+    /// <summary>The board's drawings at the frame's own size: the board is drawn at about 37 frame pixels
+    /// a unit and nothing on it at more than 1.25 times that. They are most of the atlas, and baked at
+    /// half the icons' density they take a quarter of the room.</summary>
+    public const float BoardLargest = 50f;
+
     /// <summary>Pixels a unit for a window that shows the frame at <paramref name="scale"/> window pixels a frame pixel;
     /// in steps, so nearby window sizes share one cached bake.</summary>
-    public static float ForScale(float scale)
+    public static float ForScale(float scale) => Stepped(Largest, scale, Smallest);
+
+    /// <summary>Pixels a unit for the board's drawings in such a window; at most <see cref="ForScale"/>.</summary>
+    public static float ForBoard(float scale) => Math.Min(Stepped(BoardLargest, scale, Step), ForScale(scale));
+
+    private static float Stepped(float atFrameSize, float scale, float smallest)
     {
-        if (!(scale > 0)) return Largest;
-        var d = MathF.Ceiling(Largest * scale / Step) * Step;
-        return Math.Clamp(d, Smallest, Largest);
+        if (!(scale > 0)) return atFrameSize;
+        var d = MathF.Ceiling(atFrameSize * scale / Step) * Step;
+        return Math.Clamp(d, smallest, Largest);
     }
 }

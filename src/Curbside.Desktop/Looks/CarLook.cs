@@ -106,17 +106,17 @@ public sealed class CarLook : ILook
         for (var i = 0; i <= Palette.Count; i++)
         {
             var swatch = i < Palette.Count ? Palette.Of(i) : Palette.Neutral;
-            closed[i] = atlas.Add($"{key}/{swatch.Name}", tex, () => DrawCar(size, body, swatch, false));
-            open[i] = atlas.Add($"{key}/{swatch.Name}/parked", tex, () => DrawCar(size, body, swatch, true));
+            closed[i] = atlas.Add($"{key}/{swatch.Name}", tex, () => DrawCar(size, body, swatch, false), onBoard: true);
+            open[i] = atlas.Add($"{key}/{swatch.Name}/parked", tex, () => DrawCar(size, body, swatch, true), onBoard: true);
             var badge = CarGeometry.Layout(size).SymbolSize * body.Y;
-            badges[i] = atlas.Add($"{key}/{swatch.Name}/badge", new Vector2(badge + 0.16f), () => DrawBadge(swatch, badge));
+            badges[i] = atlas.Add($"{key}/{swatch.Name}/badge", new Vector2(badge + 0.16f), () => DrawBadge(swatch, badge), onBoard: true);
         }
         var l = CarGeometry.Layout(size);
         var sTex = body + new Vector2(ShadowBlur * 2 + 0.1f);
         shadow = atlas.Add(key + "/shadow", sTex, () =>
-            Shapes.SoftRect(Vector2.Zero, body - new Vector2(0.04f), l.Radius * body.X, ShadowBlur, new RColor(0, 0, 0, 255), 10));
+            Shapes.SoftRect(Vector2.Zero, body - new Vector2(0.04f), l.Radius * body.X, ShadowBlur, new RColor(0, 0, 0, 255), 10), onBoard: true);
         glow = atlas.Add(key + "/glow", sTex, () =>
-            Shapes.SoftRect(Vector2.Zero, body, l.Radius * body.X, ShadowBlur, new RColor(255, 255, 255, 255), 10));
+            Shapes.SoftRect(Vector2.Zero, body, l.Radius * body.X, ShadowBlur, new RColor(255, 255, 255, 255), 10), onBoard: true);
     }
 
     public void Draw(in LookContext ctx)
@@ -141,11 +141,9 @@ public sealed class CarLook : ILook
         var flash = Math.Clamp(ctx.GetFloat("flash"), 0, 1);
         if (flash > 0 && glow.Ready)
         {
-            Rendering.DrawBatch.Capture();
-            Raylib.BeginBlendMode(BlendMode.Additive);
+            Rendering.ColorMapShader.BeginAdditive();
             LookAtlas.Draw(glow, Vector2.Zero, glow.Size * k, new RColor(255, 255, 255, (int)(150 * flash * alpha)));
-            Rendering.DrawBatch.Capture();
-            Raylib.EndBlendMode();
+            Rendering.ColorMapShader.EndAdditive();
         }
         Rlgl.PopMatrix();
 
@@ -333,7 +331,7 @@ public sealed class CarArrowLook : ILook
 {
     private readonly AtlasSprite cached;
 
-    public CarArrowLook(LookAtlas atlas) => cached = atlas.Add("car/arrow", new Vector2(1.2f), () => DrawArrow(Vector2.One));
+    public CarArrowLook(LookAtlas atlas) => cached = atlas.Add("car/arrow", new Vector2(1.2f), () => DrawArrow(Vector2.One), onBoard: true);
 
     public static void DrawArrow(Vector2 size)
     {

@@ -19,7 +19,7 @@ public sealed class GarageLook : ILook
     private const float Margin = 0.25f;
     private readonly AtlasSprite cached;
 
-    public GarageLook(LookAtlas atlas) => cached = atlas.Add("garage", ArtSize + new Vector2(Margin * 2), () => DrawGarage(ArtSize));
+    public GarageLook(LookAtlas atlas) => cached = atlas.Add("garage", ArtSize + new Vector2(Margin * 2), () => DrawGarage(ArtSize), onBoard: true);
 
     public void Draw(in LookContext ctx)
     {

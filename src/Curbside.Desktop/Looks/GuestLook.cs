@@ -27,7 +27,7 @@ public sealed class GuestLook : ILook
             {
                 if (seated) DrawSeated(sw);
                 else DrawStanding(sw);
-            });
+            }, onBoard: true);
         }
     }
 
@@ -114,7 +114,7 @@ public sealed class EmojiLook : ILook
         for (var i = 0; i < Count; i++)
         {
             var n = i;
-            baked[i] = atlas.Add("guest/emoji/" + i, new Vector2(1.1f), () => DrawEmoji(n));
+            baked[i] = atlas.Add("guest/emoji/" + i, new Vector2(1.1f), () => DrawEmoji(n), onBoard: true);
         }
     }
 

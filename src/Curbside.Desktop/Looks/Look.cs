@@ -147,6 +147,9 @@ public sealed class LookCache : IDisposable
     /// <summary>Pixels per local unit of the atlas pages (see <see cref="AtlasDensity"/>).</summary>
     public float AtlasPixelsPerUnit { get; set; } = AtlasDensity.Largest;
 
+    /// <summary>Pixels per local unit of the board's drawings on the atlas pages (see <see cref="AtlasDensity.ForBoard"/>).</summary>
+    public float BoardPixelsPerUnit { get; set; } = AtlasDensity.BoardLargest;
+
     /// <summary>Where baked atlas pages are kept between runs.</summary>
     public AtlasDiskCache Disk { get; }
 

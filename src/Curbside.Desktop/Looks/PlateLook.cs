@@ -48,7 +48,7 @@ public sealed class ScrewHeadLook : ILook
 {
     private readonly AtlasSprite cached;
 
-    public ScrewHeadLook(LookAtlas atlas) => cached = atlas.Add("plate/screw", new Vector2(1.2f), DrawScrew);
+    public ScrewHeadLook(LookAtlas atlas) => cached = atlas.Add("plate/screw", new Vector2(1.2f), DrawScrew, onBoard: true);
 
     public static void DrawScrew()
     {

@@ -9,9 +9,10 @@ namespace Curbside.Desktop.Looks;
 
 /// <summary>
 /// Scenes that lay out every look for screenshots and for judging the art:
-///   CURBSIDE_SHOWCASE=board|cars|ui|stress|parking xvfb-run -a dotnet run --project src/Curbside.Desktop -- --frames 30 --screenshot shots/board.png
+///   CURBSIDE_SHOWCASE=board|cars|ui|stress|parking|popup:NAME xvfb-run -a dotnet run --project src/Curbside.Desktop -- --frames 30 --screenshot shots/board.png
 /// "stress" drives 150 cars round and logs the frame rate. "parking" drives a bus round the real road
-/// into a bay and sends a van to the VIP bay, then logs where they stand and quits.
+/// into a bay and sends a van to the VIP bay, then logs where they stand and quits. "popup:setting" plays
+/// the real game and opens that popup over the home screen (<see cref="PopupShowcaseScene"/>).
 /// </summary>
 public static class Showcase
 {
@@ -24,7 +25,14 @@ public static class Showcase
     {
         var name = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrWhiteSpace(name)) return;
-        StartScene.Factory = () => new ShowcaseScene(name.Trim().ToLowerInvariant());
+        name = name.Trim().ToLowerInvariant();
+        if (name.StartsWith(PopupShowcaseScene.Prefix, StringComparison.Ordinal))
+        {
+            var popup = name[PopupShowcaseScene.Prefix.Length..];
+            StartScene.Factory = () => new PopupShowcaseScene(popup);
+            return;
+        }
+        StartScene.Factory = () => new ShowcaseScene(name);
     }
 }
 

@@ -12,6 +12,9 @@ namespace Curbside.Desktop.Rendering;
 /// the screen); texts in the bold font with inline icons. Controls show their state: a pressed control
 /// and everything under it shrink a little about its centre, a disabled one is dimmed, a focused text
 /// field shows a blinking caret.
+/// Full-frame translucent backdrops (a popup's, the home screen's) are not drawn as layers: what lies
+/// under them is drawn through their colour map instead (<see cref="ColorMap"/>), which gives the same
+/// pixels for none of the backdrops' fragments.
 /// </summary>
 public sealed class UiRenderer
 {
@@ -19,6 +22,9 @@ public sealed class UiRenderer
     private readonly LookRegistry looks;
     private readonly TextRenderer text;
     private readonly List<UiDrawItem> items = new();
+    // for each item of the draw list, the map of the backdrops above it, or whether it is one
+    private readonly List<(ColorMap Map, bool Folded)> plan = new();
+    private ColorMap worldMap = ColorMap.Identity;
     private readonly HashSet<string> failedLooks = new();
     private int firstShown;
 
@@ -30,6 +36,9 @@ public sealed class UiRenderer
 
     public int DrawnCount { get; private set; }
 
+    /// <summary>Backdrops are folded into what lies under them (true) or drawn as layers over it.</summary>
+    public bool FoldBackdrops { get; set; } = !BackdropCheck.Layered;
+
     /// <summary>Takes this frame's draw list. True when an opaque cover (a loading screen) fills the whole
     /// frame: then the world under it is hidden and need not be drawn, nor the UI beneath the cover.</summary>
     public bool Collect(GameHost host)
@@ -37,14 +46,56 @@ public sealed class UiRenderer
         host.Ui.CollectDrawList(items);
         firstShown = 0;
         var frame = new RectF(0, 0, host.ScreenWidth, host.ScreenHeight);
+        var covered = false;
         for (var i = items.Count - 1; i >= 0; i--)
         {
             if (!Covers(items[i], frame)) continue;
             firstShown = i;
-            return true;
+            covered = true;
+            break;
         }
-        return false;
+        Plan(host, frame, covered);
+        return covered;
     }
+
+    /// <summary>Finds the full-frame backdrops over the shown items and the map each item is drawn with.</summary>
+    private void Plan(GameHost host, RectF frame, bool covered)
+    {
+        plan.Clear();
+        for (var i = 0; i < items.Count; i++) plan.Add((ColorMap.Identity, false));
+        worldMap = ColorMap.Identity;
+        // the maps are exact only over an opaque picture: the cover, or the world's ground
+        if (!FoldBackdrops || !covered && WorldRenderer.Background(host).A < 1) return;
+        var above = ColorMap.Identity;
+        for (var i = items.Count - 1; i >= firstShown; i--)
+        {
+            if (IsBackdrop(items[i], frame, out var color) && ColorMapShader.Available)
+            {
+                plan[i] = (above, true);
+                above = ColorMap.Layer(color).Then(above);
+            }
+            else plan[i] = (above, false);
+        }
+        worldMap = above;
+    }
+
+    /// <summary>A plain image over the whole frame, drawn as one flat colour: the colour it would be drawn in.</summary>
+    private static bool IsBackdrop(in UiDrawItem item, RectF frame, out Raylib_cs.Color color)
+    {
+        color = default;
+        if (item.Element is not UiImage image || image.Look.Length > 0 || item.Angle != 0 || image.FillAmount < 1) return false;
+        var state = ControlState(image, out _, out var pressed);
+        if (pressed) return false;
+        var r = image.DrawRect(item.Rect);
+        if (r.X > frame.X || r.Y > frame.Y || r.Right < frame.Right || r.Bottom < frame.Bottom) return false;
+        var c = item.Color;
+        if (state == UiSelectState.Disabled) c = new EColor(c.R * 0.6f, c.G * 0.6f, c.B * 0.6f, c.A);
+        color = Paint.ToRaylib(c);
+        return true;
+    }
+
+    /// <summary>Sets the map the world is drawn with, under every backdrop; call before drawing the world.</summary>
+    public void BeginWorld() => ColorMapShader.Set(worldMap);
 
     private bool Covers(in UiDrawItem item, RectF frame)
     {
@@ -66,7 +117,8 @@ public sealed class UiRenderer
         {
             var item = items[i];
             var rect = item.Rect;
-            if (rect.W <= 0 || rect.H <= 0) continue;
+            if (rect.W <= 0 || rect.H <= 0 || plan[i].Folded) continue;
+            ColorMapShader.Set(plan[i].Map);
             var state = ControlState(item.Element, out var pressedCentre, out var pressed);
             Rlgl.PushMatrix();
             try
@@ -100,6 +152,7 @@ public sealed class UiRenderer
             finally { Rlgl.PopMatrix(); }
             DrawnCount++;
         }
+        ColorMapShader.Set(ColorMap.Identity);
     }
 
     /// <summary>The state of the control whose graphic this is, and whether it or a control above it is pressed.</summary>

@@ -1,0 +1,101 @@
+using Curbside.Desktop.Hosting;
+using Curbside.Engine;
+using Curbside.Game;
+
+namespace Curbside.Desktop.Looks;
+
+/// <summary>
+/// The real game, with one popup opened over the home screen as soon as the start-up and level covers
+/// have gone: CURBSIDE_SHOWCASE=popup:setting (or win, outofspace, lose, booster, policy), or the
+/// give-up dialog (popup:giveup) or a sample interstitial ad (popup:ad). Once it has been fully in for
+/// half a second the scene logs it and quits, so the last frame (the screenshot, and the last figure of
+/// --stats) shows it over the home screen and the board.
+/// </summary>
+public sealed class PopupShowcaseScene : IGameScene
+{
+    public const string Prefix = "popup:";
+    public const string GiveUp = "giveup", Ad = "ad";
+    private readonly string popup;
+
+    public PopupShowcaseScene(string popup) => this.popup = popup;
+
+    public string Name => "showcase popup " + popup;
+
+    /// <summary>The popup id for a short name ("setting", "outofspace"), or null when there is none.</summary>
+    public static View.Id? IdOf(string shortName)
+    {
+        foreach (var id in PopupConfig.All)
+            if (string.Equals(id.Name, "Popup" + shortName, StringComparison.OrdinalIgnoreCase)) return id;
+        return null;
+    }
+
+    public void Build(GameHost host, DesktopOptions options)
+    {
+        new PlayScene().Build(host, options);
+        var id = popup is GiveUp or Ad ? new View.Id(popup) : IdOf(popup);
+        if (id == null)
+        {
+            var names = string.Join(", ", PopupConfig.All.Select(i => i.Name["Popup".Length..].ToLowerInvariant()));
+            Log.Error($"showcase: no popup \"{popup}\"; one of {names}, {GiveUp}, {Ad}");
+            host.Quit();
+            return;
+        }
+        new GameObject("PopupShowcase").AddComponent<PopupOverHome>().Popup = id;
+    }
+}
+
+/// <summary>Opens the popup once the home screen shows on its own, then quits a little after it is in.</summary>
+internal sealed class PopupOverHome : Component
+{
+    public View.Id Popup = null!;
+    private bool pushed;
+    private float shownFor;
+
+    protected override void Update()
+    {
+        var manager = PopupManager.InstanceOrNull;
+        if (manager == null) return;
+        if (!pushed)
+        {
+            if (!HomeShowsAlone(manager)) return;
+            pushed = true;
+            Open(manager);
+            Log.Info($"showcase: {Popup.Name} pushed over the home screen");
+            return;
+        }
+        var duration = 0.5f;
+        if (Popup.Name is not (PopupShowcaseScene.GiveUp or PopupShowcaseScene.Ad))
+        {
+            if (manager.GetTopScreen() is not PopupBase top || top.ScreenId != Popup || manager.CurrentState != PopupManager.State.Ready) return;
+            duration = top.Duration;
+        }
+        // the effects run on real time
+        shownFor += GameTime.UnscaledDelta;
+        if (shownFor < duration + 0.5f) return;
+        Log.Info($"showcase: {Popup.Name} shown over the home screen");
+        Host.Quit();
+    }
+
+    private void Open(PopupManager manager)
+    {
+        switch (Popup.Name)
+        {
+            case PopupShowcaseScene.GiveUp:
+                GameplayManager.InstanceOrNull?.OpenGiveUpDialog();
+                break;
+            case PopupShowcaseScene.Ad:
+                Curbside.Sdk.StandIns.SampleAdOverlay.Open(rewarded: false, seconds: 60, () => { }, () => { });
+                break;
+            default:
+                manager.QueuePush(Popup);
+                break;
+        }
+    }
+
+    private static bool HomeShowsAlone(PopupManager manager) =>
+        Shared.GameState.Value == GameState.Ingame
+        && GameObject.FindFirst<HomeScreen>() != null
+        && GameObject.FindFirst<UILoading>() == null
+        && GameplayManager.InstanceOrNull?.LoadingScreen is not { ActiveInHierarchy: true }
+        && manager.StackCount == 0 && manager.QueueCount == 0 && manager.CurrentState == PopupManager.State.Ready;
+}
