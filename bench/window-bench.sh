@@ -2,11 +2,11 @@
 # The game's window against a bare Raylib-cs window, run in turn on one virtual X server: time to the
 # first drawn frame, peak memory (max RSS), and the game's draw calls and drawn pixels a frame at
 # level 60. Prints each run and the medians.
-#   usage: bench/window-bench.sh [RUNS] [WxH]      (default 5 runs at 540x960)
+#   usage: [FRAMES=N] bench/window-bench.sh [RUNS] [WxH]      (default 5 runs of 200 frames at 540x960)
 set -euo pipefail
 runs=${1:-5}
 size=${2:-540x960}
-frames=200
+frames=${FRAMES:-200}
 root=$(cd "$(dirname "$0")/.." && pwd)
 work=$(mktemp -d /tmp/curbside-window-bench.XXXXXX)
 trap 'rm -rf "$work"' EXIT

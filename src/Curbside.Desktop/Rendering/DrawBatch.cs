@@ -150,7 +150,7 @@ public static unsafe class DrawBatch
             $"render: {draws.Count} frames; draw calls a frame: median {Median(d):F0}, max {d[^1]:F0}, last {draws[^1]}; "
             + $"fragments a frame: median {Median(f) / 1e6:F2} M ({Median(f) / framePixels:F2}x the frame's {framePixels:F0} pixels), "
             + $"max {f[^1] / 1e6:F2} M ({f[^1] / framePixels:F2}x), last {fragments[^1] / 1e6:F2} M ({fragments[^1] / framePixels:F2}x); "
-            + $"vertices a frame: median {Median(v):F0}");
+            + $"vertices a frame: median {Median(v):F0}, max {v[^1]:F0}");
     }
 
     private static List<double> Sorted(IEnumerable<double> values)
