@@ -18,14 +18,19 @@ public sealed record LevelPlayResult
     /// <summary>Why the level has no win; null when it was won.</summary>
     [JsonPropertyName("problem")] public string? Problem { get; init; }
 
-    public string ToJson() => JsonSerializer.Serialize(this);
+    public string ToJson() => JsonSerializer.Serialize(this, LevelPlayJsonContext.Default.LevelPlayResult);
 
     public static LevelPlayResult? FromJson(string line)
     {
-        try { return JsonSerializer.Deserialize<LevelPlayResult>(line); }
+        try { return JsonSerializer.Deserialize(line, LevelPlayJsonContext.Default.LevelPlayResult); }
         catch (JsonException) { return null; }
     }
 }
+
+/// <summary>The play line's metadata, generated when compiling; the serializer's default options.</summary>
+[JsonSourceGenerationOptions(GenerationMode = JsonSourceGenerationMode.Metadata)]
+[JsonSerializable(typeof(LevelPlayResult))]
+internal sealed partial class LevelPlayJsonContext : JsonSerializerContext;
 
 /// <summary>
 /// Plays one level in the real headless game, tapping through the autoplay player, from a fresh

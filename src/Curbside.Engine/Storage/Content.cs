@@ -1,5 +1,7 @@
+using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Curbside.Engine;
 
@@ -78,12 +80,17 @@ public static class Content
 
 /// <summary>
 /// JSON for records with public fields: enumerations as integers, missing members keep their
-/// defaults, unknown members are ignored.
+/// defaults, unknown members are ignored. A type is served by the generated context its assembly
+/// names with <see cref="JsonContextAttribute"/>, so reading needs no reflection and nothing to
+/// compile at run time; a type no context knows is still served, by reflection.
 /// </summary>
 public static class Json
 {
+    // A context's generation options must match these: what a generated context does with fields,
+    // numbers and comments is fixed when it is compiled.
     public static readonly JsonSerializerOptions Options = new()
     {
+        TypeInfoResolver = new AssemblyContextResolver(),
         IncludeFields = true,
         PropertyNameCaseInsensitive = false,
         ReadCommentHandling = JsonCommentHandling.Skip,
@@ -102,4 +109,59 @@ public static class Json
     }
 
     public static string ToJson<T>(T value, bool indented = false) => JsonSerializer.Serialize(value, indented ? Indented : Options);
+}
+
+/// <summary>
+/// Names the generated serializer context (a <see cref="JsonSerializerContext"/> with a public
+/// parameterless constructor) that serves the types of this assembly read or written through
+/// <see cref="Json"/>.
+/// </summary>
+[AttributeUsage(AttributeTargets.Assembly, AllowMultiple = true)]
+public sealed class JsonContextAttribute(Type contextType) : Attribute
+{
+    public Type ContextType { get; } = contextType;
+}
+
+/// <summary>
+/// Serves a type from the contexts its assembly (or those of its type arguments) names, then from
+/// every context met so far, and last by reflection. The contexts are found when a type of their
+/// assembly is first asked for, so no registration can come too late for a first use.
+/// </summary>
+internal sealed class AssemblyContextResolver : IJsonTypeInfoResolver
+{
+    private readonly DefaultJsonTypeInfoResolver reflection = new();
+    private readonly object gate = new();
+    private readonly HashSet<Assembly> searched = new();
+    private IJsonTypeInfoResolver[] contexts = [];
+
+    public JsonTypeInfo? GetTypeInfo(Type type, JsonSerializerOptions options)
+    {
+        IJsonTypeInfoResolver[] known;
+        lock (gate)
+        {
+            Search(type);
+            known = contexts;
+        }
+        foreach (var context in known)
+        {
+            var info = context.GetTypeInfo(type, options);
+            if (info != null) return info;
+        }
+        return reflection.GetTypeInfo(type, options);
+    }
+
+    private void Search(Type type)
+    {
+        if (type.HasElementType) Search(type.GetElementType()!);
+        if (type.IsConstructedGenericType)
+            foreach (var argument in type.GenericTypeArguments) Search(argument);
+        var assembly = type.Assembly;
+        if (!searched.Add(assembly)) return;
+        foreach (var named in assembly.GetCustomAttributes<JsonContextAttribute>())
+        {
+            if (!typeof(JsonSerializerContext).IsAssignableFrom(named.ContextType))
+                throw new InvalidOperationException($"{assembly.GetName().Name} names {named.ContextType} as its JSON context, which is not a JsonSerializerContext");
+            contexts = [.. contexts, (IJsonTypeInfoResolver)Activator.CreateInstance(named.ContextType)!];
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Curbside.Engine;
 
 namespace Curbside.Sdk;
@@ -14,8 +15,11 @@ public sealed class TesselSettings
     /// <summary>Folder under content/ that holds the SDK's assets.</summary>
     internal const string ResourcePath = "sdk";
 
+    // The generated context serves the SDK's records without reflection; a record it does not list
+    // is still read, by reflection. Its generation options must match these.
     internal static readonly JsonSerializerOptions JsonOptions = new()
     {
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(new SdkJsonContext(), new DefaultJsonTypeInfoResolver()),
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,

@@ -1,0 +1,36 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Curbside.Engine;
+
+[assembly: JsonContext(typeof(Curbside.Game.GameJsonContext))]
+
+namespace Curbside.Game;
+
+/// <summary>
+/// The serializer's metadata for every record the game reads or writes (content assets, level and
+/// board files, the saved record), generated when compiling so the start compiles nothing for them.
+/// The options are those of <see cref="Json.Options"/>.
+/// </summary>
+[JsonSourceGenerationOptions(
+    GenerationMode = JsonSourceGenerationMode.Metadata,
+    IncludeFields = true,
+    PropertyNameCaseInsensitive = false,
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true,
+    NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+[JsonSerializable(typeof(CarSO))]
+[JsonSerializable(typeof(GuestSO))]
+[JsonSerializable(typeof(ColorCatalog))]
+[JsonSerializable(typeof(Tuning))]
+[JsonSerializable(typeof(BoardLayout))]
+[JsonSerializable(typeof(BoosterSO))]
+[JsonSerializable(typeof(ProfileAvatarsSO))]
+[JsonSerializable(typeof(CheatSettings))]
+[JsonSerializable(typeof(ThemeTintsSO))]
+[JsonSerializable(typeof(AudioClipRefsSO))]
+[JsonSerializable(typeof(UiTuning))]
+[JsonSerializable(typeof(BgThemeSO))]
+[JsonSerializable(typeof(LevelData))]
+[JsonSerializable(typeof(ScrewBoardLayout))]
+[JsonSerializable(typeof(PlayerData))]
+internal sealed partial class GameJsonContext : JsonSerializerContext;
