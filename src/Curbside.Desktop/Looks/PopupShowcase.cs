@@ -87,7 +87,10 @@ internal sealed class PopupOverHome : Component
                 Curbside.Sdk.StandIns.SampleAdOverlay.Open(rewarded: false, seconds: 60, () => { }, () => { });
                 break;
             default:
-                manager.QueuePush(Popup);
+                // the booster offer is always for one booster, as when a player taps an empty one
+                var data = Popup == PopupConfig.PopupBooster ? new View.Data() : null;
+                data?.Add("boosterType", BoosterType.ShuffleCar);
+                manager.QueuePush(Popup, data);
                 break;
         }
     }
