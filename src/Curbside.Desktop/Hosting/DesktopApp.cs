@@ -43,8 +43,11 @@ public static class DesktopApp
         // a polite kill (SIGTERM) also ends the loop, so the quit path saves progress
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; stop.Requested = true; });
         PreferenceStore? prefs = null;
+        DesktopWindow.OpenedWindow? early = null;
         try
         {
+            // The window and its cover first: reading the save and putting the game together happen behind it.
+            if (!options.Headless && !NoDisplay()) early = DesktopWindow.OpenWithCover(options);
             AppInfo.Platform = options.Headless ? RuntimePlatform.Headless : RuntimePlatform.Desktop;
             AppInfo.DataFolder = Path.GetFullPath(options.DataDir ?? AppInfo.DefaultDataFolder());
             Directory.CreateDirectory(AppInfo.DataFolder);
@@ -61,7 +64,7 @@ public static class DesktopApp
                     + "Run without a window with --headless, or under a virtual X server, for example: xvfb-run -a curbside");
                 return 1;
             }
-            using var window = new DesktopWindow(options, scene, host, stop);
+            using var window = new DesktopWindow(options, scene, host, stop, early);
             return window.Run();
         }
         catch (Exception e)
@@ -74,6 +77,7 @@ public static class DesktopApp
         }
         finally
         {
+            early?.CloseUnlessTakenOver();
             Console.CancelKeyPress -= onCancel;
         }
     }

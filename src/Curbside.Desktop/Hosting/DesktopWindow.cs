@@ -40,12 +40,57 @@ public sealed class DesktopWindow : IDisposable
     private bool minimized;
     private bool pressOnBar;
 
-    public DesktopWindow(DesktopOptions options, IGameScene scene, GameHost host, StopSignal stop)
+    private OpenedWindow? early;
+
+    /// <param name="early">The window <see cref="OpenWithCover"/> opened already, which this takes over; or
+    /// null to open one.</param>
+    public DesktopWindow(DesktopOptions options, IGameScene scene, GameHost host, StopSignal stop, OpenedWindow? early = null)
     {
         this.options = options;
         this.scene = scene;
         this.host = host;
         this.stop = stop;
+        this.early = early;
+        if (early == null) return;
+        // from here on this window closes it
+        early.TakenOver = true;
+        opened = true;
+    }
+
+    /// <summary>A window opened with its start-up cover before the rest of the program started.</summary>
+    public sealed class OpenedWindow
+    {
+        internal OpenedWindow(string cacheFolder, bool msaa, string why) => (CacheFolder, Multisampled, Why) = (cacheFolder, msaa, why);
+        internal string CacheFolder { get; }
+        internal bool Multisampled { get; }
+        internal string Why { get; }
+        internal bool TakenOver { get; set; }
+
+        /// <summary>Closes the window when no <see cref="DesktopWindow"/> took it over (the start failed first).</summary>
+        public void CloseUnlessTakenOver()
+        {
+            if (TakenOver) return;
+            TakenOver = true;
+            DrawBatch.Uninstall();
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Opens the window and draws the start-up cover at once, so the player sees the game while
+    /// the saved state is read and the game put together behind it.</summary>
+    public static OpenedWindow OpenWithCover(DesktopOptions options)
+    {
+        Log.Debug($"start: opening the window at {SinceStart():F0} ms");
+        Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var cacheFolder = AtlasDiskCache.DefaultFolder();
+        var msaa = Multisampling.Wanted(cacheFolder, out var why);
+        Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, AppInfo.ProductName);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is DISPLAY set?)");
+        DrawBatch.Install(options.Stats);
+        DrawCover(0.25f);
+        Log.Info($"first frame drawn {SinceStart():F0} ms after the process started (the start-up cover)");
+        return new OpenedWindow(cacheFolder, msaa, why);
     }
 
     /// <summary>The drawing registry; scenes register their looks here.</summary>
@@ -153,20 +198,14 @@ public sealed class DesktopWindow : IDisposable
 
     private void Open()
     {
-        Log.Debug($"start: opening the window at {SinceStart():F0} ms");
-        Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         // The window and its cover come first; then the work that needs no window runs on other threads
         // (asking fontconfig and rasterizing the glyphs, synthesizing the sounds, reading the baked atlas)
         // while the scene is built.
-        var cacheFolder = AtlasDiskCache.DefaultFolder();
-        var msaa = Multisampling.Wanted(cacheFolder, out var why);
-        Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, AppInfo.ProductName);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is DISPLAY set?)");
+        var window = early ?? OpenWithCover(options);
+        window.TakenOver = true;
+        early = null;
         opened = true;
-        DrawBatch.Install(options.Stats);
-        DrawCover(0.25f);
-        Log.Info($"first frame drawn {SinceStart():F0} ms after the process started (the start-up cover)");
+        var (cacheFolder, msaa, why) = (window.CacheFolder, window.Multisampled, window.Why);
         var glyphs = Task.Run(TextRenderer.Rasterize);
         var sounds = Task.Run(() =>
         {
@@ -240,9 +279,9 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>The start-up cover: the frame in the loading screen's blue with a progress bar, shown
     /// while the game is put together so the window is never an empty box.</summary>
-    private void DrawCover(float progress)
+    private static void DrawCover(float progress)
     {
-        var layout = FrameLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), host.ScreenWidth, host.ScreenHeight);
+        var layout = FrameLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), DesktopApp.FrameWidth, DesktopApp.FrameHeight);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
         Raylib.DrawRectangle((int)layout.OffsetX, (int)layout.OffsetY, (int)MathF.Ceiling(layout.Width), (int)MathF.Ceiling(layout.Height), CoverColor);
