@@ -169,7 +169,15 @@ public static class Shapes
     /// <summary>A thick line with round ends.</summary>
     public static void Stroke(Vector2 a, Vector2 b, float width, RColor color)
     {
-        Raylib.DrawLineEx(a, b, width, color);
+        // as a polygon, not the library's line: that one is drawn without the shapes texture, so a look
+        // drawn live (an icon shown larger than its bake) would break the batch at every stroke
+        var along = b - a;
+        if (along.LengthSquared() > 0)
+        {
+            var n = Vector2.Normalize(new Vector2(-along.Y, along.X)) * (width / 2);
+            Span<Vector2> quad = stackalloc Vector2[] { a + n, b + n, b - n, a - n };
+            Poly(quad, color);
+        }
         Paint.Circle(a, width / 2, color, 16);
         Paint.Circle(b, width / 2, color, 16);
     }
@@ -206,9 +214,16 @@ public static class Shapes
             strip[i * 2] = c + new Vector2(left, y);
             strip[i * 2 + 1] = c + new Vector2(right, y);
         }
-        var buf = Scratch(strip.Length);
-        strip.CopyTo(buf);
-        Raylib.DrawTriangleStrip(buf, strip.Length, color);
+        // row by row as polygons, for the same reason as Stroke
+        Span<Vector2> quad = stackalloc Vector2[4];
+        for (var i = 0; i < rows; i++)
+        {
+            quad[0] = strip[i * 2];
+            quad[1] = strip[i * 2 + 1];
+            quad[2] = strip[i * 2 + 3];
+            quad[3] = strip[i * 2 + 2];
+            Poly(quad, color);
+        }
     }
 
     /// <summary>A water drop pointing up, fitting a box of <paramref name="size"/>.</summary>
