@@ -13,13 +13,12 @@ public static class BoardBench
         public readonly GameHost Host = new(5);
         public readonly DataManager Data;
         public readonly ParkingLotManager Lot;
-        private readonly string folder = Path.Combine(Path.GetTempPath(), "curbside-bench-" + Guid.NewGuid().ToString("N"));
+        private readonly BenchFolder folder = new("bench-board");
 
         public Board()
         {
-            Directory.CreateDirectory(folder);
-            AppInfo.DataFolder = folder;
-            Prefs.Open(folder);
+            AppInfo.DataFolder = folder.Path;
+            Prefs.Open(folder.Path);
             Log.MinimumLevel = LogLevel.Error;
             var root = new GameObject("Scene");
             Data = new GameObject("DataManager", root.Transform).AddComponent<DataManager>();
@@ -55,7 +54,7 @@ public static class BoardBench
         public void Dispose()
         {
             Host.Dispose();
-            try { Directory.Delete(folder, true); } catch (IOException) { }
+            folder.Dispose();
         }
     }
 

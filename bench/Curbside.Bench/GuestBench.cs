@@ -13,16 +13,15 @@ public static class GuestBench
     private sealed class World : IDisposable
     {
         public readonly GameHost Host;
-        public readonly string Folder = Path.Combine(Path.GetTempPath(), "curbside-bench-" + Guid.NewGuid().ToString("N"));
+        private readonly BenchFolder folder = new("bench-guests");
         public readonly ParkingLotManager Lot;
         public readonly GuestManager Guests;
 
         public World(int passengers, int layers)
         {
-            Directory.CreateDirectory(Folder);
             Host = new GameHost(7);
-            AppInfo.DataFolder = Folder;
-            Prefs.Open(Folder);
+            AppInfo.DataFolder = folder.Path;
+            Prefs.Open(folder.Path);
             var data = new GameObject("data").AddComponent<DataManager>();
             var board = BoardBuilder.Build(null);
             board.Lot.Subscribe();
@@ -51,7 +50,7 @@ public static class GuestBench
         public void Dispose()
         {
             Host.Dispose();
-            try { Directory.Delete(Folder, true); } catch (IOException) { }
+            folder.Dispose();
         }
     }
 

@@ -35,24 +35,18 @@ public static class KillCampaign
             return;
         }
         var boards = Directory.GetFiles(Path.Combine(Content.Root, "boards"), "*.json").Length;
-        var root = Path.Combine(Path.GetTempPath(), "curbside-kill-" + Guid.NewGuid().ToString("N"));
+        using var folder = new BenchFolder("kill");
+        var root = folder.Path;
         var tally = new Tally();
         var wall = Stopwatch.StartNew();
         var wins = 0;
-        try
+        var tasks = Enumerable.Range(0, lanes).Select(lane => Task.Run(() =>
         {
-            var tasks = Enumerable.Range(0, lanes).Select(lane => Task.Run(() =>
-            {
-                var share = kills / lanes + (lane < kills % lanes ? 1 : 0);
-                var won = Lane(program, Path.Combine(root, "lane" + lane), share, boards, new Random(1000 + lane), tally);
-                Interlocked.Add(ref wins, won);
-            })).ToArray();
-            Task.WaitAll(tasks);
-        }
-        finally
-        {
-            try { Directory.Delete(root, true); } catch (IOException) { }
-        }
+            var share = kills / lanes + (lane < kills % lanes ? 1 : 0);
+            var won = Lane(program, Path.Combine(root, "lane" + lane), share, boards, new Random(1000 + lane), tally);
+            Interlocked.Add(ref wins, won);
+        })).ToArray();
+        Task.WaitAll(tasks);
         Console.WriteLine($"   {tally.Kills} kills ({tally.InWinWindow} in the win window) over {lanes} save folders, {wins} levels won in all, {wall.Elapsed.TotalSeconds:F0} s");
         Console.WriteLine($"   records unreadable: {tally.Unreadable}, split: {tally.Split}, levels gone back or skipped: {tally.WentBack}, repairs at the next start: {tally.Repairs}");
         Console.WriteLine($"   kills before the first record was saved: {tally.NoSaveYet}; prefs.json.tmp left by a kill: {tally.StrayTemps}, removed at the next start: {tally.TempsCleaned}");

@@ -24,60 +24,53 @@ public static class LevelFuzz
         var content = Content.Root;
         var sources = Validator.LevelFiles(Path.Combine(content, "Levels")).Select(x => (x.number, text: File.ReadAllText(x.path))).ToList();
         var validator = new Validator(GameData.Load(content)) { Solver = new Solver { MaxNodes = 1 } };
-        var folder = Path.Combine(Path.GetTempPath(), "curbside-fuzz-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
+        using var temp = new BenchFolder("fuzz");
+        var folder = temp.Path;
         var log = new MemoryLogSink();
-        try
+        using var host = new GameHost(3);
+        AppInfo.DataFolder = Path.Combine(folder, "data");
+        Prefs.Open(AppInfo.DataFolder);
+        var scene = GameScene.Build(host, new GameSceneOptions { Headless = true });
+        host.Run(5);
+        var data = scene.Data;
+        var previous = Log.MinimumLevel;
+        Log.MinimumLevel = LogLevel.None;
+        int bothAccept = 0, bothRefuse = 0, gameOnly = 0, toolOnly = 0;
+        var disagreements = new List<string>();
+        var reasons = new Dictionary<string, int>();
+        var wall = Stopwatch.StartNew();
+        for (var i = 0; i < count; i++)
         {
-            using var host = new GameHost(3);
-            AppInfo.DataFolder = Path.Combine(folder, "data");
-            Prefs.Open(AppInfo.DataFolder);
-            var scene = GameScene.Build(host, new GameSceneOptions { Headless = true });
-            host.Run(5);
-            var data = scene.Data;
-            var previous = Log.MinimumLevel;
-            Log.MinimumLevel = LogLevel.None;
-            int bothAccept = 0, bothRefuse = 0, gameOnly = 0, toolOnly = 0;
-            var disagreements = new List<string>();
-            var reasons = new Dictionary<string, int>();
-            var wall = Stopwatch.StartNew();
-            for (var i = 0; i < count; i++)
-            {
-                var (number, original) = sources[rng.Next(sources.Count)];
-                var text = Mutate(original, rng);
-                var dir = Path.Combine(folder, "f" + i.ToString(CultureInfo.InvariantCulture));
-                Directory.CreateDirectory(dir);
-                var path = Path.Combine(dir, number.ToString(CultureInfo.InvariantCulture) + ".json");
-                File.WriteAllText(path, text);
+            var (number, original) = sources[rng.Next(sources.Count)];
+            var text = Mutate(original, rng);
+            var dir = Path.Combine(folder, "f" + i.ToString(CultureInfo.InvariantCulture));
+            Directory.CreateDirectory(dir);
+            var path = Path.Combine(dir, number.ToString(CultureInfo.InvariantCulture) + ".json");
+            File.WriteAllText(path, text);
 
-                data.LevelPathCustom = dir;
-                data.UsePathCustom = true;
-                Shared.CurrentLevel.SetSilently(number);
-                var game = data.ReadLevel(number) != null;
-                var report = validator.Check(number, path, Path.Combine(content, "boards", number.ToString(CultureInfo.InvariantCulture) + ".json"));
-                var tool = report.Valid;
-                if (game && tool) bothAccept++;
-                else if (!game && !tool) bothRefuse++;
-                else if (game) gameOnly++;
-                else toolOnly++;
-                if (game != tool && disagreements.Count < 10) disagreements.Add($"level {number}: game {(game ? "plays" : "refuses")}, tool says {report.Reason ?? "valid"}: {Shorten(text)}");
-                if (!tool && report.Reason != null)
-                {
-                    var key = Kind(report.Reason);
-                    reasons[key] = reasons.GetValueOrDefault(key) + 1;
-                }
-                Directory.Delete(dir, true);
+            data.LevelPathCustom = dir;
+            data.UsePathCustom = true;
+            Shared.CurrentLevel.SetSilently(number);
+            var game = data.ReadLevel(number) != null;
+            var report = validator.Check(number, path, Path.Combine(content, "boards", number.ToString(CultureInfo.InvariantCulture) + ".json"));
+            var tool = report.Valid;
+            if (game && tool) bothAccept++;
+            else if (!game && !tool) bothRefuse++;
+            else if (game) gameOnly++;
+            else toolOnly++;
+            if (game != tool && disagreements.Count < 10) disagreements.Add($"level {number}: game {(game ? "plays" : "refuses")}, tool says {report.Reason ?? "valid"}: {Shorten(text)}");
+            if (!tool && report.Reason != null)
+            {
+                var key = Kind(report.Reason);
+                reasons[key] = reasons.GetValueOrDefault(key) + 1;
             }
-            Log.MinimumLevel = previous;
-            Console.WriteLine($"   {count} mutated level files in {wall.Elapsed.TotalSeconds:F1} s: both play {bothAccept}, both refuse {bothRefuse}, only the game plays {gameOnly}, only the tool accepts {toolOnly}");
-            Console.WriteLine($"   the game's reader and the tool agree on {bothAccept + bothRefuse} of {count}");
-            Console.WriteLine("   refusals by kind: " + string.Join(", ", reasons.OrderByDescending(r => r.Value).Take(12).Select(r => $"{r.Key} {r.Value}")));
-            foreach (var d in disagreements) Console.WriteLine("   disagreement: " + d);
+            Directory.Delete(dir, true);
         }
-        finally
-        {
-            try { Directory.Delete(folder, true); } catch (IOException) { }
-        }
+        Log.MinimumLevel = previous;
+        Console.WriteLine($"   {count} mutated level files in {wall.Elapsed.TotalSeconds:F1} s: both play {bothAccept}, both refuse {bothRefuse}, only the game plays {gameOnly}, only the tool accepts {toolOnly}");
+        Console.WriteLine($"   the game's reader and the tool agree on {bothAccept + bothRefuse} of {count}");
+        Console.WriteLine("   refusals by kind: " + string.Join(", ", reasons.OrderByDescending(r => r.Value).Take(12).Select(r => $"{r.Key} {r.Value}")));
+        foreach (var d in disagreements) Console.WriteLine("   disagreement: " + d);
     }
 
     private static string Shorten(string s) => s.Length <= 160 ? s : s[..160] + "…";

@@ -36,30 +36,23 @@ public static class LevelsBench
     [Bench("levels-autoplay")]
     public static void Autoplay()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "curbside-bench-autoplay-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
+        using var temp = new BenchFolder("bench-autoplay");
+        var folder = temp.Path;
+        using var host = new GameHost(7);
+        AppInfo.DataFolder = folder;
+        Prefs.Open(folder);
+        GameScene.Build(host, new GameSceneOptions { Headless = true });
+        var player = AutoPlayer.ForGame(host);
+        const float dt = 1f / 60f;
+        var game = 0.0;
+        var sw = Stopwatch.StartNew();
+        while (player.LevelsWon + player.LevelsLost < 60 && game < 20000)
         {
-            using var host = new GameHost(7);
-            AppInfo.DataFolder = folder;
-            Prefs.Open(folder);
-            GameScene.Build(host, new GameSceneOptions { Headless = true });
-            var player = AutoPlayer.ForGame(host);
-            const float dt = 1f / 60f;
-            var game = 0.0;
-            var sw = Stopwatch.StartNew();
-            while (player.LevelsWon + player.LevelsLost < 60 && game < 20000)
-            {
-                player.BeforeFrame(host);
-                host.Step(dt);
-                game += dt;
-            }
-            var wall = sw.Elapsed.TotalSeconds;
-            Console.WriteLine($"   levels won: {player.LevelsWon}, lost: {player.LevelsLost}, taps {player.Taps}; {game:F0} game s in {wall:F1} wall s = {game / wall:F1} game s per wall s");
+            player.BeforeFrame(host);
+            host.Step(dt);
+            game += dt;
         }
-        finally
-        {
-            try { Directory.Delete(folder, true); } catch (IOException) { }
-        }
+        var wall = sw.Elapsed.TotalSeconds;
+        Console.WriteLine($"   levels won: {player.LevelsWon}, lost: {player.LevelsLost}, taps {player.Taps}; {game:F0} game s in {wall:F1} wall s = {game / wall:F1} game s per wall s");
     }
 }

@@ -162,14 +162,10 @@ public static class PhysicsLibraryBench
     [Bench("physics-vs-library")]
     public static void Run()
     {
-        var root = Path.Combine(Path.GetTempPath(), "curbside-bench-physics-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            // Once to warm the code up, then measured.
-            Play(Path.Combine(root, "warm-up"), print: false);
-            Play(Path.Combine(root, "measured"), print: true);
-        }
-        finally { try { Directory.Delete(root, true); } catch (IOException) { } }
+        using var root = new BenchFolder("bench-physics");
+        // Once to warm the code up, then measured.
+        Play(Path.Combine(root.Path, "warm-up"), print: false);
+        Play(Path.Combine(root.Path, "measured"), print: true);
     }
 
     private static void Play(string folder, bool print)

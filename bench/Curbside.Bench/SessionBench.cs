@@ -142,9 +142,8 @@ public static class SessionBench
     [Bench("session")]
     public static void Run()
     {
-        var root = Path.Combine(Path.GetTempPath(), "curbside-bench-session-" + Guid.NewGuid().ToString("N"));
-        try { RunIn(root); }
-        finally { try { Directory.Delete(root, true); } catch (IOException) { } }
+        using var root = new BenchFolder("bench-session");
+        RunIn(root.Path);
     }
 
     private static void RunIn(string root)
