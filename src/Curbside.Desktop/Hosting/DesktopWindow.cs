@@ -202,7 +202,6 @@ public sealed class DesktopWindow : IDisposable
         // (asking fontconfig and rasterizing the glyphs, synthesizing the sounds, reading the baked atlas)
         // while the scene is built.
         var window = early ?? OpenWithCover(options);
-        window.TakenOver = true;
         early = null;
         opened = true;
         var (cacheFolder, msaa, why) = (window.CacheFolder, window.Multisampled, window.Why);

@@ -256,12 +256,15 @@ public sealed class LookAtlas : IPreparedLook
     /// leave a wide strip beside the tallest drawing (the font) empty.</summary>
     internal static (List<List<AtlasSprite>> Pages, float Width) PackTightest(List<AtlasSprite> all)
     {
+        // the largest guest (the font) takes the top-left corner; the rest go tallest first
+        var corner = all.Where(s => s.Guest >= 0).OrderByDescending(s => s.CellSize.X * s.CellSize.Y).FirstOrDefault();
+        var order = all.Where(s => s != corner).OrderByDescending(s => s.CellSize.Y).ThenBy(s => s.Name, StringComparer.Ordinal).ToList();
         var widest = all.Count == 0 ? 1 : all.Max(s => s.CellSize.X) + 2 * Padding;
         var best = PageUnits;
         var bestArea = float.MaxValue;
         for (var width = MathF.Min(PageUnits, MathF.Ceiling(widest * 2) / 2); width <= PageUnits + 0.001f; width += 0.5f)
         {
-            var pages = Pack(all, width);
+            var pages = Pack(corner, order, width);
             if (pages.Count == 0) break;
             var area = (pages.Count - 1) * width * PageUnits + width * (pages[^1].Max(s => s.Cell.Y + s.CellSize.Y) + Padding);
             if (area < bestArea - 0.001f)
@@ -271,15 +274,13 @@ public sealed class LookAtlas : IPreparedLook
             }
         }
         // the cells of the chosen packing are the ones kept
-        return (Pack(all, best), best);
+        return (Pack(corner, order, best), best);
     }
 
-    /// <summary>Shelf packing, tallest first, in local units, on pages <paramref name="width"/> wide; the
-    /// largest guest (the font) takes the top-left corner and the first shelves run beside it.</summary>
-    private static List<List<AtlasSprite>> Pack(List<AtlasSprite> list, float width)
+    /// <summary>Shelf packing in local units, on pages <paramref name="width"/> wide: <paramref name="corner"/>
+    /// at the top-left and the first shelves beside it, then <paramref name="order"/> in turn.</summary>
+    private static List<List<AtlasSprite>> Pack(AtlasSprite? corner, List<AtlasSprite> order, float width)
     {
-        var corner = list.Where(s => s.Guest >= 0).OrderByDescending(s => s.CellSize.X * s.CellSize.Y).FirstOrDefault();
-        var order = list.Where(s => s != corner).OrderByDescending(s => s.CellSize.Y).ThenBy(s => s.Name, StringComparer.Ordinal).ToList();
         var laid = new List<List<AtlasSprite>>();
         var page = new List<AtlasSprite>();
         var besideX = Padding;
@@ -399,19 +400,8 @@ public sealed class LookAtlas : IPreparedLook
             var o = into + (long)y * w * 4;
             // render targets are stored upside down
             var top = from + (fh - 1 - y * k) * row;
-            if (k == 1)
-            {
-                Buffer.MemoryCopy(top, o, w * 4L, w * 4L);
-                return;
-            }
-            var next = top - row;
-            for (var x = 0; x < w; x++)
-            {
-                var a = top + x * 8;
-                var b = next + x * 8;
-                for (var c = 0; c < 4; c++)
-                    o[x * 4 + c] = (byte)((a[c] + a[4 + c] + b[c] + b[4 + c] + 2) >> 2);
-            }
+            if (k == 1) Buffer.MemoryCopy(top, o, w * 4L, w * 4L);
+            else MipChain.AverageRows(top, top - row, fw, o, w);
         });
     }
 

@@ -62,11 +62,13 @@ internal static unsafe class MipChain
         image = new Image { Data = data, Width = w, Height = h, Mipmaps = Levels(w, h), Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
-    private static void Row(byte* src, int sw, int sh, byte* dst, int dw, int y)
+    private static void Row(byte* src, int sw, int sh, byte* dst, int dw, int y) =>
+        AverageRows(src + (long)Math.Min(2 * y, sh - 1) * sw * 4, src + (long)Math.Min(2 * y + 1, sh - 1) * sw * 4, sw, dst + (long)y * dw * 4, dw);
+
+    /// <summary>One row of <paramref name="dw"/> pixels, each the rounded average of a 2x2 block of the
+    /// two source rows (<paramref name="sw"/> pixels wide; an odd last column is used twice).</summary>
+    internal static void AverageRows(byte* r0, byte* r1, int sw, byte* o, int dw)
     {
-        var r0 = src + (long)Math.Min(2 * y, sh - 1) * sw * 4;
-        var r1 = src + (long)Math.Min(2 * y + 1, sh - 1) * sw * 4;
-        var o = dst + (long)y * dw * 4;
         for (var x = 0; x < dw; x++)
         {
             var x0 = Math.Min(2 * x, sw - 1) * 4;

@@ -86,11 +86,12 @@ internal sealed class PopupOverHome : Component
             case PopupShowcaseScene.Ad:
                 Curbside.Sdk.StandIns.SampleAdOverlay.Open(rewarded: false, seconds: 60, () => { }, () => { });
                 break;
+            // the booster offer is for one booster, opened as a player's tap on an empty one opens it
+            case var _ when Popup == PopupConfig.PopupBooster && BoosterManager.InstanceOrNull?.Get(BoosterType.ShuffleCar) is { } booster:
+                booster.OpenOffer();
+                break;
             default:
-                // the booster offer is always for one booster, as when a player taps an empty one
-                var data = Popup == PopupConfig.PopupBooster ? new View.Data() : null;
-                data?.Add("boosterType", BoosterType.ShuffleCar);
-                manager.QueuePush(Popup, data);
+                manager.QueuePush(Popup);
                 break;
         }
     }

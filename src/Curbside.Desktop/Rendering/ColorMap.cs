@@ -55,13 +55,7 @@ public static class ColorMapShader
     private static void Load()
     {
         tried = true;
-        var fs = Rlgl.GetVersion() switch
-        {
-            GlVersion.OpenGl33 or GlVersion.OpenGl43 => Glsl330,
-            GlVersion.OpenGl21 => Glsl120,
-            _ => Glsl100,
-        };
-        var s = Raylib.LoadShaderFromMemory(null, fs);
+        var s = Raylib.LoadShaderFromMemory(null, FragmentSource(Rlgl.GetVersion()));
         // a shader that failed to build comes back as the default one
         if (s.Id == 0 || s.Id == Rlgl.GetShaderIdDefault())
         {
@@ -133,51 +127,29 @@ public static class ColorMapShader
         current = ColorMap.Identity;
     }
 
-    // the default fragment shader's colour, then the map
-    private const string Glsl330 = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform float mapScale;
-        uniform vec3 mapAdd;
-        out vec4 finalColor;
-        void main()
+    /// <summary>The default fragment shader's colour, then the map, in the shading language of the context.</summary>
+    private static string FragmentSource(GlVersion version)
+    {
+        var (head, input, sample, output, result) = version switch
         {
-            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            finalColor = vec4(c.rgb * mapScale + mapAdd, c.a);
-        }
-        """;
-
-    private const string Glsl120 = """
-        #version 120
-        varying vec2 fragTexCoord;
-        varying vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform float mapScale;
-        uniform vec3 mapAdd;
-        void main()
-        {
-            vec4 c = texture2D(texture0, fragTexCoord) * colDiffuse * fragColor;
-            gl_FragColor = vec4(c.rgb * mapScale + mapAdd, c.a);
-        }
-        """;
-
-    private const string Glsl100 = """
-        #version 100
-        precision mediump float;
-        varying vec2 fragTexCoord;
-        varying vec4 fragColor;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform float mapScale;
-        uniform vec3 mapAdd;
-        void main()
-        {
-            vec4 c = texture2D(texture0, fragTexCoord) * colDiffuse * fragColor;
-            gl_FragColor = vec4(c.rgb * mapScale + mapAdd, c.a);
-        }
-        """;
+            GlVersion.OpenGl33 or GlVersion.OpenGl43 => ("#version 330", "in", "texture", "out vec4 finalColor;", "finalColor"),
+            GlVersion.OpenGl21 => ("#version 120", "varying", "texture2D", "", "gl_FragColor"),
+            _ => ("#version 100\nprecision mediump float;", "varying", "texture2D", "", "gl_FragColor"),
+        };
+        return $$"""
+            {{head}}
+            {{input}} vec2 fragTexCoord;
+            {{input}} vec4 fragColor;
+            uniform sampler2D texture0;
+            uniform vec4 colDiffuse;
+            uniform float mapScale;
+            uniform vec3 mapAdd;
+            {{output}}
+            void main()
+            {
+                vec4 c = {{sample}}(texture0, fragTexCoord) * colDiffuse * fragColor;
+                {{result}} = vec4(c.rgb * mapScale + mapAdd, c.a);
+            }
+            """;
+    }
 }
