@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Curbside.Engine;
-using Curbside.Levels.Terminal;
+using Curbside.Terminal;
 
 namespace Curbside.Desktop;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Curbside.Levels.Terminal;
+using Curbside.Terminal;
 
 namespace Curbside.Levels.Cli;
 

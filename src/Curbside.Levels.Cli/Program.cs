@@ -3,7 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Curbside.Engine;
 using Curbside.Levels;
-using Curbside.Levels.Terminal;
+using Curbside.Terminal;
 
 namespace Curbside.Levels.Cli;
 
@@ -269,7 +269,7 @@ public static class Program
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-                LevelReport.Plot(rows, full);
+                ReportPlot.Save(rows, full);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

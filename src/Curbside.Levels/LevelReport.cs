@@ -137,8 +137,6 @@ public static class LevelReport
                 r.RandomWinRate.ToString("0.###", CultureInfo.InvariantCulture), r.GreedyWinRate.ToString("0.###", CultureInfo.InvariantCulture), r.Rating));
     }
 
-    public static void Plot(IReadOnlyList<LevelReportRow> rows, string pngPath) => ReportPlot.Save(rows, pngPath);
-
     private static string I(long v) => v.ToString(CultureInfo.InvariantCulture);
     private static string Percent(double rate) => (rate * 100).ToString("0", CultureInfo.InvariantCulture);
 }

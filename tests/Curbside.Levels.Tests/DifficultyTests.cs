@@ -124,7 +124,7 @@ public sealed class DifficultyTests : IDisposable
         Assert.Equal("4 levels: 1 normal, 0 hard, 1 very hard, 2 invalid", tableLines[^1]);
 
         var png = Path.Combine(root, "out", "curve.png");
-        LevelReport.Plot(rows, png);
+        Curbside.Levels.Cli.ReportPlot.Save(rows, png);
         var head = File.ReadAllBytes(png)[..8];
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, head);
     }

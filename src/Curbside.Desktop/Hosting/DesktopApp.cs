@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Curbside.Engine;
-using Curbside.Levels.Terminal;
+using Curbside.Terminal;
 
 namespace Curbside.Desktop.Hosting;
 

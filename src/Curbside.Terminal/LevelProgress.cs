@@ -3,7 +3,7 @@ using System.Text;
 using Spectre.Console;
 using Spectre.Console.Rendering;
 
-namespace Curbside.Levels.Terminal;
+namespace Curbside.Terminal;
 
 /// <summary>
 /// A bar of levels done with an estimate of the time left, drawn on the terminal while a long run

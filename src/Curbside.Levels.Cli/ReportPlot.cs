@@ -1,11 +1,11 @@
 using Curbside.Game;
 using ScottPlot;
 
-namespace Curbside.Levels;
+namespace Curbside.Levels.Cli;
 
 /// <summary>The difficulty curve as a picture: both players' win rates and the measure over the levels,
 /// the hard and very hard levels marked.</summary>
-internal static class ReportPlot
+public static class ReportPlot
 {
     public static void Save(IReadOnlyList<LevelReportRow> rows, string pngPath)
     {

@@ -4,7 +4,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Runtime.CompilerServices;
 
-namespace Curbside.Levels.Terminal;
+namespace Curbside.Terminal;
 
 /// <summary>Turns text into a value, or says why it cannot.</summary>
 public delegate bool ValueReader<T>(string text, out T value, out string? error);
