@@ -102,8 +102,11 @@ public sealed class DataManager : SingletonBase<DataManager>
     public bool RepairRecord()
     {
         var rec = PlayerData;
-        var original = Json.ToJson(rec);
-        var notes = new List<string>();
+        // What the store held, when the read itself repaired fields; the record as it stands otherwise.
+        var original = readText ?? Json.ToJson(rec);
+        var notes = new List<string>(readRepairs);
+        readText = null;
+        readRepairs.Clear();
         var counterMissing = rec.SaveLevelData == null;
         rec.SaveLevelData ??= new Level();
         var level = ReconcileLevels(counterMissing ? 0 : rec.SaveLevelData.CurrentLevel, rec.RealLevel, notes);
@@ -232,21 +235,34 @@ public sealed class DataManager : SingletonBase<DataManager>
     {
         get
         {
-            if (Prefs.HasKey(PlayerDataKey))
+            var store = Prefs.Store;
+            if (store.TryGetText(PlayerDataKey, out var text))
             {
-                var text = Prefs.GetString(PlayerDataKey);
-                try
+                var repairs = new List<string>();
+                var rec = PlayerRecordReader.Read(text, WallClock.Now, repairs, out var error);
+                if (rec != null)
                 {
-                    var rec = Json.FromJson<PlayerData>(text);
-                    // A missing level counter is left null for the repair, which takes it from the level file.
-                    rec.Boosters ??= new List<Booster>();
-                    rec.TimeFirstOpen ??= "";
+                    // The record is meant to be stored as text; stored as an object it is read all the same and rewritten.
+                    if (store.GetRawText(PlayerDataKey) is { } raw && !raw.StartsWith('"'))
+                    {
+                        repairs.Insert(0, "the record was stored as a JSON object, not as text");
+                        text = raw;
+                    }
+                    if (repairs.Count > 0)
+                    {
+                        readText = text;
+                        readRepairs.AddRange(repairs);
+                    }
                     return rec;
                 }
-                catch (JsonException e)
-                {
-                    KeepUnreadable(text, e.Message);
-                }
+                KeepUnreadable(store.GetRawText(PlayerDataKey) is { } r && !r.StartsWith('"') ? r : text, error ?? "it is not a record");
+            }
+            else if (store.HasKey(PlayerDataKey)) KeepUnreadable(store.GetRawText(PlayerDataKey) ?? "", "it is not text");
+            else if (store.WasUnreadable(PlayerDataKey))
+            {
+                // The store kept the text aside already: it could not even be read as text.
+                RecordWasUnreadable = true;
+                Log.Error($"The saved player record is not valid text; the preferences' aside copy keeps it; starting a new record");
             }
             var fresh = PlayerData.CreateNew();
             SavePlayerData = fresh;
@@ -259,6 +275,10 @@ public sealed class DataManager : SingletonBase<DataManager>
             TryFlush();
         }
     }
+
+    // The stored text and the field repairs of the last read, for the repair that follows it.
+    private string? readText;
+    private readonly List<string> readRepairs = new();
 
     private void KeepUnreadable(string text, string reason)
     {
