@@ -108,6 +108,8 @@ public static class DesktopApp
 
     private static int RunHeadless(DesktopOptions options, IGameScene scene, GameHost host, StopSignal stop)
     {
+        // Lives and the SDK's start-up waits count on the run's own clock, not the machine's.
+        host.Clock = new VirtualWallClock(host, DateTime.Now);
         if (!Prepare(options, scene, host, out var autoplayer)) return 1;
         var wall = Stopwatch.StartNew();
         // Several levels of autoplay on a terminal show a bar; the summary line comes after it.
@@ -124,7 +126,16 @@ public static class DesktopApp
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"headless: {frames} frames in {seconds:F3} s of wall time, {(seconds > 0 ? frames / seconds : 0):F0} frames a second"));
         if (autoplayer != null) Console.WriteLine(Summary(autoplayer, frames, host.UnscaledTime, seconds));
-        return Broken(broke);
+        return options.Monkey ? Broken(broke) : Stopped(broke);
+    }
+
+    /// <summary>Reports why the autoplay player stopped before its levels were done; the exit code of the run.</summary>
+    internal static int Stopped(string? why)
+    {
+        if (why == null) return 0;
+        Log.Error("autoplay: stopped: " + why);
+        Console.Error.WriteLine("autoplay: stopped: " + why);
+        return 1;
     }
 
     private static (int Frames, string? Broke) Loop(DesktopOptions options, GameHost host, IAutoplayer? autoplayer, StopSignal stop, LevelProgress progress)

@@ -29,6 +29,9 @@ public sealed class DataManager : SingletonBase<DataManager>
     public bool RecordWasUnreadable { get; private set; }
     public bool Loaded { get; private set; }
 
+    // The host's wall clock: the virtual one in headless runs.
+    private DateTime Now => Host.Clock.Now;
+
     private IntVariable coin = null!;
     private IntVariable currentLevel = null!;
     private StringVariable currentVersion = null!;
@@ -48,7 +51,7 @@ public sealed class DataManager : SingletonBase<DataManager>
     {
         if (Loaded) return;
         Loaded = true;
-        PlayerData = SavePlayerData ?? PlayerData.CreateNew();
+        PlayerData = SavePlayerData ?? PlayerData.CreateNew(Now);
         GameDefine.MaxLevel = 1000000;
         if (RepairRecord()) Save();
         currentLevel.Value = PlayerData.SaveLevelData.CurrentLevel;
@@ -124,15 +127,35 @@ public sealed class DataManager : SingletonBase<DataManager>
             b.Amount = 0;
         }
         if (rec.Boosters.RemoveAll(b => b == null) > 0) notes.Add("empty booster entries removed");
-        if (Prefs.Store.TryGetInt(GameplayManager.DisplayLevelKey, out var shown) && shown < 0)
-        {
-            Prefs.Store.KeepAside(GameplayManager.DisplayLevelKey, "negative; repaired to 0");
-            Prefs.SetInt(GameplayManager.DisplayLevelKey, 0);
-        }
+        RepairShownLevel();
         if (notes.Count == 0) return false;
         var file = AsideFile.Write(Prefs.Store.Folder, "PlayerData.repaired", original);
         Log.Warning($"The saved player record was repaired: {string.Join("; ", notes)}{(file != null ? "; the record as found is kept in " + file : "")}");
         return true;
+    }
+
+    // The count of levels won, as stored: one the game cannot show is clamped to what it can, kept
+    // aside and written, so it is repaired once rather than set aside again at every start.
+    private static void RepairShownLevel()
+    {
+        var store = Prefs.Store;
+        var key = GameplayManager.DisplayLevelKey;
+        if (!store.HasKey(key)) return;
+        int repaired;
+        string why;
+        if (store.TryGetInt(key, out var shown))
+        {
+            if (shown >= 0) return;
+            (repaired, why) = (0, "negative; repaired to 0");
+        }
+        else if (store.TryGetNumber(key, out var number))
+        {
+            repaired = (int)Math.Clamp(Math.Truncate(number), 0, int.MaxValue);
+            why = $"more than a level count can be; clamped to {repaired.ToString(CultureInfo.InvariantCulture)}";
+        }
+        else (repaired, why) = (0, "not a number; repaired to 0");
+        store.KeepAside(key, why);
+        Prefs.SetInt(key, repaired);
     }
 
     /// <summary>
@@ -239,7 +262,7 @@ public sealed class DataManager : SingletonBase<DataManager>
             if (store.TryGetText(PlayerDataKey, out var text))
             {
                 var repairs = new List<string>();
-                var rec = PlayerRecordReader.Read(text, WallClock.Now, repairs, out var error);
+                var rec = PlayerRecordReader.Read(text, Now, repairs, out var error);
                 if (rec != null)
                 {
                     // The record is meant to be stored as text; stored as an object it is read all the same and rewritten.
@@ -264,7 +287,7 @@ public sealed class DataManager : SingletonBase<DataManager>
                 RecordWasUnreadable = true;
                 Log.Error($"The saved player record is not valid text; the preferences' aside copy keeps it; starting a new record");
             }
-            var fresh = PlayerData.CreateNew();
+            var fresh = PlayerData.CreateNew(Now);
             SavePlayerData = fresh;
             return fresh;
         }

@@ -56,7 +56,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
 
     public static int DisplayLevelNumber => Prefs.GetInt(DisplayLevelKey, 0);
     /// <summary>The number shown to the player and sent to analytics.</summary>
-    public static int ShownLevel => DisplayLevelNumber + 1;
+    public static int ShownLevel => Saturating.Add(DisplayLevelNumber, 1);
 
     protected override void Awake()
     {
