@@ -44,13 +44,22 @@ public static class DesktopApp
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; stop.Requested = true; });
         PreferenceStore? prefs = null;
         DesktopWindow.OpenedWindow? early = null;
+        // A folder the player named must work; the default one that cannot be made leaves saves off, as a read-only one does.
+        var dataFolder = DataFolder(options.DataDir, out var folderProblem);
+        if (folderProblem != null && options.DataDir != null)
+        {
+            Log.Error($"--data-dir {options.DataDir}: the folder {folderProblem}");
+            Console.Error.WriteLine($"curbside: --data-dir {options.DataDir}: the folder {folderProblem}");
+            Console.CancelKeyPress -= onCancel;
+            return 2;
+        }
         try
         {
             // The window and its cover first: reading the save and putting the game together happen behind it.
             if (!options.Headless && !NoDisplay()) early = DesktopWindow.OpenWithCover(options);
             AppInfo.Platform = options.Headless ? RuntimePlatform.Headless : RuntimePlatform.Desktop;
-            AppInfo.DataFolder = Path.GetFullPath(options.DataDir ?? AppInfo.DefaultDataFolder());
-            Directory.CreateDirectory(AppInfo.DataFolder);
+            AppInfo.DataFolder = dataFolder;
+            if (folderProblem != null) Log.Warning($"the data folder {dataFolder} {folderProblem}; playing with saves off");
             prefs = Prefs.Open(AppInfo.DataFolder);
             Log.Info($"curbside {AppInfo.Version}: {(options.Headless ? "headless" : "window")}, scene {scene.Name}, seed {options.Seed}, data in {AppInfo.DataFolder}"
                 + (log.FilePath != null ? $", log in {log.FilePath}" : ""));
@@ -80,6 +89,29 @@ public static class DesktopApp
             early?.CloseUnlessTakenOver();
             Console.CancelKeyPress -= onCancel;
         }
+    }
+
+    /// <summary>The full path of the data folder, made when missing; the problem in words when it cannot be made.</summary>
+    internal static string DataFolder(string? given, out string? problem)
+    {
+        problem = null;
+        string folder;
+        try { folder = Path.GetFullPath(given ?? AppInfo.DefaultDataFolder()); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            problem = "is not a folder name: " + e.Message;
+            return given ?? "";
+        }
+        try
+        {
+            if (File.Exists(folder)) problem = "is a file, not a folder";
+            else Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = "cannot be made: " + PreferenceStore.Reason(e);
+        }
+        return folder;
     }
 
     /// <summary>True on Linux and the BSDs when there is no X display to open a window on.</summary>

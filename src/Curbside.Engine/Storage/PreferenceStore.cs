@@ -462,11 +462,12 @@ public sealed class PreferenceStore
     /// <summary>In words for the player: why the save folder takes no writes.</summary>
     public static string Reason(Exception e)
     {
-        const int noSpace = 28, readOnlyFs = 30, denied = 13, isDirectory = 21;
+        const int noSpace = 28, readOnlyFs = 30, denied = 13, isDirectory = 21, notDirectory = 20;
         var errno = e.HResult & 0xFFFF;
         if (e is UnauthorizedAccessException || errno == denied) return "the save folder may not be written to";
         if (e is IOException)
         {
+            if (errno == notDirectory || e is DirectoryNotFoundException) return "a folder on the save folder's path is a file or missing";
             if (errno == noSpace) return "the disk is full";
             if (errno == readOnlyFs) return "the save folder is read-only";
             if (errno == isDirectory) return $"{FileName} is a folder";
