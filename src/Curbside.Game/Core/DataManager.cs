@@ -69,6 +69,9 @@ public sealed class DataManager : SingletonBase<DataManager>
     // Messages for the player wait until no loading cover hides them.
     private readonly Queue<string> toTell = new();
 
+    /// <summary>Tells the player something once, when no cover hides it and no other message is up.</summary>
+    public void Tell(string message) => toTell.Enqueue(message);
+
     /// <summary>What the player is told, once a run, when saves fail; the reason follows.</summary>
     public const string SaveFailedMessage = "Your progress cannot be saved: ";
     private bool toldSaveProblem;
