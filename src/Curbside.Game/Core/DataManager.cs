@@ -154,7 +154,7 @@ public sealed class DataManager : SingletonBase<DataManager>
         else if (store.TryGetNumber(key, out var number))
         {
             repaired = (int)Math.Clamp(Math.Truncate(number), 0, int.MaxValue);
-            why = $"more than a level count can be; clamped to {repaired.ToString(CultureInfo.InvariantCulture)}";
+            why = $"more than a level count can be; repaired to {repaired.ToString(CultureInfo.InvariantCulture)}";
         }
         else (repaired, why) = (0, "not a number; repaired to 0");
         store.KeepAside(key, why);
