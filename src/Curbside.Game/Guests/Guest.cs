@@ -212,7 +212,8 @@ public sealed class Guest : Component, ICarPassenger
         var carTransform = car.Transform;
         Tweens.PunchScale(carTransform, new Vector3(0.1f, 0.1f, 0.1f), 0.1f, 1, 1f).OnComplete(() =>
         {
-            carTransform.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
+            // back to the scale it parked at: a bus parks smaller than 1.2 to fit its bay
+            carTransform.LocalScale = new Vector3(car.ParkedLocalScale());
             PlayDisplayAnimation("2");
         });
     }
