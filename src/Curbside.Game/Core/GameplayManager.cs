@@ -245,9 +245,16 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         GameAds.RequestRewarded(EarnReward);
     }
 
+    /// <summary>The toast when an ad opens a locked bay: the bay is locked again at the next level.</summary>
+    public const string AdSpaceOpenText = "Space open for this level!";
+
     public void EarnReward()
     {
-        PendingParkingSpace?.Unlock();
+        if (PendingParkingSpace != null && PendingParkingSpace.Status == ParkingSpaceStatus.Lock)
+        {
+            PendingParkingSpace.Unlock();
+            Shared.OnShowNotification.Raise(AdSpaceOpenText);
+        }
         ParkingLotManager.InstanceOrNull?.StopWarningAll();
     }
 

@@ -227,8 +227,9 @@ public static class GameUi
     private static View BuildWin(Transform parent, UiTuning tuning, GameUiRoot ui)
     {
         var p = Frame<PopupWin>(parent, "PopupWin", tuning.Text("winTitle", "Level Complete!"), 900, false, tuning, out var panel);
-        for (var i = 0; i < 3; i++)
-            Image(panel, "Star" + i, UiLookIds.Star, Gold, TopCentre, new Vector2((i - 1) * 200, i == 1 ? 270 : 300), new Vector2(i == 1 ? 190 : 150, i == 1 ? 190 : 150));
+        p.Stars = new UiImage?[WinStars.Most];
+        for (var i = 0; i < WinStars.Most; i++)
+            p.Stars[i] = Image(panel, "Star" + i, UiLookIds.Star, Gold, TopCentre, new Vector2((i - 1) * 200, i == 1 ? 270 : 300), new Vector2(i == 1 ? 190 : 150, i == 1 ? 190 : 150));
         Label(panel, "Reward", "Reward", 52, TopCentre, new Vector2(0, 450), new Vector2(600, 70), bold: true, color: Ink);
         // the amount starts a little right of the coin so the two never touch, and the pair stays about centred
         var coin = Image(panel, "Coin", UiLookIds.Coin, Color.White, TopCentre, new Vector2(-70, 560), new Vector2(120, 120));
@@ -267,7 +268,7 @@ public static class GameUi
         Label(panel, "Body", tuning.Text("outOfSpaceBody", "Open one more parking space and keep playing."), 48, TopCentre, new Vector2(0, 530), new Vector2(800, 140), bold: true, color: Ink);
         p.BuyButton = Button(panel, "Buy", UiLookIds.ButtonGreen, Color.White, "<sprite name=coin> 400", 66, BottomCentre, new Vector2(0, -315), new Vector2(560, 150));
         p.CostText = LabelOf(p.BuyButton);
-        p.AdsButton = Button(panel, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -140), new Vector2(560, 140), UiLookIds.Ad);
+        p.AdsButton = Button(panel, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Watch ad"), 60, BottomCentre, new Vector2(0, -140), new Vector2(560, 140), UiLookIds.Ad);
         return p;
     }
 
@@ -279,7 +280,7 @@ public static class GameUi
         p.DescriptionText = Label(panel, "Description", "", 46, TopCentre, new Vector2(0, 550), new Vector2(800, 150), bold: true, color: Ink);
         p.BuyButton = Button(panel, "Buy", UiLookIds.ButtonGreen, Color.White, "<sprite name=coin> 0", 66, BottomCentre, new Vector2(0, -315), new Vector2(560, 150));
         p.CostText = LabelOf(p.BuyButton);
-        p.AdsButton = Button(panel, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -140), new Vector2(560, 140), UiLookIds.Ad);
+        p.AdsButton = Button(panel, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Watch ad"), 60, BottomCentre, new Vector2(0, -140), new Vector2(560, 140), UiLookIds.Ad);
         p.BoosterSO = boosters;
         return p;
     }
@@ -347,7 +348,7 @@ public static class GameUi
         panel.TextTime = Label(body.Transform, "Time", "Full", 70, TopCentre, new Vector2(0, 520), new Vector2(500, 100), bold: true, color: UiKit.Red);
         panel.BuyButton = Button(body.Transform, "Buy", UiLookIds.ButtonGreen, Color.White, "900", 66, BottomCentre, new Vector2(0, -315), new Vector2(560, 150), UiLookIds.Coin);
         panel.BuyCoinText = LabelOf(panel.BuyButton);
-        panel.AdsButton = Button(body.Transform, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -140), new Vector2(560, 140), UiLookIds.Ad);
+        panel.AdsButton = Button(body.Transform, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Watch ad"), 60, BottomCentre, new Vector2(0, -140), new Vector2(560, 140), UiLookIds.Ad);
         panel.CloseButton = Button(body.Transform, "Close", UiLookIds.ButtonRound, UiKit.Red, "", 0, TopRight, new Vector2(-30, 30), new Vector2(120, 120), UiLookIds.Close);
         panel.RefillBuyPrice = tuning.RefillLifePrice;
         panel.CoinView = ui.CoinView;
