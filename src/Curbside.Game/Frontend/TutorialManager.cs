@@ -143,6 +143,12 @@ public sealed class HandTutAnimation : Component
     {
         Time += GameTime.Delta;
         Pose();
+        // the home screen covers the level: the hand waits under it rather than pointing through it
+        if (Sprite != null)
+        {
+            var show = GameplayManager.InstanceOrNull?.HomeScreen is not { ActiveInHierarchy: true };
+            if (Sprite.GameObject.ActiveSelf != show) Sprite.GameObject.SetActive(show);
+        }
     }
 
     private void Pose()
