@@ -199,6 +199,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
             }
             else
             {
+                TutorialManager.InstanceOrNull?.NoteTap(car);
                 car.OnClick();
             }
             var lot = ParkingLotManager.InstanceOrNull;
