@@ -237,12 +237,15 @@ public sealed class CPButton : Component
 
     public void StopPlayback() => Vp?.Stop();
 
+    /// <summary>Told when the chosen page could not be opened, so the game can tell the player.</summary>
+    public Action? LinkFailed;
+
     /// <summary>Opens the chosen game's store page.</summary>
     public void LinkToStore()
     {
         var e = Current;
         if (e == null) return;
-        StoreLink.Open(e.AndroidUrl);
+        if (!StoreLink.Open(e.AndroidUrl)) LinkFailed?.Invoke();
     }
 }
 
