@@ -49,9 +49,15 @@ public sealed class LevelsAutoplayer : IAutoplayer
 {
     private readonly Curbside.Levels.AutoPlayer player;
 
-    public LevelsAutoplayer(Curbside.Levels.AutoPlayer player) { this.player = player; }
+    public LevelsAutoplayer(Curbside.Levels.AutoPlayer player)
+    {
+        this.player = player;
+        // each disagreement in the log, with what the planner expected and what the game did
+        player.Trace = line => { if (line.StartsWith(Curbside.Levels.AutoPlayer.SurprisePrefix, StringComparison.Ordinal)) Log.Warning("autoplay: " + line); };
+    }
 
     public void BeforeFrame(GameHost host) => player.BeforeFrame(host);
     public int LevelsWon => player.LevelsWon;
     public int LevelsLost => player.LevelsLost;
+    public int? Disagreements => player.Surprises;
 }

@@ -110,6 +110,39 @@ public class ScrewBoardTests
     }
 
     [Fact]
+    public void A_plate_that_lets_go_uncovers_its_passengers_at_once_and_the_same_pass_boards_them()
+    {
+        using var w = new GuestWorld(GuestWorld.Stack(1, 1), (R, 2)).Start();
+        var (top, below) = (w.Guests.GuestInLine[0], w.Guests.GuestInLine[1]);
+        Assert.False(below.IsUncovered);
+        var car = w.ParkedCar(R, 4);
+        // no frame passes: the pass decides at once, and the plate's letting go needs no physics step
+        w.Guests.CheckLine();
+        Assert.Equal(new[] { top, below }, car.Guests.Cast<Guest>());
+        Assert.Empty(w.Guests.GuestInLine);
+    }
+
+    [Fact]
+    public void A_passenger_of_a_layer_that_just_opened_stays_covered_by_a_plate_still_held_over_it()
+    {
+        // opening order: blue on top, green below it, red at the bottom (greyed at first)
+        using var w = new GuestWorld(GuestWorld.Stack(1, 1, 1), (ObjectColor.Blue, 1), (ObjectColor.Green, 1), (R, 1)).Start();
+        var (green, red) = (w.Guests.GuestInLine[1], w.Guests.GuestInLine[2]);
+        var redCar = w.ParkedCar(R, 4);
+        w.ParkedCar(ObjectColor.Blue, 4);
+        w.Guests.CheckLine();
+        Assert.True(green.IsUncovered);
+        // the top layer is cleared: the red layer opens under the green plate, which still holds its passenger
+        w.Run(1f);
+        Assert.True(red.GameObject.ActiveSelf);
+        Assert.False(red.IsUncovered);
+        Assert.Empty(redCar.Guests);
+        w.ParkedCar(ObjectColor.Green, 4);
+        w.Guests.CheckLine();
+        Assert.Contains(red, redCar.Guests.Cast<Guest>());
+    }
+
+    [Fact]
     public void A_plate_of_a_lower_or_the_same_layer_never_covers()
     {
         using var w = new GuestWorld(GuestWorld.Stack(1, 1), (R, 2)).Start();
