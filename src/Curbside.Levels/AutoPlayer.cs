@@ -21,6 +21,8 @@ public sealed class AutoPlayer
     public int GuessedTaps { get; private set; }
     /// <summary>Taps planned as if no plate covered anyone, when the covers as they stood left no win.</summary>
     public int RelaxedTaps { get; private set; }
+    /// <summary>Why the player gave up, when the game refused to start its level; the run should end. Null while it plays.</summary>
+    public string? Stopped { get; private set; }
     /// <summary>A line for the log when something could not be read; null when all is well.</summary>
     public string? LastProblem { get; private set; }
     /// <summary>Decisions and every place where the live game went another way than the model said.</summary>
@@ -105,6 +107,13 @@ public sealed class AutoPlayer
                 Disagree($"the level ended {(won ? "won" : "lost")}, the model expected it {(predicted.Won ? "won" : predicted.Lost ? "lost" : "still in play")}");
             predicted = null;
         }
+        if (Stopped != null) return;
+        // Pressing play again on a level the game refused only repeats the refusal.
+        if (play.LevelLoadError is { } refused)
+        {
+            Stopped = $"level {Shared.CurrentLevel.Value} could not be started: {refused}";
+            return;
+        }
         if (PressButtons()) return;
         if (!play.TapsAllowed() || play.IsOver) { quietFor = 0; return; }
         if (!IsQuiet(lot)) return;
@@ -153,7 +162,12 @@ public sealed class AutoPlayer
         // A booster's first-use explanation waits for its OK.
         var info = scene.FindFirst<PowerInfoDialog>();
         if (info != null && info.GameObject.ActiveInHierarchy && TryButton(info.OkButton)) return true;
+        // Out of lives: the refill offer is put away and the player waits for a life to come back.
+        var gameplay = GameplayManager.InstanceOrNull;
+        var refill = scene.FindFirst<PopupRefillLives>();
+        if (refill != null && gameplay?.RefillLivesAlpha?.Invoke() >= 1f && TryButton(refill.CloseButton)) return true;
         var home = scene.FindFirst<HomeScreen>();
+        if (home != null && home.GameObject.ActiveInHierarchy && LivesManager.Instance is { } lives && lives.GetCurrentLive() < 1 && !lives.HasInfiniteLives) return true;
         if (home != null && home.GameObject.ActiveInHierarchy && TryButton(home.PlayButton)) return true;
         // Any other popup in the way (an offer, the settings) is closed.
         var play = GameplayManager.InstanceOrNull;

@@ -57,6 +57,7 @@ public sealed class LevelsAutoplayer : IAutoplayer
     }
 
     public void BeforeFrame(GameHost host) => player.BeforeFrame(host);
+    public string? AfterFrame(GameHost host) => player.Stopped;
     public int LevelsWon => player.LevelsWon;
     public int LevelsLost => player.LevelsLost;
     public int? Disagreements => player.Surprises;

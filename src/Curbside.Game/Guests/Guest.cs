@@ -210,12 +210,19 @@ public sealed class Guest : Component, ICarPassenger
         GuestDisplay.SortingOrder = 1;
         GuestAnimator.Transform.LocalScale = SitScale;
         var carTransform = car.Transform;
-        Tweens.PunchScale(carTransform, new Vector3(0.1f, 0.1f, 0.1f), 0.1f, 1, 1f).OnComplete(() =>
+        // one punch at a time, from the parked size: passengers sitting down in the same moment would
+        // otherwise add their punches up and leave the car resting at a punched size
+        Tweens.KillById(new BoardingPunch(car), complete: true);
+        carTransform.LocalScale = new Vector3(car.ParkedLocalScale());
+        Tweens.PunchScale(carTransform, new Vector3(0.1f, 0.1f, 0.1f), 0.1f, 1, 1f).SetId(new BoardingPunch(car)).OnComplete(() =>
         {
-            carTransform.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
+            // back to the scale it parked at: a bus parks smaller than 1.2 to fit its bay
+            carTransform.LocalScale = new Vector3(car.ParkedLocalScale());
             PlayDisplayAnimation("2");
         });
     }
+
+    private readonly record struct BoardingPunch(Car Car);
 
     /// <summary>The display's two short animations: "1" a hop as the passenger is sent, "2" a settle once seated.</summary>
     private void PlayDisplayAnimation(string id)
