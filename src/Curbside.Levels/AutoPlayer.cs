@@ -30,6 +30,8 @@ public sealed class AutoPlayer
     /// <summary>Taps after which the game was not where the model expected it.</summary>
     public int Surprises { get; private set; }
     private PlayState? predicted;
+    /// <summary>How a disagreement's trace line starts.</summary>
+    public const string SurprisePrefix = "the game went another way than the model: ";
 
     private readonly GameHost host;
     private readonly GameData data;
@@ -218,7 +220,7 @@ public sealed class AutoPlayer
         if (predicted != null)
         {
             var diff = Differences(predicted, state);
-            if (diff != null) { Surprises++; Trace?.Invoke("the game went another way than the model: " + diff); }
+            if (diff != null) { Surprises++; Trace?.Invoke(SurprisePrefix + diff); }
             predicted = null;
         }
         var free = new List<int>();
@@ -267,6 +269,11 @@ public sealed class AutoPlayer
         if (a.OnBoard != b.OnBoard) d.Add($"cars on the board {Bits(a.OnBoard)} / {Bits(b.OnBoard)}");
         if (!a.Parked.SequenceEqual(b.Parked)) d.Add($"parked {string.Join(" ", a.Parked)} / {string.Join(" ", b.Parked)}");
         if (a.SentCount != b.SentCount) d.Add($"passengers gone {a.SentCount} / {b.SentCount}");
+        var onlyA = new List<int>();
+        var onlyB = new List<int>();
+        for (var i = 0; i < a.Sent.Length && i < b.Sent.Length; i++)
+            if (a.Sent[i] != b.Sent[i]) (a.Sent[i] ? onlyA : onlyB).Add(i);
+        if (onlyA.Count + onlyB.Count > 0) d.Add($"boarded {{{string.Join(",", onlyA)}}} / {{{string.Join(",", onlyB)}}}");
         if (!a.InPlay.SequenceEqual(b.InPlay) || a.NextLayer != b.NextLayer) d.Add($"layers {string.Join(",", a.InPlay)}+{a.NextLayer} / {string.Join(",", b.InPlay)}+{b.NextLayer}");
         if (!a.GarageNext.SequenceEqual(b.GarageNext)) d.Add($"garages {string.Join(",", a.GarageNext)} / {string.Join(",", b.GarageNext)}");
         return d.Count == 0 ? null : string.Join("; ", d) + " (expected / found)";
@@ -327,16 +334,14 @@ public sealed class AutoPlayer
         for (var i = 0; i < board.WaitingPositions.Count; i++) positionIndex[board.WaitingPositions[i].GameObject] = i;
         Array.Fill(s.Sent, true);
         // What the passengers' own cover tests found: uncovered now, or held by the one plate they remember.
-        var covers = (int[][])model.Area.Covers.Clone();
+        Array.Fill(s.CoveredBy, PlayState.NoPlate);
         foreach (var g in guests.GuestInLine)
         {
             if (g.WaitingPosition == null || !positionIndex.TryGetValue(g.WaitingPosition, out var i) || i >= s.Sent.Length) continue;
             s.Sent[i] = false;
-            if (!g.GameObject.ActiveInHierarchy) continue;
-            if (g.IsUncovered) covers[i] = Array.Empty<int>();
-            else if (g.HasCoveringPlate && PlateOf(g.CoveringPlateName) is int plate) covers[i] = new[] { plate };
+            if (!g.GameObject.ActiveInHierarchy || g.IsUncovered) continue;
+            s.CoveredBy[i] = g.HasCoveringPlate && PlateOf(g.CoveringPlateName) is int plate ? plate : PlayState.HeldBack;
         }
-        s.Covers = covers;
         Array.Clear(s.PlateLeft);
         Array.Clear(s.LayerLeft);
         s.SentCount = 0;

@@ -201,6 +201,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
             }
             else
             {
+                TutorialManager.InstanceOrNull?.NoteTap(car);
                 car.OnClick();
             }
             var lot = ParkingLotManager.InstanceOrNull;
@@ -247,9 +248,16 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         GameAds.RequestRewarded(EarnReward);
     }
 
+    /// <summary>The toast when an ad opens a locked bay: the bay is locked again at the next level.</summary>
+    public const string AdSpaceOpenText = "Space open for this level!";
+
     public void EarnReward()
     {
-        PendingParkingSpace?.Unlock();
+        if (PendingParkingSpace != null && PendingParkingSpace.Status == ParkingSpaceStatus.Lock)
+        {
+            PendingParkingSpace.Unlock();
+            Shared.OnShowNotification.Raise(AdSpaceOpenText);
+        }
         ParkingLotManager.InstanceOrNull?.StopWarningAll();
     }
 
