@@ -143,6 +143,7 @@ public static class FrontendUi
         var close = Button(b, "Close", UiLookIds.ButtonRound, UiKit.Red, "", 0, TopRight, new Vector2(-30, 30), new Vector2(120, 120), UiLookIds.Close);
         manager.HomeScreenProfile = player;
         manager.HomeScreenProfileName = playerName;
+        manager.HomeScreenOpponent = oppo;
         f.Profile = manager;
         f.ProfilePanel = panelRoot;
         save.OnClick.AddPersistentListener(() => CloseProfile(f));
