@@ -8,7 +8,8 @@ namespace Curbside.Desktop.Looks;
 /// top edge, over a drop shadow, filling the display's Size. Opaque so overlapping plates read as a stack,
 /// the upper one on top, rather than mixing their colours. Drawn live because plates come in many sizes,
 /// and kept to a few rounded shapes since a board shows dozens of them. Variant 1 is a plate of the layer
-/// waiting below the open ones: a darker slate plate that reads as "next", lower down. The grey plate
+/// waiting below the open ones: a darker slate plate that reads as "next", lower down; variant 2 a plate
+/// of the lower of the two open layers, its colour a shade darker. The grey plate
 /// (LookIds.PlateGrey) draws that way whatever its variant.
 /// </summary>
 public sealed class PlateLook : ILook
@@ -36,6 +37,8 @@ public sealed class PlateLook : ILook
         else
         {
             var c = Paint.ToRaylib(ctx.Tint with { A = 1 });
+            // the lower of the two open layers lies in the upper one's shade
+            if (ctx.Variant == Game.ScrewPlate.LowerOpenVariant) c = Tone.Scale(c, 0.8f);
             fill = Tone.Alpha(Tone.Mix(c, Tone.White, 0.12f), a);
             rim = Tone.Alpha(Tone.Scale(c, 0.62f), a);
             lit = Tone.Alpha(Tone.Mix(c, Tone.White, 0.45f), a);
