@@ -354,7 +354,7 @@ public sealed class PowerInfoDialog : Component
     {
         if (HomeShown)
         {
-            if (!waitLogged) Log.Info("booster explanation waits for the home screen to close");
+            if (!waitLogged) Log.Info((IsElementShown ? "element" : "booster") + " explanation waits for the home screen to close");
             waitLogged = true;
             Group?.SetVisible(false);
             return;

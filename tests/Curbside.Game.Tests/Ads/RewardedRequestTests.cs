@@ -139,6 +139,21 @@ public sealed class RewardedRequestTests : IDisposable
     }
 
     [Fact]
+    public void A_reward_toast_waits_for_the_ad_to_close()
+    {
+        using var w = new SceneWorld(SceneWorld.SimpleLevel(), currentLevel: 2);
+        w.Toasts.Clear();
+        var ad = Curbside.Sdk.StandIns.SampleAdOverlay.Open(rewarded: true, seconds: 60, () => { }, () => { });
+        GameAds.NotifyAfterAd(GameplayManager.AdSpaceOpenText);
+        w.Seconds(0.2f);
+        Assert.Empty(w.Toasts);
+
+        GameObject.Destroy(ad.GameObject);
+        w.Seconds(0.2f);
+        Assert.Equal(new[] { GameplayManager.AdSpaceOpenText }, w.Toasts);
+    }
+
+    [Fact]
     public void The_refill_panel_asks_for_no_ad_at_five_lives()
     {
         var w = Start(adLoads: true);
