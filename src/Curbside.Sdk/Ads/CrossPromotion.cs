@@ -62,7 +62,7 @@ public sealed class CPVideoList
         if (!File.Exists(file)) return null;
         try
         {
-            var list = JsonSerializer.Deserialize<CPVideoList>(File.ReadAllText(file), TesselSettings.JsonOptions);
+            var list = JsonSerializer.Deserialize(File.ReadAllText(file), SdkJsonContext.Default.CPVideoList);
             if (list == null || list.Asset != AssetKind) return null;
             list.List ??= new List<VideoAndUrl>();
             list.List.RemoveAll(static e => e == null);
