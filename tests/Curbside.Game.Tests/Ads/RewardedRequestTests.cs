@@ -129,8 +129,8 @@ public sealed class RewardedRequestTests : IDisposable
         w.Seconds(1f);
 
         check(adLoads);
-        // a bay opened by an ad says it lasts this level only
-        var paidToasts = caller == "locked space" ? new[] { GameplayManager.AdSpaceOpenText } : Array.Empty<string>();
+        // a space opened by an ad says it lasts this level only
+        var paidToasts = caller is "locked space" or "out of space" ? new[] { GameplayManager.AdSpaceOpenText } : Array.Empty<string>();
         Assert.Equal(adLoads ? paidToasts : new[] { AdsSdkBridge.NoAdReadyText }, w.Toasts);
         // A later reward report of the network pays nothing more.
         MediationAds.RaiseRewardReceived(TesselSettings.AdSettings!.AndroidRewardedAdUnitId);
