@@ -174,15 +174,14 @@ public static class SessionBench
         late.Print("level 60 after 59 levels");
 
         // The same level in a process of its own, from the same save.
-        var child = Process.Start(new ProcessStartInfo(Environment.ProcessPath!, $"{PlayFromSaveOption} \"{saveAt60}\"")
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        })!;
+        var child = Process.Start(FreshProcess(saveAt60))!;
         var output = child.StandardOutput.ReadToEnd();
         child.WaitForExit();
-        Console.Write(output);
-        var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("mean-frame-ms ", StringComparison.Ordinal));
+        // the figure the child hands back is for this process, not for the report
+        var lines = output.Split('\n');
+        foreach (var l in lines)
+            if (!l.StartsWith("mean-frame-ms ", StringComparison.Ordinal) && l.Length > 0) Console.WriteLine(l);
+        var line = lines.FirstOrDefault(l => l.StartsWith("mean-frame-ms ", StringComparison.Ordinal));
         if (child.ExitCode != 0 || line == null)
         {
             Console.WriteLine($"   the fresh process failed (exit {child.ExitCode})");
@@ -190,6 +189,19 @@ public static class SessionBench
         }
         var freshMean = double.Parse(line["mean-frame-ms ".Length..], CultureInfo.InvariantCulture);
         Console.WriteLine($"   level 60 after the session against a fresh process (warm), mean frame in play: {late.FrameMs.Average():F4} / {freshMean:F4} ms = {late.FrameMs.Average() / freshMean:F2} times");
+    }
+
+    /// <summary>This bench again, in a process of its own, playing from the save. Run through the
+    /// dotnet host (`dotnet Curbside.Bench.dll`), the process is the host, so the bench's own file is
+    /// handed to it again; run as its own program, the program is started.</summary>
+    internal static ProcessStartInfo FreshProcess(string saveFolder)
+    {
+        var program = Environment.ProcessPath!;
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(program) == "dotnet") start.ArgumentList.Add(typeof(SessionBench).Assembly.Location);
+        start.ArgumentList.Add(PlayFromSaveOption);
+        start.ArgumentList.Add(saveFolder);
+        return start;
     }
 
     /// <summary>The child's side: level 60 in a fresh process, from the save taken as it began. It is

@@ -366,13 +366,17 @@ public static class Program
         try { results = LevelProgress.Run(terminal, $"play ({run.Jobs} at a time)", levels.Count, stdout, stderr, p => run.Run(p, stop.Token)); }
         finally { Console.CancelKeyPress -= onCancel; }
         var wall = clock.Elapsed.TotalSeconds;
-        var failed = results.Where(r => !r.Won).ToList();
+        // A level the planner misread fails like a lost one: the planner's answers are the game's rules.
+        var failed = results.Where(r => !r.Won || r.Surprises > 0).ToList();
         foreach (var r in failed)
-            stdout.WriteLine($"level {r.Level} failed (seed {r.Seed}): {r.Problem}; save and log in {run.FolderOf(r.Level)}");
+        {
+            var why = r.Won ? $"the planner and the game disagreed {r.Surprises} times" : r.Problem + (r.Surprises > 0 ? $"; the planner and the game disagreed {r.Surprises} times" : "");
+            stdout.WriteLine($"level {r.Level} failed (seed {r.Seed}): {why}; save and log in {run.FolderOf(r.Level)}");
+        }
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"levels won: {results.Count(r => r.Won)}, lost: {results.Count(r => r.Lost)}, frames: {results.Sum(r => r.Frames)}, game seconds: {results.Sum(r => r.GameSeconds):F1}, wall seconds: {wall:F2}"));
+            $"levels won: {results.Count(r => r.Won)}, lost: {results.Count(r => r.Lost)}, frames: {results.Sum(r => r.Frames)}, game seconds: {results.Sum(r => r.GameSeconds):F1}, wall seconds: {wall:F2}, disagreements: {results.Sum(r => r.Surprises)}"));
         // A clean run leaves nothing behind; a failing level's folder stays for a look.
-        foreach (var r in results.Where(r => r.Won)) TryDelete(run.FolderOf(r.Level));
+        foreach (var r in results.Where(r => r.Won && r.Surprises == 0)) TryDelete(run.FolderOf(r.Level));
         if (ownWork && failed.Count == 0) TryDelete(work);
         return failed.Count == 0 ? 0 : 1;
     }

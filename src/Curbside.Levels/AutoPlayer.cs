@@ -21,6 +21,8 @@ public sealed class AutoPlayer
     public int GuessedTaps { get; private set; }
     /// <summary>Taps planned as if no plate covered anyone, when the covers as they stood left no win.</summary>
     public int RelaxedTaps { get; private set; }
+    /// <summary>Why the player gave up, when the game refused to start its level; the run should end. Null while it plays.</summary>
+    public string? Stopped { get; private set; }
     /// <summary>A line for the log when something could not be read; null when all is well.</summary>
     public string? LastProblem { get; private set; }
     /// <summary>Decisions and every place where the live game went another way than the model said.</summary>
@@ -28,6 +30,8 @@ public sealed class AutoPlayer
     /// <summary>Taps after which the game was not where the model expected it.</summary>
     public int Surprises { get; private set; }
     private PlayState? predicted;
+    /// <summary>How a disagreement's trace line starts.</summary>
+    public const string SurprisePrefix = "the game went another way than the model: ";
 
     private readonly GameHost host;
     private readonly GameData data;
@@ -98,6 +102,13 @@ public sealed class AutoPlayer
             if (lot.CarsInGame.Count == 0 && !AnyGarageHolds(lot)) LevelsWon++;
             else LevelsLost++;
         }
+        if (Stopped != null) return;
+        // Pressing play again on a level the game refused only repeats the refusal.
+        if (play.LevelLoadError is { } refused)
+        {
+            Stopped = $"level {Shared.CurrentLevel.Value} could not be started: {refused}";
+            return;
+        }
         if (PressButtons()) return;
         if (!play.TapsAllowed() || play.IsOver) { quietFor = 0; return; }
         if (!IsQuiet(lot)) return;
@@ -146,7 +157,12 @@ public sealed class AutoPlayer
         // A booster's first-use explanation waits for its OK.
         var info = scene.FindFirst<PowerInfoDialog>();
         if (info != null && info.GameObject.ActiveInHierarchy && TryButton(info.OkButton)) return true;
+        // Out of lives: the refill offer is put away and the player waits for a life to come back.
+        var gameplay = GameplayManager.InstanceOrNull;
+        var refill = scene.FindFirst<PopupRefillLives>();
+        if (refill != null && gameplay?.RefillLivesAlpha?.Invoke() >= 1f && TryButton(refill.CloseButton)) return true;
         var home = scene.FindFirst<HomeScreen>();
+        if (home != null && home.GameObject.ActiveInHierarchy && LivesManager.Instance is { } lives && lives.GetCurrentLive() < 1 && !lives.HasInfiniteLives) return true;
         if (home != null && home.GameObject.ActiveInHierarchy && TryButton(home.PlayButton)) return true;
         // Any other popup in the way (an offer, the settings) is closed.
         var play = GameplayManager.InstanceOrNull;
@@ -204,7 +220,7 @@ public sealed class AutoPlayer
         if (predicted != null)
         {
             var diff = Differences(predicted, state);
-            if (diff != null) { Surprises++; Trace?.Invoke("the game went another way than the model: " + diff); }
+            if (diff != null) { Surprises++; Trace?.Invoke(SurprisePrefix + diff); }
             predicted = null;
         }
         var free = new List<int>();
@@ -253,6 +269,11 @@ public sealed class AutoPlayer
         if (a.OnBoard != b.OnBoard) d.Add($"cars on the board {Bits(a.OnBoard)} / {Bits(b.OnBoard)}");
         if (!a.Parked.SequenceEqual(b.Parked)) d.Add($"parked {string.Join(" ", a.Parked)} / {string.Join(" ", b.Parked)}");
         if (a.SentCount != b.SentCount) d.Add($"passengers gone {a.SentCount} / {b.SentCount}");
+        var onlyA = new List<int>();
+        var onlyB = new List<int>();
+        for (var i = 0; i < a.Sent.Length && i < b.Sent.Length; i++)
+            if (a.Sent[i] != b.Sent[i]) (a.Sent[i] ? onlyA : onlyB).Add(i);
+        if (onlyA.Count + onlyB.Count > 0) d.Add($"boarded {{{string.Join(",", onlyA)}}} / {{{string.Join(",", onlyB)}}}");
         if (!a.InPlay.SequenceEqual(b.InPlay) || a.NextLayer != b.NextLayer) d.Add($"layers {string.Join(",", a.InPlay)}+{a.NextLayer} / {string.Join(",", b.InPlay)}+{b.NextLayer}");
         if (!a.GarageNext.SequenceEqual(b.GarageNext)) d.Add($"garages {string.Join(",", a.GarageNext)} / {string.Join(",", b.GarageNext)}");
         return d.Count == 0 ? null : string.Join("; ", d) + " (expected / found)";
@@ -313,16 +334,14 @@ public sealed class AutoPlayer
         for (var i = 0; i < board.WaitingPositions.Count; i++) positionIndex[board.WaitingPositions[i].GameObject] = i;
         Array.Fill(s.Sent, true);
         // What the passengers' own cover tests found: uncovered now, or held by the one plate they remember.
-        var covers = (int[][])model.Area.Covers.Clone();
+        Array.Fill(s.CoveredBy, PlayState.NoPlate);
         foreach (var g in guests.GuestInLine)
         {
             if (g.WaitingPosition == null || !positionIndex.TryGetValue(g.WaitingPosition, out var i) || i >= s.Sent.Length) continue;
             s.Sent[i] = false;
-            if (!g.GameObject.ActiveInHierarchy) continue;
-            if (g.IsUncovered) covers[i] = Array.Empty<int>();
-            else if (g.HasCoveringPlate && PlateOf(g.CoveringPlateName) is int plate) covers[i] = new[] { plate };
+            if (!g.GameObject.ActiveInHierarchy || g.IsUncovered) continue;
+            s.CoveredBy[i] = g.HasCoveringPlate && PlateOf(g.CoveringPlateName) is int plate ? plate : PlayState.HeldBack;
         }
-        s.Covers = covers;
         Array.Clear(s.PlateLeft);
         Array.Clear(s.LayerLeft);
         s.SentCount = 0;

@@ -24,6 +24,8 @@ public sealed class CarSlot
     public bool Walled;
     /// <summary>For garage cars: the standing cars that keep the garage from releasing it.</summary>
     public UInt128 ExitBlockedBy;
+    /// <summary>For garage cars: another garage's body lies in the exit area, so the garage never releases it.</summary>
+    public bool ExitWalled;
     public Vector2[] ExitArea = Array.Empty<Vector2>();
 }
 
@@ -43,7 +45,7 @@ public sealed class LevelModel
 {
     public const int MaxCars = 128;
     /// <summary>A boarding pass looks at no more than this many passengers of the line.</summary>
-    public const int PassLength = 65;
+    public const int PassLength = BoardingRules.LookAhead;
 
     public LevelData Level = new();
     public float Scale = 1;
@@ -110,9 +112,13 @@ public sealed class LevelModel
                     if (Geometry.RayHit(r, f, b.Outline) != null) { a.BlockedBy |= Bit(b.Index); break; }
                 if (a.ExitArea.Length > 0 && Geometry.Overlap(a.ExitArea, b.Outline)) a.ExitBlockedBy |= Bit(b.Index);
             }
-            foreach (var g in m.Garages)
+            for (var g = 0; g < m.Garages.Length; g++)
+            {
                 foreach (var r in a.Rays)
-                    if (Geometry.RayHit(r, f, g.Body) != null) a.Walled = true;
+                    if (Geometry.RayHit(r, f, m.Garages[g].Body) != null) a.Walled = true;
+                // The exit sees garage bodies too; the diagonal forms' exits touch their own body, which does not count.
+                if (a.ExitArea.Length > 0 && g != a.Garage && Geometry.Overlap(a.ExitArea, m.Garages[g].Body)) a.ExitWalled = true;
+            }
         }
         var line = new List<ObjectColor>();
         foreach (var run in level.GuestDatas)

@@ -15,6 +15,8 @@ public sealed record LevelPlayResult
     [JsonPropertyName("lost")] public bool Lost { get; init; }
     [JsonPropertyName("frames")] public long Frames { get; init; }
     [JsonPropertyName("gameSeconds")] public double GameSeconds { get; init; }
+    /// <summary>Taps after which the game stood elsewhere than the planner foresaw.</summary>
+    [JsonPropertyName("surprises")] public int Surprises { get; init; }
     /// <summary>Why the level has no win; null when it was won.</summary>
     [JsonPropertyName("problem")] public string? Problem { get; init; }
 
@@ -69,6 +71,8 @@ public static class LevelPlay
         using var host = new GameHost(seed);
         GameScene.Build(host, new GameSceneOptions { Headless = true });
         var player = AutoPlayer.ForGame(host);
+        // Every disagreement goes to the log with what the planner expected and what the game did.
+        player.Trace = line => { if (line.StartsWith(AutoPlayer.SurprisePrefix, StringComparison.Ordinal)) Log.Warning("autoplay: " + line); };
         int? started = null;
         host.MakeCurrent();
         Shared.OnStartLevel.Subscribe(() => started ??= Shared.CurrentLevel.Value);
@@ -99,6 +103,7 @@ public static class LevelPlay
             Lost = player.LevelsLost > 0,
             Frames = frames,
             GameSeconds = seconds,
+            Surprises = player.Surprises,
             Problem = problem,
         };
     }

@@ -24,9 +24,14 @@ public sealed class PlayState
     public int SentCount;
     public bool Lost;
     public string? LostReason;
-    /// <summary>The plates that keep each passenger from boarding; the board's own by default,
-    /// the ones a live game reports where it is known.</summary>
-    public int[][] Covers;
+    /// <summary>
+    /// For each passenger the plate its cover test holds on to: it is uncovered once that plate has
+    /// let go (no passenger left on it), even if another still lies over it. <see cref="NoPlate"/>:
+    /// none; <see cref="HeldBack"/>: covered until its layer is looked at again.
+    /// </summary>
+    public int[] CoveredBy;
+    public const int NoPlate = -1;
+    public const int HeldBack = -2;
     /// <summary>Open spaces; a planner may keep one in reserve by asking for fewer.</summary>
     public int Spaces;
     /// <summary>Plan as if plates covered nobody (only the open layers count).</summary>
@@ -47,8 +52,10 @@ public sealed class PlayState
         }
         for (var l = 0; l < Math.Min(3, area.LayerCount); l++) InPlay.Add(l);
         NextLayer = Math.Min(3, area.LayerCount);
-        Covers = area.Covers;
+        CoveredBy = new int[model.Line.Length];
         Spaces = model.Spaces;
+        // the board starts: the open layers' passengers look for plates over them
+        Rearm();
     }
 
     private PlayState(PlayState o)
@@ -66,7 +73,7 @@ public sealed class PlayState
         SentCount = o.SentCount;
         Lost = o.Lost;
         LostReason = o.LostReason;
-        Covers = o.Covers;
+        CoveredBy = (int[])o.CoveredBy.Clone();
         IgnoreCovers = o.IgnoreCovers;
         Spaces = o.Spaces;
     }
@@ -106,22 +113,16 @@ public sealed class PlayState
         s.OnBoard &= ~LevelModel.Bit(car);
         s.ReleaseGarages(car);
         s.Parked.Add((car, 0));
-        if (s.Parked.Count == Spaces)
-        {
-            // The loss check comes 2.6 s after the last space is taken: only passengers free at
-            // that moment can fill a car in time.
-            var probe = s.Clone();
-            probe.Pass(frozen: true);
-            var anyFull = false;
-            foreach (var (c, f) in probe.Parked) if (f >= Model.Cars[c].Seats) anyFull = true;
-            if (!anyFull)
-            {
-                s.Lost = true;
-                s.LostReason = "every space holds a car and none of them fills";
-                return s;
-            }
-        }
+        var lastSpace = s.Parked.Count == Spaces;
+        var gone = s.CarsGone;
         s.Settle();
+        // The loss check comes 2.6 s after the last space is taken; boarding decides at once, so
+        // whatever the car's arrival set going has happened by then.
+        if (lastSpace && s.CarsGone == gone)
+        {
+            s.Lost = true;
+            s.LostReason = "every space holds a car and none of them fills";
+        }
         return s;
     }
 
@@ -133,7 +134,7 @@ public sealed class PlayState
             var q = Model.Garages[g].Queue;
             if (GarageNext[g] >= q.Length) continue;
             var next = Model.Cars[q[GarageNext[g]]];
-            if ((next.ExitBlockedBy & OnBoard) != 0) continue;
+            if (next.ExitWalled || (next.ExitBlockedBy & OnBoard) != 0) continue;
             OnBoard |= LevelModel.Bit(next.Index);
             GarageNext[g]++;
         }
@@ -142,29 +143,42 @@ public sealed class PlayState
     /// <summary>Boarding, departures and layer changes until nothing moves.</summary>
     internal void Settle()
     {
+        Board();
         while (true)
         {
-            var changed = Pass(frozen: false);
             for (var i = Parked.Count - 1; i >= 0; i--)
                 if (Parked[i].filled >= Model.Cars[Parked[i].car].Seats)
                 {
                     Parked.RemoveAt(i);
                     CarsGone++;
-                    changed = true;
                 }
-            while (InPlay.Count >= 3)
-            {
-                int id;
-                if (LayerLeft[InPlay[0]] == 0) id = 0;
-                else if (LayerLeft[InPlay[1]] == 0) id = 1;
-                else break;
-                InPlay.RemoveAt(id);
-                // A layer change makes the open layers' passengers test their covers anew.
-                Covers = Model.Area.Covers;
-                if (NextLayer < Model.Area.LayerCount) InPlay.Add(NextLayer++);
-                changed = true;
-            }
-            if (!changed) return;
+            // The board's clear test opens one layer at a time, the first cleared of the two open ones.
+            if (InPlay.Count < 3) return;
+            int id;
+            if (LayerLeft[InPlay[0]] == 0) id = 0;
+            else if (LayerLeft[InPlay[1]] == 0) id = 1;
+            else return;
+            InPlay.RemoveAt(id);
+            if (NextLayer < Model.Area.LayerCount) InPlay.Add(NextLayer++);
+            // A layer change makes the open layers' passengers test their covers anew, then a pass runs.
+            Rearm();
+            Board();
+        }
+    }
+
+    /// <summary>The open layers' passengers forget their plate and take the first one of the board
+    /// still held in place over them (the game's cover test meets them in board order).</summary>
+    internal void Rearm()
+    {
+        var area = Model.Area;
+        for (var i = 0; i < CoveredBy.Length; i++)
+        {
+            if (i >= area.Positions || Sent[i]) { CoveredBy[i] = NoPlate; continue; }
+            if (!IsOpenLayer(area.PositionLayer[i])) { CoveredBy[i] = HeldBack; continue; }
+            var first = NoPlate;
+            foreach (var p in area.Covers[i])
+                if (PlateLeft[p] > 0) { first = p; break; }
+            CoveredBy[i] = first;
         }
     }
 
@@ -175,58 +189,66 @@ public sealed class PlayState
         return false;
     }
 
-    /// <summary>The passenger stands on an open layer and no plate above it is still in place.</summary>
+    /// <summary>The passenger stands on an open layer and the plate its cover test holds has let go.</summary>
     public bool IsUncovered(int guest)
     {
         var area = Model.Area;
         if (guest >= area.Positions || Sent[guest]) return false;
         if (!IsOpenLayer(area.PositionLayer[guest])) return false;
         if (IgnoreCovers) return true;
-        foreach (var p in Covers[guest]) if (PlateLeft[p] > 0) return false;
-        return true;
+        var p = CoveredBy[guest];
+        return p == NoPlate || (p >= 0 && PlateLeft[p] == 0);
     }
 
-    // One boarding pass from the head of the line. Frozen: who is uncovered is fixed at the start.
-    private bool Pass(bool frozen)
+    private bool passAsked;
+
+    // Passes as the game runs them: one, and another after it whenever a plate let go of someone
+    // whose colour has a car waiting.
+    private void Board()
     {
-        var changed = false;
-        bool[]? free = null;
-        if (frozen)
+        var table = new Table(this);
+        do
         {
-            free = new bool[Sent.Length];
-            for (var i = 0; i < free.Length; i++) free[i] = IsUncovered(i);
+            passAsked = false;
+            BoardingRules.Pass(ref table);
         }
-        var rank = 0;
-        for (var i = 0; i < Sent.Length && rank < LevelModel.PassLength; i++)
-        {
-            if (Sent[i]) continue;
-            rank++;
-            if (!(frozen ? free![i] : IsUncovered(i))) continue;
-            var car = ReadyCar(Model.Line[i]);
-            if (car < 0) continue;
-            Parked[car] = (Parked[car].car, Parked[car].filled + 1);
-            Sent[i] = true;
-            SentCount++;
-            PlateLeft[Model.Area.PositionPlate[i]]--;
-            LayerLeft[Model.Area.PositionLayer[i]]--;
-            changed = true;
-            rank--;
-        }
-        return changed;
+        while (passAsked);
+    }
+
+    // The passenger leaves its place (its plate may let go and uncover others), then takes its seat.
+    private void Send(int guest, int parked)
+    {
+        var area = Model.Area;
+        Sent[guest] = true;
+        SentCount++;
+        LayerLeft[area.PositionLayer[guest]]--;
+        var plate = area.PositionPlate[guest];
+        if (--PlateLeft[plate] == 0)
+            for (var j = 0; j < CoveredBy.Length; j++)
+                if (CoveredBy[j] == plate && !Sent[j] && ReadyCar(Model.Line[j]) >= 0) passAsked = true;
+        Parked[parked] = (Parked[parked].car, Parked[parked].filled + 1);
     }
 
     /// <summary>Index in <see cref="Parked"/> of the fullest parked car of the colour with a free seat; -1 when none.</summary>
     public int ReadyCar(ObjectColor color)
     {
-        int best = -1, bestFill = -1;
-        for (var i = 0; i < Parked.Count; i++)
-        {
-            var (c, f) = Parked[i];
-            var car = Model.Cars[c];
-            if (car.Color != color || f >= car.Seats) continue;
-            if (f > bestFill) { best = i; bestFill = f; }
-        }
-        return best;
+        var table = new Table(this);
+        return BoardingRules.ReadyCar(ref table, color);
+    }
+
+    private readonly struct Table : IBoardingTable
+    {
+        private readonly PlayState s;
+        public Table(PlayState s) => this.s = s;
+        public int LineLength => s.Sent.Length;
+        public bool IsWaiting(int passenger) => !s.Sent[passenger];
+        public bool CanBoard(int passenger) => s.IsUncovered(passenger);
+        public ObjectColor PassengerColor(int passenger) => s.Model.Line[passenger];
+        public int ParkedCount => s.Parked.Count;
+        public ObjectColor CarColor(int car) => s.Model.Cars[s.Parked[car].car].Color;
+        public int Seated(int car) => s.Parked[car].filled;
+        public int Seats(int car) => s.Model.Cars[s.Parked[car].car].Seats;
+        public void Send(int passenger, int car) => s.Send(passenger, car);
     }
 
     /// <summary>A key that tells different states apart.</summary>
@@ -243,6 +265,7 @@ public sealed class PlayState
             for (var j = 0; j < 64 && i + j < Sent.Length; j++) if (Sent[i + j]) w |= 1UL << j;
             Mix((long)w);
         }
+        for (var i = 0; i < CoveredBy.Length; i++) if (!Sent[i]) Mix(CoveredBy[i]);
         Mix(NextLayer);
         Mix(IgnoreCovers ? 1 : 0);
         Mix(Spaces);

@@ -90,6 +90,27 @@ public class ProgramTests
     }
 
     [Fact]
+    public void ADataFolderThatCannotBeMadeIsNamedInOneLine_ExitTwoWhenGiven_SavesOffWhenTheDefault()
+    {
+        using var run = new ProgramRunner();
+        var file = Path.Combine(run.Root, "a-file");
+        File.WriteAllText(file, "x");
+        var (exit, output, err) = run.Run("--headless", "--frames", "5", "--data-dir", Path.Combine(file, "sub"));
+        Assert.Equal(2, exit);
+        Assert.Equal($"curbside: --data-dir {Path.Combine(file, "sub")}: the folder cannot be made: a folder on the save folder's path is a file or missing",
+            Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("curbside:", StringComparison.Ordinal)));
+        Assert.DoesNotContain("Exception", err + output);
+
+        // The default folder under a file: the game plays on with saves off and says why.
+        run.ExtraEnvironment["XDG_DATA_HOME"] = file;
+        (exit, output, err) = run.Run("--headless", "--frames", "120");
+        Assert.True(exit == 0, err);
+        Assert.Contains($"the data folder {Path.Combine(file, "curbside")} cannot be made", err);
+        Assert.Contains("playing with saves off", err);
+        Assert.DoesNotContain("Exception", err + output);
+    }
+
+    [Fact]
     public void HelpPrintsTheUsage()
     {
         using var run = new ProgramRunner();

@@ -150,6 +150,38 @@ public class WindowTests
         Assert.Contains("demo: button tapped 1 times", log);
     }
 
+    // A click with no hold time (a touchpad's tap-to-click) sends the press and the release together, so both
+    // usually reach the window in one poll; every one of them must still be a tap.
+    [ClickFact]
+    public void Clicks_with_no_hold_time_are_all_taps()
+    {
+        using var run = new ProgramRunner();
+        const int clicks = 6;
+        var counted = 0;
+        var firstFrame = false;
+        var (exit, _, err) = run.Run(p =>
+        {
+            try
+            {
+                var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", p.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
+                firstFrame = WaitForLog(run.LogFile, "first game frame drawn", TimeSpan.FromSeconds(60));
+                Xdotool("windowraise", window);
+                // the demo's button, frame (270, 862), in a 540x960 window
+                Xdotool("mousemove", "--sync", "--window", window, "270", "862");
+                for (var i = 1; i <= clicks; i++)
+                {
+                    Xdotool("click", "1");
+                    if (!WaitForLog(run.LogFile, $"demo: button tapped {i} times", TimeSpan.FromSeconds(20))) break;
+                    counted = i;
+                }
+            }
+            finally { kill(p.Id, 15); }
+        }, "--demo", "--frames", "100000", "--size", "540x960", "--log-level", "debug", "--data-dir", run.DataDir);
+        Assert.True(firstFrame, "the window never drew its first frame:\n" + err);
+        Assert.True(exit == 0, err);
+        Assert.True(counted == clicks, $"only {counted} of {clicks} quick clicks were taps:\n" + File.ReadAllText(run.LogFile));
+    }
+
     [DllImport("libX11")]
     private static extern IntPtr XOpenDisplay(IntPtr name);
 

@@ -42,6 +42,52 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
+    public void Out_of_lives_the_player_puts_the_offer_away_and_plays_when_a_life_comes_back()
+    {
+        Directory.CreateDirectory(folder);
+        var prefs = new PreferenceStore(folder);
+        prefs.SetInt(LivesManager.LivesKey, 0);
+        prefs.SetInt(LivesManager.MaxLivesKey, 5);
+        prefs.SetString(LivesManager.RecoveryTimeKey, DateTime.Now.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        prefs.Save();
+        // One life comes back after 30 minutes: the level is won a little after that, not never.
+        var (won, _, seconds, problem) = Play(folder, 1, 2400);
+        Assert.True(won == 1, $"won {won} in {seconds:F0} game seconds; {problem}");
+        Assert.InRange(seconds, 1790, 2400);
+    }
+
+    [Fact]
+    public void A_level_the_game_refuses_stops_the_player_with_the_reason()
+    {
+        Directory.CreateDirectory(folder);
+        var levels = Path.Combine(folder, "lv");
+        Directory.CreateDirectory(levels);
+        File.WriteAllText(Path.Combine(levels, "1.json"), "{\"carDatas\": [");
+        using var host = new GameHost(7);
+        AppInfo.DataFolder = folder;
+        Prefs.Open(folder);
+        var scene = GameScene.Build(host, new GameSceneOptions { Headless = true });
+        scene.Data.SetLevelPathCustom(levels);
+        var player = AutoPlayer.ForGame(host);
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            for (var i = 0; i < 600 && player.Stopped == null; i++)
+            {
+                if (i == 5) scene.Gameplay.StartLevel();
+                player.BeforeFrame(host);
+                host.Step(1f / 60f);
+            }
+            Assert.NotNull(player.Stopped);
+            Assert.Contains("level 1 could not be started", player.Stopped);
+            // it stopped at the first refusal instead of pressing play again and again
+            Assert.InRange(sink.Lines.Count(l => l.Message.StartsWith("level not started", StringComparison.Ordinal)), 1, 2);
+        }
+        finally { Log.RemoveSink(sink); }
+    }
+
+    [Fact]
     public void A_lost_level_is_given_up_and_played_again()
     {
         Directory.CreateDirectory(folder);

@@ -18,7 +18,7 @@ public sealed partial class PlayCommandTests : IDisposable
         try { Directory.Delete(root, true); } catch (IOException) { }
     }
 
-    [GeneratedRegex(@"^levels won: \d+, lost: \d+, frames: \d+, game seconds: \d+\.\d, wall seconds: \d+\.\d\d$")]
+    [GeneratedRegex(@"^levels won: \d+, lost: \d+, frames: \d+, game seconds: \d+\.\d, wall seconds: \d+\.\d\d, disagreements: 0$")]
     private static partial Regex SummaryLine();
 
     [Fact]

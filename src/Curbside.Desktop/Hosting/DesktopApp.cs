@@ -44,13 +44,22 @@ public static class DesktopApp
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; stop.Requested = true; });
         PreferenceStore? prefs = null;
         DesktopWindow.OpenedWindow? early = null;
+        // A folder the player named must work; the default one that cannot be made leaves saves off, as a read-only one does.
+        var dataFolder = DataFolder(options.DataDir, out var folderProblem);
+        if (folderProblem != null && options.DataDir != null)
+        {
+            Log.Error($"--data-dir {options.DataDir}: the folder {folderProblem}");
+            Console.Error.WriteLine($"curbside: --data-dir {options.DataDir}: the folder {folderProblem}");
+            Console.CancelKeyPress -= onCancel;
+            return 2;
+        }
         try
         {
             // The window and its cover first: reading the save and putting the game together happen behind it.
             if (!options.Headless && !NoDisplay()) early = DesktopWindow.OpenWithCover(options);
             AppInfo.Platform = options.Headless ? RuntimePlatform.Headless : RuntimePlatform.Desktop;
-            AppInfo.DataFolder = Path.GetFullPath(options.DataDir ?? AppInfo.DefaultDataFolder());
-            Directory.CreateDirectory(AppInfo.DataFolder);
+            AppInfo.DataFolder = dataFolder;
+            if (folderProblem != null) Log.Warning($"the data folder {dataFolder} {folderProblem}; playing with saves off");
             prefs = Prefs.Open(AppInfo.DataFolder);
             Log.Info($"curbside {AppInfo.Version}: {(options.Headless ? "headless" : "window")}, scene {scene.Name}, seed {options.Seed}, data in {AppInfo.DataFolder}"
                 + (log.FilePath != null ? $", log in {log.FilePath}" : ""));
@@ -82,6 +91,29 @@ public static class DesktopApp
         }
     }
 
+    /// <summary>The full path of the data folder, made when missing; the problem in words when it cannot be made.</summary>
+    internal static string DataFolder(string? given, out string? problem)
+    {
+        problem = null;
+        string folder;
+        try { folder = Path.GetFullPath(given ?? AppInfo.DefaultDataFolder()); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            problem = "is not a folder name: " + e.Message;
+            return given ?? "";
+        }
+        try
+        {
+            if (File.Exists(folder)) problem = "is a file, not a folder";
+            else Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = "cannot be made: " + PreferenceStore.Reason(e);
+        }
+        return folder;
+    }
+
     /// <summary>True on Linux and the BSDs when there is no X display to open a window on.</summary>
     internal static bool NoDisplay() =>
         (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -108,6 +140,8 @@ public static class DesktopApp
 
     private static int RunHeadless(DesktopOptions options, IGameScene scene, GameHost host, StopSignal stop)
     {
+        // Lives and the SDK's start-up waits count on the run's own clock, not the machine's.
+        host.Clock = new VirtualWallClock(host, DateTime.Now);
         if (!Prepare(options, scene, host, out var autoplayer)) return 1;
         var wall = Stopwatch.StartNew();
         // Several levels of autoplay on a terminal show a bar; the summary line comes after it.
@@ -124,7 +158,16 @@ public static class DesktopApp
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"headless: {frames} frames in {seconds:F3} s of wall time, {(seconds > 0 ? frames / seconds : 0):F0} frames a second"));
         if (autoplayer != null) Console.WriteLine(Summary(autoplayer, frames, host.UnscaledTime, seconds));
-        return Broken(broke);
+        return options.Monkey ? Broken(broke) : Stopped(broke);
+    }
+
+    /// <summary>Reports why the autoplay player stopped before its levels were done; the exit code of the run.</summary>
+    internal static int Stopped(string? why)
+    {
+        if (why == null) return 0;
+        Log.Error("autoplay: stopped: " + why);
+        Console.Error.WriteLine("autoplay: stopped: " + why);
+        return 1;
     }
 
     private static (int Frames, string? Broke) Loop(DesktopOptions options, GameHost host, IAutoplayer? autoplayer, StopSignal stop, LevelProgress progress)

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Text;
 using Curbside.Desktop.Audio;
 using Curbside.Desktop.Looks;
 using Curbside.Desktop.Rendering;
@@ -20,12 +19,15 @@ public sealed class DesktopWindow : IDisposable
     private readonly StopSignal stop;
     private readonly List<Key> pressed = new();
     private readonly List<Key> held = new();
-    private readonly StringBuilder typed = new();
     // Input seen between frames: the window is polled every millisecond or so while a frame waits,
     // so a tap whose press and release both fall between two frames (a touchpad tap) is not lost.
+    // Every key press and typed character is kept, in order, however many come in one frame.
     private readonly List<Key> latchedKeys = new();
+    private readonly List<TextEdit> edits = new();
     private bool latchedPress;
     private Vector2 latchedPressAt;
+    // the window has been polled since the last latch: each poll's events are taken once
+    private bool polled = true;
     private readonly Stopwatch frameClock = Stopwatch.StartNew();
     private double frameStartedAt;
     private LookRegistry looks = null!;
@@ -136,7 +138,8 @@ public sealed class DesktopWindow : IDisposable
             if (autoplayer != null)
             {
                 autoplayer.BeforeFrame(host);
-                typed.Clear();
+                edits.Clear();
+                latchedKeys.Clear();
             }
             else ReadInput(layout);
             var now = frameClock.Elapsed.TotalSeconds;
@@ -158,7 +161,7 @@ public sealed class DesktopWindow : IDisposable
                 SaveScreenshot(layout, options.Screenshot);
                 shotSaved = true;
             }
-            Raylib.EndDrawing();
+            EndFrame();
             WaitForNextFrame(fps);
             if (!firstDrawn)
             {
@@ -327,25 +330,64 @@ public sealed class DesktopWindow : IDisposable
         while (frameClock.Elapsed.TotalSeconds < due)
         {
             if (due - frameClock.Elapsed.TotalSeconds > 0.0015) Thread.Sleep(1);
+            BeforePoll();
             Raylib.PollInputEvents();
             Latch();
         }
     }
 
+    /// <summary>Ends the frame as the library's EndDrawing does (send the batch, show the frame, poll), with a
+    /// look at the queued events between the showing and the poll: presses that came while the frame was
+    /// shown are in the queue by then and would otherwise reach the poll unseen.</summary>
+    private void EndFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        BeforePoll();
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>Takes the presses the coming poll would lose: a press released again before the poll.</summary>
+    private void BeforePoll()
+    {
+        if (QuickPresses.Peek(out var at))
+        {
+            latchedPress = true;
+            latchedPressAt = at;
+        }
+        polled = true;
+    }
+
+    /// <summary>Takes what the last poll brought, once.</summary>
     private void Latch()
     {
+        if (!polled) return;
+        polled = false;
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
             latchedPress = true;
             latchedPressAt = Raylib.GetMousePosition();
         }
-        foreach (var (from, to) in KeyMap.Table)
-            if ((Raylib.IsKeyPressed(from) || Raylib.IsKeyPressedRepeat(from)) && !latchedKeys.Contains(to)) latchedKeys.Add(to);
+        // The library queues every key press of the poll (a press and its release in one poll included)
+        // and its characters apart; within one poll the characters are taken first.
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            if (c >= 32) typed.Append(char.ConvertFromUtf32(c));
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) f11Latched = true;
+            if (c >= 32) edits.Add(TextEdit.Typed(char.ConvertFromUtf32(c)));
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (k == KeyboardKey.F11) f11Latched = true;
+            if (KeyMap.TryMap(k, out var key)) TakeKey(key);
+        }
+        // a held key's repeats are not queued
+        foreach (var (from, to) in KeyMap.Table)
+            if (Raylib.IsKeyPressedRepeat(from)) TakeKey(to);
         // each poll clears the window's close request, so one that came during the wait would be lost
         if (Raylib.WindowShouldClose()) closeLatched = true;
+    }
+
+    private void TakeKey(Key key)
+    {
+        if (!latchedKeys.Contains(key)) latchedKeys.Add(key);
+        edits.Add(TextEdit.Pressed(key));
     }
 
     private bool f11Latched;
@@ -364,18 +406,15 @@ public sealed class DesktopWindow : IDisposable
         {
             pointer = Raylib.GetMousePosition();
             down = Raylib.IsMouseButtonDown(MouseButton.Left);
-            if (latchedPress && !down && !host.Input.PointerDown)
-            {
-                // pressed and released while the last frame waited: held for this frame, released on the next
-                down = true;
-                pointer = latchedPressAt;
-            }
         }
+        // pressed and released since the last frame: a press and a release in this one
+        var tapped = latchedPress && !down;
+        if (tapped) pointer = latchedPressAt;
         latchedPress = false;
         // a press that starts on a bar is not a tap on the game
-        if (down && !host.Input.PointerDown) pressOnBar = !layout.Contains(pointer);
+        if (tapped || down && !host.Input.PointerDown) pressOnBar = !layout.Contains(pointer);
+        if (pressOnBar) down = tapped = false;
         if (!down) pressOnBar = false;
-        if (pressOnBar) down = false;
 
         Latch();
         pressed.Clear();
@@ -384,8 +423,8 @@ public sealed class DesktopWindow : IDisposable
         held.Clear();
         foreach (var (from, to) in KeyMap.Table)
             if (Raylib.IsKeyDown(from)) held.Add(to);
-        host.Input.Set(layout.WindowToFrame(pointer), down, pressed, typed.ToString(), held);
-        typed.Clear();
+        host.Input.Set(layout.WindowToFrame(pointer), down, pressed, "", held, tapped, edits);
+        edits.Clear();
         if (host.Input.PointerPressed) Log.Debug($"input: press at window {pointer}, frame {host.Input.PointerPosition}");
     }
 

@@ -10,6 +10,14 @@ public static class KeyMap
 
     public static IReadOnlyList<(KeyboardKey From, Key To)> Table => table;
 
+    public static bool TryMap(KeyboardKey from, out Key to)
+    {
+        foreach (var (f, t) in table)
+            if (f == from) { to = t; return true; }
+        to = Key.None;
+        return false;
+    }
+
     private static (KeyboardKey, Key)[] Build()
     {
         var list = new List<(KeyboardKey, Key)>();

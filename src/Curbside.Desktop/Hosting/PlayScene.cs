@@ -52,6 +52,7 @@ public sealed class LevelsAutoplayer : IAutoplayer
     public LevelsAutoplayer(Curbside.Levels.AutoPlayer player) { this.player = player; }
 
     public void BeforeFrame(GameHost host) => player.BeforeFrame(host);
+    public string? AfterFrame(GameHost host) => player.Stopped;
     public int LevelsWon => player.LevelsWon;
     public int LevelsLost => player.LevelsLost;
 }

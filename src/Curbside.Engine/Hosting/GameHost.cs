@@ -65,6 +65,13 @@ public sealed class GameHost : IDisposable
     public float ScaledTime { get; private set; }
     public float UnscaledTime { get; private set; }
     public int FrameCount { get; private set; }
+    /// <summary>Unscaled seconds since start, in double precision: what a virtual wall clock counts on for hours.</summary>
+    public double UnscaledSeconds { get; private set; }
+    /// <summary>
+    /// The wall clock handed to the services that count on it (lives, the SDK's start-up waits): the real
+    /// one in a window; a headless run sets the virtual one, so a seed gives the same run on any machine.
+    /// </summary>
+    public WallClockSource Clock { get; set; } = WallClockSource.Real;
     public int TargetFrameRate { get; set; } = 60;
     public bool InFixedStep { get; private set; }
     public bool QuitRequested { get; private set; }
@@ -86,6 +93,7 @@ public sealed class GameHost : IDisposable
         UnscaledDelta = dt;
         ScaledDelta = dt * TimeScale;
         UnscaledTime += dt;
+        UnscaledSeconds += dt;
         ScaledTime += ScaledDelta;
 
         // 1. pointer events for the canvas

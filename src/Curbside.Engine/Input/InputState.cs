@@ -10,6 +10,13 @@ public enum Key
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
 }
 
+/// <summary>One edit of a text field, in the order it was typed: typed text, or an editing key (Backspace).</summary>
+public readonly record struct TextEdit(string Text, Key Key)
+{
+    public static TextEdit Typed(string text) => new(text, Key.None);
+    public static TextEdit Pressed(Key key) => new("", key);
+}
+
 /// <summary>
 /// One frame's input: the primary pointer in screen pixels (origin top-left of the game frame, y down),
 /// keys pressed this frame and text typed this frame.
@@ -18,21 +25,34 @@ public sealed class InputState
 {
     private readonly HashSet<Key> pressed = new();
     private readonly HashSet<Key> held = new();
+    private readonly List<TextEdit> edits = new();
 
     public Vector2 PointerPosition { get; private set; }
     public bool PointerDown { get; private set; }
+    /// <summary>A press began this frame. With <see cref="PointerReleased"/> also true and the pointer up, the
+    /// press and its release both came since the last frame (a quick tap): one tap, not none.</summary>
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
     public string TypedText { get; private set; } = "";
+
+    /// <summary>Typed text and editing keys in the order they came, every key press kept (three quick
+    /// Backspaces are three).</summary>
+    public IReadOnlyList<TextEdit> TextEdits => edits;
 
     public bool KeyPressed(Key key) => pressed.Contains(key);
     public bool KeyHeld(Key key) => held.Contains(key);
 
     /// <summary>Sets the snapshot for the coming frame.</summary>
-    public void Set(Vector2 pointer, bool down, IEnumerable<Key>? keysPressed = null, string typed = "", IEnumerable<Key>? keysHeld = null)
+    /// <param name="tapped">a press and its release both came since the last frame; with <paramref name="down"/>
+    /// false the frame sees a press and a release, at <paramref name="pointer"/>.</param>
+    /// <param name="textEdits">the frame's typing in order; when null it is the typed text followed by the
+    /// pressed keys.</param>
+    public void Set(Vector2 pointer, bool down, IEnumerable<Key>? keysPressed = null, string typed = "", IEnumerable<Key>? keysHeld = null,
+        bool tapped = false, IEnumerable<TextEdit>? textEdits = null)
     {
-        PointerPressed = down && !PointerDown;
-        PointerReleased = !down && PointerDown;
+        var wasDown = PointerDown;
+        PointerPressed = down && !wasDown || tapped && !down;
+        PointerReleased = !down && (wasDown || tapped);
         PointerDown = down;
         PointerPosition = pointer;
         pressed.Clear();
@@ -40,6 +60,23 @@ public sealed class InputState
         held.Clear();
         if (keysHeld != null) foreach (var k in keysHeld) held.Add(k);
         TypedText = typed;
+        edits.Clear();
+        if (textEdits != null)
+        {
+            var all = typed.Length == 0 ? null : new System.Text.StringBuilder(typed);
+            foreach (var e in textEdits)
+            {
+                edits.Add(e);
+                if (e.Key != Key.None) pressed.Add(e.Key);
+                else if (e.Text.Length > 0) (all ??= new System.Text.StringBuilder()).Append(e.Text);
+            }
+            TypedText = all?.ToString() ?? "";
+        }
+        else
+        {
+            if (typed.Length > 0) edits.Add(TextEdit.Typed(typed));
+            foreach (var k in pressed) edits.Add(TextEdit.Pressed(k));
+        }
     }
 
     /// <summary>A frame with no new input: the pointer stays where it was, up.</summary>

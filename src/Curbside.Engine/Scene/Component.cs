@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Curbside.Engine;
 
@@ -6,6 +7,9 @@ namespace Curbside.Engine;
 /// Behaviour attached to a scene object. Override the callbacks you need; the host only calls the
 /// per-frame and fixed-step ones on types that override them.
 /// </summary>
+// The scene looks up which callbacks a component type declares; this keeps them for that look-up in
+// a trimmed (native) build.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool enabled = true;

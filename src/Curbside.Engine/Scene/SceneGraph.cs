@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Curbside.Engine;
 
 /// <summary>Every object and component of a host, in creation order, and the queues of the frame.</summary>
@@ -49,12 +51,16 @@ public sealed class SceneGraph
         }
     }
 
-    private static (bool, bool) OverridesOf(Type t)
+    private static (bool, bool) OverridesOf(
+        [DynamicallyAccessedMembers(
+            DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type t)
     {
         lock (overrides)
         {
             if (overrides.TryGetValue(t, out var v)) return v;
-            static bool Declared(Type t, string name)
+            static bool Declared(
+                [DynamicallyAccessedMembers(
+                    DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type t, string name)
             {
                 var m = t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
                 return m != null && m.DeclaringType != typeof(Component);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -82,7 +83,8 @@ public static class Content
 /// JSON for records with public fields: enumerations as integers, missing members keep their
 /// defaults, unknown members are ignored. A type is served by the generated context its assembly
 /// names with <see cref="JsonContextAttribute"/>, so reading needs no reflection and nothing to
-/// compile at run time; a type no context knows is still served, by reflection.
+/// compile at run time (the native build has no way to). A type no context lists is refused, with
+/// its name, the first time it is read or written.
 /// </summary>
 public static class Json
 {
@@ -103,12 +105,15 @@ public static class Json
     /// <summary>Parses text; throws JsonException with a reason when it cannot.</summary>
     public static T FromJson<T>(string text)
     {
-        var v = JsonSerializer.Deserialize<T>(text, Options);
+        var v = JsonSerializer.Deserialize(text, InfoOf<T>(Options));
         if (v == null) throw new JsonException("the text holds null");
         return v;
     }
 
-    public static string ToJson<T>(T value, bool indented = false) => JsonSerializer.Serialize(value, indented ? Indented : Options);
+    public static string ToJson<T>(T value, bool indented = false) => JsonSerializer.Serialize(value, InfoOf<T>(indented ? Indented : Options));
+
+    /// <summary>The generated metadata of T; NotSupportedException when no context lists it.</summary>
+    public static JsonTypeInfo<T> InfoOf<T>(JsonSerializerOptions options) => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
 }
 
 /// <summary>
@@ -117,19 +122,23 @@ public static class Json
 /// <see cref="Json"/>.
 /// </summary>
 [AttributeUsage(AttributeTargets.Assembly, AllowMultiple = true)]
-public sealed class JsonContextAttribute(Type contextType) : Attribute
+public sealed class JsonContextAttribute(
+    [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type contextType) : Attribute
 {
+    // kept by the trimmer: the resolver makes the context with it
+    [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)]
     public Type ContextType { get; } = contextType;
 }
 
 /// <summary>
 /// Serves a type from the contexts its assembly (or those of its type arguments) names, then from
-/// every context met so far, and last by reflection. The contexts are found when a type of their
-/// assembly is first asked for, so no registration can come too late for a first use.
+/// every context met so far. The contexts are found when a type of their assembly is first asked
+/// for, so no registration can come too late for a first use. There is no reflection fallback: a
+/// type no context lists is a mistake to be caught in the tests, not served slowly in the game and
+/// not at all in the native build.
 /// </summary>
 internal sealed class AssemblyContextResolver : IJsonTypeInfoResolver
 {
-    private readonly DefaultJsonTypeInfoResolver reflection = new();
     private readonly object gate = new();
     private readonly HashSet<Assembly> searched = new();
     private IJsonTypeInfoResolver[] contexts = [];
@@ -147,7 +156,8 @@ internal sealed class AssemblyContextResolver : IJsonTypeInfoResolver
             var info = context.GetTypeInfo(type, options);
             if (info != null) return info;
         }
-        return reflection.GetTypeInfo(type, options);
+        throw new NotSupportedException(
+            $"no JSON context lists {type.FullName}: add [JsonSerializable(typeof({type.Name}))] to the context its assembly names with [assembly: JsonContext(...)]");
     }
 
     private void Search(Type type)

@@ -83,11 +83,13 @@ public sealed class PreferenceStore
         {
             Parse(text);
             KeepBackup(text);
+            KeepUnreadableValuesAside();
         }
         // A key written twice surfaces as ArgumentException while the object is read.
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
             values.Clear();
+            unreadableValues.Clear();
             WasDamaged = true;
             var aside = AsideFile.MoveAside(path, Folder, "prefs.corrupt");
             QuarantinedPath = aside;
@@ -99,8 +101,56 @@ public sealed class PreferenceStore
 
     private void Parse(string text)
     {
-        var node = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("the top level is not an object");
-        foreach (var (k, v) in node) values[k] = v?.DeepClone();
+        // Read key by key: a key written twice keeps its last value (as a record's own fields do), and
+        // a key or value that cannot be read costs only that key, kept aside, not the whole file.
+        using var doc = JsonDocument.Parse(text);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
+        var skipped = new List<string>();
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            string name;
+            try { name = p.Name; }
+            catch (InvalidOperationException)
+            {
+                skipped.Add(p.Value.GetRawText());
+                continue;
+            }
+            var raw = p.Value.GetRawText();
+            var node = JsonNode.Parse(raw);
+            if (Writable(node)) values[name] = node;
+            else unreadableValues[name] = raw;
+        }
+        foreach (var raw in skipped)
+        {
+            var file = AsideFile.Write(Folder, "prefs.unreadable-key", raw);
+            Log.Error($"a preference whose name is not valid text was dropped; {(file != null ? "its value is kept in " + file : "it could not be kept aside")}");
+        }
+    }
+
+    // Text holding a lone surrogate escape (what broken UTF-8 becomes) parses but can be neither read nor
+    // written back: such a value is kept aside as it was stored and left out, so every later save works.
+    private static bool Writable(JsonNode? node)
+    {
+        try
+        {
+            node?.ToJsonString();
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException) { return false; }
+    }
+
+    private readonly Dictionary<string, string> unreadableValues = new(StringComparer.Ordinal);
+
+    /// <summary>True when the file held the key with a value that is not valid text; it was kept aside and left out.</summary>
+    public bool WasUnreadable(string key) { lock (gate) return unreadableValues.ContainsKey(key); }
+
+    private void KeepUnreadableValuesAside()
+    {
+        foreach (var (key, raw) in unreadableValues)
+        {
+            var file = AsideFile.Write(Folder, "prefs." + AsideFile.SafeStem(key) + ".unreadable", "{\"" + JsonEncodedText.Encode(key) + "\": " + raw + "}");
+            Log.Error($"preference \"{key}\" holds {Shorten(raw)}, text that is not valid; {(file != null ? "kept in " + file : "it could not be kept aside")}; it is treated as missing");
+        }
     }
 
     // A damaged file should cost the player at most one run's progress, not all of it: each start keeps
@@ -109,10 +159,12 @@ public sealed class PreferenceStore
     {
         try
         {
-            WriteAndReplace(BackupPath + ".tmp", BackupPath, Utf8.GetBytes(text));
+            WriteAndReplace(BackupTempPath, BackupPath, Utf8.GetBytes(text));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EncoderFallbackException)
         {
+            // A full disk leaves a short temporary copy: it would only mislead, so it goes.
+            try { File.Delete(BackupTempPath); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
             Log.Warning($"could not keep a copy of the preferences as {BackupPath}: {e.Message}");
         }
     }
@@ -120,34 +172,44 @@ public sealed class PreferenceStore
     private bool RestoreBackup()
     {
         values.Clear();
+        unreadableValues.Clear();
         if (!File.Exists(BackupPath)) return false;
         try
         {
             Parse(read(BackupPath));
+            KeepUnreadableValuesAside();
             RestoredFromBackup = true;
             Dirty = true;
             return true;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException or IOException or UnauthorizedAccessException)
         {
             values.Clear();
+            unreadableValues.Clear();
             Log.Error($"the preferences copy {BackupPath} could not be read either ({e.Message})");
             return false;
         }
     }
 
-    // A write killed before its rename leaves prefs.json.tmp behind; prefs.json itself is whole.
+    /// <summary>Every temporary file the store writes; a write killed before its rename leaves one behind.</summary>
+    public IReadOnlyList<string> TempPaths => [TempPath, BackupTempPath];
+    private string BackupTempPath => BackupPath + ".tmp";
+
+    // prefs.json and its copy are whole whatever happened; only their half-written neighbours go.
     private void RemoveStrayTemp()
     {
-        try
+        foreach (var temp in TempPaths)
         {
-            if (!File.Exists(TempPath)) return;
-            File.Delete(TempPath);
-            Log.Info($"removed {TempPath}, left by a save that did not finish");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"could not remove {TempPath}: {e.Message}");
+            try
+            {
+                if (!File.Exists(temp)) continue;
+                File.Delete(temp);
+                Log.Info($"removed {temp}, left by a save that did not finish");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"could not remove {temp}: {e.Message}");
+            }
         }
     }
 
@@ -184,9 +246,59 @@ public sealed class PreferenceStore
         if (n is not JsonValue v) return false;
         if (v.TryGetValue(out i)) return true;
         if (v.TryGetValue<double>(out var d) && d >= int.MinValue && d <= int.MaxValue) { i = (int)d; return true; }
-        if (v.TryGetValue<string>(out var s) && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out i)) return true;
+        if (TryText(v, out var s) && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out i)) return true;
         return false;
     }
+
+    /// <summary>
+    /// The text of a string value; false for other kinds and for text that is not valid (a lone
+    /// surrogate escape, what broken UTF-8 becomes), which the reader refuses with an exception.
+    /// </summary>
+    private static bool TryText(JsonValue v, out string text)
+    {
+        text = "";
+        try
+        {
+            if (!v.TryGetValue<string>(out var s)) return false;
+            text = s;
+            return true;
+        }
+        catch (InvalidOperationException) { return false; }
+    }
+
+    /// <summary>The stored number of a key, whole or not, false when the key is missing or holds no number.</summary>
+    public bool TryGetNumber(string key, out double value)
+    {
+        lock (gate)
+        {
+            value = 0;
+            if (!values.TryGetValue(key, out var n) || n is not JsonValue v) return false;
+            if (v.TryGetValue(out value)) return double.IsFinite(value);
+            if (TryText(v, out var s) && double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value)) return double.IsFinite(value);
+            return false;
+        }
+    }
+
+    /// <summary>The stored JSON text of a key whatever its kind (an object, a string, a number), or null when missing.</summary>
+    public string? GetRawText(string key)
+    {
+        lock (gate) return values.TryGetValue(key, out var n) ? RawText(n) : null;
+    }
+
+    /// <summary>What a key holds as text, whatever its kind: a string's own text, any other value's JSON; false when missing or unreadable.</summary>
+    public bool TryGetText(string key, out string text)
+    {
+        lock (gate)
+        {
+            text = "";
+            if (!values.TryGetValue(key, out var n) || n == null) return false;
+            if (n is JsonValue v && v.GetValueKind() == JsonValueKind.String) return TryText(v, out text);
+            text = RawText(n);
+            return true;
+        }
+    }
+
+    private static string RawText(JsonNode? n) => n?.ToJsonString() ?? "null";
 
     public float GetFloat(string key, float fallback = 0)
     {
@@ -197,7 +309,7 @@ public sealed class PreferenceStore
             {
                 if (v.TryGetValue<double>(out var d)) return (float)d;
                 if (v.TryGetValue<int>(out var i)) return i;
-                if (v.TryGetValue<string>(out var s) && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var p)) return p;
+                if (TryText(v, out var s) && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var p)) return p;
             }
         }
         KeepAside(key, "not a number");
@@ -209,9 +321,11 @@ public sealed class PreferenceStore
         lock (gate)
         {
             if (!values.TryGetValue(key, out var n) || n is not JsonValue v) return fallback;
-            if (v.TryGetValue<string>(out var s)) return s;
-            return v.ToJsonString();
+            if (TryText(v, out var s)) return s;
+            if (v.GetValueKind() != JsonValueKind.String) return RawText(v);
         }
+        KeepAside(key, "text that is not valid");
+        return fallback;
     }
 
     /// <summary>
@@ -226,7 +340,7 @@ public sealed class PreferenceStore
             if (!values.TryGetValue(key, out var n)) return null;
             // One copy per bad value: the key is read again and again until it is replaced.
             if (!keptAside.Add(key)) return null;
-            text = n?.ToJsonString() ?? "null";
+            text = RawText(n);
         }
         var file = AsideFile.Write(Folder, "prefs." + AsideFile.SafeStem(key) + ".unreadable", "{\"" + JsonEncodedText.Encode(key) + "\": " + text + "}");
         Log.Error($"preference \"{key}\" holds {Shorten(text)}, {why}; {(file != null ? "kept in " + file : "it could not be kept aside")}");
@@ -245,6 +359,7 @@ public sealed class PreferenceStore
         {
             values[key] = node;
             keptAside.Remove(key);
+            unreadableValues.Remove(key);
             Dirty = true;
         }
     }
@@ -347,11 +462,12 @@ public sealed class PreferenceStore
     /// <summary>In words for the player: why the save folder takes no writes.</summary>
     public static string Reason(Exception e)
     {
-        const int noSpace = 28, readOnlyFs = 30, denied = 13, isDirectory = 21;
+        const int noSpace = 28, readOnlyFs = 30, denied = 13, isDirectory = 21, notDirectory = 20;
         var errno = e.HResult & 0xFFFF;
         if (e is UnauthorizedAccessException || errno == denied) return "the save folder may not be written to";
         if (e is IOException)
         {
+            if (errno == notDirectory || e is DirectoryNotFoundException) return "a folder on the save folder's path is a file or missing";
             if (errno == noSpace) return "the disk is full";
             if (errno == readOnlyFs) return "the save folder is read-only";
             if (errno == isDirectory) return $"{FileName} is a folder";

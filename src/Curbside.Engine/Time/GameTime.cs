@@ -38,3 +38,35 @@ public static class WallClock
     public static void Use(Func<DateTime> source) => now = source;
     public static void Reset() => now = null;
 }
+
+/// <summary>A source of the local date and time; handed to the services that count on the wall clock.</summary>
+public abstract class WallClockSource
+{
+    public abstract DateTime Now { get; }
+
+    /// <summary>The machine's clock (as <see cref="WallClock"/> gives it, so tests can still set it).</summary>
+    public static readonly WallClockSource Real = new RealClock();
+
+    private sealed class RealClock : WallClockSource
+    {
+        public override DateTime Now => WallClock.Now;
+    }
+}
+
+/// <summary>
+/// The wall clock of a headless run: the real time the run began, plus the host's unscaled seconds.
+/// Runs at any speed see the same times, so lives and timed waits follow the frames, not the machine.
+/// </summary>
+public sealed class VirtualWallClock : WallClockSource
+{
+    private readonly GameHost host;
+    private readonly DateTime start;
+
+    public VirtualWallClock(GameHost host, DateTime start)
+    {
+        this.host = host;
+        this.start = start;
+    }
+
+    public override DateTime Now => start.AddSeconds(host.UnscaledSeconds);
+}

@@ -362,12 +362,23 @@ public sealed class UiTextInput : UiSelectable, IPointerClickHandler
     internal void ProcessKeys(InputState input)
     {
         if (!IsInteractable()) { Unfocus(); return; }
-        var typed = input.TypedText;
-        if (typed.Length > 0) Set(text + typed, true);
-        if (input.KeyPressed(Key.Backspace) && text.Length > 0)
+        // every edit of the frame in the order it came: three quick Backspaces take three characters
+        var edits = input.TextEdits;
+        for (var i = 0; i < edits.Count; i++)
         {
-            var cut = text.Length >= 2 && char.IsLowSurrogate(text[^1]) && char.IsHighSurrogate(text[^2]) ? 2 : 1;
-            Set(text[..^cut], true);
+            var e = edits[i];
+            if (e.Key == Key.None)
+            {
+                if (e.Text.Length == 0) continue;
+                var before = text;
+                Set(text + e.Text, true);
+                if (limit > 0 && text.Length < before.Length + Filter(e.Text).Length) LimitHit = true;
+            }
+            else if (e.Key == Key.Backspace && text.Length > 0)
+            {
+                var cut = text.Length >= 2 && char.IsLowSurrogate(text[^1]) && char.IsHighSurrogate(text[^2]) ? 2 : 1;
+                Set(text[..^cut], true);
+            }
         }
         if (input.KeyPressed(Key.Enter))
         {
@@ -377,10 +388,17 @@ public sealed class UiTextInput : UiSelectable, IPointerClickHandler
         else if (input.KeyPressed(Key.Escape)) Unfocus();
     }
 
+    /// <summary>The text is as long as the field takes.</summary>
+    public bool AtLimit => limit > 0 && text.Length >= limit;
+
+    /// <summary>Typing was cut at the limit since the text last got shorter; the field's owner shows why.</summary>
+    public bool LimitHit { get; private set; }
+
     private void Set(string value, bool notify)
     {
         var v = Filter(value ?? "");
         if (v == text) { Refresh(); return; }
+        if (v.Length < text.Length || !notify) LimitHit = false;
         text = v;
         Refresh();
         if (notify) OnValueChanged.Invoke(text);

@@ -42,7 +42,11 @@ public sealed class UiSystem
     /// the game can give every button the same click sound.</summary>
     public event Action<UiButton>? ButtonPressed;
 
-    internal void RaiseButtonPressed(UiButton button) => ButtonPressed?.Invoke(button);
+    internal void RaiseButtonPressed(UiButton button)
+    {
+        if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug($"ui: button {button.Name} clicked");
+        ButtonPressed?.Invoke(button);
+    }
 
     /// <summary>The raycast target under the pointer as of this frame.</summary>
     public GameObject? Hovered => hovered;
@@ -238,7 +242,8 @@ public sealed class UiSystem
         {
             if (dragHandler != null) Send<IDragHandler>(dragHandler, data, static (h, e) => h.OnDrag(e));
         }
-        else if (input.PointerReleased)
+        // A quick tap brings its press and its release in one frame: both are handled, in that order.
+        if (input.PointerReleased)
         {
             data.IsPressed = false;
             if (pressHandler != null) Send<IPointerUpHandler>(pressHandler, data, static (h, e) => h.OnPointerUp(e));

@@ -125,6 +125,7 @@ public static class BoardBuilder
         tap.IsTrigger = true;
         tap.SetBox(size);
         space.ParkingLock = lockObj;
+        AdMark(lockObj.Transform, size);
 
         space.Display = SpaceLook(go.Transform, "Open", LookIds.SpaceOpen, size, BoardSorting.Space);
         space.ParkingOpen = space.Display.GameObject;
@@ -150,6 +151,28 @@ public static class BoardBuilder
         go.SetActive(true);
         space.Lock();
         return space;
+    }
+
+    /// <summary>The text of the mark on a locked bay: a tap on one plays a rewarded ad.</summary>
+    public const string AdMarkText = "AD";
+
+    // A locked bay opens for an ad at the first tap: the mark says so before the player taps. It hangs
+    // from the lock overlay, so it goes with the lock.
+    private static void AdMark(Transform lockObj, Vector2 bay)
+    {
+        var mark = GameObject.Create("Ad Mark", lockObj, new Vector3(0, -bay.Y * 0.3f, 0));
+        var pill = mark.AddComponent<SpriteDisplay>();
+        pill.Look = UiLookIds.Pill;
+        pill.Size = new Vector2(bay.X * 0.78f, 0.62f);
+        pill.Color = new Color(0.18f, 0.45f, 0.95f);
+        pill.SortingOrder = BoardSorting.Space + 2;
+        var label = new GameObject("Text", mark.Transform);
+        var text = label.AddComponent<WorldText>();
+        text.Text = AdMarkText;
+        text.Size = pill.Size;
+        text.FontSize = 0.46f;
+        text.Color = Color.White;
+        text.SortingOrder = BoardSorting.Space + 3;
     }
 
     /// <summary>One of a space's stacked looks (locked, open, VIP), each on its own child.</summary>

@@ -184,7 +184,8 @@ public sealed partial class Car
         return fit > 0 ? MathF.Min(ParkedScale, fit) : ParkedScale;
     }
 
-    private float ParkedLocalScale()
+    /// <summary>The scale this car parks at in its bay (what boarding returns it to after its punch).</summary>
+    public float ParkedLocalScale()
     {
         if (parkingSpace == null) return ParkedScale;
         var parent = Transform.Parent?.LossyScale.X ?? 1f;

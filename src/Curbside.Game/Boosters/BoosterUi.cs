@@ -39,10 +39,11 @@ public static class BoosterUi
         (BoosterType.Magnet, new Color(0.93f, 0.33f, 0.3f)),
     };
 
-    public static BoosterUiRoot Build(Transform root, BoosterSO? catalogue = null, BoardLayout? layout = null)
+    public static BoosterUiRoot Build(Transform root, BoosterSO? catalogue = null, BoardLayout? layout = null, UiTuning? tuning = null)
     {
         catalogue ??= BoosterSO.Load();
         layout ??= BoardLayout.Load();
+        tuning ??= new UiTuning();
         // Built inactive so every component wakes with its fields set.
         var uiObj = new GameObject("Boosters", root);
         uiObj.SetActive(false);
@@ -78,6 +79,13 @@ public static class BoosterUi
             b.SubUnlockInfo = dialog.Pages;
             ui.Manager.BoosterBases.Add(b);
         }
+
+        // What a booster that waits for a car asks of the player, over the dimmed board.
+        var pick = managerObj.AddComponent<PickHint>();
+        pick.Line = HintLine.Build(uiObj.Transform, "PickLine", BarOrder + 1);
+        pick.VipText = tuning.Text("pickVip", pick.VipText);
+        pick.MagnetText = tuning.Text("pickMagnet", pick.MagnetText);
+        ui.PickHint = pick;
 
         uiObj.SetActive(true);
         ui.Manager.Subscribe();
@@ -197,6 +205,7 @@ public sealed class BoosterUiRoot : Component
     public BoosterManager Manager = null!;
     public PowerInfoDialog Dialog = null!;
     public GameObject Bar = null!;
+    public PickHint PickHint = null!;
     public BoosterSO Catalogue = new();
 
     public BoosterBase? Get(BoosterType type) => Manager.Get(type);
@@ -207,6 +216,24 @@ public sealed class BoosterUiRoot : Component
     protected override void Start()
     {
         if (GameplayManager.InstanceOrNull is { PowerInfoDialog: null } play) Wire(play);
+    }
+}
+
+/// <summary>Says what the VIP space and the magnet wait for while they wait for a car.</summary>
+public sealed class PickHint : Component
+{
+    public HintLine? Line;
+    public string VipText = "Tap a car: it goes to the VIP space.";
+    public string MagnetText = "Tap a car: the magnet pulls it into a free space.";
+    private string shown = "";
+
+    protected override void Update()
+    {
+        var text = Shared.IsSelectingVipCar.Value ? VipText : Shared.IsUsingMagnet.Value ? MagnetText : "";
+        if (text == shown) return;
+        shown = text;
+        if (text.Length > 0) Line?.Show(text);
+        else Line?.Hide();
     }
 }
 

@@ -29,6 +29,9 @@ public sealed class DataManager : SingletonBase<DataManager>
     public bool RecordWasUnreadable { get; private set; }
     public bool Loaded { get; private set; }
 
+    // The host's wall clock: the virtual one in headless runs.
+    private DateTime Now => Host.Clock.Now;
+
     private IntVariable coin = null!;
     private IntVariable currentLevel = null!;
     private StringVariable currentVersion = null!;
@@ -48,7 +51,7 @@ public sealed class DataManager : SingletonBase<DataManager>
     {
         if (Loaded) return;
         Loaded = true;
-        PlayerData = SavePlayerData ?? PlayerData.CreateNew();
+        PlayerData = SavePlayerData ?? PlayerData.CreateNew(Now);
         GameDefine.MaxLevel = 1000000;
         if (RepairRecord()) Save();
         currentLevel.Value = PlayerData.SaveLevelData.CurrentLevel;
@@ -65,6 +68,9 @@ public sealed class DataManager : SingletonBase<DataManager>
 
     // Messages for the player wait until no loading cover hides them.
     private readonly Queue<string> toTell = new();
+
+    /// <summary>Tells the player something once, when no cover hides it and no other message is up.</summary>
+    public void Tell(string message) => toTell.Enqueue(message);
 
     /// <summary>What the player is told, once a run, when saves fail; the reason follows.</summary>
     public const string SaveFailedMessage = "Your progress cannot be saved: ";
@@ -102,8 +108,11 @@ public sealed class DataManager : SingletonBase<DataManager>
     public bool RepairRecord()
     {
         var rec = PlayerData;
-        var original = Json.ToJson(rec);
-        var notes = new List<string>();
+        // What the store held, when the read itself repaired fields; the record as it stands otherwise.
+        var original = readText ?? Json.ToJson(rec);
+        var notes = new List<string>(readRepairs);
+        readText = null;
+        readRepairs.Clear();
         var counterMissing = rec.SaveLevelData == null;
         rec.SaveLevelData ??= new Level();
         var level = ReconcileLevels(counterMissing ? 0 : rec.SaveLevelData.CurrentLevel, rec.RealLevel, notes);
@@ -121,15 +130,35 @@ public sealed class DataManager : SingletonBase<DataManager>
             b.Amount = 0;
         }
         if (rec.Boosters.RemoveAll(b => b == null) > 0) notes.Add("empty booster entries removed");
-        if (Prefs.Store.TryGetInt(GameplayManager.DisplayLevelKey, out var shown) && shown < 0)
-        {
-            Prefs.Store.KeepAside(GameplayManager.DisplayLevelKey, "negative; repaired to 0");
-            Prefs.SetInt(GameplayManager.DisplayLevelKey, 0);
-        }
+        RepairShownLevel();
         if (notes.Count == 0) return false;
         var file = AsideFile.Write(Prefs.Store.Folder, "PlayerData.repaired", original);
         Log.Warning($"The saved player record was repaired: {string.Join("; ", notes)}{(file != null ? "; the record as found is kept in " + file : "")}");
         return true;
+    }
+
+    // The count of levels won, as stored: one the game cannot show is clamped to what it can, kept
+    // aside and written, so it is repaired once rather than set aside again at every start.
+    private static void RepairShownLevel()
+    {
+        var store = Prefs.Store;
+        var key = GameplayManager.DisplayLevelKey;
+        if (!store.HasKey(key)) return;
+        int repaired;
+        string why;
+        if (store.TryGetInt(key, out var shown))
+        {
+            if (shown >= 0) return;
+            (repaired, why) = (0, "negative; repaired to 0");
+        }
+        else if (store.TryGetNumber(key, out var number))
+        {
+            repaired = (int)Math.Clamp(Math.Truncate(number), 0, int.MaxValue);
+            why = $"more than a level count can be; repaired to {repaired.ToString(CultureInfo.InvariantCulture)}";
+        }
+        else (repaired, why) = (0, "not a number; repaired to 0");
+        store.KeepAside(key, why);
+        Prefs.SetInt(key, repaired);
     }
 
     /// <summary>
@@ -232,23 +261,36 @@ public sealed class DataManager : SingletonBase<DataManager>
     {
         get
         {
-            if (Prefs.HasKey(PlayerDataKey))
+            var store = Prefs.Store;
+            if (store.TryGetText(PlayerDataKey, out var text))
             {
-                var text = Prefs.GetString(PlayerDataKey);
-                try
+                var repairs = new List<string>();
+                var rec = PlayerRecordReader.Read(text, Now, repairs, out var error);
+                if (rec != null)
                 {
-                    var rec = Json.FromJson<PlayerData>(text);
-                    // A missing level counter is left null for the repair, which takes it from the level file.
-                    rec.Boosters ??= new List<Booster>();
-                    rec.TimeFirstOpen ??= "";
+                    // The record is meant to be stored as text; stored as an object it is read all the same and rewritten.
+                    if (store.GetRawText(PlayerDataKey) is { } raw && !raw.StartsWith('"'))
+                    {
+                        repairs.Insert(0, "the record was stored as a JSON object, not as text");
+                        text = raw;
+                    }
+                    if (repairs.Count > 0)
+                    {
+                        readText = text;
+                        readRepairs.AddRange(repairs);
+                    }
                     return rec;
                 }
-                catch (JsonException e)
-                {
-                    KeepUnreadable(text, e.Message);
-                }
+                KeepUnreadable(store.GetRawText(PlayerDataKey) is { } r && !r.StartsWith('"') ? r : text, error ?? "it is not a record");
             }
-            var fresh = PlayerData.CreateNew();
+            else if (store.HasKey(PlayerDataKey)) KeepUnreadable(store.GetRawText(PlayerDataKey) ?? "", "it is not text");
+            else if (store.WasUnreadable(PlayerDataKey))
+            {
+                // The store kept the text aside already: it could not even be read as text.
+                RecordWasUnreadable = true;
+                Log.Error($"The saved player record is not valid text; the preferences' aside copy keeps it; starting a new record");
+            }
+            var fresh = PlayerData.CreateNew(Now);
             SavePlayerData = fresh;
             return fresh;
         }
@@ -259,6 +301,10 @@ public sealed class DataManager : SingletonBase<DataManager>
             TryFlush();
         }
     }
+
+    // The stored text and the field repairs of the last read, for the repair that follows it.
+    private string? readText;
+    private readonly List<string> readRepairs = new();
 
     private void KeepUnreadable(string text, string reason)
     {

@@ -30,6 +30,8 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     /// <summary>Play continues from this level after the last board.</summary>
     public int LoopLevel = DefaultLoopLevel;
     public const int DefaultLoopLevel = 7;
+    /// <summary>Told when the last level is won.</summary>
+    public const string AllLevelsPlayedMessage = "You have played every level! Earlier levels come round again.";
 
     /// <summary>What to do when the player confirms leaving; set by the caller before opening the dialog.</summary>
     public static LeaveConfirmedHandler? OnLeaveConfirmed
@@ -56,7 +58,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
 
     public static int DisplayLevelNumber => Prefs.GetInt(DisplayLevelKey, 0);
     /// <summary>The number shown to the player and sent to analytics.</summary>
-    public static int ShownLevel => DisplayLevelNumber + 1;
+    public static int ShownLevel => Saturating.Add(DisplayLevelNumber, 1);
 
     protected override void Awake()
     {
@@ -199,6 +201,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
             }
             else
             {
+                TutorialManager.InstanceOrNull?.NoteTap(car);
                 car.OnClick();
             }
             var lot = ParkingLotManager.InstanceOrNull;
@@ -245,9 +248,16 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         GameAds.RequestRewarded(EarnReward);
     }
 
+    /// <summary>The toast when an ad opens a locked bay: the bay is locked again at the next level.</summary>
+    public const string AdSpaceOpenText = "Space open for this level!";
+
     public void EarnReward()
     {
-        PendingParkingSpace?.Unlock();
+        if (PendingParkingSpace != null && PendingParkingSpace.Status == ParkingSpaceStatus.Lock)
+        {
+            PendingParkingSpace.Unlock();
+            Shared.OnShowNotification.Raise(AdSpaceOpenText);
+        }
         ParkingLotManager.InstanceOrNull?.StopWarningAll();
     }
 
@@ -263,8 +273,14 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         Prefs.SetInt(DisplayLevelKey, Saturating.Add(Math.Max(0, DisplayLevelNumber), 1));
         var next = Saturating.Add(currentLevel.Value, 1);
         var boards = GuestManager.InstanceOrNull?.Board.Length ?? 0;
-        if (boards > 0 && next > boards) next = LoopLevel;
         var data = DataManager.InstanceOrNull;
+        if (boards > 0 && next > boards)
+        {
+            next = LoopLevel;
+            // Past the last board play goes round again; the player hears why the next level is an old one.
+            Log.Info($"level {currentLevel.Value}, the last, won; play continues from level {LoopLevel}");
+            data?.Tell(AllLevelsPlayedMessage);
+        }
         if (data != null) data.MoveToLevel(next);
         else
         {

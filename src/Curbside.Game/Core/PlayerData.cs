@@ -46,9 +46,11 @@ public sealed class PlayerData
     [JsonPropertyName("numCompleteRewardAds")]
     public int NumCompleteRewardAds;
 
-    public static PlayerData CreateNew() => new()
+    public static PlayerData CreateNew() => CreateNew(WallClock.Now);
+
+    public static PlayerData CreateNew(DateTime now) => new()
     {
-        TimeFirstOpen = DateFormat.DateTimeToString(WallClock.Now),
+        TimeFirstOpen = DateFormat.DateTimeToString(now),
         Boosters = new List<Booster>
         {
             new() { Type = BoosterType.SortingGuest, Amount = 1 },

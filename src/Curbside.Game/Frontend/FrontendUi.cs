@@ -105,6 +105,12 @@ public static class FrontendUi
         Label(b, "NameLabel", "Your name", 46, TopCentre, new Vector2(0, 210), new Vector2(800, 70), bold: true, color: Ink);
         manager.NameInput = Input(b, "Name", "Your name", TopCentre, new Vector2(0, 300), new Vector2(700, 110), UiInputContent.Standard, avatars.NameLimit);
         manager.NameInput.OnSubmit.AddPersistentListener(_ => manager.SavePlayerName());
+        // the limit is said as the name reaches it, not found out by a key that does nothing
+        var note = Label(b, "NameLimit", $"{avatars.NameLimit} characters at most", 34, TopCentre, new Vector2(0, 378), new Vector2(700, 46), color: Ink.WithAlpha(0.75f));
+        note.Enabled = false;
+        var limitNote = note.GameObject.AddComponent<FieldLimitNote>();
+        limitNote.Field = manager.NameInput;
+        limitNote.Label = note;
 
         var ticks = new GameObject?[pics.Length];
         for (var i = 0; i < pics.Length; i++)
@@ -137,6 +143,7 @@ public static class FrontendUi
         var close = Button(b, "Close", UiLookIds.ButtonRound, UiKit.Red, "", 0, TopRight, new Vector2(-30, 30), new Vector2(120, 120), UiLookIds.Close);
         manager.HomeScreenProfile = player;
         manager.HomeScreenProfileName = playerName;
+        manager.HomeScreenOpponent = oppo;
         f.Profile = manager;
         f.ProfilePanel = panelRoot;
         save.OnClick.AddPersistentListener(() => CloseProfile(f));

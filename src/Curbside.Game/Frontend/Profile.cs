@@ -77,6 +77,8 @@ public sealed class PlayerProfileManager : Component
     public UiTextInput? NameInput;
     public GameObject? HomeScreenProfile;
     public GameObject? HomeScreenProfileName;
+    /// <summary>The opponent's picture, which moves aside when the player takes its face.</summary>
+    public GameObject? HomeScreenOpponent;
 
     protected override void Start()
     {
@@ -123,7 +125,7 @@ public sealed class PlayerProfileManager : Component
     // Switching a display off and on makes it read the store again.
     private void RefreshHomeScreen()
     {
-        foreach (var go in new[] { HomeScreenProfile, HomeScreenProfileName })
+        foreach (var go in new[] { HomeScreenProfile, HomeScreenProfileName, HomeScreenOpponent })
         {
             if (go == null || go.IsDestroyed) continue;
             go.SetActive(false);
@@ -163,9 +165,15 @@ public sealed class SelectedProfileDisplay : Component
     protected override void OnEnable()
     {
         var index = Prefs.GetInt(IsRandom ? ProfileKeys.OpponentAvatar : ProfileKeys.PlayerAvatar);
+        if (IsRandom) index = OpponentPicture(index, Prefs.GetInt(ProfileKeys.PlayerAvatar), AllProfileImage.Length);
         if (index < 0 || index >= AllProfileImage.Length) return;
         Show(AllProfileImage[index]);
     }
+
+    /// <summary>The opponent's picture: its stored one, or the next when that is the player's, so the
+    /// two faces on the home screen never match.</summary>
+    public static int OpponentPicture(int stored, int player, int count) =>
+        count > 1 && stored == player && stored >= 0 && stored < count ? (stored + 1) % count : stored;
 
     private void Show(AvatarPicture pic)
     {
@@ -176,5 +184,24 @@ public sealed class SelectedProfileDisplay : Component
             image.Color = pic.Tint;
         }
         if (InitialText != null) InitialText.Text = pic.Initial;
+    }
+}
+
+/// <summary>Shows a text field's limit while the field is being edited and its text has reached it; in red
+/// once a typed character had to be left out.</summary>
+public sealed class FieldLimitNote : Component
+{
+    public UiTextInput? Field;
+    public UiText? Label;
+    public Color Calm = UiKit.Ink.WithAlpha(0.75f);
+    public Color Refused = UiKit.Red;
+
+    protected override void Update()
+    {
+        if (Field == null || Label == null) return;
+        var show = Field.IsFocused && Field.AtLimit;
+        if (Label.Enabled != show) Label.Enabled = show;
+        var colour = Field.LimitHit ? Refused : Calm;
+        if (Label.Color != colour) Label.Color = colour;
     }
 }

@@ -14,7 +14,15 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
     /// <summary>Game-time wait after the marked car sets off, so the hand moves once it is under way.</summary>
     public const float NextCheckDelay = 0.35f;
 
+    /// <summary>How long the line after a tap on another car stays before the step's line returns.</summary>
+    public const float WrongCarSeconds = 2.5f;
+
     public HandTutAnimation? HandTutorial;
+    /// <summary>The step's line of text; optional.</summary>
+    public HintLine? Line;
+    /// <summary>One line per step, the last one serving every later step.</summary>
+    public string[] StepTexts = { "Tap the car the hand points at." };
+    public string WrongCarText = "Not that one: tap the car the hand points at.";
     public IntVariable CurrentLevel = null!;
     public GameEvent OnCheckTutorial = null!;
     public bool IsTutorial;
@@ -32,7 +40,7 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
     public bool IsHandShown => HandTutorial != null && HandTutorial.GameObject.ActiveSelf;
 
     /// <summary>The manager with its hand, subscribed at once: the first level may start before its first frame.</summary>
-    public static TutorialManager Create(Transform parent)
+    public static TutorialManager Create(Transform parent, UiTuning? tuning = null)
     {
         var go = new GameObject("TutorialManager", parent);
         go.SetActive(false);
@@ -48,6 +56,14 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
         anim.Sprite = sprite.Transform;
         hand.SetActive(false);
         tut.HandTutorial = anim;
+        tut.Line = HintLine.Build(go.Transform, "TutorialLine", GameUi.HudOrder + 1);
+        if (tuning != null)
+        {
+            var steps = new List<string>();
+            for (var i = 1; tuning.Texts.TryGetValue("tutorialStep" + i, out var t) && t.Length > 0; i++) steps.Add(t);
+            if (steps.Count > 0) tut.StepTexts = steps.ToArray();
+            tut.WrongCarText = tuning.Text("tutorialWrongCar", tut.WrongCarText);
+        }
         go.SetActive(true);
         tut.Subscribe();
         return tut;
@@ -89,7 +105,11 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
     {
         pendingCheck = null;
         HideHand();
-        if (CurrentLevel.Value > 1) return;
+        if (CurrentLevel.Value > 1)
+        {
+            Line?.Hide();
+            return;
+        }
         if (IsTutorial) ColorIndex++;
         else
         {
@@ -101,10 +121,12 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
         {
             IsTutorial = false;
             TutCar = null;
+            Line?.Hide();
             return;
         }
         car.IsTutorialCar = true;
         TutCar = car;
+        if (StepTexts.Length > 0) Line?.Show(StepTexts[Math.Min(ColorIndex, StepTexts.Length - 1)]);
         if (HandTutorial == null) return;
         HandTutorial.Transform.Position = car.Transform.Position + HandOffset;
         HandTutorial.GameObject.SetActive(true);
@@ -120,6 +142,15 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
     }
 
     private void HideHand() => HandTutorial?.GameObject.SetActive(false);
+
+    /// <summary>A tap on a car. While the tutorial holds the other cars still, the hand reaches for
+    /// its car and the line says why nothing moved, so the game never looks frozen.</summary>
+    public void NoteTap(Car car)
+    {
+        if (!IsTutorial || car == TutCar || car.IsTutorialCar || !IsHandShown) return;
+        HandTutorial?.Nudge();
+        Line?.Flash(WrongCarText, WrongCarSeconds);
+    }
 }
 
 /// <summary>The hand's tap: it presses towards the car and lifts again, from the start on each restart.</summary>
@@ -130,19 +161,38 @@ public sealed class HandTutAnimation : Component
     /// <summary>How far the hand travels towards the car on each press, in world units.</summary>
     public float Reach = 0.35f;
     public float Time { get; private set; }
+    /// <summary>Seconds left of the bigger, quicker presses after a tap on the wrong car.</summary>
+    public float NudgeLeft { get; private set; }
+    public const float NudgeSeconds = 1.2f;
 
     private static readonly Vector3 Towards = Vector3.Normalize(new Vector3(-1.444f, 1.122f, 0));
 
     public void Restart()
     {
         Time = 0;
+        NudgeLeft = 0;
         Pose();
+    }
+
+    /// <summary>Presses harder and faster for a moment, from the top of a press.</summary>
+    public void Nudge()
+    {
+        NudgeLeft = NudgeSeconds;
+        Time = 0;
     }
 
     protected override void Update()
     {
-        Time += GameTime.Delta;
+        var nudging = NudgeLeft > 0;
+        Time += GameTime.Delta * (nudging ? 2.2f : 1f);
+        if (nudging) NudgeLeft = MathF.Max(0, NudgeLeft - GameTime.Delta);
         Pose();
+        // the home screen covers the level: the hand waits under it rather than pointing through it
+        if (Sprite != null)
+        {
+            var show = GameplayManager.InstanceOrNull?.HomeScreen is not { ActiveInHierarchy: true };
+            if (Sprite.GameObject.ActiveSelf != show) Sprite.GameObject.SetActive(show);
+        }
     }
 
     private void Pose()
@@ -150,8 +200,9 @@ public sealed class HandTutAnimation : Component
         if (Sprite == null) return;
         // 0 at rest, 1 fully pressed.
         var press = 0.5f - 0.5f * MathF.Cos(Time / Period * MathF.Tau);
-        Sprite.LocalPosition = Towards * (Reach * press);
-        var s = 1f - 0.12f * press;
+        var reach = NudgeLeft > 0 ? Reach * 2.2f : Reach;
+        Sprite.LocalPosition = Towards * (reach * press);
+        var s = (NudgeLeft > 0 ? 1.2f : 1f) - 0.12f * press;
         Sprite.LocalScale = new Vector3(s, s, 1);
     }
 }

@@ -168,7 +168,9 @@ public sealed class Guest : Component, ICarPassenger
 
     private void RaiseReady() => GuestEvents.Current.OnReadyToEnterCar?.Invoke(this, EventArgs.Empty);
 
-    public void MoveToCar(Car car)
+    /// <summary>Sends the passenger to the car: it leaves its place and takes the car's next seat now,
+    /// and sets off <paramref name="walkDelay"/> seconds (real time) after the usual 0.2 s.</summary>
+    public void MoveToCar(Car car, float walkDelay = 0)
     {
         PlayDisplayAnimation("1");
         Tweens.LocalMove(Body, new Vector3(0, 0.2f, 0), 0.15f);
@@ -179,7 +181,7 @@ public sealed class Guest : Component, ICarPassenger
         GuestAnimator.SetBool(MoveParamName, true);
         car.AddGuest(this);
         pendingWalk?.Cancel();
-        pendingWalk = Host.Routines.Delay(0.2f, () => WalkToCar(car, inCarPos), realTime: true);
+        pendingWalk = Host.Routines.Delay(0.2f + Math.Max(0, walkDelay), () => WalkToCar(car, inCarPos), realTime: true);
     }
 
     private void WalkToCar(Car car, Vector3 inCarPos)
@@ -208,12 +210,19 @@ public sealed class Guest : Component, ICarPassenger
         GuestDisplay.SortingOrder = 1;
         GuestAnimator.Transform.LocalScale = SitScale;
         var carTransform = car.Transform;
-        Tweens.PunchScale(carTransform, new Vector3(0.1f, 0.1f, 0.1f), 0.1f, 1, 1f).OnComplete(() =>
+        // one punch at a time, from the parked size: passengers sitting down in the same moment would
+        // otherwise add their punches up and leave the car resting at a punched size
+        Tweens.KillById(new BoardingPunch(car), complete: true);
+        carTransform.LocalScale = new Vector3(car.ParkedLocalScale());
+        Tweens.PunchScale(carTransform, new Vector3(0.1f, 0.1f, 0.1f), 0.1f, 1, 1f).SetId(new BoardingPunch(car)).OnComplete(() =>
         {
-            carTransform.LocalScale = new Vector3(1.2f, 1.2f, 1.2f);
+            // back to the scale it parked at: a bus parks smaller than 1.2 to fit its bay
+            carTransform.LocalScale = new Vector3(car.ParkedLocalScale());
             PlayDisplayAnimation("2");
         });
     }
+
+    private readonly record struct BoardingPunch(Car Car);
 
     /// <summary>The display's two short animations: "1" a hop as the passenger is sent, "2" a settle once seated.</summary>
     private void PlayDisplayAnimation(string id)
@@ -252,12 +261,31 @@ public sealed class Guest : Component, ICarPassenger
         Host.Service<GamePools>().Pool.Return(GameObject);
     }
 
+    private static readonly List<Collider2D> coverScratch = new();
+
+    /// <summary>
+    /// Forgets the plate the cover test holds on to and tests again. The plates over the passenger
+    /// are looked up at once, not at the next physics step, so no boarding pass in between takes it
+    /// for uncovered; of several, the first on the board counts, as the contacts come in that order.
+    /// </summary>
     public void RecheckCover()
     {
         if (Sensor == null) return;
         HasCoveringPlate = false;
         Sensor.Enabled = false;
         Sensor.Enabled = true;
+        if (!GameObject.ActiveInHierarchy) return;
+        Physics2D.OverlapCollider(Sensor, LayerMask.Of(Layers.Plate), coverScratch);
+        Collider2D? first = null;
+        var firstOrder = int.MaxValue;
+        foreach (var c in coverScratch)
+        {
+            if (!IsCoveredBy(c, out _)) continue;
+            var order = c.Transform.Parent?.GameObject.GetComponent<ScrewPlate>()?.BoardOrder ?? int.MaxValue;
+            if (first == null || order < firstOrder) { first = c; firstOrder = order; }
+        }
+        coverScratch.Clear();
+        if (first != null) CoverEnter(first);
     }
 
     protected override void OnTriggerEnter(Collider2D other) => CoverEnter(other);
@@ -293,6 +321,10 @@ public sealed class Guest : Component, ICarPassenger
         if (mine == null) return false;
         var theirs = other.GetComponentInParent<PlateLayer>();
         if (theirs == null || mine.SortOrder >= theirs.SortOrder) return false;
+        // Only a plate a passenger still holds in place covers: one whose passengers have all gone is
+        // on its way out (GuestManager.PlateLetGo uncovered those who held on to it).
+        var plate = other.Transform.Parent?.GameObject.GetComponent<ScrewPlate>();
+        if (plate != null && plate.PinCount == 0) return false;
         plateName = other.Transform.Parent?.GameObject.Name ?? "";
         return true;
     }

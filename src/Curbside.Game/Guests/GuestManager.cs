@@ -13,7 +13,7 @@ namespace Curbside.Game;
 public sealed class GuestManager : SingletonBase<GuestManager>
 {
     public const float LoseCheckDelay = 2.6f;
-    public const int MaxCheckPerPass = 65;
+    public const int MaxCheckPerPass = BoardingRules.LookAhead;
     public const int EmojiPickRange = 11;
     public const int EdgeGuestIndex = 11;
 
@@ -108,6 +108,10 @@ public sealed class GuestManager : SingletonBase<GuestManager>
     {
         StopAllRoutines();
         RunningPasses = 0;
+        passing = false;
+        sending = false;
+        passAsked = false;
+        nextWalkAt = 0;
         DespawnAll();
         isBlockInteract.Value = true;
         emojiTimer = 0;
@@ -217,37 +221,99 @@ public sealed class GuestManager : SingletonBase<GuestManager>
 
     // ---- boarding ----
 
-    public void CarOnParking(object? sender, EventArgs args) => StartRoutine(SendUncoveredPassengers());
-    public void CheckLine() => StartRoutine(SendUncoveredPassengers());
-    public void CheckLineAfterUncover() => StartRoutine(SendUncoveredPassengers());
+    public void CarOnParking(object? sender, EventArgs args) => RunPasses();
+    public void CheckLine() => RunPasses();
+    public void CheckLineAfterUncover() => RunPasses();
 
-    private IEnumerator SendUncoveredPassengers()
+    private bool passing;
+    private bool sending;
+    private bool passAsked;
+    private readonly List<Guest> passLine = new();
+    private readonly List<bool> passSent = new();
+    private float nextWalkAt;
+
+    // A pass decides at once, between two frames: a pass spread over frames raced the plates (a
+    // passenger uncovered half-way through was seen or missed by chance) and several passes at once
+    // shared one cursor, so who boarded depended on the frame timing. Passes asked for while one runs
+    // (a plate let go, a layer opened) follow it. The walks keep their spacing (WalkSpacing).
+    private void RunPasses()
     {
+        if (passing || sending) { passAsked = true; return; }
+        passing = true;
         RunningPasses++;
-        LineCheckPending = false;
-        LineIndex = 0;
-        var step = 0;
-        var wait = new WaitSeconds(0);
-        while (true)
+        try
         {
-            yield return wait.Restart(LineStepDelay);
-            var guest = GetFirstGuestInLine(LineIndex);
-            LineIndex++;
-            if (guest == null) break;
-            if (guest.IsUncovered && guest.GameObject.ActiveInHierarchy)
+            do
             {
-                LineStepDelay = 0.02f;
-                CheckMoveToCar(guest, GetReadyCarNew(guest.Color));
+                LineCheckPending = false;
+                passAsked = false;
+                passLine.Clear();
+                passLine.AddRange(GuestInLine);
+                passSent.Clear();
+                for (var i = 0; i < passLine.Count; i++) passSent.Add(false);
+                var table = new LiveLine(this);
+                BoardingRules.Pass(ref table);
             }
-            else
-            {
-                LineStepDelay = 0;
-            }
-            step++;
-            if (step >= MaxCheckPerPass) break;
+            while (passAsked);
         }
-        RunningPasses--;
-        if (LineCheckPending) StartRoutine(SendUncoveredPassengers());
+        finally
+        {
+            passing = false;
+            RunningPasses--;
+            passLine.Clear();
+        }
+    }
+
+    /// <summary>Seconds (real time, as the walk's own start) between the walks of passengers sent by one pass.</summary>
+    public const float WalkSpacing = 0.1f;
+
+    // The line and the parked cars as the boarding rules read them.
+    private readonly struct LiveLine : IBoardingTable
+    {
+        private readonly GuestManager gm;
+        private readonly List<Car> parked;
+
+        public LiveLine(GuestManager gm)
+        {
+            this.gm = gm;
+            parked = ParkingLotManager.InstanceOrNull?.CarsInParking ?? new List<Car>();
+        }
+
+        public int LineLength => gm.passLine.Count;
+        public bool IsWaiting(int passenger) => !gm.passSent[passenger];
+        public bool CanBoard(int passenger)
+        {
+            var g = gm.passLine[passenger];
+            return g.IsUncovered && g.GameObject.ActiveInHierarchy;
+        }
+        public ObjectColor PassengerColor(int passenger) => gm.passLine[passenger].Color;
+        public int ParkedCount => parked.Count;
+        public ObjectColor CarColor(int car) => parked[car].Color;
+        public int Seated(int car) => parked[car].Guests.Count;
+        public int Seats(int car) => parked[car].Slot;
+        public void Send(int passenger, int car)
+        {
+            gm.passSent[passenger] = true;
+            gm.CheckMoveToCar(gm.passLine[passenger], parked[car]);
+        }
+    }
+
+    /// <summary>
+    /// A plate whose last passenger has left covers nobody from now on, though it takes a while to
+    /// fall clear: whoever held on to it is uncovered at once, and a pass follows when one of them
+    /// has a car waiting.
+    /// </summary>
+    public void PlateLetGo(ScrewPlate plate)
+    {
+        var name = plate.GameObject.Name;
+        var ask = false;
+        foreach (var g in GuestInLine)
+        {
+            if (!g.HasCoveringPlate || g.CoveringPlateName != name || g.IsUncovered) continue;
+            g.IsUncovered = true;
+            if (GetReadyCarForDependency(g.Color)) ask = true;
+        }
+        if (ask) CheckLineAfterUncover();
     }
 
     public void GuestOnReadyToEnterCar(object? sender, EventArgs args)
@@ -261,13 +327,27 @@ public sealed class GuestManager : SingletonBase<GuestManager>
     public void CheckMoveToCar(Guest guest, Car? car)
     {
         if (car == null || car.IsFull()) return;
-        guest.MoveToCar(car);
-        GuestInLine.Remove(guest);
-        LineIndex -= 1;
-        LineStepDelay = 0.1f;
+        // A pass asked for while the passenger leaves (its plate let go) waits until it has its seat.
+        var outer = !sending;
+        sending = true;
+        try
+        {
+            // one walk after another, as a player can follow them
+            var now = GameTime.UnscaledTime;
+            var walkAt = Math.Max(now, nextWalkAt);
+            nextWalkAt = walkAt + WalkSpacing;
+            GuestInLine.Remove(guest);
+            guest.MoveToCar(car, walkAt - now);
+        }
+        finally
+        {
+            if (outer) sending = false;
+        }
+        LineIndex = Math.Max(0, LineIndex - 1);
         ShowCount();
         emojiTimer = 0;
         isDelayFirstEmoji = true;
+        if (outer && !passing && passAsked) RunPasses();
     }
 
     public Guest? GetFirstGuestInLine() => GuestInLine.Count > 0 ? GuestInLine[0] : null;
@@ -275,17 +355,13 @@ public sealed class GuestManager : SingletonBase<GuestManager>
     public Guest? GetFirstGuestInLine(int id) => id >= 0 && id < GuestInLine.Count ? GuestInLine[id] : null;
 
     // The fullest parked car of the colour with a free seat; the earliest parked among equals.
-    private static Car? FullestCar(ObjectColor color)
+    private Car? FullestCar(ObjectColor color)
     {
         var lot = ParkingLotManager.InstanceOrNull;
         if (lot == null) return null;
-        Car? best = null;
-        foreach (var car in lot.CarsInParking)
-        {
-            if (car.Color != color || car.IsFull()) continue;
-            if (best == null || car.Guests.Count > best.Guests.Count) best = car;
-        }
-        return best;
+        var table = new LiveLine(this);
+        var c = BoardingRules.ReadyCar(ref table, color);
+        return c < 0 ? null : lot.CarsInParking[c];
     }
 
     public Car? GetReadyCar(ObjectColor color)

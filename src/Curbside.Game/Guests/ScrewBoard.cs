@@ -201,6 +201,9 @@ public sealed class ScrewPlate : Component
     /// <summary>The outline in the plate's local space, for drawing.</summary>
     public Vector2[] Outline = Array.Empty<Vector2>();
     public bool IsBroken { get; private set; }
+    /// <summary>Place of the plate on its board (layers bottom up, plates in order): the order its cover's contacts come in.</summary>
+    public int BoardOrder;
+
     /// <summary>How far a broken plate falls on before it stops.</summary>
     public const float RestDepth = 30f;
     private float brokenAtY;
@@ -292,6 +295,8 @@ public sealed class ScrewPlate : Component
         {
             // the side away from the screw drops first
             Body.AngularVelocity = screw.X < Transform.Position.X ? -ReleaseSpin : ReleaseSpin;
+            wasHeld = false;
+            GuestManager.InstanceOrNull?.PlateLetGo(this);
         }
         wasHeld = held;
     }

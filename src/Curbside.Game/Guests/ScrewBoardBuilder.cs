@@ -28,6 +28,7 @@ public static class ScrewBoardBuilder
         var minY = float.MaxValue;
         var minX = float.MaxValue;
         var maxX = float.MinValue;
+        var plateOrder = 0;
         for (var l = 0; l < layout.Layers.Count; l++)
         {
             var ll = layout.Layers[l];
@@ -57,6 +58,7 @@ public static class ScrewBoardBuilder
                 cover.IsTrigger = true;
                 cover.Points = outline;
                 var plate = plateObj.AddComponent<ScrewPlate>();
+                plate.BoardOrder = plateOrder++;
                 plate.PlateDisplay = display;
                 plate.Body = body;
                 plate.Cover = coverObj;

@@ -86,7 +86,7 @@ public sealed class CoinView : BaseView
 
     public void OnButtonFillPressed() => Lives?.FillLives();
 
-    public void OnButtonInfinitePressed() => Lives?.GiveInfinite(30);
+    public void OnButtonInfinitePressed() => Lives?.GiveInfinite(LivesManager.LargestGrantMinutes);
 
     public void OnButtonIncreaseMaxPressed()
     {

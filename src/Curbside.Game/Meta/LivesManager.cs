@@ -47,6 +47,9 @@ public sealed class LivesManager : Component
     public CanvasGroup? MaxLifeGroup;
     public CoinView? CoinView;
 
+    /// <summary>The wall clock lives come back on: the host's (the virtual one in headless runs).</summary>
+    private DateTime Now => Host.Clock.Now;
+
     public bool HasInfiniteLives => RemainingSecondsWithInfiniteLives > 0;
     public bool HasMaxLives => Lives >= MaxLives;
 
@@ -99,6 +102,7 @@ public sealed class LivesManager : Component
                 Prefs.Store.KeepAside(InfiniteMinutesKey, "negative; repaired to 0");
                 InfiniteLivesMinutes = 0;
             }
+            ClampInfinitePeriod();
         }
         else
         {
@@ -108,7 +112,7 @@ public sealed class LivesManager : Component
         if (Prefs.HasKey(RecoveryTimeKey) && ReadInt(LivesKey, out var stored))
         {
             Lives = stored;
-            RecoveryStartTime = ParseTicks(Prefs.GetString(RecoveryTimeKey), WallClock.Now, RecoveryTimeKey);
+            RecoveryStartTime = ParseTicks(Prefs.GetString(RecoveryTimeKey), Now, RecoveryTimeKey);
             if (Lives < 0)
             {
                 Prefs.Store.KeepAside(LivesKey, "negative; repaired to 0");
@@ -118,9 +122,29 @@ public sealed class LivesManager : Component
         else
         {
             Lives = MaxLives;
-            RecoveryStartTime = WallClock.Now;
+            RecoveryStartTime = Now;
         }
         if (Lives > MaxLives) FillLives();
+    }
+
+    /// <summary>The most infinite time one grant gives; a stored period with more left than this was not granted by play.</summary>
+    public const int LargestGrantMinutes = 30;
+
+    // A period no grant gives (minutes at the top with a start of "0" would be two thousand years) is
+    // cut to one grant from now, logged, and written, so it is repaired once.
+    private void ClampInfinitePeriod()
+    {
+        if (InfiniteLivesMinutes <= 0) return;
+        var now = Now;
+        var left = InfiniteLivesMinutes - (now - InfiniteLivesStartTime).TotalMinutes;
+        if (left <= LargestGrantMinutes) return;
+        Log.Warning(string.Create(CultureInfo.InvariantCulture,
+            $"stored infinite lives of {InfiniteLivesMinutes} minutes from {InfiniteLivesStartTime:u} leave {left:F0} minutes, more than a grant gives; cut to {LargestGrantMinutes} minutes from now"));
+        InfiniteLivesStartTime = now;
+        InfiniteLivesMinutes = LargestGrantMinutes;
+        Prefs.SetString(InfiniteStartKey, Ticks(InfiniteLivesStartTime));
+        Prefs.SetInt(InfiniteMinutesKey, InfiniteLivesMinutes);
+        Prefs.Store.TrySave();
     }
 
     /// <summary>A stored whole number; false when the key is missing or holds something else (then kept aside).</summary>
@@ -174,7 +198,7 @@ public sealed class LivesManager : Component
 
     public void InitTimer()
     {
-        var m = (WallClock.Now - InfiniteLivesStartTime).TotalMinutes;
+        var m = (Now - InfiniteLivesStartTime).TotalMinutes;
         RemainingSecondsWithInfiniteLives = m < InfiniteLivesMinutes ? (InfiniteLivesMinutes - m) * 60 : 0;
         if (RemainingSecondsWithInfiniteLives <= 0)
         {
@@ -189,7 +213,7 @@ public sealed class LivesManager : Component
     /// <summary>Adds the lives earned on the wall clock since the anchor; returns the minutes to the next one.</summary>
     private double CalculateLifeRecovery()
     {
-        var now = WallClock.Now;
+        var now = Now;
         var t = (now - RecoveryStartTime).TotalMinutes;
         if (t < 0)
         {
@@ -255,7 +279,7 @@ public sealed class LivesManager : Component
         if (Lives <= 0) return false;
         if (Lives >= MaxLives)
         {
-            RecoveryStartTime = WallClock.Now;
+            RecoveryStartTime = Now;
             SecondsToNextLife = MinutesToRecover * 60;
             OnRecoveryTimeChanged.Invoke();
         }
@@ -270,7 +294,7 @@ public sealed class LivesManager : Component
     {
         if (HasMaxLives || HasInfiniteLives) return;
         Lives++;
-        RecoveryStartTime = WallClock.Now;
+        RecoveryStartTime = Now;
         SavePrefs();
         OnRecoveryTimeChanged.Invoke();
         OnLivesChanged.Invoke();
@@ -290,7 +314,7 @@ public sealed class LivesManager : Component
     {
         if (HasMaxLives && !HasInfiniteLives)
         {
-            RecoveryStartTime = WallClock.Now;
+            RecoveryStartTime = Now;
             SecondsToNextLife = MinutesToRecover * 60;
         }
         MaxLives = Saturating.Add(MaxLives, quantity);
@@ -305,7 +329,7 @@ public sealed class LivesManager : Component
         if (!HasInfiniteLives)
         {
             FillLives();
-            InfiniteLivesStartTime = WallClock.Now;
+            InfiniteLivesStartTime = Now;
         }
         InfiniteLivesMinutes = Saturating.Add(InfiniteLivesMinutes, minutes);
         RemainingSecondsWithInfiniteLives += minutes * 60;

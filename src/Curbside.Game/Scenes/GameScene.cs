@@ -71,11 +71,12 @@ public static class GameScene
         scene.Guests = WaitingArea.Create(root.Transform, scene: board.Layout);
 
         // The booster bar and the first level's guide refresh on every level start.
-        scene.Boosters = BoosterUi.Build(root.Transform, layout: board.Layout);
-        scene.Tutorial = TutorialManager.Create(root.Transform);
+        var uiTuning = UiTuning.Load();
+        scene.Boosters = BoosterUi.Build(root.Transform, layout: board.Layout, tuning: uiTuning);
+        scene.Tutorial = TutorialManager.Create(root.Transform, uiTuning);
 
         // the UI: display, home screen, popups, lives, toast
-        scene.Ui = GameUi.Build(root.Transform, boosters: scene.Boosters.Catalogue);
+        scene.Ui = GameUi.Build(root.Transform, uiTuning, boosters: scene.Boosters.Catalogue);
         // Over the display, under the popups: the hard-level banner at the start of rated levels.
         scene.Badge = LevelBadge.Build(root.Transform, GameUi.HomeOrder + 5);
         // profile, test panel and, outside headless runs, the start-up bar

@@ -15,6 +15,8 @@ public static class GameUi
     public const int MaskSortingOrder = 100;
     private const float TopBarScale = 0.7f, TopBarWidth = 1080 / TopBarScale;
     public const int HudOrder = 10, HomeOrder = 20, PopupOrder = 30, PanelOrder = 40, TopOrder = 50;
+    /// <summary>The toast when the promoted game's page cannot be opened on this computer.</summary>
+    public const string LinkFailedText = "Could not open the link on this computer.";
 
     private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), TopRight = new(1, 0), Centre = new(0.5f, 0.5f), BottomCentre = new(0.5f, 1);
 
@@ -78,6 +80,8 @@ public static class GameUi
         var bar = Node("TopBar", hudObj.Transform);
         RectOf(bar).Place(TopCentre, TopCentre, Vector2.Zero, new Vector2(TopBarWidth, 200));
         bar.Transform.LocalScale = new Vector3(TopBarScale, TopBarScale, 1);
+        ui.TopBar = bar.AddComponent<HiddenUnderHome>();
+        ui.TopBar.Group = bar.AddComponent<CanvasGroup>();
         var b = bar.Transform;
         hud.ReplayButton = Button(b, "Replay", UiLookIds.ButtonRound, Gold, "", 0, TopLeft, new Vector2(100, 100), new Vector2(130, 130), UiLookIds.Replay);
         hud.SettingButton = Button(b, "Settings", UiLookIds.ButtonRound, Blue, "", 0, TopRight, new Vector2(-100, 100), new Vector2(130, 130), UiLookIds.Settings);
@@ -170,14 +174,19 @@ public static class GameUi
         screen.PlayButton = Button(t, "Play", UiLookIds.ButtonGreen, Color.White, tuning.Text("play", "Play"), 90, TopCentre, new Vector2(0, 1400), new Vector2(620, 200));
         // exactly over the display's own gear, which the home screen dims: one gear, not two
         screen.SettingButton = Button(t, "Settings", UiLookIds.ButtonRound, Blue, "", 0, TopRight, new Vector2(-100, 100) * TopBarScale, new Vector2(130, 130) * TopBarScale, UiLookIds.Settings);
-        // Another of the publisher's games, under the play button.
-        var promo = AdsBootstrap.BuildCrossPromotion(t, TopCentre, new Vector2(0, 1540), new Vector2(340, 190));
+        // Another of the publisher's games, in the top corner the hidden display leaves free, off the
+        // waiting area and the booster bar.
+        var promo = AdsBootstrap.BuildCrossPromotion(t, TopLeft, new Vector2(12, 6), new Vector2(220, 118));
         // the tile's clips are light: its caption in dark ink
         if (promo != null && promo.Transform.Find("Tag")?.GameObject.GetComponent<UiText>() is { } tag)
         {
             tag.Color = Ink;
             tag.Bold = true;
+            tag.FontSize = 24;
         }
+        if (promo != null) promo.LinkFailed = () => Shared.OnShowNotification.Raise(LinkFailedText);
+        screen.Promotion = promo;
+        screen.TopBar = ui.TopBar;
         ui.Home = screen;
     }
 
@@ -227,8 +236,9 @@ public static class GameUi
     private static View BuildWin(Transform parent, UiTuning tuning, GameUiRoot ui)
     {
         var p = Frame<PopupWin>(parent, "PopupWin", tuning.Text("winTitle", "Level Complete!"), 900, false, tuning, out var panel);
-        for (var i = 0; i < 3; i++)
-            Image(panel, "Star" + i, UiLookIds.Star, Gold, TopCentre, new Vector2((i - 1) * 200, i == 1 ? 270 : 300), new Vector2(i == 1 ? 190 : 150, i == 1 ? 190 : 150));
+        p.Stars = new UiImage?[WinStars.Most];
+        for (var i = 0; i < WinStars.Most; i++)
+            p.Stars[i] = Image(panel, "Star" + i, UiLookIds.Star, Gold, TopCentre, new Vector2((i - 1) * 200, i == 1 ? 270 : 300), new Vector2(i == 1 ? 190 : 150, i == 1 ? 190 : 150));
         Label(panel, "Reward", "Reward", 52, TopCentre, new Vector2(0, 450), new Vector2(600, 70), bold: true, color: Ink);
         // the amount starts a little right of the coin so the two never touch, and the pair stays about centred
         var coin = Image(panel, "Coin", UiLookIds.Coin, Color.White, TopCentre, new Vector2(-70, 560), new Vector2(120, 120));
@@ -267,7 +277,7 @@ public static class GameUi
         Label(panel, "Body", tuning.Text("outOfSpaceBody", "Open one more parking space and keep playing."), 48, TopCentre, new Vector2(0, 530), new Vector2(800, 140), bold: true, color: Ink);
         p.BuyButton = Button(panel, "Buy", UiLookIds.ButtonGreen, Color.White, "<sprite name=coin> 400", 66, BottomCentre, new Vector2(0, -315), new Vector2(560, 150));
         p.CostText = LabelOf(p.BuyButton);
-        p.AdsButton = Button(panel, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -140), new Vector2(560, 140), UiLookIds.Ad);
+        p.AdsButton = Button(panel, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Watch ad"), 60, BottomCentre, new Vector2(0, -140), new Vector2(560, 140), UiLookIds.Ad);
         return p;
     }
 
@@ -279,7 +289,7 @@ public static class GameUi
         p.DescriptionText = Label(panel, "Description", "", 46, TopCentre, new Vector2(0, 550), new Vector2(800, 150), bold: true, color: Ink);
         p.BuyButton = Button(panel, "Buy", UiLookIds.ButtonGreen, Color.White, "<sprite name=coin> 0", 66, BottomCentre, new Vector2(0, -315), new Vector2(560, 150));
         p.CostText = LabelOf(p.BuyButton);
-        p.AdsButton = Button(panel, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -140), new Vector2(560, 140), UiLookIds.Ad);
+        p.AdsButton = Button(panel, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Watch ad"), 60, BottomCentre, new Vector2(0, -140), new Vector2(560, 140), UiLookIds.Ad);
         p.BoosterSO = boosters;
         return p;
     }
@@ -347,7 +357,7 @@ public static class GameUi
         panel.TextTime = Label(body.Transform, "Time", "Full", 70, TopCentre, new Vector2(0, 520), new Vector2(500, 100), bold: true, color: UiKit.Red);
         panel.BuyButton = Button(body.Transform, "Buy", UiLookIds.ButtonGreen, Color.White, "900", 66, BottomCentre, new Vector2(0, -315), new Vector2(560, 150), UiLookIds.Coin);
         panel.BuyCoinText = LabelOf(panel.BuyButton);
-        panel.AdsButton = Button(body.Transform, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Free"), 60, BottomCentre, new Vector2(0, -140), new Vector2(560, 140), UiLookIds.Ad);
+        panel.AdsButton = Button(body.Transform, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Watch ad"), 60, BottomCentre, new Vector2(0, -140), new Vector2(560, 140), UiLookIds.Ad);
         panel.CloseButton = Button(body.Transform, "Close", UiLookIds.ButtonRound, UiKit.Red, "", 0, TopRight, new Vector2(-30, 30), new Vector2(120, 120), UiLookIds.Close);
         panel.RefillBuyPrice = tuning.RefillLifePrice;
         panel.CoinView = ui.CoinView;
@@ -410,6 +420,8 @@ public sealed class GameUiRoot : Component
     public HomeScreen Home = null!;
     public PopupRefillLives Refill = null!;
     public GameObject BlackMask = null!;
+    /// <summary>The display's top bar: restart, lives, level, coins and settings.</summary>
+    public HiddenUnderHome TopBar = null!;
     public Transform CoinIcon = null!;
     public CanvasGroup SureGroup = null!;
     public GameObject SureMask = null!;
@@ -477,13 +489,22 @@ public sealed class HomeScreen : Component
     public UiText? LivesTime;
     public UiButton? PlayButton;
     public UiButton? SettingButton;
+    public Curbside.Sdk.CPButton? Promotion;
+    /// <summary>The display's top bar, hidden while this screen is up.</summary>
+    public HiddenUnderHome? TopBar;
 
     protected override void Awake()
     {
         SettingButton?.OnClick.AddPersistentListener(() => PopupManager.InstanceOrNull?.QueuePush(PopupConfig.PopupSetting));
     }
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        TopBar?.Show(false);
+        Refresh();
+    }
+
+    protected override void OnDisable() => TopBar?.Show(true);
 
     public void Refresh()
     {
@@ -491,5 +512,22 @@ public sealed class HomeScreen : Component
         if (l == null) return;
         if (LivesCount != null) LivesCount.Text = l.LivesText;
         if (LivesTime != null) LivesTime.Text = l.RemainingTimeString;
+    }
+}
+
+/// <summary>
+/// The display's top bar, hidden while the home screen is up: the home screen shows the level, lives
+/// and coins itself and has its own settings button, and the bar's restart and refill mean nothing there.
+/// </summary>
+public sealed class HiddenUnderHome : Component
+{
+    public CanvasGroup? Group;
+
+    public bool Hidden { get; private set; }
+
+    public void Show(bool show)
+    {
+        Hidden = !show;
+        Group?.SetVisible(show);
     }
 }

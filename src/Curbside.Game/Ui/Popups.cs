@@ -40,6 +40,11 @@ public sealed class PopupWin : PopupBase
     public Template? CoinTemplate;
     /// <summary>Play continues from this level after the last board.</summary>
     public int LoopLevel = 7;
+    /// <summary>The three stars, left to right; the earned ones gold, the others grey.</summary>
+    public UiImage?[] Stars = Array.Empty<UiImage?>();
+    public static readonly Color StarEarned = UiKit.Gold, StarMissed = new(0.72f, 0.72f, 0.78f, 0.55f);
+    /// <summary>The stars shown at the last push.</summary>
+    public int StarsShown { get; private set; }
     private Routine? shower;
 
     public bool ShowerRunning => shower is { IsRunning: true };
@@ -66,6 +71,15 @@ public sealed class PopupWin : PopupBase
     {
         base.OnPush(data);
         PopupRules.FadeMusic(0f);
+        ShowStars(WinStars.ForThisLevel());
+    }
+
+    private void ShowStars(int earned)
+    {
+        StarsShown = earned;
+        for (var i = 0; i < Stars.Length; i++)
+            if (Stars[i] is { } star) star.Color = i < earned ? StarEarned : StarMissed;
+        Log.Info($"win: {earned} of {WinStars.Most} stars");
     }
 
     public void OnNextLevel()

@@ -62,7 +62,7 @@ public sealed class CPVideoList
         if (!File.Exists(file)) return null;
         try
         {
-            var list = JsonSerializer.Deserialize<CPVideoList>(File.ReadAllText(file), TesselSettings.JsonOptions);
+            var list = JsonSerializer.Deserialize(File.ReadAllText(file), SdkJsonContext.Default.CPVideoList);
             if (list == null || list.Asset != AssetKind) return null;
             list.List ??= new List<VideoAndUrl>();
             list.List.RemoveAll(static e => e == null);
@@ -237,12 +237,15 @@ public sealed class CPButton : Component
 
     public void StopPlayback() => Vp?.Stop();
 
+    /// <summary>Told when the chosen page could not be opened, so the game can tell the player.</summary>
+    public Action? LinkFailed;
+
     /// <summary>Opens the chosen game's store page.</summary>
     public void LinkToStore()
     {
         var e = Current;
         if (e == null) return;
-        StoreLink.Open(e.AndroidUrl);
+        if (!StoreLink.Open(e.AndroidUrl)) LinkFailed?.Invoke();
     }
 }
 

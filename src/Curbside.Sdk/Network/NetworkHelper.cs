@@ -1,5 +1,6 @@
 using System.Net;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Curbside.Sdk;
 
@@ -61,9 +62,9 @@ public static class NetworkHelper
         or HttpStatusCode.SeeOther or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
 
     /// <summary>Reads the body as text and parses it into a new T (public fields, enums as names or numbers).</summary>
-    public static async Task<T?> DeserializeJsonContent<T>(HttpContent content, CancellationToken cancellationToken = default)
+    public static async Task<T?> DeserializeJsonContent<T>(HttpContent content, JsonTypeInfo<T> type, CancellationToken cancellationToken = default)
     {
         var text = await content.ReadAsStringAsync(cancellationToken).ConfigureAwait(false);
-        return JsonSerializer.Deserialize<T>(text, TesselSettings.JsonOptions);
+        return JsonSerializer.Deserialize(text, type);
     }
 }

@@ -172,7 +172,7 @@ public sealed class AdSettings
                 return new FetchOutcome(false, statusFailure, statusFailure, null);
             }
             downloaded = true;
-            var record = await NetworkHelper.DeserializeJsonContent<AppSettingsData>(response.Content, timeout.Token).ConfigureAwait(false);
+            var record = await NetworkHelper.DeserializeJsonContent(response.Content, SdkJsonContext.Default.AppSettingsData, timeout.Token).ConfigureAwait(false);
             if (record?.Data == null) return new FetchOutcome(true, null, "the answer holds no \"data\" object", null);
             return new FetchOutcome(true, null, null, record.Data);
         }

@@ -6,7 +6,7 @@ namespace Curbside.Sdk;
 /// <summary>
 /// The serializer's metadata for the SDK's stored records (its settings asset, the cross-promotion
 /// lists, the app-settings answer), generated when compiling. The options are those of
-/// <see cref="TesselSettings.JsonOptions"/>.
+/// the attribute below, and <see cref="TesselSettings.JsonOptions"/> are this context's own.
 /// </summary>
 [JsonSourceGenerationOptions(
     GenerationMode = JsonSourceGenerationMode.Metadata,

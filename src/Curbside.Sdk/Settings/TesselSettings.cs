@@ -15,16 +15,10 @@ public sealed class TesselSettings
     /// <summary>Folder under content/ that holds the SDK's assets.</summary>
     internal const string ResourcePath = "sdk";
 
-    // The generated context serves the SDK's records without reflection; a record it does not list
-    // is still read, by reflection. Its generation options must match these.
-    internal static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        TypeInfoResolver = JsonTypeInfoResolver.Combine(new SdkJsonContext(), new DefaultJsonTypeInfoResolver()),
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
+    // The SDK's records are served by its generated context alone (enumerations as names, the
+    // generic converter per enumeration): nothing is built by reflection, so the native build reads
+    // them the same.
+    internal static JsonSerializerOptions JsonOptions => SdkJsonContext.Default.Options;
 
     private static readonly object gate = new();
     private static TesselSettings? cached;
@@ -195,7 +189,7 @@ public sealed class TesselSettings
                     kind.ValueKind != JsonValueKind.String || kind.GetString() != AssetKind)
                     return null;
             }
-            var s = JsonSerializer.Deserialize<TesselSettings>(text, JsonOptions);
+            var s = JsonSerializer.Deserialize(text, SdkJsonContext.Default.TesselSettings);
             if (s == null) return null;
             s.Ads ??= new AdSettings();
             return s;

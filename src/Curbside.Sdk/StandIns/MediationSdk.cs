@@ -69,9 +69,8 @@ public static class MediationSdk
             EventLog.WriteArgs(w, "adUnitIds", adUnitIds);
         });
         var delay = InitializationDelay;
-        _ = Task.Run(async () =>
+        void Initialized()
         {
-            if (delay > TimeSpan.Zero) await Task.Delay(delay).ConfigureAwait(false);
             Action<SdkConfiguration>? handlers;
             lock (gate)
             {
@@ -82,6 +81,17 @@ public static class MediationSdk
             }
             try { handlers?.Invoke(new SdkConfiguration()); }
             catch (Exception e) { Log.Error($"mediation stand-in: SDK-initialised handler failed: {e}"); }
+        }
+        // A headless run's clock is its frames: the wait is counted on it, so a seed gives the same ads on any machine.
+        if (GameHost.Current is { Clock: VirtualWallClock } host)
+        {
+            host.Routines.Delay((float)delay.TotalSeconds, Initialized, realTime: true);
+            return;
+        }
+        _ = Task.Run(async () =>
+        {
+            if (delay > TimeSpan.Zero) await Task.Delay(delay).ConfigureAwait(false);
+            Initialized();
         });
     }
 

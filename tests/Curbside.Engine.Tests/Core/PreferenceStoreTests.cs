@@ -45,7 +45,7 @@ public class PreferenceStoreTests : IDisposable
 
     [Theory]
     [InlineData("{not json")]
-    [InlineData("{\"coin\": 1, \"coin\": 2}")]
+    [InlineData("[1, 2]")]
     public void A_corrupt_file_is_kept_aside_and_the_store_starts_empty(string text)
     {
         Directory.CreateDirectory(dir);
@@ -61,6 +61,53 @@ public class PreferenceStoreTests : IDisposable
             Assert.Contains(sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("could not be parsed"));
         }
         finally { Log.RemoveSink(sink); }
+    }
+
+    [Fact]
+    public void A_key_written_twice_keeps_its_last_value_and_the_rest_of_the_file()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"Lives\": 2, \"coin\": 40, \"Lives\": 3}");
+        var s = new PreferenceStore(dir);
+        Assert.False(s.WasDamaged);
+        Assert.Equal(3, s.GetInt("Lives"));
+        Assert.Equal(40, s.GetInt("coin"));
+    }
+
+    // Broken UTF-8 becomes a lone surrogate escape in text written by other tools: the reader refuses it.
+    [Fact]
+    public void Text_that_is_not_valid_costs_only_its_key_and_is_kept_aside_as_stored()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), "{\"name\": \"[\\udcff]\", \"\\udcff\": 7, \"n\": \"\\udcff\", \"coin\": 40}");
+        var s = new PreferenceStore(dir);
+        Assert.False(s.WasDamaged);
+        Assert.Equal("none", s.GetString("name", "none"));
+        Assert.Equal(-1, s.GetInt("n", -1));
+        Assert.False(s.HasKey("name"));
+        Assert.True(s.WasUnreadable("name"));
+        Assert.False(s.WasUnreadable("coin"));
+        Assert.Equal(40, s.GetInt("coin"));
+        var asides = Directory.GetFiles(dir, "prefs.*unreadable*.json").Select(File.ReadAllText).ToList();
+        Assert.Contains(asides, a => a.Contains("[\\udcff]"));
+        Assert.Contains("7", asides);
+        // and what is saved keeps the rest
+        s.SetInt("coin", 41);
+        s.Save();
+        Assert.Equal(41, new PreferenceStore(dir).GetInt("coin"));
+    }
+
+    [Fact]
+    public void Every_temporary_file_a_killed_save_leaves_is_removed_at_the_next_start()
+    {
+        var s = new PreferenceStore(dir);
+        s.SetInt("coin", 10);
+        s.Save();
+        foreach (var temp in s.TempPaths) File.WriteAllText(temp, "");
+        Assert.Equal(2, s.TempPaths.Count);
+        var again = new PreferenceStore(dir);
+        Assert.Equal(10, again.GetInt("coin"));
+        Assert.All(again.TempPaths, t => Assert.False(File.Exists(t), t));
     }
 
     // What a damaged prefs.json falls back to: the copy the last start took of the file it read.

@@ -47,6 +47,33 @@ public class UiControlTests
         Assert.Equal(new[] { "Bob<", "Bob<!" }, ends);
     }
 
+    // Several key events in one frame are all kept, in order; typing past the limit is told, not silently lost.
+    [Theory]
+    [InlineData("Robert", "BBB", "Rob", false)]
+    [InlineData("Robert", "BxB", "Rober", false)]
+    [InlineData("", "B", "", false)]
+    [InlineData("Rob", "xxxxxx", "Robxxx", true)]
+    [InlineData("Robxxx", "Bx", "Robxxx", false)]
+    public void Every_edit_of_a_frame_counts_in_order(string start, string edits, string expected, bool limitHit)
+    {
+        using var host = new GameHost(0, 1080, 1920);
+        var canvas = Ui.Canvas("canvas");
+        var field = Ui.Image("field", canvas, 0, 0, 600, 100).GameObject.AddComponent<UiTextInput>();
+        field.CharacterLimit = 6;
+        field.Text = start;
+        Ui.Tap(host, new Vector2(100, 50));
+        Assert.True(field.IsFocused);
+
+        // B is a Backspace, any other letter a typed character
+        var list = edits.Select(c => c == 'B' ? TextEdit.Pressed(Key.Backspace) : TextEdit.Typed(c.ToString())).ToList();
+        host.Input.Set(new Vector2(100, 50), false, textEdits: list);
+        host.Step(1f / 60f);
+
+        Assert.Equal(expected, field.Text);
+        Assert.Equal(limitHit, field.LimitHit);
+        Assert.Equal(field.Text.Length >= field.CharacterLimit, field.AtLimit);
+    }
+
     [Fact]
     public void Slider_follows_the_pointer_while_held_and_stays_in_range()
     {

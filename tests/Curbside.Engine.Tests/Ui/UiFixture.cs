@@ -50,6 +50,13 @@ internal static class Ui
         host.Step(1f / 60f);
     }
 
+    /// <summary>A tap whose press and release both came before the frame: one frame sees both.</summary>
+    public static void QuickTap(GameHost host, Vector2 at)
+    {
+        host.Input.Set(at, false, tapped: true);
+        host.Step(1f / 60f);
+    }
+
     public static void Tap(GameHost host, Vector2 at)
     {
         Press(host, at);

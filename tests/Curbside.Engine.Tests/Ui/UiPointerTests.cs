@@ -75,6 +75,48 @@ public class UiPointerTests
         Assert.Equal(expected, string.Join(' ', log));
     }
 
+    // A press and its release read in one frame are one whole tap, wherever they land, and the frame after
+    // sees neither again.
+    [Theory]
+    [InlineData("a", "a:enter a:down a:up a:click", true)]
+    [InlineData("none", "", false)]
+    public void A_press_and_release_in_one_frame_is_one_tap(string on, string expected, bool consumed)
+    {
+        using var host = new GameHost(0, 1080, 1920);
+        var log = new List<string>();
+        var canvas = Ui.Canvas("canvas");
+        Ui.Image("a", canvas, 0, 0, 500, 500).GameObject.AddComponent(new PointerRecorder { Log = log });
+        var at = on == "a" ? new Vector2(100, 100) : new Vector2(540, 1500);
+
+        Ui.QuickTap(host, at);
+        Assert.True(host.Input.PointerPressed && host.Input.PointerReleased && !host.Input.PointerDown);
+        Assert.Equal(consumed, host.Ui.PointerConsumedThisFrame);
+        Assert.Null(host.Ui.PressTarget);
+        host.Input.Idle();
+        host.Step(1f / 60f);
+
+        Assert.Equal(expected, string.Join(' ', log));
+        Assert.False(host.Input.PointerPressed || host.Input.PointerReleased);
+    }
+
+    [Fact]
+    public void Quick_taps_click_a_button_once_each_and_focus_a_field()
+    {
+        using var host = new GameHost(0, 1080, 1920);
+        var canvas = Ui.Canvas("canvas");
+        var button = Ui.Image("button", canvas, 0, 0, 500, 500).GameObject.AddComponent<UiButton>();
+        var field = Ui.Image("field", canvas, 0, 600, 500, 100).GameObject.AddComponent<UiTextInput>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        Ui.QuickTap(host, new Vector2(100, 100));
+        Ui.QuickTap(host, new Vector2(100, 100));
+        Assert.Equal(2, clicks);
+        Assert.False(button.IsPressed);
+        Ui.QuickTap(host, new Vector2(100, 650));
+        Assert.True(field.IsFocused);
+    }
+
     // A tap on a button's child picture bubbles to the button, which acts only when it and every group above are interactable.
     [Theory]
     [InlineData(true, true, true, 1)]

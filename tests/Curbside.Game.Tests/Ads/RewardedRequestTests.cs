@@ -129,7 +129,9 @@ public sealed class RewardedRequestTests : IDisposable
         w.Seconds(1f);
 
         check(adLoads);
-        Assert.Equal(adLoads ? Array.Empty<string>() : new[] { AdsSdkBridge.NoAdReadyText }, w.Toasts);
+        // a bay opened by an ad says it lasts this level only
+        var paidToasts = caller == "locked space" ? new[] { GameplayManager.AdSpaceOpenText } : Array.Empty<string>();
+        Assert.Equal(adLoads ? paidToasts : new[] { AdsSdkBridge.NoAdReadyText }, w.Toasts);
         // A later reward report of the network pays nothing more.
         MediationAds.RaiseRewardReceived(TesselSettings.AdSettings!.AndroidRewardedAdUnitId);
         w.Seconds(0.1f);

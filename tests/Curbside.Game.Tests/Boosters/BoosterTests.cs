@@ -113,6 +113,28 @@ public class BoosterTests
         Assert.Equal("1", b.AmountText!.Text);
     }
 
+    [Theory]
+    [InlineData(BoosterType.ParkingVip)]
+    [InlineData(BoosterType.Magnet)]
+    public void A_booster_waiting_for_a_car_says_so_until_the_car_is_tapped(BoosterType type)
+    {
+        using var w = Unlocked();
+        SetStock(w, type, 1);
+        var hint = w.Boosters.PickHint;
+        w.Seconds(0.1f);
+        Assert.Equal("", hint.Line!.Shown);
+
+        Assert.True(w.Boosters.Get(type)!.Button!.Click());
+        w.Seconds(0.1f);
+        Assert.Equal(type == BoosterType.ParkingVip ? hint.VipText : hint.MagnetText, hint.Line.Shown);
+        Assert.NotEqual(hint.VipText, hint.MagnetText);
+
+        w.Tap(w.Lot.CarsInGame[1]);
+        Assert.True(w.RunUntil(() => !Shared.IsSelectingVipCar.Value && !Shared.IsUsingMagnet.Value && !Shared.IsBlockInteract.Value, 10f));
+        w.Seconds(0.1f);
+        Assert.Equal("", hint.Line.Shown);
+    }
+
     [Fact]
     public void The_magnet_with_no_free_space_says_so_and_keeps_its_stock()
     {

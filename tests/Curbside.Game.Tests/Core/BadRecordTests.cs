@@ -29,6 +29,13 @@ public class BadRecordTests
         Prefs.Open(folder);
     }
 
+    private static void StoreRaw(string key, string json)
+    {
+        var folder = Prefs.Store.Folder;
+        File.WriteAllText(Path.Combine(folder, PreferenceStore.FileName), "{\"" + key + "\": " + json + "}");
+        Prefs.Open(folder);
+    }
+
     private static int Asides(UiWorld w, string pattern) => Directory.GetFiles(w.F.Folder, pattern).Length;
 
     public static TheoryData<string, Action<CoreFixture>, Action<UiWorld>> Cases() => new()
@@ -87,6 +94,18 @@ public class BadRecordTests
             {
                 w.Play.Win();
                 Assert.Equal(int.MaxValue, GameplayManager.DisplayLevelNumber);
+            }
+        },
+        {
+            "shown level past what a count holds", _ => StoreRaw(GameplayManager.DisplayLevelKey, "99999999999999"), w =>
+            {
+                Assert.Equal(int.MaxValue, GameplayManager.DisplayLevelNumber);
+                Assert.Equal(int.MaxValue, GameplayManager.ShownLevel);
+                Assert.Equal(1, Asides(w, "prefs.Display_LEVEL_NUMBER.unreadable-*.json"));
+                // written back as a count, so the next start has nothing to set aside
+                Assert.True(Prefs.Store.Flush());
+                Assert.True(new PreferenceStore(w.F.Folder).TryGetInt(GameplayManager.DisplayLevelKey, out var stored));
+                Assert.Equal(int.MaxValue, stored);
             }
         },
         {

@@ -103,6 +103,49 @@ public class RecordRepairTests
         Assert.Equal(1, Prefs.GetInt(GameplayManager.DisplayLevelKey));
     }
 
+    // The last board and the one before it, whatever the number of boards shipped.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void Winning_the_last_level_goes_round_to_the_loop_level_and_says_so_once(int fromLast)
+    {
+        using var f = new CoreFixture();
+        var toasts = new List<string>();
+        Shared.OnShowNotification.Subscribe(toasts.Add);
+        Prefs.SetString(DataManager.PlayerDataKey, Record(1, 1));
+        var scene = Start(f.Host);
+        var boards = scene.Guests.Board.Length;
+        Assert.True(boards > 8, $"{boards} boards");
+        var level = boards - fromLast;
+        scene.Data.MoveToLevel(level);
+        scene.Gameplay.StartLevel();
+        f.Host.Run(30);
+        Assert.Equal(level - 1, scene.Guests.CurrentBoardIndex);
+
+        scene.Gameplay.Win();
+        CoreFixture.Frames(f.Host, 12);
+        var last = fromLast == 0;
+        var next = last ? scene.Gameplay.LoopLevel : level + 1;
+        Assert.Equal(next, Shared.CurrentLevel.Value);
+        Assert.Equal(next, scene.Data.PlayerData.RealLevel);
+        Assert.Equal(last ? 1 : 0, toasts.Count(t => t == GameplayManager.AllLevelsPlayedMessage));
+        // and a restart reads the same: the counter one past the last board does not skip it either
+        Assert.True(Prefs.Store.Flush());
+        var stored = Json.FromJson<PlayerData>(new PreferenceStore(f.Folder).GetString(DataManager.PlayerDataKey));
+        Assert.Equal((next, next), (stored.SaveLevelData.CurrentLevel, stored.RealLevel));
+    }
+
+    [Fact]
+    public void A_counter_one_past_the_file_moves_on_and_wraps_only_past_the_last_board()
+    {
+        using var f = new CoreFixture();
+        var scene = Start(f.Host);
+        var boards = scene.Guests.Board.Length;
+        var loop = scene.Gameplay.LoopLevel;
+        Assert.Equal(boards, scene.Data.ReconcileLevels(boards, boards - 1, new List<string>()));
+        Assert.Equal(loop, scene.Data.ReconcileLevels(boards + 1, boards, new List<string>()));
+    }
+
     [Theory]
     [InlineData(40, 120, 20)]  // span 20: 120 mod 20 + 20 = 20, a shipped level
     [InlineData(100, 120, 60)] // span 50: 70 has no file, so the highest level below 120

@@ -6,7 +6,7 @@ namespace Curbside.Game.Tests.Frontend;
 public class ProfileTests
 {
     private static string Label(GameObject go) => go.GetComponent<UiText>()!.Text;
-    private static string Initial(GameObject avatar) => avatar.Transform.Find("Initial")!.GameObject.GetComponent<UiText>()!.Text;
+    private static string Picture(GameObject avatar) => avatar.GetComponent<UiImage>()!.Look;
     private static bool[] Ticks(PlayerProfileManager m) => m.SelectedTick.Select(t => t!.ActiveSelf).ToArray();
 
     [Fact]
@@ -59,10 +59,16 @@ public class ProfileTests
         Assert.Equal(3, Prefs.GetInt(ProfileKeys.PlayerAvatar));
         Assert.Equal(new[] { false, false, false, true, false, false, false, false }, Ticks(w.Fe.Profile));
         FrontendUi.CloseProfile(w.Fe);
-        Assert.Equal(pics[3].Initial, Initial(w.Fe.PlayerAvatar));
+        Assert.Equal(pics[3].Look, Picture(w.Fe.PlayerAvatar));
         Assert.Equal(pics[3].Tint, w.Fe.PlayerAvatar.GetComponent<UiImage>()!.Color);
         // the opponent's picture is its own stored index, 0 when nothing wrote it
-        Assert.Equal(pics[0].Initial, Initial(w.Fe.OpponentAvatar));
+        Assert.Equal(pics[0].Look, Picture(w.Fe.OpponentAvatar));
+        // taking the opponent's face moves the opponent to the next one
+        FrontendUi.OpenProfile(w.Fe);
+        w.Fe.Profile.SelectAvatar(0);
+        FrontendUi.CloseProfile(w.Fe);
+        Assert.Equal(pics[0].Look, Picture(w.Fe.PlayerAvatar));
+        Assert.Equal(pics[1].Look, Picture(w.Fe.OpponentAvatar));
     }
 
     [Fact]
@@ -76,7 +82,7 @@ public class ProfileTests
         Assert.Equal(20, Prefs.GetInt(ProfileKeys.PlayerAvatar));
         Assert.All(Ticks(w.Fe.Profile), Assert.False);
         var pics = w.Fe.PlayerAvatar.GetComponent<SelectedProfileDisplay>()!.AllProfileImage;
-        Assert.Equal(pics[2].Initial, Initial(w.Fe.PlayerAvatar));
+        Assert.Equal(pics[2].Look, Picture(w.Fe.PlayerAvatar));
     }
 
     [Fact]

@@ -36,12 +36,21 @@ public class TutorialTests
         Assert.Equal(red.Transform.Position.X + 1.444f, hand.X, 3);
         Assert.Equal(red.Transform.Position.Y - 1.122f, hand.Y, 3);
 
-        // Another car, free to leave, ignores the tap.
+        // each step has its line, from the first frame after the home screen closed
+        w.Seconds(0.05f);
+        Assert.Equal(tut.StepTexts[0], tut.Line!.Shown);
+
+        // Another car, free to leave, ignores the tap; the hand reaches for its car and the line says why.
         var blue = CarAt(w, 3, 0);
         w.Tap(blue);
         w.Seconds(0.2f);
         Assert.False(blue.IsMoving);
         Assert.Null(blue.ParkingSpace);
+        Assert.True(tut.HandTutorial.NudgeLeft > 0);
+        Assert.Equal(tut.WrongCarText, tut.Line.Shown);
+        w.Seconds(TutorialManager.WrongCarSeconds);
+        Assert.Equal(0, tut.HandTutorial.NudgeLeft);
+        Assert.Equal(tut.StepTexts[0], tut.Line.Shown);
 
         w.Tap(red);
         Assert.True(red.IsMoving);
@@ -53,6 +62,8 @@ public class TutorialTests
         // 0.35 s later the hand points at a blue car, the second run, that can leave.
         Assert.True(tut.IsHandShown);
         Assert.Equal(1, tut.ColorIndex);
+        Assert.Equal(tut.StepTexts[1], tut.Line.Shown);
+        Assert.NotEqual(tut.StepTexts[0], tut.StepTexts[1]);
         Assert.NotNull(tut.TutCar);
         Assert.Equal(ObjectColor.Blue, tut.TutCar.Color);
         Assert.True(tut.TutCar.CanMove());
@@ -63,6 +74,7 @@ public class TutorialTests
         w.Seconds(0.5f);
         Assert.False(tut.IsTutorial);
         Assert.False(tut.IsHandShown);
+        Assert.Equal("", tut.Line.Shown);
         var other = w.Lot.CarsInGame.First(c => c != red && c != second && c.CanMove() && w.Lot.IsIdle(c));
         w.Tap(other);
         Assert.True(other.IsMoving);
@@ -86,6 +98,28 @@ public class TutorialTests
         var blue = CarAt(w, 3, 0);
         w.Tap(blue);
         Assert.True(blue.IsMoving);
+    }
+
+    [Fact]
+    public void The_hand_and_its_line_wait_under_the_home_screen()
+    {
+        using var w = new SceneWorld(Level());
+        var tut = w.Tutorial;
+        var sprite = tut.HandTutorial!.Sprite!.GameObject;
+        w.Seconds(0.05f);
+        Assert.True(sprite.ActiveInHierarchy);
+        Assert.NotEqual("", tut.Line!.Shown);
+
+        w.Play.HomeScreen!.SetActive(true);
+        w.Seconds(0.1f);
+        Assert.True(tut.IsHandShown);
+        Assert.False(sprite.ActiveInHierarchy);
+        Assert.Equal("", tut.Line.Shown);
+
+        w.Play.HomeScreen.SetActive(false);
+        w.Seconds(0.1f);
+        Assert.True(sprite.ActiveInHierarchy);
+        Assert.Equal(tut.StepTexts[0], tut.Line.Shown);
     }
 
     [Fact]

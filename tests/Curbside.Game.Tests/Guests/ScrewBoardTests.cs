@@ -84,10 +84,8 @@ public class ScrewBoardTests
         Assert.Equal(3, first.CurrentLayers.Count);
     }
 
-    [Theory]
-    [InlineData(1, 2)]
-    [InlineData(2, 1)]
-    public void A_passenger_under_two_plates_is_uncovered_when_the_first_plate_it_met_leaves(int firstMet, int secondMet)
+    [Fact]
+    public void A_passenger_under_two_plates_holds_the_first_on_the_board_and_is_uncovered_when_it_leaves()
     {
         using var w = new GuestWorld(GuestWorld.Stack(1, 1, 1), (R, 3)).Start();
         var board = w.Guests.CurrentBoard!;
@@ -96,15 +94,18 @@ public class ScrewBoardTests
         board.AllLayers[0].Refresh();
         var guest = board.AllLayers[0].Passengers[0];
         guest.IsUncovered = true;
+        // the test runs at once, without waiting for the physics step
         guest.RecheckCover();
+        Assert.False(guest.IsUncovered);
+        Assert.Equal("Plate_1_0", guest.CoveringPlateName);
         Collider2D CoverOf(int layer) => board.AllLayers[layer].Plates[0].Cover!.GetComponent<PolygonCollider2D>()!;
-        guest.CoverEnter(CoverOf(firstMet));
-        guest.CoverEnter(CoverOf(secondMet));
+        // the contacts the physics reports later change nothing
+        guest.CoverEnter(CoverOf(2));
+        guest.CoverEnter(CoverOf(1));
+        Assert.Equal("Plate_1_0", guest.CoveringPlateName);
+        guest.CoverExit(CoverOf(2));
         Assert.False(guest.IsUncovered);
-        Assert.Equal($"Plate_{firstMet}_0", guest.CoveringPlateName);
-        guest.CoverExit(CoverOf(secondMet));
-        Assert.False(guest.IsUncovered);
-        guest.CoverExit(CoverOf(firstMet));
+        guest.CoverExit(CoverOf(1));
         Assert.True(guest.IsUncovered);
     }
 

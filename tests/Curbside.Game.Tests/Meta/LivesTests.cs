@@ -27,6 +27,33 @@ public class LivesTests
         Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), w.Ui.CoinView.LifeCountText!.Text);
     }
 
+    // What is stored as (start, minutes) and what is left of it after the start: a period no grant
+    // gives is cut to one grant from now and written; a real one is kept to the second.
+    [Theory]
+    [InlineData("0", int.MaxValue, 30.0, true)]
+    [InlineData("noon+1y", 60, 30.0, true)]
+    [InlineData("noon-10m", 40, 30.0, false)]
+    [InlineData("noon-10m", 30, 20.0, false)]
+    public void Stored_infinite_lives_are_at_most_one_grant(string start, int minutes, double leftMinutes, bool repaired)
+    {
+        var startText = start switch
+        {
+            "0" => "0",
+            "noon+1y" => Noon.AddYears(1).Ticks.ToString(CultureInfo.InvariantCulture),
+            _ => Noon.AddMinutes(-10).Ticks.ToString(CultureInfo.InvariantCulture),
+        };
+        using var w = new UiWorld(f =>
+        {
+            Prefs.SetString(LivesManager.InfiniteStartKey, startText);
+            Prefs.SetInt(LivesManager.InfiniteMinutesKey, minutes);
+        });
+        Assert.InRange(w.Lives.RemainingSecondsWithInfiniteLives, leftMinutes * 60 - 1, leftMinutes * 60);
+        Assert.Equal(repaired, w.F.LogSink.Contains("more than a grant gives"));
+        var stored = new PreferenceStore(w.F.Folder);
+        Assert.Equal(repaired ? LivesManager.LargestGrantMinutes : minutes, stored.GetInt(LivesManager.InfiniteMinutesKey));
+        if (repaired) Assert.Equal(Noon.Ticks.ToString(CultureInfo.InvariantCulture), stored.GetString(LivesManager.InfiniteStartKey));
+    }
+
     [Fact]
     public void Spending_from_full_starts_a_fresh_period_and_is_saved()
     {

@@ -75,6 +75,31 @@ public class GamePopupTests
         Assert.True(w.Play.HomeScreen!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0, 0, 3)]
+    [InlineData(1, 0, 2)]
+    [InlineData(0, 1, 2)]
+    [InlineData(1, 1, 1)]
+    [InlineData(3, 0, 1)]
+    [InlineData(0, 4, 1)]
+    public void The_win_shows_three_stars_without_help_and_one_fewer_for_the_first_booster_or_revive(int boosters, int revives, int stars)
+    {
+        using var w = new UiWorld();
+        WaitingArea.Create(w.Ui.Transform.Parent!, new List<ScrewBoardLayout?> { null, null, null });
+        Shared.CurrentLevel.Value = 2;
+        Shared.UseBoosterCount.Value = boosters;
+        Shared.NumContinue.Value = revives;
+
+        w.Play.Win();
+        w.Play.ShowWin();
+        var win = w.Popups.GetScreen<PopupWin>(PopupConfig.PopupWin)!;
+
+        Assert.Equal(stars, win.StarsShown);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < stars ? PopupWin.StarEarned : PopupWin.StarMissed), win.Stars.Select(s => s!.Color));
+        // the coins stay what they were
+        Assert.Equal("40", win.WinCoinText!.Text);
+    }
+
     [Fact]
     public void The_win_reward_amount_starts_right_of_its_coin()
     {
