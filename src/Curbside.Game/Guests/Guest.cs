@@ -77,17 +77,17 @@ public sealed class Guest : Component, ICarPassenger
 
     private Transform Body => GuestDisplay.Transform;
 
-    /// <summary>How a waiting passenger still under a plate is drawn: dimmed, so the ones who can leave
-    /// now stand out.</summary>
-    public static readonly Engine.Color CoveredTint = new(0.55f, 0.58f, 0.66f, 1f);
+    /// <summary>Look parameter set while a waiting passenger is still under a plate: it is drawn as a locked
+    /// silhouette rather than in its colour, so the ones who can leave now stand out.</summary>
+    public const string CoveredParam = "covered";
 
     /// <summary>True while the passenger waits on its plate but a plate above still covers it.</summary>
     public bool IsCoveredOnPlate => WaitingPosition != null && !isMovingToCar && !isInCar && !IsUncovered;
 
     protected override void Update()
     {
-        var tint = IsCoveredOnPlate ? CoveredTint : Engine.Color.White;
-        if (GuestDisplay.Color != tint) GuestDisplay.Color = tint;
+        var covered = IsCoveredOnPlate;
+        if (GuestAnimator.GetBool(CoveredParam) != covered) GuestAnimator.SetBool(CoveredParam, covered);
     }
 
     public void Init(ObjectColor color)
@@ -210,13 +210,19 @@ public sealed class Guest : Component, ICarPassenger
         GuestDisplay.SortingOrder = 1;
         GuestAnimator.Transform.LocalScale = SitScale;
         var carTransform = car.Transform;
-        Tweens.PunchScale(carTransform, new Vector3(0.1f, 0.1f, 0.1f), 0.1f, 1, 1f).OnComplete(() =>
+        // one punch at a time, from the parked size: passengers sitting down in the same moment would
+        // otherwise add their punches up and leave the car resting at a punched size
+        Tweens.KillById(new BoardingPunch(car), complete: true);
+        carTransform.LocalScale = new Vector3(car.ParkedLocalScale());
+        Tweens.PunchScale(carTransform, new Vector3(0.1f, 0.1f, 0.1f), 0.1f, 1, 1f).SetId(new BoardingPunch(car)).OnComplete(() =>
         {
             // back to the scale it parked at: a bus parks smaller than 1.2 to fit its bay
             carTransform.LocalScale = new Vector3(car.ParkedLocalScale());
             PlayDisplayAnimation("2");
         });
     }
+
+    private readonly record struct BoardingPunch(Car Car);
 
     /// <summary>The display's two short animations: "1" a hop as the passenger is sent, "2" a settle once seated.</summary>
     private void PlayDisplayAnimation(string id)
