@@ -21,7 +21,7 @@ if command -v fc-match >/dev/null; then ln -s "$(command -v fc-match)" "$work/bi
 bare_env=(env -i HOME="$work/home" PATH="$work/bin" LANG=C.UTF-8)
 if "${bare_env[@]}" /bin/sh -c 'command -v dotnet' >/dev/null 2>&1; then echo "release check: dotnet is on the player's PATH" >&2; exit 1; fi
 
-summary() { grep -E '^(levels won:|monkey:)' | sed 's/, wall seconds: .*//'; }
+summary() { grep -E '^(levels won:|monkey:)' | sed -E 's/, wall seconds: [0-9.]+//'; }
 
 line=$("${bare_env[@]}" "$game" --headless --autoplay --levels 3 --data-dir "$work/d3" 2>"$work/headless.log" | summary)
 echo "package, headless, no .NET: $line"
