@@ -185,7 +185,12 @@ public sealed class PhysicsWorld
 
     private void LeaveSimulation(Collider2D c)
     {
-        if (c.Native != null && c.Native.Fixtures.Count > 0) { ClearFixtures(c.Native); simulationChanged = true; }
+        if (c.Native != null && c.Native.Fixtures.Count > 0)
+        {
+            if (c.Native.MassOf != null) c.Native.MassOf.MassDirty = true;
+            ClearFixtures(c.Native);
+            simulationChanged = true;
+        }
         if (c.Native?.OwnBody != null && c.Native.OwnBody.Enabled) { c.Native.OwnBody.Enabled = false; simulationChanged = true; }
     }
 
@@ -327,6 +332,17 @@ public sealed class PhysicsWorld
         return nb;
     }
 
+    /// <summary>The switched-off dynamic body that carries a body's trigger shapes, only to weigh them.</summary>
+    private Body MassTwin(NativeBody nb)
+    {
+        if (nb.Twin != null) return nb.Twin;
+        var twin = world.CreateBody(AVector2.Zero, 0, BodyType.Dynamic);
+        twin.Enabled = false;
+        twin.Tag = nb.Body.Tag;
+        nb.Twin = twin;
+        return twin;
+    }
+
     private void CreateJoint(Rigidbody2D rb, PinJoint pin)
     {
         ground ??= world.CreateBody(new AVector2(0, 0), 0, BodyType.Static);
@@ -347,8 +363,10 @@ public sealed class PhysicsWorld
             var rb = s.Body;
             var onBody = rb != null && rb.Kind != BodyKind.Static;
             var onDynamic = onBody && rb!.Kind == BodyKind.Dynamic;
-            // Triggers stay out of the simulation, except on a dynamic body, where they give it mass as sensors
-            // (a plate of trigger shapes must still swing on a pin). Edge chains carry no mass.
+            // Triggers stay out of the simulation, except on a dynamic body, where they give it mass (a plate of
+            // trigger shapes must still swing on a pin). Their shapes go on the body's mass twin, a switched-off
+            // body that only weighs them: a sensor meets nothing in the library, and kept off the live body it
+            // costs no broad-phase work while it moves. Edge chains carry no mass.
             var want = live[i] && (onDynamic ? s.ShapeKind != ShapeCache.Kind.Edge : !c.IsTrigger);
             if (onBody && rb!.Native == null) want = false;
             if (!want)
@@ -363,7 +381,8 @@ public sealed class PhysicsWorld
             var bodyVersion = -1;
             if (onBody)
             {
-                carrier = rb!.Native!.Body;
+                carrier = onDynamic && c.IsTrigger ? MassTwin(rb!.Native!) : rb!.Native!.Body;
+                nc.MassOf = onDynamic && c.IsTrigger ? rb!.Native : null;
                 var bt = rb.Transform;
                 framePos = bt.Position.XY();
                 frameAngle = bt.Angle;
@@ -438,6 +457,28 @@ public sealed class PhysicsWorld
             nb.AppliedMass = rb.Mass;
             var body = nb.Body;
             body.ResetMassData();
+            var twin = nb.Twin;
+            if (twin != null && twin.FixtureList.Count > 0)
+            {
+                twin.ResetMassData();
+                if (body.FixtureList.Count == 0)
+                {
+                    // Trigger shapes only: the body weighs what its twin weighs.
+                    body.LocalCenter = twin.LocalCenter;
+                    body.Mass = twin.Mass;
+                    body.Inertia = twin.Inertia;
+                }
+                else
+                {
+                    // Solid and trigger shapes: the two bodies' mass data added up (inertia about the origin).
+                    var ms = body.Mass;
+                    var mt = twin.Mass;
+                    var inertia = body.Inertia + twin.Inertia;
+                    body.LocalCenter = (body.LocalCenter * ms + twin.LocalCenter * mt) / (ms + mt);
+                    body.Mass = ms + mt;
+                    body.Inertia = inertia;
+                }
+            }
             var mass = MathF.Max(rb.Mass, 1e-4f);
             var m0 = body.Mass;
             var i0 = body.Inertia;
@@ -592,13 +633,15 @@ public sealed class PhysicsWorld
         if (nb != null)
         {
             foreach (var c in allColliders)
-                if (c.Native != null && c.Native.Carrier == nb.Body)
+                if (c.Native != null && c.Native.Carrier != null && (c.Native.Carrier == nb.Body || c.Native.Carrier == nb.Twin))
                 {
                     c.Native.Fixtures.Clear();
                     c.Native.Carrier = null;
+                    c.Native.MassOf = null;
                 }
             // Removing the body takes its fixtures and joints with it.
             world.Remove(nb.Body);
+            if (nb.Twin != null) world.Remove(nb.Twin);
             rb.Native = null;
             simulationChanged = true;
         }
@@ -708,27 +751,7 @@ public sealed class PhysicsWorld
                 }
             }
         }
-        else if (movedCount > 0)
-        {
-            for (var k = 0; k < n; k++)
-            {
-                order[k] = k;
-                orderKey[k] = boundsMinX[k];
-            }
-            orderKey.AsSpan(0, n).Sort(order.AsSpan(0, n));
-            for (var i = 0; i < n; i++)
-            {
-                var pa = order[i];
-                var maxX = boundsMaxX[pa];
-                for (var j = i + 1; j < n; j++)
-                {
-                    if (orderKey[j] >= maxX) break;
-                    var pb = order[j];
-                    if (!movedAt[pa] && !movedAt[pb]) continue;
-                    TestPair(colliders[liveIndex[pa]], colliders[liveIndex[pb]]);
-                }
-            }
-        }
+        else if (movedCount > 0) SweepByLayer(n);
         if (tested.Count > 0)
         {
             // A cached static comparison: sorting through an IComparer would allocate a delegate every step.
@@ -767,6 +790,100 @@ public sealed class PhysicsWorld
             else pendingEnter.Add(found[q++]);
         }
         (contacts, found) = (found, contacts);
+    }
+
+    // Per layer, its live shapes in order of their left edge: byLayer[layerStart[l] .. layerStart[l + 1]).
+    private int[] byLayer = Array.Empty<int>();
+    private readonly int[] layerStart = new int[33];
+    private readonly int[] layerMoved = new int[32];
+
+    // Many movers: a sweep along x for each pair of layers that meet and hold a mover, so that shapes of
+    // layers that never meet (plates falling past each other) are not even looked at.
+    private void SweepByLayer(int n)
+    {
+        if (byLayer.Length < n) byLayer = new int[order.Length];
+        for (var k = 0; k < n; k++)
+        {
+            order[k] = k;
+            orderKey[k] = boundsMinX[k];
+        }
+        orderKey.AsSpan(0, n).Sort(order.AsSpan(0, n));
+        Array.Clear(layerStart);
+        Array.Clear(layerMoved);
+        for (var k = 0; k < n; k++)
+        {
+            var l = colliders[liveIndex[k]].Layer & 31;
+            layerStart[l + 1]++;
+            if (movedAt[k]) layerMoved[l]++;
+        }
+        for (var l = 0; l < 32; l++) layerStart[l + 1] += layerStart[l];
+        Span<int> fill = stackalloc int[32];
+        for (var l = 0; l < 32; l++) fill[l] = layerStart[l];
+        // in left-edge order within each layer
+        for (var i = 0; i < n; i++)
+        {
+            var k = order[i];
+            byLayer[fill[colliders[liveIndex[k]].Layer & 31]++] = k;
+        }
+        for (var la = 0; la < 32; la++)
+        {
+            if (layerStart[la + 1] == layerStart[la]) continue;
+            for (var lb = la; lb < 32; lb++)
+            {
+                if (layerStart[lb + 1] == layerStart[lb] || (layerMoved[la] == 0 && layerMoved[lb] == 0) || !LayersMeet(la, lb)) continue;
+                if (la == lb) SweepWithin(layerStart[la], layerStart[la + 1]);
+                else SweepAcross(layerStart[la], layerStart[la + 1], layerStart[lb], layerStart[lb + 1]);
+            }
+        }
+    }
+
+    private void SweepWithin(int start, int end)
+    {
+        for (var i = start; i < end; i++)
+        {
+            var pa = byLayer[i];
+            var maxX = boundsMaxX[pa];
+            for (var j = i + 1; j < end; j++)
+            {
+                var pb = byLayer[j];
+                if (boundsMinX[pb] >= maxX) break;
+                if (!movedAt[pa] && !movedAt[pb]) continue;
+                TestPair(colliders[liveIndex[pa]], colliders[liveIndex[pb]]);
+            }
+        }
+    }
+
+    // Two lists in left-edge order: whichever shape starts first is tested against the other list's
+    // shapes that start before it ends, so each pair that overlaps along x is met once.
+    private void SweepAcross(int a, int aEnd, int b, int bEnd)
+    {
+        while (a < aEnd && b < bEnd)
+        {
+            var pa = byLayer[a];
+            var pb = byLayer[b];
+            if (boundsMinX[pa] <= boundsMinX[pb])
+            {
+                var maxX = boundsMaxX[pa];
+                for (var j = b; j < bEnd; j++)
+                {
+                    var q = byLayer[j];
+                    if (boundsMinX[q] >= maxX) break;
+                    if (movedAt[pa] || movedAt[q]) TestPair(colliders[liveIndex[pa]], colliders[liveIndex[q]]);
+                }
+                a++;
+            }
+            else
+            {
+                var maxX = boundsMaxX[pb];
+                for (var j = a; j < aEnd; j++)
+                {
+                    var q = byLayer[j];
+                    if (boundsMinX[q] >= maxX) break;
+                    if (movedAt[pb] || movedAt[q]) TestPair(colliders[liveIndex[pb]], colliders[liveIndex[q]]);
+                }
+                b++;
+            }
+        }
     }
 
     private void TestPair(Collider2D a, Collider2D b)
@@ -914,6 +1031,8 @@ internal sealed class NativeCollider
 {
     internal Body? Carrier;
     internal Body? OwnBody;
+    /// <summary>The body whose mass these fixtures make up, when they lie on its mass twin.</summary>
+    internal NativeBody? MassOf;
     internal Vector2 OwnPosition;
     internal float OwnAngle;
     internal readonly List<Fixture> Fixtures = new();
@@ -932,6 +1051,8 @@ internal sealed class NativeBody
 {
     internal NativeBody(Body body) { Body = body; }
     internal readonly Body Body;
+    /// <summary>Carries the body's trigger shapes, switched off, for their mass only.</summary>
+    internal Body? Twin;
     internal Vector2 LastPosition;
     internal float LastAngle;
     internal AVector2 LastBodyPosition;

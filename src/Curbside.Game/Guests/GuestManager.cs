@@ -567,6 +567,12 @@ public static class WaitingArea
         var areaSize = scene != null ? scene.WaitingArea.Size.Value() : AreaSize;
         var entranceAt = scene != null ? scene.WaitEntrance.Value().ToVector3() : EntrancePosition;
         var obj = new GameObject("GuestManager", parent);
+        // Of the waiting area's contacts only a passenger under a plate and a plate on the finish mean
+        // anything: plates stacked over one another and passengers side by side need not be tracked.
+        var physics = obj.Host.Physics;
+        physics.IgnoreLayerCollision(Layers.Plate, Layers.Plate);
+        physics.IgnoreLayerCollision(Layers.Guest, Layers.Guest);
+        physics.IgnoreLayerCollision(Layers.Guest, Layers.Finish);
         var backdrop = new GameObject("WaitingArea", obj.Transform);
         backdrop.Transform.LocalPosition = areaCentre.ToVector3();
         var look = backdrop.AddComponent<SpriteDisplay>();

@@ -40,6 +40,41 @@ public class PairReuseTests
         Assert.True(host.Physics.Statistics.PairsReused > 0);
     }
 
+    // The sweep goes by pairs of layers: a mover meets the gate of another layer once, and never a shape of
+    // a layer it ignores, however they overlap (its twin riding along with it, a ghost on its lane).
+    [Theory]
+    [InlineData(3)]
+    [InlineData(40)]
+    public void Movers_meet_the_gates_of_another_layer_and_nothing_of_a_layer_they_ignore(int movers)
+    {
+        using var host = new GameHost(1);
+        GameHost.RethrowCallbackErrors = true;
+        host.Physics.IgnoreLayerCollision(1, 1);
+        host.Physics.IgnoreLayerCollision(1, 3);
+        var lanes = new List<(ContactLog car, ContactLog twin, ContactLog ghost, Collider2D gate)>();
+        for (var i = 0; i < movers; i++)
+        {
+            var y = i * 3f;
+            var gate = Shapes.Box("gate" + i, new Vector2(2, y), new Vector2(0.5f, 1), trigger: true, layer: 2);
+            var ghost = Shapes.Box("ghost" + i, new Vector2(0, y), new Vector2(0.5f, 1), trigger: true, layer: 3);
+            var car = Shapes.Box("car" + i, new Vector2(-2, y), new Vector2(0.5f, 1), trigger: true, layer: 1);
+            var twin = Shapes.Box("twin" + i, new Vector2(-2.2f, y), new Vector2(0.5f, 1), trigger: true, layer: 1);
+            car.AddComponent<Slide>().Speed = 2f;
+            twin.AddComponent<Slide>().Speed = 2f;
+            lanes.Add((car.AddComponent<ContactLog>(), twin.AddComponent<ContactLog>(), ghost.AddComponent<ContactLog>(), gate.GetComponent<Collider2D>()!));
+        }
+        host.Run(180);
+        foreach (var (car, twin, ghost, gate) in lanes)
+        {
+            Assert.Equal(1, car.Enters(gate));
+            Assert.Equal(1, car.Exits(gate));
+            Assert.Equal(2, car.Events.Count);
+            Assert.Equal(1, twin.Enters(gate));
+            Assert.Equal(2, twin.Events.Count);
+            Assert.Empty(ghost.Events);
+        }
+    }
+
     // Neither shape moves, yet what may touch changed: the pair must be looked at again.
     [Theory]
     [InlineData("layer")]

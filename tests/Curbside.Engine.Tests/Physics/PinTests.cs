@@ -43,6 +43,40 @@ public class PinTests
         Assert.True(body.Velocity.Y < -5f);
     }
 
+    // Trigger shapes give a body the same mass, centre and inertia as solid ones: a plate of triggers,
+    // shaped off its origin, swings on its pin and tumbles away exactly as the solid plate beside it.
+    [Fact]
+    public void A_plate_of_trigger_shapes_swings_and_falls_as_the_same_plate_of_solid_shapes()
+    {
+        using var host = new GameHost(1);
+        (GameObject plate, Rigidbody2D body, PinJoint pin) Make(float x, bool trigger)
+        {
+            var plate = new GameObject(trigger ? "trigger" : "solid");
+            plate.Transform.Position = new Vector3(x, 0, 0);
+            var shape = Shapes.Box("shape", Vector2.Zero, new Vector2(3, 1), trigger);
+            shape.Transform.SetParent(plate.Transform, false);
+            shape.Transform.LocalPosition = new Vector3(0.9f, 0.3f, 0);
+            var body = plate.AddComponent<Rigidbody2D>();
+            return (plate, body, body.AddPin(new Vector2(x - 0.4f, 0)));
+        }
+        var solid = Make(0, trigger: false);
+        var trigger = Make(100, trigger: true);
+        host.Run(30);
+        foreach (var p in new[] { solid, trigger }) p.pin.Remove();
+        host.Run(1);
+        foreach (var p in new[] { solid, trigger }) p.body.AngularVelocity = 70f;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            host.Run(1);
+            var s = solid.plate.Transform;
+            var t = trigger.plate.Transform;
+            // within what placing one of them at x = 100 costs in float precision
+            Assert.True(MathF.Abs(s.Position.X - (t.Position.X - 100)) < 1e-3f && MathF.Abs(s.Position.Y - t.Position.Y) < 1e-3f
+                && MathF.Abs(s.Angle - t.Angle) < 1e-2f, $"frame {frame}: solid at {s.Position}, {s.Angle}; trigger at {t.Position}, {t.Angle}");
+        }
+        Assert.True(solid.plate.Transform.Position.Y < -5f, "the plates never fell");
+    }
+
     [Fact]
     public void Gravity_scale_zero_floats_and_a_destroyed_body_leaves_the_world()
     {
