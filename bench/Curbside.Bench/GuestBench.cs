@@ -114,19 +114,26 @@ public static class GuestBench
             foreach (var p in positions) p.SetActive(false);
             var samples = new List<double>(240);
             var before = GC.GetAllocatedBytesForCurrentThread();
+            // Frames that allocate are counted apart: the release makes the falling bodies, and a
+            // layer that opens starts its fades; any other frame must allocate nothing.
+            var allocatingFrames = 0;
+            var lastAllocation = -1;
             for (var i = 0; i < 240; i++)
             {
+                var a0 = GC.GetAllocatedBytesForCurrentThread();
                 var t0 = Stopwatch.GetTimestamp();
                 w.Host.Input.Idle();
                 w.Host.Step(1f / 60);
                 samples.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                if (GC.GetAllocatedBytesForCurrentThread() != a0) { allocatingFrames++; lastAllocation = i; }
             }
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             var broken = 0;
             foreach (var l in board.AllLayers) foreach (var p in l.Plates) if (p.IsBroken) broken++;
             samples.Sort();
             Console.WriteLine($"   12 layers, 300 positions, {(allLayers ? "all layers shown" : "3 layers in play")}: {plates} plates active, {positions.Count} screws out, {broken} broken on the finish in 4 s");
-            Console.WriteLine($"     frame while plates fall: median {samples[120]:F3} ms, p95 {samples[228]:F3} ms, max {samples[^1]:F3} ms; {allocated / 240.0:F0} bytes per frame");
+            Console.WriteLine($"     frame while plates fall: median {samples[120]:F3} ms, p95 {samples[228]:F3} ms, p99 {samples[237]:F3} ms, max {samples[^1]:F3} ms; {allocated / 240.0:F0} bytes per frame");
+            Console.WriteLine($"     frames that allocated: {allocatingFrames} of 240 (the last at frame {lastAllocation}); the other {240 - allocatingFrames} allocated 0 bytes");
         }
     }
 }

@@ -47,6 +47,8 @@ public static class Layers
     public const int Guest = 13;
     /// <summary>The finish zone below the waiting area.</summary>
     public const int Finish = 14;
+    /// <summary>A plate's cover once the plate is let go: it covers nobody any more and meets only the finish.</summary>
+    public const int FallingPlate = 17;
     /// <summary>A car's footprint at its standing place: blocks garage exits, never the blocking rays.</summary>
     public const int Footprint = 15;
     /// <summary>A car's move collider while it drives to a space: meets road edges, blocks nobody.</summary>

@@ -568,11 +568,16 @@ public static class WaitingArea
         var entranceAt = scene != null ? scene.WaitEntrance.Value().ToVector3() : EntrancePosition;
         var obj = new GameObject("GuestManager", parent);
         // Of the waiting area's contacts only a passenger under a plate and a plate on the finish mean
-        // anything: plates stacked over one another and passengers side by side need not be tracked.
+        // anything (a plate on its way down, only the finish): plates stacked over one another,
+        // passengers side by side and the road edges round them need not be tracked at all.
         var physics = obj.Host.Physics;
-        physics.IgnoreLayerCollision(Layers.Plate, Layers.Plate);
-        physics.IgnoreLayerCollision(Layers.Guest, Layers.Guest);
-        physics.IgnoreLayerCollision(Layers.Guest, Layers.Finish);
+        for (var l = 0; l < 32; l++)
+        {
+            if (l != Layers.Guest && l != Layers.Finish) physics.IgnoreLayerCollision(Layers.Plate, l);
+            if (l != Layers.Plate) physics.IgnoreLayerCollision(Layers.Guest, l);
+            if (l != Layers.Plate && l != Layers.FallingPlate) physics.IgnoreLayerCollision(Layers.Finish, l);
+            if (l != Layers.Finish) physics.IgnoreLayerCollision(Layers.FallingPlate, l);
+        }
         var backdrop = new GameObject("WaitingArea", obj.Transform);
         backdrop.Transform.LocalPosition = areaCentre.ToVector3();
         var look = backdrop.AddComponent<SpriteDisplay>();

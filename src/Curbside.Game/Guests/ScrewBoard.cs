@@ -223,10 +223,6 @@ public sealed class ScrewPlate : Component
     /// <summary>Place of the plate on its board (layers bottom up, plates in order): the order its cover's contacts come in.</summary>
     public int BoardOrder;
 
-    /// <summary>How far a broken plate falls on before it stops.</summary>
-    public const float RestDepth = 30f;
-    private float brokenAtY;
-
     private bool remembered;
     private readonly Dictionary<ScrewPin, PinJoint> pins = new();
     private readonly HashSet<Collider2D> finishContacts = new();
@@ -305,6 +301,8 @@ public sealed class ScrewPlate : Component
         if (Body == null) return;
         var held = pins.Count > 0;
         Body.Kind = held ? BodyKind.Static : BodyKind.Dynamic;
+        // Let go, it covers nobody (the cover test passes over it): its cover need only find the finish.
+        if (Cover != null) Cover.Layer = held ? Layers.Plate : Layers.FallingPlate;
         if (held)
         {
             Body.Velocity = Vector2.Zero;
@@ -370,19 +368,17 @@ public sealed class ScrewPlate : Component
 
     internal void FinishSeparated(Collider2D other) => finishContacts.Remove(other);
 
-    // The plate shatters on the finish zone: it is no longer drawn, and falls on out of sight so that
-    // every passenger it still covers hears it leave; far below, it stops until the next level start.
+    // The plate shatters on the finish zone: it is no longer drawn, and stops at the next step until the
+    // next level start. Nobody needs to see it go on falling: it let go of its cover as it fell.
     private void Break()
     {
         IsBroken = true;
         PlateDisplay.Enabled = false;
-        brokenAtY = Transform.Position.Y;
     }
 
     protected override void FixedUpdate()
     {
         if (!IsBroken || Body == null || !Body.Simulated) return;
-        if (Transform.Position.Y > brokenAtY - RestDepth) return;
         Body.Velocity = Vector2.Zero;
         Body.AngularVelocity = 0;
         Body.Simulated = false;

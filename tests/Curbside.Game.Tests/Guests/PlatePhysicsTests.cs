@@ -52,7 +52,10 @@ public class PlatePhysicsTests
         // the emptied plate tips and is gone within a second and a half
         w.Run(1.5f);
         Assert.Equal(0, top.PinCount);
-        Assert.True(top.Transform.Position.Y < startY - 2);
+        // fallen onto the finish, broken there and no longer drawn; it stops where it broke
+        Assert.True(top.Transform.Position.Y < startY - 0.3f, $"still at {top.Transform.Position.Y}, from {startY}");
+        Assert.False(top.PlateDisplay.Enabled);
+        Assert.False(top.Body!.Simulated);
         Assert.True(red.IsUncovered);
         Assert.Contains(red, redCar.Guests);
         Assert.Equal(Color.White, red.GuestDisplay.Color);

@@ -199,7 +199,10 @@ public class ScrewBoardTests
         Assert.Equal(1, plate.PinCount);
         w.Guests.CheckMoveToCar(w.Guests.GuestInLine[0], car);
         Assert.Equal(0, plate.PinCount);
+        // let go, its cover only looks for the finish; pinned again, it covers as before
+        Assert.Equal(Layers.FallingPlate, plate.Cover!.Layer);
         w.Start();
         Assert.Equal(2, plate.PinCount);
+        Assert.Equal(Layers.Plate, plate.Cover.Layer);
     }
 }
