@@ -837,6 +837,9 @@ public sealed class PhysicsWorld
         }
     }
 
+    // The same bounds test the few-movers path makes, along y: the sweep has only sorted out x.
+    private bool OverlapY(int p, int q) => boundsMinY[p] < boundsMaxY[q] && boundsMinY[q] < boundsMaxY[p];
+
     private void SweepWithin(int start, int end)
     {
         for (var i = start; i < end; i++)
@@ -847,7 +850,7 @@ public sealed class PhysicsWorld
             {
                 var pb = byLayer[j];
                 if (boundsMinX[pb] >= maxX) break;
-                if (!movedAt[pa] && !movedAt[pb]) continue;
+                if ((!movedAt[pa] && !movedAt[pb]) || !OverlapY(pa, pb)) continue;
                 TestPair(colliders[liveIndex[pa]], colliders[liveIndex[pb]]);
             }
         }
@@ -868,7 +871,7 @@ public sealed class PhysicsWorld
                 {
                     var q = byLayer[j];
                     if (boundsMinX[q] >= maxX) break;
-                    if (movedAt[pa] || movedAt[q]) TestPair(colliders[liveIndex[pa]], colliders[liveIndex[q]]);
+                    if ((movedAt[pa] || movedAt[q]) && OverlapY(pa, q)) TestPair(colliders[liveIndex[pa]], colliders[liveIndex[q]]);
                 }
                 a++;
             }
@@ -879,7 +882,7 @@ public sealed class PhysicsWorld
                 {
                     var q = byLayer[j];
                     if (boundsMinX[q] >= maxX) break;
-                    if (movedAt[pb] || movedAt[q]) TestPair(colliders[liveIndex[pb]], colliders[liveIndex[q]]);
+                    if ((movedAt[pb] || movedAt[q]) && OverlapY(pb, q)) TestPair(colliders[liveIndex[pb]], colliders[liveIndex[q]]);
                 }
                 b++;
             }
