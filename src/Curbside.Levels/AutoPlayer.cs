@@ -307,6 +307,20 @@ public sealed class AutoPlayer
         for (var i = 0; i < a.Sent.Length && i < b.Sent.Length; i++)
             if (a.Sent[i] != b.Sent[i]) (a.Sent[i] ? onlyA : onlyB).Add(i);
         if (onlyA.Count + onlyB.Count > 0) d.Add($"boarded {{{string.Join(",", onlyA)}}} / {{{string.Join(",", onlyB)}}}");
+        // who may board now: the cover tests the model foresaw against the game's own
+        var freeA = new List<int>();
+        var freeB = new List<int>();
+        var held = new List<string>();
+        for (var i = 0; i < a.Sent.Length && i < b.Sent.Length; i++)
+        {
+            if (a.Sent[i] || b.Sent[i]) continue;
+            bool fa = a.IsUncovered(i), fb = b.IsUncovered(i);
+            if (fa != fb) (fa ? freeA : freeB).Add(i);
+            // and the plate each covered one holds on to, which decides when it comes free
+            else if (!fa && a.CoveredBy[i] >= 0 && a.CoveredBy[i] != b.CoveredBy[i]) held.Add($"{i}: {a.CoveredBy[i]} / {b.CoveredBy[i]}");
+        }
+        if (freeA.Count + freeB.Count > 0) d.Add($"uncovered only {{{string.Join(",", freeA)}}} / {{{string.Join(",", freeB)}}}");
+        if (held.Count > 0) d.Add($"plates held {string.Join(", ", held)}");
         if (!a.InPlay.SequenceEqual(b.InPlay) || a.NextLayer != b.NextLayer) d.Add($"layers {string.Join(",", a.InPlay)}+{a.NextLayer} / {string.Join(",", b.InPlay)}+{b.NextLayer}");
         if (!a.GarageNext.SequenceEqual(b.GarageNext)) d.Add($"garages {string.Join(",", a.GarageNext)} / {string.Join(",", b.GarageNext)}");
         return d.Count == 0 ? null : string.Join("; ", d) + " (expected / found)";
