@@ -146,6 +146,50 @@ public class RecordRepairTests
         Assert.Equal(loop, scene.Data.ReconcileLevels(boards + 1, boards, new List<string>()));
     }
 
+    // Set apart while the game runs (the cheat panel writes the file number alone): the next start follows the counter.
+    [Theory]
+    [InlineData(3, 5)]
+    [InlineData(3, 37000)]
+    public void A_level_never_starts_while_the_counter_and_the_file_disagree(int counter, int file)
+    {
+        using var f = new CoreFixture();
+        Prefs.SetString(DataManager.PlayerDataKey, Record(counter, counter));
+        var scene = Start(f.Host);
+        scene.Data.PlayerData.RealLevel = file;
+        scene.Gameplay.StartLevel();
+        f.Host.Run(30);
+        AssertAgree(scene, counter);
+    }
+
+    [Fact]
+    public void A_repair_and_a_level_move_reach_the_disk_at_once()
+    {
+        using var f = new CoreFixture();
+        Prefs.SetString(DataManager.PlayerDataKey, Record(4, 4, o => o["coins"] = "lots"));
+        // The data service alone: no level start follows to write the record for it.
+        var data = new GameObject("data").AddComponent<DataManager>();
+        f.Host.Step(0.016f);
+        Assert.True(Prefs.Store.Flush());
+        Assert.Equal(GameDefine.DefaultCoin, Stored(f).Coins);
+
+        // apart on disk, then moved to the level the counter already names
+        data.PlayerData.RealLevel = 9;
+        data.Save();
+        data.MoveToLevel(4);
+        Assert.True(Prefs.Store.Flush());
+        Assert.Equal((4, 4), (Stored(f).RealLevel, Stored(f).SaveLevelData.CurrentLevel));
+        data.MoveToLevel(6);
+        Assert.True(Prefs.Store.Flush());
+        Assert.Equal((6, 6), (Stored(f).RealLevel, Stored(f).SaveLevelData.CurrentLevel));
+        // A disabled service hears no change of the counter; the move writes the record itself.
+        data.Enabled = false;
+        data.MoveToLevel(8);
+        Assert.True(Prefs.Store.Flush());
+        Assert.Equal((8, 8), (Stored(f).RealLevel, Stored(f).SaveLevelData.CurrentLevel));
+    }
+
+    private static PlayerData Stored(CoreFixture f) => Json.FromJson<PlayerData>(new PreferenceStore(f.Folder).GetString(DataManager.PlayerDataKey));
+
     [Theory]
     [InlineData(40, 120, 20)]  // span 20: 120 mod 20 + 20 = 20, a shipped level
     [InlineData(100, 120, 60)] // span 50: 70 has no file, so the highest level below 120

@@ -8,14 +8,16 @@ public class ScrewBoardTests
 {
     private const ObjectColor R = ObjectColor.Red;
 
-    // Each layer in opening order: O open, G greyed, H hidden, R retired (cleared, out of play).
+    // Each layer in opening order: O open on top, o open under the other open layer (drawn a shade darker),
+    // G greyed, H hidden, R retired (cleared, out of play).
     private static string States(ScrewBoard board)
     {
         var sb = new StringBuilder();
         foreach (var l in board.LayersTopDown)
         {
             var inPlay = board.CurrentLayers.Contains(l);
-            sb.Append(!l.GameObject.ActiveSelf ? 'H' : !inPlay ? 'R' : l.IsOpen ? 'O' : 'G');
+            var lower = l.Plates.Length > 0 && l.Plates.All(p => p.PlateDisplay.Variant == ScrewPlate.LowerOpenVariant);
+            sb.Append(!l.GameObject.ActiveSelf ? 'H' : !inPlay ? 'R' : l.IsOpen ? (lower ? 'o' : 'O') : 'G');
         }
         return sb.ToString();
     }
@@ -26,9 +28,9 @@ public class ScrewBoardTests
     }
 
     [Theory]
-    [InlineData(4, "OOGH", "ROOG", "RROO", "RROO")]
-    [InlineData(2, "OO", "OO", "OO", "OO")]
-    [InlineData(5, "OOGHH", "ROOGH", "RROOG", "RRROO")]
+    [InlineData(4, "OoGH", "ROoG", "RROo", "RROO")]
+    [InlineData(2, "Oo", "OO", "OO", "OO")]
+    [InlineData(5, "OoGHH", "ROoGH", "RROoG", "RRROo")]
     public void Clearing_an_open_layer_opens_the_greyed_one_and_greys_the_next(int layers, string atStart, string afterOne, string afterTwo, string afterThree)
     {
         var perLayer = Enumerable.Repeat(2, layers).ToArray();
