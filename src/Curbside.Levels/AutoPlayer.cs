@@ -286,7 +286,11 @@ public sealed class AutoPlayer
         {
             if (lot.CarsInParking.Contains(c) || !slotOf.TryGetValue(c.CarData, out var slot) || !s.IsOnBoard(slot)) continue;
             var game = c.IsWayOut();
-            if (s.IsFree(slot) != game) d.Add($"car {slot} {(game ? "can" : "cannot")} leave, the model says it {(game ? "cannot" : "can")}");
+            if (s.IsFree(slot) == game) continue;
+            var why = $"car {slot} {(game ? "can" : "cannot")} leave, the model says it {(game ? "cannot" : "can")}";
+            var grazed = s.Model.GrazingPairs().Where(p => p.car == slot).Select(p => p.other).ToList();
+            if (grazed.Count > 0) why += $" (its rays only graze car {string.Join(", ", grazed)}: the answer rests on rounding; move one of them a little)";
+            d.Add(why);
         }
         for (var g = 0; g < s.Model.Garages.Length && g < lot.Garages.Count; g++)
         {

@@ -33,6 +33,19 @@ public class RuleTests
         Assert.False(new Solver().Solve(s).Solved);
     }
 
+    [Theory]
+    [InlineData(0.95f, false, false)]
+    [InlineData(0.9f, true, true)]
+    [InlineData(0.85f, true, false)]
+    public void A_ray_that_only_grazes_a_car_is_named_as_resting_on_rounding(float besideBy, bool blocked, bool grazes)
+    {
+        // A car facing up, another ahead of it shifted sideways: its edge in line with the first's side.
+        var level = new LevelData { CarDatas = { Car(A, Direction.Top, 0, 0), Car(X, Direction.Top, besideBy, 3) }, GuestDatas = Runs((A, 4), (X, 4)) };
+        var model = Model(level, Board(8));
+        Assert.Equal(blocked, !model.Start().CanTap(0));
+        Assert.Equal(grazes, model.GrazingPairs().Contains((0, 1)));
+    }
+
     [Fact]
     public void A_garage_whose_exit_another_garage_covers_never_releases()
     {
