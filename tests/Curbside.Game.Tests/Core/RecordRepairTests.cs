@@ -52,15 +52,15 @@ public class RecordRepairTests
     [Theory]
     [InlineData(5, 5, 5)]                        // whole: nothing to repair
     [InlineData(2, 1, 2)]                        // killed on level 1's win screen before this fix
-    [InlineData(61, 60, 7)]                      // killed on the last level's win screen: play goes on from 7
-    [InlineData(7, 60, 7)]                       // killed between the counter's wrap and the file's move
+    [InlineData(201, 200, 7)]                    // killed on the last level's win screen: play goes on from 7
+    [InlineData(7, 200, 7)]                      // killed between the counter's wrap and the file's move
     [InlineData(12, 30, 12)]                     // hand-edited apart: the counter picks the board, so it wins
     [InlineData(0, 12, 12)]                      // no usable counter: the file it was playing
     [InlineData(NoCounter, 12, 12)]              // the counter object is missing altogether
     [InlineData(37, 37000, 37)]                  // a file number with no file
     [InlineData(-3, -3, 1)]                      // below 1: nothing at or below it, so level 1
     [InlineData(0, 0, 1)]
-    [InlineData(int.MaxValue, int.MaxValue, 60)] // the fallback lands on no file: the highest level below it
+    [InlineData(int.MaxValue, int.MaxValue, 200)] // the fallback lands on no file: the highest level below it
     public void A_split_or_impossible_record_is_repaired_so_level_file_and_board_agree(int counter, int file, int expected)
     {
         using var f = new CoreFixture();
@@ -79,7 +79,7 @@ public class RecordRepairTests
 
     [Theory]
     [InlineData(1, 2)]
-    [InlineData(60, 7)]
+    [InlineData(200, 7)]
     public void Quitting_or_crashing_on_the_win_screen_restarts_on_the_next_level(int level, int next)
     {
         using var f = new CoreFixture();
@@ -147,8 +147,8 @@ public class RecordRepairTests
     }
 
     [Theory]
-    [InlineData(40, 120, 20)]  // span 20: 120 mod 20 + 20 = 20, a shipped level
-    [InlineData(100, 120, 60)] // span 50: 70 has no file, so the highest level below 120
+    [InlineData(40, 320, 20)]   // span 20: 320 mod 20 + 20 = 20, a shipped level
+    [InlineData(1000, 320, 200)] // span 500: 820 has no file, so the highest level below 320
     public void A_level_with_no_file_takes_the_fallback_where_it_lands_on_a_file(int maxLevel, int counter, int expected)
     {
         using var f = new CoreFixture();
