@@ -15,7 +15,24 @@ internal static class PlayLevelCommand
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        // Installed as a tool, the program carries the content as it was when packed; inside a source
+        // checkout the checkout's own content, the one being worked on, is the one meant.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CURBSIDE_CONTENT")) && CheckoutContent() is { } checkout)
+            Content.Root = checkout;
+        return Run(args, Console.Out, Console.Error);
+    }
+
+    private static string? CheckoutContent()
+    {
+        for (var d = new DirectoryInfo(Directory.GetCurrentDirectory()); d != null; d = d.Parent)
+        {
+            var c = Path.Combine(d.FullName, "content");
+            if (Directory.Exists(Path.Combine(c, "catalog"))) return c;
+        }
+        return null;
+    }
 
     private sealed class UsageException : Exception
     {

@@ -48,6 +48,7 @@ public static class GameLooks
 
         looks.Register(Game.TutorialManager.HandLook, new HandLook());
         AvatarLooks.Register(looks, atlas);
+        ElementIconLooks.Register(looks, atlas);
         looks.Register(LoadingBackdropLook.Id, new LoadingBackdropLook());
         looks.Register(LoadingLogoLook.Ids[0], new LoadingLogoLook(pullingIn: false));
         looks.Register(LoadingLogoLook.Ids[1], new LoadingLogoLook(pullingIn: true));

@@ -6,7 +6,8 @@ namespace Curbside.Desktop.Looks;
 
 /// <summary>
 /// The real game, with one popup opened over the home screen as soon as the start-up and level covers
-/// have gone: CURBSIDE_SHOWCASE=popup:setting (or win, outofspace, lose, booster, policy), or the
+/// have gone: CURBSIDE_SHOWCASE=popup:setting (or win, win:N for a win with N boosters used, outofspace,
+/// lose, booster, policy), or the
 /// give-up dialog (popup:giveup) or a sample interstitial ad (popup:ad). Once it has been fully in for
 /// half a second the scene logs it and quits, so the last frame (the screenshot, and the last figure of
 /// --stats) shows it over the home screen and the board.
@@ -17,7 +18,19 @@ public sealed class PopupShowcaseScene : IGameScene
     public const string GiveUp = "giveup", Ad = "ad";
     private readonly string popup;
 
-    public PopupShowcaseScene(string popup) => this.popup = popup;
+    // "win:N" shows the win popup of a level won with N boosters used (its stars)
+    private readonly int boostersUsed;
+
+    public PopupShowcaseScene(string popup)
+    {
+        var colon = popup.IndexOf(':');
+        if (colon > 0 && int.TryParse(popup[(colon + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n))
+        {
+            boostersUsed = n;
+            popup = popup[..colon];
+        }
+        this.popup = popup;
+    }
 
     public string Name => "showcase popup " + popup;
 
@@ -40,7 +53,9 @@ public sealed class PopupShowcaseScene : IGameScene
             host.Quit();
             return;
         }
-        new GameObject("PopupShowcase").AddComponent<PopupOverHome>().Popup = id;
+        var over = new GameObject("PopupShowcase").AddComponent<PopupOverHome>();
+        over.Popup = id;
+        over.BoostersUsed = boostersUsed;
     }
 }
 
@@ -48,6 +63,7 @@ public sealed class PopupShowcaseScene : IGameScene
 internal sealed class PopupOverHome : Component
 {
     public View.Id Popup = null!;
+    public int BoostersUsed;
     private bool pushed;
     private float shownFor;
 
@@ -78,6 +94,7 @@ internal sealed class PopupOverHome : Component
 
     private void Open(PopupManager manager)
     {
+        if (BoostersUsed > 0) Shared.UseBoosterCount.Value = BoostersUsed;
         switch (Popup.Name)
         {
             case PopupShowcaseScene.GiveUp:

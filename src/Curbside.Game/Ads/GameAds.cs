@@ -88,4 +88,30 @@ public sealed class GameAds : Component
     public void HideBanner() => Log.Info("Hide Banner");
 
     public void PayReward() => Reward?.Invoke();
+
+    private string? afterAd;
+
+    /// <summary>True while a full-window ad covers the game.</summary>
+    public static bool FullWindowAdShown => GameObject.FindFirst<Curbside.Sdk.StandIns.SampleAdOverlay>() != null;
+
+    /// <summary>A toast about a reward: the reward is paid while the ad still covers the game, so the
+    /// toast waits until the player is back.</summary>
+    public static void NotifyAfterAd(string text)
+    {
+        var ads = Instance;
+        if (ads == null || !FullWindowAdShown)
+        {
+            Shared.OnShowNotification.Raise(text);
+            return;
+        }
+        ads.afterAd = text;
+    }
+
+    protected override void Update()
+    {
+        if (afterAd == null || FullWindowAdShown) return;
+        var text = afterAd;
+        afterAd = null;
+        Shared.OnShowNotification.Raise(text);
+    }
 }

@@ -171,13 +171,14 @@ public static class BoosterUi
         // The backdrop takes every press meant for the board or the bar beneath.
         Stretch(root.Transform, "Backdrop", Color.Black.WithAlpha(0.8f));
 
-        var body = DialogPanel(root.Transform, "Panel", new Vector2(900, 980), "New Booster!");
+        var body = DialogPanel(root.Transform, "Panel", new Vector2(900, 980), PowerInfoDialog.BoosterTitle);
         dialog.Panel = body.Transform;
+        dialog.Ribbon = body.Transform.Find("Ribbon")?.Find("Title")?.GameObject.GetComponent<UiText>();
 
-        // Page 0 shuffle, 1 VIP, 2 the others (named on opening).
+        // Page 0 shuffle, 1 VIP, 2 the others (named on opening), 3 the board's elements.
         var kinds = new[] { BoosterType.ShuffleCar, BoosterType.ParkingVip, BoosterType.SortingGuest };
-        dialog.Pages = new GameObject[kinds.Length];
-        for (var i = 0; i < kinds.Length; i++)
+        dialog.Pages = new GameObject[kinds.Length + 1];
+        for (var i = 0; i < dialog.Pages.Length; i++)
         {
             var page = Node("Page" + i, body.Transform);
             RectOf(page).Stretch(0, 160, 0, 220);
@@ -186,10 +187,16 @@ public static class BoosterUi
             p.Icon = Image(page.Transform, "Icon", "", Color.White, TopCentre, new Vector2(0, 150), new Vector2(260, 260));
             p.Title = Label(page.Transform, "Name", "", 70, TopCentre, new Vector2(0, 340), new Vector2(800, 90), bold: true, color: Ink);
             p.Body = Label(page.Transform, "Description", "", 46, TopCentre, new Vector2(0, 470), new Vector2(780, 170), bold: true, color: Ink);
-            p.Show(kinds[i]);
+            if (i < kinds.Length) p.Show(kinds[i]);
             page.SetActive(false);
             dialog.Pages[i] = page;
         }
+        dialog.ElementPage = kinds.Length;
+
+        var explainer = root.Transform.Parent!.GameObject.AddComponent<ElementExplainer>();
+        explainer.Dialog = dialog;
+        explainer.Catalog = ElementCatalog.Load();
+        ui.Elements = explainer;
 
         dialog.OkButton = Button(body.Transform, "Ok", UiLookIds.ButtonGreen, Color.White, "Got it!", 66, BottomCentre, new Vector2(0, -120), new Vector2(520, 160));
         dialog.OkButton.OnClick.AddPersistentListener(dialog.Close);
@@ -206,6 +213,7 @@ public sealed class BoosterUiRoot : Component
     public PowerInfoDialog Dialog = null!;
     public GameObject Bar = null!;
     public PickHint PickHint = null!;
+    public ElementExplainer Elements = null!;
     public BoosterSO Catalogue = new();
 
     public BoosterBase? Get(BoosterType type) => Manager.Get(type);
@@ -270,6 +278,13 @@ public sealed class PowerInfoPage : Component
         if (Title != null) Title.Text = info.Name;
         if (Body != null) Body.Text = info.Description;
     }
+
+    public void Show(ElementInfo info)
+    {
+        if (Icon != null) { Icon.Look = info.Icon; Icon.PreserveAspect = true; }
+        if (Title != null) Title.Text = info.Name;
+        if (Body != null) Body.Text = info.Description;
+    }
 }
 
 /// <summary>The one-time explanation of a booster that has just become available.</summary>
@@ -279,6 +294,11 @@ public sealed class PowerInfoDialog : Component
     public GameObject[] Pages = Array.Empty<GameObject>();
     public UiButton? OkButton;
     public Transform? Panel;
+    public const string BoosterTitle = "New Booster!", ElementTitle = "Something New!";
+    /// <summary>The ribbon's title: which of the two kinds of news this is.</summary>
+    public UiText? Ribbon;
+    /// <summary>The page of the board's elements (garage, bus, stacked plates); -1 when there is none.</summary>
+    public int ElementPage = -1;
     /// <summary>Hides the dialog while it waits for the home screen to go.</summary>
     public CanvasGroup? Group;
     private bool revealed, waitLogged;
@@ -307,9 +327,22 @@ public sealed class PowerInfoDialog : Component
         }
     }
 
+    public bool IsElementShown => ElementPage >= 0 && ShownPage == ElementPage;
+
+    /// <summary>Opens the dialog on the page of one of the board's elements.</summary>
+    public void ShowElement(ElementInfo info)
+    {
+        if (ElementPage < 0 || ElementPage >= Pages.Length) return;
+        foreach (var page in Pages) page?.SetActive(false);
+        Pages[ElementPage].GetComponent<PowerInfoPage>()?.Show(info);
+        Pages[ElementPage].SetActive(true);
+        GameObject.SetActive(true);
+    }
+
     protected override void OnEnable()
     {
         revealed = false;
+        if (Ribbon != null) Ribbon.Text = IsElementShown ? ElementTitle : BoosterTitle;
         TryReveal();
     }
 
@@ -321,7 +354,7 @@ public sealed class PowerInfoDialog : Component
     {
         if (HomeShown)
         {
-            if (!waitLogged) Log.Info("booster explanation waits for the home screen to close");
+            if (!waitLogged) Log.Info((IsElementShown ? "element" : "booster") + " explanation waits for the home screen to close");
             waitLogged = true;
             Group?.SetVisible(false);
             return;
@@ -329,7 +362,7 @@ public sealed class PowerInfoDialog : Component
         revealed = true;
         waitLogged = false;
         Group?.SetVisible(true);
-        Log.Info("booster explanation shown: " + ShownName);
+        Log.Info((IsElementShown ? "element" : "booster") + " explanation shown: " + ShownName);
         if (Panel == null) return;
         Tweens.Kill(Panel);
         Panel.LocalScale = new Vector3(0.6f, 0.6f, 1);
@@ -338,6 +371,9 @@ public sealed class PowerInfoDialog : Component
 
     protected override void Update()
     {
+        // a booster's explanation may take the dialog over while it is open
+        var title = IsElementShown ? ElementTitle : BoosterTitle;
+        if (Ribbon != null && Ribbon.Text != title) Ribbon.Text = title;
         if (!revealed)
         {
             TryReveal();

@@ -24,6 +24,7 @@ namespace Curbside.Game;
 [JsonSerializable(typeof(Tuning))]
 [JsonSerializable(typeof(BoardLayout))]
 [JsonSerializable(typeof(BoosterSO))]
+[JsonSerializable(typeof(ElementCatalog))]
 [JsonSerializable(typeof(ProfileAvatarsSO))]
 [JsonSerializable(typeof(CheatSettings))]
 [JsonSerializable(typeof(ThemeTintsSO))]

@@ -256,7 +256,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         if (PendingParkingSpace != null && PendingParkingSpace.Status == ParkingSpaceStatus.Lock)
         {
             PendingParkingSpace.Unlock();
-            Shared.OnShowNotification.Raise(AdSpaceOpenText);
+            GameAds.NotifyAfterAd(AdSpaceOpenText);
         }
         ParkingLotManager.InstanceOrNull?.StopWarningAll();
     }

@@ -34,6 +34,9 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
 
     public TutorialManager() => onMoveToParkingSpace = CarOnMoveToParkingSpace;
 
+    /// <summary>Whether the guide runs on a level: the first one only.</summary>
+    public static bool RunsOn(int level) => level <= 1;
+
     /// <summary>The car the hand points at, or null.</summary>
     public Car? TutCar { get; private set; }
 
@@ -105,7 +108,7 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
     {
         pendingCheck = null;
         HideHand();
-        if (CurrentLevel.Value > 1)
+        if (!RunsOn(CurrentLevel.Value))
         {
             Line?.Hide();
             return;

@@ -230,6 +230,8 @@ public sealed class PopupOutOfSpace : PopupBase
         if (!IsOnStack) return;
         IsRevive = true;
         ParkingLotManager.InstanceOrNull?.UnlockNextSpace();
+        // the space the ad bought is locked again at the next level, as a bay opened by an ad is
+        GameAds.NotifyAfterAd(GameplayManager.AdSpaceOpenText);
         Dismiss();
     }
 

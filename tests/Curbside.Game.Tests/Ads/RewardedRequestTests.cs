@@ -129,13 +129,28 @@ public sealed class RewardedRequestTests : IDisposable
         w.Seconds(1f);
 
         check(adLoads);
-        // a bay opened by an ad says it lasts this level only
-        var paidToasts = caller == "locked space" ? new[] { GameplayManager.AdSpaceOpenText } : Array.Empty<string>();
+        // a space opened by an ad says it lasts this level only
+        var paidToasts = caller is "locked space" or "out of space" ? new[] { GameplayManager.AdSpaceOpenText } : Array.Empty<string>();
         Assert.Equal(adLoads ? paidToasts : new[] { AdsSdkBridge.NoAdReadyText }, w.Toasts);
         // A later reward report of the network pays nothing more.
         MediationAds.RaiseRewardReceived(TesselSettings.AdSettings!.AndroidRewardedAdUnitId);
         w.Seconds(0.1f);
         check(adLoads);
+    }
+
+    [Fact]
+    public void A_reward_toast_waits_for_the_ad_to_close()
+    {
+        using var w = new SceneWorld(SceneWorld.SimpleLevel(), currentLevel: 2);
+        w.Toasts.Clear();
+        var ad = Curbside.Sdk.StandIns.SampleAdOverlay.Open(rewarded: true, seconds: 60, () => { }, () => { });
+        GameAds.NotifyAfterAd(GameplayManager.AdSpaceOpenText);
+        w.Seconds(0.2f);
+        Assert.Empty(w.Toasts);
+
+        GameObject.Destroy(ad.GameObject);
+        w.Seconds(0.2f);
+        Assert.Equal(new[] { GameplayManager.AdSpaceOpenText }, w.Toasts);
     }
 
     [Fact]

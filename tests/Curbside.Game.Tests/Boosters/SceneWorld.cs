@@ -25,7 +25,9 @@ public sealed class SceneWorld : IDisposable
     public TutorialManager Tutorial => Scene.Tutorial;
     public PopupManager Popups => Scene.Ui!.Popups;
 
-    public SceneWorld(string levelJson, int currentLevel = 1, Action? beforeFirstFrame = null)
+    /// <param name="explainElements">Whether garages, buses and stacked plates get their one-time
+    /// explanation; off, they count as explained, so the dialog never waits over a test's board.</param>
+    public SceneWorld(string levelJson, int currentLevel = 1, Action? beforeFirstFrame = null, bool explainElements = false)
     {
         var dir = Core.WriteLevels(12, _ => levelJson);
         Scene = GameScene.Build(Host, new GameSceneOptions { Headless = true });
@@ -34,6 +36,8 @@ public sealed class SceneWorld : IDisposable
         // The record is read on the first frame; the first level starts on it too.
         Data.LoadRecord();
         Shared.CurrentLevel.Value = currentLevel;
+        if (!explainElements)
+            foreach (var e in Enum.GetValues<BoardElement>()) Prefs.SetInt(BoardElements.Key(e), BoardElements.Shown);
         beforeFirstFrame?.Invoke();
         Host.Run(30, Dt);
         Play.PlayFromHome();
