@@ -177,7 +177,7 @@ public sealed class HandTutAnimation : Component
         Pose();
     }
 
-    /// <summary>Presses harder and faster for a moment, from the top of a press.</summary>
+    /// <summary>Presses harder and faster for a moment, starting from rest.</summary>
     public void Nudge()
     {
         NudgeLeft = NudgeSeconds;
