@@ -15,7 +15,24 @@ internal static class PlayLevelCommand
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        // Installed as a tool, the program carries the content as it was when packed; inside a source
+        // checkout the checkout's own content, the one being worked on, is the one meant.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CURBSIDE_CONTENT")) && CheckoutContent() is { } checkout)
+            Content.Root = checkout;
+        return Run(args, Console.Out, Console.Error);
+    }
+
+    private static string? CheckoutContent()
+    {
+        for (var d = new DirectoryInfo(Directory.GetCurrentDirectory()); d != null; d = d.Parent)
+        {
+            var c = Path.Combine(d.FullName, "content");
+            if (Directory.Exists(Path.Combine(c, "catalog"))) return c;
+        }
+        return null;
+    }
 
     private sealed class UsageException : Exception
     {
@@ -28,7 +45,7 @@ public static class Program
     private static readonly Option<string?> ContentOption = CommandLineParts.Text("--content", "DIR", "the game's content folder (default: the one the game reads)");
     private static readonly Argument<string?> LevelsDir = CommandLineParts.Positional("DIR", "the levels folder (default: the game's content/Levels)");
     private static readonly Option<int> GenSeed = CommandLineParts.Value<int>("--seed", "N", "the generator's seed", WholeNumber("--seed"));
-    private static readonly Option<int> Difficulty = CommandLineParts.Value<int>("--difficulty", "D", "a level number on the 1 to 60 curve", AtLeast("--difficulty", 1));
+    private static readonly Option<int> Difficulty = CommandLineParts.Value<int>("--difficulty", "D", "the first level number (1 to 1000) on the designed progression", AtLeast("--difficulty", 1));
     private static readonly Option<string?> Out = CommandLineParts.Text("--out", "DIR", "where Levels/ and boards/ are written (default: .)");
     private static readonly Option<int> Count = CommandLineParts.Value<int>("--count", "K", "how many levels, numbered from D (default 1; at most 1000)", Between("--count", 1, 1000));
     private static readonly Option<int> Jobs = CommandLineParts.Value<int>("--jobs", "N", "games at a time (default: the number of cores)", AtLeast("--jobs", 1));
@@ -56,6 +73,14 @@ public static class Program
     private static readonly Command PlayCommand = new("play",
         "play every level of DIR in the real headless game, each from a fresh save set at that level, N games at a time; prints the summary line and one line per level that fails")
         { LevelsDir, Boards, ContentOption, Jobs, PlaySeed, Only, MaxSeconds, Work };
+    private static readonly Option<string?> SheetOut = CommandLineParts.Value<string?>("--out", "FILE.png", "where the contact sheet is written", CommandLineParts.PngPath("--out"), missing: "--out needs a file path");
+    private static readonly Option<string?> GameExe = CommandLineParts.Text("--game", "PATH", "the built game to run (default: curbside beside this tool, or the Release build in the source tree)");
+    private static readonly Option<int> SheetColumns = CommandLineParts.Value<int>("--columns", "N", "boards per row of the sheet (default 10)", Between("--columns", 1, 100));
+    private static readonly Option<int> SheetJobs = CommandLineParts.Value<int>("--jobs", "N", "games at a time (default 4)", Between("--jobs", 1, 64));
+    private static readonly Option<SortedSet<int>?> SheetOnly = CommandLineParts.Value<SortedSet<int>?>("--only", "LEVELS", "draw only these levels, e.g. 1-20", ReadLevelList);
+    private static readonly Command SheetCommand = new("sheet",
+        "draw every level's board as the game draws it into one contact sheet: the built game is run per level (it needs a display) from a save set at that level")
+        { LevelsDir, Boards, ContentOption, SheetOut, GameExe, SheetColumns, SheetJobs, SheetOnly };
     private static readonly Command PlayOneCommand = new(PlayLevelCommand.Name, "play one level in this process (used by play)")
         { OneLevel, PlaySeed, ContentOption, DataDir, MaxSeconds };
 
@@ -68,8 +93,9 @@ public static class Program
         OneLevel.Required = true;
         DataDir.Required = true;
         PlayOneCommand.Hidden = true;
+        SheetOut.Required = true;
         var root = CommandLineParts.Root("curbside-levels", "Curbside's level tools: check, generate and prove the levels.");
-        foreach (var c in new[] { ValidateCommand, GenerateCommand, ReportCommand, PlayCommand, PlayOneCommand })
+        foreach (var c in new[] { ValidateCommand, GenerateCommand, ReportCommand, PlayCommand, SheetCommand, PlayOneCommand })
             root.Subcommands.Add(c);
         return root;
     }
@@ -104,6 +130,7 @@ public static class Program
             if (command == ReportCommand) return Report(parsed, stdout, stderr, terminal);
             if (command == PlayCommand) return Play(parsed, stdout, stderr, terminal);
             if (command == PlayOneCommand) return PlayOne(parsed, stdout, stderr);
+            if (command == SheetCommand) return Sheet(parsed, stdout, stderr, terminal);
             return Fail(stderr, "a command is needed", command);
         }
         catch (UsageException e) { return Fail(stderr, e.Message, command); }
@@ -230,12 +257,15 @@ public static class Program
                 var number = difficulty + k;
                 var recipe = LevelRecipe.ForLevel(number);
                 GeneratedLevel g;
-                try { g = gen.Generate(seed + k, recipe); }
+                // Each level's seed comes from the base seed and its number: the same level whatever --count or start.
+                try { g = gen.Generate(Generator.LevelSeed(seed, number), recipe); }
                 catch (InvalidOperationException e) { failure = $"error: level {number}: {e.Message}"; return 1; }
                 var name = I(number) + ".json";
-                File.WriteAllText(Path.Combine(outDir, "Levels", name), LevelWriter.ToJson(g.Level));
+                File.WriteAllText(Path.Combine(outDir, "Levels", name), LevelWriter.ToJson(g.Level, g.Layout));
                 File.WriteAllText(Path.Combine(outDir, "boards", name), g.Board.ToJson());
-                progress.Out.WriteLine($"level {number}: {LevelWriter.Describe(g.Level)}, solved in {g.Solution.Taps.Count} taps with up to {g.Solution.PeakParked} cars waiting");
+                var rated = string.Create(CultureInfo.InvariantCulture, $"{DifficultyRating.Name(g.Level.Rating)} (random {g.RandomWinRate * 100:0}%, greedy {g.GreedyWinRate * 100:0}%, look-ahead {g.LookaheadWinRate * 100:0}%)");
+                var miss = g.Miss == null ? "" : $"; misses its target ({RoleName(recipe.Role)}): {g.Miss}";
+                progress.Out.WriteLine($"level {number}: {g.Layout}, {LevelWriter.Describe(g.Level)}, solved in {g.Solution.Taps.Count} taps with up to {g.Solution.PeakParked} cars waiting, {rated}{miss}");
                 progress.Advance();
             }
             return 0;
@@ -244,6 +274,15 @@ public static class Program
         stderr.WriteLine(failure);
         return 1;
     }
+
+    private static string RoleName(LevelRole role) => role switch
+    {
+        LevelRole.VeryHard => "very hard",
+        LevelRole.Hard => "hard",
+        LevelRole.Breather => "breather",
+        LevelRole.Learning => "learning",
+        _ => "normal",
+    };
 
     // ---- report
 
@@ -403,6 +442,54 @@ public static class Program
         try { if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true); }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
+    }
+
+    // ---- sheet
+
+    private static int Sheet(System.CommandLine.ParseResult parsed, TextWriter stdout, TextWriter stderr, bool terminal)
+    {
+        var content = Path.GetFullPath(GameData.FindContent(parsed.GetValue(ContentOption)));
+        var dir = Path.GetFullPath(parsed.GetValue(LevelsDir) ?? Path.Combine(content, "Levels"));
+        if (!Directory.Exists(dir)) { stderr.WriteLine($"error: no folder {dir}"); return 1; }
+        var boards = Path.GetFullPath(BoardsFor(parsed, dir));
+        var folder = LevelFolder.Scan(dir);
+        foreach (var s in folder.Skipped) stderr.WriteLine($"skipped {s.Name}: {s.Reason}");
+        var levels = folder.Levels.Select(l => l.number).ToList();
+        if (parsed.GetValue(SheetOnly) is { } only) levels = levels.Where(only.Contains).ToList();
+        if (levels.Count == 0) { stderr.WriteLine($"error: no level files in {dir}"); return 1; }
+        var game = parsed.GetValue(GameExe) ?? FindGame();
+        if (game == null || !File.Exists(game)) { stderr.WriteLine($"error: no built game found{(game == null ? "" : " at " + game)}; build src/Curbside.Desktop or name it with --game"); return 1; }
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) { stderr.WriteLine("error: the game needs a display to draw its boards (run under xvfb-run -a)"); return 1; }
+        var work = Path.Combine(Path.GetTempPath(), "curbside-sheet-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(work);
+        var sheet = new ContactSheet
+        {
+            Game = Path.GetFullPath(game),
+            ContentDir = ContentFor(content, dir, boards, work),
+            WorkDir = work,
+            Columns = parsed.GetResult(SheetColumns) != null ? parsed.GetValue(SheetColumns) : 10,
+            Jobs = parsed.GetResult(SheetJobs) != null ? parsed.GetValue(SheetJobs) : 4,
+        };
+        var output = Path.GetFullPath(parsed.GetValue(SheetOut)!);
+        var clock = Stopwatch.StartNew();
+        var problems = LevelProgress.Run(terminal, "sheet", levels.Count, stdout, stderr, p => sheet.Make(levels, output, p));
+        foreach (var p in problems) stdout.WriteLine(p);
+        stdout.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{levels.Count} boards drawn into {output} ({problems.Count} could not be), in {clock.Elapsed.TotalSeconds:F1} s"));
+        TryDelete(work);
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The game beside this tool, or the Release build in the source tree.</summary>
+    private static string? FindGame()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "curbside");
+        if (File.Exists(beside)) return beside;
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            var built = Path.Combine(d.FullName, "src", "Curbside.Desktop", "bin", "Release", "net10.0", "curbside");
+            if (File.Exists(built)) return built;
+        }
+        return null;
     }
 
     private static int PlayOne(System.CommandLine.ParseResult parsed, TextWriter stdout, TextWriter stderr)

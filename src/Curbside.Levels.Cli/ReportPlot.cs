@@ -3,7 +3,7 @@ using ScottPlot;
 
 namespace Curbside.Levels.Cli;
 
-/// <summary>The difficulty curve as a picture: both players' win rates and the measure over the levels,
+/// <summary>The difficulty curve as a picture: the three players' win rates and the measure over the levels,
 /// the hard and very hard levels marked.</summary>
 public static class ReportPlot
 {
@@ -21,7 +21,7 @@ public static class ReportPlot
         var veryHard = plot.Add.Bars(measured.Where(r => r.Rating == DifficultyRating.VeryHardName).Select(r => new Bar { Position = r.Level, Value = 100, FillColor = Colors.Red.WithAlpha(0.3), LineWidth = 0 }).ToArray());
         veryHard.LegendText = "very hard";
 
-        var measure = plot.Add.Scatter(xs, measured.Select(r => 100 * DifficultyRating.Measure(r.RandomWinRate, r.GreedyWinRate)).ToArray());
+        var measure = plot.Add.Scatter(xs, measured.Select(r => 100 * DifficultyRating.Measure(r.RandomWinRate, r.GreedyWinRate, r.LookaheadWinRate)).ToArray());
         measure.LegendText = "difficulty (0 to 100)";
         measure.Color = Colors.Black;
         measure.LineWidth = 3;
@@ -36,6 +36,11 @@ public static class ReportPlot
         greedy.Color = Colors.SeaGreen;
         greedy.LinePattern = LinePattern.Dashed;
         greedy.MarkerSize = 4;
+        var ahead = plot.Add.Scatter(xs, measured.Select(r => 100 * r.LookaheadWinRate).ToArray());
+        ahead.LegendText = "look-ahead player wins";
+        ahead.Color = Colors.DarkOrange;
+        ahead.LineWidth = 2;
+        ahead.MarkerSize = 4;
 
         // Where the measure turns a level hard and very hard.
         plot.Add.HorizontalLine(100 * DifficultyRating.HardFrom, 1, Colors.Orange, LinePattern.Dotted);
@@ -46,6 +51,6 @@ public static class ReportPlot
         plot.ShowLegend(Edge.Right);
         var dir = Path.GetDirectoryName(Path.GetFullPath(pngPath));
         if (dir != null) Directory.CreateDirectory(dir);
-        plot.SavePng(pngPath, 1400, 650);
+        plot.SavePng(pngPath, Math.Max(1400, last * 9), 650);
     }
 }

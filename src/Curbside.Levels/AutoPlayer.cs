@@ -99,8 +99,13 @@ public sealed class AutoPlayer
         if (play.IsOver && !levelCounted)
         {
             levelCounted = true;
-            if (lot.CarsInGame.Count == 0 && !AnyGarageHolds(lot)) LevelsWon++;
+            var won = lot.CarsInGame.Count == 0 && !AnyGarageHolds(lot);
+            if (won) LevelsWon++;
             else LevelsLost++;
+            // The last tap's outcome as the model saw it coming.
+            if (predicted != null && (predicted.Won != won || predicted.Lost == won))
+                Disagree($"the level ended {(won ? "won" : "lost")}, the model expected it {(predicted.Won ? "won" : predicted.Lost ? "lost" : "still in play")}");
+            predicted = null;
         }
         if (Stopped != null) return;
         // Pressing play again on a level the game refused only repeats the refusal.
@@ -220,9 +225,12 @@ public sealed class AutoPlayer
         if (predicted != null)
         {
             var diff = Differences(predicted, state);
-            if (diff != null) { Surprises++; Trace?.Invoke(SurprisePrefix + diff); }
+            if (diff != null) Disagree(diff);
+            if (predicted.Lost) Disagree("the model expected the level lost, the game plays on");
             predicted = null;
         }
+        var rules = RuleDifferences(lot, state);
+        if (rules != null) Disagree(rules);
         var free = new List<int>();
         state.FreeCars(free);
         if (free.Count == 0) return null;
@@ -261,6 +269,31 @@ public sealed class AutoPlayer
             if (slotOf.TryGetValue(c.CarData, out var s) && s == pick) return c;
         LastProblem = $"the chosen car {pick} is not on the board";
         return null;
+    }
+
+    private void Disagree(string what)
+    {
+        Surprises++;
+        Trace?.Invoke(SurprisePrefix + what);
+    }
+
+    // The rule questions asked of the live board as it stands: which cars a tap would send off, and
+    // which garage exits are clear.
+    private string? RuleDifferences(ParkingLotManager lot, PlayState s)
+    {
+        var d = new List<string>();
+        foreach (var c in lot.CarsInGame)
+        {
+            if (lot.CarsInParking.Contains(c) || !slotOf.TryGetValue(c.CarData, out var slot) || !s.IsOnBoard(slot)) continue;
+            var game = c.IsWayOut();
+            if (s.IsFree(slot) != game) d.Add($"car {slot} {(game ? "can" : "cannot")} leave, the model says it {(game ? "cannot" : "can")}");
+        }
+        for (var g = 0; g < s.Model.Garages.Length && g < lot.Garages.Count; g++)
+        {
+            var game = lot.Garages[g].IsExitClear();
+            if (s.IsExitClear(g) != game) d.Add($"garage {g}'s exit is {(game ? "clear" : "blocked")}, the model says {(game ? "blocked" : "clear")}");
+        }
+        return d.Count == 0 ? null : string.Join("; ", d);
     }
 
     private static string? Differences(PlayState a, PlayState b)

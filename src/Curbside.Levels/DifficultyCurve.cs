@@ -2,34 +2,88 @@ using Curbside.Game;
 
 namespace Curbside.Levels;
 
+/// <summary>What a level is meant to be within its chapter.</summary>
+public enum LevelRole
+{
+    /// <summary>Levels 1 to 10: one mechanic at a time, gently.</summary>
+    Learning,
+    /// <summary>The chapter's ordinary level: won with some thought.</summary>
+    Normal,
+    /// <summary>After a hard level, or where something new arrives: easy, but not to be won by tapping anything.</summary>
+    Breather,
+    Hard,
+    VeryHard,
+}
+
 /// <summary>
-/// The difficulty the sixty levels are designed to follow, as the report measures it: a slow climb,
-/// a hard level every fifth from level 10 and a very hard one every tenth from level 20, an easier
-/// breather right after each, and the last levels among the hardest. Numbers past 60 stay at the top.
+/// The designed progression: ten learning levels, then chapters of twenty, each climbing from a
+/// breather to a very hard last level, with its hard levels at places that differ from chapter to
+/// chapter and a breather after each. Past the designed levels the chapters repeat their pattern.
 /// </summary>
 public static class DifficultyCurve
 {
-    public const int Levels = 60;
+    public const int Levels = 200;
+    public const int ChapterLength = 20;
 
-    public static double Target(int level)
+    /// <summary>Hard levels' places in each chapter (0 to 19; 19, the last, is very hard), one pattern per chapter in turn.</summary>
+    private static readonly int[][] HardPlaces =
     {
-        var n = Math.Clamp(level, 1, Levels);
-        var t = (n - 1) / (double)(Levels - 1);
-        // Normal levels stay below the hard line however far along.
-        var climb = 0.68 * Math.Pow(t, 0.8);
-        if (n >= 58) return n == 58 ? 0.82 : 0.95;
-        if (n >= 20 && n % 10 == 0) return 0.95;
-        if (n >= 10 && n % 5 == 0) return 0.82;
-        if (n > 10 && n % 5 == 1) return Math.Max(0, climb - 0.2);
-        return climb;
+        new[] { 5, 12, 16 },
+        new[] { 3, 9, 14 },
+        new[] { 6, 11, 16 },
+        new[] { 4, 8, 13 },
+        new[] { 7, 12, 15 },
+    };
+    /// <summary>Second very hard places, from the third chapter on.</summary>
+    private static readonly int[] MidVeryHard = { -1, -1, 9, 16, 10, 9, 6, 13, 16, 10 };
+
+    /// <summary>The chapter of a level: 0 for the learning levels, then 1, 2, ...</summary>
+    public static int Chapter(int level) => level <= 10 ? 0 : 1 + (level - 11) / ChapterLength;
+
+    public static LevelRole Role(int level)
+    {
+        if (level <= 10) return LevelRole.Learning;
+        // The last designed level closes the progression as a chapter's end does.
+        if (level == Levels) return LevelRole.VeryHard;
+        var chapter = Chapter(level);
+        var p = (level - 11) % ChapterLength;
+        if (p == ChapterLength - 1) return LevelRole.VeryHard;
+        if (Features.IntroducedAt(level)) return LevelRole.Breather;
+        var mid = MidVeryHard[(chapter - 1) % MidVeryHard.Length];
+        if (p == mid) return LevelRole.VeryHard;
+        var hard = HardPlaces[(chapter - 1) % HardPlaces.Length];
+        if (hard.Contains(p)) return LevelRole.Hard;
+        if (p == 0 || hard.Contains(p - 1) || p - 1 == mid) return LevelRole.Breather;
+        return LevelRole.Normal;
     }
 
-    public static LevelRating Rating(int level) => DifficultyRating.Rate(Target(level));
-
-    /// <summary>How far a measured level is from where the curve wants it; a wrong rating counts extra.</summary>
-    public static double Miss(int level, double measure)
+    /// <summary>The rating the level's role calls for.</summary>
+    public static LevelRating Rating(int level) => Role(level) switch
     {
-        var miss = Math.Abs(measure - Target(level));
-        return DifficultyRating.Rate(measure) == Rating(level) ? miss : miss + 1;
-    }
+        LevelRole.Hard => LevelRating.Hard,
+        LevelRole.VeryHard => LevelRating.VeryHard,
+        _ => LevelRating.Normal,
+    };
+
+    /// <summary>How far along the whole progression a level is, 0 to 1 (1 from the last designed level on).</summary>
+    public static double Progress(int level) => Math.Clamp((level - 1) / (double)(Levels - 1), 0, 1);
+}
+
+/// <summary>The level at which each of the game's mechanics first appears, and how they grow.</summary>
+public static class Features
+{
+    public const int MediumCars = 4, Garages = 8, Buses = 10, DiagonalBlocks = 14, TwoGarages = 18, LoadLines = 22,
+        Rings = 26, Arrows = 32, InterleavedLines = 35, DeepGarages = 45, ThreeGarages = 55, LongRuns = 65,
+        CornerGarages = 75, DeeperGarages = 92, DeepBoards = 100, PairedGarages = 112, FourGarages = 132,
+        BusDepots = 140, AllColours = 152, DeepestGarages = 172, MixedLines = 180;
+
+    private static readonly int[] All =
+    {
+        MediumCars, Garages, Buses, DiagonalBlocks, TwoGarages, LoadLines, Rings, Arrows, InterleavedLines, DeepGarages,
+        ThreeGarages, LongRuns, CornerGarages, DeeperGarages, DeepBoards, PairedGarages, FourGarages, BusDepots, AllColours,
+        DeepestGarages, MixedLines,
+    };
+
+    /// <summary>Something new arrives at this level (it is then played on an easy level first).</summary>
+    public static bool IntroducedAt(int level) => All.Contains(level);
 }

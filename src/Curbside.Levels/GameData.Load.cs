@@ -15,7 +15,7 @@ public sealed partial class GameData
     }
 
     public static GameData From(CarSO cars, BoardLayout scene, string contentDir = "") =>
-        new() { ContentDir = contentDir, GuestSensorRadius = Guest.SensorRadius, Rules = LevelRules.From(cars, scene) };
+        new() { ContentDir = contentDir, GuestSensorRadius = Guest.SensorRadius, Rules = LevelRules.From(cars, scene), ChecksScreen = true };
 
     /// <summary>The two front points of an outline for a facing, as the game's blocking test takes them.</summary>
     public static void FrontPoints(IReadOnlyList<Vector2> points, Direction direction, List<Vector2> into) => Helper.GetFrontPoints(points, direction, into);

@@ -4,6 +4,19 @@ using Curbside.Game;
 
 namespace Curbside.Levels;
 
+/// <summary>How the waiting line is laid from the order the cars leave in.</summary>
+public enum LineMode
+{
+    /// <summary>Passengers stirred one by one within a window.</summary>
+    Stirred,
+    /// <summary>Whole car-loads, their order stirred.</summary>
+    Loads,
+    /// <summary>Two car-loads at a time, their passengers alternating in small groups.</summary>
+    Interleaved,
+    /// <summary>Loads of one colour one after another: long runs of a colour.</summary>
+    LongRuns,
+}
+
 /// <summary>How crowded and tangled a generated level is.</summary>
 public sealed class LevelRecipe
 {
@@ -13,49 +26,113 @@ public sealed class LevelRecipe
     public double Medium, Big;
     public int Garages;
     public int CarsPerGarage = 2;
+    /// <summary>Garage facings the level may use.</summary>
+    public Direction[] GarageFacings = { Direction.Top, Direction.Left, Direction.Right };
+    /// <summary>Garages stand in mirrored pairs.</summary>
+    public bool PairedGarages;
     public int Layers = 2;
     /// <summary>How far passengers are moved away from the car they would fill first.</summary>
     public int Shuffle;
+    public LineMode Line = LineMode.Stirred;
+    /// <summary>Line modes to pick from per candidate; empty keeps <see cref="Line"/>.</summary>
+    public LineMode[] Lines = Array.Empty<LineMode>();
     public float Scale = 1;
     public Difficulty Mark;
     /// <summary>How many cars should wait in spaces at once on the way to a win.</summary>
     public int Crowding = 1;
-    /// <summary>Waiting positions per board layer.</summary>
-    public int PerLayer = 14;
+    /// <summary>Waiting positions per board layer at most.</summary>
+    public int PerLayer = 24;
     /// <summary>Every car free from the start (the tutorial's level).</summary>
     public bool Open;
     /// <summary>The level number the recipe is for; seeds the difficulty measure.</summary>
     public int Level = 1;
-    /// <summary>The difficulty measure to aim at (see <see cref="DifficultyCurve"/>); null takes the first level that works.</summary>
-    public double? Target;
+    public LevelRole Role = LevelRole.Learning;
+    /// <summary>The layout families the level may be laid in.</summary>
+    public string[] Families = { Formations.Columns };
 
-    /// <summary>The recipe for a level number on a 1 to 60 curve; numbers beyond stay at the top.</summary>
+    /// <summary>The board cars a lot holds at the smallest car scale, and passengers a board shows.</summary>
+    public const int MaxBoardCars = 60, MaxPassengers = 210;
+
+    /// <summary>The recipe for a level number: the designed progression to 200, and past it the last
+    /// chapters' mix with every size held to what the screen and the rules allow.</summary>
     public static LevelRecipe ForLevel(int n)
     {
-        var t = Math.Clamp((n - 1) / 59.0, 0, 1);
+        var role = DifficultyCurve.Role(n);
+        var t = DifficultyCurve.Progress(n);
+        var p = n <= 10 ? n : (n - 11) % DifficultyCurve.ChapterLength;
+        var chapter = DifficultyCurve.Chapter(n);
+        // Within a chapter the boards grow; a new chapter starts a little below the last one's end.
+        var climb = n <= 10 ? 0 : p / (double)(DifficultyCurve.ChapterLength - 1);
+        var baseCars = n <= 10 ? new[] { 3, 4, 6, 8, 9, 10, 11, 10, 12, 12 }[n - 1] : 12 + 22 * Math.Pow(t, 0.7) + 6 * climb;
+        var cars = role switch
+        {
+            LevelRole.Breather => baseCars * 0.8,
+            LevelRole.Hard => baseCars + 2,
+            LevelRole.VeryHard => baseCars + 4,
+            _ => baseCars,
+        };
         var r = new LevelRecipe
         {
-            Cars = n switch { 1 => 3, 2 => 4, 3 => 5, _ => (int)Math.Round(5 + 29 * Math.Pow(t, 0.85)) },
-            Colors = n <= 2 ? 2 : Math.Min(11, 3 + (int)Math.Round(8 * Math.Min(1, t * 1.35))),
-            Medium = n < 4 ? 0 : 0.3,
-            Big = n < 10 ? 0 : 0.12 + 0.13 * t,
-            Garages = n < 8 ? 0 : n < 22 ? 1 : n < 42 ? 2 : 3,
-            CarsPerGarage = 2 + n / 25,
-            Shuffle = n <= 2 ? 0 : (int)Math.Round(4 + 40 * t),
-            Crowding = n <= 3 ? 1 : 2 + (int)Math.Round(2 * t),
-            PerLayer = (int)Math.Round(12 + 10 * t),
-            Scale = n < 16 ? 1f : (float)Math.Round(1 - 0.22 * (n - 16) / 44.0, 2),
-            Open = n <= 2,
             Level = n,
-            Target = DifficultyCurve.Target(n),
+            Role = role,
+            Cars = Math.Clamp((int)Math.Round(cars), 3, 44),
+            Colors = n switch { <= 2 => 2, <= 4 => 3, <= 9 => 4, _ => Math.Min(11, 5 + (int)Math.Round(3 * Math.Min(1, (n - 10) / 50.0)) + (n >= 90 ? 1 : 0) + (n >= 120 ? 1 : 0) + (n >= Features.AllColours ? 1 : 0)) },
+            Medium = n < Features.MediumCars ? 0 : 0.3,
+            Big = n < Features.Buses ? 0 : n >= Features.BusDepots && n % 3 == 0 ? 0.3 : 0.12 + 0.08 * t,
+            Garages = n < Features.Garages ? 0 : n < Features.TwoGarages ? 1 : n < Features.ThreeGarages ? 2 : n < Features.FourGarages ? 3 : 2 + n % 3,
+            Open = n <= 2,
         };
-        var rating = DifficultyCurve.Rating(n);
-        r.Mark = rating == LevelRating.Normal ? Difficulty.Normal : Difficulty.Hard;
-        // A more stirred line is what mostly makes a level hard; the candidates are measured anyway.
-        if (rating == LevelRating.Hard) r.Shuffle += 8;
-        if (rating == LevelRating.VeryHard) r.Shuffle += 8;
-        r.Layers = 2;
+        r.CarsPerGarage = n < Features.DeepGarages ? 2 + (n >= 30 ? 1 : 0) : n < Features.DeeperGarages ? 4 : n < Features.DeepestGarages ? 5 : 6;
+        // Garages are a set piece, not every level: some levels of a chapter do without.
+        if (n > 10 && r.Garages > 0 && (n * 7) % 5 == 0 && role != LevelRole.VeryHard) r.Garages = Math.Max(0, r.Garages - 2);
+        r.GarageFacings = n >= Features.CornerGarages
+            ? new[] { Direction.Top, Direction.Left, Direction.Right, Direction.TopLeft, Direction.TopRight }
+            : new[] { Direction.Top, Direction.Left, Direction.Right };
+        r.PairedGarages = n >= Features.PairedGarages && n % 2 == 0;
+        r.Families = FamiliesFor(n);
+        r.Lines = n < Features.LoadLines ? new[] { LineMode.Stirred }
+            : n < Features.InterleavedLines ? new[] { LineMode.Stirred, LineMode.Loads }
+            : n < Features.LongRuns ? new[] { LineMode.Stirred, LineMode.Loads, LineMode.Interleaved }
+            : new[] { LineMode.Stirred, LineMode.Loads, LineMode.Interleaved, LineMode.LongRuns };
+        if (n >= Features.MixedLines) r.Lines = r.Lines.Concat(new[] { LineMode.Interleaved, LineMode.LongRuns }).ToArray();
+        if (Features.IntroducedAt(n))
+        {
+            // The new thing, on its own terms: the line of the first level a line mode arrives in uses it.
+            if (n == Features.LoadLines) r.Lines = new[] { LineMode.Loads };
+            if (n == Features.InterleavedLines) r.Lines = new[] { LineMode.Interleaved };
+            if (n == Features.LongRuns) r.Lines = new[] { LineMode.LongRuns };
+            if (n == Features.DiagonalBlocks) r.Families = new[] { Formations.DiagonalBlocks };
+            if (n == Features.Rings) r.Families = new[] { Formations.Ring };
+            if (n == Features.Arrows) r.Families = new[] { Formations.Arrow };
+        }
+        r.Shuffle = role switch
+        {
+            LevelRole.Learning => n <= 2 ? 0 : 2 + n / 3,
+            LevelRole.Breather => 4 + (int)(8 * t),
+            LevelRole.Normal => 8 + (int)(18 * t),
+            LevelRole.Hard => 16 + (int)(20 * t),
+            _ => 22 + (int)(24 * t),
+        };
+        r.Crowding = n <= 3 ? 1 : role is LevelRole.Hard or LevelRole.VeryHard ? 4 : role == LevelRole.Breather ? 2 : 3;
+        // The lot fits by its layout: cars shrink a little for a crowded level, never below the floor.
+        r.Scale = (float)Math.Round(Math.Max(ScreenLimits.MinCarScale, r.Cars <= 24 ? 1 : 1 - 0.15 * (r.Cars - 24) / 20.0), 2);
+        r.Mark = role is LevelRole.Hard or LevelRole.VeryHard ? Difficulty.Hard : Difficulty.Normal;
         return r;
+    }
+
+    /// <summary>The chapter's opening level.</summary>
+    public bool FirstOfChapter => Level > 10 && (Level - 11) % DifficultyCurve.ChapterLength == 0;
+
+    public LevelRecipe Copy() => (LevelRecipe)MemberwiseClone();
+
+    private static string[] FamiliesFor(int n)
+    {
+        if (n <= 10) return new[] { n % 2 == 0 ? Formations.Columns : Formations.Rows, n >= 5 ? Formations.Blocks : Formations.Columns, n >= 6 ? Formations.Lanes : Formations.Rows, n >= 7 ? Formations.Mirrored : Formations.Columns };
+        var list = new List<string> { Formations.Columns, Formations.Rows, Formations.Blocks, Formations.Lanes, Formations.Mirrored };
+        if (n >= Features.DiagonalBlocks) list.Add(Formations.DiagonalBlocks);
+        if (n >= Features.Rings) list.Add(Formations.Ring);
+        if (n >= Features.Arrows) list.Add(Formations.Arrow);
+        return list.ToArray();
     }
 }
 
@@ -65,22 +142,28 @@ public sealed class GeneratedLevel
     public ScrewBoardLayout Board = new();
     public SolveResult Solution = new();
     public int Attempts;
+    /// <summary>The layout family the board was laid in.</summary>
+    public string Layout = "";
     /// <summary>The difficulty measure of the level (0 easy to 1 hard).</summary>
     public double Measure;
+    public double RandomWinRate, GreedyWinRate, LookaheadWinRate;
+    /// <summary>Why the level misses what its role asks for; null when it meets it.</summary>
+    public string? Miss;
 }
 
 /// <summary>
-/// Makes levels from a seed: garages by the lot's edges, cars placed one by one without overlapping
-/// and facing ways that never lock two cars against each other, a waiting line laid from one winning
-/// order of cars and then stirred, a screw board for it; kept only when the solver wins it.
+/// Makes levels from a seed: garages at the lot's edges as part of the design, cars laid in one of
+/// the named formations facing ways that never lock two cars against each other, a waiting line laid
+/// from one winning order of cars and then stirred, a screw board for it; kept only when the solver
+/// wins it, and measured by the trial players against what its place in the progression asks for.
 /// </summary>
 public sealed class Generator
 {
     private readonly GameData data;
     private Random rnd = new(0);
     public int MaxAttempts = 300;
-    /// <summary>Space kept between cars, before scaling.</summary>
-    public float Gap = 0.14f;
+    /// <summary>Space kept between cars, before scaling: bumper to bumper.</summary>
+    public float Gap = 0.1f;
     /// <summary>Search nodes spent on one candidate before it is dropped.</summary>
     public int SearchBudget = 20_000;
 
@@ -91,38 +174,101 @@ public sealed class Generator
     private readonly Dictionary<string, int> misses = new();
     private void Miss(string why) => misses[why] = misses.GetValueOrDefault(why) + 1;
 
-    /// <summary>Levels made from different seeds for one aimed recipe; the one nearest the target is kept.</summary>
-    public int Candidates = 8;
+    /// <summary>Candidates made from different seeds for one recipe until one meets its role.</summary>
+    public int Candidates = 12;
     /// <summary>Games per stand-in player when a candidate is measured.</summary>
     public int TrialGames = LevelReport.DefaultGames;
 
-    /// <summary>A level for the recipe, rated by measure. With a target, several candidates are made
-    /// and the one whose measure lies nearest it (with the rating it calls for) is kept.</summary>
+    /// <summary>The seed of one level: from the base seed and the level number, so a level is the same
+    /// whichever run makes it.</summary>
+    public static int LevelSeed(int seed, int level) => TrialPlayers.Mix(seed, level);
+
+    /// <summary>
+    /// A level for the recipe. Candidates are made and measured until one meets what the recipe's role
+    /// asks for; the line is stirred more after a candidate that came out too easy and less after one
+    /// too hard. Without a fit the nearest candidate is kept and <see cref="GeneratedLevel.Miss"/> says why.
+    /// </summary>
     public GeneratedLevel Generate(int seed, LevelRecipe recipe)
     {
-        if (recipe.Target is not { } target || Candidates <= 1) return Rate(GenerateOne(seed, recipe), recipe.Level);
         GeneratedLevel? best = null;
         var bestMiss = double.MaxValue;
         InvalidOperationException? failure = null;
-        for (var k = 0; k < Candidates; k++)
+        var shuffle = (double)recipe.Shuffle;
+        var crowding = recipe.Crowding;
+        for (var k = 0; k < Math.Max(1, Candidates); k++)
         {
+            var tried = recipe.Copy();
+            tried.Shuffle = (int)Math.Round(shuffle);
+            tried.Crowding = crowding;
             GeneratedLevel g;
-            try { g = Rate(GenerateOne(seed + k * 7919, recipe), recipe.Level); }
+            try { g = Rate(GenerateOne(TrialPlayers.Mix(seed, k), tried), recipe.Level); }
             catch (InvalidOperationException e) { failure ??= e; continue; }
-            var miss = Math.Abs(g.Measure - target) + (g.Level.Rating == DifficultyRating.Rate(target) ? 0 : 1);
+            var (miss, harder, _) = Fit(recipe.Role, g, recipe.FirstOfChapter);
             if (miss < bestMiss) { best = g; bestMiss = miss; }
-            if (bestMiss < 0.04) break;
+            if (miss == 0) break;
+            if (harder > 0) { shuffle = shuffle * 1.35 + 3; if (k % 2 == 1) crowding = Math.Min(5, crowding + 1); }
+            else if (harder < 0) { shuffle = Math.Max(0, shuffle * 0.7 - 2); if (k % 2 == 1) crowding = Math.Max(1, crowding - 1); }
         }
-        return best ?? throw failure!;
+        if (best == null) throw failure!;
+        best.Miss = bestMiss == 0 ? null : Fit(recipe.Role, best, recipe.FirstOfChapter).why;
+        return best;
     }
+
+    /// <summary>How far a measured level is from what its role asks for (0 when it meets it), which way
+    /// the next candidate should go (1 harder, -1 easier), and why it misses.</summary>
+    public static (double miss, int harder, string? why) Fit(LevelRole role, GeneratedLevel g, bool firstOfChapter = false) =>
+        Fit(role, g.RandomWinRate, g.GreedyWinRate, g.LookaheadWinRate, firstOfChapter);
+
+    public static (double miss, int harder, string? why) Fit(LevelRole role, double random, double greedy, double ahead, bool firstOfChapter = false)
+    {
+        var rating = DifficultyRating.Rate(random, greedy, ahead);
+        double Over(double v, double max) => Math.Max(0, v - max);
+        double Under(double v, double min) => Math.Max(0, min - v);
+        switch (role)
+        {
+            case LevelRole.Learning:
+            {
+                // Won by someone who looks, not by tapping anything.
+                var m = Under(ahead, 0.8) + (rating == LevelRating.Normal ? 0 : 1);
+                return (m, m > 0 ? -1 : 0, m > 0 ? "too hard for a learning level" : null);
+            }
+            case LevelRole.Breather:
+            case LevelRole.Normal:
+            {
+                // A breather may be won by plain greed, but only the first of a chapter: never two in five levels.
+                var greedyMax = role == LevelRole.Breather && firstOfChapter ? 1 : 0.9;
+                var tooEasy = Over(random, 0.6) + Over(greedy, greedyMax) + Over(ahead, role == LevelRole.Normal ? 0.97 : 1);
+                var tooHard = Under(ahead, role == LevelRole.Breather ? 0.75 : 0.55) + (rating == LevelRating.Normal ? 0 : 1);
+                var m = tooEasy + tooHard;
+                return (m, tooEasy > 0 ? 1 : tooHard > 0 ? -1 : 0, tooEasy > 0 ? $"too easy for a {Name(role)} level" : tooHard > 0 ? $"too hard for a {Name(role)} level" : null);
+            }
+            case LevelRole.Hard:
+            {
+                var tooEasy = rating == LevelRating.Normal ? 1 + Over(ahead, DifficultyRating.HardLookahead) + Over(greedy, DifficultyRating.HardGreedy) : 0;
+                var tooHard = (rating == LevelRating.VeryHard ? 0.5 : 0) + Under(ahead, 0.2);
+                var m = tooEasy + tooHard;
+                return (m, tooEasy > 0 ? 1 : tooHard > 0 ? -1 : 0, tooEasy > 0 ? "too easy for a hard level" : tooHard > 0 ? "harder than a hard level" : null);
+            }
+            default:
+            {
+                var tooEasy = rating == LevelRating.VeryHard ? 0 : 1 + Over(ahead, DifficultyRating.VeryHardLookahead) + Over(greedy, DifficultyRating.VeryHardGreedy);
+                return (tooEasy, tooEasy > 0 ? 1 : 0, tooEasy > 0 ? "too easy for a very hard level" : null);
+            }
+        }
+    }
+
+    private static string Name(LevelRole role) => role == LevelRole.Breather ? "breather" : "normal";
 
     /// <summary>Measures the level with the stand-in players and writes its rating and difficulty mark.</summary>
     public GeneratedLevel Rate(GeneratedLevel g, int number)
     {
         var model = LevelModel.Build(data, g.Level, WaitingArea.From(g.Board, data.GuestSensorRadius));
-        var (random, greedy) = LevelReport.WinRates(model, number, TrialGames, LevelReport.DefaultSeed);
-        g.Measure = DifficultyRating.Measure(random, greedy);
-        g.Level.Rating = DifficultyRating.Rate(g.Measure);
+        var (random, greedy, ahead) = LevelReport.WinRates(model, number, TrialGames, LevelReport.DefaultSeed);
+        g.RandomWinRate = random;
+        g.GreedyWinRate = greedy;
+        g.LookaheadWinRate = ahead;
+        g.Measure = DifficultyRating.Measure(random, greedy, ahead);
+        g.Level.Rating = DifficultyRating.Rate(random, greedy, ahead);
         g.Level.Difficulty = g.Level.Rating == LevelRating.Normal ? Difficulty.Normal : Difficulty.Hard;
         return g;
     }
@@ -134,9 +280,11 @@ public sealed class Generator
         var colors = Palette.OrderBy(_ => rnd.Next()).Take(Math.Clamp(recipe.Colors, 1, Palette.Length)).ToArray();
         for (var attempt = 1; attempt <= MaxAttempts; attempt++)
         {
+            var family = recipe.Families[rnd.Next(recipe.Families.Length)];
+            var mode = recipe.Lines.Length == 0 ? recipe.Line : recipe.Lines[rnd.Next(recipe.Lines.Length)];
             var level = new LevelData { Difficulty = recipe.Mark, ScaleFactor = recipe.Scale == 1 ? 0 : recipe.Scale };
-            if (!PlaceGarages(level, recipe, colors)) { Miss("garages did not fit"); continue; }
-            if (!PlaceCars(level, recipe, colors)) { Miss("cars did not fit"); continue; }
+            if (!PlaceGarages(level, recipe, colors, family == Formations.Mirrored || recipe.PairedGarages)) { Miss("garages did not fit"); continue; }
+            if (!PlaceCars(level, recipe, colors, family)) { Miss("cars did not fit"); continue; }
             // Stirs from strong to none: the first the solver wins with the wanted crowding in the
             // spaces is kept, else the most crowded one it wins.
             GeneratedLevel? best = null;
@@ -144,8 +292,9 @@ public sealed class Generator
             {
                 var order = PlayOrder(level);
                 if (order == null) { Miss("no order frees every car"); break; }
-                level.GuestDatas = Line(level, order, shuffle);
+                level.GuestDatas = Line(level, order, shuffle, mode);
                 var board = MakeBoard(level, seed, recipe);
+                if (board == null) { Miss("the line does not fit the waiting area"); break; }
                 var validator = new Validator(data);
                 validator.Solver.MaxNodes = SearchBudget;
                 var report = validator.Check(new LevelCheck(), level, board);
@@ -154,7 +303,7 @@ public sealed class Generator
                 var model = LevelModel.Build(data, level, WaitingArea.From(board, data.GuestSensorRadius));
                 var solution = validator.Solver.Solve(model.Start());
                 if (best == null || solution.PeakParked > best.Solution.PeakParked)
-                    best = new GeneratedLevel { Level = Copy(level), Board = board, Solution = solution, Attempts = attempt };
+                    best = new GeneratedLevel { Level = Copy(level), Board = board, Solution = solution, Attempts = attempt, Layout = family };
                 if (best.Solution.PeakParked >= recipe.Crowding) break;
             }
             if (best != null && (best.Solution.PeakParked >= recipe.Crowding || attempt >= MaxAttempts / 10)) return best;
@@ -188,53 +337,76 @@ public sealed class Generator
         return list;
     }
 
-    private bool PlaceGarages(LevelData level, LevelRecipe r, ObjectColor[] colors)
+    /// <summary>Where a garage facing a way may stand: on the lot's edge it backs onto, at a few set places.</summary>
+    private Vector2[] Anchors(Direction dir, float s)
+    {
+        var half = 0.85f * s + 0.05f;
+        var min = data.LotMin;
+        var max = data.LotMax;
+        var w = max.X - min.X;
+        return dir switch
+        {
+            Direction.Top => new[] { -0.35f, -0.2f, 0f, 0.2f, 0.35f }.Select(f => new Vector2(f * w, min.Y + half)).ToArray(),
+            Direction.Left => new[] { 0f, 0.25f, 0.45f }.Select(f => new Vector2(max.X - half, min.Y + half + f * (max.Y - min.Y))).ToArray(),
+            Direction.Right => new[] { 0f, 0.25f, 0.45f }.Select(f => new Vector2(min.X + half, min.Y + half + f * (max.Y - min.Y))).ToArray(),
+            Direction.TopLeft => new[] { new Vector2(max.X - half, min.Y + half), new Vector2(max.X - 2.2f * s, min.Y + half) },
+            _ => new[] { new Vector2(min.X + half, min.Y + half), new Vector2(min.X + 2.2f * s, min.Y + half) },
+        };
+    }
+
+    private bool PlaceGarages(LevelData level, LevelRecipe r, ObjectColor[] colors, bool paired)
     {
         var s = S(r);
         var placed = new List<Vector2[]>();
         var placedBodies = new List<Vector2[]>();
         released.Clear();
-        for (var g = 0; g < r.Garages; g++)
+        var usable = r.GarageFacings.Where(d => data.GarageReleases(d)).ToArray();
+        if (r.Garages > 0 && usable.Length == 0) return false;
+        var g = 0;
+        for (var want = 0; want < r.Garages && g < r.Garages; want++)
         {
-            var ok = false;
-            for (var tries = 0; tries < 60 && !ok; tries++)
+            var placedOne = false;
+            for (var tries = 0; tries < 30 && !placedOne; tries++)
             {
-                var usable = GameData.GarageDirections.Where(d => data.GarageReleases(d)).ToArray();
-                if (usable.Length == 0) return false;
                 var dir = usable[rnd.Next(usable.Length)];
-                var form = data.Garage(dir)!;
-                // Garages stand by the edge they face away from.
-                var half = 0.85f * s + 0.05f;
-                Vector2 at = dir switch
-                {
-                    Direction.Top => new(Lerp(data.LotMin.X + half, data.LotMax.X - half), data.LotMin.Y + half),
-                    Direction.Left => new(data.LotMax.X - half, Lerp(data.LotMin.Y + half, data.LotMax.Y - 3.5f)),
-                    Direction.Right => new(data.LotMin.X + half, Lerp(data.LotMin.Y + half, data.LotMax.Y - 3.5f)),
-                    Direction.TopLeft => new(Lerp(data.LotMax.X - 4f, data.LotMax.X - half), data.LotMin.Y + half),
-                    _ => new(Lerp(data.LotMin.X + half, data.LotMin.X + 4f), data.LotMin.Y + half),
-                };
-                at = Round(at);
-                var body = Geometry.Place(form.Body, at, new Vector2(s));
-                var e4 = Geometry.Place(form.Exit4Area, at + form.Exit4 * s, new Vector2(s));
-                var e10 = Geometry.Place(form.Exit10Area, at + form.Exit10 * s, new Vector2(s));
-                if (!InLot(body, 0) || !InLot(e4, 0) || !InLot(e10, 0)) continue;
-                if (placed.Any(p => Geometry.Gap(p, body) < 0.3f || Geometry.Gap(p, e10) < 0.3f)) continue;
-                var info = new GarageInfo { Position = new Vector2Serialized(at.X, at.Y), Direction = dir };
-                for (var i = 0; i < r.CarsPerGarage; i++)
-                    info.Cars.Add(new CarData { EColor = colors[rnd.Next(colors.Length)], Direction = dir, Size = PickSize(r) });
-                // Released cars never drive into a garage, and no garage stands in their way.
-                var mine = ReleasedCars(info, s, g);
-                if (mine.Any(c => placedBodies.Any(b => c.rays.Any(p => Geometry.RayHit(p, c.dir, b) != null)))) continue;
-                if (released.Any(c => c.rays.Any(p => Geometry.RayHit(p, c.dir, body) != null))) continue;
-                released.AddRange(mine);
-                placedBodies.Add(body);
-                level.GarageDatas.Add(info);
-                placed.Add(body);
-                placed.Add(e10);
-                ok = true;
+                var anchors = Anchors(dir, s);
+                var at = anchors[rnd.Next(anchors.Length)];
+                if (!TryGarage(level, r, colors, dir, at, g, placed, placedBodies)) continue;
+                placedOne = true;
+                g++;
+                // A mirrored pair: the same garage on the other side, facing the mirrored way.
+                var mirror = Formations.Mirror(dir);
+                if (paired && g < r.Garages && data.GarageReleases(mirror) && MathF.Abs(at.X) > 0.3f
+                    && TryGarage(level, r, colors, mirror, new Vector2(-at.X, at.Y), g, placed, placedBodies)) g++;
             }
-            if (!ok) return false;
+            if (!placedOne) break;
         }
+        // A crowded edge may take one garage fewer than asked.
+        return g >= Math.Max(r.Garages == 0 ? 0 : 1, r.Garages - 1);
+    }
+
+    private bool TryGarage(LevelData level, LevelRecipe r, ObjectColor[] colors, Direction dir, Vector2 at0, int g, List<Vector2[]> placed, List<Vector2[]> placedBodies)
+    {
+        var s = S(r);
+        var form = data.Garage(dir)!;
+        var at = Round(at0);
+        var body = Geometry.Place(form.Body, at, new Vector2(s));
+        var e4 = Geometry.Place(form.Exit4Area, at + form.Exit4 * s, new Vector2(s));
+        var e10 = Geometry.Place(form.Exit10Area, at + form.Exit10 * s, new Vector2(s));
+        if (!InLot(body, 0) || !InLot(e4, 0) || !InLot(e10, 0)) return false;
+        if (placed.Any(p => Geometry.Gap(p, body) < 0.3f || Geometry.Gap(p, e10) < 0.3f)) return false;
+        var info = new GarageInfo { Position = new Vector2Serialized(at.X, at.Y), Direction = dir };
+        for (var i = 0; i < r.CarsPerGarage; i++)
+            info.Cars.Add(new CarData { EColor = colors[rnd.Next(colors.Length)], Direction = dir, Size = PickSize(r) });
+        // Released cars never drive into a garage, and no garage stands in their way.
+        var mine = ReleasedCars(info, s, g);
+        if (mine.Any(c => placedBodies.Any(b => c.rays.Any(p => Geometry.RayHit(p, c.dir, b) != null)))) return false;
+        if (released.Any(c => c.rays.Any(p => Geometry.RayHit(p, c.dir, body) != null))) return false;
+        released.AddRange(mine);
+        placedBodies.Add(body);
+        level.GarageDatas.Add(info);
+        placed.Add(body);
+        placed.Add(e10);
         return true;
     }
 
@@ -249,7 +421,7 @@ public sealed class Generator
         return true;
     }
 
-    private bool PlaceCars(LevelData level, LevelRecipe r, ObjectColor[] colors)
+    private bool PlaceCars(LevelData level, LevelRecipe r, ObjectColor[] colors, string family)
     {
         var s = S(r);
         var fixedShapes = new List<Vector2[]>();
@@ -277,24 +449,27 @@ public sealed class Generator
         }
         for (var i = 0; i < released.Count; i++) { outlines.Add(released[i].outline); rays.Add((released[i].rays, released[i].dir)); }
         if (MakesLoopAll(edges)) return false;
-        var dirs = Enum.GetValues<Direction>();
-        var colorsUsed = new HashSet<ObjectColor>();
-        var misses = 0;
-        while (level.CarDatas.Count < r.Cars && misses < 600)
+        var spots = Formations.Lay(family, data.LotMin, data.LotMax, s, r.Cars, rnd, () => PickSize(r), Gap * s);
+        // Each line leans one way; a car turns the other way only when its lean would lock the board.
+        var lean = new Dictionary<(CarAxis, int), int>();
+        // The whole line must fit the waiting area: garage cars' seats count from the start.
+        var seats = level.GarageDatas.Sum(g => g.Cars.Sum(c => data.Shape(c.Direction, c.Size)!.Seats));
+        foreach (var spot in spots)
         {
-            var size = PickSize(r);
-            var dir = dirs[rnd.Next(dirs.Length)];
-            var at = Round(new Vector2(Lerp(data.LotMin.X, data.LotMax.X), Lerp(data.LotMin.Y, data.LotMax.Y)));
-            var outline = data.WorldOutline(dir, size, at, s);
-            if (outline.Length == 0 || !InLot(outline, 0.05f)) { misses++; continue; }
-            if (outlines.Any(o => Geometry.Gap(o, outline) < Gap * s) || fixedShapes.Any(o => Geometry.Gap(o, outline) < Gap * s)) { misses++; continue; }
-            // Try the facings in a random order: never into a garage, never closing a loop of blocks.
-            var placed = false;
-            foreach (var d in dirs.OrderBy(_ => rnd.Next()).Prepend(dir).Distinct())
+            if (level.CarDatas.Count >= r.Cars) break;
+            var spotSeats = data.Shape(Formations.Facings(spot.Axis)[0], spot.Size)?.Seats ?? 10;
+            if (seats + spotSeats > LevelRecipe.MaxPassengers) continue;
+            var at = Round(spot.At);
+            var facings = Formations.Facings(spot.Axis);
+            var lineKey = (spot.Axis, (int)MathF.Round(LineCoordinate(spot) * 4));
+            if (!lean.TryGetValue(lineKey, out var first)) lean[lineKey] = first = rnd.Next(2);
+            if (rnd.NextDouble() < 0.15) first = 1 - first;
+            foreach (var d in new[] { facings[first], facings[1 - first] })
             {
-                var o = data.WorldOutline(d, size, at, s);
-                if (outlines.Any(x => Geometry.Gap(x, o) < Gap * s) || fixedShapes.Any(x => Geometry.Gap(x, o) < Gap * s) || !InLot(o, 0.05f)) continue;
-                var rp = data.RayPoints(d, size, at, s);
+                var o = data.WorldOutline(d, spot.Size, at, s);
+                if (o.Length == 0 || !InLot(o, 0.05f)) continue;
+                if (outlines.Any(x => Geometry.Gap(x, o) < Gap * s * 0.5f) || fixedShapes.Any(x => Geometry.Gap(x, o) < Gap * s)) continue;
+                var rp = data.RayPoints(d, spot.Size, at, s);
                 var f = GameData.Facing(d);
                 if (garageBodies.Any(b => rp.Any(p => Geometry.RayHit(p, f, b) != null))) continue;
                 var mine = new HashSet<int>();
@@ -311,15 +486,23 @@ public sealed class Generator
                 outlines.Add(o);
                 rays.Add((rp, f));
                 var color = level.CarDatas.Count < colors.Length ? colors[level.CarDatas.Count] : colors[rnd.Next(colors.Length)];
-                colorsUsed.Add(color);
-                level.CarDatas.Add(new CarData { EColor = color, Direction = d, Size = size, Position = new Vector2Serialized(at.X, at.Y) });
-                placed = true;
+                level.CarDatas.Add(new CarData { EColor = color, Direction = d, Size = spot.Size, Position = new Vector2Serialized(at.X, at.Y) });
+                seats += spotSeats;
                 break;
             }
-            if (!placed) misses++;
         }
-        return level.CarDatas.Count >= Math.Max(2, (int)(r.Cars * 0.85));
+        // Enough cars, or a line as long as the waiting area takes.
+        return level.CarDatas.Count >= Math.Max(2, (int)(r.Cars * 0.7)) || (level.CarDatas.Count >= 8 && seats > LevelRecipe.MaxPassengers - 12);
     }
+
+    // Which line of its block a spot stands on: the coordinate across its axis.
+    private static float LineCoordinate(CarSpot s) => s.Axis switch
+    {
+        CarAxis.Vertical => s.At.X,
+        CarAxis.Horizontal => s.At.Y,
+        CarAxis.Rising => (s.At.X - s.At.Y) * 0.7071f,
+        _ => (s.At.X + s.At.Y) * 0.7071f,
+    };
 
     // Would a car blocked by `mine` and blocking `into` close a loop? Only when something it blocks
     // already reaches something that blocks it.
@@ -376,17 +559,50 @@ public sealed class Generator
         return order.Count == model.Cars.Length ? order : null;
     }
 
-    /// <summary>The passengers in the order the cars will want them, then stirred within a window.</summary>
-    private List<GuestData> Line(LevelData level, List<int> order, int shuffle)
+    /// <summary>The passengers in the order the cars will want them, laid by the mode and then stirred within a window.</summary>
+    private List<GuestData> Line(LevelData level, List<int> order, int shuffle, LineMode mode)
     {
         var all = new List<CarData>(level.CarDatas);
         foreach (var g in level.GarageDatas) all.AddRange(g.Cars);
+        var loads = order.Select(i => Enumerable.Repeat(all[i].EColor, data.Shape(all[i].Direction, all[i].Size)!.Seats).ToList()).ToList();
         var line = new List<ObjectColor>();
-        foreach (var i in order)
+        switch (mode)
         {
-            var c = all[i];
-            var n = data.Shape(c.Direction, c.Size)!.Seats;
-            for (var k = 0; k < n; k++) line.Add(c.EColor);
+            case LineMode.Loads:
+                // Whole loads, each moved a few places from where its car leaves.
+                for (var i = 0; i < loads.Count; i++)
+                {
+                    if (rnd.NextDouble() > 0.6) continue;
+                    var j = Math.Min(loads.Count - 1, i + 1 + rnd.Next(Math.Max(1, shuffle / 4)));
+                    (loads[i], loads[j]) = (loads[j], loads[i]);
+                }
+                foreach (var l in loads) line.AddRange(l);
+                shuffle /= 4;
+                break;
+            case LineMode.Interleaved:
+                // Two loads at a time, in groups of two or three: who boards first depends on both cars.
+                for (var i = 0; i < loads.Count; i += 2)
+                {
+                    if (i + 1 >= loads.Count) { line.AddRange(loads[i]); break; }
+                    var (a, b) = (new Queue<ObjectColor>(loads[i]), new Queue<ObjectColor>(loads[i + 1]));
+                    var turn = 0;
+                    while (a.Count > 0 || b.Count > 0)
+                    {
+                        var q = (turn++ % 2 == 0 && a.Count > 0) || b.Count == 0 ? a : b;
+                        for (var k = 2 + rnd.Next(2); k > 0 && q.Count > 0; k--) line.Add(q.Dequeue());
+                    }
+                }
+                shuffle /= 3;
+                break;
+            case LineMode.LongRuns:
+                // Loads of a colour drawn together: long runs, which crowd the spaces with one colour's cars.
+                var byColour = loads.Select((l, i) => (l, i)).GroupBy(x => x.l[0]).OrderBy(g => g.Min(x => x.i));
+                foreach (var g in byColour) foreach (var (l, _) in g) line.AddRange(l);
+                shuffle /= 3;
+                break;
+            default:
+                foreach (var l in loads) line.AddRange(l);
+                break;
         }
         if (shuffle > 0)
             for (var i = 0; i < line.Count; i++)
@@ -404,12 +620,19 @@ public sealed class Generator
         return runs;
     }
 
-    private static ScrewBoardLayout MakeBoard(LevelData level, int seed, LevelRecipe r)
+    /// <summary>A board for the line within the waiting area's limits: eight or seven columns, at most
+    /// three rows a layer; null when the line needs more layers than the area shows.</summary>
+    private static ScrewBoardLayout? MakeBoard(LevelData level, int seed, LevelRecipe r)
     {
         var n = level.GuestDatas.Sum(g => g.Number);
-        // Two open layers stay within one boarding pass; bigger lines get deeper stacks.
-        var layers = Math.Clamp((int)Math.Ceiling(n / (double)r.PerLayer), Math.Max(2, r.Layers), 12);
-        var columns = n / layers > 24 ? 10 : 8;
-        return ScrewBoardLayout.Generate(n, layers, seed, columns);
+        foreach (var columns in new[] { 8, 7 })
+        {
+            var perLayer = Math.Min(r.PerLayer, columns * 3);
+            var layers = Math.Max(Math.Max(2, r.Layers), (int)Math.Ceiling(n / (double)perLayer));
+            if (layers > ScreenLimits.MaxLayers) return null;
+            var board = ScrewBoardLayout.Generate(n, layers, seed, columns);
+            if (ScreenLimits.Problem(new LevelData { ScaleFactor = 1 }, board) == null) return board;
+        }
+        return null;
     }
 }

@@ -4,11 +4,20 @@ using Curbside.Game;
 namespace Curbside.Levels;
 
 /// <summary>One level's line of the difficulty report. Win rates are fractions from 0 to 1.</summary>
-public sealed record LevelReportRow(int Level, int Cars, int Passengers, int Layers, int Garages, int SolverTaps, long SolverNodes, double RandomWinRate, double GreedyWinRate, string Rating);
+public sealed record LevelReportRow(int Level, int Cars, int Passengers, int Layers, int Garages, int SolverTaps, long SolverNodes, double RandomWinRate, double GreedyWinRate, string Rating)
+{
+    /// <summary>How often the player who looks two taps ahead wins.</summary>
+    public double LookaheadWinRate { get; init; }
+    /// <summary>The share of board cars in line with a neighbour (see <see cref="Formations.Orderliness"/>).</summary>
+    public double Orderliness { get; init; }
+    /// <summary>The layout family the level file names; empty when it names none.</summary>
+    public string Layout { get; init; } = "";
+}
 
 /// <summary>
-/// Turns the two stand-in players' win rates into one measure and a rating. The greedy player
-/// weighs most: a random tapper loses almost every level past the first few.
+/// Turns the stand-in players' win rates into one measure and a rating. The player who looks ahead
+/// weighs most, so a level called hard is hard for a person who thinks a little ahead; a hard level
+/// also holds off the one-step greedy player and the random tapper.
 /// </summary>
 public static class DifficultyRating
 {
@@ -16,17 +25,27 @@ public static class DifficultyRating
     /// <summary>A level that cannot be measured (unreadable, or not valid).</summary>
     public const string InvalidName = "invalid";
 
-    public const double RandomWeight = 0.25;
-    public const double HardFrom = 0.75, VeryHardFrom = 0.9;
+    public const double RandomWeight = 0.1, GreedyWeight = 0.3, LookaheadWeight = 0.6;
+    /// <summary>Hard: the player who looks ahead wins at most half its games, the greedy one at most 30%.</summary>
+    public const double HardLookahead = 0.5, HardGreedy = 0.3;
+    /// <summary>Very hard: the player who looks ahead wins at most one game in six, the greedy one at most 5%.</summary>
+    public const double VeryHardLookahead = 0.17, VeryHardGreedy = 0.05;
+    /// <summary>Neither hard rating allows the random tapper more than this.</summary>
+    public const double HardRandom = 0.01;
+    /// <summary>Where the measure of a hard and a very hard level starts, for the curve's picture.</summary>
+    public static readonly double HardFrom = Measure(HardRandom, HardGreedy, HardLookahead), VeryHardFrom = Measure(HardRandom, VeryHardGreedy, VeryHardLookahead);
 
-    /// <summary>0 when both players always win, 1 when neither ever does.</summary>
-    public static double Measure(double randomWinRate, double greedyWinRate) =>
-        1 - (RandomWeight * randomWinRate + (1 - RandomWeight) * greedyWinRate);
+    /// <summary>0 when every player always wins, 1 when none ever does.</summary>
+    public static double Measure(double randomWinRate, double greedyWinRate, double lookaheadWinRate) =>
+        1 - (RandomWeight * randomWinRate + GreedyWeight * greedyWinRate + LookaheadWeight * lookaheadWinRate);
 
-    public static LevelRating Rate(double measure) =>
-        measure >= VeryHardFrom ? LevelRating.VeryHard : measure >= HardFrom ? LevelRating.Hard : LevelRating.Normal;
-
-    public static LevelRating Rate(double randomWinRate, double greedyWinRate) => Rate(Measure(randomWinRate, greedyWinRate));
+    public static LevelRating Rate(double randomWinRate, double greedyWinRate, double lookaheadWinRate)
+    {
+        if (randomWinRate > HardRandom) return LevelRating.Normal;
+        if (greedyWinRate <= VeryHardGreedy && lookaheadWinRate <= VeryHardLookahead) return LevelRating.VeryHard;
+        if (greedyWinRate <= HardGreedy && lookaheadWinRate <= HardLookahead) return LevelRating.Hard;
+        return LevelRating.Normal;
+    }
 
     public static string Name(LevelRating rating) => rating switch
     {
@@ -79,35 +98,41 @@ public static class LevelReport
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return invalid; }
         if (level == null || board == null) return invalid;
-        return Measure(data, number, level, board, games, seed) ?? invalid;
+        return Measure(data, number, level, board, games, seed, LevelWriter.LayoutOf(levelPath)) ?? invalid;
     }
 
     /// <summary>The row of a level already read; null when it is not valid.</summary>
-    public static LevelReportRow? Measure(GameData data, int number, LevelData level, ScrewBoardLayout board, int games, int seed)
+    public static LevelReportRow? Measure(GameData data, int number, LevelData level, ScrewBoardLayout board, int games, int seed, string? layout = null)
     {
         var check = new Validator(data).Check(new LevelCheck { Number = number }, level, board);
         if (!check.Valid) return null;
         var model = LevelModel.Build(data, level, WaitingArea.From(board, data.GuestSensorRadius));
-        var (random, greedy) = WinRates(model, number, games, seed);
+        var (random, greedy, ahead) = WinRates(model, number, games, seed);
         return new LevelReportRow(number, check.Cars, check.Passengers, board.Layers.Count, level.GarageDatas.Count,
-            check.Solvable ? check.Taps : 0, check.Nodes, random, greedy, DifficultyRating.Name(DifficultyRating.Rate(random, greedy)));
+            check.Solvable ? check.Taps : 0, check.Nodes, random, greedy, DifficultyRating.Name(DifficultyRating.Rate(random, greedy, ahead)))
+        {
+            LookaheadWinRate = ahead,
+            Orderliness = Formations.Orderliness(level, LevelRules.Scale(level)),
+            Layout = layout ?? "",
+        };
     }
 
     /// <summary>Games per player kind and seed that the shipped levels' ratings were measured with.</summary>
     public const int DefaultGames = 200, DefaultSeed = 0;
 
-    /// <summary>Both players' win rates. Each level number has its own stream, so a level's figures do
+    /// <summary>The three players' win rates. Each level number has its own stream, so a level's figures do
     /// not depend on which other levels share its folder.</summary>
-    public static (double Random, double Greedy) WinRates(LevelModel model, int number, int games, int seed) =>
+    public static (double Random, double Greedy, double Lookahead) WinRates(LevelModel model, int number, int games, int seed) =>
         (TrialPlayers.WinRate(model, TrialPlayer.Random, games, TrialPlayers.Mix(seed, number)),
-         TrialPlayers.WinRate(model, TrialPlayer.Greedy, games, TrialPlayers.Mix(seed, number)));
+         TrialPlayers.WinRate(model, TrialPlayer.Greedy, games, TrialPlayers.Mix(seed, number)),
+         TrialPlayers.WinRate(model, TrialPlayer.Lookahead, games, TrialPlayers.Mix(seed, number)));
 
-    private static readonly string[] Headers = { "level", "cars", "passengers", "layers", "garages", "solver taps", "solver nodes", "random win %", "greedy win %", "rating" };
+    private static readonly string[] Headers = { "level", "layout", "cars", "passengers", "layers", "garages", "solver taps", "solver nodes", "in line %", "random win %", "greedy win %", "look-ahead win %", "rating" };
 
     private static string[] Cells(LevelReportRow r) => new[]
     {
-        I(r.Level), I(r.Cars), I(r.Passengers), I(r.Layers), I(r.Garages), I(r.SolverTaps), I(r.SolverNodes),
-        Percent(r.RandomWinRate), Percent(r.GreedyWinRate), r.Rating,
+        I(r.Level), r.Layout, I(r.Cars), I(r.Passengers), I(r.Layers), I(r.Garages), I(r.SolverTaps), I(r.SolverNodes),
+        Percent(r.Orderliness), Percent(r.RandomWinRate), Percent(r.GreedyWinRate), Percent(r.LookaheadWinRate), r.Rating,
     };
 
     public static void WriteTable(IReadOnlyList<LevelReportRow> rows, TextWriter output)
@@ -117,6 +142,7 @@ public static class LevelReport
         string Line(string[] values) => string.Join("  ", values.Select((v, c) => c == values.Length - 1 ? v : v.PadLeft(widths[c]))).TrimEnd();
         output.WriteLine(Line(Headers));
         foreach (var c in cells) output.WriteLine(Line(c));
+        foreach (var t in Targets(rows)) output.WriteLine(t);
         output.WriteLine(Summary(rows));
     }
 
@@ -131,11 +157,41 @@ public static class LevelReport
 
     public static void WriteCsv(IReadOnlyList<LevelReportRow> rows, TextWriter output)
     {
-        output.WriteLine("level,cars,passengers,layers,garages,solver_taps,solver_nodes,random_win_rate,greedy_win_rate,rating");
+        output.WriteLine("level,cars,passengers,layers,garages,solver_taps,solver_nodes,random_win_rate,greedy_win_rate,lookahead_win_rate,in_line,layout,rating");
         foreach (var r in rows)
             output.WriteLine(string.Join(",", I(r.Level), I(r.Cars), I(r.Passengers), I(r.Layers), I(r.Garages), I(r.SolverTaps), I(r.SolverNodes),
-                r.RandomWinRate.ToString("0.###", CultureInfo.InvariantCulture), r.GreedyWinRate.ToString("0.###", CultureInfo.InvariantCulture), r.Rating));
+                F(r.RandomWinRate), F(r.GreedyWinRate), F(r.LookaheadWinRate), F(r.Orderliness), r.Layout, r.Rating));
     }
+
+    private static string F(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+
+    /// <summary>The figures the levels are held to, one line each: the greedy player's wins from level 11
+    /// on, the hard levels' players, the random tapper, and how orderly the boards are from level 2.</summary>
+    public static IEnumerable<string> Targets(IReadOnlyList<LevelReportRow> rows)
+    {
+        var late = rows.Where(r => r.Level >= 11 && r.Rating != DifficultyRating.InvalidName).ToList();
+        var easy = late.Where(r => r.GreedyWinRate > 0.9).Select(r => r.Level).ToList();
+        // At most one such breather in any five levels running.
+        var crowded = easy.Where(l => easy.Count(o => o > l - 5 && o <= l) > 1).ToList();
+        yield return $"levels from 11 the greedy player wins above 90%: {easy.Count} ({Few(easy)}); more than one in five levels at {Few(crowded)}";
+        var hard = late.Where(r => r.Rating == DifficultyRating.HardName).ToList();
+        var veryHard = late.Where(r => r.Rating == DifficultyRating.VeryHardName).ToList();
+        yield return string.Create(CultureInfo.InvariantCulture,
+            $"hard levels: {hard.Count}, greedy wins at most {Max(hard, r => r.GreedyWinRate)}, look-ahead at most {Max(hard, r => r.LookaheadWinRate)}, random at most {Max(hard, r => r.RandomWinRate)}");
+        yield return string.Create(CultureInfo.InvariantCulture,
+            $"very hard levels: {veryHard.Count}, greedy wins at most {Max(veryHard, r => r.GreedyWinRate)}, look-ahead at most {Max(veryHard, r => r.LookaheadWinRate)}, random at most {Max(veryHard, r => r.RandomWinRate)}");
+        var loose = late.Where(r => r.RandomWinRate > 0.6).Select(r => r.Level).ToList();
+        yield return $"levels from 11 the random tapper wins above 60%: {loose.Count} ({Few(loose)})";
+        var boards = rows.Where(r => r.Level >= 2 && r.Rating != DifficultyRating.InvalidName).ToList();
+        if (boards.Count > 0)
+            yield return string.Create(CultureInfo.InvariantCulture,
+                $"cars in line with a neighbour from level 2: at least {boards.Min(r => r.Orderliness) * 100:0}%, on average {boards.Average(r => r.Orderliness) * 100:0}%");
+    }
+
+    private static string Max(List<LevelReportRow> rows, Func<LevelReportRow, double> f) =>
+        rows.Count == 0 ? "-" : (rows.Max(f) * 100).ToString("0", CultureInfo.InvariantCulture) + "%";
+
+    private static string Few(List<int> levels) => levels.Count == 0 ? "none" : string.Join(", ", levels.Take(12)) + (levels.Count > 12 ? ", ..." : "");
 
     private static string I(long v) => v.ToString(CultureInfo.InvariantCulture);
     private static string Percent(double rate) => (rate * 100).ToString("0", CultureInfo.InvariantCulture);

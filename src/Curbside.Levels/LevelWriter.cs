@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Curbside.Engine;
 using Curbside.Game;
 
@@ -5,7 +7,29 @@ namespace Curbside.Levels;
 
 public static class LevelWriter
 {
+    /// <summary>The member naming a level's layout family; the game does not read it.</summary>
+    public const string LayoutMember = "layout";
+
     public static string ToJson(LevelData level) => Json.ToJson(level, indented: true);
+
+    /// <summary>The level file with its layout family as one more member.</summary>
+    public static string ToJson(LevelData level, string? layout)
+    {
+        if (string.IsNullOrEmpty(layout)) return ToJson(level);
+        var node = JsonNode.Parse(ToJson(level))!.AsObject();
+        node[LayoutMember] = layout;
+        return node.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    }
+
+    /// <summary>The layout family a level file names, or null (no such member, or not readable).</summary>
+    public static string? LayoutOf(string path)
+    {
+        try
+        {
+            return JsonNode.Parse(File.ReadAllText(path)) is JsonObject o && o[LayoutMember] is JsonValue v && v.TryGetValue<string>(out var s) ? s : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException) { return null; }
+    }
 
     public static string Describe(LevelData level)
     {

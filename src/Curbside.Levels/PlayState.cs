@@ -131,13 +131,19 @@ public sealed class PlayState
     {
         for (var g = 0; g < Model.Garages.Length; g++)
         {
-            var q = Model.Garages[g].Queue;
-            if (GarageNext[g] >= q.Length) continue;
-            var next = Model.Cars[q[GarageNext[g]]];
-            if (next.ExitWalled || (next.ExitBlockedBy & OnBoard) != 0) continue;
-            OnBoard |= LevelModel.Bit(next.Index);
+            if (!IsExitClear(g)) continue;
+            OnBoard |= LevelModel.Bit(Model.Garages[g].Queue[GarageNext[g]]);
             GarageNext[g]++;
         }
+    }
+
+    /// <summary>The garage holds a car and no standing car nor other garage lies in its exit area.</summary>
+    public bool IsExitClear(int garage)
+    {
+        var q = Model.Garages[garage].Queue;
+        if (GarageNext[garage] >= q.Length) return false;
+        var next = Model.Cars[q[GarageNext[garage]]];
+        return !next.ExitWalled && (next.ExitBlockedBy & OnBoard) == 0;
     }
 
     /// <summary>Boarding, departures and layer changes until nothing moves.</summary>

@@ -9,6 +9,10 @@ public enum TrialPlayer
     Random,
     /// <summary>Taps the car that seats the most passengers at once, ties at random; never a tap that loses at once.</summary>
     Greedy,
+    /// <summary>Thinks two taps ahead: takes the tap whose best follow-up seats the most passengers,
+    /// then the one leaving fewer cars waiting; never a tap that loses at once. Plays as a person who
+    /// looks a little ahead does.</summary>
+    Lookahead,
 }
 
 /// <summary>
@@ -52,6 +56,13 @@ public static class TrialPlayers
                 s = s.Tap(free[rnd.Next(free.Count)]);
                 continue;
             }
+            if (player == TrialPlayer.Lookahead)
+            {
+                var pick = LookAhead(s, free, rnd);
+                if (pick == null) return false;
+                s = pick;
+                continue;
+            }
             best.Clear();
             var top = long.MinValue;
             PlayState? anyLoss = null;
@@ -69,4 +80,39 @@ public static class TrialPlayers
         }
         return s.Won;
     }
+
+    /// <summary>First taps weighed by the best second tap after them; null when every tap loses.</summary>
+    private static PlayState? LookAhead(PlayState s, List<int> free, Random rnd)
+    {
+        PlayState? pick = null;
+        var top = long.MinValue;
+        var ties = 0;
+        var second = new List<int>();
+        foreach (var c in free)
+        {
+            var next = s.Tap(c);
+            if (next.Lost) continue;
+            long score;
+            if (next.Won) score = long.MaxValue;
+            else
+            {
+                // What the best follow-up reaches: passengers seated, then fewer cars waiting.
+                next.FreeCars(second);
+                var best = Value(next) - 1;
+                foreach (var c2 in second)
+                {
+                    var after = next.Tap(c2);
+                    if (after.Lost) continue;
+                    best = Math.Max(best, after.Won ? long.MaxValue - 1 : Value(after));
+                }
+                // Nothing safe after it: as bad as a loss, unless nothing else is open.
+                score = second.Count == 0 || best >= Value(next) ? best : long.MinValue + 1;
+            }
+            if (score > top) { top = score; pick = next; ties = 1; }
+            else if (score == top && rnd.Next(++ties) == 0) pick = next;
+        }
+        return pick;
+    }
+
+    private static long Value(PlayState s) => s.SentCount * 16L - s.Parked.Count;
 }

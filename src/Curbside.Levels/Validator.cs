@@ -32,6 +32,7 @@ public sealed class LevelCheck
 /// Checks level files and their boards: the file parses, cars stand inside the lot without
 /// overlapping, passengers per colour equal seats per colour (garage queues included), the board has
 /// a waiting position for every passenger, garages face directions that have a garage form; and
+/// the cars and the board stay readable on the screen (<see cref="ScreenLimits"/>); and
 /// whether the solver wins the level with the open spaces and no boosters.
 /// </summary>
 public sealed class Validator
@@ -103,5 +104,6 @@ public sealed class Validator
     }
 
     /// <summary>The first reason the level cannot be played as authored, or null: the game's own check.</summary>
-    public string? DataProblem(LevelData level, ScrewBoardLayout board) => PlayableLevel.Problem(level, data.Rules, board.PositionCount);
+    public string? DataProblem(LevelData level, ScrewBoardLayout board) =>
+        PlayableLevel.Problem(level, data.Rules, board.PositionCount) ?? (data.ChecksScreen ? ScreenLimits.Problem(level, board) : null);
 }

@@ -15,6 +15,8 @@ public sealed class WaitingArea
     public int PlateCount;
     public int[] PositionLayer = Array.Empty<int>();
     public int[] PositionPlate = Array.Empty<int>();
+    /// <summary>For each position the plates of higher layers over it, in board order (the order in
+    /// which the game's cover test meets them).</summary>
     public int[][] Covers = Array.Empty<int[]>();
     public int[] PlateLayer = Array.Empty<int>();
     /// <summary>Plate ids by the board's layer and plate index.</summary>

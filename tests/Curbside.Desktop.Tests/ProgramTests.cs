@@ -125,7 +125,7 @@ public class ProgramTests
         using var run = new ProgramRunner();
         var (exit, output, err) = run.Run("--headless", "--autoplay", "--levels", "2", "--data-dir", run.DataDir);
         Assert.True(exit == 0, err);
-        Assert.Matches(@"^levels won: 2, lost: 0, frames: \d+, game seconds: \d+\.\d, wall seconds: \d+\.\d\d\n$", output);
+        Assert.Matches(@"^levels won: 2, lost: 0, frames: \d+, game seconds: \d+\.\d, wall seconds: \d+\.\d\d, disagreements: 0\n$", output);
         // no bar, no cursor movement: only the log's plain lines on stderr
         Assert.DoesNotContain('\u001b', output + err);
         Assert.DoesNotContain("/2 levels", err);

@@ -106,6 +106,7 @@ public class RenderingTests
     [InlineData("garbage")]
     [InlineData("truncated")]
     [InlineData("empty")]
+    [InlineData("an earlier kind")]
     public void ADamagedCachedPageIsBakedAgainNotShown(string damage)
     {
         using var folder = new TempFolder();
@@ -119,6 +120,7 @@ public class RenderingTests
         {
             "garbage" => bytes.Select((b, i) => i > 20 ? (byte)(b ^ 0x5a) : b).ToArray(),
             "truncated" => bytes[..(bytes.Length - 6)],
+            "an earlier kind" => bytes.Select((b, i) => i == 7 ? (byte)'1' : b).ToArray(),
             _ => Array.Empty<byte>(),
         });
         Assert.False(disk.TryLoad("atlas-0", "v1", 8, 4, out _));
@@ -136,6 +138,24 @@ public class RenderingTests
         Raylib.UnloadImage(image);
         Assert.False(disk.TryLoad("atlas-0", "v1", 8, 4, out _));
         Assert.Equal("not a folder", File.ReadAllText(folder.Path));
+    }
+
+    // The face fontconfig chose is remembered for the next start; what cannot be used is not.
+    [Theory]
+    [InlineData("font.ttf", true)]
+    [InlineData("font.otf", true)]
+    [InlineData("font.pcf", false)]
+    [InlineData("gone.ttf", false)]
+    public void TheRememberedFontIsUsedOnlyWhileItIsAReadableFace(string name, bool used)
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.Path);
+        var face = System.IO.Path.Combine(folder.Path, name);
+        if (!name.StartsWith("gone", StringComparison.Ordinal)) File.WriteAllText(face, "face");
+        TextRenderer.RememberFont(folder.Path, face);
+        // a run without fontconfig forgets nothing
+        TextRenderer.RememberFont(folder.Path, null);
+        Assert.Equal(used ? face : null, TextRenderer.RememberedFont(folder.Path));
     }
 
     [Theory]

@@ -182,6 +182,56 @@ public class WindowTests
         Assert.True(counted == clicks, $"only {counted} of {clicks} quick clicks were taps:\n" + File.ReadAllText(run.LogFile));
     }
 
+    // The profile's name field takes every key of quick typing: three Backspaces a few milliseconds apart are
+    // three, and typing past the 12 characters is cut there. Enter saves the name.
+    [ClickFact]
+    public void The_name_field_keeps_every_key_of_quick_typing()
+    {
+        using var run = new ProgramRunner();
+        ScreenLookTests.WriteSave(run.DataDir, 5);
+        var prefsFile = Path.Combine(run.DataDir, "prefs.json");
+        var prefs = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(prefsFile))!.AsObject();
+        prefs["PLAYER_NAME_SAVED"] = "Al";
+        prefs["Default_NAME_SET"] = 100;
+        File.WriteAllText(prefsFile, prefs.ToJsonString());
+        var saved = false;
+        var opened = false;
+        var (exit, _, err) = run.Run(p =>
+        {
+            try
+            {
+                var window = Xdotool("search", "--sync", "--onlyvisible", "--pid", p.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
+                if (!WaitForLog(run.LogFile, "first game frame drawn", TimeSpan.FromSeconds(60))) return;
+                Xdotool("windowraise", window);
+                // the player's picture on the home screen opens the profile; the home screen may still be coming in
+                for (var i = 0; i < 20 && !opened; i++)
+                {
+                    Xdotool("mousemove", "--sync", "--window", window, "70", "612");
+                    Xdotool("click", "1");
+                    opened = WaitForLog(run.LogFile, "ui: button PlayerAvatar clicked", TimeSpan.FromSeconds(1));
+                }
+                if (!opened) return;
+                Xdotool("mousemove", "--sync", "--window", window, "270", "370");
+                Xdotool("click", "1");
+                Xdotool("type", "--delay", "12", "Abcdefghijklmnop");
+                Xdotool("key", "--delay", "12", "BackSpace", "BackSpace", "BackSpace");
+                Xdotool("type", "--delay", "12", "xyz");
+                Xdotool("key", "Return");
+                var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+                while (!saved && DateTime.UtcNow < deadline)
+                {
+                    try { saved = File.ReadAllText(prefsFile).Contains("\"AlAbcdefgxyz\"", StringComparison.Ordinal); }
+                    catch (IOException) { }
+                    if (!saved) Thread.Sleep(50);
+                }
+            }
+            finally { kill(p.Id, 15); }
+        }, "--frames", "100000", "--size", "540x960", "--log-level", "debug", "--data-dir", run.DataDir);
+        Assert.True(opened, "the profile never opened:\n" + err);
+        Assert.True(exit == 0, err);
+        Assert.True(saved, "the name saved is not the one typed: " + File.ReadAllText(prefsFile));
+    }
+
     [DllImport("libX11")]
     private static extern IntPtr XOpenDisplay(IntPtr name);
 

@@ -15,7 +15,7 @@ public sealed class AutoplayTests : IDisposable
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 
-    public static (int won, int lost, double gameSeconds, string? problem) Play(string dataFolder, int levels, float maxGameSeconds)
+    public static (int won, int lost, double gameSeconds, string? problem, List<string> disagreements) Play(string dataFolder, int levels, float maxGameSeconds)
     {
         Directory.CreateDirectory(dataFolder);
         using var host = new GameHost(7);
@@ -23,6 +23,8 @@ public sealed class AutoplayTests : IDisposable
         Prefs.Open(dataFolder);
         GameScene.Build(host, new GameSceneOptions { Headless = true });
         var player = AutoPlayer.ForGame(host);
+        var disagreements = new List<string>();
+        player.Trace = line => { if (line.StartsWith(AutoPlayer.SurprisePrefix, StringComparison.Ordinal)) disagreements.Add(line); };
         const float dt = 1f / 60f;
         var t = 0.0;
         while (player.LevelsWon + player.LevelsLost < levels && t < maxGameSeconds)
@@ -31,14 +33,16 @@ public sealed class AutoplayTests : IDisposable
             host.Step(dt);
             t += dt;
         }
-        return (player.LevelsWon, player.LevelsLost, t, player.LastProblem);
+        Assert.Equal(disagreements.Count, player.Surprises);
+        return (player.LevelsWon, player.LevelsLost, t, player.LastProblem, disagreements);
     }
 
     [Fact]
     public void The_player_wins_the_first_ten_levels()
     {
-        var (won, lost, seconds, problem) = Play(folder, 10, 1500);
+        var (won, lost, seconds, problem, disagreements) = Play(folder, 10, 1500);
         Assert.True(won == 10, $"won {won}, lost {lost} in {seconds:F0} game seconds; {problem}");
+        Assert.Empty(disagreements);
     }
 
     [Fact]
@@ -51,7 +55,7 @@ public sealed class AutoplayTests : IDisposable
         prefs.SetString(LivesManager.RecoveryTimeKey, DateTime.Now.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
         prefs.Save();
         // One life comes back after 30 minutes: the level is won a little after that, not never.
-        var (won, _, seconds, problem) = Play(folder, 1, 2400);
+        var (won, _, seconds, problem, _) = Play(folder, 1, 2400);
         Assert.True(won == 1, $"won {won} in {seconds:F0} game seconds; {problem}");
         Assert.InRange(seconds, 1790, 2400);
     }

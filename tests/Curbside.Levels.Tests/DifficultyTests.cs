@@ -43,38 +43,63 @@ public sealed class DifficultyTests : IDisposable
         var random = TrialPlayers.WinRate(model, TrialPlayer.Random, 600, 3);
         Assert.InRange(random, 0.75, 0.91);
         Assert.Equal(1.0, TrialPlayers.WinRate(model, TrialPlayer.Greedy, 200, 3));
+        Assert.Equal(1.0, TrialPlayers.WinRate(model, TrialPlayer.Lookahead, 200, 3));
         Assert.Equal(random, TrialPlayers.WinRate(model, TrialPlayer.Random, 600, 3));
 
         var (hard, hardBoard) = Unwinnable();
         var lost = Model(hard, hardBoard);
         Assert.Equal(0.0, TrialPlayers.WinRate(lost, TrialPlayer.Random, 100, 3));
         Assert.Equal(0.0, TrialPlayers.WinRate(lost, TrialPlayer.Greedy, 100, 3));
+        Assert.Equal(0.0, TrialPlayers.WinRate(lost, TrialPlayer.Lookahead, 100, 3));
+    }
+
+    // Random, greedy, look-ahead win rates: the look-ahead player decides, and a level a random
+    // tapper wins now and then is never hard.
+    [Theory]
+    [InlineData(1.0, 1.0, 1.0, LevelRating.Normal)]
+    [InlineData(0.0, 0.0, 0.9, LevelRating.Normal)]
+    [InlineData(0.0, 0.5, 0.3, LevelRating.Normal)]
+    [InlineData(0.05, 0.0, 0.0, LevelRating.Normal)]
+    [InlineData(0.0, 0.3, 0.5, LevelRating.Hard)]
+    [InlineData(0.01, 0.1, 0.2, LevelRating.Hard)]
+    [InlineData(0.0, 0.06, 0.1, LevelRating.Hard)]
+    [InlineData(0.0, 0.05, 0.17, LevelRating.VeryHard)]
+    [InlineData(0.0, 0.0, 0.0, LevelRating.VeryHard)]
+    public void The_player_who_looks_ahead_decides_the_rating(double random, double greedy, double ahead, LevelRating rating) =>
+        Assert.Equal(rating, DifficultyRating.Rate(random, greedy, ahead));
+
+    [Fact]
+    public void The_progression_has_chapters_ending_very_hard_a_breather_after_each_peak_and_news_on_easy_levels()
+    {
+        var roles = Enumerable.Range(1, DifficultyCurve.Levels).ToDictionary(n => n, DifficultyCurve.Role);
+        Assert.All(Enumerable.Range(1, 10), n => Assert.Equal(LevelRole.Learning, roles[n]));
+        for (var end = 30; end <= DifficultyCurve.Levels; end += DifficultyCurve.ChapterLength) Assert.Equal(LevelRole.VeryHard, roles[end]);
+        foreach (var n in roles.Keys.Where(n => n < DifficultyCurve.Levels && roles[n] is LevelRole.Hard or LevelRole.VeryHard))
+            Assert.True(roles[n + 1] is LevelRole.Breather, $"level {n + 1} after the peak at {n} is {roles[n + 1]}");
+        // Hard levels stand at different places from one chapter to the next: no formula of the number.
+        var places = Enumerable.Range(1, 5).Select(c => string.Join(",", Enumerable.Range(0, 19).Where(p => roles[11 + (c - 1) * 20 + p] == LevelRole.Hard))).ToList();
+        Assert.Equal(places.Count, places.Distinct().Count());
+        var news = roles.Keys.Where(Features.IntroducedAt).ToList();
+        Assert.All(news.Where(n => n > 10), n => Assert.Equal(LevelRole.Breather, roles[n]));
+        // Something new at least every twenty levels, well past the first sixty.
+        Assert.All(news.Zip(news.Skip(1)), p => Assert.True(p.Second - p.First <= 20, $"nothing new between {p.First} and {p.Second}"));
+        Assert.True(news.Max() >= 180);
     }
 
     [Theory]
-    [InlineData(1.0, 1.0, LevelRating.Normal)]
-    [InlineData(0.0, 0.5, LevelRating.Normal)]
-    [InlineData(1.0, 0.0, LevelRating.Hard)]
-    [InlineData(0.0, 0.3, LevelRating.Hard)]
-    [InlineData(0.0, 0.1, LevelRating.VeryHard)]
-    [InlineData(0.0, 0.0, LevelRating.VeryHard)]
-    public void The_greedy_player_weighs_most_in_the_rating(double random, double greedy, LevelRating rating) =>
-        Assert.Equal(rating, DifficultyRating.Rate(random, greedy));
-
-    [Fact]
-    public void The_designed_curve_climbs_with_hard_peaks_and_a_breather_after_each()
+    [InlineData(61)]
+    [InlineData(120)]
+    [InlineData(225)]
+    [InlineData(500)]
+    [InlineData(1000)]
+    public void Recipes_far_past_the_designed_levels_stay_within_the_screen_and_the_rules(int level)
     {
-        var t = Enumerable.Range(1, DifficultyCurve.Levels).ToDictionary(n => n, DifficultyCurve.Target);
-        var rated = t.Keys.Where(n => DifficultyCurve.Rating(n) != LevelRating.Normal).ToList();
-        Assert.True(rated.Count >= 8, $"only {rated.Count} hard levels");
-        foreach (var n in rated.Where(n => n < DifficultyCurve.Levels - 2))
-        {
-            Assert.True(rated.Contains(n + 5) || rated.Contains(n + 10) || n + 5 > 57, $"no hard level within ten after {n}");
-            if (!rated.Contains(n + 1)) Assert.True(t[n + 1] < t[n - 1], $"level {n + 1} is no breather after {n}");
-        }
-        double Mean(IEnumerable<int> levels) => levels.Where(n => !rated.Contains(n)).Average(n => t[n]);
-        Assert.True(Mean(Enumerable.Range(41, 20)) > Mean(Enumerable.Range(21, 20)) && Mean(Enumerable.Range(21, 20)) > Mean(Enumerable.Range(1, 20)));
-        Assert.Equal(t.Values.Max(), t[DifficultyCurve.Levels]);
+        var r = LevelRecipe.ForLevel(level);
+        Assert.InRange(r.Scale, ScreenLimits.MinCarScale, 1f);
+        Assert.InRange(r.Cars, 3, LevelRecipe.MaxBoardCars);
+        Assert.InRange(r.CarsPerGarage, 1, 6);
+        Assert.InRange(r.Garages, 0, 4);
+        Assert.InRange(r.Colors, 2, 11);
     }
 
     [Fact]
@@ -110,18 +135,18 @@ public sealed class DifficultyTests : IDisposable
         var csv = new StringWriter();
         LevelReport.WriteCsv(rows, csv);
         var lines = csv.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Equal("level,cars,passengers,layers,garages,solver_taps,solver_nodes,random_win_rate,greedy_win_rate,rating", lines[0]);
+        Assert.Equal("level,cars,passengers,layers,garages,solver_taps,solver_nodes,random_win_rate,greedy_win_rate,lookahead_win_rate,in_line,layout,rating", lines[0]);
         Assert.Equal(5, lines.Length);
-        Assert.Equal($"2,6,24,2,0,6,{first.SolverNodes},{first.RandomWinRate.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)},1,normal", lines[1]);
+        Assert.Equal($"2,6,24,2,0,6,{first.SolverNodes},{first.RandomWinRate.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)},1,1,0,,normal", lines[1]);
         Assert.Equal("10,6,24,2,0,0,", lines[4][..14]);
-        Assert.EndsWith(",0,0,very hard", lines[4]);
+        Assert.EndsWith(",0,0,0,1,,very hard", lines[4]);
 
         var table = new StringWriter();
         LevelReport.WriteTable(rows, table);
         var tableLines = table.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         Assert.StartsWith("level", tableLines[0]);
-        Assert.Equal(6, tableLines.Length);
-        Assert.Equal("4 levels: 1 normal, 0 hard, 1 very hard, 2 invalid", tableLines[^1]);
+        Assert.Contains("4 levels: 1 normal, 0 hard, 1 very hard, 2 invalid", tableLines);
+        Assert.Contains("levels from 11 the random tapper wins above 60%: 0 (none)", tableLines);
 
         var png = Path.Combine(root, "out", "curve.png");
         Curbside.Levels.Cli.ReportPlot.Save(rows, png);
@@ -134,7 +159,7 @@ public sealed class DifficultyTests : IDisposable
     {
         var content = GameData.FindContent();
         var rows = LevelReport.Build(Path.Combine(content, "Levels"), Path.Combine(content, "boards"), content, LevelReport.DefaultGames, LevelReport.DefaultSeed);
-        Assert.Equal(60, rows.Count);
+        Assert.Equal(DifficultyCurve.Levels, rows.Count);
         foreach (var row in rows)
         {
             var level = LevelData.Parse(File.ReadAllText(Path.Combine(content, "Levels", $"{row.Level}.json")));

@@ -56,6 +56,29 @@ public sealed partial class PlayCommandTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(work, "level-2")));
     }
 
+    // The first ten levels, every fifth after them and the last: each chapter's new element is met
+    // early on, and CI plays all of them.
+    private static List<int> RepresentativeLevels()
+    {
+        var numbers = LevelFolder.Scan(Path.Combine(Content.Root, "Levels")).Levels.Select(l => l.number).OrderBy(n => n).ToList();
+        return numbers.Where((n, i) => i < 10 || n % 5 == 0 || i == numbers.Count - 1).ToList();
+    }
+
+    [Fact]
+    public void The_planner_foresees_every_tap_of_the_shipped_levels_in_the_real_game()
+    {
+        var levels = RepresentativeLevels();
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var code = Program.Run(new[] { "play", "--only", string.Join(",", levels), "--work", Path.Combine(root, "work") }, output, errors);
+
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(code == 0, output + "\n" + errors);
+        Assert.Single(lines);
+        Assert.StartsWith($"levels won: {levels.Count}, lost: 0, ", lines[0]);
+        Assert.Matches(SummaryLine(), lines[0]);
+    }
+
     private static (int code, string stdout, string stderr) RunTool(params string[] args)
     {
         var psi = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")

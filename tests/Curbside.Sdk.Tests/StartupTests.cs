@@ -20,6 +20,22 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void OnAHeadlessRunsVirtualClockTheStartUpIsCountedInFramesNotWallTime()
+    {
+        Tessel.AdsManagerStart = new RecordingAds();
+        MediationSdk.InitializationDelay = TimeSpan.FromMilliseconds(300);
+        f.Host.Clock = new VirtualWallClock(f.Host, DateTime.Now);
+        Tessel.CreateInScene(f.Host);
+        // Past the 1.5 s delay the mediation stand-in starts, with 0.3 s of frames to go.
+        Assert.True(f.Host.RunUntil(() => Tessel.Status == InitializationStatus.Initializing, 2f, 1f / 60f));
+        // Done when its 0.3 s of game time are up, however much or little wall time has passed.
+        f.Host.Run(16);
+        Assert.False(MediationSdk.IsInitialized());
+        f.Host.Run(4);
+        Assert.True(MediationSdk.IsInitialized());
+    }
+
+    [Fact]
     public void StartsAfterItsDelayInOrderAndAnnouncesItself()
     {
         f.Settings.LogLevel = LogLevel.Info;

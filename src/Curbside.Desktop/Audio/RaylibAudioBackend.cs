@@ -8,7 +8,10 @@ namespace Curbside.Desktop.Audio;
 /// alias of the loaded clip); loops stream, so music repeats without a gap.</summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    private readonly SoundBank bank;
+    // Synthesized on another thread while the start goes on; the first sound played waits for it if it
+    // must (the scene takes longer to build than the clips to synthesize).
+    private readonly Task<SoundBank> banks;
+    private SoundBank bank => banks.Result;
     private readonly Dictionary<string, Sound> sounds = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Voice> voices = new();
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
@@ -25,10 +28,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public bool Stopped;
     }
 
-    private RaylibAudioBackend(SoundBank bank) { this.bank = bank; }
+    private RaylibAudioBackend(Task<SoundBank> banks) { this.banks = banks; }
 
     /// <summary>Opens the device; null when there is none (the caller runs silent).</summary>
-    public static RaylibAudioBackend? TryOpen(SoundBank bank)
+    public static RaylibAudioBackend? TryOpen(Task<SoundBank> bank)
     {
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady()) return null;

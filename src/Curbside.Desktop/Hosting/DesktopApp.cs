@@ -202,7 +202,8 @@ public static class DesktopApp
     /// <summary>The one line an autoplay run prints at the end.</summary>
     public static string Summary(IAutoplayer autoplayer, int frames, double gameSeconds, double wallSeconds) =>
         autoplayer.SummaryLine ?? string.Create(CultureInfo.InvariantCulture,
-            $"levels won: {autoplayer.LevelsWon}, lost: {autoplayer.LevelsLost}, frames: {frames}, game seconds: {gameSeconds:F1}, wall seconds: {wallSeconds:F2}");
+            $"levels won: {autoplayer.LevelsWon}, lost: {autoplayer.LevelsLost}, frames: {frames}, game seconds: {gameSeconds:F1}, wall seconds: {wallSeconds:F2}")
+        + (autoplayer.Disagreements is { } d ? string.Create(CultureInfo.InvariantCulture, $", disagreements: {d}") : "");
 
     /// <summary>The quit path: quit callbacks, then the preferences are saved and the background writer drained.</summary>
     internal static void Finish(GameHost host)

@@ -208,12 +208,17 @@ public sealed class DesktopWindow : IDisposable
         early = null;
         opened = true;
         var (cacheFolder, msaa, why) = (window.CacheFolder, window.Multisampled, window.Why);
-        var glyphs = Task.Run(TextRenderer.Rasterize);
+        var glyphs = Task.Run(() => TextRenderer.RasterizeRemembered(cacheFolder));
+        // the device is opened without waiting for the clips: they are only needed once one plays
         var sounds = Task.Run(() =>
         {
+            var took = Stopwatch.StartNew();
             var b = SoundBank.CreateDefault();
-            var n = b.AddFolder(Path.Combine(Engine.Content.Root, "sounds"));
-            return (Bank: b, Files: n);
+            var folder = Path.Combine(Engine.Content.Root, "sounds");
+            var files = b.AddFolder(folder);
+            if (files > 0) Log.Info($"audio: {files} clip files from {folder}");
+            Log.Debug($"audio: clips synthesized in {took.ElapsedMilliseconds} ms");
+            return b;
         });
 
         looks = new LookRegistry();
@@ -250,15 +255,13 @@ public sealed class DesktopWindow : IDisposable
         world = new WorldRenderer(looks, text) { SupersampleGround = msaa };
         ui = new UiRenderer(looks, text);
 
-        var (bank, files) = sounds.Result;
-        if (files > 0) Log.Info($"audio: {files} clip files from {Path.Combine(Engine.Content.Root, "sounds")}");
         if (options.LogLevel != LogLevel.Debug)
         {
             // the missing device is reported once below, in the game's own words
             AlsaQuiet.Apply();
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         }
-        audio = RaylibAudioBackend.TryOpen(bank);
+        audio = RaylibAudioBackend.TryOpen(sounds);
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Log.Debug($"start: audio probed at {SinceStart():F0} ms, {Mem()}");
         if (audio != null) host.Audio.Backend = audio;

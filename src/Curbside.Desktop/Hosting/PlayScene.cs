@@ -49,10 +49,16 @@ public sealed class LevelsAutoplayer : IAutoplayer
 {
     private readonly Curbside.Levels.AutoPlayer player;
 
-    public LevelsAutoplayer(Curbside.Levels.AutoPlayer player) { this.player = player; }
+    public LevelsAutoplayer(Curbside.Levels.AutoPlayer player)
+    {
+        this.player = player;
+        // each disagreement in the log, with what the planner expected and what the game did
+        player.Trace = line => { if (line.StartsWith(Curbside.Levels.AutoPlayer.SurprisePrefix, StringComparison.Ordinal)) Log.Warning("autoplay: " + line); };
+    }
 
     public void BeforeFrame(GameHost host) => player.BeforeFrame(host);
     public string? AfterFrame(GameHost host) => player.Stopped;
     public int LevelsWon => player.LevelsWon;
     public int LevelsLost => player.LevelsLost;
+    public int? Disagreements => player.Surprises;
 }

@@ -39,6 +39,10 @@ public interface IAutoplayer
 
     /// <summary>The player's own closing line, or null for the autoplay summary.</summary>
     string? SummaryLine => null;
+
+    /// <summary>Taps after which the game went another way than the player's planner foresaw; null
+    /// for a player without one.</summary>
+    int? Disagreements => null;
 }
 
 /// <summary>The scene the program starts with.</summary>

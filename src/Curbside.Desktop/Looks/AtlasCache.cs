@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using System.IO.Hashing;
 using System.Text;
 using Raylib_cs;
@@ -10,10 +9,13 @@ namespace Curbside.Desktop.Looks;
 /// Baked atlas pages kept between runs, so a start does not draw every car, passenger and icon again.
 /// A page is stored with the version of what it was baked from (<see cref="LookVersion"/>); a page of
 /// another version, or a damaged file, is baked again and replaced. Without a folder nothing is kept.
+/// The pixels are kept as the GPU takes them, unpacked, with a checksum: reading them back is a copy
+/// from the disk cache (a few milliseconds) where unpacking took some 50 ms on the start's way, for
+/// some 14 MB of disk a window size.
 /// </summary>
 public sealed class AtlasDiskCache
 {
-    private static readonly byte[] Magic = "CURBATL1"u8.ToArray();
+    private static readonly byte[] Magic = "CURBATL2"u8.ToArray();
     private bool warned;
 
     public AtlasDiskCache(string? folder) => Folder = folder;
@@ -29,7 +31,12 @@ public sealed class AtlasDiskCache
         return Path.Combine(root, "curbside");
     }
 
-    public string? PathOf(string name) => Folder == null ? null : Path.Combine(Folder, name + ".atlas");
+    // The native build and the JIT build of the same code have different module ids, so each has its
+    // own file: sharing one, they replaced each other's page and every start of either baked again
+    // (some 400 ms and 20 MB of peak memory).
+    private static readonly string Flavour = System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported ? "" : ".native";
+
+    public string? PathOf(string name) => Folder == null ? null : Path.Combine(Folder, name + Flavour + ".atlas");
 
     /// <summary>Loads a page of this version and size into a new image; false when there is none (or it is damaged).</summary>
     public unsafe bool TryLoad(string name, string version, int width, int height, out Image image)
@@ -51,16 +58,26 @@ public sealed class AtlasDiskCache
         {
             using var file = File.OpenRead(path);
             using var reader = new BinaryReader(file, Encoding.UTF8);
-            if (!reader.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic)) throw new InvalidDataException("not an atlas page");
+            var magic = reader.ReadBytes(Magic.Length);
+            // a page of an earlier release's kind is not damage: it is baked again quietly
+            if (magic.Length == Magic.Length && magic.AsSpan().StartsWith("CURBATL"u8) && !magic.AsSpan().SequenceEqual(Magic))
+            {
+                Engine.Log.Debug($"looks: the cached atlas page {path} is of an older kind; baking again");
+                return false;
+            }
+            if (!magic.AsSpan().SequenceEqual(Magic)) throw new InvalidDataException("not an atlas page");
             if (reader.ReadString() != version || reader.ReadInt32() != width || reader.ReadInt32() != height)
             {
                 Engine.Log.Debug($"looks: the cached atlas page {path} is of other looks; baking again");
                 return false;
             }
             var bytes = checked(width * height * 4);
-            using var unpack = new ZLibStream(file, CompressionMode.Decompress);
-            unpack.ReadExactly(new Span<byte>(into, bytes));
-            if (unpack.ReadByte() != -1) throw new InvalidDataException("longer than its size says");
+            var pixels = new Span<byte>(into, bytes);
+            file.ReadExactly(pixels);
+            Span<byte> sum = stackalloc byte[8];
+            file.ReadExactly(sum);
+            if (XxHash3.HashToUInt64(pixels) != BitConverter.ToUInt64(sum)) throw new InvalidDataException("its checksum does not match");
+            if (file.ReadByte() != -1) throw new InvalidDataException("longer than its size says");
             return true;
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or OverflowException)
@@ -114,8 +131,11 @@ public sealed class AtlasDiskCache
                 writer.Write(image.Width);
                 writer.Write(image.Height);
                 writer.Flush();
-                using var pack = new ZLibStream(file, CompressionLevel.Fastest, leaveOpen: true);
-                pack.Write(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4));
+                var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+                file.Write(pixels);
+                Span<byte> sum = stackalloc byte[8];
+                BitConverter.TryWriteBytes(sum, XxHash3.HashToUInt64(pixels));
+                file.Write(sum);
             }
             // a run that stops half way leaves the old page or none, never half a page
             File.Move(temp, path, overwrite: true);

@@ -14,6 +14,7 @@
 //   bool "Phase2"      (or "parked") roof off, seats showing, upright along the transform: a car in a
 //                      bay taking passengers on
 //   float "flash"      0..1, a white glow over the body (a tap that cannot move the car, a hint)
+//   float "blocked"    0..1, a red halo round the body and a red wash over it: this car stopped a tapped one
 // The roof arrow is its own display (LookIds.CarArrow), a child of the car; its Variant is a Direction
 // in the car's local space (0 or unset: local up).
 
@@ -44,7 +45,8 @@ public static class CarGeometry
         _ => new Vector2(0.7f, 0.7f),
     };
 
-    /// <summary>The roof arrow's place: the front half of the roof.</summary>
+    /// <summary>The roof arrow's place: at the front, over the windscreen, clear of the symbol badge behind it
+    /// (so both read on the smallest car of the densest board).</summary>
     public static Vector2 ArrowOffset(CarSize size) => new(0, -Layout(size).ArrowY * BodySize(size).Y);
 
     /// <summary>Seat centres in boarding order (front row first, left before right).</summary>
@@ -73,11 +75,11 @@ public static class CarGeometry
     internal static CarLayout Layout(CarSize size) => size switch
     {
         CarSize.Small4Slots => new CarLayout(0.44f, 0.8f, 0.68f, 0.04f, 0.72f, 0.46f, 0.07f,
-            -0.13f, 0.2f, 0.28f, new[] { -0.29f, 0.29f }, 0.19f, 0.222f, new[] { -0.133f, 0.167f }),
+            -0.2435f, 0.22f, 0.3f, new[] { -0.29f, 0.29f }, 0.19f, 0.222f, new[] { -0.133f, 0.167f }),
         CarSize.Medium6Slots => new CarLayout(0.3f, 0.86f, 0.84f, 0.02f, 0.78f, 0.7f, 0.04f,
-            -0.12f, 0.15f, 0.22f, new[] { -0.31f, 0.3f }, 0.15f, 0.22f, new[] { -0.237f, 0f, 0.237f }),
+            -0.2654f, 0.15f, 0.24f, new[] { -0.31f, 0.3f }, 0.15f, 0.22f, new[] { -0.237f, 0f, 0.237f }),
         _ => new CarLayout(0.2f, 0.88f, 0.92f, 0.0f, 0.8f, 0.87f, 0.0f,
-            -0.12f, 0.1f, 0.16f, new[] { -0.32f, 0.27f, 0.36f }, 0.11f, 0.227f, new[] { -0.346f, -0.173f, 0f, 0.173f, 0.346f }),
+            -0.284f, 0.1f, 0.17f, new[] { -0.32f, 0.27f, 0.36f }, 0.11f, 0.227f, new[] { -0.346f, -0.173f, 0f, 0.173f, 0.346f }),
     };
 }
 
@@ -87,6 +89,8 @@ public sealed class CarLook : ILook
 {
     private const float Margin = 0.12f;
     private const float ShadowBlur = 0.22f;
+    // how far the blocker's red halo reaches past the body, in the art's units
+    private const float HaloWidth = 0.13f;
     // shadow falls down and to the right on screen whatever the car's facing
     private static readonly Vector2 ShadowOffset = new(0.07f, 0.16f);
 
@@ -95,6 +99,7 @@ public sealed class CarLook : ILook
     private readonly AtlasSprite[] open = new AtlasSprite[Palette.Count + 1];
     private readonly AtlasSprite shadow;
     private readonly AtlasSprite glow;
+    private readonly AtlasSprite halo;
     private readonly AtlasSprite[] badges = new AtlasSprite[Palette.Count + 1];
 
     public CarLook(CarSize size, LookAtlas atlas)
@@ -117,6 +122,9 @@ public sealed class CarLook : ILook
             Shapes.SoftRect(Vector2.Zero, body - new Vector2(0.04f), l.Radius * body.X, ShadowBlur, new RColor(0, 0, 0, 255), 10), onBoard: true);
         glow = atlas.Add(key + "/glow", sTex, () =>
             Shapes.SoftRect(Vector2.Zero, body, l.Radius * body.X, ShadowBlur, new RColor(255, 255, 255, 255), 10), onBoard: true);
+        // a crisp plate a little larger than the body: drawn under the car, it shows as a border
+        halo = atlas.Add(key + "/halo", sTex, () =>
+            Shapes.RoundRect(Vector2.Zero, body + new Vector2(HaloWidth * 2), l.Radius * body.X + HaloWidth, new RColor(255, 255, 255, 255), 12), onBoard: true);
     }
 
     public void Draw(in LookContext ctx)
@@ -137,7 +145,16 @@ public sealed class CarLook : ILook
         Rlgl.PushMatrix();
         if (turn != 0) Rlgl.Rotatef(turn, 0, 0, 1);
         LookAtlas.Draw(shadow, offset, shadow.Size * k, new RColor(0, 0, 0, (int)(105 * alpha)));
+        // the car that stopped a tapped one: a red halo round its body, then a red wash over it
+        var blocked = Math.Clamp(ctx.GetFloat(BlockerFlash.Param), 0, 1);
+        if (blocked > 0 && glow.Ready && halo.Ready)
+        {
+            LookAtlas.Draw(glow, Vector2.Zero, glow.Size * k * 1.12f, new RColor(255, 40, 50, (int)(200 * blocked * alpha)));
+            LookAtlas.Draw(halo, Vector2.Zero, halo.Size * k, new RColor(235, 25, 40, (int)(255 * blocked * alpha)));
+        }
         LookAtlas.Draw(art, Vector2.Zero, art.Size * k, ctx.TintColor);
+        if (blocked > 0 && glow.Ready)
+            LookAtlas.Draw(glow, Vector2.Zero, glow.Size * k * 0.9f, new RColor(255, 40, 50, (int)(150 * blocked * alpha)));
         var flash = Math.Clamp(ctx.GetFloat("flash"), 0, 1);
         if (flash > 0 && glow.Ready)
         {

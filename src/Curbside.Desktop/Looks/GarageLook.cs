@@ -27,8 +27,13 @@ public sealed class GarageLook : ILook
         var turn = ctx.Variant is > 0 and < 8 ? Facing.TurnToWorld(ctx, Facing.Vector((Game.Direction)ctx.Variant)) : 0f;
         Raylib_cs.Rlgl.PushMatrix();
         if (turn != 0) Raylib_cs.Rlgl.Rotatef(turn, 0, 0, 1);
+        // the garage stopped a tapped car: a red border round it and a red wash over it
+        var blocked = Math.Clamp(ctx.GetFloat(Game.BlockerFlash.Param), 0, 1);
+        var a = (int)(255 * blocked * ctx.Tint.A);
+        if (blocked > 0) Shapes.RoundRect(Vector2.Zero, ctx.Size + new Vector2(0.3f), 0.4f, new RColor(235, 30, 45, a), 12);
         if (cached.Ready) LookAtlas.Draw(cached, Vector2.Zero, cached.Size * k, ctx.TintColor);
         else DrawGarage(ctx.Size);
+        if (blocked > 0) Shapes.RoundRect(Vector2.Zero, ctx.Size - new Vector2(0.1f), 0.26f, new RColor(255, 40, 50, a / 3), 12);
         Raylib_cs.Rlgl.PopMatrix();
     }
 

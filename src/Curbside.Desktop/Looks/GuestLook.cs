@@ -13,8 +13,11 @@ namespace Curbside.Desktop.Looks;
 /// </summary>
 public sealed class GuestLook : ILook
 {
+    /// <summary>Look parameter: the passenger still stands under a plate and cannot leave yet.</summary>
+    public const string CoveredParam = Game.Guest.CoveredParam;
     private readonly bool seated;
     private readonly AtlasSprite[] baked = new AtlasSprite[Palette.Count + 1];
+    private readonly AtlasSprite[] covered = new AtlasSprite[Palette.Count + 1];
     private static readonly Vector2 Canvas = new(1.1f, 1.1f);
 
     public GuestLook(bool seated, LookAtlas atlas)
@@ -28,6 +31,7 @@ public sealed class GuestLook : ILook
                 if (seated) DrawSeated(sw);
                 else DrawStanding(sw);
             }, onBoard: true);
+            if (!seated) covered[i] = atlas.Add("guest/covered/" + sw.Name, Canvas, () => DrawCovered(sw), onBoard: true);
         }
     }
 
@@ -37,13 +41,16 @@ public sealed class GuestLook : ILook
         var k = ctx.Size;
         var bob = seated ? 0 : Math.Clamp(ctx.GetFloat("bob"), 0, 1);
         var squash = new Vector2(1 + 0.06f * bob, 1 - 0.08f * bob);
-        var art = baked[index];
+        var isCovered = !seated && ctx.GetBool(CoveredParam);
+        var art = isCovered ? covered[index] : baked[index];
+        var sw = index < Palette.Count ? Palette.Of(index) : Palette.Neutral;
         if (!art.Ready)
         {
             Rlgl.PushMatrix();
             Rlgl.Scalef(k.X, k.Y, 1);
-            if (seated) DrawSeated(Palette.Of(index));
-            else DrawStanding(Palette.Of(index));
+            if (seated) DrawSeated(sw);
+            else if (isCovered) DrawCovered(sw);
+            else DrawStanding(sw);
             Rlgl.PopMatrix();
             return;
         }
@@ -84,6 +91,29 @@ public sealed class GuestLook : ILook
         Shapes.Ellipse(headC + new Vector2(-0.13f, 0.07f), 0.035f, 0.022f, Tone.Alpha(Paint.Hex("#ff6b81"), 0.5f), 12);
         Shapes.Ellipse(headC + new Vector2(0.13f, 0.07f), 0.035f, 0.022f, Tone.Alpha(Paint.Hex("#ff6b81"), 0.5f), 12);
         Paint.Circle(headC + new Vector2(-0.08f, -0.11f), 0.045f, Tone.Alpha(Tone.White, 0.6f), 12);
+    }
+
+    /// <summary>A passenger who cannot leave yet, one unit tall like <see cref="DrawStanding"/>: a dark
+    /// see-through silhouette under its plate, edged and marked in its colour so the coming colours can be
+    /// read, with a padlock on its head. No colour is drawn this way, so it is never taken for the grey or
+    /// the black passengers.</summary>
+    public static void DrawCovered(ColorSwatch sw)
+    {
+        var shade = Tone.Alpha(Paint.Hex("#1b2131"), 0.62f);
+        var edge = sw.Color is Game.ObjectColor.Black or Game.ObjectColor.Grey or Game.ObjectColor.None ? Paint.Hex("#dfe4ec") : sw.Base;
+        void Body(float grow, RColor c)
+        {
+            Shapes.Ellipse(new Vector2(0, 0.24f), 0.31f + grow, 0.2f + grow, c, 32);
+            Shapes.RoundRect(new Vector2(0, 0.12f), new Vector2(0.62f + grow * 2, 0.34f + grow * 2), 0.16f + grow, c, 10);
+            Shapes.Ellipse(new Vector2(0, 0.0f), 0.24f + grow, 0.16f + grow, c, 28);
+            Paint.Circle(new Vector2(0, -0.24f), 0.25f + grow, c, 36);
+        }
+        // a dashed-looking edge: the colour's ring with the shade over it, then the colour's symbol
+        Body(0.04f, Tone.Alpha(edge, 0.95f));
+        Body(0, Tone.Alpha(Paint.Hex("#2a3042"), 1f));
+        Body(-0.005f, shade);
+        Shapes.Symbol(sw.Symbol, new Vector2(0, 0.22f), 0.24f, Tone.Alpha(edge, 0.95f));
+        Icons.Padlock(new Vector2(0, -0.27f), 0.36f, 1f);
     }
 
     /// <summary>A seated figure seen from above, one unit across.</summary>

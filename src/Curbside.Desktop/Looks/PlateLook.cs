@@ -4,16 +4,18 @@ using RColor = Raylib_cs.Color;
 namespace Curbside.Desktop.Looks;
 
 /// <summary>
-/// A screw plate (LookIds.Plate): a translucent rounded plate in the tint's colour with a darker rim,
-/// filling the display's Size. Drawn live because plates come in many sizes, and kept to three rounded
-/// shapes (one flat shadow, the rim, the face) since a board shows dozens of them. Variant 1 is a plate
-/// of the layer waiting below the open ones: a frosted slate plate that reads as "next", not as a hole.
-/// The grey plate (LookIds.PlateGrey) draws that way whatever its variant.
+/// A screw plate (LookIds.Plate): an opaque rounded plate in the tint's colour with a darker rim and a lit
+/// top edge, over a drop shadow, filling the display's Size. Opaque so overlapping plates read as a stack,
+/// the upper one on top, rather than mixing their colours. Drawn live because plates come in many sizes,
+/// and kept to a few rounded shapes since a board shows dozens of them. Variant 1 is a plate of the layer
+/// waiting below the open ones: a darker slate plate that reads as "next", lower down; variant 2 a plate
+/// of the lower of the two open layers, its colour a shade darker. The grey plate
+/// (LookIds.PlateGrey) draws that way whatever its variant.
 /// </summary>
 public sealed class PlateLook : ILook
 {
-    private static readonly RColor CoveredFill = Paint.Hex("#b7c0cf");
-    private static readonly RColor CoveredRim = Paint.Hex("#8893a6");
+    private static readonly RColor CoveredFill = Paint.Hex("#8d97aa");
+    private static readonly RColor CoveredRim = Paint.Hex("#5a647a");
     private readonly bool grey;
 
     public PlateLook(bool grey) => this.grey = grey;
@@ -23,23 +25,32 @@ public sealed class PlateLook : ILook
         var s = ctx.Size;
         var r = MathF.Min(s.X, s.Y) * 0.22f;
         var a = ctx.Tint.A;
-        RColor fill, rim;
-        if (grey || ctx.Variant == Game.ScrewPlate.CoveredVariant)
+        RColor fill, rim, lit;
+        var lower = grey || ctx.Variant == Game.ScrewPlate.CoveredVariant;
+        if (lower)
         {
             // the covered layer's tint is a dark grey; only its fade (alpha) is taken
-            fill = Tone.Alpha(CoveredFill, 0.92f * a);
+            fill = Tone.Alpha(CoveredFill, a);
             rim = Tone.Alpha(CoveredRim, a);
+            lit = Tone.Alpha(Tone.Mix(CoveredFill, Tone.White, 0.25f), a);
         }
         else
         {
             var c = Paint.ToRaylib(ctx.Tint with { A = 1 });
-            fill = Tone.Alpha(Tone.Mix(c, Tone.White, 0.18f), 0.62f * a);
-            rim = Tone.Alpha(Tone.Scale(c, 0.7f), 0.95f * a);
+            // the lower of the two open layers lies in the upper one's shade
+            if (ctx.Variant == Game.ScrewPlate.LowerOpenVariant) c = Tone.Scale(c, 0.8f);
+            fill = Tone.Alpha(Tone.Mix(c, Tone.White, 0.12f), a);
+            rim = Tone.Alpha(Tone.Scale(c, 0.62f), a);
+            lit = Tone.Alpha(Tone.Mix(c, Tone.White, 0.45f), a);
         }
         var rimW = MathF.Min(s.X, s.Y) * 0.07f + 0.02f;
-        Shapes.RoundRect(new Vector2(0.04f, 0.1f), s, r, Tone.Alpha(Tone.Black, 0.18f * a), 8);
+        // the shadow the plate casts on what lies below: deeper for the raised open plates
+        var drop = lower ? new Vector2(0.05f, 0.1f) : new Vector2(0.08f, 0.17f);
+        Shapes.RoundRect(drop, s, r, Tone.Alpha(Tone.Black, (lower ? 0.25f : 0.35f) * a), 8);
         Shapes.RoundRect(Vector2.Zero, s, r, rim, 10);
-        Shapes.RoundRect(Vector2.Zero, s - new Vector2(rimW * 2), MathF.Max(0, r - rimW), fill, 10);
+        // a lit band along the top edge, then the face
+        Shapes.RoundRect(new Vector2(0, -rimW * 0.35f), s - new Vector2(rimW * 1.2f, rimW * 1.6f), MathF.Max(0, r - rimW * 0.6f), lit, 10);
+        Shapes.RoundRect(new Vector2(0, rimW * 0.25f), s - new Vector2(rimW * 2, rimW * 2.3f), MathF.Max(0, r - rimW), fill, 10);
     }
 }
 

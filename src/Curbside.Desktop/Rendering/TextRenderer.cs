@@ -51,6 +51,52 @@ public sealed class TextRenderer : IDisposable
     /// reason is logged when the font is first used). Needs no window.</summary>
     public static FontGlyphs? Rasterize() => Rasterize(FindBoldSans());
 
+    /// <summary>As <see cref="Rasterize()"/>, with the face fontconfig chose last time, remembered in
+    /// the cache folder: asking fontconfig starts a program and reads its cache, most of 100 ms on the
+    /// start's way. It is asked again on another thread, and a new choice counts from the next start.</summary>
+    public static FontGlyphs? RasterizeRemembered(string? cacheFolder)
+    {
+        var remembered = RememberedFont(cacheFolder);
+        if (remembered == null)
+        {
+            var found = FindBoldSans();
+            RememberFont(cacheFolder, found);
+            return Rasterize(found);
+        }
+        _ = Task.Run(() => RememberFont(cacheFolder, FindBoldSans()));
+        return Rasterize(remembered);
+    }
+
+    internal const string FontMemory = "font";
+
+    /// <summary>The remembered face, when there is one and its file is still there.</summary>
+    internal static string? RememberedFont(string? cacheFolder)
+    {
+        if (cacheFolder == null) return null;
+        try
+        {
+            var path = File.ReadAllText(Path.Combine(cacheFolder, FontMemory)).Trim();
+            var ext = Path.GetExtension(path).ToLowerInvariant();
+            return path.Length > 0 && (ext is ".ttf" or ".otf") && File.Exists(path) ? path : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>Remembers a face fontconfig chose; none found (no fontconfig) forgets nothing.</summary>
+    internal static void RememberFont(string? cacheFolder, string? path)
+    {
+        if (cacheFolder == null || path == null) return;
+        try
+        {
+            Directory.CreateDirectory(cacheFolder);
+            var file = Path.Combine(cacheFolder, FontMemory);
+            var temp = $"{file}.{Environment.ProcessId}.tmp";
+            File.WriteAllText(temp, path);
+            File.Move(temp, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
     // What the library's font loader does, keeping the glyph picture so the atlas can take it in.
     private static unsafe FontGlyphs? Rasterize(string? path)
     {

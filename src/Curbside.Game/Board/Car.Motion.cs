@@ -79,6 +79,9 @@ public sealed partial class Car
         isMovingToWall = false;
         ResetToInitPos();
         SoundManager.InstanceOrNull?.PlaySound(KeySound.CarHit);
+        // what stopped the car shows itself
+        BlockerFlash.Show(other);
+        if (Log.MinimumLevel <= LogLevel.Debug) Log.Debug($"car: {Name} bumped into {other.Name}");
         var b = other.GetComponent<Car>();
         if (b == null) return;
         if (b.isMoving || b.isMovingToWall)

@@ -292,6 +292,15 @@ public sealed partial class Car : Component
         return free;
     }
 
+    /// <summary>True when a tap now would send the car off: the tap's own test (cars and garages on
+    /// the three ray lines), without tapping.</summary>
+    public bool IsWayOut()
+    {
+        SetVectorDir(carData.Direction);
+        var gm = GameplayManager.InstanceOrNull;
+        return FindBlocker(gm?.CarLayer ?? LayerMask.Of(Layers.Car), gm?.ObstacleLayer ?? LayerMask.Of(Layers.Obstacle)) == null;
+    }
+
     /// <summary>Hits nearer by less than this count as equal, so float noise in the hit points never
     /// decides between two blockers standing level with each other.</summary>
     public const float TieTolerance = 1e-4f;

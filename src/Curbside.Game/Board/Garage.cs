@@ -72,13 +72,20 @@ public sealed class Garage : Component
     /// <summary>Releases the next car when the area in front of the exit is clear.</summary>
     public void CheckMoveCar()
     {
-        if (garageInfo.Cars.Count == 0) return;
+        if (IsExitClear()) ReleaseCar();
+    }
+
+    /// <summary>The garage holds a car and nothing on <see cref="LayerMask"/> (standing cars, their
+    /// footprints, other garages) lies in the area in front of its exit.</summary>
+    public bool IsExitClear()
+    {
+        if (garageInfo.Cars.Count == 0) return false;
         var area = ExitFor(garageInfo.Cars[0].Size);
         Physics2D.OverlapCollider(area, LayerMask, overlaps);
         // The diagonal forms' exits touch their own body; only something else can block the way out.
         foreach (var c in overlaps)
-            if (!c.Transform.IsChildOf(Transform)) return;
-        ReleaseCar();
+            if (!c.Transform.IsChildOf(Transform)) return false;
+        return true;
     }
 
     private void ReleaseCar()

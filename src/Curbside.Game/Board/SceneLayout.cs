@@ -17,6 +17,12 @@ public sealed class CameraLayout
     public float OrthographicSize = 13f;
     [JsonPropertyName("position")]
     public Vector2Serialized Position = new();
+    /// <summary>Height kept free for the banner at the bottom of the screen, in units of a 1080 x 1920 screen.</summary>
+    [JsonPropertyName("bannerReserve")]
+    public float BannerReserve = 130f;
+    /// <summary>Room kept below the waiting area, above the banner, in world units.</summary>
+    [JsonPropertyName("bottomMargin")]
+    public float BottomMargin = 0.15f;
 }
 
 public sealed class WaypointData

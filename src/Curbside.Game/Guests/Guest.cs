@@ -77,17 +77,17 @@ public sealed class Guest : Component, ICarPassenger
 
     private Transform Body => GuestDisplay.Transform;
 
-    /// <summary>How a waiting passenger still under a plate is drawn: dimmed, so the ones who can leave
-    /// now stand out.</summary>
-    public static readonly Engine.Color CoveredTint = new(0.55f, 0.58f, 0.66f, 1f);
+    /// <summary>Look parameter set while a waiting passenger is still under a plate: it is drawn as a locked
+    /// silhouette rather than in its colour, so the ones who can leave now stand out.</summary>
+    public const string CoveredParam = "covered";
 
     /// <summary>True while the passenger waits on its plate but a plate above still covers it.</summary>
     public bool IsCoveredOnPlate => WaitingPosition != null && !isMovingToCar && !isInCar && !IsUncovered;
 
     protected override void Update()
     {
-        var tint = IsCoveredOnPlate ? CoveredTint : Engine.Color.White;
-        if (GuestDisplay.Color != tint) GuestDisplay.Color = tint;
+        var covered = IsCoveredOnPlate;
+        if (GuestAnimator.GetBool(CoveredParam) != covered) GuestAnimator.SetBool(CoveredParam, covered);
     }
 
     public void Init(ObjectColor color)

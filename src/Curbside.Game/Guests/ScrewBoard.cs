@@ -50,6 +50,7 @@ public sealed class ScrewBoard : Component
             layer.Refresh();
         }
         for (var k = 0; k < LayersTopDown.Count && k < 3; k++) CurrentLayers.Add(LayersTopDown[k]);
+        ShadeOpenLayers();
         StopRoutine(clearTest);
         clearTest = StartRoutine(RepeatClearTest());
         UncoverTopPassengers();
@@ -62,6 +63,7 @@ public sealed class ScrewBoard : Component
         while (true)
         {
             OpenNextLayerIfCleared();
+            ShadeOpenLayers();
             yield return wait.Restart(ClearCheckInterval);
         }
     }
@@ -88,8 +90,18 @@ public sealed class ScrewBoard : Component
             next.Refresh();
             NextLayerIndex++;
         }
+        ShadeOpenLayers();
         UncoverTopPassengers();
         GuestManager.InstanceOrNull?.CheckLine();
+    }
+
+    /// <summary>The lower of the two open layers is drawn a shade darker while the upper one still has
+    /// passengers, so the stack reads as layers.</summary>
+    private void ShadeOpenLayers()
+    {
+        var upperStands = CurrentLayers.Count > 0 && !CurrentLayers[0].IsCleared();
+        for (var k = 0; k < CurrentLayers.Count; k++)
+            if (CurrentLayers[k].IsOpen) CurrentLayers[k].ShowAsLower(k > 0 && upperStands);
     }
 
     public void UncoverTopPassengers()
@@ -139,6 +151,13 @@ public sealed class PlateLayer : Component
     }
 
     protected override void Awake() => EnsureStarted();
+
+    /// <summary>Draws this open layer's plates as lying under the other open layer, or on top.</summary>
+    public void ShowAsLower(bool lower)
+    {
+        EnsureStarted();
+        foreach (var p in Plates) p.ShowAsLower(lower);
+    }
 
     private void EnsureStarted()
     {
@@ -310,6 +329,16 @@ public sealed class ScrewPlate : Component
     {
         PlateDisplay.Variant = 0;
         FadeTo(OriginalColor);
+    }
+
+    /// <summary>The plate's look variant while its layer is open under the other open layer.</summary>
+    public const int LowerOpenVariant = 2;
+
+    /// <summary>An open plate drawn a shade darker as the lower of the open layers; its colour stays.</summary>
+    public void ShowAsLower(bool lower)
+    {
+        if (PlateDisplay.Variant == CoveredVariant) return;
+        PlateDisplay.Variant = lower ? LowerOpenVariant : 0;
     }
 
     public void ShowGray()

@@ -31,7 +31,8 @@ public static class GameScene
         scene.Camera = cameraObj.AddComponent<Camera2D>();
         scene.Camera.OrthographicSize = MatchWidthCamera.DefaultCameraSize;
         scene.Camera.MakeMain();
-        cameraObj.AddComponent<MatchWidthCamera>().Cam = scene.Camera;
+        var cameraFit = cameraObj.AddComponent<MatchWidthCamera>();
+        cameraFit.Cam = scene.Camera;
         scene.Camera.Background = Color.FromHex("#7ac760");
         // Grass round everything, wider than any screen so narrow and wide windows both stay covered.
         var ground = new GameObject("Ground", root.Transform);
@@ -50,6 +51,10 @@ public static class GameScene
 
         // 2. services that build the level on OnStartLevel go here, board before waiting line.
         var board = BoardBuilder.Build(root.Transform);
+        // the banner's strip stays clear of the waiting area and the booster bar
+        var waiting = board.Layout.WaitingArea;
+        cameraFit.BannerReserve = board.Layout.Camera.BannerReserve;
+        cameraFit.KeepBottom = waiting.Center.Y - waiting.Size.Y / 2 - board.Layout.Camera.BottomMargin;
         // Subscribed now: the level may start on the first frame, before the lot's own first frame.
         board.Lot.Subscribe();
         var clips = AudioClipRefsSO.Load();

@@ -212,8 +212,8 @@ public class BoardSceneTests
         using var core = new Curbside.Game.Tests.Core.CoreFixture();
         var starts = 0;
         Shared.OnStartLevel.Subscribe(() => starts++);
-        // Fourteen passengers: the second level's board holds them.
-        var dir = core.WriteLevels(2, _ => "{\"carDatas\":[{\"eColor\":5,\"direction\":6,\"size\":0,\"position\":{\"x\":-2,\"y\":0}},{\"eColor\":0,\"direction\":0,\"size\":2,\"position\":{\"x\":2,\"y\":0}}],\"guestDatas\":[{\"eColor\":5,\"number\":4},{\"eColor\":0,\"number\":10}]}");
+        // Twelve passengers: the second level's board holds them.
+        var dir = core.WriteLevels(2, _ => "{\"carDatas\":[{\"eColor\":5,\"direction\":6,\"size\":1,\"position\":{\"x\":-2,\"y\":0}},{\"eColor\":0,\"direction\":0,\"size\":1,\"position\":{\"x\":2,\"y\":0}}],\"guestDatas\":[{\"eColor\":5,\"number\":6},{\"eColor\":0,\"number\":6}]}");
         var record = PlayerData.CreateNew();
         record.RealLevel = 2;
         record.SaveLevelData.CurrentLevel = 2;
@@ -228,6 +228,6 @@ public class BoardSceneTests
         Assert.False(lot.VipParkingSpace.GameObject.ActiveSelf);
         Assert.Equal(2, lot.CarsInGame.Count);
         Assert.Equal(new Vector3(-2, 0, 0), lot.CarsInGame[0].Transform.Position);
-        Assert.Equal(CarSize.Big10Slots, lot.CarsInGame[1].Size);
+        Assert.Equal(CarSize.Medium6Slots, lot.CarsInGame[1].Size);
     }
 }

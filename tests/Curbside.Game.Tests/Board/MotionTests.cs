@@ -114,6 +114,43 @@ public class MotionTests
         Assert.Equal(5, f.Lot.GetEmptySpaceLeft());
     }
 
+    // The player sees what stopped the car: the car or the obstacle (a garage's body under its drawing) that the
+    // bump met is marked red from the moment of the hit, for a moment only; nothing is marked before the hit.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void What_a_bump_meets_is_marked_for_a_moment(bool blockerIsCar)
+    {
+        using var f = new BoardFixture();
+        var cars = new List<CarData> { C(ObjectColor.Red, Direction.Top, CarSize.Small4Slots, 1, -2) };
+        if (blockerIsCar) cars.Add(C(ObjectColor.Blue, Direction.Left, CarSize.Small4Slots, 1.2f, 3));
+        f.Start(cars.ToArray());
+        GameObject marked;
+        if (blockerIsCar) marked = f.CarAt(1).GameObject;
+        else
+        {
+            marked = GameObject.Create("Garage", null, new Vector3(1, 3, 0));
+            marked.AddComponent<SpriteDisplay>();
+            var body = new GameObject("Body", marked.Transform) { Layer = Layers.Obstacle };
+            var c = body.AddComponent<PolygonCollider2D>();
+            c.IsTrigger = true;
+            c.SetBox(new Vector2(3, 0.5f));
+            f.Seconds(0.05f);
+        }
+        var car = f.CarAt(0);
+
+        car.OnClick();
+        Assert.True(car.IsBlocking);
+        Assert.Null(marked.GetComponent<BlockerFlash>());
+        Assert.True(f.RunUntil(() => marked.GetComponent<BlockerFlash>() is { Level: > 0 }, 3f), "the blocker was never marked");
+        var looks = marked.GetComponent<LookController>()!;
+        Assert.True(looks.GetFloat(BlockerFlash.Param) > 0);
+        Assert.Null(car.GameObject.GetComponent<BlockerFlash>());
+
+        f.Seconds(BlockerFlash.Seconds + 0.05f);
+        Assert.Equal(0f, looks.GetFloat(BlockerFlash.Param));
+    }
+
     [Fact]
     public void A_full_car_leaves_only_when_every_passenger_sits_and_then_after_0_3_s()
     {

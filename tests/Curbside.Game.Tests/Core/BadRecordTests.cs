@@ -142,6 +142,8 @@ public class BadRecordTests
             Prefs.Store.Flush();
             w.Frames(0.1f);
         }
+        // Longer than the message stays up, so a message told again and again would show.
+        w.Frames(10f);
         var told = Assert.Single(w.Toasts, t => t.StartsWith(DataManager.SaveFailedMessage, StringComparison.Ordinal));
         Assert.Equal(DataManager.SaveFailedMessage + "the save folder is a file", told);
         Assert.Single(w.F.LogSink.Lines, l => l.Message.StartsWith("preferences could not be saved", StringComparison.Ordinal));

@@ -11,6 +11,12 @@ namespace Curbside.Game.Tests.Core;
 public class RecordRepairTests
 {
     private const int NoCounter = int.MinValue;
+    // Stand for the last shipped level and the one past it, whatever the number of levels shipped.
+    private const int Last = -1000;
+    private const int PastLast = -1001;
+    private static readonly int LastShipped = Directory.GetFiles(Path.Combine(Content.Root, "Levels"), "*.json")
+        .Select(p => int.TryParse(Path.GetFileNameWithoutExtension(p), out var n) ? n : 0).Max();
+    private static int Shipped(int n) => n == Last ? LastShipped : n == PastLast ? LastShipped + 1 : n;
 
     /// <summary>A stored record with the given level counter (NoCounter: the counter object is null) and level file.</summary>
     private static string Record(int counter, int file, Action<JsonObject>? edit = null)
@@ -52,17 +58,18 @@ public class RecordRepairTests
     [Theory]
     [InlineData(5, 5, 5)]                        // whole: nothing to repair
     [InlineData(2, 1, 2)]                        // killed on level 1's win screen before this fix
-    [InlineData(61, 60, 7)]                      // killed on the last level's win screen: play goes on from 7
-    [InlineData(7, 60, 7)]                       // killed between the counter's wrap and the file's move
+    [InlineData(PastLast, Last, 7)]              // killed on the last level's win screen: play goes on from 7
+    [InlineData(7, Last, 7)]                     // killed between the counter's wrap and the file's move
     [InlineData(12, 30, 12)]                     // hand-edited apart: the counter picks the board, so it wins
     [InlineData(0, 12, 12)]                      // no usable counter: the file it was playing
     [InlineData(NoCounter, 12, 12)]              // the counter object is missing altogether
     [InlineData(37, 37000, 37)]                  // a file number with no file
     [InlineData(-3, -3, 1)]                      // below 1: nothing at or below it, so level 1
     [InlineData(0, 0, 1)]
-    [InlineData(int.MaxValue, int.MaxValue, 60)] // the fallback lands on no file: the highest level below it
+    [InlineData(int.MaxValue, int.MaxValue, Last)] // the fallback lands on no file: the highest level below it
     public void A_split_or_impossible_record_is_repaired_so_level_file_and_board_agree(int counter, int file, int expected)
     {
+        (counter, file, expected) = (Shipped(counter), Shipped(file), Shipped(expected));
         using var f = new CoreFixture();
         var original = Record(counter, file);
         Prefs.SetString(DataManager.PlayerDataKey, original);
@@ -79,9 +86,10 @@ public class RecordRepairTests
 
     [Theory]
     [InlineData(1, 2)]
-    [InlineData(60, 7)]
+    [InlineData(Last, 7)]
     public void Quitting_or_crashing_on_the_win_screen_restarts_on_the_next_level(int level, int next)
     {
+        level = Shipped(level);
         using var f = new CoreFixture();
         Prefs.SetString(DataManager.PlayerDataKey, Record(level, level));
         var scene = Start(f.Host);
@@ -146,11 +154,56 @@ public class RecordRepairTests
         Assert.Equal(loop, scene.Data.ReconcileLevels(boards + 1, boards, new List<string>()));
     }
 
+    // Set apart while the game runs (the cheat panel writes the file number alone): the next start follows the counter.
     [Theory]
-    [InlineData(40, 120, 20)]  // span 20: 120 mod 20 + 20 = 20, a shipped level
-    [InlineData(100, 120, 60)] // span 50: 70 has no file, so the highest level below 120
+    [InlineData(3, 5)]
+    [InlineData(3, 37000)]
+    public void A_level_never_starts_while_the_counter_and_the_file_disagree(int counter, int file)
+    {
+        using var f = new CoreFixture();
+        Prefs.SetString(DataManager.PlayerDataKey, Record(counter, counter));
+        var scene = Start(f.Host);
+        scene.Data.PlayerData.RealLevel = file;
+        scene.Gameplay.StartLevel();
+        f.Host.Run(30);
+        AssertAgree(scene, counter);
+    }
+
+    [Fact]
+    public void A_repair_and_a_level_move_reach_the_disk_at_once()
+    {
+        using var f = new CoreFixture();
+        Prefs.SetString(DataManager.PlayerDataKey, Record(4, 4, o => o["coins"] = "lots"));
+        // The data service alone: no level start follows to write the record for it.
+        var data = new GameObject("data").AddComponent<DataManager>();
+        f.Host.Step(0.016f);
+        Assert.True(Prefs.Store.Flush());
+        Assert.Equal(GameDefine.DefaultCoin, Stored(f).Coins);
+
+        // apart on disk, then moved to the level the counter already names
+        data.PlayerData.RealLevel = 9;
+        data.Save();
+        data.MoveToLevel(4);
+        Assert.True(Prefs.Store.Flush());
+        Assert.Equal((4, 4), (Stored(f).RealLevel, Stored(f).SaveLevelData.CurrentLevel));
+        data.MoveToLevel(6);
+        Assert.True(Prefs.Store.Flush());
+        Assert.Equal((6, 6), (Stored(f).RealLevel, Stored(f).SaveLevelData.CurrentLevel));
+        // A disabled service hears no change of the counter; the move writes the record itself.
+        data.Enabled = false;
+        data.MoveToLevel(8);
+        Assert.True(Prefs.Store.Flush());
+        Assert.Equal((8, 8), (Stored(f).RealLevel, Stored(f).SaveLevelData.CurrentLevel));
+    }
+
+    private static PlayerData Stored(CoreFixture f) => Json.FromJson<PlayerData>(new PreferenceStore(f.Folder).GetString(DataManager.PlayerDataKey));
+
+    [Theory]
+    [InlineData(40, 2020, 20)]    // span 20: 2020 mod 20 + 20 = 20, a shipped level
+    [InlineData(1000, 2200, Last)] // span 500: 700 has no file, so the highest level below 2200
     public void A_level_with_no_file_takes_the_fallback_where_it_lands_on_a_file(int maxLevel, int counter, int expected)
     {
+        expected = Shipped(expected);
         using var f = new CoreFixture();
         var dm = new GameObject("data").AddComponent<DataManager>();
         f.Host.Step(0.016f);

@@ -28,9 +28,9 @@ public class PlatePhysicsTests
         var top = board.AllLayers[1].Plates[0];
         var red = board.AllLayers[0].Passengers[0];
         Assert.False(red.IsUncovered);
-        // the covered passenger is drawn dimmed, the ones who can leave bright
-        Assert.Equal(Guest.CoveredTint, red.GuestDisplay.Color);
-        Assert.Equal(Color.White, board.AllLayers[1].Passengers[0].GuestDisplay.Color);
+        // the covered passenger is drawn locked, the ones who can leave as they are
+        Assert.True(red.GuestAnimator.GetBool(Guest.CoveredParam));
+        Assert.False(board.AllLayers[1].Passengers[0].GuestAnimator.GetBool(Guest.CoveredParam));
         var startY = top.Transform.Position.Y;
         // the waiting area's label counts the line
         Assert.Equal("3", w.Guests.GuestCount!.Text);

@@ -8,14 +8,16 @@ public class ScrewBoardTests
 {
     private const ObjectColor R = ObjectColor.Red;
 
-    // Each layer in opening order: O open, G greyed, H hidden, R retired (cleared, out of play).
+    // Each layer in opening order: O open on top, o open under the other open layer (drawn a shade darker),
+    // G greyed, H hidden, R retired (cleared, out of play).
     private static string States(ScrewBoard board)
     {
         var sb = new StringBuilder();
         foreach (var l in board.LayersTopDown)
         {
             var inPlay = board.CurrentLayers.Contains(l);
-            sb.Append(!l.GameObject.ActiveSelf ? 'H' : !inPlay ? 'R' : l.IsOpen ? 'O' : 'G');
+            var lower = l.Plates.Length > 0 && l.Plates.All(p => p.PlateDisplay.Variant == ScrewPlate.LowerOpenVariant);
+            sb.Append(!l.GameObject.ActiveSelf ? 'H' : !inPlay ? 'R' : l.IsOpen ? (lower ? 'o' : 'O') : 'G');
         }
         return sb.ToString();
     }
@@ -26,9 +28,9 @@ public class ScrewBoardTests
     }
 
     [Theory]
-    [InlineData(4, "OOGH", "ROOG", "RROO", "RROO")]
-    [InlineData(2, "OO", "OO", "OO", "OO")]
-    [InlineData(5, "OOGHH", "ROOGH", "RROOG", "RRROO")]
+    [InlineData(4, "OoGH", "ROoG", "RROo", "RROO")]
+    [InlineData(2, "Oo", "OO", "OO", "OO")]
+    [InlineData(5, "OoGHH", "ROoGH", "RROoG", "RRROo")]
     public void Clearing_an_open_layer_opens_the_greyed_one_and_greys_the_next(int layers, string atStart, string afterOne, string afterTwo, string afterThree)
     {
         var perLayer = Enumerable.Repeat(2, layers).ToArray();
@@ -107,6 +109,39 @@ public class ScrewBoardTests
         Assert.False(guest.IsUncovered);
         guest.CoverExit(CoverOf(1));
         Assert.True(guest.IsUncovered);
+    }
+
+    [Fact]
+    public void A_plate_that_lets_go_uncovers_its_passengers_at_once_and_the_same_pass_boards_them()
+    {
+        using var w = new GuestWorld(GuestWorld.Stack(1, 1), (R, 2)).Start();
+        var (top, below) = (w.Guests.GuestInLine[0], w.Guests.GuestInLine[1]);
+        Assert.False(below.IsUncovered);
+        var car = w.ParkedCar(R, 4);
+        // no frame passes: the pass decides at once, and the plate's letting go needs no physics step
+        w.Guests.CheckLine();
+        Assert.Equal(new[] { top, below }, car.Guests.Cast<Guest>());
+        Assert.Empty(w.Guests.GuestInLine);
+    }
+
+    [Fact]
+    public void A_passenger_of_a_layer_that_just_opened_stays_covered_by_a_plate_still_held_over_it()
+    {
+        // opening order: blue on top, green below it, red at the bottom (greyed at first)
+        using var w = new GuestWorld(GuestWorld.Stack(1, 1, 1), (ObjectColor.Blue, 1), (ObjectColor.Green, 1), (R, 1)).Start();
+        var (green, red) = (w.Guests.GuestInLine[1], w.Guests.GuestInLine[2]);
+        var redCar = w.ParkedCar(R, 4);
+        w.ParkedCar(ObjectColor.Blue, 4);
+        w.Guests.CheckLine();
+        Assert.True(green.IsUncovered);
+        // the top layer is cleared: the red layer opens under the green plate, which still holds its passenger
+        w.Run(1f);
+        Assert.True(red.GameObject.ActiveSelf);
+        Assert.False(red.IsUncovered);
+        Assert.Empty(redCar.Guests);
+        w.ParkedCar(ObjectColor.Green, 4);
+        w.Guests.CheckLine();
+        Assert.Contains(red, redCar.Guests.Cast<Guest>());
     }
 
     [Fact]

@@ -27,6 +27,22 @@ public class LivesTests
         Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), w.Ui.CoinView.LifeCountText!.Text);
     }
 
+    [Fact]
+    public void Lives_count_on_the_clock_the_host_hands_them()
+    {
+        // A headless run's clock, years away from the machine's (which the world sets to noon).
+        var runStart = Noon.AddYears(4);
+        using var w = new UiWorld(f =>
+        {
+            f.Host.Clock = new VirtualWallClock(f.Host, runStart);
+            Prefs.SetInt(LivesManager.LivesKey, 1);
+            Prefs.SetString(LivesManager.RecoveryTimeKey, runStart.AddMinutes(-65).Ticks.ToString(CultureInfo.InvariantCulture));
+        });
+        Assert.Equal(3, w.Lives.Lives);
+        // the next life is counted from the run's time, not the machine's
+        Assert.Equal(runStart.AddSeconds(w.F.Host.UnscaledSeconds), w.Lives.RecoveryStartTime);
+    }
+
     // What is stored as (start, minutes) and what is left of it after the start: a period no grant
     // gives is cut to one grant from now and written; a real one is kept to the second.
     [Theory]
