@@ -95,7 +95,9 @@ public static class GuestBench
     [Bench("guest-waiting-area-frame")]
     public static void WaitingAreaFrame()
     {
-        foreach (var allLayers in new[] { false, true })
+        // Each case twice: the first run also pays for compiling the code it meets first, the second is
+        // the game's own frame cost.
+        foreach (var (allLayers, run) in new[] { (false, "first run"), (false, "second run"), (true, "first run"), (true, "second run") })
         {
             using var w = new World(300, 12);
             var board = w.Guests.CurrentBoard!;
@@ -131,7 +133,7 @@ public static class GuestBench
             var broken = 0;
             foreach (var l in board.AllLayers) foreach (var p in l.Plates) if (p.IsBroken) broken++;
             samples.Sort();
-            Console.WriteLine($"   12 layers, 300 positions, {(allLayers ? "all layers shown" : "3 layers in play")}: {plates} plates active, {positions.Count} screws out, {broken} broken on the finish in 4 s");
+            Console.WriteLine($"   12 layers, 300 positions, {(allLayers ? "all layers shown" : "3 layers in play")}, {run}: {plates} plates active, {positions.Count} screws out, {broken} broken on the finish in 4 s");
             Console.WriteLine($"     frame while plates fall: median {samples[120]:F3} ms, p95 {samples[228]:F3} ms, p99 {samples[237]:F3} ms, max {samples[^1]:F3} ms; {allocated / 240.0:F0} bytes per frame");
             Console.WriteLine($"     frames that allocated: {allocatingFrames} of 240 (the last at frame {lastAllocation}); the other {240 - allocatingFrames} allocated 0 bytes");
         }
