@@ -43,24 +43,30 @@ public class PinTests
         Assert.True(body.Velocity.Y < -5f);
     }
 
-    // Trigger shapes give a body the same mass, centre and inertia as solid ones: a plate of triggers,
-    // shaped off its origin, swings on its pin and tumbles away exactly as the solid plate beside it.
-    [Fact]
-    public void A_plate_of_trigger_shapes_swings_and_falls_as_the_same_plate_of_solid_shapes()
+    // Trigger shapes give a body the same mass, centre and inertia as solid ones: a plate of triggers (or of
+    // a solid and a trigger half), shaped off its origin, swings on its pin and tumbles away exactly as the
+    // solid plate beside it.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void A_plate_of_trigger_shapes_swings_and_falls_as_the_same_plate_of_solid_shapes(bool leftTrigger, bool rightTrigger)
     {
         using var host = new GameHost(1);
-        (GameObject plate, Rigidbody2D body, PinJoint pin) Make(float x, bool trigger)
+        (GameObject plate, Rigidbody2D body, PinJoint pin) Make(float x, bool left, bool right)
         {
-            var plate = new GameObject(trigger ? "trigger" : "solid");
+            var plate = new GameObject("plate");
             plate.Transform.Position = new Vector3(x, 0, 0);
-            var shape = Shapes.Box("shape", Vector2.Zero, new Vector2(3, 1), trigger);
-            shape.Transform.SetParent(plate.Transform, false);
-            shape.Transform.LocalPosition = new Vector3(0.9f, 0.3f, 0);
+            foreach (var (dx, trigger) in new[] { (0.15f, left), (1.65f, right) })
+            {
+                var half = Shapes.Box("half", Vector2.Zero, new Vector2(1.5f, 1), trigger);
+                half.Transform.SetParent(plate.Transform, false);
+                half.Transform.LocalPosition = new Vector3(dx, 0.3f, 0);
+            }
             var body = plate.AddComponent<Rigidbody2D>();
             return (plate, body, body.AddPin(new Vector2(x - 0.4f, 0)));
         }
-        var solid = Make(0, trigger: false);
-        var trigger = Make(100, trigger: true);
+        var solid = Make(0, false, false);
+        var trigger = Make(100, leftTrigger, rightTrigger);
         host.Run(30);
         foreach (var p in new[] { solid, trigger }) p.pin.Remove();
         host.Run(1);
