@@ -368,17 +368,31 @@ public sealed class ScrewPlate : Component
 
     internal void FinishSeparated(Collider2D other) => finishContacts.Remove(other);
 
-    // The plate shatters on the finish zone: it is no longer drawn, and stops at the next step until the
-    // next level start. Nobody needs to see it go on falling: it let go of its cover as it fell.
+    // The plate shatters on the finish zone: it is no longer drawn. A screw still standing in it (a position
+    // nobody was placed on) rides on out of sight; a plate with nothing left to show stops at once. Either
+    // way it rests until the next level start.
     private void Break()
     {
         IsBroken = true;
         PlateDisplay.Enabled = false;
+        brokenAtY = Transform.Position.Y;
+        showsScrews = false;
+        pinScratch.Clear();
+        GameObject.GetComponentsInChildren(false, pinScratch);
+        foreach (var p in pinScratch)
+            if (p.Plate == this) showsScrews = true;
+        pinScratch.Clear();
     }
+
+    /// <summary>How far a broken plate that still shows screws falls on before it stops.</summary>
+    public const float RestDepth = 30f;
+    private float brokenAtY;
+    private bool showsScrews;
 
     protected override void FixedUpdate()
     {
         if (!IsBroken || Body == null || !Body.Simulated) return;
+        if (showsScrews && Transform.Position.Y > brokenAtY - RestDepth) return;
         Body.Velocity = Vector2.Zero;
         Body.AngularVelocity = 0;
         Body.Simulated = false;

@@ -67,6 +67,31 @@ public class PlatePhysicsTests
         Assert.Equal(2, effects);
     }
 
+    // A broken plate with nothing left to show stops where it broke; one that still shows a screw (a
+    // position nobody stood on) carries it on out of sight before it stops.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void A_broken_plate_stops_at_once_unless_it_still_shows_a_screw(int positions, bool ridesOn)
+    {
+        var layout = new ScrewBoardLayout
+        {
+            Layers = { new LayerLayout { Plates = { new PlateLayout { Position = new(0, 0), Width = 2.3f, Height = 0.9f } } } },
+        };
+        for (var k = 0; k < positions; k++) layout.Layers[0].Plates[0].Positions.Add(new PositionLayout { X = -0.55f + 1.1f * k });
+        using var w = new GuestWorld(layout, (ObjectColor.Blue, 1)).Start();
+        w.Run(0.3f);
+        var plate = w.Guests.CurrentBoard!.AllLayers[0].Plates[0];
+        var startY = plate.Transform.Position.Y;
+        w.ParkedCar(ObjectColor.Blue, 4);
+        w.Guests.CheckLine();
+        Assert.True(w.F.Host.RunUntil(() => plate.IsBroken, 3f), "the plate never broke");
+        Assert.True(w.F.Host.RunUntil(() => !plate.Body!.Simulated, 5f), "the plate never stopped");
+        var fell = startY - plate.Transform.Position.Y;
+        if (ridesOn) Assert.True(fell > ScrewPlate.RestDepth, $"fell {fell}");
+        else Assert.True(fell < 5, $"fell {fell}");
+    }
+
     [Fact]
     public void A_plate_that_still_holds_passengers_stays_in_place()
     {
