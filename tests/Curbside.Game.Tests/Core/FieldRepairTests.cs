@@ -36,6 +36,7 @@ public class FieldRepairTests
         { "saveLevelData.currentLevel", "\"currentLevel\":12", "\"currentLevel\":\"12\"", 12, 1234, "3/2/1/0" },
         { "boosters", Good[Good.IndexOf("[{", StringComparison.Ordinal)..(Good.IndexOf("}]", StringComparison.Ordinal) + 2)], "{\"a\":1}", 12, 1234, "1/1/1/1" },
         { "boosters[1].amount", "\"amount\":2", "\"amount\":true", 12, 1234, "3/1/1/0" },
+        { "coins", "\"coins\":1234", "\"coins\":\"1234\"", 12, 1234, "3/2/1/0" },
         { "timeFirstOpen", "12/30/2026 03:21:36 AM", "13/45/2025 99:99:99 XM", 12, 1234, "3/2/1/0" },
         { "timeFirstOpen", "12/30/2026 03:21:36 AM", "\\udcff", 12, 1234, "3/2/1/0" },
         // written twice: the last value counts, as in the store itself; nothing to repair
@@ -77,6 +78,25 @@ public class FieldRepairTests
         var repairs = new List<string>();
         Assert.NotNull(PlayerRecordReader.Read(text, DateTime.Now, repairs, out _));
         return repairs;
+    }
+
+    [Fact]
+    public void Booster_entries_are_read_one_by_one_and_what_they_hold_is_kept()
+    {
+        var text = Good.Replace("\"playCount\":0", "\"playCount\":2")
+            .Replace(Good[Good.IndexOf("[{", StringComparison.Ordinal)..(Good.IndexOf("}]", StringComparison.Ordinal) + 2)],
+                "[{\"type\":0,\"amount\":3,\"unlimitedTimeEnd\":\"soon\"},7,{\"type\":9,\"amount\":2},{\"type\":1},{\"type\":2,\"amount\":4,\"unlimitedTimeEnd\":5}]");
+        var repairs = new List<string>();
+        var rec = PlayerRecordReader.Read(text, DateTime.Now, repairs, out var error)!;
+        Assert.Null(error);
+        Assert.Equal(2, rec.SaveLevelData.PlayCount);
+        Assert.Equal(new[] { (BoosterType.SortingGuest, 3, "soon"), (BoosterType.ShuffleCar, 1, ""), (BoosterType.ParkingVip, 4, "") },
+            rec.Boosters.Select(b => (b.Type, b.Amount, b.UnlimitedTimeEnd)).ToArray());
+        Assert.Equal(4, repairs.Count);
+        Assert.Contains(repairs, r => r.StartsWith("field \"boosters[1]\" held 7", StringComparison.Ordinal));
+        Assert.Contains(repairs, r => r.StartsWith("field \"boosters[2]\"", StringComparison.Ordinal) && r.EndsWith("no booster type; dropped", StringComparison.Ordinal));
+        Assert.Contains("field \"boosters[3].amount\" was missing; set to 1", repairs);
+        Assert.Contains(repairs, r => r.StartsWith("field \"boosters[4].unlimitedTimeEnd\" held 5", StringComparison.Ordinal));
     }
 
     [Fact]
