@@ -18,8 +18,8 @@ public sealed class ContactSheet
     public required string Game { get; init; }
     public required string ContentDir { get; init; }
     public required string WorkDir { get; init; }
-    public int Width { get; init; } = 216;
-    public int Height { get; init; } = 384;
+    public int Width { get; init; } = 180;
+    public int Height { get; init; } = 320;
     public int Columns { get; init; } = 10;
     public int Frames { get; init; } = 110;
     public int Jobs { get; init; } = 4;

@@ -45,7 +45,7 @@ public static class Program
     private static readonly Option<string?> ContentOption = CommandLineParts.Text("--content", "DIR", "the game's content folder (default: the one the game reads)");
     private static readonly Argument<string?> LevelsDir = CommandLineParts.Positional("DIR", "the levels folder (default: the game's content/Levels)");
     private static readonly Option<int> GenSeed = CommandLineParts.Value<int>("--seed", "N", "the generator's seed", WholeNumber("--seed"));
-    private static readonly Option<int> Difficulty = CommandLineParts.Value<int>("--difficulty", "D", "the first level number (1 to 1000) on the designed progression", AtLeast("--difficulty", 1));
+    private static readonly Option<int> Difficulty = CommandLineParts.Value<int>("--difficulty", "D", "the first level number (1 to 1000) on the designed progression", Between("--difficulty", 1, 1000));
     private static readonly Option<string?> Out = CommandLineParts.Text("--out", "DIR", "where Levels/ and boards/ are written (default: .)");
     private static readonly Option<int> Count = CommandLineParts.Value<int>("--count", "K", "how many levels, numbered from D (default 1; at most 1000)", Between("--count", 1, 1000));
     private static readonly Option<int> Jobs = CommandLineParts.Value<int>("--jobs", "N", "games at a time (default: the number of cores)", AtLeast("--jobs", 1));
@@ -387,7 +387,8 @@ public static class Program
         var failed = results.Where(r => !r.Won || r.Surprises > 0).ToList();
         foreach (var r in failed)
         {
-            var why = r.Won ? $"the planner and the game disagreed {r.Surprises} times" : r.Problem + (r.Surprises > 0 ? $"; the planner and the game disagreed {r.Surprises} times" : "");
+            var disagreed = r.Surprises > 0 ? $"the planner and the game disagreed {r.Surprises} times (first: {r.FirstSurprise})" : "";
+            var why = r.Won ? disagreed : r.Problem + (disagreed.Length > 0 ? "; " + disagreed : "");
             stdout.WriteLine($"level {r.Level} failed (seed {r.Seed}): {why}; save and log in {run.FolderOf(r.Level)}");
         }
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -479,15 +480,18 @@ public static class Program
         return problems.Count == 0 ? 0 : 1;
     }
 
-    /// <summary>The game beside this tool, or the Release build in the source tree.</summary>
-    private static string? FindGame()
+    /// <summary>The game beside this tool, or the Release (else Debug) build in the source tree.</summary>
+    public static string? FindGame()
     {
         var beside = Path.Combine(AppContext.BaseDirectory, "curbside");
         if (File.Exists(beside)) return beside;
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
         {
-            var built = Path.Combine(d.FullName, "src", "Curbside.Desktop", "bin", "Release", "net10.0", "curbside");
-            if (File.Exists(built)) return built;
+            foreach (var config in new[] { "Release", "Debug" })
+            {
+                var built = Path.Combine(d.FullName, "src", "Curbside.Desktop", "bin", config, "net10.0", "curbside");
+                if (File.Exists(built)) return built;
+            }
         }
         return null;
     }

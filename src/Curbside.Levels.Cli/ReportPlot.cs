@@ -26,6 +26,12 @@ public static class ReportPlot
         measure.Color = Colors.Black;
         measure.LineWidth = 3;
         measure.MarkerSize = 6;
+        // The trend under the peaks: the mean over the ten levels up to each.
+        var trend = plot.Add.Scatter(xs, measured.Select((r, i) => 100 * measured.Skip(Math.Max(0, i - 9)).Take(Math.Min(10, i + 1)).Average(x => DifficultyRating.Measure(x.RandomWinRate, x.GreedyWinRate, x.LookaheadWinRate))).ToArray());
+        trend.LegendText = "difficulty, mean of ten levels";
+        trend.Color = Colors.Purple;
+        trend.LineWidth = 4;
+        trend.MarkerSize = 0;
         var random = plot.Add.Scatter(xs, measured.Select(r => 100 * r.RandomWinRate).ToArray());
         random.LegendText = "random player wins";
         random.Color = Colors.SteelBlue;

@@ -157,6 +157,15 @@ public static class Formations
         return f.Spots;
     }
 
+    /// <summary>Cars side by side in one row across the middle of the lot, none in another's way:
+    /// the first levels' parade, where every car can leave from the start.</summary>
+    public static List<CarSpot> Parade(Vector2 lotMin, Vector2 lotMax, float scale, int cars, float gap)
+    {
+        var pitch = 2 * HalfSize(CarSize.Small4Slots).X * scale + gap + 0.3f * scale;
+        var centre = (lotMin + lotMax) / 2;
+        return Enumerable.Range(0, cars).Select(i => new CarSpot(centre + new Vector2((i - (cars - 1) / 2f) * pitch, 0), CarAxis.Vertical, CarSize.Small4Slots)).ToList();
+    }
+
     private readonly record struct Box(Vector2 Min, Vector2 Max)
     {
         public Vector2 Size => Max - Min;

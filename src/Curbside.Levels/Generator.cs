@@ -280,7 +280,7 @@ public sealed class Generator
         var colors = Palette.OrderBy(_ => rnd.Next()).Take(Math.Clamp(recipe.Colors, 1, Palette.Length)).ToArray();
         for (var attempt = 1; attempt <= MaxAttempts; attempt++)
         {
-            var family = recipe.Families[rnd.Next(recipe.Families.Length)];
+            var family = recipe.Open ? Formations.Rows : recipe.Families[rnd.Next(recipe.Families.Length)];
             var mode = recipe.Lines.Length == 0 ? recipe.Line : recipe.Lines[rnd.Next(recipe.Lines.Length)];
             var level = new LevelData { Difficulty = recipe.Mark, ScaleFactor = recipe.Scale == 1 ? 0 : recipe.Scale };
             if (!PlaceGarages(level, recipe, colors, family == Formations.Mirrored || recipe.PairedGarages)) { Miss("garages did not fit"); continue; }
@@ -449,7 +449,8 @@ public sealed class Generator
         }
         for (var i = 0; i < released.Count; i++) { outlines.Add(released[i].outline); rays.Add((released[i].rays, released[i].dir)); }
         if (MakesLoopAll(edges)) return false;
-        var spots = Formations.Lay(family, data.LotMin, data.LotMax, s, r.Cars, rnd, () => PickSize(r), Gap * s);
+        var spots = r.Open ? Formations.Parade(data.LotMin, data.LotMax, s, r.Cars, Gap * s)
+            : Formations.Lay(family, data.LotMin, data.LotMax, s, r.Cars, rnd, () => PickSize(r), Gap * s);
         // Each line leans one way; a car turns the other way only when its lean would lock the board.
         var lean = new Dictionary<(CarAxis, int), int>();
         // The whole line must fit the waiting area: garage cars' seats count from the start.

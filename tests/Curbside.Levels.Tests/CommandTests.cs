@@ -122,6 +122,8 @@ public sealed class CommandTests : IDisposable
     [InlineData("--jobs is a whole number from 1", "play", "--jobs", "0")]
     [InlineData("--only: \"3-1\" is not a list of levels", "play", "--only", "3-1")]
     [InlineData("unexpected argument \"frobnicate\"", "frobnicate")]
+    [InlineData("--out is required", "sheet")]
+    [InlineData("--out: \"boards.jpg\" must end in .png", "sheet", "--out", "boards.jpg")]
     public void Bad_arguments_give_the_reason_the_usage_and_code_2(string reason, params string[] args)
     {
         var (code, _, err) = Run(args);

@@ -154,7 +154,7 @@ public sealed class DifficultyTests : IDisposable
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, head);
     }
 
-    [Fact(Skip = "the ratings in content/Levels were measured while the planner's boarding disagreed with the game's; the new level set carries ratings measured with the rules the two now share")]
+    [Fact]
     public void The_shipped_levels_carry_the_rating_the_report_measures()
     {
         var content = GameData.FindContent();
