@@ -387,7 +387,8 @@ public static class Program
         var failed = results.Where(r => !r.Won || r.Surprises > 0).ToList();
         foreach (var r in failed)
         {
-            var why = r.Won ? $"the planner and the game disagreed {r.Surprises} times" : r.Problem + (r.Surprises > 0 ? $"; the planner and the game disagreed {r.Surprises} times" : "");
+            var disagreed = r.Surprises > 0 ? $"the planner and the game disagreed {r.Surprises} times (first: {r.FirstSurprise})" : "";
+            var why = r.Won ? disagreed : r.Problem + (disagreed.Length > 0 ? "; " + disagreed : "");
             stdout.WriteLine($"level {r.Level} failed (seed {r.Seed}): {why}; save and log in {run.FolderOf(r.Level)}");
         }
         stdout.WriteLine(string.Create(CultureInfo.InvariantCulture,

@@ -286,7 +286,11 @@ public sealed class AutoPlayer
         {
             if (lot.CarsInParking.Contains(c) || !slotOf.TryGetValue(c.CarData, out var slot) || !s.IsOnBoard(slot)) continue;
             var game = c.IsWayOut();
-            if (s.IsFree(slot) != game) d.Add($"car {slot} {(game ? "can" : "cannot")} leave, the model says it {(game ? "cannot" : "can")}");
+            if (s.IsFree(slot) == game) continue;
+            var why = $"car {slot} {(game ? "can" : "cannot")} leave, the model says it {(game ? "cannot" : "can")}";
+            var grazed = s.Model.GrazingPairs().Where(p => p.car == slot).Select(p => p.other).ToList();
+            if (grazed.Count > 0) why += $" (its rays only graze car {string.Join(", ", grazed)}: the answer rests on rounding; move one of them a little)";
+            d.Add(why);
         }
         for (var g = 0; g < s.Model.Garages.Length && g < lot.Garages.Count; g++)
         {
@@ -307,6 +311,20 @@ public sealed class AutoPlayer
         for (var i = 0; i < a.Sent.Length && i < b.Sent.Length; i++)
             if (a.Sent[i] != b.Sent[i]) (a.Sent[i] ? onlyA : onlyB).Add(i);
         if (onlyA.Count + onlyB.Count > 0) d.Add($"boarded {{{string.Join(",", onlyA)}}} / {{{string.Join(",", onlyB)}}}");
+        // who may board now: the cover tests the model foresaw against the game's own
+        var freeA = new List<int>();
+        var freeB = new List<int>();
+        var held = new List<string>();
+        for (var i = 0; i < a.Sent.Length && i < b.Sent.Length; i++)
+        {
+            if (a.Sent[i] || b.Sent[i]) continue;
+            bool fa = a.IsUncovered(i), fb = b.IsUncovered(i);
+            if (fa != fb) (fa ? freeA : freeB).Add(i);
+            // and the plate each covered one holds on to, which decides when it comes free
+            else if (!fa && a.CoveredBy[i] >= 0 && a.CoveredBy[i] != b.CoveredBy[i]) held.Add($"{i}: {a.CoveredBy[i]} / {b.CoveredBy[i]}");
+        }
+        if (freeA.Count + freeB.Count > 0) d.Add($"uncovered only {{{string.Join(",", freeA)}}} / {{{string.Join(",", freeB)}}}");
+        if (held.Count > 0) d.Add($"plates held {string.Join(", ", held)}");
         if (!a.InPlay.SequenceEqual(b.InPlay) || a.NextLayer != b.NextLayer) d.Add($"layers {string.Join(",", a.InPlay)}+{a.NextLayer} / {string.Join(",", b.InPlay)}+{b.NextLayer}");
         if (!a.GarageNext.SequenceEqual(b.GarageNext)) d.Add($"garages {string.Join(",", a.GarageNext)} / {string.Join(",", b.GarageNext)}");
         return d.Count == 0 ? null : string.Join("; ", d) + " (expected / found)";

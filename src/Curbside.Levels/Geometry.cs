@@ -25,6 +25,43 @@ public static class Geometry
         return best;
     }
 
+    /// <summary>
+    /// The game's own ray test, as its physics casts it: distance along the ray to the nearest edge
+    /// crossing, or null. No tolerance: a ray that only grazes a corner misses, as it does in the game
+    /// (<see cref="RayHit"/> counts it, which suits placing new cars with room to spare).
+    /// </summary>
+    public static float? RayCast(Vector2 origin, Vector2 dir, Vector2[] poly)
+    {
+        float? best = null;
+        for (var i = 0; i < poly.Length; i++)
+        {
+            var a = poly[i];
+            var e = poly[(i + 1) % poly.Length] - a;
+            var den = Cross(dir, e);
+            if (MathF.Abs(den) < 1e-12f) continue;
+            var ao = a - origin;
+            var t = Cross(ao, e) / den;
+            var u = Cross(ao, dir) / den;
+            if (t < 0 || u < 0 || u > 1) continue;
+            if (best == null || t < best) best = t;
+        }
+        return best;
+    }
+
+    /// <summary>How far a ray may shift sideways before its answer changes for it to count as grazing.</summary>
+    public const float GrazeMargin = 1e-3f;
+
+    /// <summary>
+    /// True when the ray only grazes the polygon: shifted by <see cref="GrazeMargin"/> to one side it
+    /// hits, to the other it misses (it runs along an edge or over a corner). Whether it hits then rests
+    /// on rounding, in the game's physics as here.
+    /// </summary>
+    public static bool RayGrazes(Vector2 origin, Vector2 dir, Vector2[] poly)
+    {
+        var side = Vector2.Normalize(new Vector2(-dir.Y, dir.X)) * GrazeMargin;
+        return (RayCast(origin + side, dir, poly) != null) != (RayCast(origin - side, dir, poly) != null);
+    }
+
     public static float Cross(Vector2 a, Vector2 b) => Polygon.Cross(a, b);
 
     /// <summary>True when the two polygons share area: an edge crosses an edge, or one holds a point of the other.</summary>

@@ -109,13 +109,13 @@ public sealed class LevelModel
             {
                 if (a == b) continue;
                 foreach (var r in a.Rays)
-                    if (Geometry.RayHit(r, f, b.Outline) != null) { a.BlockedBy |= Bit(b.Index); break; }
+                    if (Geometry.RayCast(r, f, b.Outline) != null) { a.BlockedBy |= Bit(b.Index); break; }
                 if (a.ExitArea.Length > 0 && Geometry.Overlap(a.ExitArea, b.Outline)) a.ExitBlockedBy |= Bit(b.Index);
             }
             for (var g = 0; g < m.Garages.Length; g++)
             {
                 foreach (var r in a.Rays)
-                    if (Geometry.RayHit(r, f, m.Garages[g].Body) != null) a.Walled = true;
+                    if (Geometry.RayCast(r, f, m.Garages[g].Body) != null) a.Walled = true;
                 // The exit sees garage bodies too; the diagonal forms' exits touch their own body, which does not count.
                 if (a.ExitArea.Length > 0 && g != a.Garage && Geometry.Overlap(a.ExitArea, m.Garages[g].Body)) a.ExitWalled = true;
             }
@@ -128,6 +128,32 @@ public sealed class LevelModel
     }
 
     public static UInt128 Bit(int i) => UInt128.One << i;
+
+    /// <summary>
+    /// Pairs of cars where the first's rays only graze the second's body (along an edge or over a
+    /// corner, within <see cref="Geometry.GrazeMargin"/>) and touch it nowhere else: whether the
+    /// second blocks the first rests on rounding, and the game's physics may round the other way.
+    /// </summary>
+    public List<(int car, int other)> GrazingPairs()
+    {
+        var pairs = new List<(int, int)>();
+        foreach (var a in Cars)
+        {
+            var f = GameData.Facing(a.Direction);
+            foreach (var b in Cars)
+            {
+                if (a == b) continue;
+                bool firm = false, grazes = false;
+                foreach (var r in a.Rays)
+                {
+                    if (Geometry.RayGrazes(r, f, b.Outline)) grazes = true;
+                    else if (Geometry.RayCast(r, f, b.Outline) != null) firm = true;
+                }
+                if (grazes && !firm) pairs.Add((a.Index, b.Index));
+            }
+        }
+        return pairs;
+    }
 
     public PlayState Start()
     {

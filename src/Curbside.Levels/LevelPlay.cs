@@ -17,6 +17,8 @@ public sealed record LevelPlayResult
     [JsonPropertyName("gameSeconds")] public double GameSeconds { get; init; }
     /// <summary>Taps after which the game stood elsewhere than the planner foresaw.</summary>
     [JsonPropertyName("surprises")] public int Surprises { get; init; }
+    /// <summary>What the first disagreement was; null when there was none.</summary>
+    [JsonPropertyName("firstSurprise")] public string? FirstSurprise { get; init; }
     /// <summary>Why the level has no win; null when it was won.</summary>
     [JsonPropertyName("problem")] public string? Problem { get; init; }
 
@@ -72,7 +74,13 @@ public static class LevelPlay
         GameScene.Build(host, new GameSceneOptions { Headless = true });
         var player = AutoPlayer.ForGame(host);
         // Every disagreement goes to the log with what the planner expected and what the game did.
-        player.Trace = line => { if (line.StartsWith(AutoPlayer.SurprisePrefix, StringComparison.Ordinal)) Log.Warning("autoplay: " + line); };
+        string? firstSurprise = null;
+        player.Trace = line =>
+        {
+            if (!line.StartsWith(AutoPlayer.SurprisePrefix, StringComparison.Ordinal)) return;
+            firstSurprise ??= line[AutoPlayer.SurprisePrefix.Length..];
+            Log.Warning("autoplay: " + line);
+        };
         int? started = null;
         host.MakeCurrent();
         Shared.OnStartLevel.Subscribe(() => started ??= Shared.CurrentLevel.Value);
@@ -104,6 +112,7 @@ public static class LevelPlay
             Frames = frames,
             GameSeconds = seconds,
             Surprises = player.Surprises,
+            FirstSurprise = firstSurprise,
             Problem = problem,
         };
     }

@@ -131,4 +131,32 @@ public class ScreenLookTests
         }
         finally { Raylib.UnloadImage(image); }
     }
+    [WindowFact]
+    public void A_name_of_twelve_wide_letters_stays_clear_of_the_home_screens_vs()
+    {
+        using var run = new ProgramRunner();
+        WriteSave(run.DataDir, 5);
+        var prefsFile = Path.Combine(run.DataDir, "prefs.json");
+        var prefs = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(prefsFile))!;
+        // the profile field takes twelve letters at most; W is the widest
+        prefs["PLAYER_NAME_SAVED"] = JsonSerializer.SerializeToElement("WWWWWWWWWWWW");
+        prefs["Default_NAME_SET"] = JsonSerializer.SerializeToElement(100);
+        File.WriteAllText(prefsFile, JsonSerializer.Serialize(prefs));
+        var shot = Path.Combine(run.Root, "home.png");
+        var (exit, _, err) = run.Run("--frames", "120", "--dt", "0.05", "--size", "540x960", "--screenshot", shot, "--data-dir", run.DataDir);
+        Assert.True(exit == 0, err);
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            static bool White(Color c) => c.R > 235 && c.G > 235 && c.B > 235;
+            // the name is drawn, between the player's portrait and the gold VS
+            var name = Count(image, new Box(105, 590, 130, 45), White);
+            Assert.True(name > 60, $"the player's name is missing ({name} white pixels)");
+            // and none of it runs under the VS itself
+            var overVs = Count(image, new Box(232, 590, 40, 45), White);
+            Assert.True(overVs < 5, $"{overVs} pixels of the player's name under the VS");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
 }

@@ -33,6 +33,19 @@ public class RuleTests
         Assert.False(new Solver().Solve(s).Solved);
     }
 
+    [Theory]
+    [InlineData(0.95f, false, false)]
+    [InlineData(0.9f, true, true)]
+    [InlineData(0.85f, true, false)]
+    public void A_ray_that_only_grazes_a_car_is_named_as_resting_on_rounding(float besideBy, bool blocked, bool grazes)
+    {
+        // A car facing up, another ahead of it shifted sideways: its edge in line with the first's side.
+        var level = new LevelData { CarDatas = { Car(A, Direction.Top, 0, 0), Car(X, Direction.Top, besideBy, 3) }, GuestDatas = Runs((A, 4), (X, 4)) };
+        var model = Model(level, Board(8));
+        Assert.Equal(blocked, !model.Start().CanTap(0));
+        Assert.Equal(grazes, model.GrazingPairs().Contains((0, 1)));
+    }
+
     [Fact]
     public void A_garage_whose_exit_another_garage_covers_never_releases()
     {
@@ -93,8 +106,10 @@ public class RuleTests
         Assert.Equal(-1, s.ReadyCar(X));
     }
 
-    [Fact]
-    public void A_passenger_under_two_plates_boards_once_the_first_on_the_board_lets_go()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_passenger_under_two_plates_boards_once_the_first_on_the_board_lets_go(bool waitsAhead)
     {
         // Top layer: two plates side by side, each with one passenger, both over the one passenger
         // of the layer below. The red one above leaves first; its plate is the first on the board.
@@ -107,20 +122,25 @@ public class RuleTests
         var right = new PlateLayout { Position = new Vector2Serialized(0.6f, 0), Width = 1.6f, Height = 1 };
         right.Positions.Add(new PositionLayout { X = 0.4f, Y = 0 });
         board.Layers.Add(new LayerLayout { Plates = { left, right } });
+        // Line order: the top layer's plates in order, then the layer below; or the covered one
+        // first, so the pass has gone by it when its plate lets go and another pass must follow.
+        var (covered, freeing, blue) = waitsAhead ? (0, 1, 2) : (2, 0, 1);
+        if (waitsAhead) { bottom.Positions[0].Line = 0; left.Positions[0].Line = 1; right.Positions[0].Line = 2; }
         var level = new LevelData
         {
             CarDatas = { Car(A, Direction.Top, -3, 0), Car(X, Direction.Top, 3, 0) },
-            // line order: the top layer's plates in order, then the layer below
-            GuestDatas = Runs((A, 1), (X, 1), (A, 1)),
+            GuestDatas = waitsAhead ? Runs((A, 2), (X, 1)) : Runs((A, 1), (X, 1), (A, 1)),
         };
         var model = Model(level, board);
-        Assert.Equal(2, model.Area.Covers[2].Length);
+        Assert.Equal(2, model.Area.Covers[covered].Length);
         var s = model.Start();
-        Assert.Equal(model.Area.Covers[2][0], s.CoveredBy[2]);
+        Assert.Equal(model.Area.Covers[covered][0], s.CoveredBy[covered]);
+        Assert.False(s.IsUncovered(covered));
         s = s.Tap(0);
         // the blue passenger still stands on the other plate over it
-        Assert.False(s.Sent[1]);
-        Assert.True(s.Sent[2]);
+        Assert.False(s.Sent[blue]);
+        Assert.True(s.Sent[freeing]);
+        Assert.True(s.Sent[covered]);
         Assert.Equal(2, s.Parked[0].filled);
     }
 }

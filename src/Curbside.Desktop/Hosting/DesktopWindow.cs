@@ -372,26 +372,29 @@ public sealed class DesktopWindow : IDisposable
             latchedPressAt = Raylib.GetMousePosition();
         }
         // The library queues every key press of the poll (a press and its release in one poll included)
-        // and its characters apart; within one poll the characters are taken first.
+        // and its characters apart; the order they came in is put back from the look before the poll.
+        pollChars.Clear();
+        pollKeys.Clear();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            if (c >= 32) edits.Add(TextEdit.Typed(char.ConvertFromUtf32(c)));
+            if (c >= 32) pollChars.Add(char.ConvertFromUtf32(c));
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
         {
             if (k == KeyboardKey.F11) f11Latched = true;
-            if (KeyMap.TryMap(k, out var key)) TakeKey(key);
+            if (KeyMap.TryMap(k, out var key)) pollKeys.Add(key);
         }
         // a held key's repeats are not queued
         foreach (var (from, to) in KeyMap.Table)
-            if (Raylib.IsKeyPressedRepeat(from)) TakeKey(to);
+            if (Raylib.IsKeyPressedRepeat(from)) pollKeys.Add(to);
+        foreach (var k in pollKeys)
+            if (!latchedKeys.Contains(k)) latchedKeys.Add(k);
+        TypingOrder.Merge(QuickPresses.KeyOrder, pollChars, pollKeys, edits);
+        QuickPresses.KeyOrder.Clear();
         // each poll clears the window's close request, so one that came during the wait would be lost
         if (Raylib.WindowShouldClose()) closeLatched = true;
     }
 
-    private void TakeKey(Key key)
-    {
-        if (!latchedKeys.Contains(key)) latchedKeys.Add(key);
-        edits.Add(TextEdit.Pressed(key));
-    }
+    private readonly List<string> pollChars = new();
+    private readonly List<Key> pollKeys = new();
 
     private bool f11Latched;
     private bool closeLatched;

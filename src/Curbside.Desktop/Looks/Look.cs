@@ -224,7 +224,8 @@ public sealed class LookRegistry
 
     /// <summary>Registers a look that draws the same picture for the same place, size and tint, whatever
     /// the time: laid under everything else, it is baked once into the ground layer instead of drawn
-    /// every frame.</summary>
+    /// every frame. It must draw inside its Size and a unit round it (a shadow at most), which is all the
+    /// room the ground leaves it when it decides what may be baked under it.</summary>
     public void RegisterStill(string id, ILook look)
     {
         Register(id, look);

@@ -46,11 +46,16 @@ public sealed class PlateLook : ILook
         var rimW = MathF.Min(s.X, s.Y) * 0.07f + 0.02f;
         // the shadow the plate casts on what lies below: deeper for the raised open plates
         var drop = lower ? new Vector2(0.05f, 0.1f) : new Vector2(0.08f, 0.17f);
-        Shapes.RoundRect(drop, s, r, Tone.Alpha(Tone.Black, (lower ? 0.25f : 0.35f) * a), 8);
+        // only its edges show past the plate, so only they are drawn (a board holds dozens of plates)
+        var shade = Tone.Alpha(Tone.Black, (lower ? 0.25f : 0.35f) * a);
+        var edge = MathF.Max(r, drop.Y) * 2;
+        Shapes.RoundRect(new Vector2(drop.X, (s.Y - edge) / 2 + drop.Y), new Vector2(s.X, edge), r, shade, 8);
+        Shapes.RoundRect(new Vector2((s.X - edge) / 2 + drop.X, drop.Y - edge / 2), new Vector2(edge, s.Y - edge), MathF.Min(r, edge / 2), shade, 8);
         Shapes.RoundRect(Vector2.Zero, s, r, rim, 10);
-        // a lit band along the top edge, then the face
-        Shapes.RoundRect(new Vector2(0, -rimW * 0.35f), s - new Vector2(rimW * 1.2f, rimW * 1.6f), MathF.Max(0, r - rimW * 0.6f), lit, 10);
-        Shapes.RoundRect(new Vector2(0, rimW * 0.25f), s - new Vector2(rimW * 2, rimW * 2.3f), MathF.Max(0, r - rimW), fill, 10);
+        Shapes.RoundRect(Vector2.Zero, s - new Vector2(rimW * 2), MathF.Max(0, r - rimW), fill, 10);
+        // a thin lit strip along the top edge (small, so it adds few pixels to a board of dozens of plates)
+        var strip = new Vector2(MathF.Max(0, s.X - rimW * 2 - r * 1.4f), rimW * 0.7f);
+        if (strip.X > 0) Shapes.RoundRect(new Vector2(0, -s.Y / 2 + rimW * 1.45f), strip, strip.Y / 2, lit, 6);
     }
 }
 

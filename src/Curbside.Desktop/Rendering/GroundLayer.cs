@@ -47,7 +47,7 @@ internal sealed class GroundLayer : IDisposable
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i].Item;
-            var bounds = world.Bounds(item);
+            var bounds = world.DrawnBounds(item);
             // a still item may be baked under everything when nothing drawn before it (and left live) overlaps it
             if (!unbounded && bounds is { } b && world.IsStill(item) && !OverlapsBelow(b))
             {

@@ -84,6 +84,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Whether the item's look is still (drawn the same whatever the time), so it may be baked.</summary>
     internal bool IsStill(Component item) => item is SpriteDisplay sd and not WorldText && sd.Look.Length > 0 && looks.IsStill(sd.Look);
 
+    /// <summary>A frame-pixel box sure to hold everything the item draws, tight for a still one; null when that cannot be told.</summary>
+    internal RectF? DrawnBounds(Component item) => IsStill(item) ? StillBounds((SpriteDisplay)item) : Bounds(item);
+
     /// <summary>A frame-pixel box sure to hold everything the item draws; null when that cannot be told.</summary>
     internal RectF? Bounds(Component item)
     {
@@ -97,6 +100,25 @@ public sealed class WorldRenderer : IDisposable
         var r = (size.Length() / 2 + 1f) * ppu;
         var at = ScreenOf(item);
         return new RectF(at.X - r, at.Y - r, r * 2, r * 2);
+    }
+
+    /// <summary>
+    /// A frame-pixel box sure to hold everything a still item draws: its turned rectangle and a unit round
+    /// it. Still looks draw inside their Size but for a shadow, so the box can be this tight; the circle
+    /// of <see cref="Bounds"/> would claim, for a wide waiting area, a band of the board above and below
+    /// it and keep it out of the ground for a garage that stands clear of it.
+    /// </summary>
+    internal RectF StillBounds(SpriteDisplay item)
+    {
+        var scale = item.Transform.LossyScale;
+        var w = item.Size.X * MathF.Abs(scale.X);
+        var h = item.Size.Y * MathF.Abs(scale.Y);
+        var turn = item.Transform.Angle * MathF.PI / 180f;
+        var c = MathF.Abs(MathF.Cos(turn));
+        var s = MathF.Abs(MathF.Sin(turn));
+        var half = new Vector2(c * w + s * h, s * w + c * h) / 2 + Vector2.One;
+        var at = ScreenOf(item);
+        return new RectF(at.X - half.X * ppu, at.Y - half.Y * ppu, half.X * 2 * ppu, half.Y * 2 * ppu);
     }
 
     /// <summary>Adds to a hash all that a still item's picture depends on.</summary>

@@ -82,7 +82,7 @@ public static class BoosterUi
 
         // What a booster that waits for a car asks of the player, over the dimmed board.
         var pick = managerObj.AddComponent<PickHint>();
-        pick.Line = HintLine.Build(uiObj.Transform, "PickLine", BarOrder + 1);
+        pick.Line = HintLine.Build(uiObj.Transform, "PickLine", BarOrder + 1, layout);
         pick.VipText = tuning.Text("pickVip", pick.VipText);
         pick.MagnetText = tuning.Text("pickMagnet", pick.MagnetText);
         ui.PickHint = pick;

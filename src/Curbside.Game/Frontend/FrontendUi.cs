@@ -200,6 +200,8 @@ public static class FrontendUi
         var go = label.GameObject;
         go.SetActive(false);
         label.WordWrap = false;
+        // twelve of the widest letters (the field's limit) must still fit between the portrait and the VS
+        label.MinFontSize = 18;
         go.AddComponent<ProfileNameManager>().IsRandom = opponent;
         go.SetActive(true);
         return go;

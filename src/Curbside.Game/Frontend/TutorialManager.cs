@@ -43,7 +43,7 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
     public bool IsHandShown => HandTutorial != null && HandTutorial.GameObject.ActiveSelf;
 
     /// <summary>The manager with its hand, subscribed at once: the first level may start before its first frame.</summary>
-    public static TutorialManager Create(Transform parent, UiTuning? tuning = null)
+    public static TutorialManager Create(Transform parent, UiTuning? tuning = null, BoardLayout? layout = null)
     {
         var go = new GameObject("TutorialManager", parent);
         go.SetActive(false);
@@ -59,7 +59,7 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
         anim.Sprite = sprite.Transform;
         hand.SetActive(false);
         tut.HandTutorial = anim;
-        tut.Line = HintLine.Build(go.Transform, "TutorialLine", GameUi.HudOrder + 1);
+        tut.Line = HintLine.Build(go.Transform, "TutorialLine", GameUi.HudOrder + 1, layout);
         if (tuning != null)
         {
             var steps = new List<string>();
@@ -177,7 +177,7 @@ public sealed class HandTutAnimation : Component
         Pose();
     }
 
-    /// <summary>Presses harder and faster for a moment, from the top of a press.</summary>
+    /// <summary>Presses harder and faster for a moment, starting from rest.</summary>
     public void Nudge()
     {
         NudgeLeft = NudgeSeconds;

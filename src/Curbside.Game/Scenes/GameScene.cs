@@ -78,7 +78,7 @@ public static class GameScene
         // The booster bar and the first level's guide refresh on every level start.
         var uiTuning = UiTuning.Load();
         scene.Boosters = BoosterUi.Build(root.Transform, layout: board.Layout, tuning: uiTuning);
-        scene.Tutorial = TutorialManager.Create(root.Transform, uiTuning);
+        scene.Tutorial = TutorialManager.Create(root.Transform, uiTuning, board.Layout);
 
         // the UI: display, home screen, popups, lives, toast
         scene.Ui = GameUi.Build(root.Transform, uiTuning, boosters: scene.Boosters.Catalogue);

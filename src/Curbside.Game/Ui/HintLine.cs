@@ -74,12 +74,27 @@ public sealed class HintLine : Component
         }
     }
 
-    /// <summary>The line on a canvas of its own, across the top of the lot.</summary>
-    public static HintLine Build(Transform parent, string name, int order)
+    /// <summary>Where the line stands: over the road between the parking row and the lot, where it
+    /// covers neither a bay nor a car waiting on the lot.</summary>
+    public static Vector2 Spot(BoardLayout layout)
+    {
+        var lot = layout.LotBounds;
+        var lotTop = lot.Center.Y + lot.Size.Y / 2;
+        var rowBottom = float.MaxValue;
+        foreach (var s in layout.ParkingSpaces)
+            if (s != null) rowBottom = MathF.Min(rowBottom, s.Position.Y - layout.SpaceSize.Y / 2);
+        if (rowBottom == float.MaxValue) rowBottom = lotTop + 1.7f;
+        return new Vector2(lot.Center.X, (lotTop + rowBottom) / 2);
+    }
+
+    /// <summary>The line on a canvas of its own, pinned over the road above the lot (or, without a
+    /// layout, at the same place on the usual screen).</summary>
+    public static HintLine Build(Transform parent, string name, int order, BoardLayout? layout = null)
     {
         var canvas = NewCanvas(parent, name, order);
         var root = Node("Line", canvas.Transform, active: false);
         Place(root, new Vector2(0.5f, 0), new Vector2(0, 430), new Vector2(1000, 100));
+        if (layout != null) root.AddComponent<WorldPinnedRect>().World = Spot(layout);
         var bg = root.AddComponent<UiImage>();
         bg.Look = UiLookIds.Pill;
         bg.Color = Dark;

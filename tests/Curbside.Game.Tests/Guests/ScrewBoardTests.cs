@@ -111,17 +111,23 @@ public class ScrewBoardTests
         Assert.True(guest.IsUncovered);
     }
 
-    [Fact]
-    public void A_plate_that_lets_go_uncovers_its_passengers_at_once_and_the_same_pass_boards_them()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_plate_that_lets_go_uncovers_its_passengers_at_once_and_they_board_before_the_next_frame(bool coveredFirstInLine)
     {
-        using var w = new GuestWorld(GuestWorld.Stack(1, 1), (R, 2)).Start();
-        var (top, below) = (w.Guests.GuestInLine[0], w.Guests.GuestInLine[1]);
+        var layout = GuestWorld.Stack(1, 1);
+        // with the covered passenger first in line the pass has gone by it when it comes free: another pass follows
+        if (coveredFirstInLine) { layout.Layers[0].Plates[0].Positions[0].Line = 0; layout.Layers[1].Plates[0].Positions[0].Line = 1; }
+        using var w = new GuestWorld(layout, (R, 2)).Start();
+        var (top, below) = coveredFirstInLine ? (w.Guests.GuestInLine[1], w.Guests.GuestInLine[0]) : (w.Guests.GuestInLine[0], w.Guests.GuestInLine[1]);
         Assert.False(below.IsUncovered);
         var car = w.ParkedCar(R, 4);
         // no frame passes: the pass decides at once, and the plate's letting go needs no physics step
         w.Guests.CheckLine();
         Assert.Equal(new[] { top, below }, car.Guests.Cast<Guest>());
         Assert.Empty(w.Guests.GuestInLine);
+        Assert.Equal(0, w.Guests.RunningPasses);
     }
 
     [Fact]
