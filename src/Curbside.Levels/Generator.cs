@@ -402,6 +402,8 @@ public sealed class Generator
         var mine = ReleasedCars(info, s, g);
         if (mine.Any(c => placedBodies.Any(b => c.rays.Any(p => Geometry.RayHit(p, c.dir, b) != null)))) return false;
         if (released.Any(c => c.rays.Any(p => Geometry.RayHit(p, c.dir, body) != null))) return false;
+        // Nor do their rays run along the edge of another garage's cars (see Grazes).
+        if (mine.Any(c => released.Any(o => Grazes(c.rays, c.dir, o.outline) || Grazes(o.rays, o.dir, c.outline)))) return false;
         released.AddRange(mine);
         placedBodies.Add(body);
         level.GarageDatas.Add(info);
@@ -481,6 +483,9 @@ public sealed class Generator
                     if (rays[j].pts.Any(p => Geometry.RayHit(p, rays[j].dir, o) != null)) into.Add(j);
                 if (MakesLoop(edges, mine, into)) continue;
                 if (r.Open && (mine.Count > 0 || into.Count > 0)) continue;
+                // Bumper to bumper, a ray can run along another car's edge; whether it touches is then
+                // a rounding apart between the game's raycast and ours, so such a place is not used.
+                if (outlines.Any(x => Grazes(rp, f, x)) || rays.Any(x => Grazes(x.pts, x.dir, o))) continue;
                 var k = outlines.Count;
                 foreach (var j in into) edges[j].Add(k);
                 edges.Add(mine);
@@ -494,6 +499,15 @@ public sealed class Generator
         }
         // Enough cars, or a line as long as the waiting area takes.
         return level.CarDatas.Count >= Math.Max(2, (int)(r.Cars * 0.7)) || (level.CarDatas.Count >= 8 && seats > LevelRecipe.MaxPassengers - 12);
+    }
+
+    /// <summary>Whether the car's rays meet the outline changes when they are moved a little to one
+    /// side or the other: one of them runs along an edge or through a corner, and nothing else decides.</summary>
+    public static bool Grazes(Vector2[] rays, Vector2 dir, Vector2[] outline)
+    {
+        var n = Vector2.Normalize(new Vector2(-dir.Y, dir.X)) * 0.03f;
+        bool Meets(Vector2 shift) => rays.Any(p => Geometry.RayHit(p + shift, dir, outline) != null);
+        return Meets(n) != Meets(-n) || Meets(n) != Meets(Vector2.Zero);
     }
 
     // Which line of its block a spot stands on: the coordinate across its axis.

@@ -96,6 +96,26 @@ public sealed class GeneratorTests : IDisposable
         Assert.Equal(0.0, Formations.Orderliness(scatter, 1));
     }
 
+    // A ray along another car's edge is hit by our test and missed by the game's raycast (or the
+    // other way round): the planner and the game would disagree on whether that car may leave.
+    [Fact]
+    public void No_shipped_car_looks_along_the_edge_of_another()
+    {
+        var content = GameData.FindContent();
+        var grazing = new List<string>();
+        foreach (var (number, path) in Validator.LevelFiles(Path.Combine(content, "Levels")))
+        {
+            var level = LevelData.Parse(File.ReadAllText(path));
+            var board = ScrewBoardLayout.Parse(File.ReadAllText(Path.Combine(content, "boards", $"{number}.json")))!;
+            var model = LevelModel.Build(Shipped, level, WaitingArea.From(board, Shipped.GuestSensorRadius));
+            foreach (var a in model.Cars)
+                foreach (var b in model.Cars)
+                    if (a != b && !(a.Garage >= 0 && a.Garage == b.Garage) && Generator.Grazes(a.Rays, GameData.Facing(a.Direction), b.Outline))
+                        grazing.Add($"level {number}: car {a.Index} along car {b.Index}");
+        }
+        Assert.Empty(grazing);
+    }
+
     [Fact]
     public void The_shipped_boards_stand_in_formations_from_level_2()
     {
