@@ -44,9 +44,6 @@ public sealed class GarageSlot
 public sealed class LevelModel
 {
     public const int MaxCars = 128;
-    /// <summary>A boarding pass looks at no more than this many passengers of the line.</summary>
-    public const int PassLength = BoardingRules.LookAhead;
-
     public LevelData Level = new();
     public float Scale = 1;
     public CarSlot[] Cars = Array.Empty<CarSlot>();

@@ -13,7 +13,6 @@ namespace Curbside.Game;
 public sealed class GuestManager : SingletonBase<GuestManager>
 {
     public const float LoseCheckDelay = 2.6f;
-    public const int MaxCheckPerPass = BoardingRules.LookAhead;
     public const int EmojiPickRange = 11;
     public const int EdgeGuestIndex = 11;
 
@@ -36,9 +35,6 @@ public sealed class GuestManager : SingletonBase<GuestManager>
     /// <summary>One board per level, built when first needed from <see cref="Boards"/>.</summary>
     public GameObject?[] Board = Array.Empty<GameObject?>();
     public List<Guest> UncoveredPassengers = new();
-    public int LineIndex;
-    public float LineStepDelay = 0.1f;
-    public bool LineCheckPending;
 
     /// <summary>The board layouts in level order (null: unusable, the level plays on board 0).</summary>
     public List<ScrewBoardLayout?> Boards = new();
@@ -245,7 +241,6 @@ public sealed class GuestManager : SingletonBase<GuestManager>
         {
             do
             {
-                LineCheckPending = false;
                 passAsked = false;
                 passLine.Clear();
                 passLine.AddRange(GuestInLine);
@@ -343,7 +338,6 @@ public sealed class GuestManager : SingletonBase<GuestManager>
         {
             if (outer) sending = false;
         }
-        LineIndex = Math.Max(0, LineIndex - 1);
         ShowCount();
         emojiTimer = 0;
         isDelayFirstEmoji = true;

@@ -117,7 +117,6 @@ public sealed class ScrewBoard : Component
             g.IsUncovered = true;
             g.RecheckCover();
         }
-        gm.LineCheckPending = true;
     }
 
     public void RecheckUncoveredPassengers()
@@ -129,7 +128,6 @@ public sealed class ScrewBoard : Component
             g.IsUncovered = true;
             g.RecheckCover();
         }
-        gm.LineCheckPending = true;
     }
 }
 
