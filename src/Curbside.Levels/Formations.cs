@@ -193,6 +193,8 @@ public static class Formations
         public Layer(float scale, float gap, Func<CarSize> size, Random rnd) { this.scale = scale; this.gap = gap; this.size = size; this.rnd = rnd; }
 
         private float Pitch => 2 * HalfSize(CarSize.Big10Slots).X * scale + gap;
+        // Room a line gives each car along it, counted at the middle size.
+        private float CarLength => 2 * HalfSize(CarSize.Medium6Slots).Y * scale + gap;
 
         /// <summary>Cars end to end from a start point along an axis, up to a length.</summary>
         public int Line(Vector2 start, CarAxis axis, float length)
@@ -228,7 +230,7 @@ public static class Formations
             var acrossRoom = axis == CarAxis.Vertical ? box.X : axis == CarAxis.Horizontal ? box.Y : extent;
             var pitch = Pitch + (diagonal ? 0.12f * scale : 0);
             var maxLines = Math.Max(1, (int)((acrossRoom + gap) / pitch));
-            var carLen = 2 * 0.95f * scale + gap;
+            var carLen = CarLength;
             var perLine = Math.Max(1, (int)((lengthRoom + gap) / carLen));
             // As square a block as holds the cars: fewer lines first when few cars are wanted.
             var lines = Math.Clamp((int)Math.Ceiling(want / (double)perLine), 1, maxLines);
@@ -246,7 +248,7 @@ public static class Formations
                     var room = MathF.Sqrt(MathF.Max(0, 2 * half * half - off * off)) * 2 * 0.7f;
                     lineLength = MathF.Min(length, room);
                 }
-                if (lineLength < 2 * 0.75f * scale) continue;
+                if (lineLength < 2 * HalfSize(CarSize.Small4Slots).Y * scale) continue;
                 Line(centre + v * off - u * (lineLength / 2), axis, lineLength);
             }
         }
@@ -260,7 +262,7 @@ public static class Formations
             var total = pairs * 2 * pitch + (pairs - 1) * lane;
             var x0 = box.Centre.X - total / 2 + pitch / 2;
             var columns = pairs * 2;
-            var carLen = 2 * 0.95f * scale + gap;
+            var carLen = CarLength;
             var perColumn = Math.Clamp((int)Math.Ceiling(Math.Max(1, want) / (double)columns), 1, Math.Max(1, (int)(box.Size.Y / carLen)));
             var length = Math.Min(box.Size.Y, perColumn * carLen);
             for (var c = 0; c < columns; c++)
