@@ -282,13 +282,14 @@ public sealed class AutoPlayer
     private string? RuleDifferences(ParkingLotManager lot, PlayState s)
     {
         var d = new List<string>();
+        List<(int car, int other)>? grazing = null;
         foreach (var c in lot.CarsInGame)
         {
             if (lot.CarsInParking.Contains(c) || !slotOf.TryGetValue(c.CarData, out var slot) || !s.IsOnBoard(slot)) continue;
             var game = c.IsWayOut();
             if (s.IsFree(slot) == game) continue;
             var why = $"car {slot} {(game ? "can" : "cannot")} leave, the model says it {(game ? "cannot" : "can")}";
-            var grazed = s.Model.GrazingPairs().Where(p => p.car == slot).Select(p => p.other).ToList();
+            var grazed = (grazing ??= s.Model.GrazingPairs()).Where(p => p.car == slot).Select(p => p.other).ToList();
             if (grazed.Count > 0) why += $" (its rays only graze car {string.Join(", ", grazed)}: the answer rests on rounding; move one of them a little)";
             d.Add(why);
         }
