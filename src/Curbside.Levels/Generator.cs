@@ -646,7 +646,7 @@ public sealed class Generator
             var layers = Math.Max(Math.Max(2, r.Layers), (int)Math.Ceiling(n / (double)perLayer));
             if (layers > ScreenLimits.MaxLayers) return null;
             var board = ScrewBoardLayout.Generate(n, layers, seed, columns);
-            if (ScreenLimits.Problem(new LevelData { ScaleFactor = 1 }, board) == null) return board;
+            if (ScreenLimits.BoardProblem(board) == null) return board;
         }
         return null;
     }

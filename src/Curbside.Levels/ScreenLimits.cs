@@ -31,6 +31,12 @@ public static class ScreenLimits
         var scale = LevelRules.Scale(level);
         if (scale < MinCarScale)
             return string.Create(CultureInfo.InvariantCulture, $"cars are drawn at scale {scale:0.##}, below the floor of {MinCarScale:0.##} (a small car {SmallestCarPixels(level):0} pixels wide at 540x960)");
+        return BoardProblem(board);
+    }
+
+    /// <summary>Why the board would not fit the waiting area, or null.</summary>
+    public static string? BoardProblem(ScrewBoardLayout board)
+    {
         if (board.Layers.Count > MaxLayers) return $"the board has {board.Layers.Count} layers, more than the {MaxLayers} the waiting area shows";
         var origin = board.Origin.Value();
         foreach (var layer in board.Layers)
