@@ -300,8 +300,7 @@ public sealed class Generator
                 var report = validator.Check(new LevelCheck(), level, board);
                 if (!report.Valid) { Miss(report.Reason ?? "invalid"); break; }
                 if (!report.Solvable) { Miss("not solvable"); continue; }
-                var model = LevelModel.Build(data, level, WaitingArea.From(board, data.GuestSensorRadius));
-                var solution = validator.Solver.Solve(model.Start());
+                var solution = report.Solution!;
                 if (best == null || solution.PeakParked > best.Solution.PeakParked)
                     best = new GeneratedLevel { Level = Copy(level), Board = board, Solution = solution, Attempts = attempt, Layout = family };
                 if (best.Solution.PeakParked >= recipe.Crowding) break;
@@ -411,8 +410,6 @@ public sealed class Generator
         placed.Add(e10);
         return true;
     }
-
-    private float Lerp(float a, float b) => a + (float)rnd.NextDouble() * (b - a);
 
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X * 20) / 20, MathF.Round(v.Y * 20) / 20);
 

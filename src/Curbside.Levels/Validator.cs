@@ -18,6 +18,8 @@ public sealed class LevelCheck
     public int Nodes;
     public int Cars;
     public int Passengers;
+    /// <summary>The solver's search, once the level was found valid.</summary>
+    public SolveResult? Solution;
 
     public string Line()
     {
@@ -73,6 +75,7 @@ public sealed class Validator
         r.Cars = model.Cars.Length;
         r.Passengers = model.Line.Length;
         var result = Solver.Solve(model.Start());
+        r.Solution = result;
         r.Nodes = result.Nodes;
         r.Taps = result.Taps.Count;
         r.Solvable = result.Solved;
