@@ -8,7 +8,8 @@ public static class KeyMap
 {
     private static readonly (KeyboardKey From, Key To)[] table = Build();
 
-    public static IReadOnlyList<(KeyboardKey From, Key To)> Table => table;
+    // a span: the window walks this on every poll, and a span's foreach boxes no enumerator
+    public static ReadOnlySpan<(KeyboardKey From, Key To)> Table => table;
 
     public static bool TryMap(KeyboardKey from, out Key to)
     {

@@ -47,8 +47,8 @@ public sealed class InputState
     /// false the frame sees a press and a release, at <paramref name="pointer"/>.</param>
     /// <param name="textEdits">the frame's typing in order; when null it is the typed text followed by the
     /// pressed keys.</param>
-    public void Set(Vector2 pointer, bool down, IEnumerable<Key>? keysPressed = null, string typed = "", IEnumerable<Key>? keysHeld = null,
-        bool tapped = false, IEnumerable<TextEdit>? textEdits = null)
+    public void Set(Vector2 pointer, bool down, IReadOnlyList<Key>? keysPressed = null, string typed = "", IReadOnlyList<Key>? keysHeld = null,
+        bool tapped = false, IReadOnlyList<TextEdit>? textEdits = null)
     {
         var wasDown = PointerDown;
         PointerPressed = down && !wasDown || tapped && !down;
@@ -56,16 +56,18 @@ public sealed class InputState
         PointerDown = down;
         PointerPosition = pointer;
         pressed.Clear();
-        if (keysPressed != null) foreach (var k in keysPressed) pressed.Add(k);
+        // set every frame: index loops, so the interfaces box no enumerators
+        if (keysPressed != null) for (var i = 0; i < keysPressed.Count; i++) pressed.Add(keysPressed[i]);
         held.Clear();
-        if (keysHeld != null) foreach (var k in keysHeld) held.Add(k);
+        if (keysHeld != null) for (var i = 0; i < keysHeld.Count; i++) held.Add(keysHeld[i]);
         TypedText = typed;
         edits.Clear();
         if (textEdits != null)
         {
             var all = typed.Length == 0 ? null : new System.Text.StringBuilder(typed);
-            foreach (var e in textEdits)
+            for (var i = 0; i < textEdits.Count; i++)
             {
+                var e = textEdits[i];
                 edits.Add(e);
                 if (e.Key != Key.None) pressed.Add(e.Key);
                 else if (e.Text.Length > 0) (all ??= new System.Text.StringBuilder()).Append(e.Text);

@@ -45,19 +45,8 @@ public sealed class BoosterSO
 
     /// <summary>The catalogue from content; a missing or broken file logs and gives the built-in entries,
     /// so the bar still works.</summary>
-    public static BoosterSO Load()
-    {
-        BoosterSO? so = null;
-        try { so = Content.LoadJson<BoosterSO>(Path); }
-        catch (Exception e) { Log.Error($"booster catalogue could not be read ({e.Message}); using the built-in one"); }
-        if (so?.Boosters == null || so.Boosters.Count == 0)
-        {
-            if (so != null) Log.Error("booster catalogue is empty; using the built-in one");
-            return Default();
-        }
-        so.Boosters.RemoveAll(b => b == null);
-        return so;
-    }
+    public static BoosterSO Load() =>
+        CatalogFile.Load(() => Content.LoadJson<BoosterSO>(Path), so => so.Boosters, Default, "booster catalogue", plural: false);
 
     public static BoosterSO Default() => new()
     {

@@ -266,14 +266,15 @@ public sealed class DataManager : SingletonBase<DataManager>
             {
                 var repairs = new List<string>();
                 var rec = PlayerRecordReader.Read(text, Now, repairs, out var error);
+                // The record is meant to be stored as text; stored as an object it is read all the same and rewritten.
+                var raw = store.GetRawText(PlayerDataKey);
+                if (raw != null && !raw.StartsWith('"'))
+                {
+                    if (rec != null) repairs.Insert(0, "the record was stored as a JSON object, not as text");
+                    text = raw;
+                }
                 if (rec != null)
                 {
-                    // The record is meant to be stored as text; stored as an object it is read all the same and rewritten.
-                    if (store.GetRawText(PlayerDataKey) is { } raw && !raw.StartsWith('"'))
-                    {
-                        repairs.Insert(0, "the record was stored as a JSON object, not as text");
-                        text = raw;
-                    }
                     if (repairs.Count > 0)
                     {
                         readText = text;
@@ -281,7 +282,7 @@ public sealed class DataManager : SingletonBase<DataManager>
                     }
                     return rec;
                 }
-                KeepUnreadable(store.GetRawText(PlayerDataKey) is { } r && !r.StartsWith('"') ? r : text, error ?? "it is not a record");
+                KeepUnreadable(text, error ?? "it is not a record");
             }
             else if (store.HasKey(PlayerDataKey)) KeepUnreadable(store.GetRawText(PlayerDataKey) ?? "", "it is not text");
             else if (store.WasUnreadable(PlayerDataKey))

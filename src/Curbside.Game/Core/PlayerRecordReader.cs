@@ -68,7 +68,7 @@ public static class PlayerRecordReader
             }
         }
         foreach (var field in Fields)
-            if (!seen.Contains(field)) repairs.Add($"field \"{field}\" was missing; {(field == "saveLevelData" ? "taken from the level file" : "set to its default")}");
+            if (!seen.Contains(field)) Missing(repairs, field, field == "saveLevelData" ? "taken from the level file" : "set to its default");
         return rec;
     }
 
@@ -90,10 +90,10 @@ public static class PlayerRecordReader
             var clamped = Math.Clamp(Math.Truncate(d), int.MinValue, int.MaxValue);
             var result = (int)clamped;
             var how = clamped != Math.Truncate(d) ? "out of range; clamped to" : d != Math.Truncate(d) ? "not a whole number; rounded toward zero to" : "a number in text; read as";
-            repairs.Add($"field \"{field}\" held {Shorten(v.GetRawText())}, {how} {result.ToString(CultureInfo.InvariantCulture)}");
+            Held(repairs, field, v, $"{how} {result.ToString(CultureInfo.InvariantCulture)}");
             return result;
         }
-        repairs.Add($"field \"{field}\" held {Shorten(v.GetRawText())}, not a whole number; set to {fallback.ToString(CultureInfo.InvariantCulture)}");
+        Held(repairs, field, v, $"not a whole number; set to {fallback.ToString(CultureInfo.InvariantCulture)}");
         return fallback;
     }
 
@@ -102,7 +102,7 @@ public static class PlayerRecordReader
         if (v.ValueKind == JsonValueKind.String && TryString(v, out var s)
             && (s.Length == 0 || DateTime.TryParseExact(s, DateFormat.Pattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out _)))
             return s;
-        repairs.Add($"field \"{field}\" held {Shorten(v.GetRawText())}, not a date of the form {DateFormat.Pattern}; set to {fallback}");
+        Held(repairs, field, v, $"not a date of the form {DateFormat.Pattern}; set to {fallback}");
         return fallback;
     }
 
@@ -110,39 +110,36 @@ public static class PlayerRecordReader
     {
         if (v.ValueKind != JsonValueKind.Object)
         {
-            if (v.ValueKind != JsonValueKind.Null) repairs.Add($"field \"saveLevelData\" held {Shorten(v.GetRawText())}, not a level block; taken from the level file");
+            if (v.ValueKind != JsonValueKind.Null) Held(repairs, "saveLevelData", v, "not a level block; taken from the level file");
             return null;
         }
         var level = new Level();
-        string? counter = null;
+        // The last of the counters written counts, as for every other field.
+        JsonElement? counter = null;
+        var hasCounter = false;
         foreach (var p in v.EnumerateObject())
         {
-            if (p.NameEquals("currentLevel")) counter = p.Value.GetRawText();
+            if (p.NameEquals("currentLevel"))
+            {
+                counter = p.Value;
+                hasCounter = p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out level.CurrentLevel);
+            }
             else if (p.NameEquals("playCount")) level.PlayCount = Int(p.Value, "saveLevelData.playCount", 0, repairs);
         }
-        var hasCounter = v.TryGetProperty("currentLevel", out _) && LastCounter(v, out level.CurrentLevel);
         if (!hasCounter)
-            repairs.Add(counter == null ? "field \"saveLevelData.currentLevel\" was missing; taken from the level file"
-                : $"field \"saveLevelData.currentLevel\" held {Shorten(counter)}, not a level number; taken from the level file");
+        {
+            if (counter is { } held) Held(repairs, "saveLevelData.currentLevel", held, "not a level number; taken from the level file");
+            else Missing(repairs, "saveLevelData.currentLevel", "taken from the level file");
+        }
         // Without a counter the block says nothing: the repair takes the level from the level file.
         return hasCounter ? level : null;
-    }
-
-    // The last of the counters written, as for every other field.
-    private static bool LastCounter(JsonElement block, out int counter)
-    {
-        counter = 0;
-        var ok = false;
-        foreach (var p in block.EnumerateObject())
-            if (p.NameEquals("currentLevel")) ok = p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out counter);
-        return ok;
     }
 
     private static List<Booster> Boosters(JsonElement v, List<Booster> fresh, List<string> repairs)
     {
         if (v.ValueKind != JsonValueKind.Array)
         {
-            repairs.Add($"field \"boosters\" held {Shorten(v.GetRawText())}, not a list; set to the new record's stock");
+            Held(repairs, "boosters", v, "not a list; set to the new record's stock");
             return fresh;
         }
         var list = new List<Booster>();
@@ -152,7 +149,7 @@ public static class PlayerRecordReader
             var at = $"boosters[{index++}]";
             if (e.ValueKind != JsonValueKind.Object)
             {
-                repairs.Add($"field \"{at}\" held {Shorten(e.GetRawText())}, not a booster; dropped");
+                Held(repairs, at, e, "not a booster; dropped");
                 continue;
             }
             var b = new Booster();
@@ -168,19 +165,19 @@ public static class PlayerRecordReader
                 else if (p.NameEquals("unlimitedTimeEnd"))
                 {
                     if (p.Value.ValueKind == JsonValueKind.String && TryString(p.Value, out var s)) b.UnlimitedTimeEnd = s;
-                    else repairs.Add($"field \"{at}.unlimitedTimeEnd\" held {Shorten(p.Value.GetRawText())}, not text; set to \"\"");
+                    else Held(repairs, at + ".unlimitedTimeEnd", p.Value, "not text; set to \"\"");
                 }
             }
             if (type == null)
             {
-                repairs.Add($"field \"{at}\" held {Shorten(e.GetRawText())}, no booster type; dropped");
+                Held(repairs, at, e, "no booster type; dropped");
                 continue;
             }
             b.Type = type.Value;
             if (!hasAmount)
             {
                 b.Amount = 1;
-                repairs.Add($"field \"{at}.amount\" was missing; set to 1");
+                Missing(repairs, at + ".amount", "set to 1");
             }
             list.Add(b);
         }
@@ -210,6 +207,13 @@ public static class PlayerRecordReader
         JsonValueKind.True or JsonValueKind.False => "true or false",
         _ => "null",
     };
+
+    // Every repair is named the same way: the field, what it held, what it became.
+    private static void Held(List<string> repairs, string field, JsonElement held, string became) =>
+        repairs.Add($"field \"{field}\" held {Shorten(held.GetRawText())}, {became}");
+
+    private static void Missing(List<string> repairs, string field, string became) =>
+        repairs.Add($"field \"{field}\" was missing; {became}");
 
     private static string Shorten(string s) => s.Length <= 60 ? s : s[..60] + "…";
 }

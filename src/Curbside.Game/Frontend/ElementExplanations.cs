@@ -40,15 +40,7 @@ public sealed class ElementCatalog
     /// <summary>The catalogue from content; a missing or broken file logs and gives the built-in texts.</summary>
     public static ElementCatalog Load()
     {
-        ElementCatalog? c = null;
-        try { c = Content.LoadJson<ElementCatalog>(Path); }
-        catch (Exception e) { Log.Error($"element explanations could not be read ({e.Message}); using the built-in ones"); }
-        if (c?.Elements == null || c.Elements.Count == 0)
-        {
-            if (c != null) Log.Error("element explanations are empty; using the built-in ones");
-            return Default();
-        }
-        c.Elements.RemoveAll(e => e == null);
+        var c = CatalogFile.Load(() => Content.LoadJson<ElementCatalog>(Path), x => x.Elements, Default, "element explanations", plural: true);
         // an entry missing from the file keeps its built-in text
         foreach (var d in Default().Elements)
             if (!c.Elements.Exists(e => string.Equals(e.Element, d.Element, StringComparison.OrdinalIgnoreCase))) c.Elements.Add(d);

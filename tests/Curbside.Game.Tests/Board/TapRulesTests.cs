@@ -43,13 +43,7 @@ public class TapRulesTests
     public void The_car_being_bumped_into_ignores_taps_until_the_bump_is_over()
     {
         using var f = new BoardFixture();
-        f.Start(new[]
-        {
-            C(ObjectColor.Red, Direction.Top, CarSize.Small4Slots, 0, -2),
-            C(ObjectColor.Blue, Direction.Left, CarSize.Small4Slots, 0, 2),
-        });
-        var car = f.CarAt(0);
-        var blocker = f.CarAt(1);
+        var (car, blocker) = StartBump(f);
         car.OnClick();
         Assert.True(car.IsBlocking);
 
@@ -67,12 +61,7 @@ public class TapRulesTests
     public void A_car_taken_back_from_the_pool_is_as_a_fresh_car()
     {
         using var f = new BoardFixture();
-        f.Start(new[]
-        {
-            C(ObjectColor.Red, Direction.Top, CarSize.Small4Slots, 0, -2),
-            C(ObjectColor.Blue, Direction.Left, CarSize.Small4Slots, 0, 2),
-        });
-        var fresh = f.CarAt(0);
+        var (fresh, _) = StartBump(f);
         var freshColliders = Colliders(fresh);
         // Returned mid-bump: its footprint left behind on the board, its colliders in their bumping state.
         fresh.OnClick();
@@ -91,6 +80,17 @@ public class TapRulesTests
         Assert.Equal(again.Transform.Position, again.StaticCollider.Transform.Position);
         Assert.Equal(freshColliders, Colliders(again));
         Assert.Equal((true, true, true, false), Colliders(again));
+    }
+
+    // A red car whose way out runs into a blue one standing across it: a tap on the red one is a bump.
+    private static (Car Car, Car Blocker) StartBump(BoardFixture f)
+    {
+        f.Start(new[]
+        {
+            C(ObjectColor.Red, Direction.Top, CarSize.Small4Slots, 0, -2),
+            C(ObjectColor.Blue, Direction.Left, CarSize.Small4Slots, 0, 2),
+        });
+        return (f.CarAt(0), f.CarAt(1));
     }
 
     private static (bool Touch, bool Body, bool Footprint, bool Sub) Colliders(Car c) =>
