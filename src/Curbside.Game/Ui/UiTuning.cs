@@ -36,22 +36,7 @@ public sealed class UiTuning
     public string Text(string key, string fallback) => Texts.TryGetValue(key, out var t) && !string.IsNullOrEmpty(t) ? t : fallback;
 
     /// <summary>The file's values, or the defaults (logged) when it is missing or broken.</summary>
-    public static UiTuning Load()
-    {
-        try
-        {
-            var t = Content.LoadJson<UiTuning>("ui/tuning");
-            if (t != null)
-            {
-                t.Texts ??= new Dictionary<string, string>();
-                return t;
-            }
-            Log.Warning("ui/tuning.json not found; using the built-in popup values");
-        }
-        catch (Exception e)
-        {
-            Log.Error($"ui/tuning.json could not be read ({e.Message}); using the built-in popup values");
-        }
-        return new UiTuning();
-    }
+    public static UiTuning Load() =>
+        TuningFile.Load(() => Content.LoadJson<UiTuning>("ui/tuning"), () => new UiTuning(), "ui/tuning.json",
+            "the built-in popup values", warnWhenMissing: true, tidy: t => t.Texts ??= new Dictionary<string, string>());
 }
