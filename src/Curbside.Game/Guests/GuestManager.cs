@@ -37,7 +37,7 @@ public sealed class GuestManager : SingletonBase<GuestManager>
     public List<Guest> UncoveredPassengers = new();
 
     /// <summary>The board layouts in level order (null: unusable, the level plays on board 0).</summary>
-    public List<ScrewBoardLayout?> Boards = new();
+    public IReadOnlyList<ScrewBoardLayout?> Boards = Array.Empty<ScrewBoardLayout?>();
     /// <summary>Parent of the built boards.</summary>
     public Transform? BoardContainer;
     /// <summary>The board in play.</summary>
@@ -88,7 +88,7 @@ public sealed class GuestManager : SingletonBase<GuestManager>
     }
 
     /// <summary>Uses these board layouts (one per level); built boards of an earlier set are removed.</summary>
-    public void SetBoards(List<ScrewBoardLayout?> boards)
+    public void SetBoards(IReadOnlyList<ScrewBoardLayout?> boards)
     {
         foreach (var b in Board)
             if (b != null) GameObject.Destroy(b);
@@ -555,7 +555,7 @@ public static class WaitingArea
     public static readonly Vector2 AreaSize = new(14.2f, 7.2f);
 
     /// <summary>The waiting line service with its backdrop, entrance, passenger parent and boards (read from content/boards).</summary>
-    public static GuestManager Create(Transform parent, List<ScrewBoardLayout?>? boards = null, BoardLayout? scene = null)
+    public static GuestManager Create(Transform parent, IReadOnlyList<ScrewBoardLayout?>? boards = null, BoardLayout? scene = null)
     {
         var areaCentre = scene != null ? scene.WaitingArea.Center.Value() : new Vector2(0, ScrewBoardLayout.DefaultOriginY);
         var areaSize = scene != null ? scene.WaitingArea.Size.Value() : AreaSize;
@@ -590,7 +590,7 @@ public static class WaitingArea
         gm.MinEmojiTime = tuning.MinEmojiTime;
         gm.MaxEmojiTime = tuning.MaxEmojiTime;
         gm.DelayEmojiHappyCount = tuning.DelayEmojiHappyCount;
-        gm.SetBoards(boards ?? BoardLibrary.LoadAll());
+        gm.SetBoards(boards ?? BoardShelf.Open());
         return gm;
     }
 }

@@ -10,7 +10,7 @@ public class ScrewBoardLayoutTests
     public void Every_shipped_board_reads_and_builds_with_its_positions_in_line_order()
     {
         using var f = new CoreFixture();
-        var boards = BoardLibrary.LoadAll();
+        var boards = BoardShelf.Open();
         Assert.True(boards.Count >= 10);
         for (var i = 0; i < boards.Count; i++)
         {
