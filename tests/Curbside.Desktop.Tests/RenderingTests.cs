@@ -102,6 +102,38 @@ public class RenderingTests
         Assert.False(disk.TryLoad("atlas-1", "v1", 8, 4, out _));
     }
 
+    // A page bigger than a band comes back band by band, each level in turn, every byte in its place,
+    // and no band holds more than the reader's buffer.
+    [Fact]
+    public unsafe void ACachedPageWithItsMipmapsComesBackInBands()
+    {
+        using var folder = new TempFolder();
+        var disk = new AtlasDiskCache(folder.Path);
+        const int w = 700, h = 500;
+        var levels = MipChain.Levels(w, h);
+        var bytes = MipChain.Bytes(w, h);
+        var chain = new byte[bytes];
+        new Random(3).NextBytes(chain);
+        fixed (byte* p = chain)
+            disk.Save("atlas-0", "v1", new Image { Data = p, Width = w, Height = h, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 });
+
+        var back = new byte[bytes];
+        var bands = 0;
+        var widest = 0L;
+        Assert.True(disk.TryRead("atlas-0", "v1", w, h, levels, (level, y, width, rows, band) =>
+        {
+            var at = MipChain.Bytes(w, h, level) + (long)y * width * 4;
+            new ReadOnlySpan<byte>(band, width * rows * 4).CopyTo(back.AsSpan((int)at));
+            bands++;
+            widest = Math.Max(widest, (long)width * rows * 4);
+        }));
+        Assert.Equal(chain, back);
+        Assert.True(bands > levels, $"{bands} bands for {levels} levels");
+        Assert.InRange(widest, 1, 1 << 20);
+        // asked for fewer levels than were kept, it is another page
+        Assert.False(disk.TryRead("atlas-0", "v1", w, h, levels - 1, (_, _, _, _, _) => { }));
+    }
+
     [Theory]
     [InlineData("garbage")]
     [InlineData("truncated")]

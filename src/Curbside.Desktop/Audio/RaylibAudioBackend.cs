@@ -30,12 +30,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private RaylibAudioBackend(Task<SoundBank> banks) { this.banks = banks; }
 
-    /// <summary>Opens the device; null when there is none (the caller runs silent).</summary>
-    public static RaylibAudioBackend? TryOpen(Task<SoundBank> bank)
+    /// <summary>Opens the device and then starts making the clips; null when there is no device (the
+    /// caller runs silent, and no clip is made).</summary>
+    public static RaylibAudioBackend? TryOpen(Func<Task<SoundBank>> startBank)
     {
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady()) return null;
-        return new RaylibAudioBackend(bank);
+        return new RaylibAudioBackend(startBank());
     }
 
     public int Play(string clip, float volume, bool loop)

@@ -62,8 +62,11 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>A window opened with its start-up cover before the rest of the program started.</summary>
     public sealed class OpenedWindow
     {
-        internal OpenedWindow(string cacheFolder, bool msaa, string why) => (CacheFolder, Multisampled, Why) = (cacheFolder, msaa, why);
+        internal OpenedWindow(string cacheFolder, bool msaa, string why, Task<TextRenderer.FontGlyphs?> glyphs) =>
+            (CacheFolder, Multisampled, Why, Glyphs) = (cacheFolder, msaa, why, glyphs);
         internal string CacheFolder { get; }
+        /// <summary>The font's glyphs, rasterized while the window opened.</summary>
+        internal Task<TextRenderer.FontGlyphs?> Glyphs { get; }
         internal bool Multisampled { get; }
         internal string Why { get; }
         internal bool TakenOver { get; set; }
@@ -86,13 +89,27 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var cacheFolder = AtlasDiskCache.DefaultFolder();
         var msaa = Multisampling.Wanted(cacheFolder, out var why);
+        // Asking fontconfig and rasterizing the glyphs needs no window: it runs on another thread while
+        // the window opens, which takes the longest part of the start.
+        var glyphs = Task.Run(() => TextRenderer.RasterizeRemembered(cacheFolder));
         Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, AppInfo.ProductName);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is DISPLAY set?)");
         DrawBatch.Install(options.Stats);
         DrawCover(0.25f);
         Log.Info($"first frame drawn {SinceStart():F0} ms after the process started (the start-up cover)");
-        return new OpenedWindow(cacheFolder, msaa, why);
+        return new OpenedWindow(cacheFolder, msaa, why, glyphs);
+    }
+
+    private static SoundBank SynthesizeSounds()
+    {
+        var took = Stopwatch.StartNew();
+        var bank = SoundBank.CreateDefault();
+        var folder = Path.Combine(Engine.Content.Root, "sounds");
+        var files = bank.AddFolder(folder);
+        if (files > 0) Log.Info($"audio: {files} clip files from {folder}");
+        Log.Debug($"audio: clips synthesized in {took.ElapsedMilliseconds} ms");
+        return bank;
     }
 
     /// <summary>The drawing registry; scenes register their looks here.</summary>
@@ -162,11 +179,12 @@ public sealed class DesktopWindow : IDisposable
                 shotSaved = true;
             }
             EndFrame();
+            // the frame is on the screen once swapped; the wait that follows only paces the next one
+            if (!firstDrawn) Log.Info($"first game frame drawn {SinceStart():F0} ms after the process started");
             WaitForNextFrame(fps);
             if (!firstDrawn)
             {
                 firstDrawn = true;
-                Log.Info($"first game frame drawn {SinceStart():F0} ms after the process started");
                 // The start's garbage (content text, parse trees, bake buffers) is collected now, while the
                 // game has just appeared, not in the middle of play; what the collector and the C heap freed
                 // goes back to the system.
@@ -201,25 +219,13 @@ public sealed class DesktopWindow : IDisposable
 
     private void Open()
     {
-        // The window and its cover come first; then the work that needs no window runs on other threads
-        // (asking fontconfig and rasterizing the glyphs, synthesizing the sounds, reading the baked atlas)
-        // while the scene is built.
+        // The window and its cover come first (the glyphs are made while it opens); then the atlas is laid
+        // out and the sounds synthesized on other threads while the rest is put together.
         var window = early ?? OpenWithCover(options);
         early = null;
         opened = true;
         var (cacheFolder, msaa, why) = (window.CacheFolder, window.Multisampled, window.Why);
-        var glyphs = Task.Run(() => TextRenderer.RasterizeRemembered(cacheFolder));
-        // the device is opened without waiting for the clips: they are only needed once one plays
-        var sounds = Task.Run(() =>
-        {
-            var took = Stopwatch.StartNew();
-            var b = SoundBank.CreateDefault();
-            var folder = Path.Combine(Engine.Content.Root, "sounds");
-            var files = b.AddFolder(folder);
-            if (files > 0) Log.Info($"audio: {files} clip files from {folder}");
-            Log.Debug($"audio: clips synthesized in {took.ElapsedMilliseconds} ms");
-            return b;
-        });
+        var glyphs = window.Glyphs;
 
         looks = new LookRegistry();
         var opening = FrameLayout.Fit(options.Width, options.Height, host.ScreenWidth, host.ScreenHeight).Scale;
@@ -261,7 +267,9 @@ public sealed class DesktopWindow : IDisposable
             AlsaQuiet.Apply();
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         }
-        audio = RaylibAudioBackend.TryOpen(sounds);
+        // the clips are made only for a device (a silent game needs none), and not waited for: they are
+        // only needed once one plays
+        audio = RaylibAudioBackend.TryOpen(() => Task.Run(SynthesizeSounds));
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Log.Debug($"start: audio probed at {SinceStart():F0} ms, {Mem()}");
         if (audio != null) host.Audio.Backend = audio;
@@ -271,8 +279,8 @@ public sealed class DesktopWindow : IDisposable
             Log.Warning("audio: no sound device; the game runs silent");
         }
         DrawCover(0.5f);
-        // The atlas was read from the cache meanwhile: on the GPU now, its buffer is freed before the
-        // scene's building makes its garbage, rather than the two adding up.
+        // The atlas was laid out meanwhile: it goes to the GPU now (from the disk cache a band at a time,
+        // or baked), before the scene's building makes its garbage, rather than the two adding up.
         looks.PrepareNew(cache);
         Log.Debug($"start: looks ready at {SinceStart():F0} ms, {Mem()}");
     }

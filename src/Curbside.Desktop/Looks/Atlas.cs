@@ -1,3 +1,4 @@
+using System.IO.Hashing;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Curbside.Desktop.Rendering;
@@ -97,18 +98,19 @@ public sealed class LookAtlas : IPreparedLook
         public required string Name;
         public required string Version;
         public byte* Pixels;
-        public bool FromCache;
-        public bool Finished;
         // top-left corner of the white patch, when this page holds it
         public Vector2 WhiteAt;
+        public int Levels => MipChain.Levels(W, H);
     }
 
     private readonly List<Image?> guestImages = new();
+    // what each guest's picture holds, for the pages' versions: a page from the cache has its guests in it
+    private readonly List<string> guestSums = new();
 
     /// <summary>
-    /// Starts reading the pages from the disk cache on another thread (with the guests and mipmaps added),
-    /// so that the work is done while the window opens; <see cref="Prepare"/> then only uploads them.
-    /// Call once every drawing and guest is added. Needs no window.
+    /// Starts laying the pages out on another thread (the guests are waited for there), so that the work
+    /// is done while the window opens; <see cref="Prepare"/> then reads them from the disk cache straight
+    /// into their textures, or bakes them. Call once every drawing and guest is added. Needs no window.
     /// </summary>
     public void StartPreload(LookCache cache)
     {
@@ -122,24 +124,32 @@ public sealed class LookAtlas : IPreparedLook
         baked = true;
         var started = System.Diagnostics.Stopwatch.StartNew();
         List<Page> pages;
+        var useCache = true;
         try { pages = preload?.Result ?? Lay(cache); }
         catch (AggregateException e)
         {
-            Engine.Log.Warning($"looks: the cached atlas could not be read ({e.InnerException?.Message}); baking again");
-            pages = Lay(cache, useCache: false);
+            Engine.Log.Warning($"looks: the atlas could not be laid out ahead ({e.InnerException?.Message}); baking again");
+            pages = Lay(cache);
+            useCache = false;
         }
         foreach (var page in pages)
         {
-            if (!page.Finished)
+            Texture2D texture;
+            if (useCache && TryUploadCached(page, cache.Disk, out texture))
             {
-                BakeInto(page);
-                cache.Disk.SaveInBackground(page.Name, page.Version, page.Pixels, page.W, page.H);
-                Finish(page);
+                PagesFromCache++;
+                FreeGuestImagesPlacedOn(page);
             }
-            else PagesFromCache++;
-            var texture = MipmappedUpload.Load(page.Pixels, page.W, page.H, MipChain.Levels(page.W, page.H));
-            Raylib.MemFree(page.Pixels);
-            page.Pixels = null;
+            else
+            {
+                page.Pixels = (byte*)Raylib.MemAlloc((uint)MipChain.Bytes(page.W, page.H));
+                BakeInto(page);
+                Finish(page);
+                cache.Disk.SaveInBackground(page.Name, page.Version, page.Pixels, page.W, page.H, page.Levels);
+                texture = MipmappedUpload.Load(page.Pixels, page.W, page.H, page.Levels);
+                Raylib.MemFree(page.Pixels);
+                page.Pixels = null;
+            }
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             cache.Adopt(texture);
             var kx = page.W / page.Size.X;
@@ -168,15 +178,47 @@ public sealed class LookAtlas : IPreparedLook
             + $" ({PagesFromCache} from the cache) in {started.ElapsedMilliseconds} ms");
     }
 
-    /// <summary>Lays the pages out, guests and the white patch included, and reads what the cache has.
-    /// Needs no window.</summary>
-    private unsafe List<Page> Lay(LookCache cache, bool useCache = true)
+    /// <summary>A page from the disk cache, read a band at a time into a texture made for it; false when
+    /// the cache has none (or a damaged one) and the page is to be baked.</summary>
+    private static unsafe bool TryUploadCached(Page page, AtlasDiskCache disk, out Texture2D texture)
+    {
+        var levels = page.Levels;
+        if (MipmappedUpload.TryCreate(page.W, page.H, levels, out var made))
+        {
+            if (disk.TryRead(page.Name, page.Version, page.W, page.H, levels, (level, y, w, rows, band) => MipmappedUpload.Upload(made, level, y, w, rows, band)))
+            {
+                texture = made;
+                return true;
+            }
+            Rlgl.UnloadTexture(made.Id);
+            texture = default;
+            return false;
+        }
+        // no texture storage to fill in bands: the whole page through memory, as the library takes it
+        texture = default;
+        var pixels = (byte*)Raylib.MemAlloc((uint)MipChain.Bytes(page.W, page.H));
+        try
+        {
+            if (!disk.TryLoad(page.Name, page.Version, page.W, page.H, levels, pixels)) return false;
+            texture = MipmappedUpload.Load(pixels, page.W, page.H, levels);
+            return true;
+        }
+        finally { Raylib.MemFree(pixels); }
+    }
+
+    /// <summary>Lays the pages out, guests and the white patch included. Needs no window.</summary>
+    private unsafe List<Page> Lay(LookCache cache)
     {
         var density = cache.AtlasPixelsPerUnit;
         var boardDetail = Math.Clamp(cache.BoardPixelsPerUnit / density, 0.05f, 1f);
         foreach (var s in sprites) s.Detail = s.OnBoard ? boardDetail : 1;
         if (guestImages.Count == 0)
-            foreach (var (take, _) in guests) guestImages.Add(take());
+            foreach (var (take, _) in guests)
+            {
+                var image = take();
+                guestImages.Add(image);
+                guestSums.Add(image is { } i ? $"{i.Width}x{i.Height}:{XxHash3.HashToUInt64(new ReadOnlySpan<byte>(i.Data, i.Width * i.Height * 4)):x16}" : "none");
+            }
         var places = new List<AtlasSprite>();
         // the patch needs room to sit on a multiple of its size
         places.Add(new AtlasSprite("white", new Vector2((WhiteBlock * 2 + 2) / density), () => { }) { Guest = White });
@@ -198,12 +240,12 @@ public sealed class LookAtlas : IPreparedLook
                 Name = $"{key}-{pages.Count}-{(int)MathF.Round(density * 10)}-{(int)MathF.Round(density * boardDetail * 10)}",
                 Version = Version(items, density, w, h),
             };
-            page.Pixels = (byte*)Raylib.MemAlloc((uint)MipChain.Bytes(w, h));
-            if (useCache && cache.Disk.TryLoad(page.Name, page.Version, w, h, page.Pixels))
-            {
-                page.FromCache = true;
-                Finish(page);
-            }
+            foreach (var s in items)
+                if (s.Guest == White)
+                {
+                    var at = PixelOf(s, w / size.X, h / size.Y);
+                    page.WhiteAt = new Vector2(((int)at.X + WhiteBlock - 1) / WhiteBlock * WhiteBlock, ((int)at.Y + WhiteBlock - 1) / WhiteBlock * WhiteBlock);
+                }
             pages.Add(page);
         }
         return pages;
@@ -222,11 +264,9 @@ public sealed class LookAtlas : IPreparedLook
             var at = PixelOf(s, kx, ky);
             if (s.Guest == White)
             {
-                var x0 = ((int)at.X + WhiteBlock - 1) / WhiteBlock * WhiteBlock;
-                var y0 = ((int)at.Y + WhiteBlock - 1) / WhiteBlock * WhiteBlock;
+                var (x0, y0) = ((int)page.WhiteAt.X, (int)page.WhiteAt.Y);
                 for (var y = y0; y < y0 + WhiteBlock && y < page.H; y++)
                     new Span<byte>(page.Pixels + ((long)y * page.W + x0) * 4, Math.Min(WhiteBlock, page.W - x0) * 4).Fill(255);
-                page.WhiteAt = new Vector2(x0, y0);
                 continue;
             }
             var image = guestImages[s.Guest]!.Value;
@@ -238,7 +278,6 @@ public sealed class LookAtlas : IPreparedLook
                 Buffer.MemoryCopy((byte*)image.Data + (long)row * image.Width * 4, page.Pixels + ((long)(at.Y + row) * page.W + x) * 4, cols * 4, cols * 4);
         }
         MipChain.Fill(page.Pixels, page.W, page.H);
-        page.Finished = true;
         FreeGuestImagesPlacedOn(page);
     }
 
@@ -330,11 +369,13 @@ public sealed class LookAtlas : IPreparedLook
         return laid;
     }
 
-    /// <summary>What a page's pixels depend on: the looks' code and colours, which drawings sit where, the density.</summary>
-    private static string Version(List<AtlasSprite> items, float density, int w, int h)
+    /// <summary>What a page's pixels depend on: the looks' code and colours, which drawings sit where, the
+    /// density, and what the guests' pictures hold.</summary>
+    private string Version(List<AtlasSprite> items, float density, int w, int h)
     {
         var parts = new List<string> { LookVersion.Current, $"{density:F2}", $"{w}x{h}" };
-        foreach (var s in items) parts.Add($"{s.Name}@{s.Cell.X:F3},{s.Cell.Y:F3}:{s.Size.X:F3}x{s.Size.Y:F3}*{s.Detail:F3}");
+        foreach (var s in items)
+            parts.Add($"{s.Name}@{s.Cell.X:F3},{s.Cell.Y:F3}:{s.Size.X:F3}x{s.Size.Y:F3}*{s.Detail:F3}" + (s.Guest >= 0 ? "=" + guestSums[s.Guest] : ""));
         return LookVersion.Hash(parts);
     }
 

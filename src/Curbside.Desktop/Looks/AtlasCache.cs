@@ -9,13 +9,16 @@ namespace Curbside.Desktop.Looks;
 /// Baked atlas pages kept between runs, so a start does not draw every car, passenger and icon again.
 /// A page is stored with the version of what it was baked from (<see cref="LookVersion"/>); a page of
 /// another version, or a damaged file, is baked again and replaced. Without a folder nothing is kept.
-/// The pixels are kept as the GPU takes them, unpacked, with a checksum: reading them back is a copy
-/// from the disk cache (a few milliseconds) where unpacking took some 50 ms on the start's way, for
-/// some 14 MB of disk a window size.
+/// A page is kept finished, as the GPU takes it: every mipmap level, unpacked, with a checksum. It is
+/// read back a band at a time straight into the texture, so the start never holds the whole page in
+/// memory beside the texture (on a software renderer, the texture is process memory too), for some
+/// 19 MB of disk a window size.
 /// </summary>
 public sealed class AtlasDiskCache
 {
-    private static readonly byte[] Magic = "CURBATL2"u8.ToArray();
+    private static readonly byte[] Magic = "CURBATL3"u8.ToArray();
+    // what a band of the file may take in memory on its way to the texture
+    private const int BandBytes = 1 << 20;
     private bool warned;
 
     public AtlasDiskCache(string? folder) => Folder = folder;
@@ -38,26 +41,44 @@ public sealed class AtlasDiskCache
 
     public string? PathOf(string name) => Folder == null ? null : Path.Combine(Folder, name + Flavour + ".atlas");
 
-    /// <summary>Loads a page of this version and size into a new image; false when there is none (or it is damaged).</summary>
+    /// <summary>Loads a page of this version, size and one level into a new image; false when there is none (or it is damaged).</summary>
     public unsafe bool TryLoad(string name, string version, int width, int height, out Image image)
     {
         image = Raylib.GenImageColor(width, height, new RColor(0, 0, 0, 0));
-        if (TryLoad(name, version, width, height, (byte*)image.Data)) return true;
+        if (TryLoad(name, version, width, height, 1, (byte*)image.Data)) return true;
         Raylib.UnloadImage(image);
         image = default;
         return false;
     }
 
-    /// <summary>Loads a page of this version and size into <paramref name="into"/> (width x height x 4
-    /// bytes); false when there is none or it is damaged, and then what was written there is not to be used.</summary>
-    public unsafe bool TryLoad(string name, string version, int width, int height, byte* into)
+    /// <summary>Loads a page of this version, size and levels into <paramref name="into"/> (<c>MipChain.Bytes</c>
+    /// of it); false when there is none or it is damaged, and then what was written there is not to be used.</summary>
+    public unsafe bool TryLoad(string name, string version, int width, int height, int levels, byte* into)
+    {
+        var at = into;
+        return TryRead(name, version, width, height, levels, (level, y, w, rows, band) =>
+        {
+            var bytes = (long)w * rows * 4;
+            Buffer.MemoryCopy(band, at, bytes, bytes);
+            at += bytes;
+        });
+    }
+
+    /// <summary>A band of a page on its way from the disk: <paramref name="rows"/> rows of
+    /// <paramref name="width"/> pixels from row <paramref name="y"/> of mipmap level <paramref name="level"/>.</summary>
+    public unsafe delegate void Band(int level, int y, int width, int rows, byte* pixels);
+
+    /// <summary>Reads a page of this version, size and levels and hands it over a band at a time, level by
+    /// level, top row first. False when there is none, or when it turns out damaged (the checksum is
+    /// checked at the end, so what was handed over is then not to be used).</summary>
+    public unsafe bool TryRead(string name, string version, int width, int height, int levels, Band take)
     {
         var path = PathOf(name);
         if (path == null || !File.Exists(path)) return false;
         try
         {
-            using var file = File.OpenRead(path);
-            using var reader = new BinaryReader(file, Encoding.UTF8);
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+            using var reader = new BinaryReader(file, Encoding.UTF8, leaveOpen: true);
             var magic = reader.ReadBytes(Magic.Length);
             // a page of an earlier release's kind is not damage: it is baked again quietly
             if (magic.Length == Magic.Length && magic.AsSpan().StartsWith("CURBATL"u8) && !magic.AsSpan().SequenceEqual(Magic))
@@ -66,18 +87,34 @@ public sealed class AtlasDiskCache
                 return false;
             }
             if (!magic.AsSpan().SequenceEqual(Magic)) throw new InvalidDataException("not an atlas page");
-            if (reader.ReadString() != version || reader.ReadInt32() != width || reader.ReadInt32() != height)
+            if (reader.ReadString() != version || reader.ReadInt32() != width || reader.ReadInt32() != height || reader.ReadInt32() != levels)
             {
                 Engine.Log.Debug($"looks: the cached atlas page {path} is of other looks; baking again");
                 return false;
             }
-            var bytes = checked(width * height * 4);
-            var pixels = new Span<byte>(into, bytes);
-            file.ReadExactly(pixels);
-            Span<byte> sum = stackalloc byte[8];
-            file.ReadExactly(sum);
-            if (XxHash3.HashToUInt64(pixels) != BitConverter.ToUInt64(sum)) throw new InvalidDataException("its checksum does not match");
-            if (file.ReadByte() != -1) throw new InvalidDataException("longer than its size says");
+            var expected = checked(MipChain.Bytes(width, height, levels) + 8);
+            if (file.Length - file.Position != expected)
+                throw new InvalidDataException(file.Length - file.Position < expected ? "shorter than its size says" : "longer than its size says");
+            var sum = new XxHash3();
+            var buffer = new byte[Math.Min(BandBytes, Math.Max(width * 4, 4))];
+            fixed (byte* band = buffer)
+            {
+                for (int level = 0, w = width, h = height; level < levels; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+                {
+                    var bandRows = Math.Max(1, buffer.Length / (w * 4));
+                    for (var y = 0; y < h; y += bandRows)
+                    {
+                        var rows = Math.Min(bandRows, h - y);
+                        var span = buffer.AsSpan(0, w * rows * 4);
+                        file.ReadExactly(span);
+                        sum.Append(span);
+                        take(level, y, w, rows, band);
+                    }
+                }
+            }
+            Span<byte> stored = stackalloc byte[8];
+            file.ReadExactly(stored);
+            if (sum.GetCurrentHashAsUInt64() != BitConverter.ToUInt64(stored)) throw new InvalidDataException("its checksum does not match");
             return true;
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or OverflowException)
@@ -89,15 +126,15 @@ public sealed class AtlasDiskCache
 
     private readonly List<Task> writing = new();
 
-    /// <summary>Stores a copy of a page's pixels (8-bit RGBA, copied before this returns) on another
-    /// thread; see <see cref="Save"/>.</summary>
-    public unsafe void SaveInBackground(string name, string version, byte* pixels, int width, int height)
+    /// <summary>Stores a copy of a page (8-bit RGBA, <paramref name="levels"/> mipmap levels, copied before
+    /// this returns) on another thread; see <see cref="Save"/>.</summary>
+    public unsafe void SaveInBackground(string name, string version, byte* pixels, int width, int height, int levels)
     {
         if (PathOf(name) == null) return;
-        var bytes = (long)width * height * 4;
+        var bytes = MipChain.Bytes(width, height, levels);
         var copy = (byte*)Raylib.MemAlloc((uint)bytes);
         Buffer.MemoryCopy(pixels, copy, bytes, bytes);
-        var image = new Image { Data = copy, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var image = new Image { Data = copy, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         lock (writing)
             writing.Add(Task.Run(() =>
             {
@@ -114,11 +151,13 @@ public sealed class AtlasDiskCache
         if (pending.Length > 0 && !Task.WaitAll(pending, limit)) Engine.Log.Warning("looks: the atlas is still being cached; the next start may bake it again");
     }
 
-    /// <summary>Stores a page (8-bit RGBA); a failure is logged once and otherwise ignored: the cache only saves time.</summary>
+    /// <summary>Stores a page (8-bit RGBA, with its mipmap levels); a failure is logged once and otherwise
+    /// ignored: the cache only saves time.</summary>
     public unsafe void Save(string name, string version, Image image)
     {
         var path = PathOf(name);
         if (path == null || image.Format != PixelFormat.UncompressedR8G8B8A8) return;
+        var levels = Math.Max(1, image.Mipmaps);
         var temp = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
@@ -130,8 +169,9 @@ public sealed class AtlasDiskCache
                 writer.Write(version);
                 writer.Write(image.Width);
                 writer.Write(image.Height);
+                writer.Write(levels);
                 writer.Flush();
-                var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+                var pixels = new ReadOnlySpan<byte>(image.Data, checked((int)MipChain.Bytes(image.Width, image.Height, levels)));
                 file.Write(pixels);
                 Span<byte> sum = stackalloc byte[8];
                 BitConverter.TryWriteBytes(sum, XxHash3.HashToUInt64(pixels));

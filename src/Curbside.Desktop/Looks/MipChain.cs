@@ -23,10 +23,13 @@ internal static unsafe class MipChain
 
     /// <summary>Bytes of an 8-bit RGBA picture with all its levels, as the library lays them out (each
     /// level after the one before, down to 1x1).</summary>
-    public static long Bytes(int width, int height)
+    public static long Bytes(int width, int height) => Bytes(width, height, Levels(width, height));
+
+    /// <summary>Bytes of the first <paramref name="levels"/> levels.</summary>
+    public static long Bytes(int width, int height, int levels)
     {
         long total = 0;
-        for (int i = 0, lw = width, lh = height, n = Levels(width, height); i < n; i++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2))
+        for (int i = 0, lw = width, lh = height; i < levels; i++, lw = Math.Max(1, lw / 2), lh = Math.Max(1, lh / 2))
             total += (long)lw * lh * 4;
         return total;
     }

@@ -22,20 +22,44 @@ internal static unsafe partial class MipmappedUpload
     /// (as <c>MipChain</c> lays them out), <paramref name="levels"/> of them.</summary>
     public static Texture2D Load(byte* pixels, int width, int height, int levels)
     {
-        if (!unavailable)
+        if (TryCreate(width, height, levels, out var texture))
         {
-            try
+            var level = pixels;
+            for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
             {
-                if (TryLoad(pixels, width, height, levels, out var texture)) return texture;
+                Upload(texture, i, 0, w, h, level);
+                level += (long)w * h * 4;
             }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
-            unavailable = true;
+            return texture;
         }
         var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         return Raylib.LoadTextureFromImage(image);
     }
 
-    private static bool TryLoad(byte* pixels, int width, int height, int levels, out Texture2D texture)
+    /// <summary>A texture with storage for every level and nothing in it yet, to be filled with
+    /// <see cref="Upload"/>; false where fixed storage is missing.</summary>
+    public static bool TryCreate(int width, int height, int levels, out Texture2D texture)
+    {
+        texture = default;
+        if (unavailable) return false;
+        try
+        {
+            if (TryAllocate(width, height, levels, out texture)) return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+        unavailable = true;
+        return false;
+    }
+
+    /// <summary>Fills <paramref name="rows"/> rows of a level of a texture from <see cref="TryCreate"/>, from row <paramref name="y"/>.</summary>
+    public static void Upload(in Texture2D texture, int level, int y, int width, int rows, byte* pixels)
+    {
+        BindTexture(Texture2DTarget, texture.Id);
+        TexSubImage2D(Texture2DTarget, level, 0, y, width, rows, Rgba, UnsignedByte, pixels);
+        BindTexture(Texture2DTarget, 0);
+    }
+
+    private static bool TryAllocate(int width, int height, int levels, out Texture2D texture)
     {
         texture = default;
         while (GetError() != 0) { }
@@ -43,20 +67,13 @@ internal static unsafe partial class MipmappedUpload
         GenTextures(1, &id);
         BindTexture(Texture2DTarget, id);
         TexStorage2D(Texture2DTarget, levels, Rgba8, width, height);
+        BindTexture(Texture2DTarget, 0);
         if (GetError() != 0)
         {
             // no fixed storage in this context: leave it to the library
-            BindTexture(Texture2DTarget, 0);
             DeleteTextures(1, &id);
             return false;
         }
-        var level = pixels;
-        for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-        {
-            TexSubImage2D(Texture2DTarget, i, 0, 0, w, h, Rgba, UnsignedByte, level);
-            level += (long)w * h * 4;
-        }
-        BindTexture(Texture2DTarget, 0);
         texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         return true;
     }
