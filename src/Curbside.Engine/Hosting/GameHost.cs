@@ -9,19 +9,20 @@ namespace Curbside.Engine;
 public sealed class GameHost : IDisposable
 {
     [ThreadStatic] private static GameHost? current;
-    private static GameHost? main;
     private float accumulator;
 
     /// <summary>Tests set this so that a failing callback fails the test instead of being logged.</summary>
     public static bool RethrowCallbackErrors { get; set; }
 
-    /// <summary>The host of this thread, else the last one created.</summary>
-    public static GameHost? Current => current ?? main;
+    /// <summary>
+    /// The host this thread runs: the one built or last made current on it (a frame, the scene builder),
+    /// null on a thread that runs none. Never a host of another thread.
+    /// </summary>
+    public static GameHost? Current => current;
 
     public GameHost(int seed = 0, int screenWidth = 540, int screenHeight = 960)
     {
         current = this;
-        main = this;
         Seed = seed;
         Random = new GameRandom(seed);
         ScreenWidth = screenWidth;
@@ -78,11 +79,8 @@ public sealed class GameHost : IDisposable
     /// <summary>Longest frame time taken into account, so a stall does not run hundreds of fixed steps.</summary>
     public float MaximumDelta { get; set; } = 0.25f;
 
-    public void MakeCurrent()
-    {
-        current = this;
-        main = this;
-    }
+    /// <summary>Makes this the host of the calling thread.</summary>
+    public void MakeCurrent() => current = this;
 
     /// <summary>Runs one frame of dt real seconds. Set <see cref="Input"/> first.</summary>
     public void Step(float dt)
@@ -170,7 +168,6 @@ public sealed class GameHost : IDisposable
     {
         Routines.StopAll();
         if (current == this) current = null;
-        if (main == this) main = null;
     }
 }
 
