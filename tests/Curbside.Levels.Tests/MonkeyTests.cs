@@ -37,7 +37,7 @@ public sealed class MonkeyTests : IDisposable
         using var __ = monkey;
         while (monkey.LevelsWon + monkey.LevelsLost < levels && monkey.Frames < maxFrames)
         {
-            monkey.BeforeFrame(host);
+            monkey.BeforeFrame();
             host.Step(Dt);
             if (!monkey.AfterFrame()) break;
         }
