@@ -17,11 +17,3 @@ public sealed class PointerEventData
     public GameObject? PressTarget { get; internal set; }
     public bool IsPressed { get; internal set; }
 }
-
-public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData e); }
-public interface IPointerExitHandler { void OnPointerExit(PointerEventData e); }
-public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }
-public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }
-public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }
-/// <summary>Called every frame the pointer stays down after a press that this handler's object received.</summary>
-public interface IDragHandler { void OnDrag(PointerEventData e); }

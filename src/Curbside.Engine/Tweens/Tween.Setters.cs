@@ -1,15 +1,7 @@
-using System.Numerics;
-
 namespace Curbside.Engine;
 
-// Public surface of the tween module: the easing and loop kinds and the tween's setters. The running
-// side is in Tween.cs, the factories in Tweens.cs.
-
-public enum Ease { Default, Linear, InSine, OutSine, InOutSine, InQuad, OutQuad, InOutQuad, OutQuart, OutExpo, InBack, OutBack, OutBounce }
-
-public enum LoopType { Restart, Yoyo }
-
 /// <summary>A running tween. Setters return the tween so calls chain.</summary>
+// The setters; the running side is in Tween.cs, the factories in Tweens.cs.
 public sealed partial class Tween
 {
     /// <summary>What the tween animates (a transform, a display, an audio source...), used by Tweens.Kill(target).</summary>
@@ -48,9 +40,4 @@ public sealed partial class Tween
     internal Action? KillActions;
     internal Action? UpdateActions;
     internal Action<int>? WaypointActions;
-}
-
-/// <summary>Tween factories; every tween runs on the current host.</summary>
-public static partial class Tweens
-{
 }
