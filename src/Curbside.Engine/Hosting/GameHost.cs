@@ -57,6 +57,9 @@ public sealed class GameHost : IDisposable
     public AudioSystem Audio { get; }
     public GameRandom Random { get; }
     public int Seed { get; }
+    /// <summary>The camera the game is seen through: the first one made, unless another is made main.
+    /// One per host, so games side by side each keep their own.</summary>
+    public Camera2D? MainCamera { get; internal set; }
 
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }

@@ -9,11 +9,12 @@ public sealed class Camera2D : Component
     public float OrthographicSize { get; set; } = 13f;
     public Color Background { get; set; } = new(0.18f, 0.2f, 0.27f);
 
-    public static Camera2D? Main { get; private set; }
+    /// <summary>The main camera of the thread's game (see <see cref="GameHost.MainCamera"/>).</summary>
+    public static Camera2D? Main => GameHost.Current?.MainCamera;
 
-    protected internal override void Awake() => Main ??= this;
-    protected internal override void OnDestroy() { if (Main == this) Main = null; }
-    public void MakeMain() => Main = this;
+    protected internal override void Awake() => Host.MainCamera ??= this;
+    protected internal override void OnDestroy() { if (Host.MainCamera == this) Host.MainCamera = null; }
+    public void MakeMain() => Host.MainCamera = this;
 
     public float Aspect => Host.ScreenHeight == 0 ? 1 : (float)Host.ScreenWidth / Host.ScreenHeight;
     public float HalfWidth => OrthographicSize * Aspect;

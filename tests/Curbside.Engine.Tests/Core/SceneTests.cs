@@ -38,6 +38,7 @@ public class SceneTests
     {
         using var host = new GameHost(seed: 5);
         new GameObject("here");
+        var camera = new GameObject("camera").AddComponent<Camera2D>();
         GameHost? seenThere = host;
         var other = new Thread(() => seenThere = GameHost.Current);
         other.Start();
@@ -47,13 +48,17 @@ public class SceneTests
         Assert.Same(host, GameHost.Current);
         Assert.NotNull(GameObject.Find("here"));
 
-        // Two games on one thread: the one stepped last is the one the facades see.
+        // Two games on one thread: the one stepped last is the one the facades see, each with its own camera.
         using var second = new GameHost(seed: 6);
+        var secondCamera = new GameObject("camera").AddComponent<Camera2D>();
         host.Step(0.016f);
         Assert.Same(host, GameHost.Current);
         Assert.NotNull(GameObject.Find("here"));
+        Assert.Same(camera, Camera2D.Main);
         second.Step(0.016f);
         Assert.Null(GameObject.Find("here"));
+        Assert.Same(secondCamera, Camera2D.Main);
+        Assert.Same(camera, host.MainCamera);
         second.Dispose();
         Assert.Null(GameHost.Current);
     }
