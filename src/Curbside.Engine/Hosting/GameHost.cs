@@ -80,7 +80,7 @@ public sealed class GameHost : IDisposable
     public bool InFixedStep { get; private set; }
     public bool QuitRequested { get; private set; }
     /// <summary>Longest frame time taken into account, so a stall does not run hundreds of fixed steps.</summary>
-    public float MaximumDelta { get; set; } = 0.25f;
+    public float MaximumDelta { get; init; } = 0.25f;
 
     /// <summary>Makes this the host of the calling thread.</summary>
     public void MakeCurrent() => current = this;
