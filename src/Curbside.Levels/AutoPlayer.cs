@@ -62,6 +62,9 @@ public sealed class AutoPlayer
         shared.OnStartLevel.Subscribe(OnStartLevel);
     }
 
+    /// <summary>The game it plays.</summary>
+    public GameHost Host => host;
+
     /// <summary>The game's own data from the content folder the game reads.</summary>
     public static AutoPlayer ForGame(GameHost host, Action<string>? trace = null) => new(host, GameData.Load(Content.Root), trace);
 

@@ -55,6 +55,16 @@ public sealed class MonkeyTests : IDisposable
         Assert.Equal(first, again);
     }
 
+    [Fact]
+    public void The_monkey_refuses_an_autoplay_player_of_another_game()
+    {
+        using var game = new GameHost(1);
+        using var other = new GameHost(2);
+        var theirs = AutoPlayer.ForGame(other);
+        var e = Assert.Throws<ArgumentException>(() => new MonkeyPlayer(game, theirs, 1));
+        Assert.Contains("another game", e.Message);
+    }
+
     public static TheoryData<string, Action<GameHost>, string> Planted => new()
     {
         { "coins from nowhere", _ => Shared.Coin.Value -= 7, "coins changed by -7" },

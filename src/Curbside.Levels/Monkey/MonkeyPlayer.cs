@@ -51,6 +51,8 @@ public sealed class MonkeyPlayer : IDisposable
     /// <param name="trace">hears every press</param>
     public MonkeyPlayer(GameHost host, AutoPlayer autoplayer, int seed, Action<string>? trace = null)
     {
+        // Its taps and the autoplayer's must land in one game.
+        if (autoplayer.Host != host) throw new ArgumentException("the autoplay player plays another game", nameof(autoplayer));
         this.host = host;
         this.autoplayer = autoplayer;
         this.trace = trace;
