@@ -12,8 +12,8 @@ public enum InitializationStatus
 }
 
 /// <summary>
-/// What the SDK needs of the ads manager at the end of start-up. The ads manager registers itself in
-/// <see cref="Tessel.AdsManagerStart"/>; until one does, start-up ends without ads.
+/// What the SDK needs of the ads manager at the end of start-up. The game scene hands its ads manager
+/// to <see cref="Tessel.CreateInScene"/>; without one, start-up ends without ads.
 /// </summary>
 public interface IAdsManagerStart
 {
@@ -44,8 +44,8 @@ public static class Tessel
     /// <summary>Raised once when start-up completes, then cleared: a later subscriber is never called.</summary>
     public static event Action? OnTesselInitialized;
 
-    /// <summary>The ads manager started at the end of start-up (left empty, start-up creates no ads).</summary>
-    public static IAdsManagerStart? AdsManagerStart { get; set; }
+    /// <summary>The ads manager started at the end of start-up (none: start-up creates no ads).</summary>
+    public static IAdsManagerStart? AdsManagerStart { get; private set; }
 
     public static InitializationStatus Status => initializationStatus;
     public static bool IsInitialized => initializationStatus == InitializationStatus.Initialized;
@@ -53,11 +53,14 @@ public static class Tessel
     /// <summary>
     /// The game scene's entry point, called once after the scene is built: makes the dispatcher, sets up
     /// the event trackers and, when automatic start is on, queues the delayed start. Returns the dispatcher.
+    /// <paramref name="ads"/> is the scene's ads manager, started at the end of start-up.
     /// </summary>
-    public static MainThreadDispatcher CreateInScene(GameHost host)
+    public static MainThreadDispatcher CreateInScene(GameHost host, IAdsManagerStart? ads = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         host.MakeCurrent();
+        // The latest scene's manager: a scene built after start-up asks for its ads itself.
+        AdsManagerStart = ads;
         var d = MainThreadDispatcher.Instance;
         if (initializationStatus != InitializationStatus.NotInitialized)
         {
