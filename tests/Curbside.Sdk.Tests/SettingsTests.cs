@@ -178,15 +178,17 @@ public sealed class SettingsTests : IDisposable
             img.Transform.LocalPosition = new System.Numerics.Vector3(0, y, 0);
             return img;
         }
-        var splash = root.AddComponent<SplashScreen>();
-        splash.QuillonLogoImage = Image("publisher", 2);
-        splash.CrossImage = Image("cross", 0);
-        splash.CompanyLogoImage = Image("developer", -2);
+        var splash = root.AddComponent(new SplashScreen
+        {
+            QuillonLogoImage = Image("publisher", 2),
+            CrossImage = Image("cross", 0),
+            CompanyLogoImage = Image("developer", -2),
+        });
         f.Host.Step(1f / 60f);
 
-        Assert.Equal(both, splash.CompanyLogoImage.GameObject.ActiveSelf);
-        Assert.Equal(both, splash.CrossImage.GameObject.ActiveSelf);
-        Assert.Equal(both ? 2f : -1.5f, splash.QuillonLogoImage.Transform.LocalPosition.Y);
+        Assert.Equal(both, splash.CompanyLogoImage!.GameObject.ActiveSelf);
+        Assert.Equal(both, splash.CrossImage!.GameObject.ActiveSelf);
+        Assert.Equal(both ? 2f : -1.5f, splash.QuillonLogoImage!.Transform.LocalPosition.Y);
         if (both) Assert.Equal("logo_studio", splash.CompanyLogoImage.Look);
     }
 
@@ -194,8 +196,7 @@ public sealed class SettingsTests : IDisposable
     public void TheSplashLoadsTheNamedGameScene()
     {
         var loaded = new List<string>();
-        SplashScreen.SceneLoader = loaded.Add;
-        var splash = new GameObject("splash").AddComponent<SplashScreen>();
+        var splash = new GameObject("splash").AddComponent(new SplashScreen { SceneLoader = loaded.Add });
         splash.TransferToGameScene();
         Assert.Equal(new[] { "Game" }, loaded);
     }

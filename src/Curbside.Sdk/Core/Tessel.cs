@@ -4,25 +4,6 @@ using Curbside.Sdk.StandIns;
 
 namespace Curbside.Sdk;
 
-public enum InitializationStatus
-{
-    NotInitialized = 0,
-    Initializing = 1,
-    Initialized = 2,
-}
-
-/// <summary>
-/// What the SDK needs of the ads manager at the end of start-up. The game scene hands its ads manager
-/// to <see cref="Tessel.CreateInScene"/>; without one, start-up ends without ads.
-/// </summary>
-public interface IAdsManagerStart
-{
-    /// <summary>Continues an initialisation the game has already asked for.</summary>
-    void PrepareManager();
-    /// <summary>Asks for initialisation with the given formats; refused with a warning when already asked.</summary>
-    void Initialize(AdType activeAdTypes);
-}
-
 /// <summary>
 /// The SDK's start-up. <see cref="CreateInScene"/> is the one call the game scene makes once it is
 /// built: from then on the SDK waits its configured delay of game time, starts the mediation SDK,

@@ -2,20 +2,6 @@ using Curbside.Engine;
 
 namespace Curbside.Sdk.StandIns;
 
-/// <summary>What the mediation SDK hands over when it is up; nothing in it is read.</summary>
-public sealed class SdkConfiguration
-{
-    public bool IsSuccessfullyInitialized { get; init; } = true;
-}
-
-/// <summary>One paid impression as the mediation SDK describes it.</summary>
-public sealed record AdInfo(string AdUnitIdentifier, string AdFormat, double Revenue, string NetworkName = "house", string Placement = "")
-{
-    public const string FormatInterstitial = "INTER";
-    public const string FormatRewarded = "REWARDED";
-    public const string FormatBanner = "BANNER";
-}
-
 /// <summary>
 /// Our stand-in for the ad-mediation SDK's start-up: it takes a key and the ad unit ids and reports
 /// itself initialised a little later on a thread of its own, as the real one may. Privacy flags and
