@@ -21,6 +21,7 @@ public static class Tessel
 
     private static volatile InitializationStatus initializationStatus = InitializationStatus.NotInitialized;
     private static MainThreadDispatcher? dispatcher;
+    private static GameHost? sceneHost;
 
     /// <summary>Raised once when start-up completes, then cleared: a later subscriber is never called.</summary>
     public static event Action? OnTesselInitialized;
@@ -40,6 +41,7 @@ public static class Tessel
     {
         ArgumentNullException.ThrowIfNull(host);
         host.MakeCurrent();
+        sceneHost = host;
         // The latest scene's manager: a scene built after start-up asks for its ads itself.
         AdsManagerStart = ads;
         var d = MainThreadDispatcher.Instance;
@@ -101,7 +103,7 @@ public static class Tessel
         MediationSdk.SetSdkKey(Keys.TesselMaxKey);
         var ads = settings.Ads;
         // The packaged ids: the remote ones arrive later, with the ads manager.
-        MediationSdk.InitializeSdk(new[] { ads.AndroidInterstitialAdUnitId, ads.AndroidRewardedAdUnitId, ads.AndroidBannerAdUnitId });
+        MediationSdk.InitializeSdk(new[] { ads.AndroidInterstitialAdUnitId, ads.AndroidRewardedAdUnitId, ads.AndroidBannerAdUnitId }, sceneHost);
     }
 
     // On the mediation SDK's thread: privacy now, everything else on the main thread.
@@ -184,5 +186,6 @@ public static class Tessel
         OnTesselInitialized = null;
         AdsManagerStart = null;
         dispatcher = null;
+        sceneHost = null;
     }
 }

@@ -38,8 +38,11 @@ public static class MediationSdk
         lock (gate) sdkKey = key ?? "";
     }
 
-    /// <summary>Starts up; the initialised event comes later on another thread.</summary>
-    public static void InitializeSdk(string[] adUnitIds)
+    /// <summary>
+    /// Starts up; the initialised event comes later on another thread, or, when <paramref name="host"/>
+    /// runs on a virtual clock, on that host's clock.
+    /// </summary>
+    public static void InitializeSdk(string[] adUnitIds, GameHost? host = null)
     {
         int gen;
         lock (gate)
@@ -69,7 +72,7 @@ public static class MediationSdk
             catch (Exception e) { Log.Error($"mediation stand-in: SDK-initialised handler failed: {e}"); }
         }
         // A headless run's clock is its frames: the wait is counted on it, so a seed gives the same ads on any machine.
-        if (GameHost.Current is { Clock: VirtualWallClock } host)
+        if (host is { Clock: VirtualWallClock })
         {
             host.Routines.Delay((float)delay.TotalSeconds, Initialized, realTime: true);
             return;
