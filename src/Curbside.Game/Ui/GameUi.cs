@@ -184,7 +184,7 @@ public static class GameUi
             tag.Bold = true;
             tag.FontSize = 24;
         }
-        if (promo != null) promo.LinkFailed = () => Shared.OnShowNotification.Raise(LinkFailedText);
+        if (promo != null) promo.LinkFailed += () => Shared.OnShowNotification.Raise(LinkFailedText);
         screen.Promotion = promo;
         screen.TopBar = ui.TopBar;
         ui.Home = screen;

@@ -154,7 +154,7 @@ public sealed class MonkeyChecks : IDisposable
 
     private void CheckClock(GameplayManager play)
     {
-        var adUp = MediationAds.IsShowingFullscreen || AdsBridgeState.FullScreenAdShowing;
+        var adUp = host.Service<AdsBridgeState>().Network?.IsShowingFullscreen == true || AdsBridgeState.FullScreenAdShowing;
         var popup = shared.IsPauseGame.Value;
         // A level that ends under a popup keeps the clock as the popup set it until the stack changes;
         // nothing of an ended level moves, so either is right then.

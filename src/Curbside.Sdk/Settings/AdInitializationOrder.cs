@@ -2,16 +2,6 @@ using System.Text.Json.Serialization;
 
 namespace Curbside.Sdk;
 
-/// <summary>Ad formats as flags.</summary>
-[Flags]
-public enum AdType : byte
-{
-    Banner = 1,
-    Interstitial = 2,
-    Rewarded = 4,
-    All = 7,
-}
-
 /// <summary>
 /// Creation order of the three formats: three octal digits, first to last, each the flag of the
 /// format in that position (value = 64 × first + 8 × second + third).
@@ -24,26 +14,4 @@ public enum AdInitializationOrder : ushort
     [JsonStringEnumMemberName("Reward_Banner_Inter")] RewardBannerInter = 266,
     [JsonStringEnumMemberName("Banner_Inter_Reward")] BannerInterReward = 84,
     [JsonStringEnumMemberName("Banner_Reward_Inter")] BannerRewardInter = 98,
-}
-
-/// <summary>Where the banner strip sits.</summary>
-public enum BannerPosition
-{
-    TopLeft,
-    TopCenter,
-    TopRight,
-    Centered,
-    CenterLeft,
-    CenterRight,
-    BottomLeft,
-    BottomCenter,
-    BottomRight,
-}
-
-/// <summary>The platform the remote app settings are asked for.</summary>
-public enum Platform
-{
-    Android = 0,
-    IOS = 1,
-    Amazon = 2,
 }
