@@ -243,7 +243,7 @@ public static class BoardBuilder
             CarAnimator = animator,
             SmokeEffect = smoke,
             Entrance = door.Transform,
-            CarSO = catalog.Cars,
+            Catalog = catalog.Cars,
             Speed = catalog.Tuning.CarSpeed,
         };
         relay.Car = car;
@@ -298,7 +298,7 @@ public static class BoardBuilder
                 CarLight = light,
                 CarCount = count,
                 CarTemplate = carTemplate,
-                CarSO = catalog.Cars,
+                Catalog = catalog.Cars,
             };
             go.AddComponent(garage);
             return go;

@@ -26,7 +26,7 @@ public sealed partial class Car : Component
     public LookController CarAnimator = null!;
     public ParticleEffect? SmokeEffect;
     public Transform Entrance = null!;
-    public CarSO CarSO = null!;
+    public CarCatalog Catalog = null!;
     public float Speed = 16f;
 
     private ParkingSpace? parkingSpace;
@@ -119,12 +119,12 @@ public sealed partial class Car : Component
         SortingGroup.Enabled = false;
 
         carData = data;
-        carSizeConfig = CarSO.GetCarSlot(data.Size);
-        colliderConfig = CarSO.GetColliderConfig(data.Direction, data.Size);
+        carSizeConfig = Catalog.GetCarSlot(data.Size);
+        colliderConfig = Catalog.GetColliderConfig(data.Direction, data.Size);
         if (carSizeConfig == null) Log.Error($"car catalogue has no seats for {data.Size}");
         if (colliderConfig == null) Log.Error($"car catalogue has no outlines for {data.Direction} {data.Size}");
-        ApplyLook(CarSO.GetCarConfig(data.EColor, data.Size));
-        CarDisplay.Size = CarSO.GetBodySize(data.Size);
+        ApplyLook(Catalog.GetCarConfig(data.EColor, data.Size));
+        CarDisplay.Size = Catalog.GetBodySize(data.Size);
         ChangeDirection(data.Direction, true);
         // The outlines are set at once too, so the blocking rays and garage checks never see a stale shape.
         ApplyTouchOutlines();
@@ -205,13 +205,13 @@ public sealed partial class Car : Component
         SetMoveCollider();
         if (!isShowArrow) return;
         Arrow.GameObject.SetActive(true);
-        var dir = CarSO.GetCarDirection(direction);
+        var dir = Catalog.GetCarDirection(direction);
         if (dir != null)
         {
             Arrow.Look = dir.ArrowSprite.Look;
             Arrow.Variant = dir.ArrowSprite.Variant;
         }
-        var o = CarSO.GetOffsetArrow(direction, carData.Size);
+        var o = Catalog.GetOffsetArrow(direction, carData.Size);
         Arrow.Transform.LocalPosition = new Vector3(o.X, o.Y, 0);
     }
 
@@ -223,7 +223,7 @@ public sealed partial class Car : Component
     public void ChangeColor(ObjectColor color)
     {
         carData.EColor = color;
-        ApplyLook(CarSO.GetCarConfig(color, carData.Size));
+        ApplyLook(Catalog.GetCarConfig(color, carData.Size));
     }
 
     public void ActiveSortingGroup(bool isActive) => SortingGroup.Enabled = isActive;

@@ -15,7 +15,7 @@ public sealed class Garage : Component
     public int LayerMask = Engine.LayerMask.Of(Layers.Car, Layers.Obstacle, Layers.Footprint);
     public WorldText CarCount = null!;
     public Template CarTemplate = null!;
-    public CarSO CarSO = null!;
+    public CarCatalog Catalog = null!;
 
     private BoolVariable isSelectingVipCar = null!;
     private BoolVariable isUsingMagnet = null!;
@@ -60,7 +60,7 @@ public sealed class Garage : Component
             CarLight.GameObject.SetActive(false);
             return;
         }
-        var sprite = CarSO.GetGarageLightSprite(garageInfo.Cars[0].EColor);
+        var sprite = Catalog.GetGarageLightSprite(garageInfo.Cars[0].EColor);
         if (sprite == null) return;
         CarLight.GameObject.SetActive(true);
         CarLight.Look = sprite.Look;

@@ -21,7 +21,7 @@ public sealed class Guest : Component, ICarPassenger
     public SpriteDisplay GuestDisplay = null!;
     public Transform EmojiWait = null!;
     public LookController GuestAnimator = null!;
-    public GuestSO? GuestSO;
+    public GuestCatalog? Catalog;
     public float Speed = 5f;
     private bool isInCar;
     private ObjectColor color = ObjectColor.None;
@@ -56,7 +56,7 @@ public sealed class Guest : Component, ICarPassenger
         var go = new GameObject("Guest", parent) { Layer = Layers.Guest };
         var g = go.AddComponent<Guest>();
         var catalog = BoardCatalog.Current;
-        g.GuestSO = catalog.Guests;
+        g.Catalog = catalog.Guests;
         g.Speed = catalog.Tuning.GuestSpeed;
         var body = new GameObject("Body", go.Transform);
         body.Transform.LocalScale = g.StandScale;
@@ -118,7 +118,7 @@ public sealed class Guest : Component, ICarPassenger
         GuestDisplay.Look = LookIds.Passenger;
         // The look is drawn per colour: the variant carries the colour index unless the catalogue says otherwise.
         GuestDisplay.Variant = (int)color;
-        var look = GuestSO?.GetGuestSprite(color);
+        var look = Catalog?.GetGuestSprite(color);
         if (look != null && !isInCar)
         {
             if (!string.IsNullOrEmpty(look.Look)) GuestDisplay.Look = look.Look;
