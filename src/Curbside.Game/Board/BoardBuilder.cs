@@ -3,29 +3,6 @@ using Curbside.Engine;
 
 namespace Curbside.Game;
 
-/// <summary>Drawing orders of the board's looks.</summary>
-public static class BoardSorting
-{
-    public const int Background = -100;
-    public const int Road = -90;
-    public const int Lot = -80;
-    public const int Space = -50;
-    public const int Garage = -10;
-    public const int Car = 0;
-    public const int Arrow = 1;
-    /// <summary>Lifted cars and spaces draw above the selection mask.</summary>
-    public const int Lifted = 200;
-}
-
-/// <summary>Everything the scene needs to reach on the board after it is built.</summary>
-public sealed class BoardObjects
-{
-    public GameObject Root = null!;
-    public ParkingLotManager Lot = null!;
-    public BoardLayout Layout = null!;
-    public List<Boundary> RoadEdges = new();
-}
-
 /// <summary>Builds the board from the layout and the catalogues: road edges and waypoints, the row of
 /// spaces and the VIP space, the exit, the car container, the car template and the five garage forms.</summary>
 public static class BoardBuilder

@@ -18,26 +18,3 @@ public sealed class BoardHooks
 
     public static BoardHooks Current => GameHost.Current?.Service<BoardHooks>() ?? throw new InvalidOperationException("no game host");
 }
-
-/// <summary>A passenger as a car sees it: seated or not, and removable when the car leaves.</summary>
-public interface ICarPassenger
-{
-    bool IsInCar { get; }
-    GameObject GameObject { get; }
-    void Destroy();
-}
-
-/// <summary>Short subscriptions to a car leaving, for services that only react to it.</summary>
-/// <summary>The class-wide events of cars, one set per host.</summary>
-public sealed class CarEvents
-{
-    public event EventHandler? OnMoveToParkingSpace;
-    public event EventHandler? OnParking;
-    public event EventHandler? OnMoveAway;
-
-    internal void RaiseMoveToParkingSpace(object sender) => OnMoveToParkingSpace?.Invoke(sender, EventArgs.Empty);
-    internal void RaiseParking(object sender) => OnParking?.Invoke(sender, EventArgs.Empty);
-    internal void RaiseMoveAway(object sender) => OnMoveAway?.Invoke(sender, EventArgs.Empty);
-
-    public static CarEvents Current => GameHost.Current?.Service<CarEvents>() ?? throw new InvalidOperationException("no game host");
-}

@@ -358,19 +358,3 @@ public sealed partial class Car
         });
     }
 }
-
-/// <summary>Hands the contacts of a car's child collider to the car.</summary>
-public sealed class CarContactRelay : Component
-{
-    public Car? Car;
-    protected override void OnTriggerEnter(Collider2D other) => Car?.OnContact(other);
-}
-
-/// <summary>The pool cars and garages come from, one per host.</summary>
-public sealed class BoardPool
-{
-    private ObjectPool? pool;
-    public ObjectPool Pool => pool ??= new ObjectPool("Board Pool");
-    public void Return(GameObject go) => Pool.Return(go);
-    public static BoardPool Current => GameHost.Current?.Service<BoardPool>() ?? throw new InvalidOperationException("no game host");
-}

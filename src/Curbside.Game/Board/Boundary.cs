@@ -8,9 +8,3 @@ public sealed class Boundary : Component
     public List<Transform> PathNodes = new();
     public List<Transform> NodePathBoundary => PathNodes;
 }
-
-/// <summary>On a waypoint: the facing a car takes on the leg that leads to it.</summary>
-public sealed class PointDirect : Component
-{
-    public Direction Direction;
-}

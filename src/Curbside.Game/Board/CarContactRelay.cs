@@ -1,0 +1,12 @@
+using System.Collections;
+using System.Numerics;
+using Curbside.Engine;
+
+namespace Curbside.Game;
+
+/// <summary>Hands the contacts of a car's child collider to the car.</summary>
+public sealed class CarContactRelay : Component
+{
+    public Car? Car;
+    protected override void OnTriggerEnter(Collider2D other) => Car?.OnContact(other);
+}
