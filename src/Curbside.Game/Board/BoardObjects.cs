@@ -6,8 +6,8 @@ namespace Curbside.Game;
 /// <summary>Everything the scene needs to reach on the board after it is built.</summary>
 public sealed class BoardObjects
 {
-    public GameObject Root = null!;
-    public ParkingLotManager Lot = null!;
-    public BoardLayout Layout = null!;
-    public List<Boundary> RoadEdges = new();
+    public GameObject Root { get; init; } = null!;
+    public ParkingLotManager Lot { get; init; } = null!;
+    public BoardLayout Layout { get; init; } = null!;
+    public IReadOnlyList<Boundary> RoadEdges { get; init; } = Array.Empty<Boundary>();
 }

@@ -38,7 +38,7 @@ public sealed partial class Car
             return;
         }
         parkingSpace = space;
-        space.Status = ParkingSpaceStatus.Busy;
+        space.ChangeSpaceStatus(ParkingSpaceStatus.Busy);
         isMovingToWall = true;
         isMoving = true;
         SmokeEffect?.Play();
@@ -232,7 +232,7 @@ public sealed partial class Car
     {
         Tweens.Kill(Transform);
         var space = parkingSpace;
-        if (space != null) space.Status = ParkingSpaceStatus.Empty;
+        space?.ChangeSpaceStatus(ParkingSpaceStatus.Empty);
         CarEvents.Current.RaiseMoveAway(this);
         ChangeDirection(Direction.DownRight, false);
         Transform.LocalEulerAngles = new Vector3(0, 0, SpaceTurnAngle);
@@ -297,7 +297,7 @@ public sealed partial class Car
         TouchArea.Enabled = false;
         SubCollider.Enabled = false;
         parkingSpace = space;
-        space.Status = ParkingSpaceStatus.Busy;
+        space.ChangeSpaceStatus(ParkingSpaceStatus.Busy);
     }
 
     public void MoveToVipParking(Action? callback)

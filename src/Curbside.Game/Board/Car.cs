@@ -16,24 +16,26 @@ public sealed partial class Car : Component
     /// <summary>The x of the diagonal facing vectors.</summary>
     public const float DiagonalX = 1.261686f;
 
-    public PolygonCollider2D PolygonCollider = null!;
-    public PolygonCollider2D SubCollider = null!;
-    public PolygonCollider2D TouchArea = null!;
-    public PolygonCollider2D StaticCollider = null!;
-    public SpriteDisplay CarDisplay = null!;
-    public SpriteDisplay Arrow = null!;
-    public SortingGroup SortingGroup = null!;
-    public LookController CarAnimator = null!;
-    public ParticleEffect? SmokeEffect;
-    public Transform Entrance = null!;
-    public CarCatalog Catalog = null!;
-    public float Speed = 16f;
+    public PolygonCollider2D PolygonCollider { get; init; } = null!;
+    public PolygonCollider2D SubCollider { get; init; } = null!;
+    public PolygonCollider2D TouchArea { get; init; } = null!;
+    public PolygonCollider2D StaticCollider { get; init; } = null!;
+    public SpriteDisplay CarDisplay { get; init; } = null!;
+    public SpriteDisplay Arrow { get; init; } = null!;
+    public SortingGroup SortingGroup { get; init; } = null!;
+    public LookController CarAnimator { get; init; } = null!;
+    public ParticleEffect? SmokeEffect { get; init; }
+    public Transform Entrance { get; init; } = null!;
+    public CarCatalog Catalog { get; init; } = null!;
+    public float Speed { get; init; } = 16f;
 
     private ParkingSpace? parkingSpace;
     private CarData carData = new();
     private CarSizeConfig? carSizeConfig;
-    public bool IsLastCar;
-    public bool IsTutorialCar;
+    /// <summary>The lot's last car: the win shows once it has driven off.</summary>
+    public bool IsLastCar { get; internal set; }
+    /// <summary>The car the tutorial points at; while the tutorial runs only it takes taps.</summary>
+    public bool IsTutorialCar { get; internal set; }
     public readonly List<ICarPassenger> Guests = new();
     private Vector2 vectorDir;
     private bool isMovingToWall;

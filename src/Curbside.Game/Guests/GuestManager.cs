@@ -16,30 +16,31 @@ public sealed class GuestManager : SingletonBase<GuestManager>
     public const int EmojiPickRange = 11;
     public const int EdgeGuestIndex = 11;
 
-    public Template GuestTemplate = new("Guest", Guest.Build);
-    public List<Transform> WaitingPosition = new();
-    public Transform WaitEntrance = null!;
-    public Transform GuestContainer = null!;
-    public WorldText? GuestCount;
+    public Template GuestTemplate { get; } = new("Guest", Guest.Build);
+    /// <summary>The waiting positions of the board in play, in line order.</summary>
+    public IReadOnlyList<Transform> WaitingPosition { get; private set; } = Array.Empty<Transform>();
+    public Transform WaitEntrance { get; private set; } = null!;
+    public Transform GuestContainer { get; private set; } = null!;
+    public WorldText? GuestCount { get; private set; }
     private BoolVariable isBlockInteract = null!;
     private GameEvent onStartLevel = null!;
     private GameEvent onCheckTutorial = null!;
-    public List<Guest> GuestInLine = new();
-    public List<Guest> GuestList = new();
-    public float MinEmojiTime = 4f;
-    public float MaxEmojiTime = 8f;
-    public int DelayEmojiHappyCount = 2;
+    public List<Guest> GuestInLine { get; } = new();
+    public List<Guest> GuestList { get; } = new();
+    public float MinEmojiTime { get; private set; } = 4f;
+    public float MaxEmojiTime { get; private set; } = 8f;
+    public int DelayEmojiHappyCount { get; private set; } = 2;
     private float emojiTimer;
     private bool isDelayFirstEmoji;
     private int emojiHappyCount;
     /// <summary>One board per level, built when first needed from <see cref="Boards"/>.</summary>
-    public GameObject?[] Board = Array.Empty<GameObject?>();
-    public List<Guest> UncoveredPassengers = new();
+    public GameObject?[] Board { get; private set; } = Array.Empty<GameObject?>();
+    public List<Guest> UncoveredPassengers { get; } = new();
 
     /// <summary>The board layouts in level order (null: unusable, the level plays on board 0).</summary>
-    public List<ScrewBoardLayout?> Boards = new();
+    public List<ScrewBoardLayout?> Boards { get; private set; } = new();
     /// <summary>Parent of the built boards.</summary>
-    public Transform? BoardContainer;
+    public Transform? BoardContainer { get; private set; }
     /// <summary>The board in play.</summary>
     public ScrewBoard? CurrentBoard { get; private set; }
     public int CurrentBoardIndex { get; private set; } = -1;
@@ -54,6 +55,25 @@ public sealed class GuestManager : SingletonBase<GuestManager>
     {
         onParking = CarOnParking;
         onReady = GuestOnReadyToEnterCar;
+    }
+
+    /// <summary>The waiting area's one call: the count label, where passengers appear and live, the boards' parent and the emoji timing.</summary>
+    internal void SetUp(WorldText count, Transform entrance, Transform container, Transform boards, BoardTuning tuning)
+    {
+        GuestCount = count;
+        WaitEntrance = entrance;
+        GuestContainer = container;
+        BoardContainer = boards;
+        MinEmojiTime = tuning.MinEmojiTime;
+        MaxEmojiTime = tuning.MaxEmojiTime;
+        DelayEmojiHappyCount = tuning.DelayEmojiHappyCount;
+    }
+
+    /// <summary>How long the line waits between emojis, from <paramref name="min"/> to <paramref name="max"/> seconds (the larger counts as the end).</summary>
+    public void SetEmojiTiming(float min, float max)
+    {
+        MinEmojiTime = Math.Min(min, max);
+        MaxEmojiTime = Math.Max(min, max);
     }
 
     protected override void Awake()
@@ -73,7 +93,7 @@ public sealed class GuestManager : SingletonBase<GuestManager>
         onStartLevel.Subscribe(Setup);
         Car.OnParking += onParking;
         Guest.OnReadyToEnterCar += onReady;
-        BoardHooks.Current.CheckLose = CheckLose;
+        BoardHooks.Current.WireCheckLose(CheckLose);
     }
 
     protected override void OnDisable()
@@ -83,8 +103,7 @@ public sealed class GuestManager : SingletonBase<GuestManager>
         onStartLevel.Unsubscribe(Setup);
         Car.OnParking -= onParking;
         Guest.OnReadyToEnterCar -= onReady;
-        var hooks = BoardHooks.Current;
-        if (hooks.CheckLose == (Action)CheckLose) hooks.CheckLose = null;
+        BoardHooks.Current.UnwireCheckLose(CheckLose);
     }
 
     /// <summary>Uses these board layouts (one per level); built boards of an earlier set are removed.</summary>

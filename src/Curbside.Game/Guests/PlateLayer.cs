@@ -7,9 +7,9 @@ namespace Curbside.Game;
 /// <summary>One layer of plates of a screw board.</summary>
 public sealed class PlateLayer : Component
 {
-    public bool IsOpen;
-    public ScrewPlate[] Plates = Array.Empty<ScrewPlate>();
-    public Guest[] Passengers = Array.Empty<Guest>();
+    public bool IsOpen { get; internal set; }
+    public ScrewPlate[] Plates { get; private set; } = Array.Empty<ScrewPlate>();
+    public Guest[] Passengers { get; private set; } = Array.Empty<Guest>();
     private int sortId;
     private bool started;
     private static readonly List<Guest> found = new();

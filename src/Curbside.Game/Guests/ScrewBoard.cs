@@ -13,14 +13,24 @@ public sealed class ScrewBoard : Component
     public const float FirstClearCheckDelay = 0.5f;
     public const float ClearCheckInterval = 0.3f;
 
-    public List<Transform> WaitingPositions = new();
-    public PlateLayer[] AllLayers = Array.Empty<PlateLayer>();
-    public List<PlateLayer> LayersTopDown = new();
-    public List<PlateLayer> CurrentLayers = new();
-    public int NextLayerIndex;
+    /// <summary>The waiting positions in line order.</summary>
+    public List<Transform> WaitingPositions { get; } = new();
+    /// <summary>The layers bottom up, as built.</summary>
+    public PlateLayer[] AllLayers { get; private set; } = Array.Empty<PlateLayer>();
+    public List<PlateLayer> LayersTopDown { get; } = new();
+    /// <summary>The two open layers and the greyed one under them, top first.</summary>
+    public List<PlateLayer> CurrentLayers { get; } = new();
+    public int NextLayerIndex { get; private set; }
 
     private Routine? startRoutine;
     private Routine? clearTest;
+
+    /// <summary>The builder's one call: the layers bottom up and the waiting positions in line order.</summary>
+    internal void SetUp(PlateLayer[] layers, IEnumerable<Transform> line)
+    {
+        AllLayers = layers;
+        WaitingPositions.AddRange(line);
+    }
 
     public void SetUpLayers()
     {

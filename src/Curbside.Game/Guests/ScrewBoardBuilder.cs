@@ -57,13 +57,15 @@ public static class ScrewBoardBuilder
                 var cover = coverObj.AddComponent<PolygonCollider2D>();
                 cover.IsTrigger = true;
                 cover.Points = outline;
-                var plate = plateObj.AddComponent<ScrewPlate>();
-                plate.BoardOrder = plateOrder++;
-                plate.PlateDisplay = display;
-                plate.Body = body;
-                plate.Cover = coverObj;
-                plate.Outline = outline;
-                coverObj.AddComponent<PlateCover>().Plate = plate;
+                var plate = plateObj.AddComponent(new ScrewPlate
+                {
+                    BoardOrder = plateOrder++,
+                    PlateDisplay = display,
+                    Body = body,
+                    Cover = coverObj,
+                    Outline = outline,
+                });
+                coverObj.AddComponent(new PlateCover { Plate = plate });
                 positions[l][p] = new Transform[pl.Positions.Count];
                 for (var k = 0; k < pl.Positions.Count; k++)
                 {
@@ -75,7 +77,7 @@ public static class ScrewBoardBuilder
                     headLook.Look = LookIds.ScrewHead;
                     headLook.Size = new Vector2(ScrewHeadSize, ScrewHeadSize);
                     headLook.SortingOrder = 1;
-                    posObj.AddComponent<ScrewPin>().Plate = plate;
+                    posObj.AddComponent(new ScrewPin { Plate = plate });
                     positions[l][p][k] = posObj.Transform;
                 }
                 plate.Remember();
@@ -88,8 +90,9 @@ public static class ScrewBoardBuilder
                 }
             }
         }
-        board.AllLayers = layerObjects.ToArray();
-        foreach (var (l, p, k) in layout.LineOrder()) board.WaitingPositions.Add(positions[l][p][k]);
+        var line = new List<Transform>();
+        foreach (var (l, p, k) in layout.LineOrder()) line.Add(positions[l][p][k]);
+        board.SetUp(layerObjects.ToArray(), line);
 
         if (minY == float.MaxValue) { minY = 0; minX = -1; maxX = 1; }
         var finish = new GameObject("Finish", boardObj.Transform) { Tag = FinishTag, Layer = Layers.Finish };

@@ -7,9 +7,9 @@ namespace Curbside.Game;
 /// <summary>On a waiting position: while a passenger stands here the screw holds the plate.</summary>
 public sealed class ScrewPin : Component
 {
-    public ScrewPlate? Plate;
+    public ScrewPlate? Plate { get; init; }
     /// <summary>A passenger was placed here at the level start.</summary>
-    public bool Held;
+    public bool Held { get; internal set; }
 
     protected override void OnDisable()
     {

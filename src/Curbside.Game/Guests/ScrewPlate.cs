@@ -10,19 +10,19 @@ namespace Curbside.Game;
 /// </summary>
 public sealed class ScrewPlate : Component
 {
-    public Vector3 StartPosition;
-    public Vector3 StartRotation;
-    public Color OriginalColor;
-    public Color GrayColor = new(0.18f, 0.18f, 0.18f, 0.8f);
-    public SpriteDisplay PlateDisplay = null!;
-    public Rigidbody2D? Body;
+    public Vector3 StartPosition { get; private set; }
+    public Vector3 StartRotation { get; private set; }
+    public Color OriginalColor { get; private set; }
+    public static readonly Color GrayColor = new(0.18f, 0.18f, 0.18f, 0.8f);
+    public SpriteDisplay PlateDisplay { get; init; } = null!;
+    public Rigidbody2D? Body { get; init; }
     /// <summary>The child that covers the passengers of lower layers (collision layer Plate).</summary>
-    public GameObject? Cover;
+    public GameObject? Cover { get; init; }
     /// <summary>The outline in the plate's local space, for drawing.</summary>
-    public Vector2[] Outline = Array.Empty<Vector2>();
+    public Vector2[] Outline { get; init; } = Array.Empty<Vector2>();
     public bool IsBroken { get; private set; }
     /// <summary>Place of the plate on its board (layers bottom up, plates in order): the order its cover's contacts come in.</summary>
-    public int BoardOrder;
+    public int BoardOrder { get; init; }
 
     private bool remembered;
     private readonly Dictionary<ScrewPin, PinJoint> pins = new();

@@ -73,14 +73,8 @@ public static class WaitingArea
         var container = new GameObject("GuestContainer", obj.Transform);
         var boardsObj = new GameObject("Boards", obj.Transform);
         var gm = obj.AddComponent<GuestManager>();
-        gm.GuestCount = BuildCountLabel(obj.Transform, areaCentre + new Vector2(0, areaSize.Y / 2 - 0.05f));
-        gm.WaitEntrance = entrance.Transform;
-        gm.GuestContainer = container.Transform;
-        gm.BoardContainer = boardsObj.Transform;
-        var tuning = BoardCatalog.Current.Tuning;
-        gm.MinEmojiTime = tuning.MinEmojiTime;
-        gm.MaxEmojiTime = tuning.MaxEmojiTime;
-        gm.DelayEmojiHappyCount = tuning.DelayEmojiHappyCount;
+        var count = BuildCountLabel(obj.Transform, areaCentre + new Vector2(0, areaSize.Y / 2 - 0.05f));
+        gm.SetUp(count, entrance.Transform, container.Transform, boardsObj.Transform, BoardCatalog.Current.Tuning);
         gm.SetBoards(boards ?? BoardLibrary.LoadAll());
         return gm;
     }
