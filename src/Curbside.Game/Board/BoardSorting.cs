@@ -1,6 +1,3 @@
-using System.Numerics;
-using Curbside.Engine;
-
 namespace Curbside.Game;
 
 /// <summary>Drawing orders of the board's looks.</summary>

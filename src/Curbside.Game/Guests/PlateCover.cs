@@ -1,5 +1,3 @@
-using System.Collections;
-using System.Numerics;
 using Curbside.Engine;
 
 namespace Curbside.Game;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Curbside.Engine;
 
 namespace Curbside.Game;
@@ -115,5 +114,5 @@ public static class ScrewBoardBuilder
     private static Color PlateColour(PlateLayout plate, int index) =>
         !string.IsNullOrEmpty(plate.Color) && ScrewBoardLayout.TryColor(plate.Color, out var c)
             ? c
-            : Color.FromHex(ScrewBoardLayout.Palette[index % ScrewBoardLayout.Palette.Length]);
+            : Color.FromHex(ScrewBoardLayout.Palette[index % ScrewBoardLayout.Palette.Count]);
 }

@@ -133,7 +133,7 @@ public sealed class ScrewBoardLayout
     // ---- laying out from parameters ----
 
     /// <summary>Pleasant plate colours, translucent on the board.</summary>
-    public static readonly string[] Palette = { "#FF8A80", "#82B1FF", "#B9F6CA", "#FFD180", "#EA80FC", "#84FFFF", "#F4FF81", "#FF9E80", "#A7FFEB", "#CFD8DC" };
+    public static readonly IReadOnlyList<string> Palette = Array.AsReadOnly(new[] { "#FF8A80", "#82B1FF", "#B9F6CA", "#FFD180", "#EA80FC", "#84FFFF", "#F4FF81", "#FF9E80", "#A7FFEB", "#CFD8DC" });
 
     /// <summary>
     /// Lays out <paramref name="positions"/> waiting positions over <paramref name="layerCount"/> layers:
@@ -185,7 +185,7 @@ public sealed class ScrewBoardLayout
                 var plate = new PlateLayout
                 {
                     Position = new Vector2Serialized(Round(centre.X), Round(centre.Y)),
-                    Color = Palette[plateNo++ % Palette.Length],
+                    Color = Palette[plateNo++ % Palette.Count],
                     Width = Round(across ? run.Count * spacing + 0.1f : spacing * 0.9f),
                     Height = Round(across ? spacing * 0.9f : run.Count * spacing + 0.1f),
                 };
