@@ -5,12 +5,6 @@ namespace Curbside.Game;
 /// <summary>On a road-edge collider: the road's waypoints from here to the row of spaces, in driving order.</summary>
 public sealed class Boundary : Component
 {
-    public List<Transform> PathNodes = new();
+    public List<Transform> PathNodes { get; } = new();
     public List<Transform> NodePathBoundary => PathNodes;
-}
-
-/// <summary>On a waypoint: the facing a car takes on the leg that leads to it.</summary>
-public sealed class PointDirect : Component
-{
-    public Direction Direction;
 }
