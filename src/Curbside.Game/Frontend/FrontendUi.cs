@@ -5,32 +5,6 @@ using static Curbside.Game.UiKit;
 
 namespace Curbside.Game;
 
-/// <summary>Looks of the front end that the shared list does not name.</summary>
-public static class FrontendLooks
-{
-    public const string Check = "icon/check";
-    public const string BarBack = "ui/bar/back";
-    public const string BarFill = "ui/bar/fill";
-    public const string ToggleOn = "ui/toggle/on";
-    public const string ToggleOff = "ui/toggle/off";
-    /// <summary>A text field: the light inset card, so dark text and its placeholder read on it.</summary>
-    public const string Field = "ui/card";
-}
-
-/// <summary>What the front end built: the profile panel, the test panel and the start-up cover.</summary>
-public sealed class FrontendObjects
-{
-    public PlayerProfileManager Profile = null!;
-    public GameObject ProfilePanel = null!;
-    public UiButton ProfileOpenBtn = null!;
-    public GameObject PlayerAvatar = null!;
-    public GameObject PlayerName = null!;
-    public GameObject OpponentAvatar = null!;
-    public GameObject OpponentName = null!;
-    public CheatManager Cheat = null!;
-    public UILoading? Startup;
-}
-
 /// <summary>Builds the profile widgets on the home screen, the profile panel, the test panel and the start-up cover.</summary>
 public static class FrontendUi
 {
@@ -42,7 +16,7 @@ public static class FrontendUi
     public static FrontendObjects Build(Transform root, GameUiRoot ui, BoardObjects? board, bool startup)
     {
         var result = new FrontendObjects();
-        var avatars = ProfileAvatarsSO.Load();
+        var avatars = AvatarCatalog.Load();
         BuildProfile(result, root, ui, avatars);
         BuildCheat(result, root, ui, board);
         if (startup) result.Startup = StartupCover.Build(root, ReadinessLoad.ForGameScene);
@@ -73,7 +47,7 @@ public static class FrontendUi
 
     // ---------------------------------------------------------------- profile
 
-    private static void BuildProfile(FrontendObjects f, Transform root, GameUiRoot ui, ProfileAvatarsSO avatars)
+    private static void BuildProfile(FrontendObjects f, Transform root, GameUiRoot ui, AvatarCatalog avatars)
     {
         var pics = avatars.Avatars.ToArray();
         // Written before the home-screen displays first read the store, so a first start never shows a blank name.
@@ -242,7 +216,7 @@ public static class FrontendUi
         RectOf(managerObj).Stretch();
         var cheat = managerObj.AddComponent<CheatManager>();
         cheat.Settings = CheatSettings.Load();
-        cheat.BgThemeSO = ThemeCatalog.LoadThemes();
+        cheat.Themes = ThemeCatalog.LoadThemes();
         cheat.ThemeTints = ThemeCatalog.LoadTints();
         cheat.Root = Sprite(board, "Lot Look");
         cheat.RootCover = Sprite(board, "Road Look");

@@ -57,11 +57,11 @@ public static class GameScene
         cameraFit.KeepBottom = waiting.Center.Y - waiting.Size.Y / 2 - board.Layout.Camera.BottomMargin;
         // Subscribed now: the level may start on the first frame, before the lot's own first frame.
         board.Lot.Subscribe();
-        var clips = AudioClipRefsSO.Load();
+        var clips = AudioClipCatalog.Load();
         var audio = new GameObject("Audio", root.Transform);
-        audio.AddComponent<SoundManager>().AudioClipRefsSO = clips;
+        audio.AddComponent<SoundManager>().Clips = clips;
         var music = new GameObject("Music", root.Transform);
-        music.AddComponent<MusicManager>().AudioClipRefsSO = clips;
+        music.AddComponent<MusicManager>().Clips = clips;
         new GameObject("EffectManager", root.Transform).AddComponent<EffectManager>();
 
         // The level-start cover sits over everything but the ads.

@@ -1,0 +1,77 @@
+using Curbside.Engine;
+
+namespace Curbside.Game;
+
+/// <summary>The built UI: references for the scene, the controller wiring and the Esc key.</summary>
+public sealed class GameUiRoot : Component
+{
+    public UiTuning Tuning = new();
+    public LivesManager Lives = null!;
+    public PopupManager Popups = null!;
+    public CoinView CoinView = null!;
+    public UICoin HudCoin = null!;
+    public UIIngame Hud = null!;
+    public HomeScreen Home = null!;
+    public PopupRefillLives Refill = null!;
+    public GameObject BlackMask = null!;
+    /// <summary>The display's top bar: restart, lives, level, coins and settings.</summary>
+    public HiddenUnderHome TopBar = null!;
+    public Transform CoinIcon = null!;
+    public CanvasGroup SureGroup = null!;
+    public GameObject SureMask = null!;
+    public Transform SureDialog = null!;
+    public UiButton SureYes = null!;
+    public UiButton SureNo = null!;
+    public GameplayManager? Wired { get; private set; }
+    /// <summary>Panels built elsewhere that Esc closes; asked first, in order, before the popups.</summary>
+    public readonly List<Func<bool>> BackHandlers = new();
+
+    /// <summary>Hands the controller its home screen, give-up dialog and refill panel, and binds their buttons.</summary>
+    public void Wire(GameplayManager play)
+    {
+        if (Wired == play) return;
+        Wired = play;
+        play.HomeScreen = Home.GameObject;
+        play.LoopLevel = Tuning.LoopLevel;
+        play.GiveUpDialogPanel = SureDialog;
+        play.GiveUpDialogMask = SureMask;
+        var group = SureGroup;
+        play.GiveUpDialog.OnApply = g =>
+        {
+            group.Alpha = g.Alpha;
+            group.Interactable = g.Interactable;
+            group.BlocksRaycasts = g.BlocksRaycasts;
+        };
+        var refill = Refill.CanvasGroup;
+        play.RefillLivesAlpha = () => refill.Alpha;
+        SureYes.OnClick.RemoveAllListeners();
+        SureNo.OnClick.RemoveAllListeners();
+        // the click sound comes with every button press
+        SureYes.OnClick.AddListener(play.LifeLoseButton);
+        SureNo.OnClick.AddListener(play.CloseGiveUpDialog);
+        Home.PlayButton!.OnClick.RemoveAllListeners();
+        Home.PlayButton.OnClick.AddListener(play.PlayFromHome);
+    }
+
+    protected override void Start()
+    {
+        if (Wired == null && GameplayManager.InstanceOrNull is { } play) Wire(play);
+    }
+
+    protected override void Update()
+    {
+        if (GameInput.KeyPressed(Key.Escape)) Back();
+    }
+
+    /// <summary>What Esc does: the close or cancel button of whatever is on top.</summary>
+    public bool Back()
+    {
+        if (Host.Ui.FocusedInput != null) return false;
+        foreach (var handler in BackHandlers) if (handler()) return true;
+        if (SureGroup.Alpha >= 1f && SureGroup.Interactable) return SureNo.Click();
+        if (Refill.IsShow) return Refill.CloseButton?.Click() ?? false;
+        if (Popups.GetTopScreen() is PopupBase top && top.CloseButton != null && Popups.CurrentState == PopupManager.State.Ready)
+            return top.CloseButton.Click();
+        return false;
+    }
+}

@@ -1,0 +1,27 @@
+using System.Globalization;
+using Curbside.Engine;
+
+namespace Curbside.Game;
+
+/// <summary>Prices and small shared steps of the game popups.</summary>
+public static class PopupRules
+{
+    /// <summary>The coin tag of a price label.</summary>
+    public static string PriceText(int price) => "<sprite name=coin> " + price.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>One more parking space: 45 coins per stored won level on top of 400.</summary>
+    public static int RevivePrice(int displayLevel, UiTuning? t = null) =>
+        displayLevel * (t?.RevivePricePerLevel ?? 45) + (t?.ReviveBasePrice ?? 400);
+
+    public static void SetScreen(EScreen s)
+    {
+        var gm = GameManager.InstanceOrNull;
+        if (gm != null) gm.EScreen = s;
+    }
+
+    public static void FadeMusic(float volume) => MusicManager.InstanceOrNull?.FadeVolume(volume, 0.5f, 0f);
+
+    public static void ShowInterstitial() => GameAds.Instance?.ShowInterstitial();
+
+    public static void NoEnoughCoin() => PopupManager.InstanceOrNull?.ShowNotification("No Enough Coin!");
+}
