@@ -4,19 +4,26 @@ using Curbside.Engine;
 namespace Curbside.Game;
 
 /// <summary>The avatar set; content/frontend/profile.json.</summary>
-public sealed class AvatarCatalog
+/// <param name="NameLimit">Most characters of a player name.</param>
+public sealed record AvatarCatalog(List<AvatarPicture>? Avatars = null,
+    [property: JsonPropertyName("nameLimit")] int NameLimit = 12)
 {
+    /// <summary>A file's "avatars": null or missing reads as none.</summary>
     [JsonPropertyName("avatars")]
-    public List<AvatarPicture> Avatars = new();
-    /// <summary>Most characters of a player name.</summary>
-    [JsonPropertyName("nameLimit")]
-    public int NameLimit = 12;
+    public List<AvatarPicture> Avatars { get; init; } = Avatars ?? new List<AvatarPicture>();
 
     public static AvatarCatalog Load()
     {
-        var so = Content.LoadJson<AvatarCatalog>("frontend/profile") ?? new AvatarCatalog();
-        so.Avatars ??= new List<AvatarPicture>();
-        if (so.Avatars.Count == 0) so.Avatars.Add(new AvatarPicture { Look = UiLookIds.Circle, Color = "#4C9BF0", Initial = "?" });
-        return so;
+        // a set without pictures still shows one: a plain circle with a question mark
+        static void AtLeastOne(AvatarCatalog so)
+        {
+            if (so.Avatars.Count == 0) so.Avatars.Add(new AvatarPicture { Look = UiLookIds.Circle, Color = "#4C9BF0", Initial = "?" });
+        }
+        return TuningFile.Load(() => Content.LoadJson<AvatarCatalog>("frontend/profile"), () =>
+        {
+            var builtIn = new AvatarCatalog();
+            AtLeastOne(builtIn);
+            return builtIn;
+        }, "frontend/profile.json", "one plain avatar", tidy: AtLeastOne);
     }
 }

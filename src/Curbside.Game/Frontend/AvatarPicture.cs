@@ -4,15 +4,11 @@ using Curbside.Engine;
 namespace Curbside.Game;
 
 /// <summary>One avatar picture: a look, its tint and, for looks without a face, an initial drawn over it.</summary>
-public sealed class AvatarPicture
+public sealed record AvatarPicture(
+    [property: JsonPropertyName("look")] string Look = "",
+    [property: JsonPropertyName("color")] string Color = "#FFFFFF",
+    [property: JsonPropertyName("initial")] string Initial = "")
 {
-    [JsonPropertyName("look")]
-    public string Look = "";
-    [JsonPropertyName("color")]
-    public string Color = "#FFFFFF";
-    [JsonPropertyName("initial")]
-    public string Initial = "";
-
     public Color Tint
     {
         get

@@ -4,12 +4,13 @@ using Curbside.Engine;
 namespace Curbside.Game;
 
 /// <summary>The explanations, content/frontend/elements.json. Read only.</summary>
-public sealed class ElementCatalog
+public sealed record ElementCatalog(List<ElementInfo>? Elements = null)
 {
     public const string Path = "frontend/elements";
 
+    /// <summary>A file's "elements": null or missing reads as none (and the file as empty).</summary>
     [JsonPropertyName("elements")]
-    public List<ElementInfo> Elements = new();
+    public List<ElementInfo> Elements { get; init; } = Elements ?? new List<ElementInfo>();
 
     public ElementInfo? Get(BoardElement element)
     {

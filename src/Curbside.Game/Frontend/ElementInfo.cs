@@ -4,16 +4,10 @@ using Curbside.Engine;
 namespace Curbside.Game;
 
 /// <summary>One element's explanation: what the dialog shows.</summary>
-public sealed class ElementInfo
-{
-    /// <summary>"garage", "bus" or "layers".</summary>
-    [JsonPropertyName("element")]
-    public string Element = "";
-    [JsonPropertyName("name")]
-    public string Name = "";
-    [JsonPropertyName("description")]
-    public string Description = "";
-    /// <summary>Look id of the picture.</summary>
-    [JsonPropertyName("icon")]
-    public string Icon = "";
-}
+/// <param name="Element">"garage", "bus" or "layers".</param>
+/// <param name="Icon">Look id of the picture.</param>
+public sealed record ElementInfo(
+    [property: JsonPropertyName("element")] string Element = "",
+    [property: JsonPropertyName("name")] string Name = "",
+    [property: JsonPropertyName("description")] string Description = "",
+    [property: JsonPropertyName("icon")] string Icon = "");

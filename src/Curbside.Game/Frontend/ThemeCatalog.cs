@@ -8,7 +8,8 @@ public static class ThemeCatalog
     public const string Path = BackgroundThemeCatalog.Path;
 
     public static BackgroundThemeCatalog LoadThemes() => BackgroundThemeCatalog.Load();
-    public static ThemeTintCatalog LoadTints() => Content.LoadJson<ThemeTintCatalog>(Path) ?? new ThemeTintCatalog();
+    public static ThemeTintCatalog LoadTints() => 
+        TuningFile.Load(() => Content.LoadJson<ThemeTintCatalog>(Path), () => new ThemeTintCatalog(), "frontend/themes.json", "no tints");
 
     public static Color ParseColor(string? hex, Color fallback)
     {

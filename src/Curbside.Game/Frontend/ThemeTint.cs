@@ -4,14 +4,8 @@ using Curbside.Engine;
 namespace Curbside.Game;
 
 /// <summary>Tints laid over the themed play-field looks; read from the theme file beside the looks.</summary>
-public sealed class ThemeTint
-{
-    [JsonPropertyName("theme")]
-    public BgTheme Theme;
-    [JsonPropertyName("rootTint")]
-    public string RootTint = "#FFFFFF";
-    [JsonPropertyName("rootCoverTint")]
-    public string RootCoverTint = "#FFFFFF";
-    [JsonPropertyName("signTint")]
-    public string SignTint = "#FFFFFF";
-}
+public sealed record ThemeTint(
+    [property: JsonPropertyName("theme")] BgTheme Theme = default,
+    [property: JsonPropertyName("rootTint")] string RootTint = "#FFFFFF",
+    [property: JsonPropertyName("rootCoverTint")] string RootCoverTint = "#FFFFFF",
+    [property: JsonPropertyName("signTint")] string SignTint = "#FFFFFF");

@@ -3,10 +3,11 @@ using Curbside.Engine;
 
 namespace Curbside.Game;
 
-public sealed class ThemeTintCatalog
+/// <summary>The tints of the play-field themes; a list the file leaves out, or gives as null, is empty.</summary>
+public sealed record ThemeTintCatalog(List<ThemeTint>? BgThemeList = null)
 {
     [JsonPropertyName("bgThemeList")]
-    public List<ThemeTint> BgThemeList = new();
+    public List<ThemeTint> BgThemeList { get; init; } = BgThemeList ?? new List<ThemeTint>();
 
     public ThemeTint? Get(BgTheme theme)
     {

@@ -3,15 +3,16 @@ using Curbside.Engine;
 
 namespace Curbside.Game;
 
-/// <summary>The background themes; content/frontend/themes.json.</summary>
-public sealed class BackgroundThemeCatalog
+/// <summary>The background themes; content/frontend/themes.json. A list the file leaves out, or gives as null, is empty.</summary>
+public sealed record BackgroundThemeCatalog(List<IngameTheme>? BgThemeList = null)
 {
-    [JsonPropertyName("bgThemeList")]
-    public List<IngameTheme> BgThemeList = new();
-
     public const string Path = "frontend/themes";
 
-    public static BackgroundThemeCatalog Load() => Content.LoadJson<BackgroundThemeCatalog>(Path) ?? new BackgroundThemeCatalog();
+    [JsonPropertyName("bgThemeList")]
+    public List<IngameTheme> BgThemeList { get; init; } = BgThemeList ?? new List<IngameTheme>();
+
+    public static BackgroundThemeCatalog Load() =>
+        TuningFile.Load(() => Content.LoadJson<BackgroundThemeCatalog>(Path), () => new BackgroundThemeCatalog(), "frontend/themes.json", "no themes");
 
     public IngameTheme? GetIngameTheme(BgTheme theme)
     {

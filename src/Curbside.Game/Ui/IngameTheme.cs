@@ -3,17 +3,10 @@ using Curbside.Engine;
 
 namespace Curbside.Game;
 
-/// <summary>One background theme of the play field.</summary>
-public sealed class IngameTheme
-{
-    [JsonPropertyName("theme")]
-    public BgTheme Theme;
-    [JsonPropertyName("root")]
-    public string Root = "";
-    [JsonPropertyName("rootCover")]
-    public string RootCover = "";
-    [JsonPropertyName("sign")]
-    public string Sign = "";
-    [JsonPropertyName("textColor")]
-    public string TextColor = "#FFFFFF";
-}
+/// <summary>One background theme of the play field; what the file leaves out keeps the default given here.</summary>
+public sealed record IngameTheme(
+    [property: JsonPropertyName("theme")] BgTheme Theme = default,
+    [property: JsonPropertyName("root")] string Root = "",
+    [property: JsonPropertyName("rootCover")] string RootCover = "",
+    [property: JsonPropertyName("sign")] string Sign = "",
+    [property: JsonPropertyName("textColor")] string TextColor = "#FFFFFF");

@@ -3,10 +3,7 @@ using Curbside.Engine;
 
 namespace Curbside.Game;
 
-public sealed class Music
-{
-    [JsonPropertyName("key")]
-    public KeyMusic Key;
-    [JsonPropertyName("audioClip")]
-    public string? AudioClip;
-}
+/// <summary>The clip of one music key.</summary>
+public sealed record Music(
+    [property: JsonPropertyName("key")] KeyMusic Key = default,
+    [property: JsonPropertyName("audioClip")] string? AudioClip = null);

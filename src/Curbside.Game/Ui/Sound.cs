@@ -3,11 +3,8 @@ using Curbside.Engine;
 
 namespace Curbside.Game;
 
-public sealed class Sound
-{
-    [JsonPropertyName("eSound")]
-    public KeySound ESound;
-    /// <summary>Clip name the audio device knows.</summary>
-    [JsonPropertyName("audioClip")]
-    public string? AudioClip;
-}
+/// <summary>The clip of one sound key.</summary>
+/// <param name="AudioClip">Clip name the audio device knows.</param>
+public sealed record Sound(
+    [property: JsonPropertyName("eSound")] KeySound ESound = default,
+    [property: JsonPropertyName("audioClip")] string? AudioClip = null);

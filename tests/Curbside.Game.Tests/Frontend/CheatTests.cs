@@ -73,7 +73,7 @@ public class CheatTests
     {
         using var w = new FrontendWorld();
         Assert.Equal(Password, w.Cheat.Settings.Password);
-        w.Cheat.Settings.Password = configured;
+        w.Cheat.Settings = new CheatSettings { Password = configured };
         TapVersion(w, 0, 0, 0, 0, 0, 0);
         w.Cheat.PasswordInput!.Text = typed;
         w.Cheat.ConfirmButton();
