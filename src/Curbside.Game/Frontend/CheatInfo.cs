@@ -6,7 +6,7 @@ namespace Curbside.Game;
 /// <summary>The tester's overlay switched by the panel's toggle: level, level file, coins and theme.</summary>
 public sealed class CheatInfo : Component
 {
-    public UiText? Label;
+    public UiText? Label { get; init; }
     private (int Level, int File, int Coins, BgTheme Theme)? shown;
 
     protected override void Update()

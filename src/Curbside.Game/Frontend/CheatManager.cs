@@ -15,25 +15,30 @@ public sealed class CheatManager : SingletonBase<CheatManager>
     public const float TapWindowSeconds = 3f;
     public static readonly Color CustomOnColor = new(0, 1, 0, 1);
 
-    public UiTextInput? LevelInput, CoinInput, PasswordInput, InputPath;
-    public GameObject? CheatPanel, PanelPassword, CheatShow;
-    public UiToggle? ToggleTurn;
-    public UiButton? UseCustomPathButton;
-    public BackgroundThemeCatalog Themes = new();
-    public ThemeTintCatalog ThemeTints = new();
-    public SpriteDisplay? Root, RootCover, Sign;
-    public List<UiText> Texts = new();
+    public UiTextInput? LevelInput { get; internal set; }
+    public UiTextInput? CoinInput { get; internal set; }
+    public UiTextInput? PasswordInput { get; internal set; }
+    public UiTextInput? InputPath { get; internal set; }
+    public GameObject? CheatPanel { get; internal set; }
+    public GameObject? PanelPassword { get; internal set; }
+    public GameObject? CheatShow { get; internal set; }
+    public UiToggle? ToggleTurn { get; internal set; }
+    public UiButton? UseCustomPathButton { get; internal set; }
+    public BackgroundThemeCatalog Themes { get; internal set; } = new();
+    public ThemeTintCatalog ThemeTints { get; internal set; } = new();
+    public SpriteDisplay? Root { get; internal set; }
+    public SpriteDisplay? RootCover { get; internal set; }
+    public SpriteDisplay? Sign { get; internal set; }
+    public List<UiText> Texts { get; private set; } = new();
     /// <summary>Shows the current theme's name on the panel; optional.</summary>
-    public UiText? ThemeLabel;
-    public CheatSettings Settings = new();
+    public UiText? ThemeLabel { get; internal set; }
+    public CheatSettings Settings { get; internal set; } = new();
 
-    public int Count;
-    public BgTheme CurrentTheme = BgTheme.Restaurant;
+    public int Count { get; private set; }
+    public BgTheme CurrentTheme { get; private set; } = BgTheme.Restaurant;
 
     private IntVariable coin = null!;
     private IntVariable currentLevel = null!;
-
-    public PlayerData? PlayerData => DataManager.InstanceOrNull?.PlayerData;
 
     public bool IsCheatShown => CheatPanel is { ActiveSelf: true };
     public bool IsPasswordShown => PanelPassword is { ActiveSelf: true };
@@ -95,7 +100,7 @@ public sealed class CheatManager : SingletonBase<CheatManager>
         {
             CheatPanel?.SetActive(true);
             // A tester is at the keyboard: the lives test keys work from now on.
-            foreach (var view in GameObject.FindAll<CoinView>(includeInactive: true)) view.KeyboardTestControls = true;
+            foreach (var view in GameObject.FindAll<CoinView>(includeInactive: true)) view.EnableKeyboardTestControls();
         }
         else Log.Info("cheat panel: wrong password");
         PasswordInput?.Unfocus();
@@ -224,7 +229,4 @@ public sealed class CheatManager : SingletonBase<CheatManager>
         if (image != null) image.Color = on ? CustomOnColor : Color.White;
     }
 
-    public void Win() { }
-    public void Lose() { }
-    public void DebugTracking() { }
 }

@@ -6,10 +6,10 @@ namespace Curbside.Game;
 /// once a typed character had to be left out.</summary>
 public sealed class FieldLimitNote : Component
 {
-    public UiTextInput? Field;
-    public UiText? Label;
-    public Color Calm = UiKit.Ink.WithAlpha(0.75f);
-    public Color Refused = UiKit.Red;
+    public UiTextInput? Field { get; init; }
+    public UiText? Label { get; init; }
+    public Color Calm { get; init; } = UiKit.Ink.WithAlpha(0.75f);
+    public Color Refused { get; init; } = UiKit.Red;
 
     protected override void Update()
     {

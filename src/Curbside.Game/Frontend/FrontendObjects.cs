@@ -5,13 +5,13 @@ namespace Curbside.Game;
 /// <summary>What the front end built: the profile panel, the test panel and the start-up cover.</summary>
 public sealed class FrontendObjects
 {
-    public PlayerProfileManager Profile = null!;
-    public GameObject ProfilePanel = null!;
-    public UiButton ProfileOpenBtn = null!;
-    public GameObject PlayerAvatar = null!;
-    public GameObject PlayerName = null!;
-    public GameObject OpponentAvatar = null!;
-    public GameObject OpponentName = null!;
-    public CheatManager Cheat = null!;
-    public UILoading? Startup;
+    public PlayerProfileManager Profile { get; internal set; } = null!;
+    public GameObject ProfilePanel { get; internal set; } = null!;
+    public UiButton ProfileOpenBtn { get; internal set; } = null!;
+    public GameObject PlayerAvatar { get; internal set; } = null!;
+    public GameObject PlayerName { get; internal set; } = null!;
+    public GameObject OpponentAvatar { get; internal set; } = null!;
+    public GameObject OpponentName { get; internal set; } = null!;
+    public CheatManager Cheat { get; internal set; } = null!;
+    public UILoading? Startup { get; internal set; }
 }

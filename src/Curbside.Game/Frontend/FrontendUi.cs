@@ -82,9 +82,7 @@ public static class FrontendUi
         // the limit is said as the name reaches it, not found out by a key that does nothing
         var note = Label(b, "NameLimit", $"{avatars.NameLimit} characters at most", 34, TopCentre, new Vector2(0, 378), new Vector2(700, 46), color: Ink.WithAlpha(0.75f));
         note.Enabled = false;
-        var limitNote = note.GameObject.AddComponent<FieldLimitNote>();
-        limitNote.Field = manager.NameInput;
-        limitNote.Label = note;
+        note.GameObject.AddComponent(new FieldLimitNote { Field = manager.NameInput, Label = note });
 
         var ticks = new GameObject?[pics.Length];
         for (var i = 0; i < pics.Length; i++)
@@ -154,10 +152,7 @@ public static class FrontendUi
         img.RaycastTarget = !opponent;
         var initial = Label(go.Transform, "Initial", "", size * 0.48f, Centre, new Vector2(0, -2), new Vector2(size, size), bold: true);
         if (pics.Length > 0) ShowPicture(img, initial, pics[0]);
-        var display = go.AddComponent<SelectedProfileDisplay>();
-        display.AllProfileImage = pics;
-        display.IsRandom = opponent;
-        display.InitialText = initial;
+        go.AddComponent(new SelectedProfileDisplay { AllProfileImage = pics, IsRandom = opponent, InitialText = initial });
         button = null;
         if (!opponent)
         {
@@ -176,7 +171,7 @@ public static class FrontendUi
         label.WordWrap = false;
         // twelve of the widest letters (the field's limit) must still fit between the portrait and the VS
         label.MinFontSize = 18;
-        go.AddComponent<ProfileNameManager>().IsRandom = opponent;
+        go.AddComponent(new ProfileNameManager { IsRandom = opponent });
         go.SetActive(true);
         return go;
     }
@@ -233,7 +228,7 @@ public static class FrontendUi
         infoBg.RaycastTarget = false;
         var infoText = Label(info.Transform, "Text", "", 34, Centre, Vector2.Zero, new Vector2(590, 50), bold: true);
         infoText.WordWrap = false;
-        info.AddComponent<CheatInfo>().Label = infoText;
+        info.AddComponent(new CheatInfo { Label = infoText });
         cheat.CheatShow = info;
 
         // the test panel

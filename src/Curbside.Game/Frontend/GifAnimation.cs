@@ -9,11 +9,11 @@ namespace Curbside.Game;
 /// </summary>
 public sealed class GifAnimation : Component
 {
-    public string[] AllImage = Array.Empty<string>();
-    public int Index;
-    public float Pipe = 2f;
-    public GameObject? LoadingScreenObject;
-    public UiImage? Image;
+    public string[] AllImage { get; internal set; } = Array.Empty<string>();
+    public int Index { get; private set; }
+    public float Pipe { get; internal set; } = 2f;
+    public GameObject? LoadingScreenObject { get; internal set; }
+    public UiImage? Image { get; internal set; }
 
     protected override void OnEnable()
     {

@@ -6,10 +6,10 @@ namespace Curbside.Game;
 /// <summary>The hand's tap: it presses towards the car and lifts again, from the start on each restart.</summary>
 public sealed class HandTutAnimation : Component
 {
-    public Transform? Sprite;
-    public float Period = 0.9f;
+    public Transform? Sprite { get; init; }
+    public float Period { get; private set; } = 0.9f;
     /// <summary>How far the hand travels towards the car on each press, in world units.</summary>
-    public float Reach = 0.35f;
+    public float Reach { get; private set; } = 0.35f;
     public float Time { get; private set; }
     /// <summary>Seconds left of the bigger, quicker presses after a tap on the wrong car.</summary>
     public float NudgeLeft { get; private set; }

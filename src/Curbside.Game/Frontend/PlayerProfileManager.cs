@@ -9,12 +9,12 @@ public sealed class PlayerProfileManager : Component
     /// <summary>Seconds of unscaled time before the home-screen displays read the store after start.</summary>
     public const float RefreshDelay = 0.5f;
 
-    public GameObject?[] SelectedTick = Array.Empty<GameObject?>();
-    public UiTextInput? NameInput;
-    public GameObject? HomeScreenProfile;
-    public GameObject? HomeScreenProfileName;
+    public GameObject?[] SelectedTick { get; internal set; } = Array.Empty<GameObject?>();
+    public UiTextInput? NameInput { get; internal set; }
+    public GameObject? HomeScreenProfile { get; internal set; }
+    public GameObject? HomeScreenProfileName { get; internal set; }
     /// <summary>The opponent's picture, which moves aside when the player takes its face.</summary>
-    public GameObject? HomeScreenOpponent;
+    public GameObject? HomeScreenOpponent { get; internal set; }
 
     protected override void Start()
     {

@@ -5,7 +5,7 @@ namespace Curbside.Game;
 /// <summary>Shows the player's name, or with <see cref="IsRandom"/> the opponent's, in the label on its object.</summary>
 public sealed class ProfileNameManager : Component
 {
-    public bool IsRandom;
+    public bool IsRandom { get; init; }
 
     protected override void OnEnable()
     {

@@ -5,10 +5,10 @@ namespace Curbside.Game;
 /// <summary>Shows the player's avatar, or with <see cref="IsRandom"/> the opponent's, in the picture on its object.</summary>
 public sealed class SelectedProfileDisplay : Component
 {
-    public AvatarPicture[] AllProfileImage = Array.Empty<AvatarPicture>();
-    public bool IsRandom;
+    public AvatarPicture[] AllProfileImage { get; init; } = Array.Empty<AvatarPicture>();
+    public bool IsRandom { get; init; }
     /// <summary>The initial over a faceless look; optional.</summary>
-    public UiText? InitialText;
+    public UiText? InitialText { get; init; }
 
     protected override void OnEnable()
     {

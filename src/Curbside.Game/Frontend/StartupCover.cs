@@ -41,9 +41,7 @@ public static class StartupCover
         slider.FillRect = fillRect;
         slider.SetValueWithoutNotify(0);
 
-        var loading = cover.AddComponent<UILoading>();
-        loading.Slider = slider;
-        loading.LoadScene = index => load(index, canvasObj);
+        var loading = cover.AddComponent(new UILoading { Slider = slider, LoadScene = index => load(index, canvasObj) });
         cover.SetActive(true);
         return loading;
     }

@@ -17,16 +17,16 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
     /// <summary>How long the line after a tap on another car stays before the step's line returns.</summary>
     public const float WrongCarSeconds = 2.5f;
 
-    public HandTutAnimation? HandTutorial;
+    public HandTutAnimation? HandTutorial { get; private set; }
     /// <summary>The step's line of text; optional.</summary>
-    public HintLine? Line;
+    public HintLine? Line { get; private set; }
     /// <summary>One line per step, the last one serving every later step.</summary>
-    public string[] StepTexts = { "Tap the car the hand points at." };
-    public string WrongCarText = "Not that one: tap the car the hand points at.";
-    public IntVariable CurrentLevel = null!;
-    public GameEvent OnCheckTutorial = null!;
-    public bool IsTutorial;
-    public int ColorIndex;
+    public string[] StepTexts { get; private set; } = { "Tap the car the hand points at." };
+    public string WrongCarText { get; private set; } = "Not that one: tap the car the hand points at.";
+    public IntVariable CurrentLevel { get; private set; } = null!;
+    public GameEvent OnCheckTutorial { get; private set; } = null!;
+    public bool IsTutorial { get; private set; }
+    public int ColorIndex { get; private set; }
 
     private DelayedCall? pendingCheck;
     private readonly EventHandler onMoveToParkingSpace;
@@ -55,8 +55,7 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
         display.Size = new Vector2(1.6f, 1.6f);
         // Over the lifted cars and the parked ones.
         display.SortingOrder = 450;
-        var anim = hand.AddComponent<HandTutAnimation>();
-        anim.Sprite = sprite.Transform;
+        var anim = hand.AddComponent(new HandTutAnimation { Sprite = sprite.Transform });
         hand.SetActive(false);
         tut.HandTutorial = anim;
         tut.Line = HintLine.Build(go.Transform, "TutorialLine", GameUi.HudOrder + 1, layout);

@@ -13,10 +13,10 @@ public sealed class UILoading : Component
     public const float FillPerSecond = 0.7f;
     public const float SettleSeconds = 0.25f;
 
-    public UiSlider? Slider;
-    public float CurrentValue;
+    public UiSlider? Slider { get; init; }
+    public float CurrentValue { get; private set; }
     /// <summary>Starts loading a scene by its index.</summary>
-    public Func<int, ISceneLoad?>? LoadScene;
+    public Func<int, ISceneLoad?>? LoadScene { get; init; }
     public ISceneLoad? Operation { get; private set; }
 
     protected override void Start() => Loading(IngameScene);

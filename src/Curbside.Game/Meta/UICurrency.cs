@@ -7,10 +7,8 @@ namespace Curbside.Game;
 /// <summary>A counter label that rolls smoothly to each new value.</summary>
 public abstract class UICurrency : Component
 {
-    public UiText? ValueText;
-    public float TimeTween = 0.5f;
-
-    public void Active(bool on) => GameObject.SetActive(on);
+    public UiText? ValueText { get; internal set; }
+    public float TimeTween { get; internal set; } = 0.5f;
 
     public void TweenText(int currentValue, int finalValue, float duration)
     {

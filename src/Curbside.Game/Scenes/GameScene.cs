@@ -31,8 +31,7 @@ public static class GameScene
         scene.Camera = cameraObj.AddComponent<Camera2D>();
         scene.Camera.OrthographicSize = MatchWidthCamera.DefaultCameraSize;
         scene.Camera.MakeMain();
-        var cameraFit = cameraObj.AddComponent<MatchWidthCamera>();
-        cameraFit.Cam = scene.Camera;
+        var cameraFit = cameraObj.AddComponent(new MatchWidthCamera { Cam = scene.Camera });
         scene.Camera.Background = Color.FromHex("#7ac760");
         // Grass round everything, wider than any screen so narrow and wide windows both stay covered.
         var ground = new GameObject("Ground", root.Transform);
@@ -59,9 +58,9 @@ public static class GameScene
         board.Lot.Subscribe();
         var clips = AudioClipCatalog.Load();
         var audio = new GameObject("Audio", root.Transform);
-        audio.AddComponent<SoundManager>().Clips = clips;
+        audio.AddComponent(new SoundManager { Clips = clips });
         var music = new GameObject("Music", root.Transform);
-        music.AddComponent<MusicManager>().Clips = clips;
+        music.AddComponent(new MusicManager { Clips = clips });
         new GameObject("EffectManager", root.Transform).AddComponent<EffectManager>();
 
         // The level-start cover sits over everything but the ads.

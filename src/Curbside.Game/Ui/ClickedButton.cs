@@ -7,13 +7,13 @@ namespace Curbside.Game;
 /// <summary>Button feedback: a click sound, hover and press scaling, and a pulsing highlight.</summary>
 public sealed class ClickedButton : Component, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
-    public UiButton? Button;
-    public KeySound Key = KeySound.None;
-    public Vector3 HoverScale = new(1.1f, 1.1f, 1.1f);
-    public Vector3 ClickScale = new(0.9f, 0.9f, 0.9f);
-    public Vector3 DefaultScale = Vector3.One;
-    public bool IsScale = true;
-    public float Duration = 0.09f;
+    public UiButton? Button { get; private set; }
+    public KeySound Key { get; internal set; } = KeySound.None;
+    public Vector3 HoverScale { get; init; } = new(1.1f, 1.1f, 1.1f);
+    public Vector3 ClickScale { get; init; } = new(0.9f, 0.9f, 0.9f);
+    public Vector3 DefaultScale { get; init; } = Vector3.One;
+    public bool IsScale { get; internal set; } = true;
+    public float Duration { get; init; } = 0.09f;
 
     protected override void Awake() => Button ??= GetComponent<UiButton>();
 

@@ -6,15 +6,15 @@ namespace Curbside.Game;
 /// <summary>Places short effects from the pool: emojis, coin bursts, tap rings, shuffle and VIP puffs.</summary>
 public sealed class EffectManager : SingletonBase<EffectManager>
 {
-    public List<Template> EmojiWait = new();
-    public List<Template> EmojiSit = new();
-    public Template? CoinEffect;
-    public Template? ClickCarEffect;
-    public Template? ShuffleCarEffect;
+    public List<Template> EmojiWait { get; private set; } = new();
+    public List<Template> EmojiSit { get; private set; } = new();
+    public Template? CoinEffect { get; private set; }
+    public Template? ClickCarEffect { get; private set; }
+    public Template? ShuffleCarEffect { get; private set; }
     /// <summary>Where the shuffle's confetti starts: over the top of the lot, falling across it.</summary>
-    public Vector3 ShuffleCarPosition = new(0, 7f, 0);
-    public Template? CarDisappearEffect;
-    public Template? CarAppearEffect;
+    public Vector3 ShuffleCarPosition { get; private set; } = new(0, 7f, 0);
+    public Template? CarDisappearEffect { get; private set; }
+    public Template? CarAppearEffect { get; private set; }
     private bool hooked;
 
     private ObjectPool Pool => Host.Service<GamePools>().Pool;
@@ -63,7 +63,7 @@ public sealed class EffectManager : SingletonBase<EffectManager>
         fx.SortingOrder = 600;
         fx.Color = new Color(1, 1, 1, 1);
         go.AddComponent<EffectDestroySelf>();
-        go.AddComponent<EmojiVariant>().Variant = variant;
+        go.AddComponent(new EmojiVariant { Variant = variant });
         return go;
     });
 

@@ -8,7 +8,7 @@ namespace Curbside.Game;
 /// </summary>
 public sealed class HiddenUnderHome : Component
 {
-    public CanvasGroup? Group;
+    public CanvasGroup? Group { get; internal set; }
 
     public bool Hidden { get; private set; }
 

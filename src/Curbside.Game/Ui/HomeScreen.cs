@@ -5,13 +5,13 @@ namespace Curbside.Game;
 /// <summary>The home screen over the level: the level, lives and coins, and the play button.</summary>
 public sealed class HomeScreen : Component
 {
-    public UiText? LivesCount;
-    public UiText? LivesTime;
-    public UiButton? PlayButton;
-    public UiButton? SettingButton;
-    public Curbside.Sdk.CPButton? Promotion;
+    public UiText? LivesCount { get; internal set; }
+    public UiText? LivesTime { get; internal set; }
+    public UiButton? PlayButton { get; internal set; }
+    public UiButton? SettingButton { get; internal set; }
+    public Curbside.Sdk.CPButton? Promotion { get; internal set; }
     /// <summary>The display's top bar, hidden while this screen is up.</summary>
-    public HiddenUnderHome? TopBar;
+    public HiddenUnderHome? TopBar { get; internal set; }
 
     protected override void Awake()
     {

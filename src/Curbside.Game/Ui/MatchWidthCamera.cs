@@ -8,23 +8,25 @@ public sealed class MatchWidthCamera : Component
 {
     public const float DefaultRatio = 0.5625f;
     public const float DefaultCameraSize = 13.0f;
-    public Camera2D? Cam;
+    /// <summary>The camera it fits; the one on its own object when not given.</summary>
+    public Camera2D? Cam { get => cam; init => cam = value; }
+    private Camera2D? cam;
     /// <summary>Height kept free at the bottom of the screen for the banner, in reference units of a
     /// 1080 x 1920 screen (scaled as the banner's canvas is); 0 for none.</summary>
-    public float BannerReserve;
+    public float BannerReserve { get; internal set; }
     /// <summary>The lowest world line that must show above the banner (the waiting area's bottom edge).</summary>
-    public float KeepBottom = -DefaultCameraSize;
+    public float KeepBottom { get; internal set; } = -DefaultCameraSize;
 
     protected override void Start() => Fit();
 
     public void Fit()
     {
-        Cam ??= GetComponent<Camera2D>();
-        if (Cam == null || Host.ScreenHeight == 0) return;
+        cam ??= GetComponent<Camera2D>();
+        if (cam == null || Host.ScreenHeight == 0) return;
         var (size, y) = Frame(Host.ScreenWidth, Host.ScreenHeight, BannerReserve, KeepBottom);
-        Cam.OrthographicSize = size;
-        var p = Cam.Transform.Position;
-        Cam.Transform.Position = new System.Numerics.Vector3(p.X, y, p.Z);
+        cam.OrthographicSize = size;
+        var p = cam.Transform.Position;
+        cam.Transform.Position = new System.Numerics.Vector3(p.X, y, p.Z);
     }
 
     /// <summary>The camera's size and height for a screen: the whole lot's width on narrow screens, the top

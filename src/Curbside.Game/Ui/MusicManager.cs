@@ -5,8 +5,8 @@ namespace Curbside.Game;
 /// <summary>Plays the background track and fades it for popups.</summary>
 public sealed class MusicManager : SingletonBase<MusicManager>
 {
-    public AudioSource AudioSource = null!;
-    public AudioClipCatalog Clips = new();
+    public AudioSource AudioSource { get; private set; } = null!;
+    public AudioClipCatalog Clips { get; init; } = new();
     private FloatVariable volume = null!;
     private GameEvent onStartLevel = null!;
     private bool subscribed;

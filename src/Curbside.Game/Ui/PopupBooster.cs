@@ -5,15 +5,15 @@ namespace Curbside.Game;
 /// <summary>The offer of one more booster the player has run out of.</summary>
 public sealed class PopupBooster : PopupBase
 {
-    public UiText? TitleText;
-    public UiText? DescriptionText;
-    public UiText? CostText;
-    public UiImage? BoosterIcon;
-    public UiButton? BuyButton;
-    public UiButton? AdsButton;
-    public BoosterSO? BoosterSO;
-    public IntVariable Coin = null!;
-    public BoosterInfo? Info;
+    public UiText? TitleText { get; internal set; }
+    public UiText? DescriptionText { get; internal set; }
+    public UiText? CostText { get; internal set; }
+    public UiImage? BoosterIcon { get; internal set; }
+    public UiButton? BuyButton { get; internal set; }
+    public UiButton? AdsButton { get; internal set; }
+    public BoosterSO? BoosterSO { get; internal set; }
+    public IntVariable Coin { get; private set; } = null!;
+    public BoosterInfo? Info { get; private set; }
 
     protected override void Awake()
     {
@@ -31,7 +31,7 @@ public sealed class PopupBooster : PopupBase
     public override void OnPush(Data? data)
     {
         base.OnPush(data);
-        if (AdsButton != null) AdsButton.GameObject.SetActive(GameAds.Instance != null);
+        if (AdsButton != null) AdsButton.GameObject.SetActive(PopupRules.AdsAvailable);
         if (data == null || !data.TryGet<BoosterType>("boosterType", out var type)) return;
         var found = BoosterSO?.GetBoosterInfo(type);
         if (found == null)

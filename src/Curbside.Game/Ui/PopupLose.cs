@@ -5,7 +5,7 @@ namespace Curbside.Game;
 /// <summary>Level failed: replay.</summary>
 public sealed class PopupLose : PopupBase
 {
-    public UiButton? ReplayButton;
+    public UiButton? ReplayButton { get; internal set; }
 
     public override void OnSetup()
     {

@@ -28,13 +28,13 @@ public sealed class PopupManager : SingletonBase<PopupManager>
     }
 
     // ---- set by the scene builder before the object is activated ----
-    public string ResourceTemplateDirectory = "Popups";
-    public Canvas? RootCanvas;
+    public string ResourceTemplateDirectory { get; internal set; } = "Popups";
+    public Canvas? RootCanvas { get; internal set; }
     /// <summary>The board's dimming while a car is picked for the VIP space or the magnet; lifted cars draw above it.</summary>
-    public GameObject? BlackMask;
-    public UiImage? InteractableMask;
-    public CanvasGroup? NotificationGroup;
-    public UiText? NotificationText;
+    public GameObject? BlackMask { get; internal set; }
+    public UiImage? InteractableMask { get; internal set; }
+    public CanvasGroup? NotificationGroup { get; internal set; }
+    public UiText? NotificationText { get; internal set; }
 
     private BoolVariable isSelectingVipCar = null!, isUsingMagnet = null!, isPauseGame = null!, isBlockInteract = null!;
     private StringEvent onShowNotiAlert = null!;

@@ -5,14 +5,14 @@ namespace Curbside.Game;
 /// <summary>The lot is full: buy one more space for coins or an ad, or give up.</summary>
 public sealed class PopupOutOfSpace : PopupBase
 {
-    public UiText? CostText;
-    public UiButton? BuyButton;
-    public UiButton? AdsButton;
-    public IntVariable Coin = null!;
-    public IntVariable NumContinue = null!;
-    public bool IsRevive;
-    public int ReviveNewValue;
-    public UiTuning? Tuning;
+    public UiText? CostText { get; internal set; }
+    public UiButton? BuyButton { get; internal set; }
+    public UiButton? AdsButton { get; internal set; }
+    public IntVariable Coin { get; private set; } = null!;
+    public IntVariable NumContinue { get; private set; } = null!;
+    public bool IsRevive { get; private set; }
+    public int ReviveNewValue { get; private set; }
+    public UiTuning? Tuning { get; internal set; }
 
     protected override void Awake()
     {
@@ -43,7 +43,7 @@ public sealed class PopupOutOfSpace : PopupBase
         base.OnPush(data);
         PopupRules.FadeMusic(0f);
         IsRevive = false;
-        if (AdsButton != null) AdsButton.GameObject.SetActive(GameAds.Instance != null);
+        if (AdsButton != null) AdsButton.GameObject.SetActive(PopupRules.AdsAvailable);
     }
 
     public void Buy()

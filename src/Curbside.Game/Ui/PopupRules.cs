@@ -21,6 +21,9 @@ public static class PopupRules
 
     public static void FadeMusic(float volume) => MusicManager.InstanceOrNull?.FadeVolume(volume, 0.5f, 0f);
 
+    /// <summary>True when the ad bridge exists; rewarded offers are hidden without it.</summary>
+    public static bool AdsAvailable => GameAds.Instance != null;
+
     public static void ShowInterstitial() => GameAds.Instance?.ShowInterstitial();
 
     public static void NoEnoughCoin() => PopupManager.InstanceOrNull?.ShowNotification("No Enough Coin!");

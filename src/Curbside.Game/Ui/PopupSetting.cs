@@ -5,9 +5,9 @@ namespace Curbside.Game;
 /// <summary>Settings: music, sound and vibration switches, policy, the cheat entry and the way home.</summary>
 public sealed class PopupSetting : PopupBase
 {
-    public UiButton? PolicyButton;
-    public UiButton? CheatButton;
-    public UiButton? HomeButton;
+    public UiButton? PolicyButton { get; internal set; }
+    public UiButton? CheatButton { get; internal set; }
+    public UiButton? HomeButton { get; internal set; }
 
     public override void OnSetup()
     {

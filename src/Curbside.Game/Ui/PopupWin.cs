@@ -8,17 +8,17 @@ namespace Curbside.Game;
 /// <summary>Level complete: a shower of coins, the win bonus, then the next level.</summary>
 public sealed class PopupWin : PopupBase
 {
-    public UiButton? NextButton;
-    public IntVariable Coin = null!;
-    public UiText? WinCoinText;
-    public int WinCoinCalculation = 40;
-    public Transform? CoinParent;
-    public Transform? CoinTarget;
-    public Template? CoinTemplate;
+    public UiButton? NextButton { get; internal set; }
+    public IntVariable Coin { get; private set; } = null!;
+    public UiText? WinCoinText { get; internal set; }
+    public int WinCoinCalculation { get; internal set; } = 40;
+    public Transform? CoinParent { get; internal set; }
+    public Transform? CoinTarget { get; internal set; }
+    public Template? CoinTemplate { get; internal set; }
     /// <summary>Play continues from this level after the last board.</summary>
-    public int LoopLevel = 7;
+    public int LoopLevel { get; internal set; } = 7;
     /// <summary>The three stars, left to right; the earned ones gold, the others grey.</summary>
-    public UiImage?[] Stars = Array.Empty<UiImage?>();
+    public UiImage?[] Stars { get; internal set; } = Array.Empty<UiImage?>();
     public static readonly Color StarEarned = UiKit.Gold, StarMissed = new(0.72f, 0.72f, 0.78f, 0.55f);
     /// <summary>The stars shown at the last push.</summary>
     public int StarsShown { get; private set; }

@@ -5,9 +5,9 @@ namespace Curbside.Game;
 /// <summary>An on/off button for one shared setting.</summary>
 public abstract class SettingButton : Component
 {
-    public UiButton? Button;
-    public GameObject? OffObject;
-    public ToggleScript? Toggle;
+    public UiButton? Button { get; internal set; }
+    public GameObject? OffObject { get; internal set; }
+    public ToggleScript? Toggle { get; internal set; }
 
     protected override void Awake()
     {

@@ -6,8 +6,8 @@ namespace Curbside.Game;
 /// flag, and the start and frame hooks their kinds override.</summary>
 public abstract class ShownPanel : Component
 {
-    public CanvasGroup CanvasGroup = null!;
-    public bool IsShow;
+    public CanvasGroup CanvasGroup { get; internal set; } = null!;
+    public bool IsShow { get; private set; }
 
     protected override void Start() => OnStart();
     protected override void Update() => OnUpdate();

@@ -5,8 +5,8 @@ namespace Curbside.Game;
 /// <summary>Plays short effects by key at the shared sound volume.</summary>
 public sealed class SoundManager : SingletonBase<SoundManager>
 {
-    public AudioSource AudioSource = null!;
-    public AudioClipCatalog Clips = new();
+    public AudioSource AudioSource { get; private set; } = null!;
+    public AudioClipCatalog Clips { get; init; } = new();
     private FloatVariable volume = null!;
     private bool hooked;
 

@@ -5,9 +5,9 @@ namespace Curbside.Game;
 /// <summary>Switches an image between two looks.</summary>
 public sealed class ToggleScriptSetImage : ToggleScript
 {
-    public UiImage? Image;
-    public string ImageOn = "";
-    public string ImageOff = "";
+    public UiImage? Image { get; internal set; }
+    public string ImageOn { get; private set; } = "";
+    public string ImageOff { get; private set; } = "";
 
     public void SetSprite(string on, string off)
     {

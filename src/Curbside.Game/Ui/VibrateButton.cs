@@ -4,7 +4,7 @@ namespace Curbside.Game;
 
 public sealed class VibrateButton : SettingButton
 {
-    public BoolVariable IsOn = null!;
+    public BoolVariable IsOn { get; private set; } = null!;
 
     protected override void Awake()
     {

@@ -82,7 +82,8 @@ public abstract class View : Component
         }
     }
 
-    public bool KeepCached;
+    /// <summary>Kept, hidden, when popped and shown again at the next push of its template; set when the screen is made.</summary>
+    public bool KeepCached { get; init; }
 
     public Id ScreenId { get; private set; } = null!;
     public string TemplateName { get; private set; } = "";

@@ -15,10 +15,8 @@ public class SoundTests
             KeySounds = { new Sound { ESound = KeySound.Win, AudioClip = "win" }, new Sound { ESound = KeySound.CoinCash, AudioClip = "coin" } },
             KeyMusics = { new Music { Key = KeyMusic.Ingame, AudioClip = "bgm" } },
         };
-        var s = new GameObject("s").AddComponent<SoundManager>();
-        s.Clips = clips;
-        var m = new GameObject("m").AddComponent<MusicManager>();
-        m.Clips = clips;
+        var s = new GameObject("s").AddComponent(new SoundManager { Clips = clips });
+        var m = new GameObject("m").AddComponent(new MusicManager { Clips = clips });
         host.Step(0.016f);
         return (host, rec, s, m);
     }
