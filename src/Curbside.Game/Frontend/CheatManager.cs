@@ -29,7 +29,7 @@ public sealed class CheatManager : SingletonBase<CheatManager>
     public SpriteDisplay? Root { get; internal set; }
     public SpriteDisplay? RootCover { get; internal set; }
     public SpriteDisplay? Sign { get; internal set; }
-    public List<UiText> Texts { get; private set; } = new();
+    public List<UiText> Texts { get; } = new();
     /// <summary>Shows the current theme's name on the panel; optional.</summary>
     public UiText? ThemeLabel { get; internal set; }
     public CheatSettings Settings { get; internal set; } = new();

@@ -7,9 +7,9 @@ namespace Curbside.Game;
 public sealed class HandTutAnimation : Component
 {
     public Transform? Sprite { get; init; }
-    public float Period { get; private set; } = 0.9f;
+    public float Period { get; init; } = 0.9f;
     /// <summary>How far the hand travels towards the car on each press, in world units.</summary>
-    public float Reach { get; private set; } = 0.35f;
+    public float Reach { get; init; } = 0.35f;
     public float Time { get; private set; }
     /// <summary>Seconds left of the bigger, quicker presses after a tap on the wrong car.</summary>
     public float NudgeLeft { get; private set; }

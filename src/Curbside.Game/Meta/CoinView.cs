@@ -5,10 +5,10 @@ namespace Curbside.Game;
 /// <summary>The lives count and the time to the next life; opens the refill panel; carries the lives test controls.</summary>
 public sealed class CoinView : BaseView
 {
-    public UiText? LifeCountText { get; internal set; }
-    public UiText? LifeFullText { get; internal set; }
-    public UiButton? AddLiveButton { get; internal set; }
-    public GameObject? PlusButtonObject { get; internal set; }
+    public UiText? LifeCountText { get; init; }
+    public UiText? LifeFullText { get; init; }
+    public UiButton? AddLiveButton { get; init; }
+    public GameObject? PlusButtonObject { get; init; }
     public PopupRefillLives? FillLivesPopup { get; internal set; }
     /// <summary>The C key spends a life; only for testers, so it waits for the cheat password.</summary>
     public bool KeyboardTestControls { get; private set; }

@@ -8,7 +8,7 @@ public sealed class PopupRefillLives : BasePopup
 {
     public UiText? TextTime { get; internal set; }
     public UiText? BuyCoinText { get; internal set; }
-    public List<GameObject> Hearts { get; private set; } = new();
+    public List<GameObject> Hearts { get; } = new();
     public int TotalLives { get; private set; }
     public CoinView? CoinView { get; internal set; }
     public UiButton? BuyButton { get; internal set; }

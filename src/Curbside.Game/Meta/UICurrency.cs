@@ -7,8 +7,8 @@ namespace Curbside.Game;
 /// <summary>A counter label that rolls smoothly to each new value.</summary>
 public abstract class UICurrency : Component
 {
-    public UiText? ValueText { get; internal set; }
-    public float TimeTween { get; internal set; } = 0.5f;
+    public UiText? ValueText { get; init; }
+    public float TimeTween { get; init; } = 0.5f;
 
     public void TweenText(int currentValue, int finalValue, float duration)
     {

@@ -39,14 +39,7 @@ public sealed class UIIngame : Component
 
     protected override void Start() => ShowLevel();
 
-    private void OnReplayPressed()
-    {
-        var play = GameplayManager.InstanceOrNull;
-        if (play == null) return;
-        play.IsLeaving = true;
-        GameplayManager.OnLeaveConfirmed = ReplayAction;
-        play.OpenGiveUpDialog();
-    }
+    private static void OnReplayPressed() => PopupRules.AskToLeave(ReplayAction);
 
     private static void OnSettingPressed() => PopupManager.InstanceOrNull?.QueuePush(PopupConfig.PopupSetting);
 

@@ -6,7 +6,7 @@ namespace Curbside.Game;
 /// <summary>A panel outside the stack, shown and hidden by hand with a bouncy scale-in and a squash-out.</summary>
 public abstract class BasePopup : ShownPanel
 {
-    public Transform RootTrans { get; internal set; } = null!;
+    public Transform RootTrans { get; init; } = null!;
 
     public override void ShowView()
     {

@@ -6,13 +6,13 @@ namespace Curbside.Game;
 /// <summary>Places short effects from the pool: emojis, coin bursts, tap rings, shuffle and VIP puffs.</summary>
 public sealed class EffectManager : SingletonBase<EffectManager>
 {
-    public List<Template> EmojiWait { get; private set; } = new();
-    public List<Template> EmojiSit { get; private set; } = new();
+    public List<Template> EmojiWait { get; } = new();
+    public List<Template> EmojiSit { get; } = new();
     public Template? CoinEffect { get; private set; }
     public Template? ClickCarEffect { get; private set; }
     public Template? ShuffleCarEffect { get; private set; }
     /// <summary>Where the shuffle's confetti starts: over the top of the lot, falling across it.</summary>
-    public Vector3 ShuffleCarPosition { get; private set; } = new(0, 7f, 0);
+    public Vector3 ShuffleCarPosition { get; init; } = new(0, 7f, 0);
     public Template? CarDisappearEffect { get; private set; }
     public Template? CarAppearEffect { get; private set; }
     private bool hooked;

@@ -94,12 +94,7 @@ public static class GameUi
 
         var viewObj = livesPill;
         var group = viewObj.AddComponent<CanvasGroup>();
-        var view = viewObj.AddComponent<CoinView>();
-        view.CanvasGroup = group;
-        view.LifeCountText = count;
-        view.LifeFullText = time;
-        view.AddLiveButton = plus;
-        view.PlusButtonObject = plusObj;
+        var view = viewObj.AddComponent(new CoinView { CanvasGroup = group, LifeCountText = count, LifeFullText = time, AddLiveButton = plus, PlusButtonObject = plusObj });
         ui.CoinView = view;
         ui.HudCoin = coinPill.GetComponent<UICoin>()!;
     }
@@ -129,9 +124,7 @@ public static class GameUi
         bg.Color = Dark;
         icon = Image(pill.Transform, "Coin", UiLookIds.Coin, Color.White, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(100, 100));
         var label = Label(pill.Transform, "Value", "0", 50, new Vector2(0.5f, 0.5f), new Vector2(30, -2), new Vector2(200, 80), bold: true);
-        var coin = pill.AddComponent<UICoin>();
-        coin.ValueText = label;
-        coin.TimeTween = tuning.CoinRollSeconds;
+        pill.AddComponent(new UICoin { ValueText = label, TimeTween = tuning.CoinRollSeconds });
         pill.SetActive(true);
         return pill;
     }
@@ -344,9 +337,7 @@ public static class GameUi
         group.SetVisible(false);
         Stretch(refill.Transform, "Backdrop", Color.Black.WithAlpha(tuning.BackdropAlpha));
         var body = DialogPanel(refill.Transform, "Panel", new Vector2(920, 1050), tuning.Text("refillTitle", "More Lives"));
-        var panel = body.AddComponent<PopupRefillLives>();
-        panel.CanvasGroup = group;
-        panel.RootTrans = body.Transform;
+        var panel = body.AddComponent(new PopupRefillLives { CanvasGroup = group, RootTrans = body.Transform });
         for (var i = 0; i < tuning.DefaultMaxLives; i++)
         {
             var x = (i - (tuning.DefaultMaxLives - 1) / 2f) * 150;

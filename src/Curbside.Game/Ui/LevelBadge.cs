@@ -18,7 +18,7 @@ public sealed class LevelBadge : Component
     public CanvasGroup Group { get; private set; } = null!;
     public UiImage Background { get; private set; } = null!;
     public UiText Label { get; private set; } = null!;
-    public float HoldSeconds { get; private set; } = 1.8f;
+    public float HoldSeconds { get; init; } = 1.8f;
 
     /// <summary>The rating of the level that started last; Normal for plain levels and old files.</summary>
     public LevelRating Rating { get; private set; }

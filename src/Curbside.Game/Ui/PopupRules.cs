@@ -19,6 +19,17 @@ public static class PopupRules
         if (gm != null) gm.EScreen = s;
     }
 
+    /// <summary>Opens the give-up dialog for leaving the level; <paramref name="confirmed"/> runs once the
+    /// player gave up and a life was spent.</summary>
+    public static void AskToLeave(GameplayManager.LeaveConfirmedHandler confirmed)
+    {
+        var play = GameplayManager.InstanceOrNull;
+        if (play == null) return;
+        play.IsLeaving = true;
+        GameplayManager.OnLeaveConfirmed = confirmed;
+        play.OpenGiveUpDialog();
+    }
+
     public static void FadeMusic(float volume) => MusicManager.InstanceOrNull?.FadeVolume(volume, 0.5f, 0f);
 
     /// <summary>True when the ad bridge exists; rewarded offers are hidden without it.</summary>

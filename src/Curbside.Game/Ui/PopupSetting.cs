@@ -33,14 +33,7 @@ public sealed class PopupSetting : PopupBase
         HomeButton.Interactable = !(play.HomeScreen?.ActiveSelf ?? false);
     }
 
-    public void ButtonHome()
-    {
-        var play = GameplayManager.InstanceOrNull;
-        if (play == null) return;
-        play.IsLeaving = true;
-        GameplayManager.OnLeaveConfirmed = HomeAction;
-        play.OpenGiveUpDialog();
-    }
+    public void ButtonHome() => PopupRules.AskToLeave(HomeAction);
 
     private void HomeAction()
     {

@@ -6,7 +6,7 @@ namespace Curbside.Game;
 /// flag, and the start and frame hooks their kinds override.</summary>
 public abstract class ShownPanel : Component
 {
-    public CanvasGroup CanvasGroup { get; internal set; } = null!;
+    public CanvasGroup CanvasGroup { get; init; } = null!;
     public bool IsShow { get; private set; }
 
     protected override void Start() => OnStart();
