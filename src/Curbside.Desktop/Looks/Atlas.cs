@@ -145,9 +145,9 @@ public sealed class LookAtlas : IPreparedLook
                 page.Pixels = (byte*)Raylib.MemAlloc((uint)MipChain.Bytes(page.W, page.H));
                 BakeInto(page);
                 Finish(page);
-                cache.Disk.SaveInBackground(page.Name, page.Version, page.Pixels, page.W, page.H, page.Levels);
                 texture = MipmappedUpload.Load(page.Pixels, page.W, page.H, page.Levels);
-                Raylib.MemFree(page.Pixels);
+                // the buffer goes on to the disk cache, which frees it once written
+                cache.Disk.SaveAndFree(page.Name, page.Version, page.Pixels, page.W, page.H, page.Levels);
                 page.Pixels = null;
             }
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

@@ -126,15 +126,17 @@ public sealed class AtlasDiskCache
 
     private readonly List<Task> writing = new();
 
-    /// <summary>Stores a copy of a page (8-bit RGBA, <paramref name="levels"/> mipmap levels, copied before
-    /// this returns) on another thread; see <see cref="Save"/>.</summary>
-    public unsafe void SaveInBackground(string name, string version, byte* pixels, int width, int height, int levels)
+    /// <summary>Stores a page (8-bit RGBA, <paramref name="levels"/> mipmap levels) on another thread and
+    /// then frees its buffer (one from <c>Raylib.MemAlloc</c>, handed over: the caller no longer touches
+    /// it); see <see cref="Save"/>.</summary>
+    public unsafe void SaveAndFree(string name, string version, byte* pixels, int width, int height, int levels)
     {
-        if (PathOf(name) == null) return;
-        var bytes = MipChain.Bytes(width, height, levels);
-        var copy = (byte*)Raylib.MemAlloc((uint)bytes);
-        Buffer.MemoryCopy(pixels, copy, bytes, bytes);
-        var image = new Image { Data = copy, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (PathOf(name) == null)
+        {
+            Raylib.UnloadImage(image);
+            return;
+        }
         lock (writing)
             writing.Add(Task.Run(() =>
             {
