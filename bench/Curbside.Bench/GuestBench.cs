@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Curbside.Engine;
 using Curbside.Game;
 
@@ -75,6 +76,14 @@ public static class GuestBench
         Console.WriteLine($"   car choice among 36 parked cars: {Stopwatch.GetElapsedTime(t0).TotalMilliseconds * 10:F1} ns per call ({found} found)");
     }
 
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    private static string Spread(List<double> samples)
+    {
+        var sorted = samples.OrderBy(x => x).ToList();
+        return $"median {sorted[sorted.Count / 2]:F3} ms, p95 {sorted[(int)(sorted.Count * 0.95)]:F3} ms, p99 {sorted[(int)(sorted.Count * 0.99)]:F3} ms, max {sorted[^1]:F3} ms";
+    }
+
     // Runs frames until no boarding pass is under way.
     private static (int frames, double ms, long bytes) RunPass(World w)
     {
@@ -115,6 +124,9 @@ public static class GuestBench
             }
             foreach (var p in positions) p.SetActive(false);
             var samples = new List<double>(240);
+            var cpu = new List<double>(240);
+            var control = new List<double>(240);
+            var slow = new List<(double Wall, double Cpu, int Frame, bool Allocated, double Physics, double Library, long Pairs, int Contacts)>();
             var before = GC.GetAllocatedBytesForCurrentThread();
             // Frames that allocate are counted apart: the release makes the falling bodies, and a
             // layer that opens starts its fades; any other frame must allocate nothing.
@@ -123,19 +135,69 @@ public static class GuestBench
             for (var i = 0; i < 240; i++)
             {
                 var a0 = GC.GetAllocatedBytesForCurrentThread();
+                var c0 = ThreadClock.CpuMs();
+                var p0 = w.Host.Physics.Statistics;
                 var t0 = Stopwatch.GetTimestamp();
                 w.Host.Input.Idle();
                 w.Host.Step(1f / 60);
-                samples.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-                if (GC.GetAllocatedBytesForCurrentThread() != a0) { allocatingFrames++; lastAllocation = i; }
+                var wall = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                var used = ThreadClock.CpuMs() - c0;
+                samples.Add(wall);
+                cpu.Add(used);
+                var allocatedNow = GC.GetAllocatedBytesForCurrentThread() != a0;
+                if (allocatedNow) { allocatingFrames++; lastAllocation = i; }
+                var p1 = w.Host.Physics.Statistics;
+                slow.Add((wall, used, i, allocatedNow, Ms(p1.StepTicks - p0.StepTicks), Ms(p1.LibraryTicks - p0.LibraryTicks), p1.PairsTested - p0.PairsTested, p1.LibraryContacts - p0.LibraryContacts));
+                control.Add(ThreadClock.Spin());
             }
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             var broken = 0;
             foreach (var l in board.AllLayers) foreach (var p in l.Plates) if (p.IsBroken) broken++;
-            samples.Sort();
             Console.WriteLine($"   12 layers, 300 positions, {(allLayers ? "all layers shown" : "3 layers in play")}, {run}: {plates} plates active, {positions.Count} screws out, {broken} broken on the finish in 4 s");
-            Console.WriteLine($"     frame while plates fall: median {samples[120]:F3} ms, p95 {samples[228]:F3} ms, p99 {samples[237]:F3} ms, max {samples[^1]:F3} ms; {allocated / 240.0:F0} bytes per frame");
+            Console.WriteLine($"     frame while plates fall: {Spread(samples)}; {allocated / 240.0:F0} bytes per frame");
+            // The thread's own CPU time leaves out what the machine takes from it (another process on
+            // its core): a wall-time spike with no CPU spike under it is the machine's, not the frame's.
+            Console.WriteLine($"     the same frames in the thread's CPU time: {Spread(cpu)}");
+            Console.WriteLine($"     control (the same fixed loop after every frame): {Spread(control)}");
+            slow.Sort((a, b) => b.Wall.CompareTo(a.Wall));
+            Console.WriteLine("     slowest frames (wall / CPU / physics / its library ms, our pairs tested, library contacts made): " + string.Join(", ", slow.Take(5).Select(f =>
+                $"#{f.Frame} {f.Wall:F3}/{f.Cpu:F3}/{f.Physics:F3}/{f.Library:F3} {f.Pairs} {f.Contacts:+0;-0;0}{(f.Allocated ? " allocating" : "")}")));
             Console.WriteLine($"     frames that allocated: {allocatingFrames} of 240 (the last at frame {lastAllocation}); the other {240 - allocatingFrames} allocated 0 bytes");
         }
+    }
+}
+
+/// <summary>The calling thread's CPU time, and a fixed loop to time against it.</summary>
+internal static class ThreadClock
+{
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    private const int ThreadCpuTimeId = 3;
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    /// <summary>Milliseconds of CPU this thread has used (Linux), or 0 where the clock is missing.</summary>
+    public static double CpuMs()
+    {
+        if (!OperatingSystem.IsLinux() || ClockGetTime(ThreadCpuTimeId, out var t) != 0) return 0;
+        return t.Seconds * 1000.0 + t.Nanoseconds / 1e6;
+    }
+
+    private static double sink;
+
+    /// <summary>Wall milliseconds of the same few tens of microseconds of arithmetic.</summary>
+    public static double Spin()
+    {
+        var t0 = Stopwatch.GetTimestamp();
+        var x = 1.0;
+        for (var i = 0; i < 20_000; i++) x = x * 1.0000001 + 1e-9;
+        sink += x;
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 }

@@ -282,6 +282,10 @@ public sealed class DesktopWindow : IDisposable
         // The atlas was laid out meanwhile: it goes to the GPU now (from the disk cache a band at a time,
         // or baked), before the scene's building makes its garbage, rather than the two adding up.
         looks.PrepareNew(cache);
+        // The glyph pictures and the atlas's scratch were freed; glibc keeps such blocks in its heap
+        // (it raises its bound for own mappings to the largest block freed), so they are handed back
+        // now, before the scene and the first frame add theirs.
+        NativeMemory.Trim();
         Log.Debug($"start: looks ready at {SinceStart():F0} ms, {Mem()}");
     }
 

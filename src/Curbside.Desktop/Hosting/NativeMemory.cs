@@ -20,21 +20,12 @@ internal static partial class NativeMemory
     public static void FewerArenas()
     {
         if (!OperatingSystem.IsLinux()) return;
-        try
-        {
-            MallOpt(ArenaMax, 2);
-            // Large blocks (the glyph pictures, bake buffers, the software renderer's scratch) each get
-            // their own mapping, given back when freed. glibc otherwise raises this bound to the largest
-            // block freed so far, and the next blocks of that size stay in the heap after they are freed,
-            // adding to the start's peak.
-            MallOpt(MmapThreshold, 256 * 1024);
-        }
+        try { MallOpt(ArenaMax, 2); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 
-    // mallopt's M_ARENA_MAX and M_MMAP_THRESHOLD
+    // mallopt's M_ARENA_MAX
     private const int ArenaMax = -8;
-    private const int MmapThreshold = -3;
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int MallOpt(int option, int value);

@@ -13,4 +13,8 @@ public struct PhysicsStatistics
     public long PairsReused { get; internal set; }
     /// <summary>Time spent in the fixed steps' physics, in <see cref="System.Diagnostics.Stopwatch"/> ticks.</summary>
     public long StepTicks { get; internal set; }
+    /// <summary>The part of <see cref="StepTicks"/> spent in the simulation library's own step.</summary>
+    public long LibraryTicks { get; internal set; }
+    /// <summary>Contacts (touching or with overlapping bounds) the library held after its last step.</summary>
+    public int LibraryContacts { get; internal set; }
 }

@@ -228,7 +228,10 @@ public sealed class PhysicsWorld
             if (simulationChanged || AnyAwake())
             {
                 ApplyGravityScale();
+                var l0 = System.Diagnostics.Stopwatch.GetTimestamp();
                 world.Step(dt);
+                statistics.LibraryTicks += System.Diagnostics.Stopwatch.GetTimestamp() - l0;
+                statistics.LibraryContacts = world.ContactCount;
                 statistics.LibrarySteps++;
                 if (WriteBack())
                     for (var i = 0; i < n; i++) PhysicsGeometry.Refresh(colliders[i]);
