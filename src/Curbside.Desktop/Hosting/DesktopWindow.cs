@@ -190,6 +190,7 @@ public sealed class DesktopWindow : IDisposable
                 // goes back to the system.
                 GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 NativeMemory.Trim();
+                NativeMemory.SettleForPlay();
                 Log.Debug($"start: {Mem()} after the first frame");
             }
             if (last) break;
