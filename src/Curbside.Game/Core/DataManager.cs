@@ -401,7 +401,6 @@ public sealed class DataManager : SingletonBase<DataManager>
         var file = UsePathCustom ? CustomLevelFile(id) : Content.Resolve(LevelFolder + idText);
         if (file == null || !File.Exists(file))
         {
-            Log.Error("Level file not found: ");
             Log.Error($"level {idText}: no file {(UsePathCustom ? file ?? LevelPathCustom : LevelFolder + idText)}");
             LastLoadError = $"Level {idText} is missing.";
             return null;

@@ -45,10 +45,6 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     /// <summary>The message of the last level that could not be started, until the next start.</summary>
     public string? LevelLoadError { get; private set; }
 
-    private BoolVariable isSelectingVipCar = null!, isUsingMagnet = null!, isPauseGame = null!, isBlockInteract = null!;
-    private GameStateEnum gameState = null!;
-    private IntVariable currentLevel = null!, numContinue = null!, useBoosterCount = null!;
-    private GameEvent onStartLevel = null!;
     private bool subscribed;
     // The give-up dialog is open and has not been answered yet; it takes one answer.
     private bool sureOpen;
@@ -62,16 +58,6 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
 
     protected override void Awake()
     {
-        var r = Shared.Registry;
-        isSelectingVipCar = r.IsSelectingVipCar;
-        isUsingMagnet = r.IsUsingMagnet;
-        isPauseGame = r.IsPauseGame;
-        isBlockInteract = r.IsBlockInteract;
-        gameState = r.GameState;
-        currentLevel = r.CurrentLevel;
-        numContinue = r.NumContinue;
-        useBoosterCount = r.UseBoosterCount;
-        onStartLevel = r.OnStartLevel;
         // Desktop machines have the graphics memory for 60 frames a second.
         GameTime.TargetFrameRate = 60;
     }
@@ -81,8 +67,8 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         if (!subscribed)
         {
             subscribed = true;
-            gameState.Subscribe(OnGameState);
-            isPauseGame.Subscribe(OnPause);
+            Vars.GameState.Subscribe(OnGameState);
+            Vars.IsPauseGame.Subscribe(OnPause);
         }
         HomeScreen?.SetActive(true);
     }
@@ -91,8 +77,8 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     {
         if (!subscribed) return;
         subscribed = false;
-        gameState.Unsubscribe(OnGameState);
-        isPauseGame.Unsubscribe(OnPause);
+        Vars.GameState.Unsubscribe(OnGameState);
+        Vars.IsPauseGame.Unsubscribe(OnPause);
     }
 
     private void OnGameState(GameState s)
@@ -117,11 +103,11 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         if (gm != null) gm.EScreen = EScreen.Ingame;
         if (IsOver) HomeScreen?.SetActive(true);
         ClearEndedLevel();
-        isSelectingVipCar.Value = false;
-        isPauseGame.Value = false;
+        Vars.IsSelectingVipCar.Value = false;
+        Vars.IsPauseGame.Value = false;
         IsOver = false;
-        numContinue.Value = 0;
-        useBoosterCount.Value = 0;
+        Vars.NumContinue.Value = 0;
+        Vars.UseBoosterCount.Value = 0;
 
         var data = DataManager.Instance;
         if (data == null) return;
@@ -139,7 +125,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
             return;
         }
         LevelLoadError = null;
-        onStartLevel.Raise();
+        Vars.OnStartLevel.Raise();
     }
 
     // What an ended level may have left behind: its give-up dialog, its pending loss step, and its
@@ -158,7 +144,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     /// <summary>True when taps on the board are read this frame.</summary>
     public bool TapsAllowed()
     {
-        if (isPauseGame.Value || isBlockInteract.Value) return false;
+        if (Vars.IsPauseGame.Value || Vars.IsBlockInteract.Value) return false;
         if (LoadingScreen is { ActiveInHierarchy: true }) return false;
         if (PowerInfoDialog is { ActiveInHierarchy: true }) return false;
         if (HomeScreen is { ActiveInHierarchy: true }) return false;
@@ -189,15 +175,15 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         var car = owner.GetComponent<Car>();
         if (car != null)
         {
-            if (isSelectingVipCar.Value)
+            if (Vars.IsSelectingVipCar.Value)
             {
-                isBlockInteract.Value = true;
-                car.MoveToVipParking(() => { isSelectingVipCar.Value = false; isBlockInteract.Value = false; });
+                Vars.IsBlockInteract.Value = true;
+                car.MoveToVipParking(() => { Vars.IsSelectingVipCar.Value = false; Vars.IsBlockInteract.Value = false; });
             }
-            else if (isUsingMagnet.Value)
+            else if (Vars.IsUsingMagnet.Value)
             {
-                isBlockInteract.Value = true;
-                car.MoveToNormalParking(() => { isUsingMagnet.Value = false; isBlockInteract.Value = false; });
+                Vars.IsBlockInteract.Value = true;
+                car.MoveToNormalParking(() => { Vars.IsUsingMagnet.Value = false; Vars.IsBlockInteract.Value = false; });
             }
             else
             {
@@ -207,14 +193,14 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
             var lot = ParkingLotManager.InstanceOrNull;
             if (lot != null && !lot.HasPossibleClickCar())
             {
-                isBlockInteract.Value = true;
+                Vars.IsBlockInteract.Value = true;
                 blockedForLastCar = true;
             }
             EffectManager.InstanceOrNull?.ShowClickCarEffect(new Vector3(p.X, p.Y, 0));
             return;
         }
         var space = owner.GetComponent<ParkingSpace>();
-        if (space != null && !isSelectingVipCar.Value)
+        if (space != null && !Vars.IsSelectingVipCar.Value)
         {
             PendingParkingSpace = space;
             WatchAds();
@@ -226,8 +212,8 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     // be able to reach the boosters, the locked spaces and the buttons again.
     private void ReleaseLastCarBlock()
     {
-        if (!isBlockInteract.Value || IsOver) { blockedForLastCar = false; return; }
-        if (isSelectingVipCar.Value || isUsingMagnet.Value) return;
+        if (!Vars.IsBlockInteract.Value || IsOver) { blockedForLastCar = false; return; }
+        if (Vars.IsSelectingVipCar.Value || Vars.IsUsingMagnet.Value) return;
         var lot = ParkingLotManager.InstanceOrNull;
         if (lot != null)
             foreach (var c in lot.CarsInGame)
@@ -240,7 +226,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
                 if (g.IsMovingToCar) return;
         }
         blockedForLastCar = false;
-        isBlockInteract.Value = false;
+        Vars.IsBlockInteract.Value = false;
     }
 
     public void WatchAds()
@@ -265,36 +251,36 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     {
         CloseSureAtOnce();
         LevelAnalytics.Instance?.ReportLevelComplete(ShownLevel);
-        isBlockInteract.Value = true;
+        Vars.IsBlockInteract.Value = true;
         // The win moves the whole record on in one write: the shown number, the level counter and
         // the level file to play next (already wrapped past the last board). The win popup's Next
         // only starts that level, so quitting or crashing on the win screen loses nothing and
         // splits nothing.
         Prefs.SetInt(DisplayLevelKey, Saturating.Add(Math.Max(0, DisplayLevelNumber), 1));
-        var next = Saturating.Add(currentLevel.Value, 1);
+        var next = Saturating.Add(Vars.CurrentLevel.Value, 1);
         var boards = GuestManager.InstanceOrNull?.Board.Length ?? 0;
         var data = DataManager.InstanceOrNull;
         if (boards > 0 && next > boards)
         {
             next = LoopLevel;
             // Past the last board play goes round again; the player hears why the next level is an old one.
-            Log.Info($"level {currentLevel.Value}, the last, won; play continues from level {LoopLevel}");
+            Log.Info($"level {Vars.CurrentLevel.Value}, the last, won; play continues from level {LoopLevel}");
             data?.Tell(AllLevelsPlayedMessage);
         }
         if (data != null) data.MoveToLevel(next);
         else
         {
-            currentLevel.Value = next;
+            Vars.CurrentLevel.Value = next;
             Prefs.Store.TrySave();
         }
         IsOver = true;
-        isSelectingVipCar.Value = false;
+        Vars.IsSelectingVipCar.Value = false;
     }
 
     public void ShowWin()
     {
         SoundManager.InstanceOrNull?.PlaySound(KeySound.Win);
-        isBlockInteract.Value = false;
+        Vars.IsBlockInteract.Value = false;
         var popups = PopupManager.InstanceOrNull;
         popups?.QueuePopAll();
         popups?.QueuePush(PopupConfig.PopupWin);
@@ -305,9 +291,9 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         if (IsOver) return;
         // A restart or home question still open belongs to a level that has just ended.
         CloseSureAtOnce();
-        isBlockInteract.Value = true;
+        Vars.IsBlockInteract.Value = true;
         IsOver = true;
-        isSelectingVipCar.Value = false;
+        Vars.IsSelectingVipCar.Value = false;
         loseDelay = Host.Routines.Delay(0.5f, AfterLoseDelay, realTime: true);
     }
 
@@ -315,7 +301,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     {
         loseDelay = null;
         SoundManager.InstanceOrNull?.PlaySound(KeySound.Lose);
-        isBlockInteract.Value = false;
+        Vars.IsBlockInteract.Value = false;
         var popups = PopupManager.InstanceOrNull;
         popups?.QueuePopAll();
         var lot = ParkingLotManager.InstanceOrNull;

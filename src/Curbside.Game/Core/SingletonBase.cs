@@ -22,6 +22,10 @@ public abstract class SingletonBase<T> : Component where T : SingletonBase<T>
     /// <summary>The instance without the error line, for callers that treat the service as optional.</summary>
     public static T? InstanceOrNull => Find();
 
+    private SharedRegistry? vars;
+    /// <summary>The shared variables and events of the host this service lives on.</summary>
+    protected SharedRegistry Vars => vars ??= Host.Service<SharedRegistry>();
+
     private static T? Find()
     {
         var host = GameHost.Current;

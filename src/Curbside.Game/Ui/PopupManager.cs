@@ -43,8 +43,6 @@ public sealed class PopupManager : SingletonBase<PopupManager>
     public CanvasGroup? NotificationGroup;
     public UiText? NotificationText;
 
-    private BoolVariable isSelectingVipCar = null!, isUsingMagnet = null!, isPauseGame = null!, isBlockInteract = null!;
-    private StringEvent onShowNotiAlert = null!;
 
     private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
     private Dictionary<string, View> cache = new(StringComparer.Ordinal);
@@ -77,13 +75,6 @@ public sealed class PopupManager : SingletonBase<PopupManager>
 
     protected override void Awake()
     {
-        var r = Shared.Registry;
-        isSelectingVipCar = r.IsSelectingVipCar;
-        isUsingMagnet = r.IsUsingMagnet;
-        isPauseGame = r.IsPauseGame;
-        isBlockInteract = r.IsBlockInteract;
-        onShowNotiAlert = r.OnShowNotification;
-
         if (RootCanvas == null)
         {
             Log.Error($"{(GameObject.Name)} must have a CanvasScalar component attached to it for UIManager.");
@@ -103,20 +94,20 @@ public sealed class PopupManager : SingletonBase<PopupManager>
     {
         if (subscribed) return;
         subscribed = true;
-        isSelectingVipCar.Subscribe(SetBlackMask);
-        isUsingMagnet.Subscribe(SetBlackMask);
-        isBlockInteract.Subscribe(SetInteractableMask);
-        onShowNotiAlert.Subscribe(ShowNotification);
+        Vars.IsSelectingVipCar.Subscribe(SetBlackMask);
+        Vars.IsUsingMagnet.Subscribe(SetBlackMask);
+        Vars.IsBlockInteract.Subscribe(SetInteractableMask);
+        Vars.OnShowNotification.Subscribe(ShowNotification);
     }
 
     protected override void OnDisable()
     {
         if (!subscribed) return;
         subscribed = false;
-        isSelectingVipCar.Unsubscribe(SetBlackMask);
-        isUsingMagnet.Unsubscribe(SetBlackMask);
-        isBlockInteract.Unsubscribe(SetInteractableMask);
-        onShowNotiAlert.Unsubscribe(ShowNotification);
+        Vars.IsSelectingVipCar.Unsubscribe(SetBlackMask);
+        Vars.IsUsingMagnet.Unsubscribe(SetBlackMask);
+        Vars.IsBlockInteract.Unsubscribe(SetInteractableMask);
+        Vars.OnShowNotification.Unsubscribe(ShowNotification);
     }
 
     protected override void Update() => OnUpdate();
@@ -135,7 +126,7 @@ public sealed class PopupManager : SingletonBase<PopupManager>
             return;
         }
         queue.Enqueue(new QueuedScreenPush { Id = id, Data = data, TemplateName = templateName, Callback = callback });
-        isPauseGame.Value = true;
+        Vars.IsPauseGame.Value = true;
         if (CanExecuteNextQueueItem()) ExecuteNextQueueItem();
     }
 
@@ -216,7 +207,7 @@ public sealed class PopupManager : SingletonBase<PopupManager>
             if (screen == null)
             {
                 // Nothing was shown: a pause with no screen would freeze the game.
-                if (stack.Count == 0 && queue.Count == 0) isPauseGame.Value = false;
+                if (stack.Count == 0 && queue.Count == 0) Vars.IsPauseGame.Value = false;
                 if (CanExecuteNextQueueItem()) ExecuteNextQueueItem();
                 return;
             }
@@ -228,7 +219,7 @@ public sealed class PopupManager : SingletonBase<PopupManager>
         activePushCallback = push.Callback;
         screen.OnPushFinished += HandlePushFinished;
         screen.OnPush(push.Data);
-        isPauseGame.Value = true;
+        Vars.IsPauseGame.Value = true;
         // A screen already covered by a push that ran inside its own OnPush is not focused.
         if (queue.Count == 0 && GetTopScreen() == screen) screen.OnFocus();
     }
@@ -274,7 +265,7 @@ public sealed class PopupManager : SingletonBase<PopupManager>
         top.OnFocusLost();
         state = State.Pop;
         stack.RemoveAt(0);
-        if (stack.Count == 0) isPauseGame.Value = false;
+        if (stack.Count == 0) Vars.IsPauseGame.Value = false;
         else if (queue.Count == 0) stack[0].OnFocus();
         activePopCallback = pop.Callback;
         top.OnPopFinished += HandlePopFinished;

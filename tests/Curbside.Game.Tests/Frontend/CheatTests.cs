@@ -282,6 +282,6 @@ public class CustomLevelFolderTests
         Assert.True(dm.SetLevelPathCustom(lv));
         dm.LoadLevel(3);
         Assert.Null(dm.LevelData);
-        Assert.True(f.LogSink.Contains("Level file not found: "));
+        Assert.True(f.LogSink.Contains("level 3: no file "));
     }
 }
