@@ -1,5 +1,5 @@
-using Curbside.Engine;
 
+using Curbside.Engine;
 namespace Curbside.Game;
 
 /// <summary>
@@ -209,74 +209,4 @@ public class BoosterBase : Component
         if (Amount <= 0 || IsLocked || IsUsedThisLevel || Button == null) return;
         Button.GetComponent<ClickedButton>()?.ButtonHighLightAnimation();
     }
-}
-
-public sealed class BoosterSortingGuest : BoosterBase
-{
-    public override void Use()
-    {
-        base.Use();
-        GuestManager.Instance?.SortingGuest();
-    }
-}
-
-public sealed class BoosterShuffleCar : BoosterBase
-{
-    public override void Use()
-    {
-        base.Use();
-        ParkingLotManager.Instance?.RandomCarColor();
-        EffectManager.InstanceOrNull?.ShowShuffleCarEffect();
-    }
-
-    public new void CheckLock() => CheckLevelLock();
-}
-
-public sealed class BoosterParkingVip : BoosterBase
-{
-    public BoolVariable IsSelectingVipCar = null!;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        IsSelectingVipCar ??= Shared.IsSelectingVipCar;
-    }
-
-    public override void Use()
-    {
-        // A second press while the choice is open would spend a booster for nothing.
-        if (IsSelectingVipCar.Value) return;
-        base.Use();
-        IsSelectingVipCar.Value = true;
-        // One VIP space a level: the button stays, shown as used, until the next level start.
-        ShowUsed(true);
-    }
-
-    public new void CheckLock() => CheckLevelLock();
-}
-
-public sealed class BoosterMagnet : BoosterBase
-{
-    public const string NoEmptySpaceText = "No empty space!";
-    public BoolVariable IsUsingMagnet = null!;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        IsUsingMagnet ??= Shared.IsUsingMagnet;
-    }
-
-    public override void Use()
-    {
-        if (IsUsingMagnet.Value) return;
-        if (ParkingLotManager.InstanceOrNull?.GetEmptyParkingSpace() == null)
-        {
-            Shared.OnShowNotification.Raise(NoEmptySpaceText);
-            return;
-        }
-        base.Use();
-        IsUsingMagnet.Value = true;
-    }
-
-    public new void CheckLock() => CheckLevelLock();
 }

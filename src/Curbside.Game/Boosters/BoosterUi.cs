@@ -5,13 +5,6 @@ using static Curbside.Game.UiKit;
 
 namespace Curbside.Game;
 
-/// <summary>Looks the booster bar uses beyond the shared UI kit.</summary>
-public static class BoosterLookIds
-{
-    /// <summary>The red count badge.</summary>
-    public const string Badge = "ui/badge";
-}
-
 /// <summary>
 /// Builds the booster bar and the one-time explanation dialog. The four buttons stand in two columns
 /// beside the waiting area, clear of the widest screw board, and follow that world point on any screen.
@@ -39,9 +32,9 @@ public static class BoosterUi
         (BoosterType.Magnet, new Color(0.93f, 0.33f, 0.3f)),
     };
 
-    public static BoosterUiRoot Build(Transform root, BoosterSO? catalogue = null, BoardLayout? layout = null, UiTuning? tuning = null)
+    public static BoosterUiRoot Build(Transform root, BoosterCatalog? catalogue = null, BoardLayout? layout = null, UiTuning? tuning = null)
     {
-        catalogue ??= BoosterSO.Load();
+        catalogue ??= BoosterCatalog.Load();
         layout ??= BoardLayout.Load();
         tuning ??= new UiTuning();
         // Built inactive so every component wakes with its fields set.
@@ -160,7 +153,7 @@ public static class BoosterUi
         return b;
     }
 
-    private static PowerInfoDialog BuildDialog(BoosterUiRoot ui, Transform parent, BoosterSO catalogue)
+    private static PowerInfoDialog BuildDialog(BoosterUiRoot ui, Transform parent, BoosterCatalog catalogue)
     {
         var canvas = NewCanvas(parent, "PowerInfoCanvas", DialogOrder);
         var root = Node("Power_Unlock_InfoDialog", canvas.Transform);
@@ -203,227 +196,5 @@ public static class BoosterUi
         root.SetActive(false);
         ui.Dialog = dialog;
         return dialog;
-    }
-}
-
-/// <summary>The booster bar's objects, for the scene and the tests.</summary>
-public sealed class BoosterUiRoot : Component
-{
-    public BoosterManager Manager = null!;
-    public PowerInfoDialog Dialog = null!;
-    public GameObject Bar = null!;
-    public PickHint PickHint = null!;
-    public ElementExplainer Elements = null!;
-    public BoosterSO Catalogue = new();
-
-    public BoosterBase? Get(BoosterType type) => Manager.Get(type);
-
-    /// <summary>Taps on the board wait while the explanation shows.</summary>
-    public void Wire(GameplayManager play) => play.PowerInfoDialog = Dialog.GameObject;
-
-    protected override void Start()
-    {
-        if (GameplayManager.InstanceOrNull is { PowerInfoDialog: null } play) Wire(play);
-    }
-}
-
-/// <summary>Says what the VIP space and the magnet wait for while they wait for a car.</summary>
-public sealed class PickHint : Component
-{
-    public HintLine? Line;
-    public string VipText = "Tap a car: it goes to the VIP space.";
-    public string MagnetText = "Tap a car: the magnet pulls it into a free space.";
-    private string shown = "";
-
-    protected override void Update()
-    {
-        var text = Shared.IsSelectingVipCar.Value ? VipText : Shared.IsUsingMagnet.Value ? MagnetText : "";
-        if (text == shown) return;
-        shown = text;
-        if (text.Length > 0) Line?.Show(text);
-        else Line?.Hide();
-    }
-}
-
-/// <summary>Switches a booster face between its colour (in stock) and grey (out of stock).</summary>
-public sealed class BoosterFaceToggle : ToggleScript
-{
-    public static readonly Color OffColor = new(0.62f, 0.64f, 0.7f);
-    public UiImage? Image;
-    public Color OnColor = Color.White;
-    public bool IsOn { get; private set; }
-
-    public override void OnChanged(bool val)
-    {
-        IsOn = val;
-        if (Image != null) Image.Color = val ? OnColor : OffColor;
-    }
-}
-
-/// <summary>One page of the explanation: the booster's picture, name and what it does, from the catalogue.</summary>
-public sealed class PowerInfoPage : Component
-{
-    public BoosterSO? Catalogue;
-    public UiImage? Icon;
-    public UiText? Title;
-    public UiText? Body;
-    public BoosterType Shown { get; private set; }
-
-    public void Show(BoosterType type)
-    {
-        Shown = type;
-        var info = Catalogue?.GetBoosterInfo(type);
-        if (info == null) return;
-        if (Icon != null) { Icon.Look = info.BigIcon.Length > 0 ? info.BigIcon : info.Icon; Icon.PreserveAspect = true; }
-        if (Title != null) Title.Text = info.Name;
-        if (Body != null) Body.Text = info.Description;
-    }
-
-    public void Show(ElementInfo info)
-    {
-        if (Icon != null) { Icon.Look = info.Icon; Icon.PreserveAspect = true; }
-        if (Title != null) Title.Text = info.Name;
-        if (Body != null) Body.Text = info.Description;
-    }
-}
-
-/// <summary>The one-time explanation of a booster that has just become available.</summary>
-public sealed class PowerInfoDialog : Component
-{
-    public BoosterUiRoot? Ui;
-    public GameObject[] Pages = Array.Empty<GameObject>();
-    public UiButton? OkButton;
-    public Transform? Panel;
-    public const string BoosterTitle = "New Booster!", ElementTitle = "Something New!";
-    /// <summary>The ribbon's title: which of the two kinds of news this is.</summary>
-    public UiText? Ribbon;
-    /// <summary>The page of the board's elements (garage, bus, stacked plates); -1 when there is none.</summary>
-    public int ElementPage = -1;
-    /// <summary>Hides the dialog while it waits for the home screen to go.</summary>
-    public CanvasGroup? Group;
-    private bool revealed, waitLogged;
-
-    private string ShownName
-    {
-        get
-        {
-            var i = ShownPage;
-            var page = i >= 0 ? Pages[i].GetComponent<PowerInfoPage>() : null;
-            return page?.Title?.Text ?? "";
-        }
-    }
-
-    /// <summary>True once the player can see the dialog: it never shows mixed with the home screen.</summary>
-    public bool Revealed => revealed && GameObject.ActiveInHierarchy;
-
-    /// <summary>The page on show, or -1.</summary>
-    public int ShownPage
-    {
-        get
-        {
-            for (var i = 0; i < Pages.Length; i++)
-                if (Pages[i] != null && Pages[i].ActiveSelf) return i;
-            return -1;
-        }
-    }
-
-    public bool IsElementShown => ElementPage >= 0 && ShownPage == ElementPage;
-
-    /// <summary>Opens the dialog on the page of one of the board's elements.</summary>
-    public void ShowElement(ElementInfo info)
-    {
-        if (ElementPage < 0 || ElementPage >= Pages.Length) return;
-        foreach (var page in Pages) page?.SetActive(false);
-        Pages[ElementPage].GetComponent<PowerInfoPage>()?.Show(info);
-        Pages[ElementPage].SetActive(true);
-        GameObject.SetActive(true);
-    }
-
-    protected override void OnEnable()
-    {
-        revealed = false;
-        if (Ribbon != null) Ribbon.Text = IsElementShown ? ElementTitle : BoosterTitle;
-        TryReveal();
-    }
-
-    private static bool HomeShown => GameplayManager.InstanceOrNull?.HomeScreen is { ActiveInHierarchy: true };
-
-    // A booster opens at a level start, which is often under the home screen: the explanation waits
-    // until the player has pressed play, then pops in on its own.
-    private void TryReveal()
-    {
-        if (HomeShown)
-        {
-            if (!waitLogged) Log.Info((IsElementShown ? "element" : "booster") + " explanation waits for the home screen to close");
-            waitLogged = true;
-            Group?.SetVisible(false);
-            return;
-        }
-        revealed = true;
-        waitLogged = false;
-        Group?.SetVisible(true);
-        Log.Info((IsElementShown ? "element" : "booster") + " explanation shown: " + ShownName);
-        if (Panel == null) return;
-        Tweens.Kill(Panel);
-        Panel.LocalScale = new Vector3(0.6f, 0.6f, 1);
-        Tweens.Scale(Panel, Vector3.One, 0.25f).SetEase(Ease.OutBack).SetUnscaled();
-    }
-
-    protected override void Update()
-    {
-        // a booster's explanation may take the dialog over while it is open
-        var title = IsElementShown ? ElementTitle : BoosterTitle;
-        if (Ribbon != null && Ribbon.Text != title) Ribbon.Text = title;
-        if (!revealed)
-        {
-            TryReveal();
-            return;
-        }
-        if (GameInput.KeyPressed(Key.Escape) || GameInput.KeyPressed(Key.Enter)) Close();
-    }
-
-    /// <summary>Hides the dialog; the booster it explained opens at once rather than at the next level.</summary>
-    public void Close()
-    {
-        if (!GameObject.ActiveSelf) return;
-        GameObject.SetActive(false);
-        Ui?.Manager.RefreshLocks();
-    }
-}
-
-/// <summary>Keeps a UI rect over a point of the world, so it stays beside the board on every screen shape.</summary>
-public sealed class WorldPinnedRect : Component
-{
-    public Vector2 World;
-    public Camera2D? Cam;
-    private UiRect? rect;
-    private Canvas? canvas;
-
-    protected override void Awake() => rect = GetComponent<UiRect>();
-
-    protected override void OnEnable() => Apply();
-
-    protected override void Update() => Apply();
-
-    public void Apply()
-    {
-        var camera = Cam ?? Camera2D.Main;
-        if (rect == null || camera == null || Host.ScreenHeight == 0) return;
-        canvas ??= FindCanvas();
-        var scale = canvas?.ScaleFactor ?? 1f;
-        if (scale <= 0) return;
-        var screen = camera.WorldToScreen(new Vector3(World, 0));
-        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.AnchoredPosition = screen / scale;
-    }
-
-    private Canvas? FindCanvas()
-    {
-        for (var t = Transform.Parent; t != null; t = t.Parent)
-        {
-            var c = t.GameObject.GetComponent<Canvas>();
-            if (c != null) return c;
-        }
-        return null;
     }
 }

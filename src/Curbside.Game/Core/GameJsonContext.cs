@@ -23,7 +23,7 @@ namespace Curbside.Game;
 [JsonSerializable(typeof(ColorCatalog))]
 [JsonSerializable(typeof(Tuning))]
 [JsonSerializable(typeof(BoardLayout))]
-[JsonSerializable(typeof(BoosterSO))]
+[JsonSerializable(typeof(BoosterCatalog))]
 [JsonSerializable(typeof(ElementCatalog))]
 [JsonSerializable(typeof(ProfileAvatarsSO))]
 [JsonSerializable(typeof(CheatSettings))]

@@ -1,28 +1,7 @@
-using System.Globalization;
 using System.Text.Json.Serialization;
 using Curbside.Engine;
 
 namespace Curbside.Game;
-
-/// <summary>The progress counter of the saved record.</summary>
-public sealed class Level
-{
-    [JsonPropertyName("currentLevel")]
-    public int CurrentLevel = 1;
-    [JsonPropertyName("playCount")]
-    public int PlayCount;
-}
-
-/// <summary>One booster's stock.</summary>
-public sealed class Booster
-{
-    [JsonPropertyName("type")]
-    public BoosterType Type;
-    [JsonPropertyName("amount")]
-    public int Amount;
-    [JsonPropertyName("unlimitedTimeEnd")]
-    public string UnlimitedTimeEnd = "";
-}
 
 /// <summary>The player's saved record, JSON under the preference key "PlayerData".</summary>
 public sealed class PlayerData
@@ -65,21 +44,5 @@ public sealed class PlayerData
         foreach (var b in Boosters)
             if (b.Type == t) return b;
         return null;
-    }
-}
-
-public static class DateFormat
-{
-    public const string Pattern = "MM/dd/yyyy hh:mm:ss tt";
-
-    public static string DateTimeToString(DateTime t) => t.ToString(Pattern, CultureInfo.InvariantCulture);
-
-    /// <summary>Empty gives the smallest date; text that does not match logs and gives now.</summary>
-    public static DateTime StringToDate(string? s)
-    {
-        if (string.IsNullOrEmpty(s)) return DateTime.MinValue;
-        if (DateTime.TryParseExact(s, Pattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out var d)) return d;
-        Log.Error($"String was not recognized as a valid DateTime: \"{s}\"");
-        return WallClock.Now;
     }
 }

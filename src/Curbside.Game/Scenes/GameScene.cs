@@ -1,13 +1,6 @@
+
 using Curbside.Engine;
-
 namespace Curbside.Game;
-
-/// <summary>What the program asks of the game scene.</summary>
-public sealed class GameSceneOptions
-{
-    /// <summary>Headless runs complete ads at once and draw nothing.</summary>
-    public bool Headless;
-}
 
 /// <summary>
 /// Builds the game scene in code from the data assets. The services are created in an explicit
@@ -103,20 +96,4 @@ public static class GameScene
         Curbside.Sdk.Tessel.CreateInScene(host);
         return scene;
     }
-}
-
-/// <summary>The root of the game scene, holding references to its main services.</summary>
-public sealed class GameSceneRoot : Component
-{
-    public GameSceneOptions Options = new();
-    public Camera2D Camera = null!;
-    public DataManager Data = null!;
-    public GuestManager Guests = null!;
-    public GameplayManager Gameplay = null!;
-    public GameUiRoot? Ui;
-    public LevelBadge? Badge;
-    public BoosterUiRoot Boosters = null!;
-    public TutorialManager Tutorial = null!;
-    public FrontendObjects? Frontend;
-    public AdsBridge Ads = null!;
 }

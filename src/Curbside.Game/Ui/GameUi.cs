@@ -21,10 +21,10 @@ public static class GameUi
     private static readonly Vector2 TopLeft = new(0, 0), TopCentre = new(0.5f, 0), TopRight = new(1, 0), Centre = new(0.5f, 0.5f), BottomCentre = new(0.5f, 1);
 
     /// <param name="boosters">The booster catalogue the scene already loaded for the bar; read from content when absent.</param>
-    public static GameUiRoot Build(Transform root, UiTuning? tuning = null, BoosterSO? boosters = null)
+    public static GameUiRoot Build(Transform root, UiTuning? tuning = null, BoosterCatalog? boosters = null)
     {
         tuning ??= UiTuning.Load();
-        boosters ??= BoosterSO.Load();
+        boosters ??= BoosterCatalog.Load();
         // Built inactive, so every component wakes with its fields already set.
         var uiObj = new GameObject("UI", root);
         uiObj.SetActive(false);
@@ -192,7 +192,7 @@ public static class GameUi
 
     // ---------------------------------------------------------------- popup stack and templates
 
-    private static void BuildPopups(GameUiRoot ui, Transform parent, UiTuning tuning, BoosterSO boosters)
+    private static void BuildPopups(GameUiRoot ui, Transform parent, UiTuning tuning, BoosterCatalog boosters)
     {
         var canvas = NewCanvas(parent, "Popups", PopupOrder);
         var managerObj = new GameObject("PopupManager", parent);
@@ -281,7 +281,7 @@ public static class GameUi
         return p;
     }
 
-    private static View BuildBooster(Transform parent, UiTuning tuning, BoosterSO boosters)
+    private static View BuildBooster(Transform parent, UiTuning tuning, BoosterCatalog boosters)
     {
         var p = Frame<PopupBooster>(parent, "PopupBooster", "Booster", 1050, true, tuning, out var panel);
         p.TitleText = panel.Find("Ribbon")!.Find("Title")!.GameObject.GetComponent<UiText>();

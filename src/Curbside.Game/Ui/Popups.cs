@@ -262,7 +262,7 @@ public sealed class PopupBooster : PopupBase
     public UiImage? BoosterIcon;
     public UiButton? BuyButton;
     public UiButton? AdsButton;
-    public BoosterSO? BoosterSO;
+    public BoosterCatalog? BoosterSO;
     public IntVariable Coin = null!;
     public BoosterInfo? Info;
 

@@ -296,7 +296,7 @@ public class BoosterTests
     [Fact]
     public void The_catalogue_names_every_booster_and_opens_each_before_the_levels_loop_back()
     {
-        var so = BoosterSO.Load();
+        var so = BoosterCatalog.Load();
         var loop = UiTuning.Load().LoopLevel;
         foreach (var t in All)
         {
