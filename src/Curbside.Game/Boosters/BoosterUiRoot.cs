@@ -16,7 +16,7 @@ public sealed class BoosterUiRoot : Component
     public BoosterBase? Get(BoosterType type) => Manager.Get(type);
 
     /// <summary>Taps on the board wait while the explanation shows.</summary>
-    public void Wire(GameplayManager play) => play.PowerInfoDialog = Dialog.GameObject;
+    public void Wire(GameplayManager play) => play.AttachBoosterDialog(Dialog.GameObject);
 
     protected override void Start()
     {

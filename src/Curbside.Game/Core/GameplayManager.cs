@@ -8,37 +8,33 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
 {
     public const string DisplayLevelKey = "Display_LEVEL_NUMBER";
 
-    public delegate void LeaveConfirmedHandler();
-
-    public Camera2D? Cam;
-    public int TouchLayer = LayerMask.Of(Layers.Touch);
-    public int CarLayer = LayerMask.Of(Layers.Car);
-    public int ObstacleLayer = LayerMask.Of(Layers.Obstacle);
-    public bool IsOver;
-    public GameObject? LoadingScreen;
-    public GameObject? PowerInfoDialog;
-    public Template? PlateDestroyEffectTemplate;
+    public Camera2D? Cam { get; private set; }
+    private static readonly int TouchLayer = LayerMask.Of(Layers.Touch);
+    public int CarLayer { get; } = LayerMask.Of(Layers.Car);
+    public int ObstacleLayer { get; } = LayerMask.Of(Layers.Obstacle);
+    public bool IsOver { get; private set; }
+    public GameObject? LoadingScreen { get; private set; }
+    public GameObject? PowerInfoDialog { get; private set; }
+    public Template? PlateDestroyEffectTemplate { get; private set; }
     /// <summary>The refill-lives panel; taps wait while its alpha is exactly 1.</summary>
-    public Func<float>? RefillLivesAlpha;
-    public Transform? GiveUpDialogPanel;
+    public Func<float>? RefillLivesAlpha { get; private set; }
+    public Transform? GiveUpDialogPanel { get; private set; }
     /// <summary>The confirmation dialog's group.</summary>
-    public ConfirmDialogGroup GiveUpDialog = new();
-    public GameObject? GiveUpDialogMask;
-    public GameObject? HomeScreen;
-    public ParkingSpace? PendingParkingSpace;
-    public bool IsLeaving;
+    public ConfirmDialogGroup GiveUpDialog { get; } = new();
+    public GameObject? GiveUpDialogMask { get; private set; }
+    public GameObject? HomeScreen { get; private set; }
+    // The locked space whose ad is on offer.
+    private ParkingSpace? pendingParkingSpace;
+    /// <summary>The open give-up dialog was opened to leave the level (home or replay), not over a lost one.</summary>
+    public bool IsLeaving { get; private set; }
     /// <summary>Play continues from this level after the last board.</summary>
-    public int LoopLevel = DefaultLoopLevel;
+    public int LoopLevel { get; private set; } = DefaultLoopLevel;
     public const int DefaultLoopLevel = 7;
     /// <summary>Told when the last level is won.</summary>
     public const string AllLevelsPlayedMessage = "You have played every level! Earlier levels come round again.";
 
-    /// <summary>What to do when the player confirms leaving; set by the caller before opening the dialog.</summary>
-    public static LeaveConfirmedHandler? OnLeaveConfirmed
-    {
-        get => GameHost.Current?.Service<ControllerState>().OnHomeClick;
-        set { if (GameHost.Current != null) GameHost.Current.Service<ControllerState>().OnHomeClick = value; }
-    }
+    /// <summary>What to do when the player confirms leaving; handed to <see cref="OpenGiveUpDialog"/>.</summary>
+    public Action? OnLeaveConfirmed { get; private set; }
 
     /// <summary>Raised when a level could not be started; the argument is the message for the player.</summary>
     public event Action<string>? LevelLoadFailed;
@@ -60,6 +56,30 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     {
         // Desktop machines have the graphics memory for 60 frames a second.
         GameTime.TargetFrameRate = 60;
+    }
+
+    /// <summary>Hands the controller the camera it reads taps through, the level-start cover and the plate effect.</summary>
+    public void SetUp(Camera2D? camera, GameObject? loadingScreen, Template? plateEffect)
+    {
+        Cam = camera;
+        LoadingScreen = loadingScreen;
+        PlateDestroyEffectTemplate = plateEffect;
+    }
+
+    /// <summary>Taps on the board wait while the booster explanation shows.</summary>
+    public void AttachBoosterDialog(GameObject? dialog) => PowerInfoDialog = dialog;
+
+    /// <summary>Hands the controller the home screen, the give-up dialog (its panel, its mask and how its
+    /// group values reach the UI), the refill-lives panel's alpha and the level play loops back to.</summary>
+    public void AttachUi(GameObject? home = null, Transform? giveUpPanel = null, GameObject? giveUpMask = null,
+        Action<ConfirmDialogGroup>? applyGiveUp = null, Func<float>? refillAlpha = null, int loopLevel = DefaultLoopLevel)
+    {
+        HomeScreen = home;
+        GiveUpDialogPanel = giveUpPanel;
+        GiveUpDialogMask = giveUpMask;
+        GiveUpDialog.OnApply = applyGiveUp;
+        RefillLivesAlpha = refillAlpha;
+        LoopLevel = loopLevel;
     }
 
     protected override void OnEnable()
@@ -202,7 +222,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         var space = owner.GetComponent<ParkingSpace>();
         if (space != null && !Vars.IsSelectingVipCar.Value)
         {
-            PendingParkingSpace = space;
+            pendingParkingSpace = space;
             WatchAds();
         }
     }
@@ -239,9 +259,9 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
 
     public void EarnReward()
     {
-        if (PendingParkingSpace != null && PendingParkingSpace.Status == ParkingSpaceStatus.Lock)
+        if (pendingParkingSpace != null && pendingParkingSpace.Status == ParkingSpaceStatus.Lock)
         {
-            PendingParkingSpace.Unlock();
+            pendingParkingSpace.Unlock();
             GameAds.NotifyAfterAd(AdSpaceOpenText);
         }
         ParkingLotManager.InstanceOrNull?.StopWarningAll();
@@ -319,10 +339,20 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
 
     public void ResumeAfterRevive() => IsOver = false;
 
+    /// <summary>Ends the level without a result, as leaving it for home does: the next start brings the home screen back.</summary>
+    public void MarkOver() => IsOver = true;
+
     // ---- the confirmation dialog ----
 
-    public void OpenGiveUpDialog()
+    /// <summary>Opens the give-up dialog; with <paramref name="onLeave"/> it asks to leave the level, and a
+    /// yes spends a life and runs it.</summary>
+    public void OpenGiveUpDialog(Action? onLeave = null)
     {
+        if (onLeave != null)
+        {
+            IsLeaving = true;
+            OnLeaveConfirmed = onLeave;
+        }
         sureOpen = true;
         GiveUpDialog.Alpha = 1;
         GiveUpDialog.BlocksRaycasts = true;
@@ -437,28 +467,4 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         var fx = pool.Take(PlateDestroyEffectTemplate, pos);
         fx.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
     }
-}
-
-/// <summary>The confirmation dialog's canvas-group values, applied to its UI when one is attached.</summary>
-public sealed class ConfirmDialogGroup
-{
-    public float Alpha;
-    public bool Interactable;
-    public bool BlocksRaycasts;
-    /// <summary>Copies the values to the dialog's UI group.</summary>
-    public Action<ConfirmDialogGroup>? OnApply;
-    public void Apply() => OnApply?.Invoke(this);
-}
-
-/// <summary>Class-wide state of the controller, per host.</summary>
-public sealed class ControllerState
-{
-    public GameplayManager.LeaveConfirmedHandler? OnHomeClick;
-}
-
-/// <summary>The scene's object pool, shared by the board, the passengers and the effects.</summary>
-public sealed class GamePools
-{
-    private ObjectPool? pool;
-    public ObjectPool Pool => pool ??= new ObjectPool("Pool");
 }

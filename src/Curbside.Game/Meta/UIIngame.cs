@@ -44,9 +44,7 @@ public sealed class UIIngame : Component
     {
         var play = GameplayManager.InstanceOrNull;
         if (play == null) return;
-        play.IsLeaving = true;
-        GameplayManager.OnLeaveConfirmed = ReplayAction;
-        play.OpenGiveUpDialog();
+        play.OpenGiveUpDialog(onLeave: ReplayAction);
     }
 
     private static void OnSettingPressed() => PopupManager.InstanceOrNull?.QueuePush(PopupConfig.PopupSetting);
@@ -57,7 +55,7 @@ public sealed class UIIngame : Component
         var play = GameplayManager.InstanceOrNull;
         if (play == null) return;
         var stored = LivesManager.Instance?.GetCurrentLive() ?? 1;
-        if (stored <= 0) play.IsOver = true;
+        if (stored <= 0) play.MarkOver();
         play.Replay();
     }
 

@@ -84,9 +84,7 @@ public static class GameScene
         var play = new GameObject("GameplayManager", root.Transform);
         play.SetActive(false);
         scene.Gameplay = play.AddComponent<GameplayManager>();
-        scene.Gameplay.Cam = scene.Camera;
-        scene.Gameplay.LoadingScreen = loading;
-        scene.Gameplay.PlateDestroyEffectTemplate = EffectManager.EffectTemplate("PlateDestroyEffect", LookIds.EffectPlate, 0.7f, 3f);
+        scene.Gameplay.SetUp(scene.Camera, loading, EffectManager.EffectTemplate("PlateDestroyEffect", LookIds.EffectPlate, 0.7f, 3f));
         scene.Ui.Wire(scene.Gameplay);
         scene.Boosters.Wire(scene.Gameplay);
         play.SetActive(true);

@@ -437,19 +437,14 @@ public sealed class GameUiRoot : Component
     {
         if (Wired == play) return;
         Wired = play;
-        play.HomeScreen = Home.GameObject;
-        play.LoopLevel = Tuning.LoopLevel;
-        play.GiveUpDialogPanel = SureDialog;
-        play.GiveUpDialogMask = SureMask;
         var group = SureGroup;
-        play.GiveUpDialog.OnApply = g =>
+        var refill = Refill.CanvasGroup;
+        play.AttachUi(Home.GameObject, SureDialog, SureMask, g =>
         {
             group.Alpha = g.Alpha;
             group.Interactable = g.Interactable;
             group.BlocksRaycasts = g.BlocksRaycasts;
-        };
-        var refill = Refill.CanvasGroup;
-        play.RefillLivesAlpha = () => refill.Alpha;
+        }, () => refill.Alpha, Tuning.LoopLevel);
         SureYes.OnClick.RemoveAllListeners();
         SureNo.OnClick.RemoveAllListeners();
         // the click sound comes with every button press

@@ -363,9 +363,7 @@ public sealed class PopupSetting : PopupBase
     {
         var play = GameplayManager.InstanceOrNull;
         if (play == null) return;
-        play.IsLeaving = true;
-        GameplayManager.OnLeaveConfirmed = HomeAction;
-        play.OpenGiveUpDialog();
+        play.OpenGiveUpDialog(onLeave: HomeAction);
     }
 
     private void HomeAction()
@@ -373,7 +371,7 @@ public sealed class PopupSetting : PopupBase
         var play = GameplayManager.InstanceOrNull;
         if (play != null)
         {
-            play.IsOver = true;
+            play.MarkOver();
             play.Replay();
         }
         if (!GameObject.IsDestroyed) Dismiss();

@@ -108,7 +108,7 @@ public sealed class RewardedRequestTests : IDisposable
             }
             default:
             {
-                w.Play.IsOver = true;
+                w.Play.MarkOver();
                 w.Popups.QueuePush(PopupConfig.PopupOutOfSpace);
                 w.Seconds(0.1f);
                 var popup = Assert.IsType<PopupOutOfSpace>(w.Popups.GetTopScreen());

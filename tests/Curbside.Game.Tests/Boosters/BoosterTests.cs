@@ -230,7 +230,7 @@ public class BoosterTests
         using var w = new SceneWorld(SceneWorld.SimpleLevel(), currentLevel: 10);
         w.Data.PlayerData.RealLevel = w.Boosters.Get(BoosterType.SortingGuest)!.UnlockLevel;
         // an ended level brings the home screen back over the next one
-        w.Play.IsOver = true;
+        w.Play.MarkOver();
         w.Restart();
         var dialog = w.Boosters.Dialog;
         var home = w.Play.HomeScreen!;
