@@ -46,7 +46,7 @@ public static class BoardBench
                     });
                 }
             level.GuestDatas.Add(new GuestData { EColor = ObjectColor.Red, Number = 4 });
-            Data.LevelData = level;
+            Data.UseLevel(level);
             Shared.OnStartLevel.Raise();
             Host.Run(10, 1 / 60f);
         }

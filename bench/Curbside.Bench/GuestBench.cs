@@ -31,8 +31,8 @@ public static class GuestBench
             Host.Step(1f / 60);
             var rec = new LevelData();
             for (var i = 0; i < passengers; i++) rec.GuestDatas.Add(new GuestData { EColor = Colours[i % Colours.Length], Number = 1 });
-            data.LevelData = rec;
-            data.PlayerData.SaveLevelData.CurrentLevel = 1;
+            data.UseLevel(rec);
+            data.MoveToLevel(1);
             Shared.OnStartLevel.Raise();
             Host.Run(30);
         }

@@ -48,8 +48,7 @@ public static class LevelFuzz
             var path = Path.Combine(dir, number.ToString(CultureInfo.InvariantCulture) + ".json");
             File.WriteAllText(path, text);
 
-            data.LevelPathCustom = dir;
-            data.UsePathCustom = true;
+            data.UseLevelFolder(dir);
             Shared.CurrentLevel.SetSilently(number);
             var game = data.ReadLevel(number) != null;
             var report = validator.Check(number, path, Path.Combine(content, "boards", number.ToString(CultureInfo.InvariantCulture) + ".json"));

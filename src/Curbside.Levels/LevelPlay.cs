@@ -121,11 +121,7 @@ public static class LevelPlay
     /// levels before it had been won.</summary>
     public static void StartAt(int level)
     {
-        var record = PlayerData.CreateNew();
-        record.SaveLevelData.CurrentLevel = level;
-        record.RealLevel = level;
-        record.NextLevel = level;
-        record.PreLevel = level - 1;
+        var record = PlayerData.CreateAt(level);
         Prefs.SetString(DataManager.PlayerDataKey, Json.ToJson(record));
         Prefs.SetInt(GameplayManager.DisplayLevelKey, level - 1);
         Prefs.Save();

@@ -437,7 +437,7 @@ internal sealed class ParkingShowcase : Component
         switch (step)
         {
             case 0:
-                data.LevelData = new LevelData
+                data.UseLevel(new LevelData
                 {
                     CarDatas = new List<CarData>
                     {
@@ -445,7 +445,7 @@ internal sealed class ParkingShowcase : Component
                         Car(ObjectColor.Orange, Direction.Left, CarSize.Medium6Slots, -2.5f, -3f),
                     },
                     GuestDatas = new List<GuestData> { new() { EColor = ObjectColor.Purple, Number = 10 } },
-                };
+                });
                 Shared.OnStartLevel.Raise();
                 step = 1;
                 clock = 0;

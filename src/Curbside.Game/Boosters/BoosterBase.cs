@@ -115,22 +115,7 @@ public class BoosterBase : Component
         CheckOutOfBooster();
     }
 
-    private void Save()
-    {
-        var data = DataManager.InstanceOrNull;
-        if (data == null) return;
-        data.PlayerData.Boosters ??= new List<Booster>();
-        var found = false;
-        foreach (var b in data.PlayerData.Boosters)
-        {
-            if (b == null || b.Type != Kind) continue;
-            b.Amount = Amount;
-            found = true;
-        }
-        // A record without this booster's entry would lose every purchase; it gets one.
-        if (!found) data.PlayerData.Boosters.Add(new Booster { Type = Kind, Amount = Amount });
-        data.Save();
-    }
+    private void Save() => DataManager.InstanceOrNull?.SetBoosterStock(Kind, Amount);
 
     public virtual void Add(int value, bool isLog)
     {

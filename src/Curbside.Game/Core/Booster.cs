@@ -5,10 +5,10 @@ namespace Curbside.Game;
 /// <summary>One booster's stock.</summary>
 public sealed class Booster
 {
-    [JsonPropertyName("type")]
-    public BoosterType Type;
-    [JsonPropertyName("amount")]
-    public int Amount;
-    [JsonPropertyName("unlimitedTimeEnd")]
-    public string UnlimitedTimeEnd = "";
+    [JsonPropertyName("type"), JsonInclude]
+    public BoosterType Type { get; internal set; }
+    [JsonPropertyName("amount"), JsonInclude]
+    public int Amount { get; internal set; }
+    [JsonPropertyName("unlimitedTimeEnd"), JsonInclude]
+    public string UnlimitedTimeEnd { get; internal set; } = "";
 }

@@ -17,12 +17,19 @@ public sealed class DataManager : SingletonBase<DataManager>
     public const string UnreadableRecordMessage = "Your saved progress could not be read. A new game was started.";
     public const string RestoredRecordMessage = "Your save was damaged. The game went back to the start of your last session.";
 
-    public LevelData? LevelData = new();
-    public string LevelPathCustom = "";
-    public bool UsePathCustom;
-    public PlayerData PlayerData = new();
+    /// <summary>The level in play.</summary>
+    public LevelData? LevelData { get; private set; } = new();
+    /// <summary>The folder typed for custom levels.</summary>
+    public string LevelPathCustom { get; private set; } = "";
+    /// <summary>Levels are read from the custom folder instead of the packed ones.</summary>
+    public bool UsePathCustom { get; private set; }
+    /// <summary>The player's record; the service writes it back on every change.</summary>
+    public PlayerData PlayerData { get; private set; } = new();
     /// <summary>The text read last.</summary>
-    public string? LastLevelText;
+    public string? LastLevelText { get; private set; }
+    /// <summary>The level span of the missing-level fallback, set when the record loads.</summary>
+    public int MaxLevel { get; private set; } = 1;
+    public const int LoadedMaxLevel = 1000000;
     /// <summary>Why the last level load failed, for the message the player sees.</summary>
     public string? LastLoadError { get; private set; }
     /// <summary>True when a stored record could not be read at start and a fresh one was made.</summary>
@@ -52,7 +59,7 @@ public sealed class DataManager : SingletonBase<DataManager>
         if (Loaded) return;
         Loaded = true;
         PlayerData = SavePlayerData ?? PlayerData.CreateNew(Now);
-        GameDefine.MaxLevel = 1000000;
+        MaxLevel = LoadedMaxLevel;
         if (RepairRecord()) Save();
         currentLevel.Value = PlayerData.SaveLevelData.CurrentLevel;
         coin.Value = PlayerData.Coins;
@@ -168,7 +175,8 @@ public sealed class DataManager : SingletonBase<DataManager>
     /// neither does, the fallback arithmetic where it lands on a file, else the highest level at or
     /// below the counter, else 1.
     /// </summary>
-    public int ReconcileLevels(int counter, int file, List<string> notes)
+    /// <param name="maxLevel">The fallback's level span; the loaded record's <see cref="MaxLevel"/> unless given.</param>
+    public int ReconcileLevels(int counter, int file, List<string> notes, int? maxLevel = null)
     {
         if (counter == file && counter >= 1 && ExistsForRead(counter)) return counter;
         var boards = GuestManager.InstanceOrNull?.Boards.Count ?? 0;
@@ -188,7 +196,7 @@ public sealed class DataManager : SingletonBase<DataManager>
             notes.Add($"level counter {counter} has no level; level file {file} is played");
             return file;
         }
-        var fallback = FallbackLevel(GameDefine.MaxLevel, counter);
+        var fallback = FallbackLevel(maxLevel ?? MaxLevel, counter);
         var level = fallback >= 1 && ExistsForRead(fallback) ? fallback : HighestLevelAtOrBelow(counter) ?? 1;
         notes.Add($"level counter {counter} and level file {file} name no level; level {level} is played");
         return level;
@@ -345,6 +353,14 @@ public sealed class DataManager : SingletonBase<DataManager>
         return false;
     }
 
+    /// <summary>Reads levels from a folder, true when it exists; with null or a missing folder, from the packed ones.</summary>
+    public bool UseLevelFolder(string? path)
+    {
+        LevelPathCustom = path ?? "";
+        UsePathCustom = CustomFolder(LevelPathCustom) != null;
+        return UsePathCustom;
+    }
+
     /// <summary>The full path of an existing folder named by typed text, or null.</summary>
     public static string? CustomFolder(string path)
     {
@@ -435,6 +451,26 @@ public sealed class DataManager : SingletonBase<DataManager>
     }
 
     public void LoadLevel(int level) => LevelData = ReadLevel(level);
+
+    /// <summary>Plays a level record that comes from elsewhere than the level files (a showcase, a
+    /// benchmark's or a test's board); null leaves no level in play.</summary>
+    public void UseLevel(LevelData? level) => LevelData = level;
+
+    /// <summary>Sets one booster's stock in the record and saves it; a record without that booster's
+    /// entry gets one, so no purchase is lost.</summary>
+    public void SetBoosterStock(BoosterType type, int amount)
+    {
+        PlayerData.Boosters ??= new List<Booster>();
+        var found = false;
+        foreach (var b in PlayerData.Boosters)
+        {
+            if (b == null || b.Type != type) continue;
+            b.Amount = amount;
+            found = true;
+        }
+        if (!found) PlayerData.Boosters.Add(new Booster { Type = type, Amount = amount });
+        Save();
+    }
 
     /// <summary>The fallback for a missing level file: keeps the played number inside a span set by MaxLevel.</summary>
     public static int FallbackLevel(int maxLevel, int currentLevel)

@@ -4,13 +4,6 @@ public static class GameDefine
 {
     public const int DefaultCoin = 100;
 
-    /// <summary>The level span of the missing-level fallback; the data service sets it at start.</summary>
-    public static int MaxLevel
-    {
-        get => GameHostState.Current.MaxLevel;
-        set => GameHostState.Current.MaxLevel = value;
-    }
-
     public const float CoinPerGuest = 2.5f;
     public const float CoinPerGuestHard = 4.0f;
     public const float CoinPerGuestHard2 = 5.0f;

@@ -5,8 +5,8 @@ namespace Curbside.Game;
 /// <summary>The progress counter of the saved record.</summary>
 public sealed class Level
 {
-    [JsonPropertyName("currentLevel")]
-    public int CurrentLevel = 1;
-    [JsonPropertyName("playCount")]
-    public int PlayCount;
+    [JsonPropertyName("currentLevel"), JsonInclude]
+    public int CurrentLevel { get; internal set; } = 1;
+    [JsonPropertyName("playCount"), JsonInclude]
+    public int PlayCount { get; internal set; }
 }

@@ -106,11 +106,7 @@ public sealed class PopupWin : PopupBase
         var boards = GuestManager.InstanceOrNull?.Board.Length ?? 0;
         if (boards > 0 && CurrentLevel.Value > boards) CurrentLevel.Value = LoopLevel;
         var data = DataManager.InstanceOrNull;
-        if (data != null)
-        {
-            data.PlayerData.RealLevel = CurrentLevel.Value;
-            data.Save();
-        }
+        data?.MoveToLevel(CurrentLevel.Value);
         GameplayManager.InstanceOrNull?.StartLevel();
         Dismiss();
         if (NextButton != null) NextButton.Interactable = true;

@@ -57,13 +57,13 @@ public sealed class BoardFixture : IDisposable
     /// <summary>Starts a level and runs past the deferred outline set-up and the first garage check.</summary>
     public void Start(IEnumerable<CarData> cars, IEnumerable<GarageInfo>? garages = null, float scale = 0)
     {
-        Data.LevelData = new LevelData
+        Data.UseLevel(new LevelData
         {
             CarDatas = cars.ToList(),
             GarageDatas = garages?.ToList() ?? new List<GarageInfo>(),
             GuestDatas = new List<GuestData> { new() { EColor = ObjectColor.Red, Number = 4 } },
             ScaleFactor = scale,
-        };
+        });
         Shared.OnStartLevel.Raise();
         Seconds(0.3f);
     }

@@ -33,7 +33,7 @@ public sealed class GuestWorld : IDisposable
         F.Host.Step(1f / 60);
         var rec = new LevelData();
         foreach (var (c, n) in runs) rec.GuestDatas.Add(new GuestData { EColor = c, Number = n });
-        Data.LevelData = rec;
+        Data.UseLevel(rec);
         Data.PlayerData.SaveLevelData.CurrentLevel = level;
         GuestEvents.Current.OnEmojiShown += (g, _) => Emojis.Add(g);
     }
