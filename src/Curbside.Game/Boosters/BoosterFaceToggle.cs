@@ -1,5 +1,4 @@
 using Curbside.Engine;
-using static Curbside.Game.UiKit;
 
 namespace Curbside.Game;
 
@@ -7,9 +6,16 @@ namespace Curbside.Game;
 public sealed class BoosterFaceToggle : ToggleScript
 {
     public static readonly Color OffColor = new(0.62f, 0.64f, 0.7f);
-    public UiImage? Image;
-    public Color OnColor = Color.White;
+    public UiImage? Image { get; private set; }
+    public Color OnColor { get; private set; } = Color.White;
     public bool IsOn { get; private set; }
+
+    /// <summary>The face it tints and its in-stock colour.</summary>
+    public void SetUp(UiImage? image, Color onColor)
+    {
+        Image = image;
+        OnColor = onColor;
+    }
 
     public override void OnChanged(bool val)
     {

@@ -1,4 +1,3 @@
-using static Curbside.Game.UiKit;
 
 namespace Curbside.Game;
 

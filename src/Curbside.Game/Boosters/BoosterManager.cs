@@ -6,48 +6,45 @@ namespace Curbside.Game;
 /// pulses the usable buttons when a parking space starts its warning blink.</summary>
 public sealed class BoosterManager : ListeningSingleton<BoosterManager>
 {
-    public List<BoosterBase?> BoosterBases = new();
-    public IntVariable CurrentLevel = null!;
-    public GameEvent OnStartLevel = null!;
+    private readonly List<BoosterBase?> boosterBases = new();
+    /// <summary>The bar's buttons, in the bar's order.</summary>
+    public IReadOnlyList<BoosterBase?> BoosterBases => boosterBases;
     private Action? highlight;
 
-    protected override void Awake()
-    {
-        CurrentLevel ??= Shared.CurrentLevel;
-        OnStartLevel ??= Shared.OnStartLevel;
-    }
+    /// <summary>Adds a button the bar built.</summary>
+    public void AddButton(BoosterBase button) => boosterBases.Add(button);
 
     protected override void Detach()
     {
-        OnStartLevel.Unsubscribe(ResetData);
+        Vars.OnStartLevel.Unsubscribe(ResetData);
         var hooks = BoardHooks.Current;
         if (hooks.PowerHighlight == highlight) hooks.PowerHighlight = null;
     }
 
     protected override void Attach()
     {
-        OnStartLevel.Subscribe(ResetData);
+        Vars.OnStartLevel.Subscribe(ResetData);
         highlight ??= CallPowerHighlight;
         BoardHooks.Current.PowerHighlight = highlight;
     }
 
     public void ResetData()
     {
-        foreach (var b in BoosterBases)
+        foreach (var b in boosterBases)
         {
             if (b == null || b.GameObject.IsDestroyed)
             {
                 Log.Error("BoosterBase is null");
                 continue;
             }
-            b.GameObject.SetActive(CurrentLevel.Value > 0);
+            b.GameObject.SetActive(Vars.CurrentLevel.Value > 0);
             b.LoadData();
         }
     }
 
     public BoosterBase? Get(BoosterType type)
     {
-        foreach (var b in BoosterBases)
+        foreach (var b in boosterBases)
             if (b != null && !b.GameObject.IsDestroyed && b.Type == type) return b;
         return null;
     }
@@ -65,7 +62,7 @@ public sealed class BoosterManager : ListeningSingleton<BoosterManager>
 
     public void CallPowerHighlight()
     {
-        foreach (var b in BoosterBases)
+        foreach (var b in boosterBases)
             if (b != null && !b.GameObject.IsDestroyed) b.CheckPowerButtonHighlightAnimation();
     }
 
@@ -73,7 +70,7 @@ public sealed class BoosterManager : ListeningSingleton<BoosterManager>
     /// booster just explained can be used at once.</summary>
     public void RefreshLocks()
     {
-        foreach (var b in BoosterBases)
+        foreach (var b in boosterBases)
             if (b != null && !b.GameObject.IsDestroyed) b.CheckLevelLock();
     }
 }

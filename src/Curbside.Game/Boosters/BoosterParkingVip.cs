@@ -1,23 +1,16 @@
-
 using Curbside.Engine;
+
 namespace Curbside.Game;
 
 public sealed class BoosterParkingVip : BoosterBase
 {
-    public BoolVariable IsSelectingVipCar = null!;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        IsSelectingVipCar ??= Shared.IsSelectingVipCar;
-    }
 
     public override void Use()
     {
         // A second press while the choice is open would spend a booster for nothing.
-        if (IsSelectingVipCar.Value) return;
+        if (Vars.IsSelectingVipCar.Value) return;
         base.Use();
-        IsSelectingVipCar.Value = true;
+        Vars.IsSelectingVipCar.Value = true;
         // One VIP space a level: the button stays, shown as used, until the next level start.
         ShowUsed(true);
     }

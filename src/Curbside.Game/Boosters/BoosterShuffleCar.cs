@@ -1,4 +1,3 @@
-
 namespace Curbside.Game;
 
 public sealed class BoosterShuffleCar : BoosterBase

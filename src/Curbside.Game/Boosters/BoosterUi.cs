@@ -41,14 +41,12 @@ public static class BoosterUi
         var uiObj = new GameObject("Boosters", root);
         uiObj.SetActive(false);
         var ui = uiObj.AddComponent<BoosterUiRoot>();
-        ui.Catalogue = catalogue;
 
         var managerObj = new GameObject("BoosterManager", uiObj.Transform);
-        ui.Manager = managerObj.AddComponent<BoosterManager>();
+        var manager = managerObj.AddComponent<BoosterManager>();
 
-        var dialog = BuildDialog(ui, uiObj.Transform, catalogue);
+        var (dialog, elements) = BuildDialog(ui, uiObj.Transform, catalogue);
         var barCanvas = NewCanvas(uiObj.Transform, "BoosterBar", BarOrder);
-        ui.Bar = barCanvas.GameObject;
 
         // Two per side of the waiting area, between its edge and the boards' widest plates, from its
         // top down, so the pair stays clear of the banner ad along the bottom of the screen.
@@ -68,17 +66,15 @@ public static class BoosterUi
         {
             var info = catalogue.GetBoosterInfo(Order[i].Type) ?? new BoosterInfo { Type = Order[i].Type, Name = Order[i].Type.ToString() };
             var b = BuildButton(barCanvas.Transform, info, Order[i].Tint, spots[i]);
-            b.PowerUnlockInfoDialog = dialog.GameObject;
-            b.SubUnlockInfo = dialog.Pages;
-            ui.Manager.BoosterBases.Add(b);
+            b.AttachInfoDialog(dialog.GameObject, dialog.Pages);
+            manager.AddButton(b);
         }
 
         // What a booster that waits for a car asks of the player, over the dimmed board.
         var pick = managerObj.AddComponent<PickHint>();
-        pick.Line = HintLine.Build(uiObj.Transform, "PickLine", BarOrder + 1, layout);
-        pick.VipText = tuning.Text("pickVip", pick.VipText);
-        pick.MagnetText = tuning.Text("pickMagnet", pick.MagnetText);
-        ui.PickHint = pick;
+        pick.SetUp(HintLine.Build(uiObj.Transform, "PickLine", BarOrder + 1, layout),
+            tuning.Text("pickVip", PickHint.DefaultVipText), tuning.Text("pickMagnet", PickHint.DefaultMagnetText));
+        ui.SetUp(catalogue, manager, dialog, barCanvas.GameObject, pick, elements);
 
         uiObj.SetActive(true);
         ui.Manager.Subscribe();
@@ -91,7 +87,7 @@ public static class BoosterUi
     {
         var go = Node("Booster_" + info.Type, parent);
         Place(go, Vector2.Zero, Vector2.Zero, new Vector2(ButtonSize, ButtonSize + CaptionHeight));
-        go.AddComponent<WorldPinnedRect>().World = world;
+        go.AddComponent<WorldPinnedRect>().PinTo(world);
         BoosterBase b = info.Type switch
         {
             BoosterType.SortingGuest => go.AddComponent<BoosterSortingGuest>(),
@@ -99,8 +95,7 @@ public static class BoosterUi
             BoosterType.ParkingVip => go.AddComponent<BoosterParkingVip>(),
             _ => go.AddComponent<BoosterMagnet>(),
         };
-        b.Kind = info.Type;
-        b.UnlockLevel = Math.Max(1, info.UnlockLevel);
+        var unlockLevel = Math.Max(1, info.UnlockLevel);
 
         // The round button itself; its caption sits underneath.
         var btnObj = Node("Button", go.Transform);
@@ -112,7 +107,6 @@ public static class BoosterUi
         clicked.Key = KeySound.ButtonClose;
         // pressed, it shrinks like every other button; the component is here for its sound and its pulse
         clicked.IsScale = false;
-        b.Button = button;
 
         var face = Node("Face", btnObj.Transform);
         RectOf(face).Stretch();
@@ -121,80 +115,71 @@ public static class BoosterUi
         faceImg.Color = tint;
         button.TargetGraphic = faceImg;
         var toggle = face.AddComponent<BoosterFaceToggle>();
-        toggle.Image = faceImg;
-        toggle.OnColor = tint;
-        b.ToggleState = toggle;
+        toggle.SetUp(faceImg, tint);
         // Locked until the first level start says otherwise.
         face.SetActive(false);
         Image(face.Transform, "Icon", info.Icon, Color.White, Centre, Vector2.Zero, new Vector2(ButtonSize * 0.62f, ButtonSize * 0.62f));
 
         // The count badge and, when the stock is out, the plus badge in the same corner.
         var badge = Image(face.Transform, "Amount", BoosterLookIds.Badge, Red, TopRight, new Vector2(-14, 14), new Vector2(62, 62));
-        b.AmountBadge = badge.GameObject;
-        b.AmountText = Label(badge.Transform, "Count", "0", 40, Centre, new Vector2(0, -1), new Vector2(60, 54), bold: true);
+        var amountText = Label(badge.Transform, "Count", "0", 40, Centre, new Vector2(0, -1), new Vector2(60, 54), bold: true);
         var plus = Image(face.Transform, "Plus", UiLookIds.ButtonRound, Green, TopRight, new Vector2(-14, 14), new Vector2(62, 62));
         Label(plus.Transform, "Sign", "+", 52, Centre, new Vector2(0, -3), new Vector2(60, 60), bold: true);
-        b.PlusObject = plus.GameObject;
 
         // Locked until the unlock level: a grey disc with a padlock and the level it opens at.
         var lockImg = Image(btnObj.Transform, "Lock", UiLookIds.ButtonRound, new Color(0.45f, 0.47f, 0.55f), Centre, Vector2.Zero, new Vector2(ButtonSize, ButtonSize), raycast: false);
         Image(lockImg.Transform, "Padlock", UiLookIds.Lock, Color.White, Centre, new Vector2(0, -12), new Vector2(ButtonSize * 0.45f, ButtonSize * 0.45f));
-        Label(lockImg.Transform, "Level", "Lv " + b.UnlockLevel.ToString(CultureInfo.InvariantCulture), 34, BottomCentre, new Vector2(0, -28), new Vector2(ButtonSize, 40), bold: true);
-        b.LockObject = lockImg.GameObject;
+        Label(lockImg.Transform, "Level", "Lv " + unlockLevel.ToString(CultureInfo.InvariantCulture), 34, BottomCentre, new Vector2(0, -28), new Vector2(ButtonSize, 40), bold: true);
 
         // Spent for this level (the VIP space serves once a level): a grey cover with a tick.
         var used = Image(btnObj.Transform, "Used", UiLookIds.ButtonRound, new Color(0.45f, 0.47f, 0.55f, 0.85f), Centre, Vector2.Zero, new Vector2(ButtonSize, ButtonSize));
         Image(used.Transform, "Tick", UsedTickLook, Color.White, Centre, Vector2.Zero, new Vector2(ButtonSize * 0.5f, ButtonSize * 0.5f));
         used.GameObject.SetActive(false);
-        b.UsedObject = used.GameObject;
+        b.SetUp(info.Type, unlockLevel, button, toggle, amountText, badge.GameObject, plus.GameObject, lockImg.GameObject, used.GameObject);
 
         // dark on the waiting area's light paving
         Label(go.Transform, "Caption", info.Name, 32, BottomCentre, new Vector2(0, -CaptionHeight / 2), new Vector2(ButtonSize + 50, CaptionHeight), bold: true, color: Ink);
         return b;
     }
 
-    private static PowerInfoDialog BuildDialog(BoosterUiRoot ui, Transform parent, BoosterCatalog catalogue)
+    private static (PowerInfoDialog, ElementExplainer) BuildDialog(BoosterUiRoot ui, Transform parent, BoosterCatalog catalogue)
     {
         var canvas = NewCanvas(parent, "PowerInfoCanvas", DialogOrder);
         var root = Node("Power_Unlock_InfoDialog", canvas.Transform);
         RectOf(root).Stretch();
         var dialog = root.AddComponent<PowerInfoDialog>();
-        dialog.Ui = ui;
-        dialog.Group = root.AddComponent<CanvasGroup>();
+        var group = root.AddComponent<CanvasGroup>();
         // The backdrop takes every press meant for the board or the bar beneath.
         Stretch(root.Transform, "Backdrop", Color.Black.WithAlpha(0.8f));
 
         var body = DialogPanel(root.Transform, "Panel", new Vector2(900, 980), PowerInfoDialog.BoosterTitle);
-        dialog.Panel = body.Transform;
-        dialog.Ribbon = body.Transform.Find("Ribbon")?.Find("Title")?.GameObject.GetComponent<UiText>();
+        dialog.SetUp(ui, group, body.Transform, body.Transform.Find("Ribbon")?.Find("Title")?.GameObject.GetComponent<UiText>());
 
         // Page 0 shuffle, 1 VIP, 2 the others (named on opening), 3 the board's elements.
         var kinds = new[] { BoosterType.ShuffleCar, BoosterType.ParkingVip, BoosterType.SortingGuest };
-        dialog.Pages = new GameObject[kinds.Length + 1];
-        for (var i = 0; i < dialog.Pages.Length; i++)
+        var pages = new GameObject[kinds.Length + 1];
+        for (var i = 0; i < pages.Length; i++)
         {
             var page = Node("Page" + i, body.Transform);
             RectOf(page).Stretch(0, 160, 0, 220);
             var p = page.AddComponent<PowerInfoPage>();
-            p.Catalogue = catalogue;
-            p.Icon = Image(page.Transform, "Icon", "", Color.White, TopCentre, new Vector2(0, 150), new Vector2(260, 260));
-            p.Title = Label(page.Transform, "Name", "", 70, TopCentre, new Vector2(0, 340), new Vector2(800, 90), bold: true, color: Ink);
-            p.Body = Label(page.Transform, "Description", "", 46, TopCentre, new Vector2(0, 470), new Vector2(780, 170), bold: true, color: Ink);
+            p.SetUp(catalogue,
+                Image(page.Transform, "Icon", "", Color.White, TopCentre, new Vector2(0, 150), new Vector2(260, 260)),
+                Label(page.Transform, "Name", "", 70, TopCentre, new Vector2(0, 340), new Vector2(800, 90), bold: true, color: Ink),
+                Label(page.Transform, "Description", "", 46, TopCentre, new Vector2(0, 470), new Vector2(780, 170), bold: true, color: Ink));
             if (i < kinds.Length) p.Show(kinds[i]);
             page.SetActive(false);
-            dialog.Pages[i] = page;
+            pages[i] = page;
         }
-        dialog.ElementPage = kinds.Length;
 
         var explainer = root.Transform.Parent!.GameObject.AddComponent<ElementExplainer>();
         explainer.Dialog = dialog;
         explainer.Catalog = ElementCatalog.Load();
-        ui.Elements = explainer;
 
-        dialog.OkButton = Button(body.Transform, "Ok", UiLookIds.ButtonGreen, Color.White, "Got it!", 66, BottomCentre, new Vector2(0, -120), new Vector2(520, 160));
-        dialog.OkButton.OnClick.AddPersistentListener(dialog.Close);
+        var ok = Button(body.Transform, "Ok", UiLookIds.ButtonGreen, Color.White, "Got it!", 66, BottomCentre, new Vector2(0, -120), new Vector2(520, 160));
+        ok.OnClick.AddPersistentListener(dialog.Close);
+        dialog.SetPages(pages, kinds.Length, ok);
         root.SetActive(false);
-        ui.Dialog = dialog;
-        return dialog;
+        return (dialog, explainer);
     }
 }

@@ -1,23 +1,39 @@
 using System.Numerics;
 using Curbside.Engine;
-using static Curbside.Game.UiKit;
 
 namespace Curbside.Game;
 
 /// <summary>The one-time explanation of a booster that has just become available.</summary>
 public sealed class PowerInfoDialog : Component
 {
-    public BoosterUiRoot? Ui;
-    public GameObject[] Pages = Array.Empty<GameObject>();
-    public UiButton? OkButton;
-    public Transform? Panel;
+    public BoosterUiRoot? Ui { get; private set; }
+    public IReadOnlyList<GameObject> Pages { get; private set; } = Array.Empty<GameObject>();
+    public UiButton? OkButton { get; private set; }
+    public Transform? Panel { get; private set; }
     public const string BoosterTitle = "New Booster!", ElementTitle = "Something New!";
     /// <summary>The ribbon's title: which of the two kinds of news this is.</summary>
-    public UiText? Ribbon;
+    public UiText? Ribbon { get; private set; }
     /// <summary>The page of the board's elements (garage, bus, stacked plates); -1 when there is none.</summary>
-    public int ElementPage = -1;
+    public int ElementPage { get; private set; } = -1;
     /// <summary>Hides the dialog while it waits for the home screen to go.</summary>
-    public CanvasGroup? Group;
+    public CanvasGroup? Group { get; private set; }
+
+    /// <summary>The bar it belongs to and the parts the bar built for it.</summary>
+    public void SetUp(BoosterUiRoot? ui, CanvasGroup? group, Transform? panel, UiText? ribbon)
+    {
+        Ui = ui;
+        Group = group;
+        Panel = panel;
+        Ribbon = ribbon;
+    }
+
+    /// <summary>Its pages, the board elements' page among them (-1 for none), and its button.</summary>
+    public void SetPages(IReadOnlyList<GameObject> pages, int elementPage, UiButton? okButton)
+    {
+        Pages = pages;
+        ElementPage = elementPage;
+        OkButton = okButton;
+    }
     private bool revealed, waitLogged;
 
     private string ShownName
@@ -38,7 +54,7 @@ public sealed class PowerInfoDialog : Component
     {
         get
         {
-            for (var i = 0; i < Pages.Length; i++)
+            for (var i = 0; i < Pages.Count; i++)
                 if (Pages[i] != null && Pages[i].ActiveSelf) return i;
             return -1;
         }
@@ -49,7 +65,7 @@ public sealed class PowerInfoDialog : Component
     /// <summary>Opens the dialog on the page of one of the board's elements.</summary>
     public void ShowElement(ElementInfo info)
     {
-        if (ElementPage < 0 || ElementPage >= Pages.Length) return;
+        if (ElementPage < 0 || ElementPage >= Pages.Count) return;
         foreach (var page in Pages) page?.SetActive(false);
         Pages[ElementPage].GetComponent<PowerInfoPage>()?.Show(info);
         Pages[ElementPage].SetActive(true);

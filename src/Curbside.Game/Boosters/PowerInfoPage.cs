@@ -1,16 +1,24 @@
 using Curbside.Engine;
-using static Curbside.Game.UiKit;
 
 namespace Curbside.Game;
 
 /// <summary>One page of the explanation: the booster's picture, name and what it does, from the catalogue.</summary>
 public sealed class PowerInfoPage : Component
 {
-    public BoosterCatalog? Catalogue;
-    public UiImage? Icon;
-    public UiText? Title;
-    public UiText? Body;
+    public BoosterCatalog? Catalogue { get; private set; }
+    public UiImage? Icon { get; private set; }
+    public UiText? Title { get; private set; }
+    public UiText? Body { get; private set; }
     public BoosterType Shown { get; private set; }
+
+    /// <summary>The catalogue it reads and the picture, name and text it fills.</summary>
+    public void SetUp(BoosterCatalog? catalogue, UiImage? icon, UiText? title, UiText? body)
+    {
+        Catalogue = catalogue;
+        Icon = icon;
+        Title = title;
+        Body = body;
+    }
 
     public void Show(BoosterType type)
     {

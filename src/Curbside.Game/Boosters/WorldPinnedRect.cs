@@ -1,16 +1,23 @@
 using System.Numerics;
 using Curbside.Engine;
-using static Curbside.Game.UiKit;
 
 namespace Curbside.Game;
 
 /// <summary>Keeps a UI rect over a point of the world, so it stays beside the board on every screen shape.</summary>
 public sealed class WorldPinnedRect : Component
 {
-    public Vector2 World;
-    public Camera2D? Cam;
+    /// <summary>The world point it keeps over.</summary>
+    public Vector2 World { get; private set; }
+    public Camera2D? Cam { get; private set; }
     private UiRect? rect;
     private Canvas? canvas;
+
+    /// <summary>Pins the rect over a world point, seen through a camera (the main one when none).</summary>
+    public void PinTo(Vector2 world, Camera2D? camera = null)
+    {
+        World = world;
+        Cam = camera;
+    }
 
     protected override void Awake() => rect = GetComponent<UiRect>();
 

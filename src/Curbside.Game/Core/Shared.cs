@@ -1,5 +1,5 @@
-
 using Curbside.Engine;
+
 namespace Curbside.Game;
 
 /// <summary>Short access to the running host's shared variables and events.</summary>

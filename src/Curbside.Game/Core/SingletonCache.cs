@@ -1,5 +1,5 @@
-
 using Curbside.Engine;
+
 namespace Curbside.Game;
 
 public sealed class SingletonCache

@@ -1,4 +1,3 @@
-
 namespace Curbside.Game;
 
 /// <summary>What the program asks of the game scene.</summary>

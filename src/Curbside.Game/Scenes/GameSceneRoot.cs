@@ -1,5 +1,5 @@
-
 using Curbside.Engine;
+
 namespace Curbside.Game;
 
 /// <summary>The root of the game scene, holding references to its main services.</summary>
