@@ -24,7 +24,6 @@ public static class BoardBench
             Data = new GameObject("DataManager", root.Transform).AddComponent<DataManager>();
             var board = BoardBuilder.Build(root.Transform);
             Lot = board.Lot;
-            Lot.Subscribe();
             Host.Step(1 / 60f);
         }
 

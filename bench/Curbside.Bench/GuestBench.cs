@@ -24,7 +24,6 @@ public static class GuestBench
             Prefs.Open(folder.Path);
             var data = new GameObject("data").AddComponent<DataManager>();
             var board = BoardBuilder.Build(null);
-            board.Lot.Subscribe();
             Lot = board.Lot;
             Guests = WaitingArea.Create(new GameObject("scene").Transform, new List<ScrewBoardLayout?> { ScrewBoardLayout.Generate(passengers, layers, seed: 7) });
             Guests.MinEmojiTime = Guests.MaxEmojiTime = 1000;

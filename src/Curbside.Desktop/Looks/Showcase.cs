@@ -423,7 +423,6 @@ internal sealed class ParkingShowcase : Component
         show.cam = cam;
         show.data = new GameObject("DataManager", root.Transform).AddComponent<DataManager>();
         show.board = BoardBuilder.Build(root.Transform);
-        show.board.Lot.Subscribe();
         new GameObject("GameplayManager", root.Transform).AddComponent<GameplayManager>();
     }
 

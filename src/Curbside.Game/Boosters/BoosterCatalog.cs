@@ -9,7 +9,7 @@ public sealed class BoosterCatalog
     public const string Path = "catalog/boosters";
 
     [JsonPropertyName("boosters")]
-    public List<BoosterInfo> Boosters = new();
+    public List<BoosterInfo> Boosters { get; init; } = new();
 
     /// <summary>The first entry of that type, or null.</summary>
     public BoosterInfo? GetBoosterInfo(BoosterType type)

@@ -77,9 +77,6 @@ public static class BoosterUi
         ui.SetUp(catalogue, manager, dialog, barCanvas.GameObject, pick, elements);
 
         uiObj.SetActive(true);
-        ui.Manager.Subscribe();
-        var play = GameplayManager.InstanceOrNull;
-        if (play != null) ui.Wire(play);
         return ui;
     }
 

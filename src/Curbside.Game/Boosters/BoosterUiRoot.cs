@@ -27,9 +27,4 @@ public sealed class BoosterUiRoot : Component
 
     /// <summary>Taps on the board wait while the explanation shows.</summary>
     public void Wire(GameplayManager play) => play.AttachBoosterDialog(Dialog.GameObject);
-
-    protected override void Start()
-    {
-        if (GameplayManager.InstanceOrNull is { PowerInfoDialog: null } play) Wire(play);
-    }
 }

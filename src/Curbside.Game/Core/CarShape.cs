@@ -6,6 +6,6 @@ namespace Curbside.Game;
 public sealed class CarShape
 {
     /// <summary>Body outline in the car's local space (before mirroring).</summary>
-    public Vector2[] Touch = Array.Empty<Vector2>();
-    public int Seats;
+    public Vector2[] Touch { get; init; } = Array.Empty<Vector2>();
+    public int Seats { get; init; }
 }

@@ -6,8 +6,8 @@ namespace Curbside.Game;
 
 /// <summary>
 /// The data service: the saved player record and the level files. Loads the record on its first
-/// frame (so it must be created before the game controller), mirrors coins and progress into the
-/// shared variables and writes the record back on every change.
+/// frame, or sooner when the game manager asks before starting play, mirrors coins and progress into
+/// the shared variables and writes the record back on every change.
 /// </summary>
 public sealed class DataManager : SingletonBase<DataManager>
 {

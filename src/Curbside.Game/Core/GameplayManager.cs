@@ -119,8 +119,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     {
         LoadingScreen?.SetActive(true);
         LevelAnalytics.Instance?.ReportLevelStart(ShownLevel);
-        var gm = GameManager.InstanceOrNull;
-        if (gm != null) gm.EScreen = EScreen.Ingame;
+        GameManager.InstanceOrNull?.SetScreen(EScreen.Ingame);
         if (IsOver) HomeScreen?.SetActive(true);
         ClearEndedLevel();
         Vars.IsSelectingVipCar.Value = false;

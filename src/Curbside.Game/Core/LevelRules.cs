@@ -10,7 +10,8 @@ namespace Curbside.Game;
 /// </summary>
 public sealed class LevelRules
 {
-    public Vector2 LotMin, LotMax;
+    public Vector2 LotMin { get; init; }
+    public Vector2 LotMax { get; init; }
     private readonly Dictionary<(Direction, CarSize), CarShape> shapes = new();
     private readonly Dictionary<Direction, GarageShape> garages = new();
 
@@ -37,7 +38,12 @@ public sealed class LevelRules
 
     public static LevelRules From(CarSO cars, BoardLayout scene)
     {
-        var r = new LevelRules();
+        var lot = scene.LotBounds;
+        var r = new LevelRules
+        {
+            LotMin = new Vector2(lot.Center.X - lot.Size.X / 2, lot.Center.Y - lot.Size.Y / 2),
+            LotMax = new Vector2(lot.Center.X + lot.Size.X / 2, lot.Center.Y + lot.Size.Y / 2),
+        };
         foreach (var d in Enum.GetValues<Direction>())
             foreach (var size in Enum.GetValues<CarSize>())
             {
@@ -46,9 +52,6 @@ public sealed class LevelRules
                 if (cfg == null || slots == null) continue;
                 r.shapes[(d, size)] = new CarShape { Touch = Helper.ToPoints(cfg.TouchCollider), Seats = slots.SlotPositions.Count };
             }
-        var lot = scene.LotBounds;
-        r.LotMin = new Vector2(lot.Center.X - lot.Size.X / 2, lot.Center.Y - lot.Size.Y / 2);
-        r.LotMax = new Vector2(lot.Center.X + lot.Size.X / 2, lot.Center.Y + lot.Size.Y / 2);
         foreach (var f in scene.GarageForms)
             r.garages.TryAdd(f.Direction, new GarageShape
             {

@@ -3,24 +3,19 @@ using Curbside.Engine;
 namespace Curbside.Game;
 
 /// <summary>
-/// A scene service that listens to game events while it is enabled: it subscribes at its first frame
-/// and again on every re-enable, and lets go when disabled. The scene may call Subscribe sooner,
-/// because the first level can start before the service's first frame.
+/// A scene service that listens to game events while it is enabled: it subscribes as it becomes
+/// active and lets go when disabled. Services therefore listen in the order the scene activates
+/// them, and a level started on the first frame already finds them listening.
 /// </summary>
 public abstract class ListeningSingleton<T> : SingletonBase<T> where T : ListeningSingleton<T>
 {
     private bool subscribed;
-    private bool started;
-
-    protected override void Start()
-    {
-        started = true;
-        Subscribe();
-    }
 
     protected override void OnEnable()
     {
-        if (started) Subscribe();
+        if (subscribed) return;
+        subscribed = true;
+        Attach();
     }
 
     protected override void OnDisable()
@@ -28,14 +23,6 @@ public abstract class ListeningSingleton<T> : SingletonBase<T> where T : Listeni
         if (!subscribed) return;
         subscribed = false;
         Detach();
-    }
-
-    /// <summary>Subscribes now unless already subscribed.</summary>
-    public void Subscribe()
-    {
-        if (subscribed) return;
-        subscribed = true;
-        Attach();
     }
 
     /// <summary>Adds the service's listeners and hooks.</summary>

@@ -7,12 +7,12 @@ namespace Curbside.Game;
 public sealed class Vector2Serialized
 {
     [JsonPropertyName("x")]
-    public float X;
+    public float X { get; init; }
     [JsonPropertyName("y")]
-    public float Y;
+    public float Y { get; init; }
 
     public Vector2Serialized() { }
-    public Vector2Serialized(float x, float y) { this.X = x; this.Y = y; }
+    public Vector2Serialized(float x, float y) { X = x; Y = y; }
 
     public Vector2 Value() => new(X, Y);
 }

@@ -68,7 +68,6 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
             tut.WrongCarText = tuning.Text("tutorialWrongCar", tut.WrongCarText);
         }
         go.SetActive(true);
-        tut.Subscribe();
         return tut;
     }
 

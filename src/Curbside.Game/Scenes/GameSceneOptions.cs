@@ -4,5 +4,5 @@ namespace Curbside.Game;
 public sealed class GameSceneOptions
 {
     /// <summary>Headless runs complete ads at once and draw nothing.</summary>
-    public bool Headless;
+    public bool Headless { get; init; }
 }

@@ -17,8 +17,7 @@ public static class PopupRules
 
     public static void SetScreen(EScreen s)
     {
-        var gm = GameManager.InstanceOrNull;
-        if (gm != null) gm.EScreen = s;
+        GameManager.InstanceOrNull?.SetScreen(s);
     }
 
     public static void FadeMusic(float volume) => MusicManager.InstanceOrNull?.FadeVolume(volume, 0.5f, 0f);

@@ -38,7 +38,6 @@ public sealed class BoardFixture : IDisposable
         var root = new GameObject("Scene");
         Data = new GameObject("DataManager", root.Transform).AddComponent<DataManager>();
         Board = BoardBuilder.Build(root.Transform);
-        Lot.Subscribe();
         Play = new GameObject("GameplayManager", root.Transform).AddComponent<GameplayManager>();
         Shared.OnShowNotification.Subscribe(Toasts.Add);
         BoardHooks.Current.CheckLose = () => CheckLoseCalls++;

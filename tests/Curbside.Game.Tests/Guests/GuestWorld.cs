@@ -25,7 +25,6 @@ public sealed class GuestWorld : IDisposable
         var root = new GameObject("scene");
         Data = new GameObject("data", root.Transform).AddComponent<DataManager>();
         Board = BoardBuilder.Build(root.Transform);
-        Lot.Subscribe();
         Play = new GameObject("play", root.Transform).AddComponent<GameplayManager>();
         Guests = WaitingArea.Create(root.Transform, boards);
         Guests.MinEmojiTime = 100;
