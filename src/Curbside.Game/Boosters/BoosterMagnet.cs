@@ -11,7 +11,7 @@ public sealed class BoosterMagnet : BoosterBase
         if (Vars.IsUsingMagnet.Value) return;
         if (ParkingLotManager.InstanceOrNull?.GetEmptyParkingSpace() == null)
         {
-            Shared.OnShowNotification.Raise(NoEmptySpaceText);
+            Vars.OnShowNotification.Raise(NoEmptySpaceText);
             return;
         }
         base.Use();

@@ -22,7 +22,8 @@ public sealed class PickHint : Component
 
     protected override void Update()
     {
-        var text = Shared.IsSelectingVipCar.Value ? VipText : Shared.IsUsingMagnet.Value ? MagnetText : "";
+        var vars = Host.Service<SharedRegistry>();
+        var text = vars.IsSelectingVipCar.Value ? VipText : vars.IsUsingMagnet.Value ? MagnetText : "";
         if (text == shown) return;
         shown = text;
         if (text.Length > 0) Line?.Show(text);

@@ -39,17 +39,7 @@ public sealed class DataManager : SingletonBase<DataManager>
     // The host's wall clock: the virtual one in headless runs.
     private DateTime Now => Host.Clock.Now;
 
-    private IntVariable coin = null!;
-    private IntVariable currentLevel = null!;
-    private StringVariable currentVersion = null!;
     private bool subscribed;
-
-    protected override void Awake()
-    {
-        coin = Shared.Coin;
-        currentLevel = Shared.CurrentLevel;
-        currentVersion = Shared.CurrentVersion;
-    }
 
     protected override void Start() => LoadRecord();
 
@@ -61,9 +51,9 @@ public sealed class DataManager : SingletonBase<DataManager>
         PlayerData = SavePlayerData ?? PlayerData.CreateNew(Now);
         MaxLevel = LoadedMaxLevel;
         if (RepairRecord()) Save();
-        currentLevel.Value = PlayerData.SaveLevelData.CurrentLevel;
-        coin.Value = PlayerData.Coins;
-        currentVersion.Value = AppInfo.Version;
+        Vars.CurrentLevel.Value = PlayerData.SaveLevelData.CurrentLevel;
+        Vars.Coin.Value = PlayerData.Coins;
+        Vars.CurrentVersion.Value = AppInfo.Version;
         Log.Info("abc " + AppInfo.Version);
         Subscribe();
         // A damaged preferences file was set aside: the player hears what it cost them.
@@ -97,7 +87,7 @@ public sealed class DataManager : SingletonBase<DataManager>
         if (toTell.Count == 0 || CoverShown()) return;
         // One at a time: the toast shows one text until it fades.
         if (PopupManager.InstanceOrNull is { IsNotificationShown: true }) return;
-        Shared.OnShowNotification.Raise(toTell.Dequeue());
+        Vars.OnShowNotification.Raise(toTell.Dequeue());
     }
 
     private bool CoverShown()
@@ -235,16 +225,16 @@ public sealed class DataManager : SingletonBase<DataManager>
     {
         if (!subscribed) return;
         subscribed = false;
-        coin.Unsubscribe(OnCoinChanged);
-        currentLevel.Unsubscribe(OnLevelChanged);
+        Vars.Coin.Unsubscribe(OnCoinChanged);
+        Vars.CurrentLevel.Unsubscribe(OnLevelChanged);
     }
 
     private void Subscribe()
     {
         if (subscribed) return;
         subscribed = true;
-        coin.Subscribe(OnCoinChanged);
-        currentLevel.Subscribe(OnLevelChanged);
+        Vars.Coin.Subscribe(OnCoinChanged);
+        Vars.CurrentLevel.Subscribe(OnLevelChanged);
     }
 
     // Every balance is saved, 0 included: skipping 0 would hand spent coins back after a restart.
@@ -331,7 +321,7 @@ public sealed class DataManager : SingletonBase<DataManager>
         Prefs.Store.TrySave();
     }
 
-    public void ChangeCoin(int value) => coin.Add(value);
+    public void ChangeCoin(int value) => Vars.Coin.Add(value);
 
     // ---- levels ----
 
@@ -402,7 +392,7 @@ public sealed class DataManager : SingletonBase<DataManager>
     {
         var guests = GuestManager.InstanceOrNull;
         if (guests == null || guests.Boards.Count == 0) return null;
-        var index = guests.BoardIndexFor(currentLevel.Value);
+        var index = guests.BoardIndexFor(Vars.CurrentLevel.Value);
         var board = guests.Boards[index] ?? guests.Boards[0];
         return board?.PositionCount;
     }
@@ -487,18 +477,18 @@ public sealed class DataManager : SingletonBase<DataManager>
     {
         LastLoadError = null;
         var r = PlayerData.RealLevel;
-        if (!ExistsForRead(r) || currentLevel.Value != r)
+        if (!ExistsForRead(r) || Vars.CurrentLevel.Value != r)
         {
             // The file, the counter and so the board must agree before a level starts.
             if (!ExistsForRead(r)) Log.Error("Not have Level: " + r.ToString(CultureInfo.InvariantCulture));
             var notes = new List<string>();
-            r = ReconcileLevels(currentLevel.Value, r, notes);
+            r = ReconcileLevels(Vars.CurrentLevel.Value, r, notes);
             Log.Warning("level choice repaired: " + string.Join("; ", notes));
             MoveToLevel(r);
         }
         // A file that is there is played or, when broken, reported (every failed read sets LastLoadError).
         var rec = ReadLevel(r);
-        PlayerData.NextLevel = currentLevel.Value;
+        PlayerData.NextLevel = Vars.CurrentLevel.Value;
         Save();
         LevelData = rec;
     }
@@ -511,10 +501,10 @@ public sealed class DataManager : SingletonBase<DataManager>
     {
         PlayerData.RealLevel = level;
         PlayerData.SaveLevelData.CurrentLevel = level;
-        if (subscribed && currentLevel.Value != level) currentLevel.Value = level;
+        if (subscribed && Vars.CurrentLevel.Value != level) Vars.CurrentLevel.Value = level;
         else
         {
-            currentLevel.Value = level;
+            Vars.CurrentLevel.Value = level;
             Save();
         }
     }

@@ -27,7 +27,7 @@ public sealed class GameManager : SingletonBase<GameManager>
     /// <summary>Notes the screen the player is on.</summary>
     public void SetScreen(EScreen screen) => EScreen = screen;
 
-    protected override void Awake() => gameState = Shared.GameState;
+    protected override void Awake() => gameState = Vars.GameState;
 
     protected override void Start()
     {
