@@ -17,15 +17,14 @@ public sealed class BoosterManager : ListeningSingleton<BoosterManager>
     protected override void Detach()
     {
         Vars.OnStartLevel.Unsubscribe(ResetData);
-        var hooks = BoardHooks.Current;
-        if (hooks.PowerHighlight == highlight) hooks.PowerHighlight = null;
+        if (highlight != null) BoardHooks.Current.UnwirePowerHighlight(highlight);
     }
 
     protected override void Attach()
     {
         Vars.OnStartLevel.Subscribe(ResetData);
         highlight ??= CallPowerHighlight;
-        BoardHooks.Current.PowerHighlight = highlight;
+        BoardHooks.Current.WirePowerHighlight(highlight);
     }
 
     public void ResetData()

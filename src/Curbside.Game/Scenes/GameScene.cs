@@ -25,8 +25,7 @@ public static class GameScene
         var camera = cameraObj.AddComponent<Camera2D>();
         camera.OrthographicSize = MatchWidthCamera.DefaultCameraSize;
         camera.MakeMain();
-        var cameraFit = cameraObj.AddComponent<MatchWidthCamera>();
-        cameraFit.Cam = camera;
+        var cameraFit = cameraObj.AddComponent(new MatchWidthCamera { Cam = camera });
         camera.Background = Color.FromHex("#7ac760");
         // Grass round everything, wider than any screen so narrow and wide windows both stay covered.
         var ground = new GameObject("Ground", root.Transform);
@@ -47,11 +46,11 @@ public static class GameScene
         var waiting = board.Layout.WaitingArea;
         cameraFit.BannerReserve = board.Layout.Camera.BannerReserve;
         cameraFit.KeepBottom = waiting.Center.Y - waiting.Size.Y / 2 - board.Layout.Camera.BottomMargin;
-        var clips = AudioClipRefsSO.Load();
+        var clips = AudioClipCatalog.Load();
         var audio = new GameObject("Audio", root.Transform);
-        audio.AddComponent<SoundManager>().AudioClipRefsSO = clips;
+        audio.AddComponent(new SoundManager { Clips = clips });
         var music = new GameObject("Music", root.Transform);
-        music.AddComponent<MusicManager>().AudioClipRefsSO = clips;
+        music.AddComponent(new MusicManager { Clips = clips });
         new GameObject("EffectManager", root.Transform).AddComponent<EffectManager>();
 
         // The level-start cover sits over everything but the ads.
@@ -86,7 +85,7 @@ public static class GameScene
 
         scene.SetUp(options, camera, data, ads, guests, boosters, tutorial, ui, badge, frontend, play);
         // The publisher's SDK starts itself once the scene is built.
-        Curbside.Sdk.Tessel.CreateInScene(host);
+        Curbside.Sdk.Tessel.CreateInScene(host, ads.Manager);
         return scene;
     }
 }
