@@ -626,7 +626,7 @@ public sealed class Generator
         var runs = new List<GuestData>();
         foreach (var c in line)
         {
-            if (runs.Count > 0 && runs[^1].EColor == c) runs[^1].Number++;
+            if (runs.Count > 0 && runs[^1].EColor == c) runs[^1] = new GuestData { EColor = c, Number = runs[^1].Number + 1 };
             else runs.Add(new GuestData { EColor = c, Number = 1 });
         }
         return runs;

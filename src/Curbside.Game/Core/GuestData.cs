@@ -6,7 +6,7 @@ namespace Curbside.Game;
 public sealed class GuestData
 {
     [JsonPropertyName("eColor")]
-    public ObjectColor EColor;
+    public ObjectColor EColor { get; init; }
     [JsonPropertyName("number")]
-    public int Number;
+    public int Number { get; init; }
 }
