@@ -45,8 +45,8 @@ public sealed class Garage : Component
 
     public void Init(GarageInfo info)
     {
-        garageInfo = info;
-        garageInfo.Cars ??= new List<CarData>();
+        // A garage read without a car list holds none.
+        garageInfo = info.Cars != null ? info : new GarageInfo { Position = info.Position, Direction = info.Direction };
         UpdateCount();
         UpdateLight();
     }
