@@ -74,17 +74,7 @@ public sealed class Interstitial : FullscreenAdType
 
     private void OnLoadFailed(string adUnitId, AdErrorInfo error) => OnLoadFailedBase();
 
-    private void OnDisplayFailed(string adUnitId, AdErrorInfo error, AdInfo info)
-    {
-        Manager.AfterInterstitial();
-        Load();
-    }
-
-    private void OnHidden(string adUnitId, AdInfo info)
-    {
-        Manager.AfterInterstitial();
-        Load();
-    }
+    private protected override void RaiseAfterShow() => Manager.AfterInterstitial();
 
     private void RestartTimer(string adUnitId, AdInfo info) => lastInterstitialTimestamp = Manager.Now;
     private void RestartTimerOnReward(string adUnitId, AdReward reward, AdInfo info) => lastInterstitialTimestamp = Manager.Now;

@@ -84,6 +84,14 @@ public sealed class MediationAds
 
     public bool IsShowingFullscreen => showing != null;
 
+    /// <summary>Whether any handler is still hooked to the network's events (a disposed format leaves none).</summary>
+    internal bool HasHandlers =>
+        OnInterstitialLoadedEvent != null || OnInterstitialLoadFailedEvent != null || OnInterstitialAdFailedToDisplayEvent != null ||
+        OnInterstitialDisplayedEvent != null || OnInterstitialHiddenEvent != null ||
+        OnRewardedAdLoadedEvent != null || OnRewardedAdLoadFailedEvent != null || OnRewardedAdFailedToDisplayEvent != null ||
+        OnRewardedAdDisplayedEvent != null || OnRewardedAdHiddenEvent != null || OnRewardedAdReceivedRewardEvent != null ||
+        OnBannerAdLoadedEvent != null || OnBannerAdLoadFailedEvent != null;
+
     /// <summary>Whether the banner strip of that unit is up.</summary>
     public bool IsBannerShown(string adUnitId) => units.TryGetValue(adUnitId, out var u) && u.Kind == Kind.Banner && u.Shown;
 

@@ -47,17 +47,7 @@ public sealed class Rewarded : FullscreenAdType
     private void OnLoaded(string adUnitId, AdInfo info) => OnLoadedBase();
     private void OnLoadFailed(string adUnitId, AdErrorInfo error) => OnLoadFailedBase();
 
-    private void OnDisplayFailed(string adUnitId, AdErrorInfo error, AdInfo info)
-    {
-        Manager.AfterRewarded();
-        Load();
-    }
-
-    private void OnHidden(string adUnitId, AdInfo info)
-    {
-        Manager.AfterRewarded();
-        Load();
-    }
+    private protected override void RaiseAfterShow() => Manager.AfterRewarded();
 
     // Taken before it is called: a second report of the same reward pays nothing.
     private void OnReward(string adUnitId, AdReward reward, AdInfo info)
