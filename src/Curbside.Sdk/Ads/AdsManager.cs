@@ -194,50 +194,39 @@ public sealed class AdsManager : IAdsManagerStart
         }
     }
 
+    // A format is made once, and only when it is active and the settings give it a unit id.
+    private bool MayCreate(AdTypeBase? existing, AdType type, Func<AdSettings, string> id, string already, string skipped)
+    {
+        if (existing != null)
+        {
+            TesselLogger.Warn(already);
+            return false;
+        }
+        if (!IsAdTypeActive(type) || string.IsNullOrEmpty(TesselSettings.AdSettings is { } s ? id(s) : null))
+        {
+            TesselLogger.Info(skipped);
+            return false;
+        }
+        return true;
+    }
+
     private bool CreateBanner()
     {
-        if (banner != null)
-        {
-            TesselLogger.Warn("Banner is already initialized!");
-            return false;
-        }
-        if (!IsAdTypeActive(AdType.Banner) || string.IsNullOrEmpty(TesselSettings.AdSettings?.AndroidBannerAdUnitId))
-        {
-            TesselLogger.Info("Skipping banner initialization");
-            return false;
-        }
+        if (!MayCreate(banner, AdType.Banner, BannerId, "Banner is already initialized!", "Skipping banner initialization")) return false;
         banner = new Banner(this);
         return true;
     }
 
     private bool CreateInterstitial()
     {
-        if (interstitial != null)
-        {
-            TesselLogger.Warn("Interstitial is already initialized!!");
-            return false;
-        }
-        if (!IsAdTypeActive(AdType.Interstitial) || string.IsNullOrEmpty(TesselSettings.AdSettings?.AndroidInterstitialAdUnitId))
-        {
-            TesselLogger.Info("Skipping intersitial initialization");
-            return false;
-        }
+        if (!MayCreate(interstitial, AdType.Interstitial, InterstitialId, "Interstitial is already initialized!!", "Skipping intersitial initialization")) return false;
         interstitial = new Interstitial(this);
         return true;
     }
 
     private bool CreateRewarded()
     {
-        if (rewarded != null)
-        {
-            TesselLogger.Warn("Rewarded is already initialized!");
-            return false;
-        }
-        if (!IsAdTypeActive(AdType.Rewarded) || string.IsNullOrEmpty(TesselSettings.AdSettings?.AndroidRewardedAdUnitId))
-        {
-            TesselLogger.Info("Skipping rewarded initialization");
-            return false;
-        }
+        if (!MayCreate(rewarded, AdType.Rewarded, RewardedId, "Rewarded is already initialized!", "Skipping rewarded initialization")) return false;
         if (!rewardedLoadedHooked)
         {
             Network.OnRewardedAdLoadedEvent += RaiseRewardedAdLoaded;

@@ -25,6 +25,15 @@ public abstract class FullscreenAdType : AdTypeBase
     private protected void OnDisplayFailed(string adUnitId, AdErrorInfo error, AdInfo info) => EndShow();
     private protected void OnHidden(string adUnitId, AdInfo info) => EndShow();
 
+    /// <summary>Whether the ad is loaded; when not, says so in <paramref name="notLoaded"/> and asks for one.</summary>
+    private protected bool LoadedElseLoad(string notLoaded)
+    {
+        if (IsReady()) return true;
+        TesselLogger.Info(notLoaded);
+        Load();
+        return false;
+    }
+
     private void EndShow()
     {
         RaiseAfterShow();

@@ -40,12 +40,7 @@ public sealed class Interstitial : FullscreenAdType
 
     public override bool Show()
     {
-        if (!IsReady())
-        {
-            TesselLogger.Info("Interstitial ad is not loaded yet");
-            Load();
-            return false;
-        }
+        if (!LoadedElseLoad("Interstitial ad is not loaded yet")) return false;
         var now = Manager.Now;
         var interval = TesselSettings.AdSettings?.InterstitialInterval ?? 30f;
         if (now >= lastInterstitialTimestamp + interval)

@@ -32,12 +32,7 @@ public sealed class Rewarded : FullscreenAdType
 
     public override bool Show()
     {
-        if (!IsReady())
-        {
-            TesselLogger.Info("Rewarded ad is not loaded yet");
-            Load();
-            return false;
-        }
+        if (!LoadedElseLoad("Rewarded ad is not loaded yet")) return false;
         Manager.BeforeRewarded();
         TesselLogger.Info("Show Rewarded");
         Network.ShowRewardedAd(AdUnitId);
