@@ -27,9 +27,10 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
     public Transform CarContainer { get; private set; } = null!;
     public readonly List<Car> CarsInGame = new();
     public readonly List<Garage> Garages = new();
-    public readonly List<ObjectColor> Car4 = new();
-    public readonly List<ObjectColor> Car6 = new();
-    public readonly List<ObjectColor> Car10 = new();
+    // The shuffle's colours of each size, dealt back out at its end.
+    private readonly List<ObjectColor> car4 = new();
+    private readonly List<ObjectColor> car6 = new();
+    private readonly List<ObjectColor> car10 = new();
     public int RandomColorCount { get; private set; }
 
     private IntVariable coin = null!;
@@ -347,9 +348,9 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
     {
         RandomColorCount = 0;
         isBlockInteract.Value = true;
-        Car4.Clear();
-        Car6.Clear();
-        Car10.Clear();
+        car4.Clear();
+        car6.Clear();
+        car10.Clear();
         // The cars that are idle now take part to the end, so each size keeps exactly its colours
         // even if a garage releases a car meanwhile.
         shuffleCars.Clear();
@@ -385,8 +386,8 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
 
     private List<ObjectColor> ListFor(CarSize size) => size switch
     {
-        CarSize.Small4Slots => Car4,
-        CarSize.Medium6Slots => Car6,
-        _ => Car10,
+        CarSize.Small4Slots => car4,
+        CarSize.Medium6Slots => car6,
+        _ => car10,
     };
 }
