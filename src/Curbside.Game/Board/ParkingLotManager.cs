@@ -14,11 +14,8 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
     public const float ShuffleWait = 0.35f;
 
     public Template CarTemplate { get; private set; } = null!;
-    public Template GarageTopTemplate { get; private set; } = null!;
-    public Template GarageTopLeftTemplate { get; private set; } = null!;
-    public Template GarageTopRightTemplate { get; private set; } = null!;
-    public Template GarageLeftTemplate { get; private set; } = null!;
-    public Template GarageRightTemplate { get; private set; } = null!;
+    // One template for each way a garage can face; a level's garage facing another way is not built.
+    private IReadOnlyDictionary<Direction, Template> garageTemplates = new Dictionary<Direction, Template>();
 
     public ParkingSpace VipParkingSpace { get; private set; } = null!;
     public List<ParkingSpace> ParkingSpaces { get; private set; } = new();
@@ -50,11 +47,7 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
         Transform exit, Transform container)
     {
         CarTemplate = car;
-        GarageTopTemplate = garages[Direction.Top];
-        GarageTopLeftTemplate = garages[Direction.TopLeft];
-        GarageTopRightTemplate = garages[Direction.TopRight];
-        GarageLeftTemplate = garages[Direction.Left];
-        GarageRightTemplate = garages[Direction.Right];
+        garageTemplates = garages;
         ParkingSpaces = spaces;
         VipParkingSpace = vip;
         ParkingEntrance = exit;
@@ -158,15 +151,7 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
         for (var i = 0; i < Garages.Count; i++) Garages[i].CheckMoveCar();
     }
 
-    private Template? GarageTemplate(Direction d) => d switch
-    {
-        Direction.Top => GarageTopTemplate,
-        Direction.TopRight => GarageTopRightTemplate,
-        Direction.Right => GarageRightTemplate,
-        Direction.Left => GarageLeftTemplate,
-        Direction.TopLeft => GarageTopLeftTemplate,
-        _ => null,
-    };
+    private Template? GarageTemplate(Direction d) => garageTemplates.TryGetValue(d, out var t) ? t : null;
 
     // ---- queries ----
 
