@@ -30,6 +30,7 @@ public sealed class Guest : Component, ICarPassenger
     public readonly Vector3 SitScale = new(0.19f, 0.19f, 0.19f);
     public readonly Vector3 StandScale = new(0.33f, 0.33f, 0.33f);
     public GameObject? WaitingPosition { get; private set; }
+    /// <summary>No plate of a higher layer lies over the passenger; the board and the line change it as layers open and plates let go.</summary>
     public bool IsUncovered { get; internal set; }
     public bool HasCoveringPlate { get; private set; }
     public string CoveringPlateName { get; private set; } = "Object";
