@@ -412,7 +412,7 @@ internal sealed class ParkingShowcase : Component
     public static void Build(GameObject root, Camera2D cam)
     {
         cam.OrthographicSize = MatchWidthCamera.DefaultCameraSize;
-        cam.GameObject.AddComponent<MatchWidthCamera>().Cam = cam;
+        cam.GameObject.AddComponent(new MatchWidthCamera { Cam = cam });
         var ground = new GameObject("Ground", root.Transform);
         ground.Transform.Position = new Vector3(0, 0, 5);
         var groundLook = ground.AddComponent<SpriteDisplay>();
