@@ -10,8 +10,8 @@ public static class BoardBuilder
     public static BoardObjects Build(Transform? parent, BoardLayout? layout = null, BoardCatalog? catalog = null)
     {
         layout ??= BoardLayout.Load();
-        catalog ??= BoardCatalog.Current;
         var root = new GameObject("Board", parent);
+        catalog ??= root.Host.Service<BoardCatalog>();
 
         BuildBackdrop(root.Transform, layout);
 

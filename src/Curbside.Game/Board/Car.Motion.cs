@@ -175,7 +175,7 @@ public sealed partial class Car
         Transform.LocalScale = new Vector3(ParkedLocalScale());
         SmokeEffect?.Stop();
         ParkingLotManager.InstanceOrNull?.CarsInParking.Add(this);
-        CarEvents.Current.RaiseParking(this);
+        Host.Service<CarEvents>().RaiseParking(this);
     }
 
     /// <summary>The parked car's scale: the usual 1.2, less where that would not fit the bay (a bus
@@ -233,7 +233,7 @@ public sealed partial class Car
         Tweens.Kill(Transform);
         var space = parkingSpace;
         space?.ChangeSpaceStatus(ParkingSpaceStatus.Empty);
-        CarEvents.Current.RaiseMoveAway(this);
+        Host.Service<CarEvents>().RaiseMoveAway(this);
         ChangeDirection(Direction.DownRight, false);
         Transform.LocalEulerAngles = new Vector3(0, 0, SpaceTurnAngle);
         if (SmokeEffect != null && !SmokeEffect.IsPlaying) SmokeEffect.Play();
@@ -271,7 +271,7 @@ public sealed partial class Car
         Tweens.Kill(Transform);
         isMovingToWall = false;
         AttachFootprint();
-        BoardPool.Current.Return(GameObject);
+        Host.Service<BoardPool>().Return(GameObject);
     }
 
     // ---- garage exit and booster moves ----

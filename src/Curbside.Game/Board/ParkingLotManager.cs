@@ -258,7 +258,7 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
         if (left == 0)
         {
             StopWarningAll();
-            BoardHooks.Current.CheckLose?.Invoke();
+            Host.Service<BoardHooks>().CheckLose?.Invoke();
         }
         else if (left == 1)
         {

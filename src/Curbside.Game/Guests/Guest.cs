@@ -56,7 +56,7 @@ public sealed class Guest : Component, ICarPassenger
     {
         var go = new GameObject("Guest", parent) { Layer = Layers.Guest };
         var g = go.AddComponent<Guest>();
-        var catalog = BoardCatalog.Current;
+        var catalog = go.Host.Service<BoardCatalog>();
         g.Catalog = catalog.Guests;
         g.Speed = catalog.Tuning.GuestSpeed;
         var body = new GameObject("Body", go.Transform);
@@ -167,7 +167,7 @@ public sealed class Guest : Component, ICarPassenger
         SetDirection(endPos);
     }
 
-    private void RaiseReady() => GuestEvents.Current.RaiseReadyToEnterCar(this);
+    private void RaiseReady() => Host.Service<GuestEvents>().RaiseReadyToEnterCar(this);
 
     /// <summary>Sends the passenger to the car: it leaves its place and takes the car's next seat now,
     /// and sets off <paramref name="walkDelay"/> seconds (real time) after the usual 0.2 s.</summary>
@@ -240,7 +240,7 @@ public sealed class Guest : Component, ICarPassenger
         if (isMovingInLine || isMovingToCar) return;
         var waiting = !isInCar;
         EffectManager.InstanceOrNull?.ShowEmoji(EmojiWait.Position, waiting);
-        GuestEvents.Current.RaiseEmojiShown(this, waiting);
+        Host.Service<GuestEvents>().RaiseEmojiShown(this, waiting);
     }
 
     /// <summary>Stops every move and pending step of the passenger.</summary>
