@@ -111,7 +111,7 @@ public sealed partial class Car
         pathNodes.Clear();
         pathPoints.Clear();
         var z = Transform.Position.Z;
-        foreach (var node in boundary.NodePathBoundary)
+        foreach (var node in boundary.PathNodes)
         {
             var p = node.Position;
             pathPoints.Add(new Vector3(p.X, p.Y, z));
