@@ -174,7 +174,7 @@ public sealed partial class Car
         CarAnimator.SetBool(Phase2ParamName, true);
         Transform.LocalScale = new Vector3(ParkedLocalScale());
         SmokeEffect?.Stop();
-        ParkingLotManager.InstanceOrNull?.CarsInParking.Add(this);
+        ParkingLotManager.InstanceOrNull?.AddParked(this);
         Host.Service<CarEvents>().RaiseParking(this);
     }
 

@@ -94,7 +94,7 @@ public sealed class Garage : Component
         var data = garageInfo.Cars[0];
         var car = Host.Service<BoardPool>().Pool.Take<Car>(CarTemplate, SpawnPoint.Position, 0, lot?.CarContainer);
         car.Transform.LocalScale = Vector3.Zero;
-        lot?.CarsInGame.Add(car);
+        lot?.AddReleased(car);
         car.Init(data, false);
         car.MoveOutOfGarage(ExitFor(car.Size).Transform.Position);
         garageInfo.Cars.RemoveAt(0);

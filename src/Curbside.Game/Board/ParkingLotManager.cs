@@ -54,6 +54,12 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
         CarContainer = container;
     }
 
+    /// <summary>A car has come to rest in its space (its passengers may board).</summary>
+    internal void AddParked(Car car) => CarsInParking.Add(car);
+
+    /// <summary>A garage has let a car out onto the board.</summary>
+    internal void AddReleased(Car car) => CarsInGame.Add(car);
+
     protected override void Awake()
     {
         coin = Shared.Coin;
