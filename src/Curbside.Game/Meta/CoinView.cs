@@ -9,7 +9,7 @@ public sealed class CoinView : BaseView
     public UiText? LifeFullText { get; init; }
     public UiButton? AddLiveButton { get; init; }
     public GameObject? PlusButtonObject { get; init; }
-    public PopupRefillLives? FillLivesPopup { get; internal set; }
+    public PopupRefillLives? FillLivesPopup { get; private set; }
     /// <summary>The C key spends a life; only for testers, so it waits for the cheat password.</summary>
     public bool KeyboardTestControls { get; private set; }
 
@@ -34,6 +34,9 @@ public sealed class CoinView : BaseView
         if (Host.Ui.FocusedInput != null) return;
         OnButtonConsumePressed();
     }
+
+    /// <summary>Set by the builder: the refill panel the plus button opens.</summary>
+    public void Bind(PopupRefillLives refill) => FillLivesPopup = refill;
 
     /// <summary>A tester gave the cheat password: the lives test keys work from now on.</summary>
     public void EnableKeyboardTestControls() => KeyboardTestControls = true;

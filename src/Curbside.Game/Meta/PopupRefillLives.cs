@@ -6,16 +6,28 @@ namespace Curbside.Game;
 /// <summary>The refill panel: one life for coins or for a rewarded ad. Shown by hand, so it does not pause.</summary>
 public sealed class PopupRefillLives : BasePopup
 {
-    public UiText? TextTime { get; internal set; }
-    public UiText? BuyCoinText { get; internal set; }
-    public List<GameObject> Hearts { get; } = new();
+    public UiText? TextTime { get; private set; }
+    public UiText? BuyCoinText { get; private set; }
+    public IReadOnlyList<GameObject> Hearts { get; private set; } = Array.Empty<GameObject>();
     public int TotalLives { get; private set; }
-    public CoinView? CoinView { get; internal set; }
-    public UiButton? BuyButton { get; internal set; }
-    public UiButton? AdsButton { get; internal set; }
-    public UiButton? CloseButton { get; internal set; }
-    public int RefillBuyPrice { get; internal set; } = 900;
+    public CoinView? CoinView { get; private set; }
+    public UiButton? BuyButton { get; private set; }
+    public UiButton? AdsButton { get; private set; }
+    public UiButton? CloseButton { get; private set; }
+    public int RefillBuyPrice { get; init; } = 900;
     private IntVariable coin = null!;
+
+    /// <summary>Set by the builder before the panel wakes: its parts and the lives view it refreshes.</summary>
+    public void Bind(IReadOnlyList<GameObject> hearts, UiText time, UiButton buy, UiText? price, UiButton ads, UiButton close, CoinView livesView)
+    {
+        Hearts = hearts;
+        TextTime = time;
+        BuyButton = buy;
+        BuyCoinText = price;
+        AdsButton = ads;
+        CloseButton = close;
+        CoinView = livesView;
+    }
 
     protected override void Awake()
     {

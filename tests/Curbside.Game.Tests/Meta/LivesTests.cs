@@ -146,15 +146,11 @@ public class LivesTests
     [InlineData(true, 90, true, ">2 hr")]
     public void The_remaining_time_reads_minutes_or_hours(bool infinite, int amount, bool wholeHours, string expected)
     {
-        using var w = new UiWorld();
-        w.Lives.SimpleHourFormat = wholeHours;
+        // the first life spent from full starts one whole recovery period
+        var tuning = UiTuning.Load() with { SimpleHourFormat = wholeHours, MinutesToRecover = infinite ? 30 : (amount + 0.75) / 60 };
+        using var w = new UiWorld(tuning: tuning);
         if (infinite) w.Lives.GiveInfinite(amount);
-        else
-        {
-            // the first life spent from full starts one whole recovery period
-            w.Lives.MinutesToRecover = (amount + 0.75) / 60;
-            w.Lives.ConsumeLife();
-        }
+        else w.Lives.ConsumeLife();
         Assert.Equal(expected, w.Lives.RemainingTimeString);
     }
 }
