@@ -117,7 +117,7 @@ public sealed class CheatManager : SingletonBase<CheatManager>
         {
             CheatPanel?.SetActive(true);
             // A tester is at the keyboard: the lives test keys work from now on.
-            foreach (var view in GameObject.FindAll<CoinView>(includeInactive: true)) view.EnableKeyboardTestControls();
+            foreach (var view in GameObject.FindAll<LivesView>(includeInactive: true)) view.EnableKeyboardTestControls();
         }
         else Log.Info("cheat panel: wrong password");
         PasswordInput?.Unfocus();

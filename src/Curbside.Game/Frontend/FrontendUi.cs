@@ -179,7 +179,7 @@ public static class FrontendUi
         label.WordWrap = false;
         // twelve of the widest letters (the field's limit) must still fit between the portrait and the VS
         label.MinFontSize = 18;
-        go.AddComponent(new ProfileNameManager { IsRandom = opponent });
+        go.AddComponent(new ProfileNameLabel { IsRandom = opponent });
         go.SetActive(true);
         return go;
     }

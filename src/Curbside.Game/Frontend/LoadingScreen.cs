@@ -58,7 +58,7 @@ public static class LoadingScreen
         // the same logo, name and line as the start-up cover
         var img = Brand(cover.Transform, "Picture", "Curbside");
 
-        cover.AddComponent<GifAnimation>().Bind(Pictures, secondsPerPicture, cover, img);
+        cover.AddComponent<LoadingPictures>().Bind(Pictures, secondsPerPicture, cover, img);
         return cover;
     }
 }

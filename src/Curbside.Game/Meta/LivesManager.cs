@@ -43,10 +43,10 @@ public sealed class LivesManager : Component
     public bool SimpleHourFormat { get; init; }
     public readonly UiEvent OnRecoveryTimeChanged = new();
     public readonly UiEvent OnLivesChanged = new();
-    public CoinView? CoinView { get; private set; }
+    public LivesView? LivesView { get; private set; }
 
     /// <summary>Set by the builder: the lives view a spent life refreshes.</summary>
-    public void Bind(CoinView view) => CoinView = view;
+    public void Bind(LivesView view) => LivesView = view;
 
     /// <summary>The wall clock lives come back on: the host's (the virtual one in headless runs).</summary>
     private DateTime Now => Host.Clock.Now;
@@ -287,7 +287,7 @@ public sealed class LivesManager : Component
         Lives--;
         OnLivesChanged.Invoke();
         SavePrefs();
-        CoinView?.InitView();
+        LivesView?.InitView();
         return true;
     }
 

@@ -10,7 +10,7 @@ public sealed class PopupRefillLives : BasePopup
     public UiText? BuyCoinText { get; private set; }
     public IReadOnlyList<GameObject> Hearts { get; private set; } = Array.Empty<GameObject>();
     public int TotalLives { get; private set; }
-    public CoinView? CoinView { get; private set; }
+    public LivesView? LivesView { get; private set; }
     public UiButton? BuyButton { get; private set; }
     public UiButton? AdsButton { get; private set; }
     public UiButton? CloseButton { get; private set; }
@@ -18,7 +18,7 @@ public sealed class PopupRefillLives : BasePopup
     private IntVariable coin = null!;
 
     /// <summary>Set by the builder before the panel wakes: its parts and the lives view it refreshes.</summary>
-    public void Bind(IReadOnlyList<GameObject> hearts, UiText time, UiButton buy, UiText? price, UiButton ads, UiButton close, CoinView livesView)
+    public void Bind(IReadOnlyList<GameObject> hearts, UiText time, UiButton buy, UiText? price, UiButton ads, UiButton close, LivesView livesView)
     {
         Hearts = hearts;
         TextTime = time;
@@ -26,7 +26,7 @@ public sealed class PopupRefillLives : BasePopup
         BuyCoinText = price;
         AdsButton = ads;
         CloseButton = close;
-        CoinView = livesView;
+        LivesView = livesView;
     }
 
     protected override void Awake()
@@ -42,10 +42,10 @@ public sealed class PopupRefillLives : BasePopup
 
     public override void InitView()
     {
-        if (CoinView != null)
+        if (LivesView != null)
         {
-            CoinView.InitView();
-            CoinView.ShowView();
+            LivesView.InitView();
+            LivesView.ShowView();
         }
         TotalLives = StoredLives;
         ShowHearts();
@@ -83,17 +83,17 @@ public sealed class PopupRefillLives : BasePopup
         Lives?.GiveOneLife();
         TotalLives = StoredLives;
         ShowHearts();
-        CoinView?.InitView();
+        LivesView?.InitView();
         HideView();
     }
 
     public override void HideView()
     {
         base.HideView();
-        if (CoinView != null)
+        if (LivesView != null)
         {
-            CoinView.ShowView();
-            CoinView.InitView();
+            LivesView.ShowView();
+            LivesView.InitView();
         }
     }
 }

@@ -46,10 +46,10 @@ public static class GameUi
         BuildPanels(parts, uiObj.Transform, tuning);
         BuildTop(parts, uiObj.Transform);
 
-        lives.Bind(parts.CoinView);
-        lives.OnLivesChanged.AddPersistentListener(parts.CoinView.OnLivesChanged);
+        lives.Bind(parts.LivesView);
+        lives.OnLivesChanged.AddPersistentListener(parts.LivesView.OnLivesChanged);
         lives.OnLivesChanged.AddPersistentListener(parts.Home.Refresh);
-        lives.OnRecoveryTimeChanged.AddPersistentListener(parts.CoinView.OnTimeToNextLifeChanged);
+        lives.OnRecoveryTimeChanged.AddPersistentListener(parts.LivesView.OnTimeToNextLifeChanged);
         lives.OnRecoveryTimeChanged.AddPersistentListener(parts.Home.Refresh);
 
         var ui = uiObj.AddComponent(new GameUiRoot
@@ -57,7 +57,7 @@ public static class GameUi
             Tuning = tuning,
             Lives = lives,
             Popups = parts.Popups,
-            CoinView = parts.CoinView,
+            LivesView = parts.LivesView,
             HudCoin = parts.HudCoin,
             Hud = parts.Hud,
             Home = parts.Home,
@@ -81,8 +81,8 @@ public static class GameUi
     private sealed class Parts
     {
         public PopupManager Popups = null!;
-        public CoinView CoinView = null!;
-        public UICoin HudCoin = null!;
+        public LivesView LivesView = null!;
+        public CoinCounter HudCoin = null!;
         public UIIngame Hud = null!;
         public HomeScreen Home = null!;
         public PopupRefillLives Refill = null!;
@@ -132,9 +132,9 @@ public static class GameUi
 
         var viewObj = livesPill;
         var group = viewObj.AddComponent<CanvasGroup>();
-        var view = viewObj.AddComponent(new CoinView { CanvasGroup = group, LifeCountText = count, LifeFullText = time, AddLiveButton = plus, PlusButtonObject = plusObj });
-        ui.CoinView = view;
-        ui.HudCoin = coinPill.GetComponent<UICoin>()!;
+        var view = viewObj.AddComponent(new LivesView { CanvasGroup = group, LifeCountText = count, LifeFullText = time, AddLiveButton = plus, PlusButtonObject = plusObj });
+        ui.LivesView = view;
+        ui.HudCoin = coinPill.GetComponent<CoinCounter>()!;
     }
 
     private static GameObject BuildLivesPill(Transform parent, Vector2 anchor, Vector2 offset, out UiText count, out UiText time, out UiButton plus, out GameObject plusObj)
@@ -162,7 +162,7 @@ public static class GameUi
         bg.Color = Dark;
         icon = Image(pill.Transform, "Coin", UiLookIds.Coin, Color.White, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(100, 100));
         var label = Label(pill.Transform, "Value", "0", 50, new Vector2(0.5f, 0.5f), new Vector2(30, -2), new Vector2(200, 80), bold: true);
-        pill.AddComponent(new UICoin { ValueText = label, TimeTween = tuning.CoinRollSeconds });
+        pill.AddComponent(new CoinCounter { ValueText = label, TimeTween = tuning.CoinRollSeconds });
         pill.SetActive(true);
         return pill;
     }
@@ -378,8 +378,8 @@ public static class GameUi
         var buy = Button(body.Transform, "Buy", UiLookIds.ButtonGreen, Color.White, "900", 66, BottomCentre, new Vector2(0, -315), new Vector2(560, 150), UiLookIds.Coin);
         var ads = Button(body.Transform, "Ads", UiLookIds.ButtonBlue, Color.White, tuning.Text("watchAd", "Watch ad"), 60, BottomCentre, new Vector2(0, -140), new Vector2(560, 140), UiLookIds.Ad);
         var close = Button(body.Transform, "Close", UiLookIds.ButtonRound, UiKit.Red, "", 0, TopRight, new Vector2(-30, 30), new Vector2(120, 120), UiLookIds.Close);
-        panel.Bind(hearts, time, buy, LabelOf(buy), ads, close, ui.CoinView);
-        ui.CoinView.Bind(panel);
+        panel.Bind(hearts, time, buy, LabelOf(buy), ads, close, ui.LivesView);
+        ui.LivesView.Bind(panel);
         ui.Refill = panel;
 
         // give-up dialog

@@ -8,8 +8,8 @@ public sealed class GameUiRoot : Component
     public UiTuning Tuning { get; init; } = new();
     public LivesManager Lives { get; init; } = null!;
     public PopupManager Popups { get; init; } = null!;
-    public CoinView CoinView { get; init; } = null!;
-    public UICoin HudCoin { get; init; } = null!;
+    public LivesView LivesView { get; init; } = null!;
+    public CoinCounter HudCoin { get; init; } = null!;
     public UIIngame Hud { get; init; } = null!;
     public HomeScreen Home { get; init; } = null!;
     public PopupRefillLives Refill { get; init; } = null!;

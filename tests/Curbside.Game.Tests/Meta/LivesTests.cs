@@ -24,7 +24,7 @@ public class LivesTests
         Assert.InRange(w.Lives.SecondsToNextLife, Math.Max(0, seconds - 0.05), seconds);
         Assert.Equal(countdown, w.Lives.RemainingTimeString);
         Assert.Equal(expected, new PreferenceStore(w.F.Folder).GetInt(LivesManager.LivesKey));
-        Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), w.Ui.CoinView.LifeCountText!.Text);
+        Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), w.Ui.LivesView.LifeCountText!.Text);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public class LivesTests
         using var w = new UiWorld();
         w.Lives.ConsumeLife();
         Shared.Coin.Value = coins;
-        w.Ui.CoinView.ShowFillLives();
+        w.Ui.LivesView.ShowFillLives();
         var panel = w.Ui.Refill;
         Assert.True(panel.IsShow);
         Assert.Equal("900", panel.BuyCoinText!.Text);

@@ -3,7 +3,7 @@ using Curbside.Engine;
 namespace Curbside.Game;
 
 /// <summary>The lives count and the time to the next life; opens the refill panel; carries the lives test controls.</summary>
-public sealed class CoinView : BaseView
+public sealed class LivesView : BaseView
 {
     public UiText? LifeCountText { get; init; }
     public UiText? LifeFullText { get; init; }

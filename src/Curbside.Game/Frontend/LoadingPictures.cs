@@ -7,7 +7,7 @@ namespace Curbside.Game;
 /// The level-start picture sequence: shows its pictures in order, one every <see cref="Pipe"/> seconds,
 /// and hides the loading screen at the moment the last one would show.
 /// </summary>
-public sealed class GifAnimation : Component
+public sealed class LoadingPictures : Component
 {
     public string[] AllImage { get; private set; } = Array.Empty<string>();
     public int Index { get; private set; }
