@@ -121,7 +121,7 @@ public sealed class ShowcaseScene : IGameScene
         var controller = go.AddComponent<LookController>();
         controller.SetFloat("Horizontal", facing.X);
         controller.SetFloat("Vertical", facing.Y);
-        var local = CarSO.MirrorOf(dir);
+        var local = CarCatalog.MirrorOf(dir);
         var localTurn = -Facing.LocalTurn(Facing.Vector(local));
         if (parked)
         {

@@ -18,10 +18,10 @@ namespace Curbside.Game;
     ReadCommentHandling = JsonCommentHandling.Skip,
     AllowTrailingCommas = true,
     NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals)]
-[JsonSerializable(typeof(CarSO))]
-[JsonSerializable(typeof(GuestSO))]
+[JsonSerializable(typeof(CarCatalog))]
+[JsonSerializable(typeof(GuestCatalog))]
 [JsonSerializable(typeof(ColorCatalog))]
-[JsonSerializable(typeof(Tuning))]
+[JsonSerializable(typeof(BoardTuning))]
 [JsonSerializable(typeof(BoardLayout))]
 [JsonSerializable(typeof(BoosterSO))]
 [JsonSerializable(typeof(ElementCatalog))]

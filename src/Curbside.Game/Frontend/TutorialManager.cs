@@ -81,8 +81,7 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
     {
         OnCheckTutorial.Unsubscribe(OnCheckTutorialEvent);
         Car.OnMoveToParkingSpace -= onMoveToParkingSpace;
-        var hooks = BoardHooks.Current;
-        if (hooks.IsTutorialRunning == isRunning) hooks.IsTutorialRunning = null;
+        if (isRunning != null) BoardHooks.Current.UnwireIsTutorialRunning(isRunning);
         pendingCheck?.Cancel();
         pendingCheck = null;
     }
@@ -92,7 +91,7 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
         OnCheckTutorial.Subscribe(OnCheckTutorialEvent);
         Car.OnMoveToParkingSpace += onMoveToParkingSpace;
         isRunning ??= () => IsTutorial;
-        BoardHooks.Current.IsTutorialRunning = isRunning;
+        BoardHooks.Current.WireIsTutorialRunning(isRunning);
     }
 
     private void OnCheckTutorialEvent()

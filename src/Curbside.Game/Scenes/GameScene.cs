@@ -98,7 +98,7 @@ public static class GameScene
         new GameObject("GameManager", root.Transform).AddComponent<GameManager>();
 
         // The publisher's SDK starts itself once the scene is built.
-        Curbside.Sdk.Tessel.CreateInScene(host);
+        Curbside.Sdk.Tessel.CreateInScene(host, scene.Ads.Manager);
         return scene;
     }
 }

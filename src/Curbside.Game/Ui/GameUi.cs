@@ -214,7 +214,7 @@ public static class GameUi
             tag.Bold = true;
             tag.FontSize = 24;
         }
-        if (promo != null) promo.LinkFailed = () => Shared.OnShowNotification.Raise(LinkFailedText);
+        if (promo != null) promo.LinkFailed += () => Shared.OnShowNotification.Raise(LinkFailedText);
         screen.Bind(livesCount, livesTime, play, settings, promo, ui.TopBar);
         ui.Home = screen;
     }
