@@ -45,7 +45,7 @@ public sealed class LivesView : BaseView
     {
         var stored = Lives?.GetCurrentLive() ?? 0;
         if (AddLiveButton == null) return;
-        if (stored >= 5) AddLiveButton.Interactable = false;
+        if (stored >= PopupRefillLives.FullAt) AddLiveButton.Interactable = false;
         else
         {
             AddLiveButton.Interactable = true;

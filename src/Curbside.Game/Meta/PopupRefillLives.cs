@@ -15,6 +15,9 @@ public sealed class PopupRefillLives : BasePopup
     public UiButton? AdsButton { get; private set; }
     public UiButton? CloseButton { get; private set; }
     public int RefillBuyPrice { get; init; } = 900;
+    /// <summary>The stored lives at which the panel sells no more (and the lives view's plus is off).</summary>
+    public const int FullAt = 5;
+
     private IntVariable coin = null!;
 
     /// <summary>Set by the builder before the panel wakes: its parts and the lives view it refreshes.</summary>
@@ -61,7 +64,7 @@ public sealed class PopupRefillLives : BasePopup
 
     public void MoreLivesByCoin()
     {
-        if (StoredLives >= 5) return;
+        if (StoredLives >= FullAt) return;
         if (coin.Value < RefillBuyPrice)
         {
             PopupRules.NoEnoughCoin();
@@ -74,7 +77,7 @@ public sealed class PopupRefillLives : BasePopup
 
     public void WatchAds()
     {
-        if (StoredLives >= 5) return;
+        if (StoredLives >= FullAt) return;
         GameAds.RequestRewarded(EarnReward);
     }
 
