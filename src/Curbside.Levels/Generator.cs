@@ -555,7 +555,7 @@ public sealed class Generator
         var model = LevelModel.Build(data, level, new WaitingArea());
         var s = new PlayState(model);
         for (var i = 0; i < model.BoardCars; i++) s.OnBoard |= LevelModel.Bit(i);
-        s.ReleaseGarages(-1);
+        s.ReleaseGarages();
         var order = new List<int>();
         var free = new List<int>();
         while (s.OnBoard != 0)
@@ -566,7 +566,7 @@ public sealed class Generator
             var c = free[rnd.Next(free.Count)];
             order.Add(c);
             s.OnBoard &= ~LevelModel.Bit(c);
-            s.ReleaseGarages(c);
+            s.ReleaseGarages();
         }
         return order.Count == model.Cars.Length ? order : null;
     }

@@ -156,7 +156,7 @@ public sealed class LevelModel
     {
         var s = new PlayState(this);
         for (var i = 0; i < BoardCars; i++) s.OnBoard |= Bit(i);
-        s.ReleaseGarages(-1);
+        s.ReleaseGarages();
         s.Settle();
         return s;
     }

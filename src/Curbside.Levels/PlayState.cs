@@ -84,14 +84,10 @@ public sealed class PlayState
 
     public bool IsOnBoard(int car) => (OnBoard & LevelModel.Bit(car)) != 0;
 
-    /// <summary>A standing car whose rays meet nothing, with a free space to go to.</summary>
-    public bool CanTap(int car)
-    {
-        if (Lost || Parked.Count >= Spaces || !IsOnBoard(car)) return false;
-        var c = Model.Cars[car];
-        return !c.Walled && (c.BlockedBy & OnBoard) == 0;
-    }
+    /// <summary>A free car (<see cref="IsFree"/>) with a free space to go to, while the level is on.</summary>
+    public bool CanTap(int car) => !Lost && Parked.Count < Spaces && IsFree(car);
 
+    /// <summary>A standing car whose rays meet nothing.</summary>
     public bool IsFree(int car)
     {
         var c = Model.Cars[car];
@@ -111,7 +107,7 @@ public sealed class PlayState
         if (!CanTap(car)) throw new InvalidOperationException($"car {car} cannot leave now");
         var s = Clone();
         s.OnBoard &= ~LevelModel.Bit(car);
-        s.ReleaseGarages(car);
+        s.ReleaseGarages();
         s.Parked.Add((car, 0));
         var lastSpace = s.Parked.Count == Spaces;
         var gone = s.CarsGone;
@@ -127,7 +123,7 @@ public sealed class PlayState
     }
 
     /// <summary>Garages whose exit area is clear release their next car.</summary>
-    internal void ReleaseGarages(int leaving)
+    internal void ReleaseGarages()
     {
         for (var g = 0; g < Model.Garages.Length; g++)
         {
