@@ -57,11 +57,13 @@ public static class LevelPlay
     /// <summary>The last error the game logged, to say why a level has no result.</summary>
     private sealed class LastError : ILogSink
     {
-        public volatile string? Message;
+        // Written by whichever thread logs, read once the game has quit.
+        private volatile string? message;
+        public string? Message => message;
 
         public void Write(LogLevel level, string message)
         {
-            if (level >= LogLevel.Error) Message = message;
+            if (level >= LogLevel.Error) this.message = message;
         }
     }
 
