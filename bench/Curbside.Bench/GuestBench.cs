@@ -27,7 +27,7 @@ public static class GuestBench
             board.Lot.Subscribe();
             Lot = board.Lot;
             Guests = WaitingArea.Create(new GameObject("scene").Transform, new List<ScrewBoardLayout?> { ScrewBoardLayout.Generate(passengers, layers, seed: 7) });
-            Guests.MinEmojiTime = Guests.MaxEmojiTime = 1000;
+            Guests.SetEmojiTiming(1000, 1000);
             Host.Step(1f / 60);
             var rec = new LevelData();
             for (var i = 0; i < passengers; i++) rec.GuestDatas.Add(new GuestData { EColor = Colours[i % Colours.Length], Number = 1 });

@@ -48,7 +48,7 @@ public static class LevelsBench
         var sw = Stopwatch.StartNew();
         while (player.LevelsWon + player.LevelsLost < 60 && game < 20000)
         {
-            player.BeforeFrame(host);
+            player.BeforeFrame();
             host.Step(dt);
             game += dt;
         }

@@ -197,7 +197,7 @@ public static class PhysicsLibraryBench
         long engineContacts = 0, bareContacts = 0;
         for (var frame = 0; frame < 60 * 60 * 10 && player.LevelsWon + player.LevelsLost == 0; frame++)
         {
-            player.BeforeFrame(host);
+            player.BeforeFrame();
             var before = host.Physics.Statistics;
             host.Step(Dt);
             var after = host.Physics.Statistics;

@@ -76,7 +76,7 @@ public static class SessionBench
 
         public void Frame()
         {
-            Player.BeforeFrame(Host);
+            Player.BeforeFrame();
             Host.Step(Dt);
         }
 
@@ -116,7 +116,7 @@ public static class SessionBench
             var steady = steadyLeft > 0;
             // The player's hold: no taps from the sixth on until the board has come to rest.
             if (steady || (steadyLeft < 0 && s.Player.Taps >= holdAt)) s.Host.Input.Idle();
-            else s.Player.BeforeFrame(s.Host);
+            else s.Player.BeforeFrame();
             var before = GC.GetAllocatedBytesForCurrentThread();
             var t0 = Stopwatch.GetTimestamp();
             s.Host.Step(Dt);

@@ -6,14 +6,15 @@ namespace Curbside.Levels;
 
 /// <summary>
 /// Plays the running game by tapping only: the home screen's play button, the cars the solver picks
-/// on the live board, and the win popup's next button. Call <see cref="BeforeFrame"/> before every
-/// frame; it sets the host's input. It counts the levels it finished.
+/// on the live board, and the win popup's next button. It plays the game it was built with: call
+/// <see cref="BeforeFrame"/> before every frame of that game; it sets the game's input. It counts the
+/// levels it finished.
 /// </summary>
 public sealed class AutoPlayer
 {
     /// <summary>How long the board must stay still before the next tap (game seconds).</summary>
-    public float SettleTime = 0.6f;
-    public int SearchBudget = 20_000;
+    public const float SettleTime = 0.6f;
+    public const int SearchBudget = 20_000;
     public int LevelsWon { get; private set; }
     public int LevelsLost { get; private set; }
     public int Taps { get; private set; }
@@ -26,7 +27,7 @@ public sealed class AutoPlayer
     /// <summary>A line for the log when something could not be read; null when all is well.</summary>
     public string? LastProblem { get; private set; }
     /// <summary>Decisions and every place where the live game went another way than the model said.</summary>
-    public Action<string>? Trace;
+    private readonly Action<string>? trace;
     /// <summary>Taps after which the game was not where the model expected it.</summary>
     public int Surprises { get; private set; }
     private PlayState? predicted;
@@ -34,6 +35,7 @@ public sealed class AutoPlayer
     public const string SurprisePrefix = "the game went another way than the model: ";
 
     private readonly GameHost host;
+    private readonly SharedRegistry shared;
     private readonly GameData data;
     private Vector2? held;
     private float quietFor;
@@ -48,19 +50,23 @@ public sealed class AutoPlayer
     private ScrewBoard? platesOf;
     private readonly List<ScrewPlate> plates = new();
 
-    public AutoPlayer(GameHost host, GameData data)
+    /// <param name="host">the game it plays</param>
+    /// <param name="trace">hears the decisions and every disagreement with the model</param>
+    public AutoPlayer(GameHost host, GameData data, Action<string>? trace = null)
     {
         this.host = host;
         this.data = data;
+        this.trace = trace;
+        shared = host.Service<SharedRegistry>();
         solver = new Solver { MaxNodes = SearchBudget };
-        var prev = GameHost.Current;
-        host.MakeCurrent();
-        Shared.OnStartLevel.Subscribe(OnStartLevel);
-        prev?.MakeCurrent();
+        shared.OnStartLevel.Subscribe(OnStartLevel);
     }
 
+    /// <summary>The game it plays.</summary>
+    public GameHost Host => host;
+
     /// <summary>The game's own data from the content folder the game reads.</summary>
-    public static AutoPlayer ForGame(GameHost host) => new(host, GameData.Load(Content.Root));
+    public static AutoPlayer ForGame(GameHost host, Action<string>? trace = null) => new(host, GameData.Load(Content.Root), trace);
 
     // The level record is taken as the file gave it, before garages use up their queues.
     private void OnStartLevel()
@@ -82,9 +88,11 @@ public sealed class AutoPlayer
         }
     }
 
-    public void BeforeFrame(GameHost h)
+    public void BeforeFrame()
     {
-        var input = h.Input;
+        // The services looked up below are those of the thread's game: make it this one.
+        host.MakeCurrent();
+        var input = host.Input;
         if (held is { } p)
         {
             // A tap is a press on one frame and a release on the next.
@@ -111,7 +119,7 @@ public sealed class AutoPlayer
         // Pressing play again on a level the game refused only repeats the refusal.
         if (play.LevelLoadError is { } refused)
         {
-            Stopped = $"level {Shared.CurrentLevel.Value} could not be started: {refused}";
+            Stopped = $"level {shared.CurrentLevel.Value} could not be started: {refused}";
             return;
         }
         if (PressButtons()) return;
@@ -171,7 +179,7 @@ public sealed class AutoPlayer
         if (home != null && home.GameObject.ActiveInHierarchy && TryButton(home.PlayButton)) return true;
         // Any other popup in the way (an offer, the settings) is closed.
         var play = GameplayManager.InstanceOrNull;
-        if (play != null && !play.TapsAllowed() && !play.IsOver && Shared.IsPauseGame.Value)
+        if (play != null && !play.TapsAllowed() && !play.IsOver && shared.IsPauseGame.Value)
             foreach (var p in scene.FindAll<PopupBase>(false))
                 if (p.GameObject.ActiveInHierarchy && p is not PopupWin && TryButton(p.CloseButton)) return true;
         return false;
@@ -214,7 +222,7 @@ public sealed class AutoPlayer
         var layer = guests?.CurrentBoard?.NextLayerIndex ?? 0;
         var sig = (lot.CarsInGame.Count, lot.CarsInParking.Count, guests?.GuestInLine.Count ?? 0, layer, guests?.GuestList.Count ?? 0);
         if (sig != lastSignature) { lastSignature = sig; quietFor = 0; return false; }
-        quietFor += GameTime.Delta;
+        quietFor += host.ScaledDelta;
         return quietFor >= SettleTime;
     }
 
@@ -262,7 +270,7 @@ public sealed class AutoPlayer
             }
         }
         predicted = state.Tap(pick);
-        Trace?.Invoke($"tap car {pick} ({model!.Cars[pick].Color} {model.Cars[pick].Size}){(r.Solved ? "" : $" without a win in sight ({r.Nodes} states searched{(r.GaveUp ? ", gave up" : "")})")}");
+        trace?.Invoke($"tap car {pick} ({model!.Cars[pick].Color} {model.Cars[pick].Size}){(r.Solved ? "" : $" without a win in sight ({r.Nodes} states searched{(r.GaveUp ? ", gave up" : "")})")}");
         foreach (var c in lot.CarsInGame)
             if (slotOf.TryGetValue(c.CarData, out var s) && s == pick) return c;
         LastProblem = $"the chosen car {pick} is not on the board";
@@ -272,7 +280,7 @@ public sealed class AutoPlayer
     private void Disagree(string what)
     {
         Surprises++;
-        Trace?.Invoke(SurprisePrefix + what);
+        trace?.Invoke(SurprisePrefix + what);
     }
 
     // The rule questions asked of the live board as it stands: which cars a tap would send off, and
@@ -419,17 +427,17 @@ public sealed class AutoPlayer
             Waiting = waiting, InPlay = inPlay, NextLayer = board.NextLayerIndex, OnBoard = onBoard, Parked = parked,
             GarageNext = garageNext, CarsGone = model.Cars.Length - lot.CarsInGame.Count - inGarages,
         });
-        if (Trace != null)
+        if (trace != null)
             foreach (var g in guests.GuestInLine)
             {
                 if (g.WaitingPosition == null || !positionIndex.TryGetValue(g.WaitingPosition, out var i) || i >= s.Sent.Count) continue;
                 var open = s.IsOpenLayer(model.Area.PositionLayer[i]);
                 var structural = string.Join(",", model.Area.Covers[i].Select(p => $"{p}:{s.PlateLeft[p]}"));
                 if (s.IsUncovered(i) && s.ReadyCar(g.Color) >= 0)
-                    Trace($"passenger {i} {g.Color} waits though the model frees it: open {open}, visible {g.IsUncovered}, active {g.GameObject.ActiveInHierarchy}, remembers {g.HasCoveringPlate} {g.CoveringPlateName}, plates over it {structural}");
+                    trace($"passenger {i} {g.Color} waits though the model frees it: open {open}, visible {g.IsUncovered}, active {g.GameObject.ActiveInHierarchy}, remembers {g.HasCoveringPlate} {g.CoveringPlateName}, plates over it {structural}");
             }
         var balance = Balance(s);
-        if (balance != null) Trace?.Invoke("seats and passengers do not match: " + balance);
+        if (balance != null) trace?.Invoke("seats and passengers do not match: " + balance);
         return s;
     }
 }

@@ -9,12 +9,12 @@ public sealed partial class GameData
 {
     public static GameData Load(string contentDir)
     {
-        var cars = Json.FromJson<CarSO>(File.ReadAllText(Path.Combine(contentDir, "catalog", "cars.json")));
+        var cars = Json.FromJson<CarCatalog>(File.ReadAllText(Path.Combine(contentDir, "catalog", "cars.json")));
         var scene = Json.FromJson<BoardLayout>(File.ReadAllText(Path.Combine(contentDir, "scene", "board.json")));
         return From(cars, scene, contentDir);
     }
 
-    public static GameData From(CarSO cars, BoardLayout scene, string contentDir = "") =>
+    public static GameData From(CarCatalog cars, BoardLayout scene, string contentDir = "") =>
         new() { ContentDir = contentDir, GuestSensorRadius = Guest.SensorRadius, Rules = LevelRules.From(cars, scene), ChecksScreen = true };
 
     /// <summary>The two front points of an outline for a facing, as the game's blocking test takes them.</summary>

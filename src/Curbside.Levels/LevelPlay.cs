@@ -42,15 +42,14 @@ public static class LevelPlay
         StartAt(level);
         using var host = new GameHost(seed);
         GameScene.Build(host, new GameSceneOptions { Headless = true });
-        var player = AutoPlayer.ForGame(host);
         // Every disagreement goes to the log with what the planner expected and what the game did.
         string? firstSurprise = null;
-        player.Trace = line =>
+        var player = AutoPlayer.ForGame(host, line =>
         {
             if (!line.StartsWith(AutoPlayer.SurprisePrefix, StringComparison.Ordinal)) return;
             firstSurprise ??= line[AutoPlayer.SurprisePrefix.Length..];
             Log.Warning("autoplay: " + line);
-        };
+        });
         int? started = null;
         host.MakeCurrent();
         Shared.OnStartLevel.Subscribe(() => started ??= Shared.CurrentLevel.Value);
@@ -58,7 +57,7 @@ public static class LevelPlay
         var seconds = 0.0;
         while (player.LevelsWon + player.LevelsLost < 1 && seconds < maxGameSeconds)
         {
-            player.BeforeFrame(host);
+            player.BeforeFrame();
             host.Step(FrameTime);
             frames++;
             seconds += FrameTime;

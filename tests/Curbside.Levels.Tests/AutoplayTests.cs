@@ -22,14 +22,13 @@ public sealed class AutoplayTests : IDisposable
         AppInfo.DataFolder = dataFolder;
         Prefs.Open(dataFolder);
         GameScene.Build(host, new GameSceneOptions { Headless = true });
-        var player = AutoPlayer.ForGame(host);
         var disagreements = new List<string>();
-        player.Trace = line => { if (line.StartsWith(AutoPlayer.SurprisePrefix, StringComparison.Ordinal)) disagreements.Add(line); };
+        var player = AutoPlayer.ForGame(host, line => { if (line.StartsWith(AutoPlayer.SurprisePrefix, StringComparison.Ordinal)) disagreements.Add(line); });
         const float dt = 1f / 60f;
         var t = 0.0;
         while (player.LevelsWon + player.LevelsLost < levels && t < maxGameSeconds)
         {
-            player.BeforeFrame(host);
+            player.BeforeFrame();
             host.Step(dt);
             t += dt;
         }
@@ -80,7 +79,7 @@ public sealed class AutoplayTests : IDisposable
             for (var i = 0; i < 600 && player.Stopped == null; i++)
             {
                 if (i == 5) scene.Gameplay.StartLevel();
-                player.BeforeFrame(host);
+                player.BeforeFrame();
                 host.Step(1f / 60f);
             }
             Assert.NotNull(player.Stopped);
@@ -106,7 +105,7 @@ public sealed class AutoplayTests : IDisposable
             for (var t = 0f; t < seconds; t += dt)
             {
                 if (done()) return true;
-                player.BeforeFrame(host);
+                player.BeforeFrame();
                 host.Step(dt);
             }
             return done();
@@ -134,14 +133,14 @@ public sealed class AutoplayTests : IDisposable
         Prefs.Open(folder);
         GameScene.Build(host, new GameSceneOptions { Headless = true });
         var player = AutoPlayer.ForGame(host);
-        for (var i = 0; i < 120; i++) { player.BeforeFrame(host); host.Step(1f / 60f); }
+        for (var i = 0; i < 120; i++) { player.BeforeFrame(); host.Step(1f / 60f); }
 
         // An ad as a window run shows it: on screen until its close button is pressed.
         var watchedAt = -1;
         var closedAt = -1;
         var frame = 0;
         Curbside.Sdk.StandIns.SampleAdOverlay.Open(rewarded, 1f, () => watchedAt = frame, () => closedAt = frame);
-        for (; frame < 600 && closedAt < 0; frame++) { player.BeforeFrame(host); host.Step(1f / 60f); }
+        for (; frame < 600 && closedAt < 0; frame++) { player.BeforeFrame(); host.Step(1f / 60f); }
 
         Assert.True(closedAt >= 0, "the player never closed the ad");
         // a rewarded ad is watched to its reward first; an interstitial is closed at once

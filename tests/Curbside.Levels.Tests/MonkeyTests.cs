@@ -37,7 +37,7 @@ public sealed class MonkeyTests : IDisposable
         using var __ = monkey;
         while (monkey.LevelsWon + monkey.LevelsLost < levels && monkey.Frames < maxFrames)
         {
-            monkey.BeforeFrame(host);
+            monkey.BeforeFrame();
             host.Step(Dt);
             if (!monkey.AfterFrame()) break;
         }
@@ -53,6 +53,16 @@ public sealed class MonkeyTests : IDisposable
         var first = Play(3, "a", 3, 40_000);
         var again = Play(3, "b", 3, 40_000);
         Assert.Equal(first, again);
+    }
+
+    [Fact]
+    public void The_monkey_refuses_an_autoplay_player_of_another_game()
+    {
+        using var game = new GameHost(1);
+        using var other = new GameHost(2);
+        var theirs = AutoPlayer.ForGame(other);
+        var e = Assert.Throws<ArgumentException>(() => new MonkeyPlayer(game, theirs, 1));
+        Assert.Contains("another game", e.Message);
     }
 
     public static TheoryData<string, Action<GameHost>, string> Planted => new()

@@ -75,7 +75,6 @@ public sealed class SdkFixture : IDisposable
         AnalyticsSdk.Reset();
         EventLog.Reset();
         AttributionSdk.Instance = null;
-        SplashScreen.SceneLoader = null;
     }
 
     /// <summary>Steps frames of 1/60 s until the condition holds; other threads get a moment between frames.</summary>

@@ -75,6 +75,52 @@ public sealed class SettingsTests : IDisposable
 
     private const string Asset = "{\"asset\":\"TesselSettings\",\"logLevel\":\"Debug\",\"adSettings\":{\"AOS_IS_AdUnitID\":\"x\"}}";
 
+    // Every stored name with a value unlike its default, so a member the reader drops shows as a default.
+    private const string EveryMember = """
+        {"asset":"TesselSettings","initializeOnLaunch":false,"initializationDelay":2.5,"logLevel":"Error","isTestMode":true,
+         "gameKey":"gk","companyLogo":"logo","gameSceneName":"Scene",
+         "adSettings":{"initializeOnLoad":false,"showBannerOnLoad":false,"adInitializationOrder":"Reward_Inter_Banner",
+          "adInitializationDelay":3,"interstitialInterval":45,"resetTimerOnRewarded":false,"bannerPosition":"TopLeft",
+          "AOS_IS_AdUnitID":"a1","AOS_RV_AdUnitID":"a2","AOS_BN_AdUnitID":"a3","AOS_APS_AppID":"a4","AOS_APS_IS_SlotID":"a5",
+          "AOS_APS_RV_SlotID":"a6","AOS_APS_BN_SlotID":"a7","AOS_PlayOnApiKey":"a8","AOS_AdvertyApiKey":"a9",
+          "iOS_IS_AdUnitID":"i1","iOS_RV_AdUnitID":"i2","iOS_BN_AdUnitID":"i3","iOS_APS_AppID":"i4","iOS_APS_IS_SlotID":"i5",
+          "iOS_APS_RV_SlotID":"i6","iOS_APS_BN_SlotID":"i7","iOS_PlayOnApiKey":"i8","iOS_storeID":"i9","iOS_AdvertyApiKey":"i10",
+          "showPlayOnAfterInterstitial":false,"playOnInterstitialCount":5,"initializeAdvertyOnAwake":false,
+          "sampleAdNetwork":{"loadSecondsMin":0.1,"loadSecondsMax":0.2,"failureRate":0.3,"seed":4,"interstitialSeconds":6,
+           "rewardedSeconds":7,"bannerRefreshSeconds":8,"interstitialRevenue":0.5,"rewardedRevenue":0.6,"bannerRevenue":0.7,"completeAtOnce":true},
+          "appSettingsUrl":"https://example.test","appSettingsTimeout":4}}
+        """;
+
+    [Fact]
+    public void EveryStoredNameReachesItsMember()
+    {
+        Content(("sdk/settings.json", EveryMember));
+        var s = TesselSettings.Instance!;
+        var a = s.Ads;
+        Assert.Equal(
+            new object?[] { false, 2.5f, LogLevel.Error, true, "gk", "logo", "Scene" },
+            new object?[] { s.InitializeOnLaunch, s.InitializationDelay, s.LogLevel, s.IsTestMode, s.GameKey, s.CompanyLogo, s.GameSceneName });
+        Assert.Equal(
+            new object[] { false, false, AdInitializationOrder.RewardInterBanner, 3f, 45f, false, BannerPosition.TopLeft, false, 5, false, "https://example.test", 4f },
+            new object[] { a.InitializeOnLoad, a.ShowBannerOnLoad, a.AdInitializationOrder, a.AdInitializationDelay, a.InterstitialInterval, a.ResetTimerOnRewarded,
+                a.BannerPosition, a.ShowPlayOnAfterInterstitial, a.PlayOnInterstitialCount, a.InitializeAdvertyOnAwake, a.AppSettingsUrl, a.AppSettingsTimeout });
+        Assert.Equal(new PlatformAdUnits
+        {
+            InterstitialAdUnitId = "a1", RewardedAdUnitId = "a2", BannerAdUnitId = "a3", ApsAppId = "a4", ApsInterstitialSlotId = "a5",
+            ApsRewardedSlotId = "a6", ApsBannerSlotId = "a7", PlayOnApiKey = "a8", AdvertyApiKey = "a9",
+        }, a.UnitsFor(Platform.Android));
+        Assert.Equal(new PlatformAdUnits
+        {
+            InterstitialAdUnitId = "i1", RewardedAdUnitId = "i2", BannerAdUnitId = "i3", ApsAppId = "i4", ApsInterstitialSlotId = "i5",
+            ApsRewardedSlotId = "i6", ApsBannerSlotId = "i7", PlayOnApiKey = "i8", StoreId = "i9", AdvertyApiKey = "i10",
+        }, a.UnitsFor(Platform.IOS));
+        Assert.Equal(new SampleAdNetworkSettings
+        {
+            LoadSecondsMin = 0.1f, LoadSecondsMax = 0.2f, FailureRate = 0.3f, Seed = 4, InterstitialSeconds = 6f, RewardedSeconds = 7f,
+            BannerRefreshSeconds = 8f, InterstitialRevenue = 0.5, RewardedRevenue = 0.6, BannerRevenue = 0.7, CompleteAtOnce = true,
+        }, a.SampleAdNetwork);
+    }
+
     [Fact]
     public void TwoAssetsAreAnErrorLoggedOnceAndTheFailedLookupHoldsForTheRun()
     {
@@ -132,15 +178,17 @@ public sealed class SettingsTests : IDisposable
             img.Transform.LocalPosition = new System.Numerics.Vector3(0, y, 0);
             return img;
         }
-        var splash = root.AddComponent<SplashScreen>();
-        splash.QuillonLogoImage = Image("publisher", 2);
-        splash.CrossImage = Image("cross", 0);
-        splash.CompanyLogoImage = Image("developer", -2);
+        var splash = root.AddComponent(new SplashScreen
+        {
+            QuillonLogoImage = Image("publisher", 2),
+            CrossImage = Image("cross", 0),
+            CompanyLogoImage = Image("developer", -2),
+        });
         f.Host.Step(1f / 60f);
 
-        Assert.Equal(both, splash.CompanyLogoImage.GameObject.ActiveSelf);
-        Assert.Equal(both, splash.CrossImage.GameObject.ActiveSelf);
-        Assert.Equal(both ? 2f : -1.5f, splash.QuillonLogoImage.Transform.LocalPosition.Y);
+        Assert.Equal(both, splash.CompanyLogoImage!.GameObject.ActiveSelf);
+        Assert.Equal(both, splash.CrossImage!.GameObject.ActiveSelf);
+        Assert.Equal(both ? 2f : -1.5f, splash.QuillonLogoImage!.Transform.LocalPosition.Y);
         if (both) Assert.Equal("logo_studio", splash.CompanyLogoImage.Look);
     }
 
@@ -148,8 +196,7 @@ public sealed class SettingsTests : IDisposable
     public void TheSplashLoadsTheNamedGameScene()
     {
         var loaded = new List<string>();
-        SplashScreen.SceneLoader = loaded.Add;
-        var splash = new GameObject("splash").AddComponent<SplashScreen>();
+        var splash = new GameObject("splash").AddComponent(new SplashScreen { SceneLoader = loaded.Add });
         splash.TransferToGameScene();
         Assert.Equal(new[] { "Game" }, loaded);
     }

@@ -22,10 +22,9 @@ public sealed class StartupTests : IDisposable
     [Fact]
     public void OnAHeadlessRunsVirtualClockTheStartUpIsCountedInFramesNotWallTime()
     {
-        Tessel.AdsManagerStart = new RecordingAds();
         MediationSdk.InitializationDelay = TimeSpan.FromMilliseconds(300);
         f.Host.Clock = new VirtualWallClock(f.Host, DateTime.Now);
-        Tessel.CreateInScene(f.Host);
+        Tessel.CreateInScene(f.Host, new RecordingAds());
         // Past the 1.5 s delay the mediation stand-in starts, with 0.3 s of frames to go.
         Assert.True(f.Host.RunUntil(() => Tessel.Status == InitializationStatus.Initializing, 2f, 1f / 60f));
         // Done when its 0.3 s of game time are up, however much or little wall time has passed.
@@ -39,11 +38,10 @@ public sealed class StartupTests : IDisposable
     public void StartsAfterItsDelayInOrderAndAnnouncesItself()
     {
         f.Settings.LogLevel = LogLevel.Info;
-        Tessel.AdsManagerStart = new RecordingAds();
         Tessel.OnTesselInitialized += () => Log.Info("event: OnTesselInitialized");
         MediationSdk.InitializationDelay = TimeSpan.FromMilliseconds(300); // still starting when we look
 
-        Tessel.CreateInScene(f.Host);
+        Tessel.CreateInScene(f.Host, new RecordingAds());
         f.Host.Run(85); // 1.4 s of the 1.5 s delay
         Assert.Equal(InitializationStatus.NotInitialized, Tessel.Status);
         Assert.Empty(MediationSdk.AdUnitIds);

@@ -18,14 +18,13 @@ public sealed class PlayScene : IGameScene
     }
 
     /// <summary>The level tools' player, which taps its way through the levels.</summary>
-    public IAutoplayer? CreateAutoplayer(GameHost host, DesktopOptions options) => new LevelsAutoplayer(Curbside.Levels.AutoPlayer.ForGame(host));
+    public IAutoplayer? CreateAutoplayer(GameHost host, DesktopOptions options) => LevelsAutoplayer.ForGame(host);
 
     /// <summary>The careless player, which checks the game's rules after every frame.</summary>
     public IAutoplayer? CreateMonkey(GameHost host, DesktopOptions options)
     {
-        var monkey = Curbside.Levels.Monkey.MonkeyPlayer.ForGame(host, options.Seed);
         // every press in the debug log, so a broken rule can be replayed by hand
-        monkey.Trace = line => Log.Debug("monkey: " + line);
+        var monkey = Curbside.Levels.Monkey.MonkeyPlayer.ForGame(host, options.Seed, line => Log.Debug("monkey: " + line));
         return new MonkeyAutoplayer(monkey);
     }
 }
@@ -37,7 +36,7 @@ public sealed class MonkeyAutoplayer : IAutoplayer
 
     public MonkeyAutoplayer(Curbside.Levels.Monkey.MonkeyPlayer monkey) { this.monkey = monkey; }
 
-    public void BeforeFrame(GameHost host) => monkey.BeforeFrame(host);
+    public void BeforeFrame(GameHost host) => monkey.BeforeFrame();
     public string? AfterFrame(GameHost host) => monkey.AfterFrame() ? null : monkey.Violation;
     public int LevelsWon => monkey.LevelsWon;
     public int LevelsLost => monkey.LevelsLost;
@@ -49,14 +48,13 @@ public sealed class LevelsAutoplayer : IAutoplayer
 {
     private readonly Curbside.Levels.AutoPlayer player;
 
-    public LevelsAutoplayer(Curbside.Levels.AutoPlayer player)
-    {
-        this.player = player;
-        // each disagreement in the log, with what the planner expected and what the game did
-        player.Trace = line => { if (line.StartsWith(Curbside.Levels.AutoPlayer.SurprisePrefix, StringComparison.Ordinal)) Log.Warning("autoplay: " + line); };
-    }
+    public LevelsAutoplayer(Curbside.Levels.AutoPlayer player) { this.player = player; }
 
-    public void BeforeFrame(GameHost host) => player.BeforeFrame(host);
+    /// <summary>The player of this game, each disagreement in the log with what the planner expected and what the game did.</summary>
+    public static LevelsAutoplayer ForGame(GameHost host) => new(Curbside.Levels.AutoPlayer.ForGame(host,
+        line => { if (line.StartsWith(Curbside.Levels.AutoPlayer.SurprisePrefix, StringComparison.Ordinal)) Log.Warning("autoplay: " + line); }));
+
+    public void BeforeFrame(GameHost host) => player.BeforeFrame();
     public string? AfterFrame(GameHost host) => player.Stopped;
     public int LevelsWon => player.LevelsWon;
     public int LevelsLost => player.LevelsLost;

@@ -93,7 +93,7 @@ public sealed class ShowcaseScene : IGameScene
         var controller = go.AddComponent<LookController>();
         controller.SetFloat("Horizontal", facing.X);
         controller.SetFloat("Vertical", facing.Y);
-        var local = CarSO.MirrorOf(dir);
+        var local = CarCatalog.MirrorOf(dir);
         var localTurn = -Facing.LocalTurn(Facing.Vector(local));
         if (parked)
         {
@@ -384,7 +384,7 @@ internal sealed class ParkingShowcase : Component
     public static void Build(GameObject root, Camera2D cam)
     {
         cam.OrthographicSize = MatchWidthCamera.DefaultCameraSize;
-        cam.GameObject.AddComponent<MatchWidthCamera>().Cam = cam;
+        cam.GameObject.AddComponent(new MatchWidthCamera { Cam = cam });
         var ground = new GameObject("Ground", root.Transform);
         ground.Transform.Position = new Vector3(0, 0, 5);
         var groundLook = ground.AddComponent<SpriteDisplay>();

@@ -1,7 +1,5 @@
 namespace Curbside.Engine;
 
-public enum RuntimePlatform { Desktop, Headless, Android, IPhone }
-
 /// <summary>What the application knows about itself.</summary>
 public static class AppInfo
 {

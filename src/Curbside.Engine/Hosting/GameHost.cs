@@ -9,19 +9,20 @@ namespace Curbside.Engine;
 public sealed class GameHost : IDisposable
 {
     [ThreadStatic] private static GameHost? current;
-    private static GameHost? main;
     private float accumulator;
 
     /// <summary>Tests set this so that a failing callback fails the test instead of being logged.</summary>
     public static bool RethrowCallbackErrors { get; set; }
 
-    /// <summary>The host of this thread, else the last one created.</summary>
-    public static GameHost? Current => current ?? main;
+    /// <summary>
+    /// The host this thread runs: the one built or last made current on it (a frame, the scene builder),
+    /// null on a thread that runs none. Never a host of another thread.
+    /// </summary>
+    public static GameHost? Current => current;
 
     public GameHost(int seed = 0, int screenWidth = 540, int screenHeight = 960)
     {
         current = this;
-        main = this;
         Seed = seed;
         Random = new GameRandom(seed);
         ScreenWidth = screenWidth;
@@ -56,6 +57,9 @@ public sealed class GameHost : IDisposable
     public AudioSystem Audio { get; }
     public GameRandom Random { get; }
     public int Seed { get; }
+    /// <summary>The camera the game is seen through: the first one made, unless another is made main.
+    /// One per host, so games side by side each keep their own.</summary>
+    public Camera2D? MainCamera { get; internal set; }
 
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
@@ -76,13 +80,10 @@ public sealed class GameHost : IDisposable
     public bool InFixedStep { get; private set; }
     public bool QuitRequested { get; private set; }
     /// <summary>Longest frame time taken into account, so a stall does not run hundreds of fixed steps.</summary>
-    public float MaximumDelta { get; set; } = 0.25f;
+    public float MaximumDelta { get; init; } = 0.25f;
 
-    public void MakeCurrent()
-    {
-        current = this;
-        main = this;
-    }
+    /// <summary>Makes this the host of the calling thread.</summary>
+    public void MakeCurrent() => current = this;
 
     /// <summary>Runs one frame of dt real seconds. Set <see cref="Input"/> first.</summary>
     public void Step(float dt)
@@ -170,37 +171,5 @@ public sealed class GameHost : IDisposable
     {
         Routines.StopAll();
         if (current == this) current = null;
-        if (main == this) main = null;
     }
-}
-
-/// <summary>The game's one seeded random source.</summary>
-public sealed class GameRandom
-{
-    private Random random;
-
-    public GameRandom(int seed) { random = new Random(seed); }
-
-    public void Reseed(int seed) => random = new Random(seed);
-
-    /// <summary>An integer in [min, max).</summary>
-    public int Range(int min, int max) => max <= min ? min : random.Next(min, max);
-
-    /// <summary>A float in [min, max].</summary>
-    public float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
-
-    public float Value => (float)random.NextDouble();
-
-    public void Shuffle<T>(IList<T> list)
-    {
-        for (var i = list.Count - 1; i > 0; i--)
-        {
-            var j = random.Next(i + 1);
-            (list[i], list[j]) = (list[j], list[i]);
-        }
-    }
-
-    /// <summary>The running host's random source.</summary>
-    public static GameRandom Shared => GameHost.Current?.Random ?? fallback;
-    private static readonly GameRandom fallback = new(0);
 }

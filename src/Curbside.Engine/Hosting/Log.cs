@@ -1,12 +1,5 @@
 namespace Curbside.Engine;
 
-public enum LogLevel { Debug = 0, Info = 1, Warning = 2, Error = 3, None = 4 }
-
-public interface ILogSink
-{
-    void Write(LogLevel level, string message);
-}
-
 /// <summary>The game's log: levelled lines to pluggable sinks.</summary>
 public static class Log
 {
@@ -51,51 +44,6 @@ public static class Log
             case "error": level = LogLevel.Error; return true;
             case "none": level = LogLevel.None; return true;
             default: level = LogLevel.Info; return false;
-        }
-    }
-}
-
-/// <summary>Keeps lines in memory; tests read them.</summary>
-public sealed class MemoryLogSink : ILogSink
-{
-    private readonly List<(LogLevel Level, string Message)> lines = new();
-
-    public void Write(LogLevel level, string message)
-    {
-        lock (lines) lines.Add((level, message));
-    }
-
-    public IReadOnlyList<(LogLevel Level, string Message)> Lines
-    {
-        get { lock (lines) return lines.ToArray(); }
-    }
-
-    public bool Contains(string fragment)
-    {
-        lock (lines) return lines.Any(l => l.Message.Contains(fragment, StringComparison.Ordinal));
-    }
-
-    public void Clear()
-    {
-        lock (lines) lines.Clear();
-    }
-}
-
-/// <summary>Writes lines to a text writer (stderr, a file) with a time stamp and level.</summary>
-public sealed class TextLogSink : ILogSink
-{
-    private readonly TextWriter writer;
-    private readonly object gate = new();
-
-    public TextLogSink(TextWriter writer) { this.writer = writer; }
-
-    public void Write(LogLevel level, string message)
-    {
-        var tag = level switch { LogLevel.Debug => "DEBUG", LogLevel.Info => "INFO", LogLevel.Warning => "WARN", _ => "ERROR" };
-        lock (gate)
-        {
-            writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {tag} {message}");
-            writer.Flush();
         }
     }
 }

@@ -2,21 +2,6 @@ using System.Numerics;
 
 namespace Curbside.Engine;
 
-public enum Key
-{
-    None, A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
-    Escape, Enter, Backspace, Space, Tab, Delete, Left, Right, Up, Down,
-    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-}
-
-/// <summary>One edit of a text field, in the order it was typed: typed text, or an editing key (Backspace).</summary>
-public readonly record struct TextEdit(string Text, Key Key)
-{
-    public static TextEdit Typed(string text) => new(text, Key.None);
-    public static TextEdit Pressed(Key key) => new("", key);
-}
-
 /// <summary>
 /// One frame's input: the primary pointer in screen pixels (origin top-left of the game frame, y down),
 /// keys pressed this frame and text typed this frame.
@@ -83,14 +68,4 @@ public sealed class InputState
 
     /// <summary>A frame with no new input: the pointer stays where it was, up.</summary>
     public void Idle() => Set(PointerPosition, false);
-}
-
-/// <summary>The running host's input.</summary>
-public static class GameInput
-{
-    private static readonly InputState empty = new();
-    public static InputState State => GameHost.Current?.Input ?? empty;
-    public static bool PointerPressed => State.PointerPressed;
-    public static Vector2 PointerPosition => State.PointerPosition;
-    public static bool KeyPressed(Key k) => State.KeyPressed(k);
 }

@@ -2,20 +2,6 @@ using System.Numerics;
 
 namespace Curbside.Engine;
 
-/// <summary>A code-built object graph that the pool copies: a name and a builder.</summary>
-public sealed class Template
-{
-    public Template(string name, Func<Transform?, GameObject> build)
-    {
-        Name = name;
-        Build = build;
-    }
-
-    public string Name { get; }
-    /// <summary>Builds a fresh copy under the given parent.</summary>
-    public Func<Transform?, GameObject> Build { get; }
-}
-
 /// <summary>
 /// Takes copies of templates and takes them back. A returned object is deactivated and kept; the
 /// next take reactivates it, which runs its enable callbacks again.

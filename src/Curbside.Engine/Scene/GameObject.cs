@@ -29,8 +29,8 @@ public sealed class GameObject
     public bool ActiveInHierarchy => activeInHierarchy;
     public bool IsDestroyed { get; internal set; }
     public IReadOnlyList<Component> Components => components;
-    /// <summary>Free slot for the pool to know where an instance came from.</summary>
-    public object? PoolTag { get; set; }
+    /// <summary>Where a pooled instance came from; the pool sets it.</summary>
+    public object? PoolTag { get; internal set; }
 
     public bool CompareTag(string tag) => Tag == tag;
 

@@ -1,8 +1,4 @@
-using System.Diagnostics.CodeAnalysis;
-using System.Reflection;
 using System.Text.Json;
-using System.Text.Json.Serialization;
-using System.Text.Json.Serialization.Metadata;
 
 namespace Curbside.Engine;
 
@@ -75,103 +71,6 @@ public static class Content
         {
             Log.Error($"content \"{path}\" is not valid: {e.Message}");
             return null;
-        }
-    }
-}
-
-/// <summary>
-/// JSON for records with public fields: enumerations as integers, missing members keep their
-/// defaults, unknown members are ignored. A type is served by the generated context its assembly
-/// names with <see cref="JsonContextAttribute"/>, so reading needs no reflection and nothing to
-/// compile at run time (the native build has no way to). A type no context lists is refused, with
-/// its name, the first time it is read or written.
-/// </summary>
-public static class Json
-{
-    // A context's generation options must match these: what a generated context does with fields,
-    // numbers and comments is fixed when it is compiled.
-    public static readonly JsonSerializerOptions Options = new()
-    {
-        TypeInfoResolver = new AssemblyContextResolver(),
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = false,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        NumberHandling = JsonNumberHandling.AllowReadingFromString | JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    };
-
-    public static readonly JsonSerializerOptions Indented = new(Options) { WriteIndented = true };
-
-    /// <summary>Parses text; throws JsonException with a reason when it cannot.</summary>
-    public static T FromJson<T>(string text)
-    {
-        var v = JsonSerializer.Deserialize(text, InfoOf<T>(Options));
-        if (v == null) throw new JsonException("the text holds null");
-        return v;
-    }
-
-    public static string ToJson<T>(T value, bool indented = false) => JsonSerializer.Serialize(value, InfoOf<T>(indented ? Indented : Options));
-
-    /// <summary>The generated metadata of T; NotSupportedException when no context lists it.</summary>
-    public static JsonTypeInfo<T> InfoOf<T>(JsonSerializerOptions options) => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
-}
-
-/// <summary>
-/// Names the generated serializer context (a <see cref="JsonSerializerContext"/> with a public
-/// parameterless constructor) that serves the types of this assembly read or written through
-/// <see cref="Json"/>.
-/// </summary>
-[AttributeUsage(AttributeTargets.Assembly, AllowMultiple = true)]
-public sealed class JsonContextAttribute(
-    [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type contextType) : Attribute
-{
-    // kept by the trimmer: the resolver makes the context with it
-    [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)]
-    public Type ContextType { get; } = contextType;
-}
-
-/// <summary>
-/// Serves a type from the contexts its assembly (or those of its type arguments) names, then from
-/// every context met so far. The contexts are found when a type of their assembly is first asked
-/// for, so no registration can come too late for a first use. There is no reflection fallback: a
-/// type no context lists is a mistake to be caught in the tests, not served slowly in the game and
-/// not at all in the native build.
-/// </summary>
-internal sealed class AssemblyContextResolver : IJsonTypeInfoResolver
-{
-    private readonly object gate = new();
-    private readonly HashSet<Assembly> searched = new();
-    private IJsonTypeInfoResolver[] contexts = [];
-
-    public JsonTypeInfo? GetTypeInfo(Type type, JsonSerializerOptions options)
-    {
-        IJsonTypeInfoResolver[] known;
-        lock (gate)
-        {
-            Search(type);
-            known = contexts;
-        }
-        foreach (var context in known)
-        {
-            var info = context.GetTypeInfo(type, options);
-            if (info != null) return info;
-        }
-        throw new NotSupportedException(
-            $"no JSON context lists {type.FullName}: add [JsonSerializable(typeof({type.Name}))] to the context its assembly names with [assembly: JsonContext(...)]");
-    }
-
-    private void Search(Type type)
-    {
-        if (type.HasElementType) Search(type.GetElementType()!);
-        if (type.IsConstructedGenericType)
-            foreach (var argument in type.GenericTypeArguments) Search(argument);
-        var assembly = type.Assembly;
-        if (!searched.Add(assembly)) return;
-        foreach (var named in assembly.GetCustomAttributes<JsonContextAttribute>())
-        {
-            if (!typeof(JsonSerializerContext).IsAssignableFrom(named.ContextType))
-                throw new InvalidOperationException($"{assembly.GetName().Name} names {named.ContextType} as its JSON context, which is not a JsonSerializerContext");
-            contexts = [.. contexts, (IJsonTypeInfoResolver)Activator.CreateInstance(named.ContextType)!];
         }
     }
 }

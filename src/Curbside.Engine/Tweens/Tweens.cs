@@ -2,9 +2,10 @@ using System.Numerics;
 
 namespace Curbside.Engine;
 
-// Factories. Each tween reads its start value when it begins (after its delay), so code that sets a value and
+/// <summary>Tween factories; every tween runs on the current host.</summary>
+// Each tween reads its start value when it begins (after its delay), so code that sets a value and
 // then tweens from it, or tweens and then sets it in the same frame, both start from what was set.
-public static partial class Tweens
+public static class Tweens
 {
     private static TweenManager Manager =>
         GameHost.Current?.Tweens ?? throw new InvalidOperationException("no game host is running on this thread");

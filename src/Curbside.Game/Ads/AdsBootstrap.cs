@@ -5,36 +5,29 @@ using Curbside.Sdk.StandIns;
 
 namespace Curbside.Game;
 
-/// <summary>The ad and analytics bridge's scene objects.</summary>
-public sealed class AdsBridge
-{
-    public GameAds Ads = null!;
-    public AdsSdkBridge Tessel = null!;
-    public LevelAnalytics Analytics = null!;
-    public SocialSdkStarter Social = null!;
-}
-
 /// <summary>
-/// Places the bridge in the game scene and hands the SDK its ads manager. Headless hosts get ads that
-/// complete at once, so the autoplay player and tests are never held up by a countdown.
+/// Places the bridge in the game scene with the game's sample network and ads manager. Headless hosts
+/// get ads that complete at once, so the autoplay player and tests are never held up by a countdown.
 /// Call before the game manager is built, so the analytics are up before the first level starts,
-/// and call <see cref="Curbside.Sdk.Tessel.CreateInScene"/> once the scene is built.
+/// and hand <see cref="AdsBridge.Manager"/> to <see cref="Curbside.Sdk.Tessel.CreateInScene"/> once the scene is built.
 /// </summary>
 public static class AdsBootstrap
 {
-    public static AdsBridge Build(Transform root, bool headless)
+    /// <param name="adClock">The ads manager's real-time clock; the host's unless a test sets its own.</param>
+    public static AdsBridge Build(Transform root, bool headless, Func<float>? adClock = null)
     {
-        MediationAds.CompleteAtOnce = headless || AppInfo.IsHeadless;
-        Curbside.Sdk.Tessel.AdsManagerStart ??= AdsManager.Starter;
+        var host = root.GameObject.Host;
+        var network = new MediationAds(host) { CompleteAtOnce = headless || AppInfo.IsHeadless };
+        var manager = new AdsManager(host, network, adClock);
+        host.Service<AdsBridgeState>().Network = network;
 
-        var bridge = new AdsBridge
-        {
-            Ads = new GameObject("ADS_Manager", root).AddComponent<GameAds>(),
-            Tessel = new GameObject("Tessel_ADS_Manager", root).AddComponent<AdsSdkBridge>(),
-            Analytics = new GameObject("Analytics_Init", root).AddComponent<LevelAnalytics>(),
-            Social = new GameObject("FB_init_SDK", root).AddComponent<SocialSdkStarter>(),
-        };
-        return bridge;
+        return new AdsBridge(
+            Ads: new GameObject("ADS_Manager", root).AddComponent<GameAds>(),
+            Tessel: new GameObject("Tessel_ADS_Manager", root).AddComponent(new AdsSdkBridge(manager)),
+            Analytics: new GameObject("Analytics_Init", root).AddComponent<LevelAnalytics>(),
+            Social: new GameObject("FB_init_SDK", root).AddComponent<SocialSdkStarter>(),
+            Manager: manager,
+            Network: network);
     }
 
     /// <summary>

@@ -13,9 +13,13 @@ public sealed class AdsSdkBridge : Component
     /// <summary>The toast when a rewarded ad is asked for and none is loaded.</summary>
     public const string NoAdReadyText = "No ad ready, try again soon!";
 
+    private readonly AdsManager ads;
     private int mainThread;
     private MainThreadDispatcher? dispatcher;
     private bool hooked;
+
+    /// <summary>The bridge to the scene's ads manager.</summary>
+    public AdsSdkBridge(AdsManager ads) => this.ads = ads;
 
     public static AdsSdkBridge? Instance
     {
@@ -37,48 +41,48 @@ public sealed class AdsSdkBridge : Component
         s.TesselAdsManager = this;
         mainThread = Environment.CurrentManagedThreadId;
         dispatcher = MainThreadDispatcher.Instance;
-        AdsManager.OnBeforeInterstitial += FreezeGame;
-        AdsManager.OnBeforeRewarded += FreezeGame;
-        AdsManager.OnAfterInterstitial += ResumeGame;
-        AdsManager.OnAfterRewarded += ResumeGame;
+        ads.OnBeforeInterstitial += FreezeGame;
+        ads.OnBeforeRewarded += FreezeGame;
+        ads.OnAfterInterstitial += ResumeGame;
+        ads.OnAfterRewarded += ResumeGame;
         hooked = true;
     }
 
-    protected override void Start() => AdsManager.Initialize(AdType.All);
+    protected override void Start() => ads.Initialize(AdType.All);
 
     protected override void OnDestroy()
     {
         var s = Host.Service<AdsBridgeState>();
         if (s.TesselAdsManager == this) s.TesselAdsManager = null;
         if (!hooked) return;
-        AdsManager.OnBeforeInterstitial -= FreezeGame;
-        AdsManager.OnBeforeRewarded -= FreezeGame;
-        AdsManager.OnAfterInterstitial -= ResumeGame;
-        AdsManager.OnAfterRewarded -= ResumeGame;
+        ads.OnBeforeInterstitial -= FreezeGame;
+        ads.OnBeforeRewarded -= FreezeGame;
+        ads.OnAfterInterstitial -= ResumeGame;
+        ads.OnAfterRewarded -= ResumeGame;
     }
 
     public void ShowInterstitial()
     {
-        if (AdsManager.IsInterstitialReady()) AdsManager.ShowInterstitial();
+        if (ads.IsInterstitialReady()) ads.ShowInterstitial();
     }
 
     public void ShowRewarded()
     {
-        if (!AdsManager.IsRewardedReady())
+        if (!ads.IsRewardedReady())
         {
             // Nothing else happens, so the player is told why the tap did nothing.
             Shared.OnShowNotification.Raise(NoAdReadyText);
             return;
         }
-        AdsManager.ShowRewarded(OnRewardEarned);
+        ads.ShowRewarded(OnRewardEarned);
     }
 
     public void ShowBanner()
     {
-        if (AdsManager.IsBannerReady()) AdsManager.ShowBanner();
+        if (ads.IsBannerReady()) ads.ShowBanner();
     }
 
-    public void HideBanner() => AdsManager.HideBanner();
+    public void HideBanner() => ads.HideBanner();
 
     /// <summary>The reward callback handed to the SDK; the game's reward runs on the main thread.</summary>
     public void OnRewardEarned()
@@ -96,15 +100,15 @@ public sealed class AdsSdkBridge : Component
     }
 
     // The game behind a full-screen ad waits, as it would behind another app's window.
-    private static void FreezeGame()
+    private void FreezeGame()
     {
-        if (GameHost.Current is { } host) host.Service<AdsBridgeState>().FullScreenAd = true;
+        Host.Service<AdsBridgeState>().FullScreenAd = true;
         GameTime.Scale = 0f;
     }
 
-    private static void ResumeGame()
+    private void ResumeGame()
     {
-        if (GameHost.Current is { } host) host.Service<AdsBridgeState>().FullScreenAd = false;
+        Host.Service<AdsBridgeState>().FullScreenAd = false;
         var gm = GameplayManager.InstanceOrNull;
         var paused = Shared.Registry.IsPauseGame.Value && (gm == null || !gm.IsOver);
         GameTime.Scale = paused ? 0f : 1f;

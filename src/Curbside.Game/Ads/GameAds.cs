@@ -3,9 +3,6 @@ using Curbside.Engine;
 
 namespace Curbside.Game;
 
-/// <summary>The method that pays a rewarded ad's reward.</summary>
-public delegate void RewardCallback();
-
 /// <summary>
 /// The game's one entry point for ads. A caller assigns its reward method to
 /// <see cref="Reward"/> (replacing any earlier one) and asks for a rewarded video; the

@@ -3,29 +3,6 @@ using Curbside.Engine;
 
 namespace Curbside.Game;
 
-/// <summary>Drawing orders of the board's looks.</summary>
-public static class BoardSorting
-{
-    public const int Background = -100;
-    public const int Road = -90;
-    public const int Lot = -80;
-    public const int Space = -50;
-    public const int Garage = -10;
-    public const int Car = 0;
-    public const int Arrow = 1;
-    /// <summary>Lifted cars and spaces draw above the selection mask.</summary>
-    public const int Lifted = 200;
-}
-
-/// <summary>Everything the scene needs to reach on the board after it is built.</summary>
-public sealed class BoardObjects
-{
-    public GameObject Root = null!;
-    public ParkingLotManager Lot = null!;
-    public BoardLayout Layout = null!;
-    public List<Boundary> RoadEdges = new();
-}
-
 /// <summary>Builds the board from the layout and the catalogues: road edges and waypoints, the row of
 /// spaces and the VIP space, the exit, the car container, the car template and the five garage forms.</summary>
 public static class BoardBuilder
@@ -34,14 +11,13 @@ public static class BoardBuilder
     {
         layout ??= BoardLayout.Load();
         catalog ??= BoardCatalog.Current;
-        var result = new BoardObjects { Layout = layout };
         var root = new GameObject("Board", parent);
-        result.Root = root;
 
         BuildBackdrop(root.Transform, layout);
 
         var roads = new GameObject("Road Edges", root.Transform);
-        foreach (var edge in layout.RoadEdges) result.RoadEdges.Add(BuildRoadEdge(roads.Transform, edge));
+        var edges = new List<Boundary>();
+        foreach (var edge in layout.RoadEdges) edges.Add(BuildRoadEdge(roads.Transform, edge));
 
         var spacesRoot = new GameObject("Parking Spaces", root.Transform);
         var spaces = new List<ParkingSpace>();
@@ -56,19 +32,13 @@ public static class BoardBuilder
         var lotObj = new GameObject("ParkingLotManager", root.Transform);
         lotObj.SetActive(false);
         var lot = lotObj.AddComponent<ParkingLotManager>();
-        lot.CarTemplate = CarTemplate(catalog);
-        lot.GarageTopTemplate = GarageTemplate(layout, Direction.Top, lot.CarTemplate, catalog);
-        lot.GarageTopLeftTemplate = GarageTemplate(layout, Direction.TopLeft, lot.CarTemplate, catalog);
-        lot.GarageTopRightTemplate = GarageTemplate(layout, Direction.TopRight, lot.CarTemplate, catalog);
-        lot.GarageLeftTemplate = GarageTemplate(layout, Direction.Left, lot.CarTemplate, catalog);
-        lot.GarageRightTemplate = GarageTemplate(layout, Direction.Right, lot.CarTemplate, catalog);
-        lot.ParkingSpaces = spaces;
-        lot.VipParkingSpace = vip;
-        lot.ParkingEntrance = exit.Transform;
-        lot.CarContainer = container.Transform;
+        var car = CarTemplate(catalog);
+        var garages = new Dictionary<Direction, Template>();
+        foreach (var d in new[] { Direction.Top, Direction.TopLeft, Direction.TopRight, Direction.Left, Direction.Right })
+            garages[d] = GarageTemplate(layout, d, car, catalog);
+        lot.SetUp(car, garages, spaces, vip, exit.Transform, container.Transform);
         lotObj.SetActive(true);
-        result.Lot = lot;
-        return result;
+        return new BoardObjects { Root = root, Lot = lot, Layout = layout, RoadEdges = edges };
     }
 
     private static void BuildBackdrop(Transform parent, BoardLayout layout)
@@ -100,7 +70,7 @@ public static class BoardBuilder
         {
             var w = data.Waypoints[i];
             var node = GameObject.Create($"Waypoint {i}", go.Transform, w.Position.Value().ToVector3());
-            node.AddComponent<PointDirect>().Direction = w.Direction;
+            node.AddComponent(new PointDirect { Direction = w.Direction });
             boundary.PathNodes.Add(node.Transform);
         }
         return boundary;
@@ -111,12 +81,9 @@ public static class BoardBuilder
         var go = GameObject.Create(name, parent, data.Position.Value().ToVector3(40));
         go.SetActive(false);
         var space = go.AddComponent<ParkingSpace>();
-        space.IsVipParking = vip;
-        space.Size = size;
         var group = go.AddComponent<SortingGroup>();
         group.SortingOrder = BoardSorting.Lifted;
         group.Enabled = false;
-        space.SortingGroup = group;
 
         // The lock overlay carries the tap collider, so only a locked space answers taps.
         var lockObj = SpaceLook(go.Transform, "Lock", LookIds.SpaceLocked, size, BoardSorting.Space + 1).GameObject;
@@ -124,15 +91,12 @@ public static class BoardBuilder
         var tap = lockObj.AddComponent<PolygonCollider2D>();
         tap.IsTrigger = true;
         tap.SetBox(size);
-        space.ParkingLock = lockObj;
         AdMark(lockObj.Transform, size);
 
-        space.Display = SpaceLook(go.Transform, "Open", LookIds.SpaceOpen, size, BoardSorting.Space);
-        space.ParkingOpen = space.Display.GameObject;
-
-        space.VipDisplay = SpaceLook(go.Transform, "Vip", LookIds.SpaceVip, size, BoardSorting.Space);
-        var vipObj = space.VipDisplay.GameObject;
-        space.ParkingVip = vipObj;
+        var open = SpaceLook(go.Transform, "Open", LookIds.SpaceOpen, size, BoardSorting.Space);
+        var vipLook = SpaceLook(go.Transform, "Vip", LookIds.SpaceVip, size, BoardSorting.Space);
+        var vipObj = vipLook.GameObject;
+        ParticleEffect? idle = null;
         if (vip)
         {
             var fx = new GameObject("Vip Idle", vipObj.Transform);
@@ -142,12 +106,12 @@ public static class BoardBuilder
             effect.PlayOnEnable = false;
             effect.Duration = 1.5f;
             effect.SortingOrder = BoardSorting.Space + 2;
-            space.VipIdleEffect = effect;
+            idle = effect;
         }
 
         var entrance = new GameObject("Entrance", go.Transform);
         entrance.Transform.Position = data.Entrance.Value().ToVector3(40);
-        space.Entrance = entrance.Transform;
+        space.SetUp(vip, size, lockObj, open, vipLook, idle, entrance.Transform, group);
         go.SetActive(true);
         space.Lock();
         return space;
@@ -204,7 +168,7 @@ public static class BoardBuilder
         var move = new GameObject("Move Collider", go.Transform) { Layer = Layers.CarMove };
         var sub = move.AddComponent<PolygonCollider2D>();
         sub.IsTrigger = true;
-        var relay = move.AddComponent<CarContactRelay>();
+        move.AddComponent<CarContactRelay>();
 
         var touch = new GameObject("Touch Area", go.Transform) { Layer = Layers.Touch };
         var touchCol = touch.AddComponent<PolygonCollider2D>();
@@ -243,10 +207,9 @@ public static class BoardBuilder
             CarAnimator = animator,
             SmokeEffect = smoke,
             Entrance = door.Transform,
-            CarSO = catalog.Cars,
+            Catalog = catalog.Cars,
             Speed = catalog.Tuning.CarSpeed,
         };
-        relay.Car = car;
         go.AddComponent(car);
         return go;
     });
@@ -298,7 +261,7 @@ public static class BoardBuilder
                 CarLight = light,
                 CarCount = count,
                 CarTemplate = carTemplate,
-                CarSO = catalog.Cars,
+                Catalog = catalog.Cars,
             };
             go.AddComponent(garage);
             return go;

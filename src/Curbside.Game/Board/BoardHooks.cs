@@ -9,35 +9,30 @@ namespace Curbside.Game;
 /// </summary>
 public sealed class BoardHooks
 {
+    private Action? checkLose;
+    private Action? powerHighlight;
+    private Func<bool>? isTutorialRunning;
+
     /// <summary>No free space left: the guest queue's delayed loss check.</summary>
-    public Action? CheckLose;
+    public Action? CheckLose => checkLose;
     /// <summary>Pulse the boosters the player could use now.</summary>
-    public Action? PowerHighlight;
+    public Action? PowerHighlight => powerHighlight;
     /// <summary>The tutorial runs: only its target car reacts to taps.</summary>
-    public Func<bool>? IsTutorialRunning;
+    public Func<bool>? IsTutorialRunning => isTutorialRunning;
+
+    public void WireCheckLose(Action check) => checkLose = check;
+    public void WirePowerHighlight(Action highlight) => powerHighlight = highlight;
+    public void WireIsTutorialRunning(Func<bool> isRunning) => isTutorialRunning = isRunning;
+
+    // A service going away unwires only its own hook: one wired since by another is kept.
+    public void UnwireCheckLose(Action check) => Unwire(ref checkLose, check);
+    public void UnwirePowerHighlight(Action highlight) => Unwire(ref powerHighlight, highlight);
+    public void UnwireIsTutorialRunning(Func<bool> isRunning) => Unwire(ref isTutorialRunning, isRunning);
+
+    private static void Unwire<T>(ref T? hook, T mine) where T : Delegate
+    {
+        if (hook != null && hook.Equals(mine)) hook = null;
+    }
 
     public static BoardHooks Current => GameHost.Current?.Service<BoardHooks>() ?? throw new InvalidOperationException("no game host");
-}
-
-/// <summary>A passenger as a car sees it: seated or not, and removable when the car leaves.</summary>
-public interface ICarPassenger
-{
-    bool IsInCar { get; }
-    GameObject GameObject { get; }
-    void Destroy();
-}
-
-/// <summary>Short subscriptions to a car leaving, for services that only react to it.</summary>
-/// <summary>The class-wide events of cars, one set per host.</summary>
-public sealed class CarEvents
-{
-    public event EventHandler? OnMoveToParkingSpace;
-    public event EventHandler? OnParking;
-    public event EventHandler? OnMoveAway;
-
-    internal void RaiseMoveToParkingSpace(object sender) => OnMoveToParkingSpace?.Invoke(sender, EventArgs.Empty);
-    internal void RaiseParking(object sender) => OnParking?.Invoke(sender, EventArgs.Empty);
-    internal void RaiseMoveAway(object sender) => OnMoveAway?.Invoke(sender, EventArgs.Empty);
-
-    public static CarEvents Current => GameHost.Current?.Service<CarEvents>() ?? throw new InvalidOperationException("no game host");
 }

@@ -38,7 +38,7 @@ public sealed partial class Car
             return;
         }
         parkingSpace = space;
-        space.Status = ParkingSpaceStatus.Busy;
+        space.ChangeSpaceStatus(ParkingSpaceStatus.Busy);
         isMovingToWall = true;
         isMoving = true;
         SmokeEffect?.Play();
@@ -232,7 +232,7 @@ public sealed partial class Car
     {
         Tweens.Kill(Transform);
         var space = parkingSpace;
-        if (space != null) space.Status = ParkingSpaceStatus.Empty;
+        space?.ChangeSpaceStatus(ParkingSpaceStatus.Empty);
         CarEvents.Current.RaiseMoveAway(this);
         ChangeDirection(Direction.DownRight, false);
         Transform.LocalEulerAngles = new Vector3(0, 0, SpaceTurnAngle);
@@ -297,7 +297,7 @@ public sealed partial class Car
         TouchArea.Enabled = false;
         SubCollider.Enabled = false;
         parkingSpace = space;
-        space.Status = ParkingSpaceStatus.Busy;
+        space.ChangeSpaceStatus(ParkingSpaceStatus.Busy);
     }
 
     public void MoveToVipParking(Action? callback)
@@ -357,20 +357,4 @@ public sealed partial class Car
             });
         });
     }
-}
-
-/// <summary>Hands the contacts of a car's child collider to the car.</summary>
-public sealed class CarContactRelay : Component
-{
-    public Car? Car;
-    protected override void OnTriggerEnter(Collider2D other) => Car?.OnContact(other);
-}
-
-/// <summary>The pool cars and garages come from, one per host.</summary>
-public sealed class BoardPool
-{
-    private ObjectPool? pool;
-    public ObjectPool Pool => pool ??= new ObjectPool("Board Pool");
-    public void Return(GameObject go) => Pool.Return(go);
-    public static BoardPool Current => GameHost.Current?.Service<BoardPool>() ?? throw new InvalidOperationException("no game host");
 }

@@ -16,24 +16,26 @@ public sealed partial class Car : Component
     /// <summary>The x of the diagonal facing vectors.</summary>
     public const float DiagonalX = 1.261686f;
 
-    public PolygonCollider2D PolygonCollider = null!;
-    public PolygonCollider2D SubCollider = null!;
-    public PolygonCollider2D TouchArea = null!;
-    public PolygonCollider2D StaticCollider = null!;
-    public SpriteDisplay CarDisplay = null!;
-    public SpriteDisplay Arrow = null!;
-    public SortingGroup SortingGroup = null!;
-    public LookController CarAnimator = null!;
-    public ParticleEffect? SmokeEffect;
-    public Transform Entrance = null!;
-    public CarSO CarSO = null!;
-    public float Speed = 16f;
+    public PolygonCollider2D PolygonCollider { get; init; } = null!;
+    public PolygonCollider2D SubCollider { get; init; } = null!;
+    public PolygonCollider2D TouchArea { get; init; } = null!;
+    public PolygonCollider2D StaticCollider { get; init; } = null!;
+    public SpriteDisplay CarDisplay { get; init; } = null!;
+    public SpriteDisplay Arrow { get; init; } = null!;
+    public SortingGroup SortingGroup { get; init; } = null!;
+    public LookController CarAnimator { get; init; } = null!;
+    public ParticleEffect? SmokeEffect { get; init; }
+    public Transform Entrance { get; init; } = null!;
+    public CarCatalog Catalog { get; init; } = null!;
+    public float Speed { get; init; } = 16f;
 
     private ParkingSpace? parkingSpace;
     private CarData carData = new();
     private CarSizeConfig? carSizeConfig;
-    public bool IsLastCar;
-    public bool IsTutorialCar;
+    /// <summary>The lot's last car: the win shows once it has driven off.</summary>
+    public bool IsLastCar { get; internal set; }
+    /// <summary>The car the tutorial points at; while the tutorial runs only it takes taps.</summary>
+    public bool IsTutorialCar { get; internal set; }
     public readonly List<ICarPassenger> Guests = new();
     private Vector2 vectorDir;
     private bool isMovingToWall;
@@ -119,12 +121,12 @@ public sealed partial class Car : Component
         SortingGroup.Enabled = false;
 
         carData = data;
-        carSizeConfig = CarSO.GetCarSlot(data.Size);
-        colliderConfig = CarSO.GetColliderConfig(data.Direction, data.Size);
+        carSizeConfig = Catalog.GetCarSlot(data.Size);
+        colliderConfig = Catalog.GetColliderConfig(data.Direction, data.Size);
         if (carSizeConfig == null) Log.Error($"car catalogue has no seats for {data.Size}");
         if (colliderConfig == null) Log.Error($"car catalogue has no outlines for {data.Direction} {data.Size}");
-        ApplyLook(CarSO.GetCarConfig(data.EColor, data.Size));
-        CarDisplay.Size = CarSO.GetBodySize(data.Size);
+        ApplyLook(Catalog.GetCarConfig(data.EColor, data.Size));
+        CarDisplay.Size = Catalog.GetBodySize(data.Size);
         ChangeDirection(data.Direction, true);
         // The outlines are set at once too, so the blocking rays and garage checks never see a stale shape.
         ApplyTouchOutlines();
@@ -205,13 +207,13 @@ public sealed partial class Car : Component
         SetMoveCollider();
         if (!isShowArrow) return;
         Arrow.GameObject.SetActive(true);
-        var dir = CarSO.GetCarDirection(direction);
+        var dir = Catalog.GetCarDirection(direction);
         if (dir != null)
         {
             Arrow.Look = dir.ArrowSprite.Look;
             Arrow.Variant = dir.ArrowSprite.Variant;
         }
-        var o = CarSO.GetOffsetArrow(direction, carData.Size);
+        var o = Catalog.GetOffsetArrow(direction, carData.Size);
         Arrow.Transform.LocalPosition = new Vector3(o.X, o.Y, 0);
     }
 
@@ -223,7 +225,7 @@ public sealed partial class Car : Component
     public void ChangeColor(ObjectColor color)
     {
         carData.EColor = color;
-        ApplyLook(CarSO.GetCarConfig(color, carData.Size));
+        ApplyLook(Catalog.GetCarConfig(color, carData.Size));
     }
 
     public void ActiveSortingGroup(bool isActive) => SortingGroup.Enabled = isActive;

@@ -8,14 +8,14 @@ namespace Curbside.Game;
 public sealed class Garage : Component
 {
     private GarageInfo garageInfo = new();
-    public PolygonCollider2D Entrance4Slot = null!;
-    public PolygonCollider2D Entrance10Slot = null!;
-    public Transform SpawnPoint = null!;
-    public SpriteDisplay CarLight = null!;
-    public int LayerMask = Engine.LayerMask.Of(Layers.Car, Layers.Obstacle, Layers.Footprint);
-    public WorldText CarCount = null!;
-    public Template CarTemplate = null!;
-    public CarSO CarSO = null!;
+    public PolygonCollider2D Entrance4Slot { get; init; } = null!;
+    public PolygonCollider2D Entrance10Slot { get; init; } = null!;
+    public Transform SpawnPoint { get; init; } = null!;
+    public SpriteDisplay CarLight { get; init; } = null!;
+    public int LayerMask { get; init; } = Engine.LayerMask.Of(Layers.Car, Layers.Obstacle, Layers.Footprint);
+    public WorldText CarCount { get; init; } = null!;
+    public Template CarTemplate { get; init; } = null!;
+    public CarCatalog Catalog { get; init; } = null!;
 
     private BoolVariable isSelectingVipCar = null!;
     private BoolVariable isUsingMagnet = null!;
@@ -60,7 +60,7 @@ public sealed class Garage : Component
             CarLight.GameObject.SetActive(false);
             return;
         }
-        var sprite = CarSO.GetGarageLightSprite(garageInfo.Cars[0].EColor);
+        var sprite = Catalog.GetGarageLightSprite(garageInfo.Cars[0].EColor);
         if (sprite == null) return;
         CarLight.GameObject.SetActive(true);
         CarLight.Look = sprite.Look;

@@ -13,24 +13,24 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
 {
     public const float ShuffleWait = 0.35f;
 
-    public Template CarTemplate = null!;
-    public Template GarageTopTemplate = null!;
-    public Template GarageTopLeftTemplate = null!;
-    public Template GarageTopRightTemplate = null!;
-    public Template GarageLeftTemplate = null!;
-    public Template GarageRightTemplate = null!;
+    public Template CarTemplate { get; private set; } = null!;
+    public Template GarageTopTemplate { get; private set; } = null!;
+    public Template GarageTopLeftTemplate { get; private set; } = null!;
+    public Template GarageTopRightTemplate { get; private set; } = null!;
+    public Template GarageLeftTemplate { get; private set; } = null!;
+    public Template GarageRightTemplate { get; private set; } = null!;
 
-    public ParkingSpace VipParkingSpace = null!;
-    public List<ParkingSpace> ParkingSpaces = new();
+    public ParkingSpace VipParkingSpace { get; private set; } = null!;
+    public List<ParkingSpace> ParkingSpaces { get; private set; } = new();
     public readonly List<Car> CarsInParking = new();
-    public Transform ParkingEntrance = null!;
-    public Transform CarContainer = null!;
+    public Transform ParkingEntrance { get; private set; } = null!;
+    public Transform CarContainer { get; private set; } = null!;
     public readonly List<Car> CarsInGame = new();
     public readonly List<Garage> Garages = new();
     public readonly List<ObjectColor> Car4 = new();
     public readonly List<ObjectColor> Car6 = new();
     public readonly List<ObjectColor> Car10 = new();
-    public int RandomColorCount;
+    public int RandomColorCount { get; private set; }
 
     private IntVariable coin = null!;
     private BoolVariable isSelectingVipCar = null!;
@@ -43,6 +43,22 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
     private readonly List<Car> scratch = new();
 
     public static ObjectPool Pool => BoardPool.Current.Pool;
+
+    /// <summary>The builder's one call, before the manager wakes: the templates, the row of spaces and the VIP space, the exit and the car parent.</summary>
+    internal void SetUp(Template car, IReadOnlyDictionary<Direction, Template> garages, List<ParkingSpace> spaces, ParkingSpace vip,
+        Transform exit, Transform container)
+    {
+        CarTemplate = car;
+        GarageTopTemplate = garages[Direction.Top];
+        GarageTopLeftTemplate = garages[Direction.TopLeft];
+        GarageTopRightTemplate = garages[Direction.TopRight];
+        GarageLeftTemplate = garages[Direction.Left];
+        GarageRightTemplate = garages[Direction.Right];
+        ParkingSpaces = spaces;
+        VipParkingSpace = vip;
+        ParkingEntrance = exit;
+        CarContainer = container;
+    }
 
     protected override void Awake()
     {

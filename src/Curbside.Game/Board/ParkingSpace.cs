@@ -7,21 +7,37 @@ public sealed class ParkingSpace : Component
 {
     public static readonly Color WarningColor = new(1f, 0.6f, 0.6f, 1f);
 
-    public ParkingSpaceStatus Status = ParkingSpaceStatus.Lock;
-    public GameObject ParkingLock = null!;
-    public GameObject ParkingOpen = null!;
-    public GameObject ParkingVip = null!;
-    public SpriteDisplay Display = null!;
-    public SpriteDisplay VipDisplay = null!;
-    public bool IsVipParking;
-    public ParticleEffect? VipIdleEffect;
-    public Transform Entrance = null!;
-    public SortingGroup? SortingGroup;
-    public bool IsWarning;
+    public ParkingSpaceStatus Status { get; private set; } = ParkingSpaceStatus.Lock;
+    public GameObject ParkingLock { get; private set; } = null!;
+    public GameObject ParkingOpen { get; private set; } = null!;
+    public GameObject ParkingVip { get; private set; } = null!;
+    public SpriteDisplay Display { get; private set; } = null!;
+    public SpriteDisplay VipDisplay { get; private set; } = null!;
+    public bool IsVipParking { get; private set; }
+    public ParticleEffect? VipIdleEffect { get; private set; }
+    public Transform Entrance { get; private set; } = null!;
+    public SortingGroup? SortingGroup { get; private set; }
+    public bool IsWarning { get; private set; }
     /// <summary>The bay's width and length in world units; a parked car is fitted inside it.</summary>
-    public System.Numerics.Vector2 Size = new(1.6f, 3.2f);
+    public System.Numerics.Vector2 Size { get; private set; } = new(1.6f, 3.2f);
 
     public ParkingSpaceStatus CurrentStatus => Status;
+
+    /// <summary>The builder's one call: the bay's size, its three looks and what hangs from them.</summary>
+    internal void SetUp(bool vip, System.Numerics.Vector2 size, GameObject lockLook, SpriteDisplay open, SpriteDisplay vipLook,
+        ParticleEffect? idle, Transform entrance, SortingGroup group)
+    {
+        IsVipParking = vip;
+        Size = size;
+        SortingGroup = group;
+        ParkingLock = lockLook;
+        Display = open;
+        ParkingOpen = open.GameObject;
+        VipDisplay = vipLook;
+        ParkingVip = vipLook.GameObject;
+        VipIdleEffect = idle;
+        Entrance = entrance;
+    }
 
     public void ChangeSpaceStatus(ParkingSpaceStatus status) => Status = status;
 

@@ -20,15 +20,14 @@ public sealed class BoosterManager : ListeningSingleton<BoosterManager>
     protected override void Detach()
     {
         OnStartLevel.Unsubscribe(ResetData);
-        var hooks = BoardHooks.Current;
-        if (hooks.PowerHighlight == highlight) hooks.PowerHighlight = null;
+        if (highlight != null) BoardHooks.Current.UnwirePowerHighlight(highlight);
     }
 
     protected override void Attach()
     {
         OnStartLevel.Subscribe(ResetData);
         highlight ??= CallPowerHighlight;
-        BoardHooks.Current.PowerHighlight = highlight;
+        BoardHooks.Current.WirePowerHighlight(highlight);
     }
 
     public void ResetData()

@@ -55,7 +55,7 @@ public sealed class LevelRules
         return Polygon.Place(shape.Touch, at, MirrorScale(d) * scale);
     }
 
-    public static LevelRules From(CarSO cars, BoardLayout scene)
+    public static LevelRules From(CarCatalog cars, BoardLayout scene)
     {
         var r = new LevelRules();
         foreach (var d in Enum.GetValues<Direction>())
@@ -85,7 +85,7 @@ public sealed class LevelRules
     /// <summary>The rules of a content folder (its car catalogue and scene layout); throws when they cannot be read.</summary>
     public static LevelRules Load(string contentDir)
     {
-        var cars = Json.FromJson<CarSO>(File.ReadAllText(Path.Combine(contentDir, "catalog", "cars.json")));
+        var cars = Json.FromJson<CarCatalog>(File.ReadAllText(Path.Combine(contentDir, "catalog", "cars.json")));
         var scene = Json.FromJson<BoardLayout>(File.ReadAllText(Path.Combine(contentDir, "scene", "board.json")));
         return From(cars, scene);
     }

@@ -1,70 +1,9 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.Json.Serialization;
 using Curbside.Engine;
 
 namespace Curbside.Game;
-
-/// <summary>The settings of the test panel; content/frontend/cheat.json, the password also from the environment.</summary>
-public sealed class CheatSettings
-{
-    /// <summary>Set in a tester's environment to use another password than the build's.</summary>
-    public const string PasswordVariable = "CURBSIDE_CHEAT_PASSWORD";
-
-    [JsonPropertyName("password")]
-    public string Password = "";
-
-    public static CheatSettings Load()
-    {
-        var s = Content.LoadJson<CheatSettings>("frontend/cheat") ?? new CheatSettings();
-        var env = Environment.GetEnvironmentVariable(PasswordVariable);
-        if (!string.IsNullOrEmpty(env)) s.Password = env;
-        s.Password ??= "";
-        return s;
-    }
-}
-
-/// <summary>Tints laid over the themed play-field looks; read from the theme file beside the looks.</summary>
-public sealed class ThemeTint
-{
-    [JsonPropertyName("theme")]
-    public BgTheme Theme;
-    [JsonPropertyName("rootTint")]
-    public string RootTint = "#FFFFFF";
-    [JsonPropertyName("rootCoverTint")]
-    public string RootCoverTint = "#FFFFFF";
-    [JsonPropertyName("signTint")]
-    public string SignTint = "#FFFFFF";
-}
-
-public sealed class ThemeTintsSO
-{
-    [JsonPropertyName("bgThemeList")]
-    public List<ThemeTint> BgThemeList = new();
-
-    public ThemeTint? Get(BgTheme theme)
-    {
-        foreach (var t in BgThemeList) if (t.Theme == theme) return t;
-        return null;
-    }
-}
-
-/// <summary>Where the play-field themes are read from.</summary>
-public static class ThemeCatalog
-{
-    public const string Path = BgThemeSO.Path;
-
-    public static BgThemeSO LoadThemes() => BgThemeSO.Load();
-    public static ThemeTintsSO LoadTints() => Content.LoadJson<ThemeTintsSO>(Path) ?? new ThemeTintsSO();
-
-    public static Color ParseColor(string? hex, Color fallback)
-    {
-        if (string.IsNullOrEmpty(hex)) return fallback;
-        try { return Color.FromHex(hex); }
-        catch (FormatException) { return fallback; }
-    }
-}
 
 /// <summary>
 /// The hidden test panel: six quick taps on the settings popup's version button and a password open it;
@@ -76,25 +15,30 @@ public sealed class CheatManager : SingletonBase<CheatManager>
     public const float TapWindowSeconds = 3f;
     public static readonly Color CustomOnColor = new(0, 1, 0, 1);
 
-    public UiTextInput? LevelInput, CoinInput, PasswordInput, InputPath;
-    public GameObject? CheatPanel, PanelPassword, CheatShow;
-    public UiToggle? ToggleTurn;
-    public UiButton? UseCustomPathButton;
-    public BgThemeSO BgThemeSO = new();
-    public ThemeTintsSO ThemeTints = new();
-    public SpriteDisplay? Root, RootCover, Sign;
-    public List<UiText> Texts = new();
+    public UiTextInput? LevelInput { get; internal set; }
+    public UiTextInput? CoinInput { get; internal set; }
+    public UiTextInput? PasswordInput { get; internal set; }
+    public UiTextInput? InputPath { get; internal set; }
+    public GameObject? CheatPanel { get; internal set; }
+    public GameObject? PanelPassword { get; internal set; }
+    public GameObject? CheatShow { get; internal set; }
+    public UiToggle? ToggleTurn { get; internal set; }
+    public UiButton? UseCustomPathButton { get; internal set; }
+    public BackgroundThemeCatalog Themes { get; internal set; } = new();
+    public ThemeTintCatalog ThemeTints { get; internal set; } = new();
+    public SpriteDisplay? Root { get; internal set; }
+    public SpriteDisplay? RootCover { get; internal set; }
+    public SpriteDisplay? Sign { get; internal set; }
+    public List<UiText> Texts { get; } = new();
     /// <summary>Shows the current theme's name on the panel; optional.</summary>
-    public UiText? ThemeLabel;
-    public CheatSettings Settings = new();
+    public UiText? ThemeLabel { get; internal set; }
+    public CheatSettings Settings { get; internal set; } = new();
 
-    public int Count;
-    public BgTheme CurrentTheme = BgTheme.Restaurant;
+    public int Count { get; private set; }
+    public BgTheme CurrentTheme { get; private set; } = BgTheme.Restaurant;
 
     private IntVariable coin = null!;
     private IntVariable currentLevel = null!;
-
-    public PlayerData? PlayerData => DataManager.InstanceOrNull?.PlayerData;
 
     public bool IsCheatShown => CheatPanel is { ActiveSelf: true };
     public bool IsPasswordShown => PanelPassword is { ActiveSelf: true };
@@ -156,7 +100,7 @@ public sealed class CheatManager : SingletonBase<CheatManager>
         {
             CheatPanel?.SetActive(true);
             // A tester is at the keyboard: the lives test keys work from now on.
-            foreach (var view in GameObject.FindAll<CoinView>(includeInactive: true)) view.KeyboardTestControls = true;
+            foreach (var view in GameObject.FindAll<CoinView>(includeInactive: true)) view.EnableKeyboardTestControls();
         }
         else Log.Info("cheat panel: wrong password");
         PasswordInput?.Unfocus();
@@ -248,7 +192,7 @@ public sealed class CheatManager : SingletonBase<CheatManager>
     public void ApplyTheme()
     {
         if (ThemeLabel != null) ThemeLabel.Text = CurrentTheme.ToString();
-        var entry = BgThemeSO.GetIngameTheme(CurrentTheme);
+        var entry = Themes.GetIngameTheme(CurrentTheme);
         if (entry == null) return;
         var tint = ThemeTints.Get(CurrentTheme);
         Set(Root, entry.Root, tint?.RootTint);
@@ -285,25 +229,4 @@ public sealed class CheatManager : SingletonBase<CheatManager>
         if (image != null) image.Color = on ? CustomOnColor : Color.White;
     }
 
-    public void Win() { }
-    public void Lose() { }
-    public void DebugTracking() { }
-}
-
-/// <summary>The tester's overlay switched by the panel's toggle: level, level file, coins and theme.</summary>
-public sealed class CheatInfo : Component
-{
-    public UiText? Label;
-    private (int Level, int File, int Coins, BgTheme Theme)? shown;
-
-    protected override void Update()
-    {
-        if (Label == null) return;
-        var record = DataManager.InstanceOrNull?.PlayerData;
-        var now = (Shared.CurrentLevel.Value, record?.RealLevel ?? 0, Shared.Coin.Value, CheatManager.InstanceOrNull?.CurrentTheme ?? BgTheme.None);
-        // The text is rebuilt only when one of its figures moved, not on every frame.
-        if (shown == now) return;
-        shown = now;
-        Label.Text = string.Create(CultureInfo.InvariantCulture, $"level {now.Item1}  file {now.Item2}  coins {now.Item3}  {now.Item4}");
-    }
 }

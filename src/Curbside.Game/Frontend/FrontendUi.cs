@@ -5,32 +5,6 @@ using static Curbside.Game.UiKit;
 
 namespace Curbside.Game;
 
-/// <summary>Looks of the front end that the shared list does not name.</summary>
-public static class FrontendLooks
-{
-    public const string Check = "icon/check";
-    public const string BarBack = "ui/bar/back";
-    public const string BarFill = "ui/bar/fill";
-    public const string ToggleOn = "ui/toggle/on";
-    public const string ToggleOff = "ui/toggle/off";
-    /// <summary>A text field: the light inset card, so dark text and its placeholder read on it.</summary>
-    public const string Field = "ui/card";
-}
-
-/// <summary>What the front end built: the profile panel, the test panel and the start-up cover.</summary>
-public sealed class FrontendObjects
-{
-    public PlayerProfileManager Profile = null!;
-    public GameObject ProfilePanel = null!;
-    public UiButton ProfileOpenBtn = null!;
-    public GameObject PlayerAvatar = null!;
-    public GameObject PlayerName = null!;
-    public GameObject OpponentAvatar = null!;
-    public GameObject OpponentName = null!;
-    public CheatManager Cheat = null!;
-    public UILoading? Startup;
-}
-
 /// <summary>Builds the profile widgets on the home screen, the profile panel, the test panel and the start-up cover.</summary>
 public static class FrontendUi
 {
@@ -42,7 +16,7 @@ public static class FrontendUi
     public static FrontendObjects Build(Transform root, GameUiRoot ui, BoardObjects? board, bool startup)
     {
         var result = new FrontendObjects();
-        var avatars = ProfileAvatarsSO.Load();
+        var avatars = AvatarCatalog.Load();
         BuildProfile(result, root, ui, avatars);
         BuildCheat(result, root, ui, board);
         if (startup) result.Startup = StartupCover.Build(root, ReadinessLoad.ForGameScene);
@@ -73,7 +47,7 @@ public static class FrontendUi
 
     // ---------------------------------------------------------------- profile
 
-    private static void BuildProfile(FrontendObjects f, Transform root, GameUiRoot ui, ProfileAvatarsSO avatars)
+    private static void BuildProfile(FrontendObjects f, Transform root, GameUiRoot ui, AvatarCatalog avatars)
     {
         var pics = avatars.Avatars.ToArray();
         // Written before the home-screen displays first read the store, so a first start never shows a blank name.
@@ -108,9 +82,7 @@ public static class FrontendUi
         // the limit is said as the name reaches it, not found out by a key that does nothing
         var note = Label(b, "NameLimit", $"{avatars.NameLimit} characters at most", 34, TopCentre, new Vector2(0, 378), new Vector2(700, 46), color: Ink.WithAlpha(0.75f));
         note.Enabled = false;
-        var limitNote = note.GameObject.AddComponent<FieldLimitNote>();
-        limitNote.Field = manager.NameInput;
-        limitNote.Label = note;
+        note.GameObject.AddComponent(new FieldLimitNote { Field = manager.NameInput, Label = note });
 
         var ticks = new GameObject?[pics.Length];
         for (var i = 0; i < pics.Length; i++)
@@ -180,10 +152,7 @@ public static class FrontendUi
         img.RaycastTarget = !opponent;
         var initial = Label(go.Transform, "Initial", "", size * 0.48f, Centre, new Vector2(0, -2), new Vector2(size, size), bold: true);
         if (pics.Length > 0) ShowPicture(img, initial, pics[0]);
-        var display = go.AddComponent<SelectedProfileDisplay>();
-        display.AllProfileImage = pics;
-        display.IsRandom = opponent;
-        display.InitialText = initial;
+        go.AddComponent(new SelectedProfileDisplay { AllProfileImage = pics, IsRandom = opponent, InitialText = initial });
         button = null;
         if (!opponent)
         {
@@ -202,7 +171,7 @@ public static class FrontendUi
         label.WordWrap = false;
         // twelve of the widest letters (the field's limit) must still fit between the portrait and the VS
         label.MinFontSize = 18;
-        go.AddComponent<ProfileNameManager>().IsRandom = opponent;
+        go.AddComponent(new ProfileNameManager { IsRandom = opponent });
         go.SetActive(true);
         return go;
     }
@@ -242,7 +211,7 @@ public static class FrontendUi
         RectOf(managerObj).Stretch();
         var cheat = managerObj.AddComponent<CheatManager>();
         cheat.Settings = CheatSettings.Load();
-        cheat.BgThemeSO = ThemeCatalog.LoadThemes();
+        cheat.Themes = ThemeCatalog.LoadThemes();
         cheat.ThemeTints = ThemeCatalog.LoadTints();
         cheat.Root = Sprite(board, "Lot Look");
         cheat.RootCover = Sprite(board, "Road Look");
@@ -259,7 +228,7 @@ public static class FrontendUi
         infoBg.RaycastTarget = false;
         var infoText = Label(info.Transform, "Text", "", 34, Centre, Vector2.Zero, new Vector2(590, 50), bold: true);
         infoText.WordWrap = false;
-        info.AddComponent<CheatInfo>().Label = infoText;
+        info.AddComponent(new CheatInfo { Label = infoText });
         cheat.CheatShow = info;
 
         // the test panel

@@ -17,16 +17,16 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
     /// <summary>How long the line after a tap on another car stays before the step's line returns.</summary>
     public const float WrongCarSeconds = 2.5f;
 
-    public HandTutAnimation? HandTutorial;
+    public HandTutAnimation? HandTutorial { get; private set; }
     /// <summary>The step's line of text; optional.</summary>
-    public HintLine? Line;
+    public HintLine? Line { get; private set; }
     /// <summary>One line per step, the last one serving every later step.</summary>
-    public string[] StepTexts = { "Tap the car the hand points at." };
-    public string WrongCarText = "Not that one: tap the car the hand points at.";
-    public IntVariable CurrentLevel = null!;
-    public GameEvent OnCheckTutorial = null!;
-    public bool IsTutorial;
-    public int ColorIndex;
+    public string[] StepTexts { get; private set; } = { "Tap the car the hand points at." };
+    public string WrongCarText { get; private set; } = "Not that one: tap the car the hand points at.";
+    public IntVariable CurrentLevel { get; private set; } = null!;
+    public GameEvent OnCheckTutorial { get; private set; } = null!;
+    public bool IsTutorial { get; private set; }
+    public int ColorIndex { get; private set; }
 
     private DelayedCall? pendingCheck;
     private readonly EventHandler onMoveToParkingSpace;
@@ -55,8 +55,7 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
         display.Size = new Vector2(1.6f, 1.6f);
         // Over the lifted cars and the parked ones.
         display.SortingOrder = 450;
-        var anim = hand.AddComponent<HandTutAnimation>();
-        anim.Sprite = sprite.Transform;
+        var anim = hand.AddComponent(new HandTutAnimation { Sprite = sprite.Transform });
         hand.SetActive(false);
         tut.HandTutorial = anim;
         tut.Line = HintLine.Build(go.Transform, "TutorialLine", GameUi.HudOrder + 1, layout);
@@ -82,8 +81,7 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
     {
         OnCheckTutorial.Unsubscribe(OnCheckTutorialEvent);
         Car.OnMoveToParkingSpace -= onMoveToParkingSpace;
-        var hooks = BoardHooks.Current;
-        if (hooks.IsTutorialRunning == isRunning) hooks.IsTutorialRunning = null;
+        if (isRunning != null) BoardHooks.Current.UnwireIsTutorialRunning(isRunning);
         pendingCheck?.Cancel();
         pendingCheck = null;
     }
@@ -93,7 +91,7 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
         OnCheckTutorial.Subscribe(OnCheckTutorialEvent);
         Car.OnMoveToParkingSpace += onMoveToParkingSpace;
         isRunning ??= () => IsTutorial;
-        BoardHooks.Current.IsTutorialRunning = isRunning;
+        BoardHooks.Current.WireIsTutorialRunning(isRunning);
     }
 
     private void OnCheckTutorialEvent()
@@ -153,59 +151,5 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
         if (!IsTutorial || car == TutCar || car.IsTutorialCar || !IsHandShown) return;
         HandTutorial?.Nudge();
         Line?.Flash(WrongCarText, WrongCarSeconds);
-    }
-}
-
-/// <summary>The hand's tap: it presses towards the car and lifts again, from the start on each restart.</summary>
-public sealed class HandTutAnimation : Component
-{
-    public Transform? Sprite;
-    public float Period = 0.9f;
-    /// <summary>How far the hand travels towards the car on each press, in world units.</summary>
-    public float Reach = 0.35f;
-    public float Time { get; private set; }
-    /// <summary>Seconds left of the bigger, quicker presses after a tap on the wrong car.</summary>
-    public float NudgeLeft { get; private set; }
-    public const float NudgeSeconds = 1.2f;
-
-    private static readonly Vector3 Towards = Vector3.Normalize(new Vector3(-1.444f, 1.122f, 0));
-
-    public void Restart()
-    {
-        Time = 0;
-        NudgeLeft = 0;
-        Pose();
-    }
-
-    /// <summary>Presses harder and faster for a moment, starting from rest.</summary>
-    public void Nudge()
-    {
-        NudgeLeft = NudgeSeconds;
-        Time = 0;
-    }
-
-    protected override void Update()
-    {
-        var nudging = NudgeLeft > 0;
-        Time += GameTime.Delta * (nudging ? 2.2f : 1f);
-        if (nudging) NudgeLeft = MathF.Max(0, NudgeLeft - GameTime.Delta);
-        Pose();
-        // the home screen covers the level: the hand waits under it rather than pointing through it
-        if (Sprite != null)
-        {
-            var show = GameplayManager.InstanceOrNull?.HomeScreen is not { ActiveInHierarchy: true };
-            if (Sprite.GameObject.ActiveSelf != show) Sprite.GameObject.SetActive(show);
-        }
-    }
-
-    private void Pose()
-    {
-        if (Sprite == null) return;
-        // 0 at rest, 1 fully pressed.
-        var press = 0.5f - 0.5f * MathF.Cos(Time / Period * MathF.Tau);
-        var reach = NudgeLeft > 0 ? Reach * 2.2f : Reach;
-        Sprite.LocalPosition = Towards * (reach * press);
-        var s = (NudgeLeft > 0 ? 1.2f : 1f) - 0.12f * press;
-        Sprite.LocalScale = new Vector3(s, s, 1);
     }
 }

@@ -18,22 +18,22 @@ public sealed class Guest : Component, ICarPassenger
     public static readonly Vector2 DisplaySize = new(3f, 3f);
     public const float SensorRadius = 0.3f;
 
-    public SpriteDisplay GuestDisplay = null!;
-    public Transform EmojiWait = null!;
-    public LookController GuestAnimator = null!;
-    public GuestSO? GuestSO;
-    public float Speed = 5f;
+    public SpriteDisplay GuestDisplay { get; private set; } = null!;
+    public Transform EmojiWait { get; private set; } = null!;
+    public LookController GuestAnimator { get; private set; } = null!;
+    public GuestCatalog? Catalog { get; private set; }
+    public float Speed { get; private set; } = 5f;
     private bool isInCar;
     private ObjectColor color = ObjectColor.None;
     private bool isMovingInLine;
     private bool isMovingToCar;
     public readonly Vector3 SitScale = new(0.19f, 0.19f, 0.19f);
     public readonly Vector3 StandScale = new(0.33f, 0.33f, 0.33f);
-    public GameObject? WaitingPosition;
-    public bool IsUncovered;
-    public bool HasCoveringPlate;
-    public string CoveringPlateName = "Object";
-    public CircleCollider2D? Sensor;
+    public GameObject? WaitingPosition { get; private set; }
+    public bool IsUncovered { get; internal set; }
+    public bool HasCoveringPlate { get; private set; }
+    public string CoveringPlateName { get; private set; } = "Object";
+    public CircleCollider2D? Sensor { get; private set; }
 
     private DelayedCall? pendingWalk;
     private DelayedCall? pendingReady;
@@ -56,7 +56,7 @@ public sealed class Guest : Component, ICarPassenger
         var go = new GameObject("Guest", parent) { Layer = Layers.Guest };
         var g = go.AddComponent<Guest>();
         var catalog = BoardCatalog.Current;
-        g.GuestSO = catalog.Guests;
+        g.Catalog = catalog.Guests;
         g.Speed = catalog.Tuning.GuestSpeed;
         var body = new GameObject("Body", go.Transform);
         body.Transform.LocalScale = g.StandScale;
@@ -118,7 +118,7 @@ public sealed class Guest : Component, ICarPassenger
         GuestDisplay.Look = LookIds.Passenger;
         // The look is drawn per colour: the variant carries the colour index unless the catalogue says otherwise.
         GuestDisplay.Variant = (int)color;
-        var look = GuestSO?.GetGuestSprite(color);
+        var look = Catalog?.GetGuestSprite(color);
         if (look != null && !isInCar)
         {
             if (!string.IsNullOrEmpty(look.Look)) GuestDisplay.Look = look.Look;
@@ -166,7 +166,7 @@ public sealed class Guest : Component, ICarPassenger
         SetDirection(endPos);
     }
 
-    private void RaiseReady() => GuestEvents.Current.OnReadyToEnterCar?.Invoke(this, EventArgs.Empty);
+    private void RaiseReady() => GuestEvents.Current.RaiseReadyToEnterCar(this);
 
     /// <summary>Sends the passenger to the car: it leaves its place and takes the car's next seat now,
     /// and sets off <paramref name="walkDelay"/> seconds (real time) after the usual 0.2 s.</summary>
@@ -239,7 +239,7 @@ public sealed class Guest : Component, ICarPassenger
         if (isMovingInLine || isMovingToCar) return;
         var waiting = !isInCar;
         EffectManager.InstanceOrNull?.ShowEmoji(EmojiWait.Position, waiting);
-        GuestEvents.Current.OnEmojiShown?.Invoke(this, waiting);
+        GuestEvents.Current.RaiseEmojiShown(this, waiting);
     }
 
     /// <summary>Stops every move and pending step of the passenger.</summary>

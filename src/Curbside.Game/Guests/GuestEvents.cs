@@ -8,9 +8,12 @@ namespace Curbside.Game;
 /// </summary>
 public sealed class GuestEvents
 {
-    public EventHandler? OnReadyToEnterCar;
+    public event EventHandler? OnReadyToEnterCar;
     /// <summary>A passenger asked for an emoji above it (position, waiting kind).</summary>
-    public Action<Guest, bool>? OnEmojiShown;
+    public event Action<Guest, bool>? OnEmojiShown;
+
+    internal void RaiseReadyToEnterCar(Guest guest) => OnReadyToEnterCar?.Invoke(guest, EventArgs.Empty);
+    internal void RaiseEmojiShown(Guest guest, bool waiting) => OnEmojiShown?.Invoke(guest, waiting);
 
     public static GuestEvents Current => GameHost.Current?.Service<GuestEvents>() ?? throw new InvalidOperationException("no game host");
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using Curbside.Engine;
 
 namespace Curbside.Game;
@@ -16,30 +15,31 @@ public sealed class GuestManager : SingletonBase<GuestManager>
     public const int EmojiPickRange = 11;
     public const int EdgeGuestIndex = 11;
 
-    public Template GuestTemplate = new("Guest", Guest.Build);
-    public List<Transform> WaitingPosition = new();
-    public Transform WaitEntrance = null!;
-    public Transform GuestContainer = null!;
-    public WorldText? GuestCount;
+    public Template GuestTemplate { get; } = new("Guest", Guest.Build);
+    /// <summary>The waiting positions of the board in play, in line order.</summary>
+    public IReadOnlyList<Transform> WaitingPosition { get; private set; } = Array.Empty<Transform>();
+    public Transform WaitEntrance { get; private set; } = null!;
+    public Transform GuestContainer { get; private set; } = null!;
+    public WorldText? GuestCount { get; private set; }
     private BoolVariable isBlockInteract = null!;
     private GameEvent onStartLevel = null!;
     private GameEvent onCheckTutorial = null!;
-    public List<Guest> GuestInLine = new();
-    public List<Guest> GuestList = new();
-    public float MinEmojiTime = 4f;
-    public float MaxEmojiTime = 8f;
-    public int DelayEmojiHappyCount = 2;
+    public List<Guest> GuestInLine { get; } = new();
+    public List<Guest> GuestList { get; } = new();
+    public float MinEmojiTime { get; private set; } = 4f;
+    public float MaxEmojiTime { get; private set; } = 8f;
+    public int DelayEmojiHappyCount { get; private set; } = 2;
     private float emojiTimer;
     private bool isDelayFirstEmoji;
     private int emojiHappyCount;
     /// <summary>One board per level, built when first needed from <see cref="Boards"/>.</summary>
-    public GameObject?[] Board = Array.Empty<GameObject?>();
-    public List<Guest> UncoveredPassengers = new();
+    public GameObject?[] Board { get; private set; } = Array.Empty<GameObject?>();
+    public List<Guest> UncoveredPassengers { get; } = new();
 
     /// <summary>The board layouts in level order (null: unusable, the level plays on board 0).</summary>
-    public List<ScrewBoardLayout?> Boards = new();
+    public List<ScrewBoardLayout?> Boards { get; private set; } = new();
     /// <summary>Parent of the built boards.</summary>
-    public Transform? BoardContainer;
+    public Transform? BoardContainer { get; private set; }
     /// <summary>The board in play.</summary>
     public ScrewBoard? CurrentBoard { get; private set; }
     public int CurrentBoardIndex { get; private set; } = -1;
@@ -54,6 +54,25 @@ public sealed class GuestManager : SingletonBase<GuestManager>
     {
         onParking = CarOnParking;
         onReady = GuestOnReadyToEnterCar;
+    }
+
+    /// <summary>The waiting area's one call: the count label, where passengers appear and live, the boards' parent and the emoji timing.</summary>
+    internal void SetUp(WorldText count, Transform entrance, Transform container, Transform boards, BoardTuning tuning)
+    {
+        GuestCount = count;
+        WaitEntrance = entrance;
+        GuestContainer = container;
+        BoardContainer = boards;
+        MinEmojiTime = tuning.MinEmojiTime;
+        MaxEmojiTime = tuning.MaxEmojiTime;
+        DelayEmojiHappyCount = tuning.DelayEmojiHappyCount;
+    }
+
+    /// <summary>How long the line waits between emojis, from <paramref name="min"/> to <paramref name="max"/> seconds (the larger counts as the end).</summary>
+    public void SetEmojiTiming(float min, float max)
+    {
+        MinEmojiTime = Math.Min(min, max);
+        MaxEmojiTime = Math.Max(min, max);
     }
 
     protected override void Awake()
@@ -73,7 +92,7 @@ public sealed class GuestManager : SingletonBase<GuestManager>
         onStartLevel.Subscribe(Setup);
         Car.OnParking += onParking;
         Guest.OnReadyToEnterCar += onReady;
-        BoardHooks.Current.CheckLose = CheckLose;
+        BoardHooks.Current.WireCheckLose(CheckLose);
     }
 
     protected override void OnDisable()
@@ -83,8 +102,7 @@ public sealed class GuestManager : SingletonBase<GuestManager>
         onStartLevel.Unsubscribe(Setup);
         Car.OnParking -= onParking;
         Guest.OnReadyToEnterCar -= onReady;
-        var hooks = BoardHooks.Current;
-        if (hooks.CheckLose == (Action)CheckLose) hooks.CheckLose = null;
+        BoardHooks.Current.UnwireCheckLose(CheckLose);
     }
 
     /// <summary>Uses these board layouts (one per level); built boards of an earlier set are removed.</summary>
@@ -511,86 +529,5 @@ public sealed class GuestManager : SingletonBase<GuestManager>
                 }
             }
         }
-    }
-}
-
-/// <summary>Puts the waiting area into the game scene.</summary>
-public static class WaitingArea
-{
-    /// <summary>The dark pill behind the count of passengers still waiting.</summary>
-    public const string CountPillLook = "ui/pill";
-
-    // On the waiting area's top edge, between the booster columns and above the highest plates: how
-    // many passengers are still to board.
-    private static WorldText BuildCountLabel(Transform parent, Vector2 at)
-    {
-        var root = new GameObject("GuestCount", parent);
-        root.Transform.Position = at.ToVector3();
-        var pill = root.AddComponent<SpriteDisplay>();
-        pill.Look = CountPillLook;
-        pill.Size = new Vector2(2.3f, 0.82f);
-        pill.Color = new Color(0.1f, 0.12f, 0.2f, 0.85f);
-        // over the plates, under the dark mask of a booster pick
-        pill.SortingOrder = 90;
-        var icon = new GameObject("Icon", root.Transform);
-        icon.Transform.LocalPosition = new Vector3(-0.68f, 0, 0);
-        var figure = icon.AddComponent<SpriteDisplay>();
-        figure.Look = LookIds.Passenger;
-        // past the colours: a neutral figure, since the count is of every colour
-        figure.Variant = 99;
-        figure.Size = new Vector2(0.62f, 0.62f);
-        figure.SortingOrder = 91;
-        var label = new GameObject("Count", root.Transform);
-        label.Transform.LocalPosition = new Vector3(0.28f, 0, 0);
-        var text = label.AddComponent<WorldText>();
-        text.Size = new Vector2(1.3f, 0.7f);
-        text.FontSize = 0.56f;
-        text.Color = Color.White;
-        text.SortingOrder = 92;
-        return text;
-    }
-
-    /// <summary>Where new passengers appear before they are stood on the board.</summary>
-    public static readonly Vector3 EntrancePosition = new(-7.8f, -6f, 0);
-    public static readonly Vector2 AreaSize = new(14.2f, 7.2f);
-
-    /// <summary>The waiting line service with its backdrop, entrance, passenger parent and boards (read from content/boards).</summary>
-    public static GuestManager Create(Transform parent, List<ScrewBoardLayout?>? boards = null, BoardLayout? scene = null)
-    {
-        var areaCentre = scene != null ? scene.WaitingArea.Center.Value() : new Vector2(0, ScrewBoardLayout.DefaultOriginY);
-        var areaSize = scene != null ? scene.WaitingArea.Size.Value() : AreaSize;
-        var entranceAt = scene != null ? scene.WaitEntrance.Value().ToVector3() : EntrancePosition;
-        var obj = new GameObject("GuestManager", parent);
-        // Of the waiting area's contacts only a passenger under a plate and a plate on the finish mean
-        // anything (a plate on its way down, only the finish): plates stacked over one another,
-        // passengers side by side and the road edges round them need not be tracked at all.
-        var physics = obj.Host.Physics;
-        for (var l = 0; l < 32; l++)
-        {
-            if (l != Layers.Guest && l != Layers.Finish) physics.IgnoreLayerCollision(Layers.Plate, l);
-            if (l != Layers.Plate) physics.IgnoreLayerCollision(Layers.Guest, l);
-            if (l != Layers.Plate && l != Layers.FallingPlate) physics.IgnoreLayerCollision(Layers.Finish, l);
-            if (l != Layers.Finish) physics.IgnoreLayerCollision(Layers.FallingPlate, l);
-        }
-        var backdrop = new GameObject("WaitingArea", obj.Transform);
-        backdrop.Transform.LocalPosition = areaCentre.ToVector3();
-        var look = backdrop.AddComponent<SpriteDisplay>();
-        look.Look = LookIds.WaitingArea;
-        look.Size = areaSize;
-        look.SortingOrder = -10;
-        var entrance = GameObject.Create("WaitEntrance", obj.Transform, entranceAt);
-        var container = new GameObject("GuestContainer", obj.Transform);
-        var boardsObj = new GameObject("Boards", obj.Transform);
-        var gm = obj.AddComponent<GuestManager>();
-        gm.GuestCount = BuildCountLabel(obj.Transform, areaCentre + new Vector2(0, areaSize.Y / 2 - 0.05f));
-        gm.WaitEntrance = entrance.Transform;
-        gm.GuestContainer = container.Transform;
-        gm.BoardContainer = boardsObj.Transform;
-        var tuning = BoardCatalog.Current.Tuning;
-        gm.MinEmojiTime = tuning.MinEmojiTime;
-        gm.MaxEmojiTime = tuning.MaxEmojiTime;
-        gm.DelayEmojiHappyCount = tuning.DelayEmojiHappyCount;
-        gm.SetBoards(boards ?? BoardLibrary.LoadAll());
-        return gm;
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Curbside.Engine;
 
 namespace Curbside.Game;
@@ -13,14 +12,24 @@ public sealed class ScrewBoard : Component
     public const float FirstClearCheckDelay = 0.5f;
     public const float ClearCheckInterval = 0.3f;
 
-    public List<Transform> WaitingPositions = new();
-    public PlateLayer[] AllLayers = Array.Empty<PlateLayer>();
-    public List<PlateLayer> LayersTopDown = new();
-    public List<PlateLayer> CurrentLayers = new();
-    public int NextLayerIndex;
+    /// <summary>The waiting positions in line order.</summary>
+    public List<Transform> WaitingPositions { get; } = new();
+    /// <summary>The layers bottom up, as built.</summary>
+    public PlateLayer[] AllLayers { get; private set; } = Array.Empty<PlateLayer>();
+    public List<PlateLayer> LayersTopDown { get; } = new();
+    /// <summary>The two open layers and the greyed one under them, top first.</summary>
+    public List<PlateLayer> CurrentLayers { get; } = new();
+    public int NextLayerIndex { get; private set; }
 
     private Routine? startRoutine;
     private Routine? clearTest;
+
+    /// <summary>The builder's one call: the layers bottom up and the waiting positions in line order.</summary>
+    internal void SetUp(PlateLayer[] layers, IEnumerable<Transform> line)
+    {
+        AllLayers = layers;
+        WaitingPositions.AddRange(line);
+    }
 
     public void SetUpLayers()
     {
@@ -128,318 +137,5 @@ public sealed class ScrewBoard : Component
             g.IsUncovered = true;
             g.RecheckCover();
         }
-    }
-}
-
-/// <summary>One layer of plates of a screw board.</summary>
-public sealed class PlateLayer : Component
-{
-    public bool IsOpen;
-    public ScrewPlate[] Plates = Array.Empty<ScrewPlate>();
-    public Guest[] Passengers = Array.Empty<Guest>();
-    private int sortId;
-    private bool started;
-    private static readonly List<Guest> found = new();
-
-    /// <summary>Drawing order of the layer; a higher value is a higher layer.</summary>
-    public int SortOrder
-    {
-        get { EnsureStarted(); return sortId; }
-        set { sortId = value; started = true; }
-    }
-
-    protected override void Awake() => EnsureStarted();
-
-    /// <summary>Draws this open layer's plates as lying under the other open layer, or on top.</summary>
-    public void ShowAsLower(bool lower)
-    {
-        EnsureStarted();
-        foreach (var p in Plates) p.ShowAsLower(lower);
-    }
-
-    private void EnsureStarted()
-    {
-        if (started) return;
-        started = true;
-        Plates = GameObject.GetComponentsInChildren<ScrewPlate>(true).ToArray();
-        sortId = GetComponent<SortingGroup>()?.SortingOrder ?? 0;
-    }
-
-    public void ForgetPassengers() => Passengers = Array.Empty<Guest>();
-
-    public void Refresh()
-    {
-        EnsureStarted();
-        if (Passengers.Length == 0)
-        {
-            found.Clear();
-            GameObject.GetComponentsInChildren(false, found);
-            Passengers = found.ToArray();
-            found.Clear();
-        }
-        if (IsOpen)
-        {
-            foreach (var p in Plates) p.ShowOriginalColor();
-            foreach (var g in Passengers) g.GameObject.SetActive(true);
-        }
-        else
-        {
-            foreach (var p in Plates) p.ShowGray();
-            foreach (var g in Passengers)
-            {
-                g.IsUncovered = false;
-                g.GameObject.SetActive(false);
-            }
-        }
-    }
-
-    public bool IsCleared()
-    {
-        foreach (var g in Passengers)
-            if (g.WaitingPosition != null && g.WaitingPosition.ActiveSelf) return false;
-        return true;
-    }
-}
-
-/// <summary>
-/// A plate: held by a pin at each occupied waiting position; it swings on its last pin and falls
-/// when none is left, breaking on the finish zone. Back to its starting pose at every level start.
-/// </summary>
-public sealed class ScrewPlate : Component
-{
-    public Vector3 StartPosition;
-    public Vector3 StartRotation;
-    public Color OriginalColor;
-    public Color GrayColor = new(0.18f, 0.18f, 0.18f, 0.8f);
-    public SpriteDisplay PlateDisplay = null!;
-    public Rigidbody2D? Body;
-    /// <summary>The child that covers the passengers of lower layers (collision layer Plate).</summary>
-    public GameObject? Cover;
-    /// <summary>The outline in the plate's local space, for drawing.</summary>
-    public Vector2[] Outline = Array.Empty<Vector2>();
-    public bool IsBroken { get; private set; }
-    /// <summary>Place of the plate on its board (layers bottom up, plates in order): the order its cover's contacts come in.</summary>
-    public int BoardOrder;
-
-    private bool remembered;
-    private readonly Dictionary<ScrewPin, PinJoint> pins = new();
-    private readonly HashSet<Collider2D> finishContacts = new();
-    private readonly List<ScrewPin> pinScratch = new();
-    private static readonly List<Vector2> outlineScratch = new();
-
-    /// <summary>Takes the current pose and colour as the starting ones (once).</summary>
-    public void Remember()
-    {
-        if (remembered) return;
-        remembered = true;
-        StartPosition = Transform.LocalPosition;
-        StartRotation = Transform.LocalEulerAngles;
-        OriginalColor = PlateDisplay.Color.WithAlpha(0.8f);
-    }
-
-    protected override void Awake() => Remember();
-
-    protected override void OnEnable() => EnsurePins();
-
-    public void ResetToStart()
-    {
-        Remember();
-        foreach (var pin in pins.Values) pin.Remove();
-        pins.Clear();
-        Transform.LocalPosition = StartPosition;
-        Transform.LocalEulerAngles = StartRotation;
-        if (Body != null)
-        {
-            Body.Velocity = Vector2.Zero;
-            Body.AngularVelocity = 0;
-            Body.Simulated = true;
-        }
-        IsBroken = false;
-        PlateDisplay.Enabled = true;
-        Cover?.SetActive(true);
-        finishContacts.Clear();
-        wasHeld = false;
-        EnsurePins();
-    }
-
-    /// <summary>Pins the plate at every held position that has no pin yet (only while the plate is in play).</summary>
-    public void EnsurePins()
-    {
-        if (Body == null || !GameObject.ActiveInHierarchy || IsBroken) return;
-        pinScratch.Clear();
-        GameObject.GetComponentsInChildren(true, pinScratch);
-        foreach (var p in pinScratch)
-        {
-            if (p.Plate != this) continue;
-            var wanted = p.Held && p.GameObject.ActiveSelf;
-            if (wanted && !pins.ContainsKey(p)) pins[p] = Body.AddPin(p.Transform.Position.XY());
-            else if (!wanted && pins.Remove(p, out var old)) old.Remove();
-        }
-        pinScratch.Clear();
-        UpdateHold(null);
-    }
-
-    /// <summary>The position's screw is out: the plate lets go there.</summary>
-    public void ReleasePin(ScrewPin pin)
-    {
-        if (!pins.Remove(pin, out var joint)) return;
-        joint.Remove();
-        UpdateHold(pin.Transform.Position.XY());
-    }
-
-    /// <summary>Degrees a second of the tip a plate gets as its last screw comes out.</summary>
-    public const float ReleaseSpin = 70f;
-    private bool wasHeld;
-
-    // A plate stands still while anyone still stands on it: swinging on its last screw it would hang
-    // across its neighbours and the booster buttons for as long as that passenger waits. Once the last
-    // one has gone it tips away from that screw and falls out of the way at once.
-    private void UpdateHold(Vector2? lastScrew)
-    {
-        if (Body == null) return;
-        var held = pins.Count > 0;
-        Body.Kind = held ? BodyKind.Static : BodyKind.Dynamic;
-        // Let go, it covers nobody (the cover test passes over it): its cover need only find the finish.
-        if (Cover != null) Cover.Layer = held ? Layers.Plate : Layers.FallingPlate;
-        if (held)
-        {
-            Body.Velocity = Vector2.Zero;
-            Body.AngularVelocity = 0;
-        }
-        else if (wasHeld && lastScrew is { } screw)
-        {
-            // the side away from the screw drops first
-            Body.AngularVelocity = screw.X < Transform.Position.X ? -ReleaseSpin : ReleaseSpin;
-            wasHeld = false;
-            GuestManager.InstanceOrNull?.PlateLetGo(this);
-        }
-        wasHeld = held;
-    }
-
-    public int PinCount => pins.Count;
-
-    /// <summary>The plate's look variant while its layer waits below the open ones.</summary>
-    public const int CoveredVariant = 1;
-
-    public void ShowOriginalColor()
-    {
-        PlateDisplay.Variant = 0;
-        FadeTo(OriginalColor);
-    }
-
-    /// <summary>The plate's look variant while its layer is open under the other open layer.</summary>
-    public const int LowerOpenVariant = 2;
-
-    /// <summary>An open plate drawn a shade darker as the lower of the open layers; its colour stays.</summary>
-    public void ShowAsLower(bool lower)
-    {
-        if (PlateDisplay.Variant == CoveredVariant) return;
-        PlateDisplay.Variant = lower ? LowerOpenVariant : 0;
-    }
-
-    public void ShowGray()
-    {
-        PlateDisplay.Variant = CoveredVariant;
-        FadeTo(GrayColor);
-    }
-
-    private void FadeTo(Color target)
-    {
-        Remember();
-        Tweens.Kill(PlateDisplay);
-        PlateDisplay.Color = Color.Clear;
-        Tweens.Color(PlateDisplay, target, 1f);
-    }
-
-    protected override void OnTriggerEnter(Collider2D other) => FinishContact(other);
-    protected override void OnTriggerExit(Collider2D other) => finishContacts.Remove(other);
-
-    /// <summary>Contact of the plate (or its cover) with another collider; the effect plays once per contact with the finish zone.</summary>
-    public void FinishContact(Collider2D other)
-    {
-        if (!other.GameObject.CompareTag("Finish") || IsBroken) return;
-        if (!finishContacts.Add(other)) return;
-        var at = ClosestPoint(other, Transform.Position.XY());
-        GameplayManager.InstanceOrNull?.GeneratePlayEffect(new Vector3(at.X, at.Y, 0));
-        Break();
-    }
-
-    internal void FinishSeparated(Collider2D other) => finishContacts.Remove(other);
-
-    // The plate shatters on the finish zone: it is no longer drawn. A screw still standing in it (a position
-    // nobody was placed on) rides on out of sight; a plate with nothing left to show stops at once. Either
-    // way it rests until the next level start.
-    private void Break()
-    {
-        IsBroken = true;
-        PlateDisplay.Enabled = false;
-        brokenAtY = Transform.Position.Y;
-        showsScrews = false;
-        pinScratch.Clear();
-        GameObject.GetComponentsInChildren(false, pinScratch);
-        foreach (var p in pinScratch)
-            if (p.Plate == this) showsScrews = true;
-        pinScratch.Clear();
-    }
-
-    /// <summary>How far a broken plate that still shows screws falls on before it stops.</summary>
-    public const float RestDepth = 30f;
-    private float brokenAtY;
-    private bool showsScrews;
-
-    protected override void FixedUpdate()
-    {
-        if (!IsBroken || Body == null || !Body.Simulated) return;
-        if (showsScrews && Transform.Position.Y > brokenAtY - RestDepth) return;
-        Body.Velocity = Vector2.Zero;
-        Body.AngularVelocity = 0;
-        Body.Simulated = false;
-        Cover?.SetActive(false);
-    }
-
-    private static Vector2 ClosestPoint(Collider2D c, Vector2 p)
-    {
-        if (c.OverlapPoint(p)) return p;
-        outlineScratch.Clear();
-        c.GetWorldOutline(outlineScratch);
-        if (outlineScratch.Count == 0) return c.Transform.Position.XY();
-        var best = outlineScratch[0];
-        var bestD = float.MaxValue;
-        for (var i = 0; i < outlineScratch.Count; i++)
-        {
-            var a = outlineScratch[i];
-            var b = outlineScratch[(i + 1) % outlineScratch.Count];
-            var ab = b - a;
-            var len = ab.LengthSquared();
-            var t = len <= 1e-12f ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / len, 0, 1);
-            var q = a + ab * t;
-            var d = Vector2.DistanceSquared(p, q);
-            if (d < bestD) { bestD = d; best = q; }
-        }
-        return best;
-    }
-}
-
-/// <summary>On a plate's cover: hands the cover's contacts to the plate.</summary>
-public sealed class PlateCover : Component
-{
-    public ScrewPlate Plate = null!;
-    protected override void OnTriggerEnter(Collider2D other) => Plate.FinishContact(other);
-    protected override void OnTriggerExit(Collider2D other) => Plate.FinishSeparated(other);
-}
-
-/// <summary>On a waiting position: while a passenger stands here the screw holds the plate.</summary>
-public sealed class ScrewPin : Component
-{
-    public ScrewPlate? Plate;
-    /// <summary>A passenger was placed here at the level start.</summary>
-    public bool Held;
-
-    protected override void OnDisable()
-    {
-        // Only the position's own switch-off frees the screw; a hidden layer keeps its pins.
-        if (GameObject.ActiveSelf || Plate == null) return;
-        Held = false;
-        Plate.ReleasePin(this);
     }
 }

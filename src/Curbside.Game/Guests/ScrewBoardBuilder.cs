@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Curbside.Engine;
 
 namespace Curbside.Game;
@@ -57,13 +56,15 @@ public static class ScrewBoardBuilder
                 var cover = coverObj.AddComponent<PolygonCollider2D>();
                 cover.IsTrigger = true;
                 cover.Points = outline;
-                var plate = plateObj.AddComponent<ScrewPlate>();
-                plate.BoardOrder = plateOrder++;
-                plate.PlateDisplay = display;
-                plate.Body = body;
-                plate.Cover = coverObj;
-                plate.Outline = outline;
-                coverObj.AddComponent<PlateCover>().Plate = plate;
+                var plate = plateObj.AddComponent(new ScrewPlate
+                {
+                    BoardOrder = plateOrder++,
+                    PlateDisplay = display,
+                    Body = body,
+                    Cover = coverObj,
+                    Outline = outline,
+                });
+                coverObj.AddComponent(new PlateCover { Plate = plate });
                 positions[l][p] = new Transform[pl.Positions.Count];
                 for (var k = 0; k < pl.Positions.Count; k++)
                 {
@@ -75,7 +76,7 @@ public static class ScrewBoardBuilder
                     headLook.Look = LookIds.ScrewHead;
                     headLook.Size = new Vector2(ScrewHeadSize, ScrewHeadSize);
                     headLook.SortingOrder = 1;
-                    posObj.AddComponent<ScrewPin>().Plate = plate;
+                    posObj.AddComponent(new ScrewPin { Plate = plate });
                     positions[l][p][k] = posObj.Transform;
                 }
                 plate.Remember();
@@ -88,8 +89,9 @@ public static class ScrewBoardBuilder
                 }
             }
         }
-        board.AllLayers = layerObjects.ToArray();
-        foreach (var (l, p, k) in layout.LineOrder()) board.WaitingPositions.Add(positions[l][p][k]);
+        var line = new List<Transform>();
+        foreach (var (l, p, k) in layout.LineOrder()) line.Add(positions[l][p][k]);
+        board.SetUp(layerObjects.ToArray(), line);
 
         if (minY == float.MaxValue) { minY = 0; minX = -1; maxX = 1; }
         var finish = new GameObject("Finish", boardObj.Transform) { Tag = FinishTag, Layer = Layers.Finish };
@@ -112,54 +114,5 @@ public static class ScrewBoardBuilder
     private static Color PlateColour(PlateLayout plate, int index) =>
         !string.IsNullOrEmpty(plate.Color) && ScrewBoardLayout.TryColor(plate.Color, out var c)
             ? c
-            : Color.FromHex(ScrewBoardLayout.Palette[index % ScrewBoardLayout.Palette.Length]);
-}
-
-/// <summary>The boards of the levels: content/boards/1.json, 2.json... read until the first missing number.</summary>
-public static class BoardLibrary
-{
-    public const string Folder = "boards/";
-    public const int MaxBoards = 10000;
-
-    /// <summary>
-    /// The boards in level order. A board that cannot be read is logged and left null, so its
-    /// level plays on board 0; when there is no usable first board, a laid-out one stands in.
-    /// </summary>
-    public static List<ScrewBoardLayout?> LoadAll()
-    {
-        var list = new List<ScrewBoardLayout?>();
-        for (var n = 1; n <= MaxBoards; n++)
-        {
-            var path = Folder + n.ToString(CultureInfo.InvariantCulture);
-            var text = Content.LoadText(path);
-            if (text == null) break;
-            list.Add(Read(text, path));
-        }
-        if (list.Count == 0 || list[0] == null)
-        {
-            Log.Warning("no usable board 1; a laid-out board of 30 positions on 3 layers stands in");
-            var stand = ScrewBoardLayout.Generate(30, 3);
-            if (list.Count == 0) list.Add(stand); else list[0] = stand;
-        }
-        return list;
-    }
-
-    /// <summary>A board from text, or null with the reason logged.</summary>
-    public static ScrewBoardLayout? Read(string text, string source)
-    {
-        ScrewBoardLayout b;
-        try { b = ScrewBoardLayout.Parse(text); }
-        catch (JsonException e)
-        {
-            Log.Error($"board {source} could not be read: {e.Message}");
-            return null;
-        }
-        var problem = b.Problem();
-        if (problem != null)
-        {
-            Log.Error($"board {source} cannot be used: {problem}");
-            return null;
-        }
-        return b;
-    }
+            : Color.FromHex(ScrewBoardLayout.Palette[index % ScrewBoardLayout.Palette.Count]);
 }

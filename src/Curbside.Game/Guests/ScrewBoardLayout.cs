@@ -14,19 +14,19 @@ namespace Curbside.Game;
 /// </summary>
 public sealed class ScrewBoardLayout
 {
-    [JsonPropertyName("name")]
-    public string Name = "";
+    [JsonPropertyName("name"), JsonInclude]
+    public string Name { get; internal set; } = "";
     /// <summary>World position of the board's centre.</summary>
-    [JsonPropertyName("origin")]
-    public Vector2Serialized Origin = new(0, DefaultOriginY);
+    [JsonPropertyName("origin"), JsonInclude]
+    public Vector2Serialized Origin { get; internal set; } = new(0, DefaultOriginY);
     /// <summary>Centre of the finish strip in board space; 0 puts it just below the lowest plate.</summary>
-    [JsonPropertyName("finishY")]
-    public float FinishY;
+    [JsonPropertyName("finishY"), JsonInclude]
+    public float FinishY { get; internal set; }
     /// <summary>Width of the finish strip; 0 makes it wider than the board.</summary>
-    [JsonPropertyName("finishWidth")]
-    public float FinishWidth;
-    [JsonPropertyName("layers")]
-    public List<LayerLayout> Layers = new();
+    [JsonPropertyName("finishWidth"), JsonInclude]
+    public float FinishWidth { get; internal set; }
+    [JsonPropertyName("layers"), JsonInclude]
+    public List<LayerLayout> Layers { get; internal set; } = new();
 
     // The waiting area sits below the lot.
     public const float DefaultOriginY = -9f;
@@ -47,6 +47,8 @@ public sealed class ScrewBoardLayout
         return result;
     }
 
+    // Written first, as board files have always had it.
+    [JsonPropertyOrder(-1)]
     public int PositionCount
     {
         get
@@ -131,7 +133,7 @@ public sealed class ScrewBoardLayout
     // ---- laying out from parameters ----
 
     /// <summary>Pleasant plate colours, translucent on the board.</summary>
-    public static readonly string[] Palette = { "#FF8A80", "#82B1FF", "#B9F6CA", "#FFD180", "#EA80FC", "#84FFFF", "#F4FF81", "#FF9E80", "#A7FFEB", "#CFD8DC" };
+    public static readonly IReadOnlyList<string> Palette = Array.AsReadOnly(new[] { "#FF8A80", "#82B1FF", "#B9F6CA", "#FFD180", "#EA80FC", "#84FFFF", "#F4FF81", "#FF9E80", "#A7FFEB", "#CFD8DC" });
 
     /// <summary>
     /// Lays out <paramref name="positions"/> waiting positions over <paramref name="layerCount"/> layers:
@@ -183,7 +185,7 @@ public sealed class ScrewBoardLayout
                 var plate = new PlateLayout
                 {
                     Position = new Vector2Serialized(Round(centre.X), Round(centre.Y)),
-                    Color = Palette[plateNo++ % Palette.Length],
+                    Color = Palette[plateNo++ % Palette.Count],
                     Width = Round(across ? run.Count * spacing + 0.1f : spacing * 0.9f),
                     Height = Round(across ? spacing * 0.9f : run.Count * spacing + 0.1f),
                 };
@@ -203,59 +205,4 @@ public sealed class ScrewBoardLayout
     }
 
     private static float Round(float v) => MathF.Round(v, 3);
-}
-
-public sealed class LayerLayout
-{
-    /// <summary>Drawing order; higher is higher. 0 means (index + 1) × 10.</summary>
-    [JsonPropertyName("sortingOrder")]
-    public int SortingOrder;
-    [JsonPropertyName("plates")]
-    public List<PlateLayout> Plates = new();
-}
-
-public sealed class PlateLayout
-{
-    /// <summary>Centre of the plate in board space.</summary>
-    [JsonPropertyName("position")]
-    public Vector2Serialized Position = new();
-    /// <summary>Degrees, counter-clockwise.</summary>
-    [JsonPropertyName("rotation")]
-    public float Rotation;
-    /// <summary>"#RRGGBB" or "#RRGGBBAA"; empty takes a palette colour.</summary>
-    [JsonPropertyName("color")]
-    public string Color = "";
-    /// <summary>Outline in the plate's space; when empty, a box of width × height.</summary>
-    [JsonPropertyName("outline")]
-    public List<Vector2Serialized>? Outline;
-    [JsonPropertyName("width")]
-    public float Width;
-    [JsonPropertyName("height")]
-    public float Height;
-    /// <summary>Waiting positions in the plate's space.</summary>
-    [JsonPropertyName("positions")]
-    public List<PositionLayout> Positions = new();
-
-    public Vector2[] OutlinePoints()
-    {
-        if (Outline != null && Outline.Count >= 3)
-        {
-            var a = new Vector2[Outline.Count];
-            for (var i = 0; i < a.Length; i++) a[i] = Outline[i].Value();
-            return a;
-        }
-        var h = new Vector2(Width / 2, Height / 2);
-        return new[] { new Vector2(-h.X, -h.Y), new Vector2(h.X, -h.Y), new Vector2(h.X, h.Y), new Vector2(-h.X, h.Y) };
-    }
-}
-
-public sealed class PositionLayout
-{
-    [JsonPropertyName("x")]
-    public float X;
-    [JsonPropertyName("y")]
-    public float Y;
-    /// <summary>Place in the waiting line, or -1 to follow the listed order.</summary>
-    [JsonPropertyName("line")]
-    public int Line = -1;
 }

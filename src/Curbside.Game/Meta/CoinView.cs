@@ -5,14 +5,13 @@ namespace Curbside.Game;
 /// <summary>The lives count and the time to the next life; opens the refill panel; carries the lives test controls.</summary>
 public sealed class CoinView : BaseView
 {
-    public UiText? LifeCountText;
-    public UiText? LifeFullText;
-    public UiButton? AddLiveButton;
-    public GameObject? PlusButtonObject;
-    public PopupRefillLives? FillLivesPopup;
-    /// <summary>The C key spends a life, for testers.</summary>
+    public UiText? LifeCountText { get; init; }
+    public UiText? LifeFullText { get; init; }
+    public UiButton? AddLiveButton { get; init; }
+    public GameObject? PlusButtonObject { get; init; }
+    public PopupRefillLives? FillLivesPopup { get; internal set; }
     /// <summary>The C key spends a life; only for testers, so it waits for the cheat password.</summary>
-    public bool KeyboardTestControls;
+    public bool KeyboardTestControls { get; private set; }
 
     private static LivesManager? Lives => LivesManager.Instance;
 
@@ -35,6 +34,9 @@ public sealed class CoinView : BaseView
         if (Host.Ui.FocusedInput != null) return;
         OnButtonConsumePressed();
     }
+
+    /// <summary>A tester gave the cheat password: the lives test keys work from now on.</summary>
+    public void EnableKeyboardTestControls() => KeyboardTestControls = true;
 
     public override void InitView()
     {

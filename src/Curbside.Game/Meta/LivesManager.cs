@@ -28,24 +28,22 @@ public sealed class LivesManager : Component
         }
     }
 
-    public int Lives;
+    public int Lives { get; private set; }
     public int MaxLives { get; private set; }
-    public int DefaultMaxLives = 5;
-    public double MinutesToRecover = 30;
-    public DateTime RecoveryStartTime;
-    public double SecondsToNextLife;
-    public DateTime InfiniteLivesStartTime;
-    public int InfiniteLivesMinutes;
-    public double RemainingSecondsWithInfiniteLives;
-    public bool CalculateSteps;
-    public bool ApplicationWasPaused;
-    public string CustomFullLivesText = "Full";
-    public bool SimpleHourFormat;
+    public int DefaultMaxLives { get; internal set; } = 5;
+    public double MinutesToRecover { get; internal set; } = 30;
+    public DateTime RecoveryStartTime { get; private set; }
+    public double SecondsToNextLife { get; private set; }
+    public DateTime InfiniteLivesStartTime { get; private set; }
+    public int InfiniteLivesMinutes { get; private set; }
+    public double RemainingSecondsWithInfiniteLives { get; private set; }
+    public bool CalculateSteps { get; private set; }
+    public bool ApplicationWasPaused { get; private set; }
+    public string CustomFullLivesText { get; internal set; } = "Full";
+    public bool SimpleHourFormat { get; internal set; }
     public readonly UiEvent OnRecoveryTimeChanged = new();
     public readonly UiEvent OnLivesChanged = new();
-    public Transform? MaxLifePanel;
-    public CanvasGroup? MaxLifeGroup;
-    public CoinView? CoinView;
+    public CoinView? CoinView { get; internal set; }
 
     /// <summary>The wall clock lives come back on: the host's (the virtual one in headless runs).</summary>
     private DateTime Now => Host.Clock.Now;
@@ -365,36 +363,5 @@ public sealed class LivesManager : Component
                 + ":" + (whole % 60).ToString("00", CultureInfo.InvariantCulture);
         var h = Math.Round(seconds / 3600.0, MidpointRounding.ToEven);
         return string.Format(CultureInfo.InvariantCulture, ">{0} hr{1}", h, "");
-    }
-
-    // ---------------------------------------------------------------- full-lives panel
-
-    public void ShowMaxLifePanel()
-    {
-        if (MaxLifeGroup != null)
-        {
-            MaxLifeGroup.Alpha = 1;
-            MaxLifeGroup.Interactable = true;
-            MaxLifeGroup.BlocksRaycasts = true;
-        }
-        if (MaxLifePanel != null)
-        {
-            Tweens.Kill(MaxLifePanel);
-            Tweens.Scale(MaxLifePanel, 0.9f, 0.5f).SetEase(Ease.OutBounce);
-        }
-    }
-
-    public void HideMaxLifePanel()
-    {
-        void Hidden()
-        {
-            if (MaxLifeGroup == null) return;
-            MaxLifeGroup.Alpha = 0;
-            MaxLifeGroup.Interactable = false;
-            MaxLifeGroup.BlocksRaycasts = false;
-        }
-        if (MaxLifePanel == null) { Hidden(); return; }
-        Tweens.Kill(MaxLifePanel);
-        Tweens.Scale(MaxLifePanel, Vector3.Zero, 0.2f).SetEase(Ease.InBack).OnComplete(Hidden);
     }
 }

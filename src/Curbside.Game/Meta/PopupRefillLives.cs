@@ -6,29 +6,27 @@ namespace Curbside.Game;
 /// <summary>The refill panel: one life for coins or for a rewarded ad. Shown by hand, so it does not pause.</summary>
 public sealed class PopupRefillLives : BasePopup
 {
-    public const string LivesSaveKey = "Lives";
-
-    public UiText? TextTime;
-    public UiText? BuyCoinText;
-    public List<GameObject> Hearts = new();
-    public int TotalLives;
-    public CoinView? CoinView;
-    public UiButton? BuyButton;
-    public UiButton? AdsButton;
-    public UiButton? CloseButton;
-    public int RefillBuyPrice = 900;
+    public UiText? TextTime { get; internal set; }
+    public UiText? BuyCoinText { get; internal set; }
+    public List<GameObject> Hearts { get; } = new();
+    public int TotalLives { get; private set; }
+    public CoinView? CoinView { get; internal set; }
+    public UiButton? BuyButton { get; internal set; }
+    public UiButton? AdsButton { get; internal set; }
+    public UiButton? CloseButton { get; internal set; }
+    public int RefillBuyPrice { get; internal set; } = 900;
     private IntVariable coin = null!;
 
     protected override void Awake()
     {
         coin = Shared.Coin;
         BuyButton?.OnClick.AddPersistentListener(MoreLivesByCoin);
-        AdsButton?.OnClick.AddPersistentListener(MoreLivesByAds);
+        AdsButton?.OnClick.AddPersistentListener(WatchAds);
         CloseButton?.OnClick.AddPersistentListener(HideView);
     }
 
     private static LivesManager? Lives => LivesManager.Instance;
-    private static int StoredLives => Lives?.GetCurrentLive() ?? Prefs.GetInt(LivesSaveKey, 0);
+    private static int StoredLives => Lives?.GetCurrentLive() ?? Prefs.GetInt(LivesManager.LivesKey, 0);
 
     public override void InitView()
     {
@@ -40,7 +38,7 @@ public sealed class PopupRefillLives : BasePopup
         TotalLives = StoredLives;
         ShowHearts();
         if (BuyCoinText != null) BuyCoinText.Text = RefillBuyPrice.ToString(CultureInfo.InvariantCulture);
-        if (AdsButton != null) AdsButton.GameObject.SetActive(GameAds.Instance != null);
+        if (AdsButton != null) AdsButton.GameObject.SetActive(PopupRules.AdsAvailable);
     }
 
     private void ShowHearts()
@@ -54,15 +52,13 @@ public sealed class PopupRefillLives : BasePopup
         if (StoredLives >= 5) return;
         if (coin.Value < RefillBuyPrice)
         {
-            PopupManager.InstanceOrNull?.ShowNotification("No Enough Coin!");
+            PopupRules.NoEnoughCoin();
             return;
         }
         coin.Value -= RefillBuyPrice;
         Lives?.GiveOneLife();
         HideView();
     }
-
-    public void MoreLivesByAds() => WatchAds();
 
     public void WatchAds()
     {

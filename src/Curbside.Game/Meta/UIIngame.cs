@@ -6,12 +6,11 @@ namespace Curbside.Game;
 /// <summary>The in-level display: level labels, the give-up-and-replay button and the settings button.</summary>
 public sealed class UIIngame : Component
 {
-    public UiButton? ReplayButton;
-    public UiButton? SettingButton;
-    public UiText? LevelText;
-    public UiText? LevelText2;
-    public UiText[] LevelSelectText = Array.Empty<UiText>();
-    public List<GameObject> Objects = new();
+    public UiButton? ReplayButton { get; internal set; }
+    public UiButton? SettingButton { get; internal set; }
+    public UiText? LevelText { get; internal set; }
+    public UiText? LevelText2 { get; internal set; }
+    public UiText[] LevelSelectText { get; internal set; } = Array.Empty<UiText>();
     private IntVariable currentLevel = null!;
     private GameEvent onStartLevel = null!;
     private bool subscribed;
@@ -40,14 +39,7 @@ public sealed class UIIngame : Component
 
     protected override void Start() => ShowLevel();
 
-    private void OnReplayPressed()
-    {
-        var play = GameplayManager.InstanceOrNull;
-        if (play == null) return;
-        play.IsLeaving = true;
-        GameplayManager.OnLeaveConfirmed = ReplayAction;
-        play.OpenGiveUpDialog();
-    }
+    private static void OnReplayPressed() => PopupRules.AskToLeave(ReplayAction);
 
     private static void OnSettingPressed() => PopupManager.InstanceOrNull?.QueuePush(PopupConfig.PopupSetting);
 
@@ -64,8 +56,6 @@ public sealed class UIIngame : Component
     private void OnLevelStarted()
     {
         ShowLevel();
-        var show = currentLevel.Value > 1;
-        foreach (var o in Objects) o.SetActive(show);
     }
 
     public void ShowLevel()

@@ -31,8 +31,7 @@ public static class GameScene
         scene.Camera = cameraObj.AddComponent<Camera2D>();
         scene.Camera.OrthographicSize = MatchWidthCamera.DefaultCameraSize;
         scene.Camera.MakeMain();
-        var cameraFit = cameraObj.AddComponent<MatchWidthCamera>();
-        cameraFit.Cam = scene.Camera;
+        var cameraFit = cameraObj.AddComponent(new MatchWidthCamera { Cam = scene.Camera });
         scene.Camera.Background = Color.FromHex("#7ac760");
         // Grass round everything, wider than any screen so narrow and wide windows both stay covered.
         var ground = new GameObject("Ground", root.Transform);
@@ -57,11 +56,11 @@ public static class GameScene
         cameraFit.KeepBottom = waiting.Center.Y - waiting.Size.Y / 2 - board.Layout.Camera.BottomMargin;
         // Subscribed now: the level may start on the first frame, before the lot's own first frame.
         board.Lot.Subscribe();
-        var clips = AudioClipRefsSO.Load();
+        var clips = AudioClipCatalog.Load();
         var audio = new GameObject("Audio", root.Transform);
-        audio.AddComponent<SoundManager>().AudioClipRefsSO = clips;
+        audio.AddComponent(new SoundManager { Clips = clips });
         var music = new GameObject("Music", root.Transform);
-        music.AddComponent<MusicManager>().AudioClipRefsSO = clips;
+        music.AddComponent(new MusicManager { Clips = clips });
         new GameObject("EffectManager", root.Transform).AddComponent<EffectManager>();
 
         // The level-start cover sits over everything but the ads.
@@ -100,7 +99,7 @@ public static class GameScene
         new GameObject("GameManager", root.Transform).AddComponent<GameManager>();
 
         // The publisher's SDK starts itself once the scene is built.
-        Curbside.Sdk.Tessel.CreateInScene(host);
+        Curbside.Sdk.Tessel.CreateInScene(host, scene.Ads.Manager);
         return scene;
     }
 }

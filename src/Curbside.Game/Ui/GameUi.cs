@@ -94,12 +94,7 @@ public static class GameUi
 
         var viewObj = livesPill;
         var group = viewObj.AddComponent<CanvasGroup>();
-        var view = viewObj.AddComponent<CoinView>();
-        view.CanvasGroup = group;
-        view.LifeCountText = count;
-        view.LifeFullText = time;
-        view.AddLiveButton = plus;
-        view.PlusButtonObject = plusObj;
+        var view = viewObj.AddComponent(new CoinView { CanvasGroup = group, LifeCountText = count, LifeFullText = time, AddLiveButton = plus, PlusButtonObject = plusObj });
         ui.CoinView = view;
         ui.HudCoin = coinPill.GetComponent<UICoin>()!;
     }
@@ -129,9 +124,7 @@ public static class GameUi
         bg.Color = Dark;
         icon = Image(pill.Transform, "Coin", UiLookIds.Coin, Color.White, new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(100, 100));
         var label = Label(pill.Transform, "Value", "0", 50, new Vector2(0.5f, 0.5f), new Vector2(30, -2), new Vector2(200, 80), bold: true);
-        var coin = pill.AddComponent<UICoin>();
-        coin.ValueText = label;
-        coin.TimeTween = tuning.CoinRollSeconds;
+        pill.AddComponent(new UICoin { ValueText = label, TimeTween = tuning.CoinRollSeconds });
         pill.SetActive(true);
         return pill;
     }
@@ -184,7 +177,7 @@ public static class GameUi
             tag.Bold = true;
             tag.FontSize = 24;
         }
-        if (promo != null) promo.LinkFailed = () => Shared.OnShowNotification.Raise(LinkFailedText);
+        if (promo != null) promo.LinkFailed += () => Shared.OnShowNotification.Raise(LinkFailedText);
         screen.Promotion = promo;
         screen.TopBar = ui.TopBar;
         ui.Home = screen;
@@ -344,9 +337,7 @@ public static class GameUi
         group.SetVisible(false);
         Stretch(refill.Transform, "Backdrop", Color.Black.WithAlpha(tuning.BackdropAlpha));
         var body = DialogPanel(refill.Transform, "Panel", new Vector2(920, 1050), tuning.Text("refillTitle", "More Lives"));
-        var panel = body.AddComponent<PopupRefillLives>();
-        panel.CanvasGroup = group;
-        panel.RootTrans = body.Transform;
+        var panel = body.AddComponent(new PopupRefillLives { CanvasGroup = group, RootTrans = body.Transform });
         for (var i = 0; i < tuning.DefaultMaxLives; i++)
         {
             var x = (i - (tuning.DefaultMaxLives - 1) / 2f) * 150;
@@ -405,129 +396,5 @@ public static class GameUi
         ui.Popups.NotificationText = text;
         ui.Popups.InteractableMask = block;
         ui.Popups.BlackMask = ui.BlackMask;
-    }
-}
-
-/// <summary>The built UI: references for the scene, the controller wiring and the Esc key.</summary>
-public sealed class GameUiRoot : Component
-{
-    public UiTuning Tuning = new();
-    public LivesManager Lives = null!;
-    public PopupManager Popups = null!;
-    public CoinView CoinView = null!;
-    public UICoin HudCoin = null!;
-    public UIIngame Hud = null!;
-    public HomeScreen Home = null!;
-    public PopupRefillLives Refill = null!;
-    public GameObject BlackMask = null!;
-    /// <summary>The display's top bar: restart, lives, level, coins and settings.</summary>
-    public HiddenUnderHome TopBar = null!;
-    public Transform CoinIcon = null!;
-    public CanvasGroup SureGroup = null!;
-    public GameObject SureMask = null!;
-    public Transform SureDialog = null!;
-    public UiButton SureYes = null!;
-    public UiButton SureNo = null!;
-    public GameplayManager? Wired { get; private set; }
-    /// <summary>Panels built elsewhere that Esc closes; asked first, in order, before the popups.</summary>
-    public readonly List<Func<bool>> BackHandlers = new();
-
-    /// <summary>Hands the controller its home screen, give-up dialog and refill panel, and binds their buttons.</summary>
-    public void Wire(GameplayManager play)
-    {
-        if (Wired == play) return;
-        Wired = play;
-        play.HomeScreen = Home.GameObject;
-        play.LoopLevel = Tuning.LoopLevel;
-        play.GiveUpDialogPanel = SureDialog;
-        play.GiveUpDialogMask = SureMask;
-        var group = SureGroup;
-        play.GiveUpDialog.OnApply = g =>
-        {
-            group.Alpha = g.Alpha;
-            group.Interactable = g.Interactable;
-            group.BlocksRaycasts = g.BlocksRaycasts;
-        };
-        var refill = Refill.CanvasGroup;
-        play.RefillLivesAlpha = () => refill.Alpha;
-        SureYes.OnClick.RemoveAllListeners();
-        SureNo.OnClick.RemoveAllListeners();
-        // the click sound comes with every button press
-        SureYes.OnClick.AddListener(play.LifeLoseButton);
-        SureNo.OnClick.AddListener(play.CloseGiveUpDialog);
-        Home.PlayButton!.OnClick.RemoveAllListeners();
-        Home.PlayButton.OnClick.AddListener(play.PlayFromHome);
-    }
-
-    protected override void Start()
-    {
-        if (Wired == null && GameplayManager.InstanceOrNull is { } play) Wire(play);
-    }
-
-    protected override void Update()
-    {
-        if (GameInput.KeyPressed(Key.Escape)) Back();
-    }
-
-    /// <summary>What Esc does: the close or cancel button of whatever is on top.</summary>
-    public bool Back()
-    {
-        if (Host.Ui.FocusedInput != null) return false;
-        foreach (var handler in BackHandlers) if (handler()) return true;
-        if (SureGroup.Alpha >= 1f && SureGroup.Interactable) return SureNo.Click();
-        if (Refill.IsShow) return Refill.CloseButton?.Click() ?? false;
-        if (Popups.GetTopScreen() is PopupBase top && top.CloseButton != null && Popups.CurrentState == PopupManager.State.Ready)
-            return top.CloseButton.Click();
-        return false;
-    }
-}
-
-/// <summary>The home screen over the level: the level, lives and coins, and the play button.</summary>
-public sealed class HomeScreen : Component
-{
-    public UiText? LivesCount;
-    public UiText? LivesTime;
-    public UiButton? PlayButton;
-    public UiButton? SettingButton;
-    public Curbside.Sdk.CPButton? Promotion;
-    /// <summary>The display's top bar, hidden while this screen is up.</summary>
-    public HiddenUnderHome? TopBar;
-
-    protected override void Awake()
-    {
-        SettingButton?.OnClick.AddPersistentListener(() => PopupManager.InstanceOrNull?.QueuePush(PopupConfig.PopupSetting));
-    }
-
-    protected override void OnEnable()
-    {
-        TopBar?.Show(false);
-        Refresh();
-    }
-
-    protected override void OnDisable() => TopBar?.Show(true);
-
-    public void Refresh()
-    {
-        var l = LivesManager.Instance;
-        if (l == null) return;
-        if (LivesCount != null) LivesCount.Text = l.LivesText;
-        if (LivesTime != null) LivesTime.Text = l.RemainingTimeString;
-    }
-}
-
-/// <summary>
-/// The display's top bar, hidden while the home screen is up: the home screen shows the level, lives
-/// and coins itself and has its own settings button, and the bar's restart and refill mean nothing there.
-/// </summary>
-public sealed class HiddenUnderHome : Component
-{
-    public CanvasGroup? Group;
-
-    public bool Hidden { get; private set; }
-
-    public void Show(bool show)
-    {
-        Hidden = !show;
-        Group?.SetVisible(show);
     }
 }

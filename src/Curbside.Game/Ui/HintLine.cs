@@ -10,8 +10,8 @@ namespace Curbside.Game;
 /// </summary>
 public sealed class HintLine : Component
 {
-    public UiText? Text;
-    public CanvasGroup? Group;
+    public UiText? Text { get; private set; }
+    public CanvasGroup? Group { get; private set; }
     private string wanted = "", flash = "";
     private float flashLeft;
     private bool applied, homeWasUp;

@@ -15,10 +15,10 @@ public sealed class LevelBadge : Component
     /// <summary>Red for hard, purple for very hard: the chunky button shapes, drawn in their own colours.</summary>
     public const string HardLook = UiLookIds.ButtonRed, VeryHardLook = "ui/button/purple";
 
-    public CanvasGroup Group = null!;
-    public UiImage Background = null!;
-    public UiText Label = null!;
-    public float HoldSeconds = 1.8f;
+    public CanvasGroup Group { get; private set; } = null!;
+    public UiImage Background { get; private set; } = null!;
+    public UiText Label { get; private set; } = null!;
+    public float HoldSeconds { get; init; } = 1.8f;
 
     /// <summary>The rating of the level that started last; Normal for plain levels and old files.</summary>
     public LevelRating Rating { get; private set; }

@@ -15,33 +15,26 @@ public sealed class PopupManager : SingletonBase<PopupManager>
     public delegate void PushedDelegate(View screen);
     public delegate void PoppedDelegate(View.Id id);
 
-    public abstract class QueuedScreen
-    {
-        public View.Id Id = null!;
-    }
+    private abstract record QueuedScreen(View.Id Id);
 
-    public sealed class QueuedScreenPush : QueuedScreen
+    private sealed record QueuedScreenPush(View.Id Id, View.Data? Data, string TemplateName, PushedDelegate? Callback) : QueuedScreen(Id)
     {
-        public View.Data? Data;
-        public string TemplateName = "";
-        public PushedDelegate? Callback;
         public override string ToString() => $"[Push] {Id}";
     }
 
-    public sealed class QueuedScreenPop : QueuedScreen
+    private sealed record QueuedScreenPop(View.Id Id, PoppedDelegate? Callback = null) : QueuedScreen(Id)
     {
-        public PoppedDelegate? Callback;
         public override string ToString() => $"[Pop] {Id}";
     }
 
     // ---- set by the scene builder before the object is activated ----
-    public string ResourceTemplateDirectory = "Popups";
-    public Canvas? RootCanvas;
+    public string ResourceTemplateDirectory { get; internal set; } = "Popups";
+    public Canvas? RootCanvas { get; internal set; }
     /// <summary>The board's dimming while a car is picked for the VIP space or the magnet; lifted cars draw above it.</summary>
-    public GameObject? BlackMask;
-    public UiImage? InteractableMask;
-    public CanvasGroup? NotificationGroup;
-    public UiText? NotificationText;
+    public GameObject? BlackMask { get; internal set; }
+    public UiImage? InteractableMask { get; internal set; }
+    public CanvasGroup? NotificationGroup { get; internal set; }
+    public UiText? NotificationText { get; internal set; }
 
     private BoolVariable isSelectingVipCar = null!, isUsingMagnet = null!, isPauseGame = null!, isBlockInteract = null!;
     private StringEvent onShowNotiAlert = null!;
@@ -134,7 +127,7 @@ public sealed class PopupManager : SingletonBase<PopupManager>
             Log.Warning($"Screen {id} already exists in the stack. Ignoring push request.");
             return;
         }
-        queue.Enqueue(new QueuedScreenPush { Id = id, Data = data, TemplateName = templateName, Callback = callback });
+        queue.Enqueue(new QueuedScreenPush(id, data, templateName, callback));
         isPauseGame.Value = true;
         if (CanExecuteNextQueueItem()) ExecuteNextQueueItem();
     }
@@ -143,7 +136,7 @@ public sealed class PopupManager : SingletonBase<PopupManager>
     {
         var top = GetTopScreen();
         if (top == null) return;
-        queue.Enqueue(new QueuedScreenPop { Id = top.ScreenId, Callback = callback });
+        queue.Enqueue(new QueuedScreenPop(top.ScreenId, callback));
         if (CanExecuteNextQueueItem()) ExecuteNextQueueItem();
     }
 
@@ -157,11 +150,11 @@ public sealed class PopupManager : SingletonBase<PopupManager>
         {
             if (screen.ScreenId != id)
             {
-                toQueue.Add(new QueuedScreenPop { Id = screen.ScreenId });
+                toQueue.Add(new QueuedScreenPop(screen.ScreenId));
                 continue;
             }
             found = true;
-            if (include) toQueue.Add(new QueuedScreenPop { Id = screen.ScreenId, Callback = callback });
+            if (include) toQueue.Add(new QueuedScreenPop(screen.ScreenId, callback));
             else callback?.Invoke(screen.ScreenId);
             break;
         }
@@ -181,7 +174,7 @@ public sealed class PopupManager : SingletonBase<PopupManager>
             if (q is QueuedScreenPop) alreadyQueued.Add(q.Id);
         var snapshot = stack.ToArray();
         foreach (var screen in snapshot)
-            if (alreadyQueued.Add(screen.ScreenId)) queue.Enqueue(new QueuedScreenPop { Id = screen.ScreenId });
+            if (alreadyQueued.Add(screen.ScreenId)) queue.Enqueue(new QueuedScreenPop(screen.ScreenId));
         if (CanExecuteNextQueueItem()) ExecuteNextQueueItem();
     }
 

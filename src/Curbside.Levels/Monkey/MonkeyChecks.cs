@@ -16,15 +16,16 @@ namespace Curbside.Levels.Monkey;
 public sealed class MonkeyChecks : IDisposable
 {
     /// <summary>Nothing may stand still this long (game seconds, unscaled) without a way on.</summary>
-    public float StuckSeconds = 15f;
+    public const float StuckSeconds = 15f;
     /// <summary>The input block may not stay on this long with no popup and nothing moving.</summary>
-    public float BlockSeconds = 5f;
+    public const float BlockSeconds = 5f;
 
     public int LevelStarts { get; private set; }
     public int LevelsWon { get; private set; }
     public int LevelsLost { get; private set; }
 
     private readonly GameHost host;
+    private readonly SharedRegistry shared;
     private readonly ErrorSink errors = new();
     private string? breach;
     private bool started;
@@ -44,12 +45,10 @@ public sealed class MonkeyChecks : IDisposable
     public MonkeyChecks(GameHost host)
     {
         this.host = host;
+        shared = host.Service<SharedRegistry>();
         Log.AddSink(errors);
-        var prev = GameHost.Current;
-        host.MakeCurrent();
-        Shared.OnStartLevel.Subscribe(OnStartLevel);
-        Shared.Coin.Subscribe(OnCoin);
-        prev?.MakeCurrent();
+        shared.OnStartLevel.Subscribe(OnStartLevel);
+        shared.Coin.Subscribe(OnCoin);
     }
 
     public void Dispose() => Log.RemoveSink(errors);
@@ -78,7 +77,7 @@ public sealed class MonkeyChecks : IDisposable
     private void OnCoin(int value)
     {
         if (!started) return;
-        var delta = value - Shared.Coin.PreviousValue;
+        var delta = value - shared.Coin.PreviousValue;
         if (delta == 0) return;
         if (value < 0) Fail($"coins went negative: {value}");
         if (!KnownCoinChange(delta)) Fail($"coins changed by {delta} with no payment, price or reward of that size (now {value})");
@@ -108,6 +107,8 @@ public sealed class MonkeyChecks : IDisposable
     /// <summary>Checks the game as the frame left it; the first breach seen, or null.</summary>
     public string? AfterFrame()
     {
+        // The services looked up below are those of the thread's game: make it this one.
+        host.MakeCurrent();
         if (breach != null) return breach;
         if (errors.First != null) return breach = "an error was logged: " + errors.First;
         var play = GameplayManager.InstanceOrNull;
@@ -153,8 +154,8 @@ public sealed class MonkeyChecks : IDisposable
 
     private void CheckClock(GameplayManager play)
     {
-        var adUp = MediationAds.IsShowingFullscreen || AdsBridgeState.FullScreenAdShowing;
-        var popup = Shared.IsPauseGame.Value;
+        var adUp = host.Service<AdsBridgeState>().Network?.IsShowingFullscreen == true || AdsBridgeState.FullScreenAdShowing;
+        var popup = shared.IsPauseGame.Value;
         // A level that ends under a popup keeps the clock as the popup set it until the stack changes;
         // nothing of an ended level moves, so either is right then.
         if (!adUp && popup && play.IsOver) return;
@@ -195,8 +196,8 @@ public sealed class MonkeyChecks : IDisposable
         var board = guests.CurrentBoard;
         var modal = ModalShown(play, popups);
         var sig = (lot.CarsInGame.Count, lot.CarsInParking.Count, guests.GuestInLine.Count, guests.GuestList.Count,
-            board?.NextLayerIndex ?? -1, Shared.Coin.Value, LivesManager.Instance?.Lives ?? 0, LevelStarts,
-            play.IsOver, Shared.IsBlockInteract.Value, Shared.IsPauseGame.Value, popups.GetTopScreen()?.GetHashCode() ?? 0, modal);
+            board?.NextLayerIndex ?? -1, shared.Coin.Value, LivesManager.Instance?.Lives ?? 0, LevelStarts,
+            play.IsOver, shared.IsBlockInteract.Value, shared.IsPauseGame.Value, popups.GetTopScreen()?.GetHashCode() ?? 0, modal);
         var dt = host.UnscaledDelta;
         if (sig != lastSignature || Busy(lot, guests, popups, play))
         {
@@ -206,7 +207,7 @@ public sealed class MonkeyChecks : IDisposable
             return;
         }
         stillFor += dt;
-        if (Shared.IsBlockInteract.Value && !modal)
+        if (shared.IsBlockInteract.Value && !modal)
         {
             blockedFor += dt;
             if (blockedFor >= BlockSeconds) Fail($"the input block has been on for {blockedFor:F1} s with no popup and nothing moving; {Describe(play, lot)}");
@@ -221,10 +222,10 @@ public sealed class MonkeyChecks : IDisposable
         var idle = 0;
         foreach (var c in lot.CarsInGame) if (lot.IsIdle(c) && c.CanClick) idle++;
         var hud = host.Scene.FindFirst<UIIngame>();
-        return $"block {Shared.IsBlockInteract.Value}, pause {Shared.IsPauseGame.Value}, over {play.IsOver}, "
+        return $"block {shared.IsBlockInteract.Value}, pause {shared.IsPauseGame.Value}, over {play.IsOver}, "
             + $"loading {play.LoadingScreen?.ActiveInHierarchy}, home {play.HomeScreen?.ActiveInHierarchy}, "
             + $"dialog {play.GiveUpDialog.Alpha}, refill {play.RefillLivesAlpha?.Invoke()}, info {play.PowerInfoDialog?.ActiveInHierarchy}, "
-            + $"vip {Shared.IsSelectingVipCar.Value}, magnet {Shared.IsUsingMagnet.Value}, cars {lot.CarsInGame.Count} ({idle} idle), "
+            + $"vip {shared.IsSelectingVipCar.Value}, magnet {shared.IsUsingMagnet.Value}, cars {lot.CarsInGame.Count} ({idle} idle), "
             + $"parked {lot.CarsInParking.Count}, empty spaces {lot.GetEmptySpaceLeft()}, in-level replay reachable {hud?.ReplayButton is { } r && Reachable(r)}";
     }
 
@@ -294,10 +295,12 @@ public sealed class MonkeyChecks : IDisposable
 
     private sealed class ErrorSink : ILogSink
     {
-        public volatile string? First;
+        private string? first;
+        // Any thread may log: the first error line wins.
+        public string? First => Volatile.Read(ref first);
         public void Write(LogLevel level, string message)
         {
-            if (level >= LogLevel.Error && First == null) First = message;
+            if (level >= LogLevel.Error) Interlocked.CompareExchange(ref first, message, null);
         }
     }
 }

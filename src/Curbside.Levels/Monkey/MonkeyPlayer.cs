@@ -16,11 +16,11 @@ namespace Curbside.Levels.Monkey;
 public sealed class MonkeyPlayer : IDisposable
 {
     /// <summary>Share of decisions that hand the taps to the autoplay player, on a calm level.</summary>
-    public double CalmAutoplayShare = 0.85;
+    public const double CalmAutoplayShare = 0.85;
     /// <summary>Share of decisions that hand the taps to the autoplay player, on a wild level.</summary>
-    public double WildAutoplayShare = 0.35;
+    public const double WildAutoplayShare = 0.35;
     /// <summary>Share of levels played wild.</summary>
-    public double WildLevelShare = 0.3;
+    public const double WildLevelShare = 0.3;
 
     public int Seed { get; }
     public int Presses { get; private set; }
@@ -30,7 +30,7 @@ public sealed class MonkeyPlayer : IDisposable
     /// <summary>What broke and where, once a rule was broken; null while all is well.</summary>
     public string? Violation { get; private set; }
     /// <summary>Every press the monkey made, for a replay by hand (name of the target and frame).</summary>
-    public Action<string>? Trace;
+    private readonly Action<string>? trace;
 
     private readonly GameHost host;
     private readonly AutoPlayer autoplayer;
@@ -47,26 +47,33 @@ public sealed class MonkeyPlayer : IDisposable
     private bool watchAd;
     private readonly List<(string Name, Vector2 At, int Weight)> targets = new();
 
-    public MonkeyPlayer(GameHost host, AutoPlayer autoplayer, int seed)
+    /// <param name="host">the game it plays, the one <paramref name="autoplayer"/> plays too</param>
+    /// <param name="trace">hears every press</param>
+    public MonkeyPlayer(GameHost host, AutoPlayer autoplayer, int seed, Action<string>? trace = null)
     {
+        // Its taps and the autoplayer's must land in one game.
+        if (autoplayer.Host != host) throw new ArgumentException("the autoplay player plays another game", nameof(autoplayer));
         this.host = host;
         this.autoplayer = autoplayer;
+        this.trace = trace;
         Seed = seed;
         random = new Random(seed);
         checks = new MonkeyChecks(host);
     }
 
     /// <summary>The monkey over the game's own data.</summary>
-    public static MonkeyPlayer ForGame(GameHost host, int seed) => new(host, AutoPlayer.ForGame(host), seed);
+    public static MonkeyPlayer ForGame(GameHost host, int seed, Action<string>? trace = null) => new(host, AutoPlayer.ForGame(host), seed, trace);
 
     public MonkeyChecks Checks => checks;
 
     public void Dispose() => checks.Dispose();
 
-    /// <summary>Sets the host's input for the coming frame.</summary>
-    public void BeforeFrame(GameHost h)
+    /// <summary>Sets the game's input for the coming frame.</summary>
+    public void BeforeFrame()
     {
-        var input = h.Input;
+        // The services looked up below are those of the thread's game: make it this one.
+        host.MakeCurrent();
+        var input = host.Input;
         if (checks.LevelStarts != levelStarts)
         {
             levelStarts = checks.LevelStarts;
@@ -89,7 +96,7 @@ public sealed class MonkeyPlayer : IDisposable
         if (autoplayFor > 0)
         {
             autoplayFor--;
-            autoplayer.BeforeFrame(h);
+            autoplayer.BeforeFrame();
             if (input.PointerPressed) Presses++;
             return;
         }
@@ -161,7 +168,7 @@ public sealed class MonkeyPlayer : IDisposable
         CollectTargets();
         if (random.NextDouble() < 0.04)
         {
-            Trace?.Invoke($"frame {Frames}: Esc");
+            trace?.Invoke($"frame {Frames}: Esc");
             input.Set(input.PointerPosition, false, new[] { Key.Escape });
             return;
         }
@@ -189,7 +196,7 @@ public sealed class MonkeyPlayer : IDisposable
         input.Set(at, true);
         release = at;
         Presses++;
-        Trace?.Invoke($"frame {Frames}: press {name} at {at}");
+        trace?.Invoke($"frame {Frames}: press {name} at {at}");
     }
 
     // Everything on screen a finger could press now, visible or covered: the UI's own hit test

@@ -5,38 +5,55 @@ using Curbside.Sdk.StandIns;
 namespace Curbside.Sdk;
 
 /// <summary>
-/// The SDK's one facade for interstitial, rewarded and banner ads. The game asks for initialisation;
+/// The SDK's ads manager for interstitial, rewarded and banner ads, one per game on that game's
+/// network; the scene that builds the game makes it and hands it to the SDK's start-up. The game asks for initialisation;
 /// once the mediation SDK is up the creation routine fetches the remote app settings and creates the
 /// formats one after another in the configured order. Full-screen ads stay loaded (retrying after
 /// 25, 50, then 75 s), interstitials keep a minimum interval, and a rewarded ad's reward reaches the
 /// caller's callback at most once.
 /// </summary>
-public static class AdsManager
+public sealed class AdsManager : IAdsManagerStart
 {
-    private static Action? onInitialized;
-    private static bool isInitializeRequested;
-    private static AdType activeAdTypes = AdType.All;
-    private static Interstitial? interstitial;
-    private static Rewarded? rewarded;
-    private static Banner? banner;
-    private static bool rewardedLoadedHooked;
+    private readonly Func<float> clock;
+    private readonly Action<float, Action> retryScheduler;
+    private Action? onInitialized;
+    private bool isInitializeRequested;
+    private AdType activeAdTypes = AdType.All;
+    private Interstitial? interstitial;
+    private Rewarded? rewarded;
+    private Banner? banner;
+    private bool rewardedLoadedHooked;
+
+    /// <summary>
+    /// The ads manager of one game, on its network. <paramref name="clock"/> gives the seconds on the
+    /// real-time clock (the host's by default); <paramref name="retryScheduler"/> runs a reload after a
+    /// wait (a real-time delayed call of the host by default).
+    /// </summary>
+    public AdsManager(GameHost host, MediationAds network, Func<float>? clock = null, Action<float, Action>? retryScheduler = null)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(network);
+        Network = network;
+        this.clock = clock ?? (() => host.UnscaledTime);
+        this.retryScheduler = retryScheduler ?? ((seconds, action) => host.Routines.Delay(seconds, action, realTime: true));
+    }
+
+    /// <summary>The network the formats load and show on.</summary>
+    public MediationAds Network { get; }
 
     /// <summary>Hooks of optional ad modules; none is part of this build, so all stay empty.</summary>
-    public static Func<bool?>? InitializePlayOnDelegate;
-    public static Action<Camera2D?>? InitializeAdvertyDelegate;
-    public static Action? InitializeApsDelegate;
+    public Func<bool?>? InitializePlayOn { get; init; }
+    public Action<Camera2D?>? InitializeAdverty { get; init; }
+    public Action? InitializeAps { get; init; }
 
     /// <summary>Header-bidding loaders by name ("LoadAPSInterstitial", "LoadAPSRewarded", "LoadAPSBanner").</summary>
-    public static readonly Dictionary<string, Action> HeaderBiddingLoaders = new();
+    public IReadOnlyDictionary<string, Action> HeaderBiddingLoaders { get; init; } = new Dictionary<string, Action>();
 
     /// <summary>The device's manufacturer; Amazon devices ask for their own app settings.</summary>
-    public static string DeviceManufacturer { get; set; } = "Desktop";
-
-    /// <summary>What <see cref="Tessel"/> calls at the end of start-up.</summary>
-    public static IAdsManagerStart Starter { get; } = new StartHook();
+    public string DeviceManufacturer { get; init; } = "Desktop";
 
     /// <summary>Raised once when the creation routine has finished, then cleared: a later subscriber is never called.</summary>
-    public static event Action? OnInitialized
+    public event Action? OnInitialized
     {
         add
         {
@@ -52,48 +69,32 @@ public static class AdsManager
         }
     }
 
-    public static event Action? OnRewardedAdLoaded;
+    public event Action? OnRewardedAdLoaded;
+    public event Action? OnBeforeInterstitial;
+    public event Action? OnAfterInterstitial;
+    public event Action? OnBeforeRewarded;
+    public event Action? OnAfterRewarded;
 
-    public static event Action? OnBeforeInterstitial { add => Interstitial.OnBeforeShow += value; remove => Interstitial.OnBeforeShow -= value; }
-    public static event Action? OnAfterInterstitial { add => Interstitial.OnAfterShow += value; remove => Interstitial.OnAfterShow -= value; }
-    public static event Action? OnBeforeRewarded { add => Rewarded.OnBeforeShow += value; remove => Rewarded.OnBeforeShow -= value; }
-    public static event Action? OnAfterRewarded { add => Rewarded.OnAfterShow += value; remove => Rewarded.OnAfterShow -= value; }
+    internal void BeforeInterstitial() => OnBeforeInterstitial?.Invoke();
+    internal void AfterInterstitial() => OnAfterInterstitial?.Invoke();
+    internal void BeforeRewarded() => OnBeforeRewarded?.Invoke();
+    internal void AfterRewarded() => OnAfterRewarded?.Invoke();
 
     /// <summary>Seconds on the real-time clock since the application started.</summary>
-    internal static Func<float> Clock = static () => GameTime.RealSinceStartup;
-    internal static float Now => Clock();
+    internal float Now => clock();
 
-    /// <summary>Runs an action after a wait without blocking: a real-time delayed call of the running host.</summary>
-    internal static Action<float, Action> RetryScheduler = DefaultRetry;
+    internal void ScheduleRetry(float seconds, Action action) => retryScheduler(seconds, action);
 
-    internal static void ScheduleRetry(float seconds, Action action) => RetryScheduler(seconds, action);
-
-    private static void DefaultRetry(float seconds, Action action)
-    {
-        var host = GameHost.Current;
-        if (host != null)
-        {
-            host.Routines.Delay(seconds, action, realTime: true);
-            return;
-        }
-        // No host on this thread: wait on the clock and hand the load back to the main thread.
-        _ = Task.Delay(TimeSpan.FromSeconds(seconds)).ContinueWith(_ =>
-        {
-            var d = MainThreadDispatcher.Current;
-            if (d != null) d.Enqueue(action);
-        }, TaskScheduler.Default);
-    }
-
-    internal static bool IsInitializeRequested => isInitializeRequested;
-    internal static AdType ActiveAdTypes => activeAdTypes;
-    internal static bool HasInterstitial => interstitial != null;
-    internal static bool HasRewarded => rewarded != null;
-    internal static bool HasBanner => banner != null;
-    internal static Interstitial? InterstitialAd => interstitial;
+    internal bool IsInitializeRequested => isInitializeRequested;
+    internal AdType ActiveAdTypes => activeAdTypes;
+    internal bool HasInterstitial => interstitial != null;
+    internal bool HasRewarded => rewarded != null;
+    internal bool HasBanner => banner != null;
+    internal Interstitial? InterstitialAd => interstitial;
 
     // ---- initialisation ----
 
-    public static void Initialize(AdType activeAdTypes)
+    public void Initialize(AdType activeAdTypes)
     {
         if (isInitializeRequested)
         {
@@ -101,7 +102,7 @@ public static class AdsManager
             return;
         }
         isInitializeRequested = true;
-        AdsManager.activeAdTypes = activeAdTypes;
+        this.activeAdTypes = activeAdTypes;
         if (!MediationSdk.IsInitialized())
         {
             TesselLogger.Info("AdsManager will be initialized once the ad mediation SDK is initialized.");
@@ -111,19 +112,19 @@ public static class AdsManager
         StartCreation();
     }
 
-    internal static void PrepareManager()
+    public void PrepareManager()
     {
         TesselLogger.Info("Preparing Ads Manager");
         if (isInitializeRequested) StartCreation();
     }
 
-    private static void StartCreation() => MainThreadDispatcher.Instance.StartRoutine(CreationRoutine());
+    private void StartCreation() => MainThreadDispatcher.Instance.StartRoutine(CreationRoutine());
 
-    internal static bool IsAdTypeActive(AdType adType) => (activeAdTypes & adType) == adType;
+    internal bool IsAdTypeActive(AdType adType) => (activeAdTypes & adType) == adType;
 
     private static readonly string[] SlotNames = { "First Ad type: ", "Second Ad Type: ", "Third Ad Type: " };
 
-    private static IEnumerator CreationRoutine()
+    private IEnumerator CreationRoutine()
     {
         var settings = TesselSettings.Instance;
         var ads = settings?.Ads;
@@ -137,7 +138,7 @@ public static class AdsManager
         var fetch = ads.GetAppSettings(platform, AppInfo.Identifier);
         while (!fetch.IsCompleted) yield return null;
 
-        if (!string.IsNullOrEmpty(ads.AndroidApsAppId)) InitializeApsDelegate?.Invoke();
+        if (!string.IsNullOrEmpty(ads.AndroidApsAppId)) InitializeAps?.Invoke();
         if (ads.IsNoAds()) activeAdTypes = AdType.Rewarded;
 
         var delay = ads.AdInitializationDelay;
@@ -155,7 +156,7 @@ public static class AdsManager
             if (delay > 0) yield return new WaitRealSeconds(delay);
         }
 
-        if (InitializePlayOnDelegate?.Invoke() == true)
+        if (InitializePlayOn?.Invoke() == true)
         {
             TesselLogger.Info("Creating PlayOn");
             if (delay > 0) yield return new WaitRealSeconds(delay);
@@ -163,7 +164,7 @@ public static class AdsManager
 
         if (ads.InitializeAdvertyOnAwake)
         {
-            InitializeAdvertyDelegate?.Invoke(Camera2D.Main);
+            InitializeAdverty?.Invoke(Camera2D.Main);
             TesselLogger.Info("Creating Adverty");
         }
 
@@ -175,7 +176,7 @@ public static class AdsManager
     /// The three creators of an order value: digit d of the octal value is the flag of a format, and
     /// flag >> 1 indexes [banner, interstitial, rewarded]. A digit that names no format gives no creator.
     /// </summary>
-    internal static (string Name, Func<bool>? Create)[] Decode(AdInitializationOrder order)
+    internal (string Name, Func<bool>? Create)[] Decode(AdInitializationOrder order)
     {
         var table = new (string, Func<bool>?)[]
         {
@@ -193,7 +194,7 @@ public static class AdsManager
         }
     }
 
-    private static bool CreateBanner()
+    private bool CreateBanner()
     {
         if (banner != null)
         {
@@ -205,11 +206,11 @@ public static class AdsManager
             TesselLogger.Info("Skipping banner initialization");
             return false;
         }
-        banner = new Banner();
+        banner = new Banner(this);
         return true;
     }
 
-    private static bool CreateInterstitial()
+    private bool CreateInterstitial()
     {
         if (interstitial != null)
         {
@@ -221,11 +222,11 @@ public static class AdsManager
             TesselLogger.Info("Skipping intersitial initialization");
             return false;
         }
-        interstitial = new Interstitial();
+        interstitial = new Interstitial(this);
         return true;
     }
 
-    private static bool CreateRewarded()
+    private bool CreateRewarded()
     {
         if (rewarded != null)
         {
@@ -239,14 +240,14 @@ public static class AdsManager
         }
         if (!rewardedLoadedHooked)
         {
-            MediationAds.OnRewardedAdLoadedEvent += RaiseRewardedAdLoaded;
+            Network.OnRewardedAdLoadedEvent += RaiseRewardedAdLoaded;
             rewardedLoadedHooked = true;
         }
-        rewarded = new Rewarded();
+        rewarded = new Rewarded(this);
         return true;
     }
 
-    private static void RaiseRewardedAdLoaded(string adUnitId, AdInfo info) => OnRewardedAdLoaded?.Invoke();
+    private void RaiseRewardedAdLoaded(string adUnitId, AdInfo info) => OnRewardedAdLoaded?.Invoke();
 
     private static string Id(Func<AdSettings, string> pick) => TesselSettings.AdSettings is { } s ? pick(s) : "";
 
@@ -258,7 +259,7 @@ public static class AdsManager
 
     // ---- interstitial ----
 
-    public static bool IsInterstitialReady()
+    public bool IsInterstitialReady()
     {
         if (interstitial == null)
         {
@@ -268,7 +269,7 @@ public static class AdsManager
         return interstitial.IsReady();
     }
 
-    public static float GetTimeUntilNextInterstitial()
+    public float GetTimeUntilNextInterstitial()
     {
         if (interstitial == null)
         {
@@ -278,7 +279,7 @@ public static class AdsManager
         return interstitial.GetTimeUntilNextInterstitial();
     }
 
-    public static bool ShowInterstitial()
+    public bool ShowInterstitial()
     {
         if (interstitial == null)
         {
@@ -290,7 +291,7 @@ public static class AdsManager
 
     // ---- rewarded ----
 
-    public static bool IsRewardedReady()
+    public bool IsRewardedReady()
     {
         if (rewarded == null)
         {
@@ -300,7 +301,7 @@ public static class AdsManager
         return rewarded.IsReady();
     }
 
-    public static bool ShowRewarded(Action? rewardCallback)
+    public bool ShowRewarded(Action? rewardCallback)
     {
         if (rewarded == null)
         {
@@ -318,7 +319,7 @@ public static class AdsManager
 
     // ---- banner ----
 
-    public static bool IsBannerDisplayed()
+    public bool IsBannerDisplayed()
     {
         if (banner == null)
         {
@@ -328,7 +329,7 @@ public static class AdsManager
         return banner.IsDisplayed();
     }
 
-    public static bool IsBannerReady()
+    public bool IsBannerReady()
     {
         if (banner == null)
         {
@@ -338,7 +339,7 @@ public static class AdsManager
         return banner.IsReady();
     }
 
-    public static void ShowBanner()
+    public void ShowBanner()
     {
         if (banner == null)
         {
@@ -350,7 +351,7 @@ public static class AdsManager
         banner.Show();
     }
 
-    public static void HideBanner()
+    public void HideBanner()
     {
         if (banner == null)
         {
@@ -363,14 +364,14 @@ public static class AdsManager
 
     // ---- disabling ----
 
-    public static void DisableAdType(AdType adType)
+    public void DisableAdType(AdType adType)
     {
         if ((adType & AdType.Banner) != 0) DisableBanner();
         if ((adType & AdType.Rewarded) != 0) DisableRewarded();
         if ((adType & AdType.Interstitial) != 0) DisableInterstitial();
     }
 
-    public static void DisableBanner()
+    public void DisableBanner()
     {
         if (banner == null) return;
         banner.Dispose();
@@ -378,7 +379,7 @@ public static class AdsManager
         activeAdTypes &= ~AdType.Banner;
     }
 
-    public static void DisableInterstitial()
+    public void DisableInterstitial()
     {
         if (interstitial == null) return;
         interstitial.Dispose();
@@ -386,45 +387,13 @@ public static class AdsManager
         activeAdTypes &= ~AdType.Interstitial;
     }
 
-    public static void DisableRewarded()
+    public void DisableRewarded()
     {
         if (rewarded == null) return;
         rewarded.Dispose();
         rewarded = null;
         activeAdTypes &= ~AdType.Rewarded;
-        MediationAds.OnRewardedAdLoadedEvent -= RaiseRewardedAdLoaded;
+        Network.OnRewardedAdLoadedEvent -= RaiseRewardedAdLoaded;
         rewardedLoadedHooked = false;
-    }
-
-    /// <summary>Forgets everything (tests).</summary>
-    internal static void Reset()
-    {
-        banner?.Dispose();
-        interstitial?.Dispose();
-        rewarded?.Dispose();
-        banner = null;
-        interstitial = null;
-        rewarded = null;
-        MediationAds.OnRewardedAdLoadedEvent -= RaiseRewardedAdLoaded;
-        rewardedLoadedHooked = false;
-        isInitializeRequested = false;
-        activeAdTypes = AdType.All;
-        onInitialized = null;
-        OnRewardedAdLoaded = null;
-        Interstitial.ResetEvents();
-        Rewarded.ResetEvents();
-        InitializePlayOnDelegate = null;
-        InitializeAdvertyDelegate = null;
-        InitializeApsDelegate = null;
-        HeaderBiddingLoaders.Clear();
-        DeviceManufacturer = "Desktop";
-        Clock = static () => GameTime.RealSinceStartup;
-        RetryScheduler = DefaultRetry;
-    }
-
-    private sealed class StartHook : IAdsManagerStart
-    {
-        public void PrepareManager() => AdsManager.PrepareManager();
-        public void Initialize(AdType activeAdTypes) => AdsManager.Initialize(activeAdTypes);
     }
 }

@@ -2,30 +2,15 @@ using Curbside.Engine;
 
 namespace Curbside.Sdk.StandIns;
 
-/// <summary>Why a load or a show failed, as the sample network reports it.</summary>
-public enum AdErrorCode
-{
-    NoFill = 204,
-    AdNotReady = -24,
-    AlreadyShowing = -23,
-    NetworkTimeout = -1001,
-    NoConnection = -1009,
-    InvalidAdUnitId = -5603,
-}
-
-public sealed record AdErrorInfo(AdErrorCode Code, string Message);
-
-/// <summary>What a rewarded ad says it pays; the game pays its own reward and reads neither.</summary>
-public sealed record AdReward(string Label, int Amount);
-
 /// <summary>
 /// Our stand-in for the ad side of the mediation SDK: a sample network that serves the ad unit ids it
 /// is asked for. Loads take a little real time and fail now and then (seeded, configurable);
 /// full-screen ads are shown as a labelled sample over the whole window with a countdown and a close
 /// button; a rewarded ad reports its reward only when its countdown has run out; the banner is a
 /// strip at its anchor. Every event is raised on the main thread, in the frame it happens.
+/// One network serves one game host; the scene that builds the game makes it and hands it on.
 /// </summary>
-public static class MediationAds
+public sealed class MediationAds
 {
     public const string NetworkName = "Sample Network";
 
@@ -46,73 +31,84 @@ public static class MediationAds
         public SampleBannerView? View;
     }
 
-    private static readonly Dictionary<string, Unit> units = new();
     private static readonly SampleAdNetworkSettings defaults = new();
-    private static SampleAdNetworkSettings? options;
-    private static Random? random;
-    private static SampleAdNetworkDriver? driver;
-    private static SampleAdOverlay? overlay;
-    private static Unit? showing;
-    private static readonly List<(Kind Kind, string Id, float Time)> loadRequests = new();
 
-    public static event Action<string, AdInfo>? OnInterstitialLoadedEvent;
-    public static event Action<string, AdErrorInfo>? OnInterstitialLoadFailedEvent;
-    public static event Action<string, AdErrorInfo, AdInfo>? OnInterstitialAdFailedToDisplayEvent;
-    public static event Action<string, AdInfo>? OnInterstitialDisplayedEvent;
-    public static event Action<string, AdInfo>? OnInterstitialHiddenEvent;
+    private readonly GameHost host;
+    private readonly Dictionary<string, Unit> units = new();
+    private readonly List<(Kind Kind, string Id, float Time)> loadRequests = new();
+    // A copy of the units each frame, since a finished load may add units; kept so the clock allocates nothing.
+    private readonly List<Unit> tickUnits = new();
+    private SampleAdNetworkSettings? options;
+    private Random? random;
+    private SampleAdNetworkDriver? driver;
+    private SampleAdOverlay? overlay;
+    private Unit? showing;
 
-    public static event Action<string, AdInfo>? OnRewardedAdLoadedEvent;
-    public static event Action<string, AdErrorInfo>? OnRewardedAdLoadFailedEvent;
-    public static event Action<string, AdErrorInfo, AdInfo>? OnRewardedAdFailedToDisplayEvent;
-    public static event Action<string, AdInfo>? OnRewardedAdDisplayedEvent;
-    public static event Action<string, AdInfo>? OnRewardedAdHiddenEvent;
-    public static event Action<string, AdReward, AdInfo>? OnRewardedAdReceivedRewardEvent;
+    /// <summary>A network whose clock, views and sample ads live in <paramref name="host"/>.</summary>
+    public MediationAds(GameHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        this.host = host;
+    }
 
-    public static event Action<string, AdInfo>? OnBannerAdLoadedEvent;
-    public static event Action<string, AdErrorInfo>? OnBannerAdLoadFailedEvent;
+    public event Action<string, AdInfo>? OnInterstitialLoadedEvent;
+    public event Action<string, AdErrorInfo>? OnInterstitialLoadFailedEvent;
+    public event Action<string, AdErrorInfo, AdInfo>? OnInterstitialAdFailedToDisplayEvent;
+    public event Action<string, AdInfo>? OnInterstitialDisplayedEvent;
+    public event Action<string, AdInfo>? OnInterstitialHiddenEvent;
+
+    public event Action<string, AdInfo>? OnRewardedAdLoadedEvent;
+    public event Action<string, AdErrorInfo>? OnRewardedAdLoadFailedEvent;
+    public event Action<string, AdErrorInfo, AdInfo>? OnRewardedAdFailedToDisplayEvent;
+    public event Action<string, AdInfo>? OnRewardedAdDisplayedEvent;
+    public event Action<string, AdInfo>? OnRewardedAdHiddenEvent;
+    public event Action<string, AdReward, AdInfo>? OnRewardedAdReceivedRewardEvent;
+
+    public event Action<string, AdInfo>? OnBannerAdLoadedEvent;
+    public event Action<string, AdErrorInfo>? OnBannerAdLoadFailedEvent;
 
     /// <summary>The network's behaviour: set in code, else the packed settings, else the defaults.</summary>
-    public static SampleAdNetworkSettings Options
+    public SampleAdNetworkSettings Options
     {
         get => options ?? TesselSettings.AdSettings?.SampleAdNetwork ?? defaults;
         set { options = value; random = null; }
     }
 
     /// <summary>Set by headless hosts: loads finish on the next frame and full-screen ads end at once.</summary>
-    public static bool CompleteAtOnce { get; set; }
+    public bool CompleteAtOnce { get; init; }
 
-    public static bool Instant => CompleteAtOnce || Options.CompleteAtOnce;
+    public bool Instant => CompleteAtOnce || Options.CompleteAtOnce;
 
     /// <summary>The full-screen sample ad on screen, or none.</summary>
-    public static SampleAdOverlay? Overlay => overlay != null && !overlay.GameObject.IsDestroyed ? overlay : null;
+    public SampleAdOverlay? Overlay => overlay != null && !overlay.GameObject.IsDestroyed ? overlay : null;
 
-    public static bool IsShowingFullscreen => showing != null;
+    public bool IsShowingFullscreen => showing != null;
 
     /// <summary>Whether the banner strip of that unit is up.</summary>
-    public static bool IsBannerShown(string adUnitId) => units.TryGetValue(adUnitId, out var u) && u.Kind == Kind.Banner && u.Shown;
+    public bool IsBannerShown(string adUnitId) => units.TryGetValue(adUnitId, out var u) && u.Kind == Kind.Banner && u.Shown;
 
-    public static bool BannerExists(string adUnitId) => units.TryGetValue(adUnitId, out var u) && u.Kind == Kind.Banner;
+    public bool BannerExists(string adUnitId) => units.TryGetValue(adUnitId, out var u) && u.Kind == Kind.Banner;
 
     /// <summary>Every load asked for, with the real time it was asked at (testers and tests read it).</summary>
-    public static IReadOnlyList<(string Format, string Id, float Time)> LoadRequests =>
+    public IReadOnlyList<(string Format, string Id, float Time)> LoadRequests =>
         loadRequests.Select(r => (r.Kind.ToString(), r.Id, r.Time)).ToList();
 
     // ---- interstitial ----
 
-    public static void LoadInterstitial(string adUnitId) => Load(adUnitId, Kind.Interstitial);
-    public static bool IsInterstitialReady(string adUnitId) => IsReady(adUnitId, Kind.Interstitial);
-    public static void ShowInterstitial(string adUnitId) => ShowFullscreen(adUnitId, Kind.Interstitial);
+    public void LoadInterstitial(string adUnitId) => Load(adUnitId, Kind.Interstitial);
+    public bool IsInterstitialReady(string adUnitId) => IsReady(adUnitId, Kind.Interstitial);
+    public void ShowInterstitial(string adUnitId) => ShowFullscreen(adUnitId, Kind.Interstitial);
 
     // ---- rewarded ----
 
-    public static void LoadRewardedAd(string adUnitId) => Load(adUnitId, Kind.Rewarded);
-    public static bool IsRewardedAdReady(string adUnitId) => IsReady(adUnitId, Kind.Rewarded);
-    public static void ShowRewardedAd(string adUnitId) => ShowFullscreen(adUnitId, Kind.Rewarded);
+    public void LoadRewardedAd(string adUnitId) => Load(adUnitId, Kind.Rewarded);
+    public bool IsRewardedAdReady(string adUnitId) => IsReady(adUnitId, Kind.Rewarded);
+    public void ShowRewardedAd(string adUnitId) => ShowFullscreen(adUnitId, Kind.Rewarded);
 
     // ---- banner ----
 
     /// <summary>Makes the banner view (hidden until shown) and starts loading its first ad.</summary>
-    public static void CreateBanner(string adUnitId, BannerPosition position)
+    public void CreateBanner(string adUnitId, BannerPosition position)
     {
         if (units.TryGetValue(adUnitId, out var old)) DestroyView(old);
         var u = new Unit { Kind = Kind.Banner, Id = adUnitId, Position = position };
@@ -122,12 +118,12 @@ public static class MediationAds
         StartLoad(u);
     }
 
-    public static void ShowBanner(string adUnitId)
+    public void ShowBanner(string adUnitId)
     {
         if (!units.TryGetValue(adUnitId, out var u) || u.Kind != Kind.Banner) return;
         if (u.Shown) return;
         u.Shown = true;
-        if (!Instant && GameHost.Current != null)
+        if (!Instant)
         {
             if (u.View == null || u.View.GameObject.IsDestroyed) u.View = SampleBannerView.Create(u.Position);
             u.View.SetVisible(true);
@@ -136,14 +132,14 @@ public static class MediationAds
         if (u.Ready) BannerImpression(u);
     }
 
-    public static void HideBanner(string adUnitId)
+    public void HideBanner(string adUnitId)
     {
         if (!units.TryGetValue(adUnitId, out var u) || u.Kind != Kind.Banner) return;
         u.Shown = false;
         u.View?.SetVisible(false);
     }
 
-    public static void DestroyBanner(string adUnitId)
+    public void DestroyBanner(string adUnitId)
     {
         if (!units.TryGetValue(adUnitId, out var u) || u.Kind != Kind.Banner) return;
         DestroyView(u);
@@ -153,15 +149,15 @@ public static class MediationAds
 
     // ---- the network ----
 
-    private static void Load(string adUnitId, Kind kind)
+    private void Load(string adUnitId, Kind kind)
     {
         var u = UnitFor(adUnitId, kind);
-        loadRequests.Add((kind, adUnitId, GameTime.RealSinceStartup));
+        loadRequests.Add((kind, adUnitId, host.UnscaledTime));
         if (u.Loading || u.Ready) return; // one request at a time, like the real thing
         StartLoad(u);
     }
 
-    private static void StartLoad(Unit u)
+    private void StartLoad(Unit u)
     {
         EnsureDriver();
         var o = Options;
@@ -174,10 +170,10 @@ public static class MediationAds
         u.LoadLeft = Instant ? 0f : min + (float)rng.NextDouble() * (max - min);
     }
 
-    private static bool IsReady(string adUnitId, Kind kind) =>
+    private bool IsReady(string adUnitId, Kind kind) =>
         units.TryGetValue(adUnitId, out var u) && u.Kind == kind && u.Ready;
 
-    private static Unit UnitFor(string adUnitId, Kind kind)
+    private Unit UnitFor(string adUnitId, Kind kind)
     {
         if (!units.TryGetValue(adUnitId, out var u) || u.Kind != kind)
         {
@@ -188,11 +184,10 @@ public static class MediationAds
     }
 
     /// <summary>Advances loads and banner refreshes by dt real seconds; the driver calls it once a frame.</summary>
-    public static void Tick(float realDt)
+    public void Tick(float realDt)
     {
-        // A copy, since a finished load may add units; kept between frames so the clock allocates nothing.
-        var list = tickUnits ??= new List<Unit>();
-        if (list.Count > 0) list = new List<Unit>();
+        // A tick from inside a tick (never expected) gets a list of its own.
+        var list = tickUnits.Count > 0 ? new List<Unit>() : tickUnits;
         list.AddRange(units.Values);
         try
         {
@@ -201,9 +196,7 @@ public static class MediationAds
         finally { list.Clear(); }
     }
 
-    [ThreadStatic] private static List<Unit>? tickUnits;
-
-    private static void TickUnit(Unit u, float realDt)
+    private void TickUnit(Unit u, float realDt)
     {
         if (u.Loading)
         {
@@ -217,7 +210,7 @@ public static class MediationAds
         }
     }
 
-    private static void FinishLoad(Unit u)
+    private void FinishLoad(Unit u)
     {
         u.Loading = false;
         if (u.WillFail)
@@ -252,13 +245,13 @@ public static class MediationAds
         }
     }
 
-    private static void BannerImpression(Unit u)
+    private void BannerImpression(Unit u)
     {
         u.RefreshLeft = Math.Max(1f, Options.BannerRefreshSeconds);
         MediationSdk.RaiseAdRevenuePaid(Info(u));
     }
 
-    private static void ShowFullscreen(string adUnitId, Kind kind)
+    private void ShowFullscreen(string adUnitId, Kind kind)
     {
         var u = units.TryGetValue(adUnitId, out var found) && found.Kind == kind ? found : null;
         var info = u != null ? Info(u) : new AdInfo(adUnitId, Format(kind), 0, NetworkName);
@@ -280,7 +273,7 @@ public static class MediationAds
         else OnRewardedAdDisplayedEvent?.Invoke(adUnitId, info);
         MediationSdk.RaiseAdRevenuePaid(info);
 
-        if (Instant || GameHost.Current == null)
+        if (Instant)
         {
             if (kind == Kind.Rewarded) Reward(unit, info);
             Hidden(unit, info);
@@ -293,13 +286,13 @@ public static class MediationAds
             onClosed: () => Hidden(unit, info));
     }
 
-    private static void Reward(Unit u, AdInfo info)
+    private void Reward(Unit u, AdInfo info)
     {
         Record("Reward", u.Id);
         OnRewardedAdReceivedRewardEvent?.Invoke(u.Id, new AdReward("reward", 1), info);
     }
 
-    private static void Hidden(Unit u, AdInfo info)
+    private void Hidden(Unit u, AdInfo info)
     {
         if (showing == u) showing = null;
         overlay = null;
@@ -308,7 +301,7 @@ public static class MediationAds
         else OnRewardedAdHiddenEvent?.Invoke(u.Id, info);
     }
 
-    private static AdInfo Info(Unit u)
+    private AdInfo Info(Unit u)
     {
         var o = Options;
         var revenue = u.Kind switch
@@ -327,22 +320,20 @@ public static class MediationAds
         _ => AdInfo.FormatBanner,
     };
 
-    private static void DestroyView(Unit u)
+    private void DestroyView(Unit u)
     {
         if (u.View != null && !u.View.GameObject.IsDestroyed) GameObject.Destroy(u.View.GameObject);
         u.View = null;
         u.Shown = false;
     }
 
-    private static void EnsureDriver()
+    private void EnsureDriver()
     {
-        var host = GameHost.Current;
-        if (host == null) return;
-        if (driver != null && !driver.GameObject.IsDestroyed && driver.Host == host) return;
-        driver = new GameObject(SampleAdNetworkDriver.ObjectName).AddComponent<SampleAdNetworkDriver>();
+        if (driver != null && !driver.GameObject.IsDestroyed) return;
+        driver = new GameObject(SampleAdNetworkDriver.ObjectName).AddComponent(new SampleAdNetworkDriver(this));
     }
 
-    private static void Record(string name, string adUnitId, string? detail = null, bool collapseRepeats = false) =>
+    private void Record(string name, string adUnitId, string? detail = null, bool collapseRepeats = false) =>
         EventLog.Record("mediation", name, w =>
         {
             w.WriteString("adUnitId", adUnitId);
@@ -350,41 +341,6 @@ public static class MediationAds
         }, collapseRepeats);
 
     /// <summary>A reward report from the network, as it may arrive more than once (tests).</summary>
-    internal static void RaiseRewardReceived(string adUnitId) =>
+    internal void RaiseRewardReceived(string adUnitId) =>
         OnRewardedAdReceivedRewardEvent?.Invoke(adUnitId, new AdReward("reward", 1), new AdInfo(adUnitId, AdInfo.FormatRewarded, 0, NetworkName));
-
-    internal static void Reset()
-    {
-        if (overlay != null && !overlay.GameObject.IsDestroyed) GameObject.Destroy(overlay.GameObject);
-        foreach (var u in units.Values) DestroyView(u);
-        units.Clear();
-        loadRequests.Clear();
-        options = null;
-        random = null;
-        driver = null;
-        overlay = null;
-        showing = null;
-        CompleteAtOnce = false;
-        OnInterstitialLoadedEvent = null;
-        OnInterstitialLoadFailedEvent = null;
-        OnInterstitialAdFailedToDisplayEvent = null;
-        OnInterstitialDisplayedEvent = null;
-        OnInterstitialHiddenEvent = null;
-        OnRewardedAdLoadedEvent = null;
-        OnRewardedAdLoadFailedEvent = null;
-        OnRewardedAdFailedToDisplayEvent = null;
-        OnRewardedAdDisplayedEvent = null;
-        OnRewardedAdHiddenEvent = null;
-        OnRewardedAdReceivedRewardEvent = null;
-        OnBannerAdLoadedEvent = null;
-        OnBannerAdLoadFailedEvent = null;
-    }
-}
-
-/// <summary>Runs the sample network's clock once a frame, on real time.</summary>
-public sealed class SampleAdNetworkDriver : Component
-{
-    public const string ObjectName = "SampleAdNetwork";
-
-    protected override void Update() => MediationAds.Tick(GameTime.UnscaledDelta);
 }

@@ -9,19 +9,21 @@ namespace Curbside.Sdk;
 /// </summary>
 public sealed class SplashScreen : Component
 {
-    public TesselSettings? Settings;
-    public SpriteDisplay? QuillonLogoImage;
-    public SpriteDisplay? CrossImage;
-    public SpriteDisplay? CompanyLogoImage;
+    private TesselSettings? settings;
 
-    /// <summary>Loads a scene by name; set by the game's scene flow.</summary>
-    public static Action<string>? SceneLoader { get; set; }
+    /// <summary>The settings to read; the SDK's asset unless given.</summary>
+    public TesselSettings? Settings { get => settings; init => settings = value; }
+    public SpriteDisplay? QuillonLogoImage { get; init; }
+    public SpriteDisplay? CrossImage { get; init; }
+    public SpriteDisplay? CompanyLogoImage { get; init; }
 
-    // The first frame rather than creation, so the images can be wired after the component is added.
+    /// <summary>Loads a scene by name; given by the game's scene flow.</summary>
+    public Action<string>? SceneLoader { get; init; }
+
     protected override void Start()
     {
-        Settings ??= TesselSettings.Instance;
-        var logo = Settings?.CompanyLogo;
+        settings ??= TesselSettings.Instance;
+        var logo = settings?.CompanyLogo;
         if (!string.IsNullOrEmpty(logo))
         {
             if (CompanyLogoImage != null) CompanyLogoImage.Look = logo;
@@ -39,7 +41,7 @@ public sealed class SplashScreen : Component
     /// <summary>Loads the game scene named in the settings.</summary>
     public void TransferToGameScene()
     {
-        var scene = (Settings ?? TesselSettings.Instance)?.GameSceneName;
+        var scene = (settings ?? TesselSettings.Instance)?.GameSceneName;
         if (string.IsNullOrEmpty(scene))
         {
             TesselLogger.Warn("No game scene is named in the settings.");

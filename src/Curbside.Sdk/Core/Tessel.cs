@@ -4,25 +4,6 @@ using Curbside.Sdk.StandIns;
 
 namespace Curbside.Sdk;
 
-public enum InitializationStatus
-{
-    NotInitialized = 0,
-    Initializing = 1,
-    Initialized = 2,
-}
-
-/// <summary>
-/// What the SDK needs of the ads manager at the end of start-up. The ads manager registers itself in
-/// <see cref="Tessel.AdsManagerStart"/>; until one does, start-up ends without ads.
-/// </summary>
-public interface IAdsManagerStart
-{
-    /// <summary>Continues an initialisation the game has already asked for.</summary>
-    void PrepareManager();
-    /// <summary>Asks for initialisation with the given formats; refused with a warning when already asked.</summary>
-    void Initialize(AdType activeAdTypes);
-}
-
 /// <summary>
 /// The SDK's start-up. <see cref="CreateInScene"/> is the one call the game scene makes once it is
 /// built: from then on the SDK waits its configured delay of game time, starts the mediation SDK,
@@ -40,12 +21,13 @@ public static class Tessel
 
     private static volatile InitializationStatus initializationStatus = InitializationStatus.NotInitialized;
     private static MainThreadDispatcher? dispatcher;
+    private static GameHost? sceneHost;
 
     /// <summary>Raised once when start-up completes, then cleared: a later subscriber is never called.</summary>
     public static event Action? OnTesselInitialized;
 
-    /// <summary>The ads manager started at the end of start-up (left empty, start-up creates no ads).</summary>
-    public static IAdsManagerStart? AdsManagerStart { get; set; }
+    /// <summary>The ads manager started at the end of start-up (none: start-up creates no ads).</summary>
+    public static IAdsManagerStart? AdsManagerStart { get; private set; }
 
     public static InitializationStatus Status => initializationStatus;
     public static bool IsInitialized => initializationStatus == InitializationStatus.Initialized;
@@ -53,11 +35,15 @@ public static class Tessel
     /// <summary>
     /// The game scene's entry point, called once after the scene is built: makes the dispatcher, sets up
     /// the event trackers and, when automatic start is on, queues the delayed start. Returns the dispatcher.
+    /// <paramref name="ads"/> is the scene's ads manager, started at the end of start-up.
     /// </summary>
-    public static MainThreadDispatcher CreateInScene(GameHost host)
+    public static MainThreadDispatcher CreateInScene(GameHost host, IAdsManagerStart? ads = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         host.MakeCurrent();
+        sceneHost = host;
+        // The latest scene's manager: a scene built after start-up asks for its ads itself.
+        AdsManagerStart = ads;
         var d = MainThreadDispatcher.Instance;
         if (initializationStatus != InitializationStatus.NotInitialized)
         {
@@ -117,7 +103,7 @@ public static class Tessel
         MediationSdk.SetSdkKey(Keys.TesselMaxKey);
         var ads = settings.Ads;
         // The packaged ids: the remote ones arrive later, with the ads manager.
-        MediationSdk.InitializeSdk(new[] { ads.AndroidInterstitialAdUnitId, ads.AndroidRewardedAdUnitId, ads.AndroidBannerAdUnitId });
+        MediationSdk.InitializeSdk(new[] { ads.AndroidInterstitialAdUnitId, ads.AndroidRewardedAdUnitId, ads.AndroidBannerAdUnitId }, sceneHost);
     }
 
     // On the mediation SDK's thread: privacy now, everything else on the main thread.
@@ -200,5 +186,6 @@ public static class Tessel
         OnTesselInitialized = null;
         AdsManagerStart = null;
         dispatcher = null;
+        sceneHost = null;
     }
 }

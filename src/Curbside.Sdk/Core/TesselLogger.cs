@@ -3,16 +3,6 @@ using EngineLevel = Curbside.Engine.LogLevel;
 
 namespace Curbside.Sdk;
 
-/// <summary>The SDK's threshold; a line shows when its level is at most the configured one.</summary>
-public enum LogLevel
-{
-    None = 0,
-    Error = 1,
-    Warning = 2,
-    Info = 3,
-    Debug = 4,
-}
-
 /// <summary>
 /// The SDK's levelled logger. Every call reads the level configured at that moment and writes through
 /// the engine's log, so lines reach stderr and the log file with the "[TESSEL]" prefix.

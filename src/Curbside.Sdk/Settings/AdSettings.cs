@@ -9,97 +9,114 @@ public sealed class AdSettings
     public const string UrlEnvironmentVariable = "CURBSIDE_APP_SETTINGS_URL";
     private const float DefaultFetchTimeout = 10f;
 
-    [JsonPropertyName("initializeOnLoad")]
-    public bool InitializeOnLoad = true;
-    [JsonPropertyName("showBannerOnLoad")]
-    public bool ShowBannerOnLoad = true;
-    [JsonPropertyName("adInitializationOrder")]
-    public AdInitializationOrder AdInitializationOrder = AdInitializationOrder.BannerInterReward;
-    [JsonPropertyName("adInitializationDelay")]
-    public float AdInitializationDelay = 1f;
-    [JsonPropertyName("interstitialInterval")]
-    public float InterstitialInterval = 30f;
-    [JsonPropertyName("resetTimerOnRewarded")]
-    public bool ResetTimerOnRewarded = true;
-    [JsonPropertyName("bannerPosition")]
-    public BannerPosition BannerPosition = BannerPosition.BottomCenter;
+    // The ids of each platform the remote app settings can replace; Amazon builds keep their packaged values.
+    private readonly Dictionary<Platform, PlatformAdUnits> units = new()
+    {
+        [Platform.Android] = new PlatformAdUnits(),
+        [Platform.IOS] = new PlatformAdUnits(),
+    };
 
-    [JsonPropertyName("AOS_IS_AdUnitID")]
-    public string AndroidInterstitialAdUnitId = "";
-    [JsonPropertyName("AOS_RV_AdUnitID")]
-    public string AndroidRewardedAdUnitId = "";
-    [JsonPropertyName("AOS_BN_AdUnitID")]
-    public string AndroidBannerAdUnitId = "";
-    [JsonPropertyName("AOS_APS_AppID")]
-    public string AndroidApsAppId = "";
-    [JsonPropertyName("AOS_APS_IS_SlotID")]
-    public string AndroidApsInterstitialSlotId = "";
-    [JsonPropertyName("AOS_APS_RV_SlotID")]
-    public string AndroidApsRewardedSlotId = "";
-    [JsonPropertyName("AOS_APS_BN_SlotID")]
-    public string AndroidApsBannerSlotId = "";
-    [JsonPropertyName("AOS_PlayOnApiKey")]
-    public string AndroidPlayOnApiKey = "";
-    [JsonPropertyName("AOS_AdvertyApiKey")]
-    public string AndroidAdvertyApiKey = "";
+    [JsonPropertyName("initializeOnLoad"), JsonInclude]
+    public bool InitializeOnLoad { get; internal set; } = true;
+    /// <summary>Also remembered when the game asks to show or hide a banner that does not exist yet.</summary>
+    [JsonPropertyName("showBannerOnLoad"), JsonInclude]
+    public bool ShowBannerOnLoad { get; internal set; } = true;
+    [JsonPropertyName("adInitializationOrder"), JsonInclude]
+    public AdInitializationOrder AdInitializationOrder { get; internal set; } = AdInitializationOrder.BannerInterReward;
+    [JsonPropertyName("adInitializationDelay"), JsonInclude]
+    public float AdInitializationDelay { get; internal set; } = 1f;
+    [JsonPropertyName("interstitialInterval"), JsonInclude]
+    public float InterstitialInterval { get; internal set; } = 30f;
+    [JsonPropertyName("resetTimerOnRewarded"), JsonInclude]
+    public bool ResetTimerOnRewarded { get; internal set; } = true;
+    [JsonPropertyName("bannerPosition"), JsonInclude]
+    public BannerPosition BannerPosition { get; internal set; } = BannerPosition.BottomCenter;
 
-    [JsonPropertyName("iOS_IS_AdUnitID")]
-    public string IOSInterstitialAdUnitId = "";
-    [JsonPropertyName("iOS_RV_AdUnitID")]
-    public string IOSRewardedAdUnitId = "";
-    [JsonPropertyName("iOS_BN_AdUnitID")]
-    public string IOSBannerAdUnitId = "";
-    [JsonPropertyName("iOS_APS_AppID")]
-    public string IOSApsAppId = "";
-    [JsonPropertyName("iOS_APS_IS_SlotID")]
-    public string IOSApsInterstitialSlotId = "";
-    [JsonPropertyName("iOS_APS_RV_SlotID")]
-    public string IOSApsRewardedSlotId = "";
-    [JsonPropertyName("iOS_APS_BN_SlotID")]
-    public string IOSApsBannerSlotId = "";
-    [JsonPropertyName("iOS_PlayOnApiKey")]
-    public string IOSPlayOnApiKey = "";
-    [JsonPropertyName("iOS_storeID")]
-    public string IOSStoreId = "";
-    [JsonPropertyName("iOS_AdvertyApiKey")]
-    public string IOSAdvertyApiKey = "";
+    // The stored names of the table's entries, one platform after the other.
+    [JsonPropertyName("AOS_IS_AdUnitID"), JsonInclude]
+    public string AndroidInterstitialAdUnitId { get => Android.InterstitialAdUnitId; internal set => Edit(Platform.Android, u => u with { InterstitialAdUnitId = value }); }
+    [JsonPropertyName("AOS_RV_AdUnitID"), JsonInclude]
+    public string AndroidRewardedAdUnitId { get => Android.RewardedAdUnitId; internal set => Edit(Platform.Android, u => u with { RewardedAdUnitId = value }); }
+    [JsonPropertyName("AOS_BN_AdUnitID"), JsonInclude]
+    public string AndroidBannerAdUnitId { get => Android.BannerAdUnitId; internal set => Edit(Platform.Android, u => u with { BannerAdUnitId = value }); }
+    [JsonPropertyName("AOS_APS_AppID"), JsonInclude]
+    public string AndroidApsAppId { get => Android.ApsAppId; internal set => Edit(Platform.Android, u => u with { ApsAppId = value }); }
+    [JsonPropertyName("AOS_APS_IS_SlotID"), JsonInclude]
+    public string AndroidApsInterstitialSlotId { get => Android.ApsInterstitialSlotId; internal set => Edit(Platform.Android, u => u with { ApsInterstitialSlotId = value }); }
+    [JsonPropertyName("AOS_APS_RV_SlotID"), JsonInclude]
+    public string AndroidApsRewardedSlotId { get => Android.ApsRewardedSlotId; internal set => Edit(Platform.Android, u => u with { ApsRewardedSlotId = value }); }
+    [JsonPropertyName("AOS_APS_BN_SlotID"), JsonInclude]
+    public string AndroidApsBannerSlotId { get => Android.ApsBannerSlotId; internal set => Edit(Platform.Android, u => u with { ApsBannerSlotId = value }); }
+    [JsonPropertyName("AOS_PlayOnApiKey"), JsonInclude]
+    public string AndroidPlayOnApiKey { get => Android.PlayOnApiKey; internal set => Edit(Platform.Android, u => u with { PlayOnApiKey = value }); }
+    [JsonPropertyName("AOS_AdvertyApiKey"), JsonInclude]
+    public string AndroidAdvertyApiKey { get => Android.AdvertyApiKey; internal set => Edit(Platform.Android, u => u with { AdvertyApiKey = value }); }
 
-    [JsonPropertyName("showPlayOnAfterInterstitial")]
-    public bool ShowPlayOnAfterInterstitial = true;
-    [JsonPropertyName("playOnInterstitialCount")]
-    public int PlayOnInterstitialCount = 2;
-    [JsonPropertyName("initializeAdvertyOnAwake")]
-    public bool InitializeAdvertyOnAwake = true;
+    [JsonPropertyName("iOS_IS_AdUnitID"), JsonInclude]
+    public string IOSInterstitialAdUnitId { get => IOS.InterstitialAdUnitId; internal set => Edit(Platform.IOS, u => u with { InterstitialAdUnitId = value }); }
+    [JsonPropertyName("iOS_RV_AdUnitID"), JsonInclude]
+    public string IOSRewardedAdUnitId { get => IOS.RewardedAdUnitId; internal set => Edit(Platform.IOS, u => u with { RewardedAdUnitId = value }); }
+    [JsonPropertyName("iOS_BN_AdUnitID"), JsonInclude]
+    public string IOSBannerAdUnitId { get => IOS.BannerAdUnitId; internal set => Edit(Platform.IOS, u => u with { BannerAdUnitId = value }); }
+    [JsonPropertyName("iOS_APS_AppID"), JsonInclude]
+    public string IOSApsAppId { get => IOS.ApsAppId; internal set => Edit(Platform.IOS, u => u with { ApsAppId = value }); }
+    [JsonPropertyName("iOS_APS_IS_SlotID"), JsonInclude]
+    public string IOSApsInterstitialSlotId { get => IOS.ApsInterstitialSlotId; internal set => Edit(Platform.IOS, u => u with { ApsInterstitialSlotId = value }); }
+    [JsonPropertyName("iOS_APS_RV_SlotID"), JsonInclude]
+    public string IOSApsRewardedSlotId { get => IOS.ApsRewardedSlotId; internal set => Edit(Platform.IOS, u => u with { ApsRewardedSlotId = value }); }
+    [JsonPropertyName("iOS_APS_BN_SlotID"), JsonInclude]
+    public string IOSApsBannerSlotId { get => IOS.ApsBannerSlotId; internal set => Edit(Platform.IOS, u => u with { ApsBannerSlotId = value }); }
+    [JsonPropertyName("iOS_PlayOnApiKey"), JsonInclude]
+    public string IOSPlayOnApiKey { get => IOS.PlayOnApiKey; internal set => Edit(Platform.IOS, u => u with { PlayOnApiKey = value }); }
+    [JsonPropertyName("iOS_storeID"), JsonInclude]
+    public string IOSStoreId { get => IOS.StoreId; internal set => Edit(Platform.IOS, u => u with { StoreId = value }); }
+    [JsonPropertyName("iOS_AdvertyApiKey"), JsonInclude]
+    public string IOSAdvertyApiKey { get => IOS.AdvertyApiKey; internal set => Edit(Platform.IOS, u => u with { AdvertyApiKey = value }); }
+
+    [JsonPropertyName("showPlayOnAfterInterstitial"), JsonInclude]
+    public bool ShowPlayOnAfterInterstitial { get; internal set; } = true;
+    [JsonPropertyName("playOnInterstitialCount"), JsonInclude]
+    public int PlayOnInterstitialCount { get; internal set; } = 2;
+    [JsonPropertyName("initializeAdvertyOnAwake"), JsonInclude]
+    public bool InitializeAdvertyOnAwake { get; internal set; } = true;
 
     /// <summary>How the sample ad network that serves this build behaves.</summary>
-    [JsonPropertyName("sampleAdNetwork")]
-    public SampleAdNetworkSettings SampleAdNetwork = new();
+    [JsonPropertyName("sampleAdNetwork"), JsonInclude]
+    public SampleAdNetworkSettings SampleAdNetwork { get; internal set; } = new();
 
     /// <summary>Base URL of the publisher's app-settings endpoint; HTTPS, or HTTP on a loopback address. Empty: none.</summary>
-    [JsonPropertyName("appSettingsUrl")]
-    public string AppSettingsUrl = "";
+    [JsonPropertyName("appSettingsUrl"), JsonInclude]
+    public string AppSettingsUrl { get; internal set; } = "";
     /// <summary>Seconds the remote fetch may take before the packaged values are kept.</summary>
-    [JsonPropertyName("appSettingsTimeout")]
-    public float AppSettingsTimeout = DefaultFetchTimeout;
+    [JsonPropertyName("appSettingsTimeout"), JsonInclude]
+    public float AppSettingsTimeout { get; internal set; } = DefaultFetchTimeout;
 
     /// <summary>Set in code by the game: when it answers true at ad creation only rewarded ads are made.</summary>
-    [JsonIgnore] public Func<bool> IsNoAds = static () => false;
+    [JsonIgnore] public Func<bool> IsNoAds { get; set; } = static () => false;
 
-    // This build reports itself as an Android device, so the platform-neutral names read the AOS_ fields.
-    [JsonIgnore] public string InterstitialAdUnitId => AndroidInterstitialAdUnitId;
-    [JsonIgnore] public string RewardedAdUnitId => AndroidRewardedAdUnitId;
-    [JsonIgnore] public string BannerAdUnitId => AndroidBannerAdUnitId;
-    [JsonIgnore] public string PlayOnApiKey => AndroidPlayOnApiKey;
-    [JsonIgnore] public string AdvertyApiKey => AndroidAdvertyApiKey;
-    [JsonIgnore] public string ApsAppId => AndroidApsAppId;
-    [JsonIgnore] public string ApsInterstitialSlotId => AndroidApsInterstitialSlotId;
-    [JsonIgnore] public string ApsRewardedSlotId => AndroidApsRewardedSlotId;
-    [JsonIgnore] public string ApsBannerSlotId => AndroidApsBannerSlotId;
-    [JsonIgnore] public bool HasInterstitial => !string.IsNullOrEmpty(AndroidInterstitialAdUnitId);
-    [JsonIgnore] public bool HasRewarded => !string.IsNullOrEmpty(AndroidRewardedAdUnitId);
-    [JsonIgnore] public bool HasBanner => !string.IsNullOrEmpty(AndroidBannerAdUnitId);
+    /// <summary>The ids of a platform; none (all empty) for a platform the settings do not keep.</summary>
+    public PlatformAdUnits UnitsFor(Platform platform) => units.TryGetValue(platform, out var u) ? u : PlatformAdUnits.None;
 
-    public bool HasApsKey() => !string.IsNullOrEmpty(AndroidApsAppId);
+    private PlatformAdUnits Android => units[Platform.Android];
+    private PlatformAdUnits IOS => units[Platform.IOS];
+
+    private void Edit(Platform platform, Func<PlatformAdUnits, PlatformAdUnits> change) => units[platform] = change(units[platform]);
+
+    // This build reports itself as an Android device, so the platform-neutral names read the Android entry.
+    [JsonIgnore] public string InterstitialAdUnitId => Android.InterstitialAdUnitId;
+    [JsonIgnore] public string RewardedAdUnitId => Android.RewardedAdUnitId;
+    [JsonIgnore] public string BannerAdUnitId => Android.BannerAdUnitId;
+    [JsonIgnore] public string PlayOnApiKey => Android.PlayOnApiKey;
+    [JsonIgnore] public string AdvertyApiKey => Android.AdvertyApiKey;
+    [JsonIgnore] public string ApsAppId => Android.ApsAppId;
+    [JsonIgnore] public string ApsInterstitialSlotId => Android.ApsInterstitialSlotId;
+    [JsonIgnore] public string ApsRewardedSlotId => Android.ApsRewardedSlotId;
+    [JsonIgnore] public string ApsBannerSlotId => Android.ApsBannerSlotId;
+    [JsonIgnore] public bool HasInterstitial => !string.IsNullOrEmpty(Android.InterstitialAdUnitId);
+    [JsonIgnore] public bool HasRewarded => !string.IsNullOrEmpty(Android.RewardedAdUnitId);
+    [JsonIgnore] public bool HasBanner => !string.IsNullOrEmpty(Android.BannerAdUnitId);
+
+    public bool HasApsKey() => !string.IsNullOrEmpty(Android.ApsAppId);
 
     /// <summary>True only for exactly one format whose slot id is configured (so never for <see cref="AdType.All"/>).</summary>
     public bool HasApsKey(AdType adType)
@@ -107,9 +124,9 @@ public sealed class AdSettings
         if (!HasApsKey()) return false;
         var slot = adType switch
         {
-            AdType.Banner => AndroidApsBannerSlotId,
-            AdType.Interstitial => AndroidApsInterstitialSlotId,
-            AdType.Rewarded => AndroidApsRewardedSlotId,
+            AdType.Banner => Android.ApsBannerSlotId,
+            AdType.Interstitial => Android.ApsInterstitialSlotId,
+            AdType.Rewarded => Android.ApsRewardedSlotId,
             _ => null,
         };
         return !string.IsNullOrEmpty(slot);
@@ -207,35 +224,8 @@ public sealed class AdSettings
     // Copied as they come, empty or missing values included: the endpoint is the authority when it answers.
     private void Copy(Platform platform, AppSettingsData.Payload d)
     {
-        switch (platform)
-        {
-            case Platform.Android:
-                AndroidInterstitialAdUnitId = d.MaxInterstitialAdUnitId ?? "";
-                AndroidRewardedAdUnitId = d.MaxRewardedAdUnitId ?? "";
-                AndroidBannerAdUnitId = d.MaxBannerAdUnitId ?? "";
-                AndroidApsAppId = d.ApsAppId ?? "";
-                AndroidApsInterstitialSlotId = d.ApsInterstitialId ?? "";
-                AndroidApsRewardedSlotId = d.ApsRewardedId ?? "";
-                AndroidApsBannerSlotId = d.ApsBannerId ?? "";
-                AndroidPlayOnApiKey = d.PlayOnKey ?? "";
-                AndroidAdvertyApiKey = d.AdvertyKey ?? "";
-                break;
-            case Platform.IOS:
-                IOSInterstitialAdUnitId = d.MaxInterstitialAdUnitId ?? "";
-                IOSRewardedAdUnitId = d.MaxRewardedAdUnitId ?? "";
-                IOSBannerAdUnitId = d.MaxBannerAdUnitId ?? "";
-                IOSApsAppId = d.ApsAppId ?? "";
-                IOSApsInterstitialSlotId = d.ApsInterstitialId ?? "";
-                IOSApsRewardedSlotId = d.ApsRewardedId ?? "";
-                IOSApsBannerSlotId = d.ApsBannerId ?? "";
-                IOSPlayOnApiKey = d.PlayOnKey ?? "";
-                IOSStoreId = d.StoreId ?? "";
-                IOSAdvertyApiKey = d.AdvertyKey ?? "";
-                break;
-            case Platform.Amazon:
-                // Amazon builds keep their packaged values.
-                break;
-        }
+        if (!units.ContainsKey(platform)) return; // Amazon builds keep their packaged values.
+        units[platform] = PlatformAdUnits.From(d);
     }
 
     private sealed record FetchOutcome(bool Downloaded, string? StatusFailure, string? Failure, AppSettingsData.Payload? Data)

@@ -6,29 +6,29 @@ namespace Curbside.Sdk;
 public sealed class AppSettingsData
 {
     [JsonPropertyName("data")]
-    public Payload? Data;
+    public Payload? Data { get; init; }
 
     public sealed class Payload
     {
         [JsonPropertyName("maxISAdUI")]
-        public string? MaxInterstitialAdUnitId;
+        public string? MaxInterstitialAdUnitId { get; init; }
         [JsonPropertyName("maxRVAdUI")]
-        public string? MaxRewardedAdUnitId;
+        public string? MaxRewardedAdUnitId { get; init; }
         [JsonPropertyName("maxBNAdUI")]
-        public string? MaxBannerAdUnitId;
+        public string? MaxBannerAdUnitId { get; init; }
         [JsonPropertyName("apsAppId")]
-        public string? ApsAppId;
+        public string? ApsAppId { get; init; }
         [JsonPropertyName("apsISId")]
-        public string? ApsInterstitialId;
+        public string? ApsInterstitialId { get; init; }
         [JsonPropertyName("apsRVId")]
-        public string? ApsRewardedId;
+        public string? ApsRewardedId { get; init; }
         [JsonPropertyName("apsBNId")]
-        public string? ApsBannerId;
+        public string? ApsBannerId { get; init; }
         [JsonPropertyName("playOnKey")]
-        public string? PlayOnKey;
+        public string? PlayOnKey { get; init; }
         [JsonPropertyName("storeId")]
-        public string? StoreId;
+        public string? StoreId { get; init; }
         [JsonPropertyName("advertyKey")]
-        public string? AdvertyKey;
+        public string? AdvertyKey { get; init; }
     }
 }

@@ -29,25 +29,25 @@ public sealed class TesselSettings
     private static LogLevel? levelOverride;
 
     /// <summary>Marks the file as this asset; not read otherwise.</summary>
-    [JsonPropertyName("asset")]
-    public string Asset = AssetKind;
-    [JsonPropertyName("initializeOnLaunch")]
-    public bool InitializeOnLaunch = true;
-    [JsonPropertyName("initializationDelay")]
-    public float InitializationDelay = 1.5f;
-    [JsonPropertyName("logLevel")]
-    public LogLevel LogLevel = LogLevel.Warning;
-    [JsonPropertyName("isTestMode")]
-    public bool IsTestMode;
-    [JsonPropertyName("adSettings")]
-    public AdSettings Ads = new();
-    [JsonPropertyName("gameKey")]
-    public string GameKey = "";
+    [JsonPropertyName("asset"), JsonInclude]
+    public string Asset { get; internal set; } = AssetKind;
+    [JsonPropertyName("initializeOnLaunch"), JsonInclude]
+    public bool InitializeOnLaunch { get; internal set; } = true;
+    [JsonPropertyName("initializationDelay"), JsonInclude]
+    public float InitializationDelay { get; internal set; } = 1.5f;
+    [JsonPropertyName("logLevel"), JsonInclude]
+    public LogLevel LogLevel { get; internal set; } = LogLevel.Warning;
+    [JsonPropertyName("isTestMode"), JsonInclude]
+    public bool IsTestMode { get; internal set; }
+    [JsonPropertyName("adSettings"), JsonInclude]
+    public AdSettings Ads { get; internal set; } = new();
+    [JsonPropertyName("gameKey"), JsonInclude]
+    public string GameKey { get; internal set; } = "";
     /// <summary>The developer's logo look, or none.</summary>
-    [JsonPropertyName("companyLogo")]
-    public string? CompanyLogo;
-    [JsonPropertyName("gameSceneName")]
-    public string? GameSceneName;
+    [JsonPropertyName("companyLogo"), JsonInclude]
+    public string? CompanyLogo { get; internal set; }
+    [JsonPropertyName("gameSceneName"), JsonInclude]
+    public string? GameSceneName { get; internal set; }
 
     private static string? contentRoot;
 

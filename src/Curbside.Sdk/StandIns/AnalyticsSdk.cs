@@ -1,15 +1,5 @@
 namespace Curbside.Sdk.StandIns;
 
-public enum ProgressionStatus { Start, Complete, Fail }
-
-public enum TrackingAuthorizationStatus { NotDetermined, Restricted, Denied, Authorized }
-
-/// <summary>Gets the answer of a tracking-authorisation request.</summary>
-public interface ITrackingAuthorizationListener
-{
-    void OnTrackingAuthorization(TrackingAuthorizationStatus status);
-}
-
 /// <summary>Our stand-in for the game-analytics SDK: progression events go to events.jsonl (sdk "analytics").</summary>
 public static class AnalyticsSdk
 {

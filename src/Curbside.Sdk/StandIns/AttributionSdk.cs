@@ -2,24 +2,6 @@ using Curbside.Engine;
 
 namespace Curbside.Sdk.StandIns;
 
-/// <summary>One ad impression's revenue as the attribution service takes it.</summary>
-public sealed class AttributionAdRevenue
-{
-    public AttributionAdRevenue(string adPlatform, string currency, double revenue)
-    {
-        AdPlatform = adPlatform;
-        Currency = currency;
-        Revenue = revenue;
-    }
-
-    public string AdPlatform { get; }
-    public string Currency { get; }
-    public double Revenue { get; }
-    public string AdUnitId { get; set; } = "";
-    public string NetworkName { get; set; } = "";
-    public string Placement { get; set; } = "";
-}
-
 /// <summary>
 /// Our stand-in for the attribution SDK: a component on a scene object with a class-wide instance.
 /// Every event goes to events.jsonl (sdk "attribution") and the debug log. Keys are taken, never recorded.

@@ -2,20 +2,6 @@ using Curbside.Engine;
 
 namespace Curbside.Sdk.StandIns;
 
-/// <summary>What the mediation SDK hands over when it is up; nothing in it is read.</summary>
-public sealed class SdkConfiguration
-{
-    public bool IsSuccessfullyInitialized { get; init; } = true;
-}
-
-/// <summary>One paid impression as the mediation SDK describes it.</summary>
-public sealed record AdInfo(string AdUnitIdentifier, string AdFormat, double Revenue, string NetworkName = "house", string Placement = "")
-{
-    public const string FormatInterstitial = "INTER";
-    public const string FormatRewarded = "REWARDED";
-    public const string FormatBanner = "BANNER";
-}
-
 /// <summary>
 /// Our stand-in for the ad-mediation SDK's start-up: it takes a key and the ad unit ids and reports
 /// itself initialised a little later on a thread of its own, as the real one may. Privacy flags and
@@ -52,8 +38,11 @@ public static class MediationSdk
         lock (gate) sdkKey = key ?? "";
     }
 
-    /// <summary>Starts up; the initialised event comes later on another thread.</summary>
-    public static void InitializeSdk(string[] adUnitIds)
+    /// <summary>
+    /// Starts up; the initialised event comes later on another thread, or, when <paramref name="host"/>
+    /// runs on a virtual clock, on that host's clock.
+    /// </summary>
+    public static void InitializeSdk(string[] adUnitIds, GameHost? host = null)
     {
         int gen;
         lock (gate)
@@ -83,7 +72,7 @@ public static class MediationSdk
             catch (Exception e) { Log.Error($"mediation stand-in: SDK-initialised handler failed: {e}"); }
         }
         // A headless run's clock is its frames: the wait is counted on it, so a seed gives the same ads on any machine.
-        if (GameHost.Current is { Clock: VirtualWallClock } host)
+        if (host is { Clock: VirtualWallClock })
         {
             host.Routines.Delay((float)delay.TotalSeconds, Initialized, realTime: true);
             return;

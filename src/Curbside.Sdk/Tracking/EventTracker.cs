@@ -1,16 +1,5 @@
 namespace Curbside.Sdk;
 
-/// <summary>A service that takes the game's stage and custom events.</summary>
-public interface IEventTracker
-{
-    bool IsInitialized { get; }
-    void Initialize();
-    void TryStage(int stageNum, string stageName);
-    void ClearStage(int stageNum, string stageName);
-    void LogCustomEvent(string eventName, IReadOnlyDictionary<string, string>? parameters);
-    void LogEvent(string eventName, IReadOnlyDictionary<string, object>? parameters);
-}
-
 /// <summary>The class-wide facade that hands each event to every tracker, in order.</summary>
 public static class EventTracker
 {

@@ -34,6 +34,36 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_host_is_current_only_on_its_own_thread()
+    {
+        using var host = new GameHost(seed: 5);
+        new GameObject("here");
+        var camera = new GameObject("camera").AddComponent<Camera2D>();
+        GameHost? seenThere = host;
+        var other = new Thread(() => seenThere = GameHost.Current);
+        other.Start();
+        other.Join();
+        // Another thread neither sees this game nor reaches its scene through the facades.
+        Assert.Null(seenThere);
+        Assert.Same(host, GameHost.Current);
+        Assert.NotNull(GameObject.Find("here"));
+
+        // Two games on one thread: the one stepped last is the one the facades see, each with its own camera.
+        using var second = new GameHost(seed: 6);
+        var secondCamera = new GameObject("camera").AddComponent<Camera2D>();
+        host.Step(0.016f);
+        Assert.Same(host, GameHost.Current);
+        Assert.NotNull(GameObject.Find("here"));
+        Assert.Same(camera, Camera2D.Main);
+        second.Step(0.016f);
+        Assert.Null(GameObject.Find("here"));
+        Assert.Same(secondCamera, Camera2D.Main);
+        Assert.Same(camera, host.MainCamera);
+        second.Dispose();
+        Assert.Null(GameHost.Current);
+    }
+
+    [Fact]
     public void Parenting_keeps_world_placement_and_mirrors_with_negative_scale()
     {
         using var host = new GameHost();

@@ -9,6 +9,7 @@ namespace Curbside.Game.Tests.Ads;
 public sealed class AdTimeTests : IDisposable
 {
     private readonly UiWorld w = new();
+    private AdsBridge bridge = null!;
 
     public AdTimeTests() => SdkReset.All();
 
@@ -21,19 +22,18 @@ public sealed class AdTimeTests : IDisposable
     // Windowed ads: a sample overlay with a two-second countdown before the reward.
     private void StartAds()
     {
-        MediationAds.Options = new SampleAdNetworkSettings { FailureRate = 0f, LoadSecondsMin = 0f, LoadSecondsMax = 0f, RewardedSeconds = 2f };
-        AdsManager.Clock = () => 100f;
         TesselSettings.Instance!.Ads.AdInitializationDelay = 0f;
-        AdsBootstrap.Build(w.Ui.Transform.Parent!, headless: false);
+        bridge = AdsBootstrap.Build(w.Ui.Transform.Parent!, headless: false, adClock: () => 100f);
+        bridge.Network.Options = new SampleAdNetworkSettings { FailureRate = 0f, LoadSecondsMin = 0f, LoadSecondsMax = 0f, RewardedSeconds = 2f };
         w.F.Host.Step(1f / 60f);
-        AdsManager.PrepareManager();
+        bridge.Manager.PrepareManager();
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!AdsManager.IsRewardedReady() && clock.Elapsed.TotalSeconds < 10)
+        while (!bridge.Manager.IsRewardedReady() && clock.Elapsed.TotalSeconds < 10)
         {
             w.F.Host.Step(1f / 60f);
             Thread.Sleep(1);
         }
-        Assert.True(AdsManager.IsRewardedReady(), "no rewarded ad was loaded");
+        Assert.True(bridge.Manager.IsRewardedReady(), "no rewarded ad was loaded");
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public sealed class AdTimeTests : IDisposable
         w.Popups.QueuePush(PopupConfig.PopupOutOfSpace);
         var offer = w.Popups.GetScreen<PopupOutOfSpace>(PopupConfig.PopupOutOfSpace)!;
         Assert.True(offer.AdsButton!.Click());
-        var overlay = MediationAds.Overlay;
+        var overlay = bridge.Network.Overlay;
         Assert.NotNull(overlay);
 
         Assert.True(w.F.Host.RunUntil(() => overlay.Watched, 3f));
@@ -58,7 +58,7 @@ public sealed class AdTimeTests : IDisposable
 
         overlay.CloseButton.Click();
         w.F.Host.Run(3);
-        Assert.Null(MediationAds.Overlay);
+        Assert.Null(bridge.Network.Overlay);
         Assert.Equal(1f, GameTime.Scale);
     }
 }

@@ -23,23 +23,22 @@ public sealed class AdsBridgeTests : IDisposable
     /// <summary>The bridge in a scene, with the ads manager's creation finished as the SDK start-up would.</summary>
     private void Start(bool headless)
     {
-        MediationAds.Options = network;
-        AdsManager.Clock = () => now;
         var settings = TesselSettings.Instance!;
         settings.Ads.AdInitializationDelay = 0f;
         var root = new GameObject("GameScene");
-        bridge = AdsBootstrap.Build(root.Transform, headless);
+        bridge = AdsBootstrap.Build(root.Transform, headless, adClock: () => now);
+        bridge.Network.Options = network;
         f.Host.Step(1f / 60f); // first frame: the bridge asks for ads
-        Assert.True(AdsManager.IsInitializeRequested);
-        AdsManager.PrepareManager();
+        Assert.True(bridge.Manager.IsInitializeRequested);
+        bridge.Manager.PrepareManager();
         // The remote-settings step finishes on another thread: give it wall-clock moments between frames.
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!(AdsManager.IsRewardedReady() && AdsManager.IsInterstitialReady()) && clock.Elapsed.TotalSeconds < 10)
+        while (!(bridge.Manager.IsRewardedReady() && bridge.Manager.IsInterstitialReady()) && clock.Elapsed.TotalSeconds < 10)
         {
             f.Host.Step(1f / 60f);
             Thread.Sleep(1);
         }
-        Assert.True(AdsManager.IsRewardedReady() && AdsManager.IsInterstitialReady(), "the ads were not created and loaded");
+        Assert.True(bridge.Manager.IsRewardedReady() && bridge.Manager.IsInterstitialReady(), "the ads were not created and loaded");
     }
 
     [Theory]
@@ -50,7 +49,7 @@ public sealed class AdsBridgeTests : IDisposable
         Start(headless: true);
         Prefs.SetInt(GameplayManager.DisplayLevelKey, levelsWon);
         var shows = 0;
-        AdsManager.OnBeforeInterstitial += () => shows++;
+        bridge.Manager.OnBeforeInterstitial += () => shows++;
 
         GameAds.Instance!.ShowInterstitial();
 
@@ -66,7 +65,7 @@ public sealed class AdsBridgeTests : IDisposable
 
         GameAds.Reward = () => first++;
         GameAds.Instance!.ShowRewardedVideo();
-        var overlay = MediationAds.Overlay;
+        var overlay = bridge.Network.Overlay;
         Assert.NotNull(overlay);
         Assert.True(overlay.IsRewarded);
         Assert.Equal(0f, GameTime.Scale); // the game waits behind the ad
@@ -74,7 +73,7 @@ public sealed class AdsBridgeTests : IDisposable
         // Asked again while the first ad runs: nothing new is shown, but this caller's reward replaces the first.
         GameAds.Reward = () => second++;
         GameAds.Instance.ShowRewardedVideo();
-        Assert.Same(overlay, MediationAds.Overlay);
+        Assert.Same(overlay, bridge.Network.Overlay);
 
         f.Host.Run(60); // one of the two seconds
         Assert.Equal((0, 0), (first, second));
@@ -83,7 +82,7 @@ public sealed class AdsBridgeTests : IDisposable
 
         overlay.CloseButton.Click();
         f.Host.Run(3);
-        Assert.Null(MediationAds.Overlay);
+        Assert.Null(bridge.Network.Overlay);
         Assert.Equal((0, 1), (first, second));
         Assert.Equal(1f, GameTime.Scale);
     }

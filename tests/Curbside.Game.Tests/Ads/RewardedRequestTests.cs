@@ -12,7 +12,7 @@ namespace Curbside.Game.Tests.Ads;
 /// </summary>
 public sealed class RewardedRequestTests : IDisposable
 {
-    private readonly SampleAdNetworkSettings network = new() { LoadSecondsMin = 0f, LoadSecondsMax = 0f };
+    private static readonly SampleAdNetworkSettings Network = new() { LoadSecondsMin = 0f, LoadSecondsMax = 0f };
     private SceneWorld? world;
 
     public RewardedRequestTests() => SdkReset.All();
@@ -26,20 +26,19 @@ public sealed class RewardedRequestTests : IDisposable
     /// <summary>The game scene with its rewarded ad created; loaded when <paramref name="adLoads"/>, else every load fails.</summary>
     private SceneWorld Start(bool adLoads)
     {
-        network.FailureRate = adLoads ? 0f : 1f;
-        MediationAds.Options = network;
         var w = world = new SceneWorld(SceneWorld.SimpleLevel());
+        w.Scene.Ads.Network.Options = Network with { FailureRate = adLoads ? 0f : 1f };
         TesselSettings.Instance!.Ads.AdInitializationDelay = 0f;
         // The bridge asked for ads on its first frame; finish what the SDK's start-up would.
-        AdsManager.PrepareManager();
+        w.Scene.Ads.Manager.PrepareManager();
         var clock = Stopwatch.StartNew();
-        while (!(AdsManager.HasRewarded && MediationAds.LoadRequests.Any(r => r.Format == "Rewarded")) && clock.Elapsed.TotalSeconds < 10)
+        while (!(w.Scene.Ads.Manager.HasRewarded && w.Scene.Ads.Network.LoadRequests.Any(r => r.Format == "Rewarded")) && clock.Elapsed.TotalSeconds < 10)
         {
             w.Host.Step(SceneWorld.Dt);
             Thread.Sleep(1);
         }
         w.Seconds(0.1f);
-        Assert.Equal(adLoads, AdsManager.IsRewardedReady());
+        Assert.Equal(adLoads, w.Scene.Ads.Manager.IsRewardedReady());
         return w;
     }
 
@@ -133,7 +132,7 @@ public sealed class RewardedRequestTests : IDisposable
         var paidToasts = caller is "locked space" or "out of space" ? new[] { GameplayManager.AdSpaceOpenText } : Array.Empty<string>();
         Assert.Equal(adLoads ? paidToasts : new[] { AdsSdkBridge.NoAdReadyText }, w.Toasts);
         // A later reward report of the network pays nothing more.
-        MediationAds.RaiseRewardReceived(TesselSettings.AdSettings!.AndroidRewardedAdUnitId);
+        w.Scene.Ads.Network.RaiseRewardReceived(TesselSettings.AdSettings!.AndroidRewardedAdUnitId);
         w.Seconds(0.1f);
         check(adLoads);
     }
@@ -159,7 +158,7 @@ public sealed class RewardedRequestTests : IDisposable
         var w = Start(adLoads: true);
         Assert.Equal(5, w.Scene.Ui!.Lives.GetCurrentLive());
         var shows = 0;
-        AdsManager.OnBeforeRewarded += () => shows++;
+        w.Scene.Ads.Manager.OnBeforeRewarded += () => shows++;
         w.Core.LogSink.Clear();
 
         w.Scene.Ui.Refill.WatchAds();
@@ -167,7 +166,7 @@ public sealed class RewardedRequestTests : IDisposable
 
         Assert.Equal(0, shows);
         Assert.False(w.Core.LogSink.Contains("Show Reward"));
-        Assert.True(AdsManager.IsRewardedReady());
+        Assert.True(w.Scene.Ads.Manager.IsRewardedReady());
         Assert.Equal(5, w.Scene.Ui.Lives.GetCurrentLive());
         Assert.Empty(w.Toasts);
     }

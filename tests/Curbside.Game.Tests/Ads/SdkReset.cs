@@ -8,8 +8,6 @@ internal static class SdkReset
 {
     public static void All()
     {
-        AdsManager.Reset();
-        MediationAds.Reset();
         Tessel.Reset();
         TesselSettings.ResetInstance();
         MainThreadDispatcher.Reset();

@@ -41,7 +41,7 @@ public sealed class BoardFixture : IDisposable
         Lot.Subscribe();
         Play = new GameObject("GameplayManager", root.Transform).AddComponent<GameplayManager>();
         Shared.OnShowNotification.Subscribe(Toasts.Add);
-        BoardHooks.Current.CheckLose = () => CheckLoseCalls++;
+        BoardHooks.Current.WireCheckLose(() => CheckLoseCalls++);
         Car.OnMoveToParkingSpace += (s, _) => Events.Add(("move", (Car)s!));
         Car.OnParking += (s, _) => Events.Add(("park", (Car)s!));
         Car.OnMoveAway += (s, _) => Events.Add(("away", (Car)s!));

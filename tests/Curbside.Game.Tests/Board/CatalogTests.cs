@@ -8,7 +8,7 @@ public class CatalogTests
     [Fact]
     public void Right_facing_outlines_come_from_the_left_but_arrow_offsets_do_not()
     {
-        var so = new CarSO();
+        var so = new CarCatalog();
         var left = new ColliderConfig { Size = CarSize.Medium6Slots };
         so.CarDirections.Add(new CarDirection { Direction = Direction.Left, ColliderConfigs = { left }, OffsetArrows = { new OffsetArrow { Size = CarSize.Medium6Slots, Offset = new(1, 0) } } });
         so.CarDirections.Add(new CarDirection { Direction = Direction.Right, OffsetArrows = { new OffsetArrow { Size = CarSize.Medium6Slots, Offset = new(2, 0) } } });
@@ -21,13 +21,34 @@ public class CatalogTests
     [Fact]
     public void The_first_of_two_equal_entries_wins()
     {
-        var so = new CarSO();
+        var so = new CarCatalog();
         so.CarConfigs.Add(new CarInfoConfig { Color = ObjectColor.Red, Size = CarSize.Small4Slots, CarAnimation = new("a", 1) });
         so.CarConfigs.Add(new CarInfoConfig { Color = ObjectColor.Red, Size = CarSize.Small4Slots, CarAnimation = new("b", 2) });
         Assert.Equal("a", so.GetCarConfig(ObjectColor.Red, CarSize.Small4Slots)!.CarAnimation.Look);
-        var guests = new GuestSO { GuestInfos = { new GuestInfo { Color = ObjectColor.Blue, GuestColorSprite = new("g", 0) } } };
+        var guests = new GuestCatalog { GuestInfos = { new GuestInfo { Color = ObjectColor.Blue, GuestColorSprite = new("g", 0) } } };
         Assert.Null(guests.GetGuestSprite(ObjectColor.Red));
         Assert.Equal("g", guests.GetGuestSprite(ObjectColor.Blue)!.Look);
+    }
+
+    [Theory]
+    [InlineData("{\"carSpeed\": 20}", 20f, 9f, 2)]
+    [InlineData("{\"guestSpeed\": 3, \"delayEmojiHappyCount\": 5}", 16f, 3f, 5)]
+    [InlineData("{}", 16f, 9f, 2)]
+    public void A_tuning_file_keeps_the_built_in_value_of_each_member_it_leaves_out(string json, float car, float guest, int happy)
+    {
+        var t = Json.FromJson<BoardTuning>(json);
+        Assert.Equal((car, guest, happy, 4f, 8f), (t.CarSpeed, t.GuestSpeed, t.DelayEmojiHappyCount, t.MinEmojiTime, t.MaxEmojiTime));
+    }
+
+    [Fact]
+    public void A_catalogue_entry_that_leaves_out_its_lists_and_looks_reads_them_empty()
+    {
+        var so = Json.FromJson<CarCatalog>("{\"carDirections\": [{\"direction\": 1}], \"carSlots\": [{}]}");
+        var d = so.CarDirections[0];
+        Assert.Equal((Direction.TopRight, "", 0, 0), (d.Direction, d.ArrowSprite.Look, d.ColliderConfigs.Count, d.OffsetArrows.Count));
+        Assert.Empty(so.CarSlots[0].SlotPositions);
+        Assert.Empty(so.CarConfigs);
+        Assert.Equal("#FFFFFF", Json.FromJson<ColorCatalog>("{\"colors\": [{}]}").Colors[0].Hex);
     }
 
     [Fact]

@@ -73,7 +73,7 @@ public class CheatTests
     {
         using var w = new FrontendWorld();
         Assert.Equal(Password, w.Cheat.Settings.Password);
-        w.Cheat.Settings.Password = configured;
+        w.Cheat.Settings = new CheatSettings { Password = configured };
         TapVersion(w, 0, 0, 0, 0, 0, 0);
         w.Cheat.PasswordInput!.Text = typed;
         w.Cheat.ConfirmButton();
@@ -193,7 +193,7 @@ public class CheatTests
         {
             cheat.ChangeBgIngame();
             seen.Add(cheat.CurrentTheme);
-            var entry = cheat.BgThemeSO.GetIngameTheme(cheat.CurrentTheme)!;
+            var entry = cheat.Themes.GetIngameTheme(cheat.CurrentTheme)!;
             Assert.Equal(Color.FromHex(entry.TextColor), w.Scene.Ui!.Hud.LevelText!.Color);
             Assert.Equal(cheat.CurrentTheme.ToString(), cheat.ThemeLabel!.Text);
             tints.Add(cheat.Root!.Color);
@@ -202,7 +202,7 @@ public class CheatTests
         Assert.Equal(3, tints.Count);
 
         // a theme without an entry changes nothing
-        cheat.BgThemeSO.BgThemeList.RemoveAll(t => t.Theme == BgTheme.Airport);
+        cheat.Themes.BgThemeList.RemoveAll(t => t.Theme == BgTheme.Airport);
         var before = (cheat.Root!.Color, cheat.Root.Look, w.Scene.Ui!.Hud.LevelText!.Color);
         cheat.ChangeBgIngame();
         Assert.Equal(before, (cheat.Root.Color, cheat.Root.Look, w.Scene.Ui.Hud.LevelText.Color));

@@ -243,8 +243,7 @@ public class BoardingTests
     public void Placed_passengers_no_longer_walk_so_the_emoji_routine_shows_emojis()
     {
         using var w = new GuestWorld(GuestWorld.Stack(3), (R, 3));
-        w.Guests.MinEmojiTime = 0.2f;
-        w.Guests.MaxEmojiTime = 0.3f;
+        w.Guests.SetEmojiTiming(0.2f, 0.3f);
         w.Start();
         Assert.All(w.Guests.GuestInLine, g => Assert.False(g.IsMovingInLine));
         w.Run(2f);

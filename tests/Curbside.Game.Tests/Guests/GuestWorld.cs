@@ -28,8 +28,7 @@ public sealed class GuestWorld : IDisposable
         Lot.Subscribe();
         Play = new GameObject("play", root.Transform).AddComponent<GameplayManager>();
         Guests = WaitingArea.Create(root.Transform, boards);
-        Guests.MinEmojiTime = 100;
-        Guests.MaxEmojiTime = 100;
+        Guests.SetEmojiTiming(100, 100);
         F.Host.Step(1f / 60);
         var rec = new LevelData();
         foreach (var (c, n) in runs) rec.GuestDatas.Add(new GuestData { EColor = c, Number = n });

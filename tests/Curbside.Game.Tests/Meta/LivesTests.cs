@@ -151,8 +151,9 @@ public class LivesTests
         if (infinite) w.Lives.GiveInfinite(amount);
         else
         {
+            // the first life spent from full starts one whole recovery period
+            w.Lives.MinutesToRecover = (amount + 0.75) / 60;
             w.Lives.ConsumeLife();
-            w.Lives.SecondsToNextLife = amount + 0.75;
         }
         Assert.Equal(expected, w.Lives.RemainingTimeString);
     }

@@ -41,8 +41,7 @@ public class PopupStackTests
                 M.RegisterTemplate(name, parent =>
                 {
                     var o = new GameObject(name, parent);
-                    var p = o.AddComponent<Probe>();
-                    p.KeepCached = name == "K";
+                    var p = o.AddComponent(new Probe { KeepCached = name == "K" });
                     p.HoldPush = HoldNextPush;
                     HoldNextPush = false;
                     Made[name] = p;

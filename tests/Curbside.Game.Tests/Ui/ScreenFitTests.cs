@@ -14,7 +14,7 @@ public class ScreenFitTests
         using var host = new GameHost(0, w, h);
         var cam = new GameObject("cam");
         var c = cam.AddComponent<Camera2D>();
-        cam.AddComponent<MatchWidthCamera>().Cam = c;
+        cam.AddComponent(new MatchWidthCamera { Cam = c });
         var canvasObj = new GameObject("canvas");
         var canvas = canvasObj.AddComponent<Canvas>();
         canvas.MatchWidthOrHeight = 0.5f;
@@ -40,8 +40,7 @@ public class ScreenFitTests
         cam.Transform.Position = new System.Numerics.Vector3(0, 0, -10);
         var c = cam.AddComponent<Camera2D>();
         c.MakeMain();
-        var fit = cam.AddComponent<MatchWidthCamera>();
-        fit.Cam = c;
+        var fit = cam.AddComponent(new MatchWidthCamera { Cam = c });
         fit.BannerReserve = reserve;
         fit.KeepBottom = keepBottom;
         host.Step(0.016f);

@@ -10,15 +10,13 @@ public class SoundTests
         var host = new GameHost();
         var rec = new RecordingAudioBackend();
         host.Audio.Backend = rec;
-        var clips = new AudioClipRefsSO
+        var clips = new AudioClipCatalog
         {
             KeySounds = { new Sound { ESound = KeySound.Win, AudioClip = "win" }, new Sound { ESound = KeySound.CoinCash, AudioClip = "coin" } },
             KeyMusics = { new Music { Key = KeyMusic.Ingame, AudioClip = "bgm" } },
         };
-        var s = new GameObject("s").AddComponent<SoundManager>();
-        s.AudioClipRefsSO = clips;
-        var m = new GameObject("m").AddComponent<MusicManager>();
-        m.AudioClipRefsSO = clips;
+        var s = new GameObject("s").AddComponent(new SoundManager { Clips = clips });
+        var m = new GameObject("m").AddComponent(new MusicManager { Clips = clips });
         host.Step(0.016f);
         return (host, rec, s, m);
     }

@@ -10,14 +10,23 @@ namespace Curbside.Sdk.Tests.Ads;
 public sealed class AdsFixture : IDisposable
 {
     public readonly SdkFixture Sdk = new();
-    public readonly SampleAdNetworkSettings Network = new() { CompleteAtOnce = true, FailureRate = 0f, Seed = 7 };
+    public readonly MediationAds Network;
+    public readonly AdsManager Manager;
     public float Now;
+    /// <summary>The manager's clock when set, else <see cref="Now"/>.</summary>
+    public Func<float>? Clock;
+    /// <summary>Takes the manager's reloads when set, else they wait on the host's real-time clock.</summary>
+    public Action<float, Action>? RetryScheduler;
 
     public AdsFixture()
     {
-        ResetAds();
-        MediationAds.Options = Network;
-        AdsManager.Clock = () => Now;
+        StoreLink.Reset();
+        Network = new MediationAds(Host) { Options = new SampleAdNetworkSettings { CompleteAtOnce = true, FailureRate = 0f, Seed = 7 } };
+        Manager = new AdsManager(Host, Network, () => Clock?.Invoke() ?? Now, (seconds, load) =>
+        {
+            if (RetryScheduler != null) RetryScheduler(seconds, load);
+            else Host.Routines.Delay(seconds, load, realTime: true);
+        });
         Settings.LogLevel = LogLevel.Info;
         Settings.Ads.AdInitializationDelay = 0f;
     }
@@ -26,20 +35,20 @@ public sealed class AdsFixture : IDisposable
     public AdSettings Ads => Sdk.Settings.Ads;
     public GameHost Host => Sdk.Host;
 
-    public static void ResetAds()
+    /// <summary>How the sample network behaves; changing it starts its random source afresh.</summary>
+    public SampleAdNetworkSettings NetworkSettings
     {
-        AdsManager.Reset();
-        MediationAds.Reset();
-        StoreLink.Reset();
+        get => Network.Options;
+        set => Network.Options = value;
     }
 
     /// <summary>Asks for the ads as the game does, lets the SDK finish it and waits until the formats are created and loaded.</summary>
     public void StartAds()
     {
         var done = false;
-        AdsManager.OnInitialized += () => done = true;
-        AdsManager.Initialize(AdType.All);
-        AdsManager.PrepareManager();
+        Manager.OnInitialized += () => done = true;
+        Manager.Initialize(AdType.All);
+        Manager.PrepareManager();
         Assert.True(Sdk.Pump(() => done), "the ads manager did not finish creating its formats");
         Host.Run(2);
     }
@@ -51,7 +60,8 @@ public sealed class AdsFixture : IDisposable
 
     public void Dispose()
     {
-        ResetAds();
+        Manager.DisableAdType(AdType.All);
+        StoreLink.Reset();
         Sdk.Dispose();
     }
 }

@@ -24,9 +24,9 @@ public sealed class AdsManagerTests : IDisposable
         f.StartAds();
 
         Assert.Equal(expected, CreationLines());
-        Assert.True(AdsManager.HasBanner);
-        Assert.Equal(order != 0, AdsManager.HasInterstitial);
-        Assert.Equal(order != 0, AdsManager.HasRewarded);
+        Assert.True(f.Manager.HasBanner);
+        Assert.Equal(order != 0, f.Manager.HasInterstitial);
+        Assert.Equal(order != 0, f.Manager.HasRewarded);
     }
 
     [Fact]
@@ -36,33 +36,33 @@ public sealed class AdsManagerTests : IDisposable
         f.Ads.ShowBannerOnLoad = false;
         f.StartAds();
 
-        Assert.True(AdsManager.HasRewarded);
-        Assert.True(AdsManager.IsRewardedReady());
-        Assert.False(AdsManager.HasInterstitial);
-        Assert.False(AdsManager.HasBanner);
-        Assert.Equal(AdType.Rewarded, AdsManager.ActiveAdTypes);
+        Assert.True(f.Manager.HasRewarded);
+        Assert.True(f.Manager.IsRewardedReady());
+        Assert.False(f.Manager.HasInterstitial);
+        Assert.False(f.Manager.HasBanner);
+        Assert.Equal(AdType.Rewarded, f.Manager.ActiveAdTypes);
 
-        Assert.False(AdsManager.ShowInterstitial());
-        AdsManager.ShowBanner();
+        Assert.False(f.Manager.ShowInterstitial());
+        f.Manager.ShowBanner();
         var lines = f.InfoLines();
         Assert.Contains("ShowInterstitial is called but interstitial ad is not created or has been destroyed - AD UNIT ID: sample-inter-7f3a91c2", lines);
         Assert.Contains("ShowBanner is called but banner ad is not created or has been destroyed - AD UNIT ID: sample-banner-c95e0a47", lines);
         Assert.True(f.Ads.ShowBannerOnLoad);
-        Assert.False(MediationAds.BannerExists(f.Ads.AndroidBannerAdUnitId));
+        Assert.False(f.Network.BannerExists(f.Ads.AndroidBannerAdUnitId));
     }
 
     [Fact]
     public void Failed_loads_wait_25_50_75_then_75_seconds_and_a_success_starts_again_at_25()
     {
         // Only the interstitial, on the host's real-time clock; a frame is a quarter of a second.
-        AdsManager.Clock = () => Curbside.Engine.GameTime.RealSinceStartup;
+        f.Clock = () => f.Host.UnscaledTime;
         f.Ads.AndroidRewardedAdUnitId = "";
         f.Ads.AndroidBannerAdUnitId = "";
-        f.Network.FailureRate = 1f;
+        f.NetworkSettings = f.NetworkSettings with { FailureRate = 1f };
         f.StartAds();
 
         var id = f.Ads.AndroidInterstitialAdUnitId;
-        List<float> Requests() => MediationAds.LoadRequests.Where(r => r.Id == id).Select(r => r.Time).ToList();
+        List<float> Requests() => f.Network.LoadRequests.Where(r => r.Id == id).Select(r => r.Time).ToList();
         void RunUntilRequests(int n) => Assert.True(f.Host.RunUntil(() => Requests().Count >= n, 400f, 0.25f), $"no load request #{n}");
 
         RunUntilRequests(5);
@@ -72,15 +72,15 @@ public sealed class AdsManagerTests : IDisposable
         foreach (var (gap, wait) in gaps.Zip(new[] { 25f, 50f, 75f, 75f }))
             Assert.InRange(gap, wait, wait + 0.26f);
 
-        f.Network.FailureRate = 0f;
+        f.NetworkSettings = f.NetworkSettings with { FailureRate = 0f };
         RunUntilRequests(6);
         f.Host.Run(2, 0.25f);
-        Assert.True(AdsManager.IsInterstitialReady());
+        Assert.True(f.Manager.IsInterstitialReady());
 
         // Use it up: the reload fails, and its retry comes after 25 s again.
-        f.Network.FailureRate = 1f;
+        f.NetworkSettings = f.NetworkSettings with { FailureRate = 1f };
         f.Host.Run(200, 0.25f); // past the first interval
-        Assert.True(AdsManager.ShowInterstitial());
+        Assert.True(f.Manager.ShowInterstitial());
         RunUntilRequests(8);
         t = Requests();
         Assert.InRange(t[7] - t[6], 25f, 25.26f);
@@ -90,22 +90,22 @@ public sealed class AdsManagerTests : IDisposable
     public void Interstitials_keep_their_interval_from_start_and_from_the_last_hide()
     {
         f.StartAds();
-        Assert.True(AdsManager.IsInterstitialReady());
+        Assert.True(f.Manager.IsInterstitialReady());
 
         f.Now = 10f;
-        Assert.False(AdsManager.ShowInterstitial());
+        Assert.False(f.Manager.ShowInterstitial());
         Assert.Contains("You are trying to show interstitial ad too frequently.\nPlease wait 20 seconds before showing another Interstitial", f.InfoLines());
-        Assert.Equal(20f, AdsManager.GetTimeUntilNextInterstitial(), 3);
+        Assert.Equal(20f, f.Manager.GetTimeUntilNextInterstitial(), 3);
 
         f.Now = 40f;
-        Assert.True(AdsManager.ShowInterstitial()); // shown and, in this network, hidden at once
+        Assert.True(f.Manager.ShowInterstitial()); // shown and, in this network, hidden at once
         f.Host.Run(2);
-        Assert.True(AdsManager.IsInterstitialReady());
+        Assert.True(f.Manager.IsInterstitialReady());
         f.Now = 55f;
-        Assert.False(AdsManager.ShowInterstitial());
+        Assert.False(f.Manager.ShowInterstitial());
         Assert.Contains("You are trying to show interstitial ad too frequently.\nPlease wait 15 seconds before showing another Interstitial", f.InfoLines());
         f.Now = 70f;
-        Assert.True(AdsManager.ShowInterstitial());
+        Assert.True(f.Manager.ShowInterstitial());
     }
 
     [Fact]
@@ -113,39 +113,39 @@ public sealed class AdsManagerTests : IDisposable
     {
         f.StartAds();
         f.Now = 100f;
-        Assert.True(AdsManager.GetTimeUntilNextInterstitial() < 0);
+        Assert.True(f.Manager.GetTimeUntilNextInterstitial() < 0);
 
         var paid = 0;
-        Assert.True(AdsManager.ShowRewarded(() => paid++));
+        Assert.True(f.Manager.ShowRewarded(() => paid++));
         Assert.Equal(1, paid);
 
         f.Now = 110f;
-        Assert.Equal(20f, AdsManager.GetTimeUntilNextInterstitial(), 3);
-        Assert.False(AdsManager.ShowInterstitial());
+        Assert.Equal(20f, f.Manager.GetTimeUntilNextInterstitial(), 3);
+        Assert.False(f.Manager.ShowInterstitial());
     }
 
     [Fact]
     public void ShowRewarded_without_a_callback_shows_nothing()
     {
         f.StartAds();
-        Assert.False(AdsManager.ShowRewarded(null));
+        Assert.False(f.Manager.ShowRewarded(null));
         Assert.Contains("WARN Rewarding callback is not set properly!", f.InfoLines());
-        Assert.True(AdsManager.IsRewardedReady());
+        Assert.True(f.Manager.IsRewardedReady());
         Assert.DoesNotContain(f.Sdk.Events(), e => e.Sdk == "mediation" && e.Name == "Show");
     }
 
     [Fact]
     public void A_reward_reported_twice_pays_once()
     {
-        f.Network.CompleteAtOnce = false;
-        f.Network.LoadSecondsMin = f.Network.LoadSecondsMax = 0f;
+        f.NetworkSettings = f.NetworkSettings with { CompleteAtOnce = false };
+        f.NetworkSettings = f.NetworkSettings with { LoadSecondsMin = 0f, LoadSecondsMax = 0f };
         f.StartAds();
 
         var paid = 0;
-        Assert.True(AdsManager.ShowRewarded(() => paid++));
+        Assert.True(f.Manager.ShowRewarded(() => paid++));
         var id = f.Ads.AndroidRewardedAdUnitId;
-        MediationAds.RaiseRewardReceived(id);
-        MediationAds.RaiseRewardReceived(id);
+        f.Network.RaiseRewardReceived(id);
+        f.Network.RaiseRewardReceived(id);
         Assert.Equal(1, paid);
     }
 
@@ -154,7 +154,7 @@ public sealed class AdsManagerTests : IDisposable
     {
         f.StartAds();
         var late = 0;
-        AdsManager.OnInitialized += () => late++;
+        f.Manager.OnInitialized += () => late++;
         f.Host.Run(120);
         Assert.Equal(0, late);
     }
@@ -165,13 +165,13 @@ public sealed class AdsManagerTests : IDisposable
     public void Banner_requests_before_the_banner_exists_decide_how_it_starts(bool show, bool showOnLoad, bool shownAfter)
     {
         f.Ads.ShowBannerOnLoad = showOnLoad;
-        if (show) AdsManager.ShowBanner();
-        else AdsManager.HideBanner();
+        if (show) f.Manager.ShowBanner();
+        else f.Manager.HideBanner();
         Assert.Contains(f.InfoLines(), l => l.StartsWith(show ? "ShowBanner is called but banner ad is not created" : "HideBanner is called but banner ad is not created", StringComparison.Ordinal));
 
         f.StartAds();
-        Assert.Equal(shownAfter, AdsManager.IsBannerDisplayed());
-        Assert.Equal(shownAfter, MediationAds.IsBannerShown(f.Ads.AndroidBannerAdUnitId));
+        Assert.Equal(shownAfter, f.Manager.IsBannerDisplayed());
+        Assert.Equal(shownAfter, f.Network.IsBannerShown(f.Ads.AndroidBannerAdUnitId));
     }
 
     [Fact]
@@ -179,14 +179,14 @@ public sealed class AdsManagerTests : IDisposable
     {
         f.Ads.AndroidInterstitialAdUnitId = "";
         f.Ads.AndroidRewardedAdUnitId = "";
-        f.Network.FailureRate = 1f;
+        f.NetworkSettings = f.NetworkSettings with { FailureRate = 1f };
         f.StartAds();
         var id = f.Ads.AndroidBannerAdUnitId;
         f.Host.Run(200);
 
         // Made again after every failure, and still shown.
-        Assert.True(MediationAds.BannerExists(id));
-        Assert.True(AdsManager.IsBannerDisplayed());
+        Assert.True(f.Network.BannerExists(id));
+        Assert.True(f.Manager.IsBannerDisplayed());
         List<RecordedEvent> Of(string name) => f.Sdk.Events().Where(e => e.Name == name && e.Body.GetProperty("adUnitId").GetString() == id).ToList();
         static int Sum(List<RecordedEvent> events) => events.Sum(e => e.Body.TryGetProperty("count", out var c) ? c.GetInt32() : 1);
         Assert.Single(Of("CreateBanner"));
@@ -212,34 +212,34 @@ public sealed class AdsManagerTests : IDisposable
     [Fact]
     public void Disabling_every_format_disposes_them_and_nothing_they_left_behind_acts_later()
     {
-        f.Network.FailureRate = 1f;
+        f.NetworkSettings = f.NetworkSettings with { FailureRate = 1f };
         var retries = new List<(float Wait, Action Load)>();
-        AdsManager.RetryScheduler = (wait, load) => retries.Add((wait, load));
+        f.RetryScheduler = (wait, load) => retries.Add((wait, load));
         f.StartAds();
         Assert.NotEmpty(retries); // the full-screen formats failed and wait to load again
         var loaded = 0;
-        AdsManager.OnRewardedAdLoaded += () => loaded++;
+        f.Manager.OnRewardedAdLoaded += () => loaded++;
         var mark = f.InfoLines().Count;
 
-        AdsManager.DisableAdType(AdType.All);
+        f.Manager.DisableAdType(AdType.All);
 
         Assert.Equal(new[] { "Disposing Banner Ad", "Hide Banner", "Disposing Rewarded Ad", "Disposing Interstitial Ad" }, f.InfoLines().Skip(mark));
-        Assert.False(AdsManager.HasBanner || AdsManager.HasInterstitial || AdsManager.HasRewarded);
-        Assert.Equal((AdType)0, AdsManager.ActiveAdTypes);
-        Assert.False(MediationAds.BannerExists(f.Ads.AndroidBannerAdUnitId));
+        Assert.False(f.Manager.HasBanner || f.Manager.HasInterstitial || f.Manager.HasRewarded);
+        Assert.Equal((AdType)0, f.Manager.ActiveAdTypes);
+        Assert.False(f.Network.BannerExists(f.Ads.AndroidBannerAdUnitId));
 
         // The waits that were pending load nothing, and a load of the old unit reaches no handler.
-        var requests = MediationAds.LoadRequests.Count;
+        var requests = f.Network.LoadRequests.Count;
         foreach (var (_, load) in retries) load();
-        Assert.Equal(requests, MediationAds.LoadRequests.Count);
-        f.Network.FailureRate = 0f;
-        MediationAds.LoadRewardedAd(f.Ads.AndroidRewardedAdUnitId);
+        Assert.Equal(requests, f.Network.LoadRequests.Count);
+        f.NetworkSettings = f.NetworkSettings with { FailureRate = 0f };
+        f.Network.LoadRewardedAd(f.Ads.AndroidRewardedAdUnitId);
         f.Host.Run(2);
         Assert.Equal(0, loaded);
 
         var paid = 0;
-        Assert.False(AdsManager.IsRewardedReady());
-        Assert.False(AdsManager.ShowRewarded(() => paid++));
+        Assert.False(f.Manager.IsRewardedReady());
+        Assert.False(f.Manager.ShowRewarded(() => paid++));
         Assert.Contains("ShowRewarded is called but rewarded ad is not created or has been destroyed! - AD UNIT ID: sample-reward-2d84be10", f.InfoLines());
         Assert.Equal(0, paid);
     }
@@ -248,12 +248,12 @@ public sealed class AdsManagerTests : IDisposable
     public void Disabling_some_formats_leaves_the_others_working()
     {
         f.StartAds();
-        AdsManager.DisableAdType(AdType.Banner | AdType.Interstitial);
+        f.Manager.DisableAdType(AdType.Banner | AdType.Interstitial);
 
-        Assert.Equal(AdType.Rewarded, AdsManager.ActiveAdTypes);
-        Assert.False(AdsManager.IsInterstitialReady());
+        Assert.Equal(AdType.Rewarded, f.Manager.ActiveAdTypes);
+        Assert.False(f.Manager.IsInterstitialReady());
         var paid = 0;
-        Assert.True(AdsManager.ShowRewarded(() => paid++));
+        Assert.True(f.Manager.ShowRewarded(() => paid++));
         Assert.Equal(1, paid);
     }
 
@@ -263,29 +263,29 @@ public sealed class AdsManagerTests : IDisposable
     public void A_failed_display_ends_the_show_without_a_reward(bool rewarded)
     {
         // Ads that stay on screen: a second show while one is up fails to display.
-        f.Network.CompleteAtOnce = false;
-        f.Network.LoadSecondsMin = f.Network.LoadSecondsMax = 0f;
+        f.NetworkSettings = f.NetworkSettings with { CompleteAtOnce = false };
+        f.NetworkSettings = f.NetworkSettings with { LoadSecondsMin = 0f, LoadSecondsMax = 0f };
         f.StartAds();
         f.Now = 100f;
         int before = 0, after = 0, paid = 0;
         if (rewarded)
         {
-            Assert.True(AdsManager.ShowInterstitial());
-            AdsManager.OnBeforeRewarded += () => before++;
-            AdsManager.OnAfterRewarded += () => after++;
-            Assert.True(AdsManager.ShowRewarded(() => paid++));
+            Assert.True(f.Manager.ShowInterstitial());
+            f.Manager.OnBeforeRewarded += () => before++;
+            f.Manager.OnAfterRewarded += () => after++;
+            Assert.True(f.Manager.ShowRewarded(() => paid++));
         }
         else
         {
-            Assert.True(AdsManager.ShowRewarded(() => paid++));
-            AdsManager.OnBeforeInterstitial += () => before++;
-            AdsManager.OnAfterInterstitial += () => after++;
-            Assert.True(AdsManager.ShowInterstitial());
+            Assert.True(f.Manager.ShowRewarded(() => paid++));
+            f.Manager.OnBeforeInterstitial += () => before++;
+            f.Manager.OnAfterInterstitial += () => after++;
+            Assert.True(f.Manager.ShowInterstitial());
         }
 
         // The caller hears the show is over (a game frozen behind it resumes), and the ad is still there to use.
         Assert.Equal((1, 1), (before, after));
         Assert.Equal(0, paid);
-        Assert.True(rewarded ? AdsManager.IsRewardedReady() : AdsManager.IsInterstitialReady());
+        Assert.True(rewarded ? f.Manager.IsRewardedReady() : f.Manager.IsInterstitialReady());
     }
 }

@@ -1,0 +1,6 @@
+namespace Curbside.Engine;
+
+public sealed class AudioSystem
+{
+    public IAudioBackend Backend { get; set; } = new RecordingAudioBackend();
+}

@@ -1,0 +1,6 @@
+namespace Curbside.Engine;
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}

@@ -1,0 +1,3 @@
+namespace Curbside.Engine;
+
+public enum RuntimePlatform { Desktop, Headless, Android, IPhone }

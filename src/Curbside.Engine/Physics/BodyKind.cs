@@ -1,0 +1,3 @@
+namespace Curbside.Engine;
+
+public enum BodyKind { Static, Kinematic, Dynamic }

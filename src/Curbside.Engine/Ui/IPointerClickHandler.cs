@@ -1,0 +1,3 @@
+namespace Curbside.Engine;
+
+public interface IPointerClickHandler { void OnPointerClick(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Curbside.Engine;
+
+public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Curbside.Engine;
+
+public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData e); }

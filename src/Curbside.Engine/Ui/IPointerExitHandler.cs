@@ -1,0 +1,3 @@
+namespace Curbside.Engine;
+
+public interface IPointerExitHandler { void OnPointerExit(PointerEventData e); }

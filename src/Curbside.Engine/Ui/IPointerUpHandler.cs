@@ -1,0 +1,3 @@
+namespace Curbside.Engine;
+
+public interface IPointerUpHandler { void OnPointerUp(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Curbside.Engine;
+
+public enum UiFillMethod { Horizontal, Vertical, Radial }

@@ -1,0 +1,3 @@
+namespace Curbside.Engine;
+
+public enum UiInputContent { Standard, Integer, Password }

@@ -1,0 +1,3 @@
+namespace Curbside.Engine;
+
+public enum UiSelectState { Normal, Highlighted, Pressed, Disabled }

@@ -1,0 +1,4 @@
+namespace Curbside.Game;
+
+/// <summary>The method that pays a rewarded ad's reward.</summary>
+public delegate void RewardCallback();

@@ -1,0 +1,5 @@
+using Curbside.Engine;
+
+namespace Curbside.Game;
+
+public enum KeyMusic { None = -1, Ingame = 0 }

@@ -1,0 +1,9 @@
+using System.Text.Json.Serialization;
+using Curbside.Engine;
+
+namespace Curbside.Game;
+
+/// <summary>The clip of one music key.</summary>
+public sealed record Music(
+    [property: JsonPropertyName("key")] KeyMusic Key = default,
+    [property: JsonPropertyName("audioClip")] string? AudioClip = null);

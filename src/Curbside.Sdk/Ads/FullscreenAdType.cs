@@ -1,0 +1,38 @@
+namespace Curbside.Sdk;
+
+/// <summary>Interstitial and rewarded: kept loaded, with a bounded back-off after failed loads.</summary>
+public abstract class FullscreenAdType : AdTypeBase
+{
+    public const int MaxRetryCount = 3;
+    public const int RetryInterval = 25;
+
+    private protected FullscreenAdType(AdsManager manager) : base(manager) { }
+
+    protected int RetryAttempts { get; private set; }
+    protected bool Disposed { get; set; }
+
+    internal int RetryAttempt => RetryAttempts;
+
+    protected abstract void Load();
+
+    protected void OnLoadedBase() => RetryAttempts = 0;
+
+    // Each failure waits on its own; a wait that ends after the format was disabled loads nothing.
+    protected void OnLoadFailedBase()
+    {
+        RetryAttempts = Math.Min(RetryAttempts + 1, MaxRetryCount);
+        var wait = RetryAttempts * RetryInterval;
+        Manager.ScheduleRetry(wait, () =>
+        {
+            if (!Disposed) Load();
+        });
+    }
+
+    protected void FirstLoad(AdType type, string loaderName)
+    {
+        var ads = TesselSettings.AdSettings;
+        var loader = ads != null && ads.HasApsKey(type) ? HeaderBiddingLoader(loaderName) : null;
+        if (loader != null) loader();
+        else Load();
+    }
+}

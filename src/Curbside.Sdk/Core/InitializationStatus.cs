@@ -1,0 +1,8 @@
+namespace Curbside.Sdk;
+
+public enum InitializationStatus
+{
+    NotInitialized = 0,
+    Initializing = 1,
+    Initialized = 2,
+}

@@ -1,0 +1,16 @@
+
+namespace Curbside.Sdk;
+
+/// <summary>Where the banner strip sits.</summary>
+public enum BannerPosition
+{
+    TopLeft,
+    TopCenter,
+    TopRight,
+    Centered,
+    CenterLeft,
+    CenterRight,
+    BottomLeft,
+    BottomCenter,
+    BottomRight,
+}

@@ -1,0 +1,3 @@
+namespace Curbside.Sdk.StandIns;
+
+public enum ProgressionStatus { Start, Complete, Fail }

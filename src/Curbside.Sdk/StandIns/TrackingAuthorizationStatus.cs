@@ -1,0 +1,3 @@
+namespace Curbside.Sdk.StandIns;
+
+public enum TrackingAuthorizationStatus { NotDetermined, Restricted, Denied, Authorized }
