@@ -44,8 +44,7 @@ public static class GameScene
         var board = BoardBuilder.Build(root.Transform);
         // the banner's strip stays clear of the waiting area and the booster bar
         var waiting = board.Layout.WaitingArea;
-        cameraFit.BannerReserve = board.Layout.Camera.BannerReserve;
-        cameraFit.KeepBottom = waiting.Center.Y - waiting.Size.Y / 2 - board.Layout.Camera.BottomMargin;
+        cameraFit.KeepAboveBanner(board.Layout.Camera.BannerReserve, waiting.Center.Y - waiting.Size.Y / 2 - board.Layout.Camera.BottomMargin);
         var clips = AudioClipCatalog.Load();
         var audio = new GameObject("Audio", root.Transform);
         audio.AddComponent(new SoundManager { Clips = clips });
