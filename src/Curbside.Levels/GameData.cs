@@ -12,7 +12,7 @@ public sealed partial class GameData
 {
     public const int OpenSpaces = 5;
     /// <summary>Radius of a passenger's cover sensor.</summary>
-    public float GuestSensorRadius = 0.3f;
+    public float GuestSensorRadius { get; init; } = 0.3f;
 
     /// <summary>The rules a level must fit; the game checks its levels against the same ones.</summary>
     public LevelRules Rules { get; private set; } = new();

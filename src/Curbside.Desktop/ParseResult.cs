@@ -1,0 +1,11 @@
+using System.CommandLine;
+using Curbside.Engine;
+using Curbside.Terminal;
+
+namespace Curbside.Desktop;
+
+/// <summary>The outcome of parsing: options, or what was wrong with the arguments.</summary>
+public sealed record ParseResult(DesktopOptions? Options, string? Error)
+{
+    public bool Ok => Options != null;
+}
