@@ -115,10 +115,8 @@ public static class BoosterUi
         var hit = btnObj.AddComponent<UiImage>();
         hit.Color = Color.White.WithAlpha(0);
         var button = btnObj.AddComponent<UiButton>();
-        var clicked = btnObj.AddComponent<ClickedButton>();
-        clicked.Key = KeySound.ButtonClose;
         // pressed, it shrinks like every other button; the component is here for its sound and its pulse
-        clicked.IsScale = false;
+        btnObj.AddComponent(new ClickedButton { Key = KeySound.ButtonClose, IsScale = false });
         b.Button = button;
 
         var face = Node("Face", btnObj.Transform);
@@ -193,9 +191,7 @@ public static class BoosterUi
         }
         dialog.ElementPage = kinds.Length;
 
-        var explainer = root.Transform.Parent!.GameObject.AddComponent<ElementExplainer>();
-        explainer.Dialog = dialog;
-        explainer.Catalog = ElementCatalog.Load();
+        var explainer = root.Transform.Parent!.GameObject.AddComponent(new ElementExplainer { Dialog = dialog, Catalog = ElementCatalog.Load() });
         ui.Elements = explainer;
 
         dialog.OkButton = Button(body.Transform, "Ok", UiLookIds.ButtonGreen, Color.White, "Got it!", 66, BottomCentre, new Vector2(0, -120), new Vector2(520, 160));

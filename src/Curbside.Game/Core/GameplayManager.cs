@@ -440,7 +440,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         }
         else
         {
-            lives.CoinView?.ShowFillLives();
+            lives.LivesView?.ShowFillLives();
         }
     }
 

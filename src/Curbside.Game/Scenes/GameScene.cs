@@ -52,8 +52,7 @@ public static class GameScene
         var board = BoardBuilder.Build(root.Transform);
         // the banner's strip stays clear of the waiting area and the booster bar
         var waiting = board.Layout.WaitingArea;
-        cameraFit.BannerReserve = board.Layout.Camera.BannerReserve;
-        cameraFit.KeepBottom = waiting.Center.Y - waiting.Size.Y / 2 - board.Layout.Camera.BottomMargin;
+        cameraFit.KeepAboveBanner(board.Layout.Camera.BannerReserve, waiting.Center.Y - waiting.Size.Y / 2 - board.Layout.Camera.BottomMargin);
         // Subscribed now: the level may start on the first frame, before the lot's own first frame.
         board.Lot.Subscribe();
         var clips = AudioClipCatalog.Load();

@@ -28,13 +28,22 @@ public sealed class PopupManager : SingletonBase<PopupManager>
     }
 
     // ---- set by the scene builder before the object is activated ----
-    public string ResourceTemplateDirectory { get; internal set; } = "Popups";
-    public Canvas? RootCanvas { get; internal set; }
+    public string ResourceTemplateDirectory { get; init; } = "Popups";
+    public Canvas? RootCanvas { get; init; }
     /// <summary>The board's dimming while a car is picked for the VIP space or the magnet; lifted cars draw above it.</summary>
-    public GameObject? BlackMask { get; internal set; }
-    public UiImage? InteractableMask { get; internal set; }
-    public CanvasGroup? NotificationGroup { get; internal set; }
-    public UiText? NotificationText { get; internal set; }
+    public GameObject? BlackMask { get; private set; }
+    public UiImage? InteractableMask { get; private set; }
+    public CanvasGroup? NotificationGroup { get; private set; }
+    public UiText? NotificationText { get; private set; }
+
+    /// <summary>Set by the builder: the board's dimming, the input block and the toast, made after the stack.</summary>
+    public void Bind(GameObject? boardDimming, UiImage inputBlock, CanvasGroup toast, UiText toastText)
+    {
+        BlackMask = boardDimming;
+        InteractableMask = inputBlock;
+        NotificationGroup = toast;
+        NotificationText = toastText;
+    }
 
     private BoolVariable isSelectingVipCar = null!, isUsingMagnet = null!, isPauseGame = null!, isBlockInteract = null!;
     private StringEvent onShowNotiAlert = null!;

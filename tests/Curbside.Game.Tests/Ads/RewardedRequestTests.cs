@@ -69,7 +69,7 @@ public sealed class RewardedRequestTests : IDisposable
             case "refill panel":
             {
                 w.Scene.Ui!.Lives.ConsumeLife();
-                w.Scene.Ui.CoinView.ShowFillLives();
+                w.Scene.Ui.LivesView.ShowFillLives();
                 var panel = w.Scene.Ui.Refill;
                 Assert.True(panel.IsShow);
                 ask = () => Assert.True(panel.AdsButton!.Click());
