@@ -1,6 +1,4 @@
-using System.CommandLine;
 using Curbside.Engine;
-using Curbside.Terminal;
 
 namespace Curbside.Desktop;
 

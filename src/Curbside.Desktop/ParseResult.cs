@@ -1,7 +1,3 @@
-using System.CommandLine;
-using Curbside.Engine;
-using Curbside.Terminal;
-
 namespace Curbside.Desktop;
 
 /// <summary>The outcome of parsing: options, or what was wrong with the arguments.</summary>

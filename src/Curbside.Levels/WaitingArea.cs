@@ -1,7 +1,6 @@
 using System.Numerics;
 using Curbside.Game;
 
-
 namespace Curbside.Levels;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Raylib_cs;
-using RColor = Raylib_cs.Color;
-
 namespace Curbside.Desktop.Looks;
 
 /// <summary>The looks the program itself needs: the icons that texts place inline.</summary>

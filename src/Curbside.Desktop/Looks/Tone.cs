@@ -1,4 +1,3 @@
-using Curbside.Game;
 using RColor = Raylib_cs.Color;
 
 namespace Curbside.Desktop.Looks;

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Raylib_cs;
-using RColor = Raylib_cs.Color;
-
 namespace Curbside.Desktop.Looks;
 
 /// <summary>Look ids of the UI kit: put them in UiImage.Look (or a SpriteDisplay's Look). Buttons, panels
