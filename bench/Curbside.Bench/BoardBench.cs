@@ -24,7 +24,6 @@ public static class BoardBench
             Data = new GameObject("DataManager", root.Transform).AddComponent<DataManager>();
             var board = BoardBuilder.Build(root.Transform);
             Lot = board.Lot;
-            Lot.Subscribe();
             Host.Step(1 / 60f);
         }
 
@@ -46,7 +45,7 @@ public static class BoardBench
                     });
                 }
             level.GuestDatas.Add(new GuestData { EColor = ObjectColor.Red, Number = 4 });
-            Data.LevelData = level;
+            Data.UseLevel(level);
             Shared.OnStartLevel.Raise();
             Host.Run(10, 1 / 60f);
         }

@@ -25,15 +25,14 @@ public static class GuestBench
             Prefs.Open(folder.Path);
             var data = new GameObject("data").AddComponent<DataManager>();
             var board = BoardBuilder.Build(null);
-            board.Lot.Subscribe();
             Lot = board.Lot;
             Guests = WaitingArea.Create(new GameObject("scene").Transform, new List<ScrewBoardLayout?> { ScrewBoardLayout.Generate(passengers, layers, seed: 7) });
             Guests.SetEmojiTiming(1000, 1000);
             Host.Step(1f / 60);
             var rec = new LevelData();
             for (var i = 0; i < passengers; i++) rec.GuestDatas.Add(new GuestData { EColor = Colours[i % Colours.Length], Number = 1 });
-            data.LevelData = rec;
-            data.PlayerData.SaveLevelData.CurrentLevel = 1;
+            data.UseLevel(rec);
+            data.MoveToLevel(1);
             Shared.OnStartLevel.Raise();
             Host.Run(30);
         }

@@ -23,7 +23,7 @@ public static class LevelFuzz
         var rng = new Random(int.TryParse(Environment.GetEnvironmentVariable("FUZZ_SEED"), out var s) ? s : 20);
         var content = Content.Root;
         var sources = Validator.LevelFiles(Path.Combine(content, "Levels")).Select(x => (x.number, text: File.ReadAllText(x.path))).ToList();
-        var validator = new Validator(GameData.Load(content)) { Solver = new Solver { MaxNodes = 1 } };
+        var validator = new Validator(GameData.Load(content), new Solver { MaxNodes = 1 });
         using var temp = new BenchFolder("fuzz");
         var folder = temp.Path;
         var log = new MemoryLogSink();
@@ -48,8 +48,7 @@ public static class LevelFuzz
             var path = Path.Combine(dir, number.ToString(CultureInfo.InvariantCulture) + ".json");
             File.WriteAllText(path, text);
 
-            data.LevelPathCustom = dir;
-            data.UsePathCustom = true;
+            data.UseLevelFolder(dir);
             Shared.CurrentLevel.SetSilently(number);
             var game = data.ReadLevel(number) != null;
             var report = validator.Check(number, path, Path.Combine(content, "boards", number.ToString(CultureInfo.InvariantCulture) + ".json"));

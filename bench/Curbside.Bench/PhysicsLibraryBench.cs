@@ -177,10 +177,7 @@ public static class PhysicsLibraryBench
         Prefs.Open(folder);
         Log.MinimumLevel = LogLevel.Error;
         // A save that stands at level 60, as after winning 59 levels.
-        var record = PlayerData.CreateNew();
-        record.SaveLevelData.CurrentLevel = 60;
-        record.RealLevel = 60;
-        record.NextLevel = 60;
+        var record = PlayerData.CreateAt(60);
         Prefs.SetString(DataManager.PlayerDataKey, Json.ToJson(record));
         Prefs.SetInt(GameplayManager.DisplayLevelKey, 59);
         GameScene.Build(host, new GameSceneOptions { Headless = true });

@@ -46,11 +46,7 @@ public sealed class ContactSheet
     public static void WriteSave(string dataDir, int level)
     {
         Directory.CreateDirectory(dataDir);
-        var record = PlayerData.CreateNew();
-        record.SaveLevelData.CurrentLevel = level;
-        record.RealLevel = level;
-        record.NextLevel = level;
-        record.PreLevel = level - 1;
+        var record = PlayerData.CreateAt(level);
         var prefs = new JsonObject
         {
             [DataManager.PlayerDataKey] = Json.ToJson(record),

@@ -201,6 +201,29 @@ public static class Program
         return null;
     }
 
+    /// <summary>The game's data, the levels folder with its boards folder, and its level files, the
+    /// files that are not levels listed on <paramref name="skippedTo"/>; null when there is no such folder.</summary>
+    private static (GameData data, string dir, string boards, LevelFolder folder)? OpenLevels(System.CommandLine.ParseResult parsed, TextWriter stderr, TextWriter skippedTo)
+    {
+        var data = LoadData(parsed);
+        if (LevelsDirOf(parsed, data.ContentDir, stderr) is not { } dir) return null;
+        var folder = LevelFolder.Scan(dir);
+        foreach (var s in folder.Skipped) skippedTo.WriteLine($"skipped {s.Name}: {s.Reason}");
+        return (data, dir, BoardsFor(parsed, dir), folder);
+    }
+
+    /// <summary>For the commands that run the built game: the levels folder and its boards folder as
+    /// full paths, and its level files, the files that are not levels listed on standard error; null
+    /// when there is no such folder.</summary>
+    private static (string dir, string boards, LevelFolder folder)? GameLevels(System.CommandLine.ParseResult parsed, string content, TextWriter stderr)
+    {
+        var dir = Path.GetFullPath(parsed.GetValue(LevelsDir) ?? Path.Combine(content, "Levels"));
+        if (!Directory.Exists(dir)) { stderr.WriteLine($"error: no folder {dir}"); return null; }
+        var folder = LevelFolder.Scan(dir);
+        foreach (var s in folder.Skipped) stderr.WriteLine($"skipped {s.Name}: {s.Reason}");
+        return (dir, Path.GetFullPath(BoardsFor(parsed, dir)), folder);
+    }
+
     private static string BoardsFor(System.CommandLine.ParseResult parsed, string levelsDir) =>
         parsed.GetValue(Boards) ?? Path.Combine(Path.GetDirectoryName(Path.GetFullPath(levelsDir).TrimEnd(Path.DirectorySeparatorChar)) ?? ".", "boards");
 
@@ -210,11 +233,7 @@ public static class Program
 
     private static int Validate(System.CommandLine.ParseResult parsed, TextWriter stdout, TextWriter stderr, bool terminal)
     {
-        var data = LoadData(parsed);
-        if (LevelsDirOf(parsed, data.ContentDir, stderr) is not { } dir) return 1;
-        var boards = BoardsFor(parsed, dir);
-        var folder = LevelFolder.Scan(dir);
-        foreach (var s in folder.Skipped) stdout.WriteLine($"skipped {s.Name}: {s.Reason}");
+        if (OpenLevels(parsed, stderr, skippedTo: stdout) is not (var data, _, var boards, var folder)) return 1;
         var validator = new Validator(data);
         int n = 0, valid = 0, solvable = 0;
         var clock = Stopwatch.StartNew();
@@ -288,12 +307,8 @@ public static class Program
 
     private static int Report(System.CommandLine.ParseResult parsed, TextWriter stdout, TextWriter stderr, bool terminal)
     {
-        var data = LoadData(parsed);
-        if (LevelsDirOf(parsed, data.ContentDir, stderr) is not { } dir) return 1;
-        var boards = BoardsFor(parsed, dir);
-        var folder = LevelFolder.Scan(dir);
         // The table or CSV on standard output stays just that; what was left out goes to standard error.
-        foreach (var s in folder.Skipped) stderr.WriteLine($"skipped {s.Name}: {s.Reason}");
+        if (OpenLevels(parsed, stderr, skippedTo: stderr) is not (var data, var dir, var boards, var folder)) return 1;
         if (folder.Levels.Count == 0) { stderr.WriteLine($"error: no level files in {dir}"); return 1; }
         var games = parsed.GetResult(Games) != null ? parsed.GetValue(Games) : DefaultGames;
         var seed = parsed.GetValue(ReportSeed);
@@ -348,12 +363,8 @@ public static class Program
     {
         var content = Path.GetFullPath(GameData.FindContent(parsed.GetValue(ContentOption)));
         if (!Directory.Exists(content)) { stderr.WriteLine($"error: no content folder {content}"); return 1; }
-        var dir = Path.GetFullPath(parsed.GetValue(LevelsDir) ?? Path.Combine(content, "Levels"));
-        if (!Directory.Exists(dir)) { stderr.WriteLine($"error: no folder {dir}"); return 1; }
-        var boards = Path.GetFullPath(BoardsFor(parsed, dir));
-        var folder = LevelFolder.Scan(dir);
         // Standard output stays the failing levels and the summary line; what was left out goes to standard error.
-        foreach (var s in folder.Skipped) stderr.WriteLine($"skipped {s.Name}: {s.Reason}");
+        if (GameLevels(parsed, content, stderr) is not (var dir, var boards, var folder)) return 1;
         var levels = folder.Levels.Select(l => l.number).ToList();
         if (parsed.GetValue(Only) is { } only)
         {
@@ -450,11 +461,7 @@ public static class Program
     private static int Sheet(System.CommandLine.ParseResult parsed, TextWriter stdout, TextWriter stderr, bool terminal)
     {
         var content = Path.GetFullPath(GameData.FindContent(parsed.GetValue(ContentOption)));
-        var dir = Path.GetFullPath(parsed.GetValue(LevelsDir) ?? Path.Combine(content, "Levels"));
-        if (!Directory.Exists(dir)) { stderr.WriteLine($"error: no folder {dir}"); return 1; }
-        var boards = Path.GetFullPath(BoardsFor(parsed, dir));
-        var folder = LevelFolder.Scan(dir);
-        foreach (var s in folder.Skipped) stderr.WriteLine($"skipped {s.Name}: {s.Reason}");
+        if (GameLevels(parsed, content, stderr) is not (var dir, var boards, var folder)) return 1;
         var levels = folder.Levels.Select(l => l.number).ToList();
         if (parsed.GetValue(SheetOnly) is { } only) levels = levels.Where(only.Contains).ToList();
         if (levels.Count == 0) { stderr.WriteLine($"error: no level files in {dir}"); return 1; }

@@ -46,7 +46,7 @@ public sealed class AutoPlayer
     private LevelData? liveLevel;
     private readonly Dictionary<CarData, int> slotOf = new(ReferenceEqualityComparer.Instance);
     private bool levelCounted = true;
-    private readonly Solver solver = new();
+    private readonly Solver solver;
     private ScrewBoard? platesOf;
     private readonly List<ScrewPlate> plates = new();
 
@@ -58,7 +58,7 @@ public sealed class AutoPlayer
         this.data = data;
         this.trace = trace;
         shared = host.Service<SharedRegistry>();
-        solver.MaxNodes = SearchBudget;
+        solver = new Solver { MaxNodes = SearchBudget };
         shared.OnStartLevel.Subscribe(OnStartLevel);
     }
 
@@ -243,16 +243,14 @@ public sealed class AutoPlayer
         state.FreeCars(free);
         if (free.Count == 0) return null;
         // A plan that keeps a space spare survives the game's surprises; a tight one is the next choice.
-        var spare = state.Clone();
-        spare.Spaces = Math.Max(1, state.Spaces - 1);
+        var spare = state.WithSpaces(Math.Max(1, state.Spaces - 1));
         var r = spare.Parked.Count < spare.Spaces ? solver.Solve(spare) : new SolveResult();
         if (!r.Solved) r = solver.Solve(state);
         if (!r.Solved)
         {
             // Plates swing and fall in the game's physics and can cover a passenger again for a while;
             // when no win is in sight with the covers as they stand, look for one as if plates covered nobody.
-            var open = state.Clone();
-            open.IgnoreCovers = true;
+            var open = state.IgnoringCovers();
             var relaxed = solver.Solve(open);
             if (relaxed.Solved) { r = relaxed; RelaxedTaps++; }
         }
@@ -317,14 +315,14 @@ public sealed class AutoPlayer
         if (a.SentCount != b.SentCount) d.Add($"passengers gone {a.SentCount} / {b.SentCount}");
         var onlyA = new List<int>();
         var onlyB = new List<int>();
-        for (var i = 0; i < a.Sent.Length && i < b.Sent.Length; i++)
+        for (var i = 0; i < a.Sent.Count && i < b.Sent.Count; i++)
             if (a.Sent[i] != b.Sent[i]) (a.Sent[i] ? onlyA : onlyB).Add(i);
         if (onlyA.Count + onlyB.Count > 0) d.Add($"boarded {{{string.Join(",", onlyA)}}} / {{{string.Join(",", onlyB)}}}");
         // who may board now: the cover tests the model foresaw against the game's own
         var freeA = new List<int>();
         var freeB = new List<int>();
         var held = new List<string>();
-        for (var i = 0; i < a.Sent.Length && i < b.Sent.Length; i++)
+        for (var i = 0; i < a.Sent.Count && i < b.Sent.Count; i++)
         {
             if (a.Sent[i] || b.Sent[i]) continue;
             bool fa = a.IsUncovered(i), fb = b.IsUncovered(i);
@@ -360,7 +358,7 @@ public sealed class AutoPlayer
         }
         foreach (var (c, f) in s.Parked) seats[m.Cars[c].Color] = seats.GetValueOrDefault(m.Cars[c].Color) + m.Cars[c].Seats - f;
         var waiting = new Dictionary<ObjectColor, int>();
-        for (var i = 0; i < s.Sent.Length; i++) if (!s.Sent[i]) waiting[m.Line[i]] = waiting.GetValueOrDefault(m.Line[i]) + 1;
+        for (var i = 0; i < s.Sent.Count; i++) if (!s.Sent[i]) waiting[m.Line[i]] = waiting.GetValueOrDefault(m.Line[i]) + 1;
         var bad = new List<string>();
         foreach (var k in seats.Keys.Union(waiting.Keys))
             if (seats.GetValueOrDefault(k) != waiting.GetValueOrDefault(k)) bad.Add($"{k} {seats.GetValueOrDefault(k)} seats, {waiting.GetValueOrDefault(k)} waiting");
@@ -388,59 +386,51 @@ public sealed class AutoPlayer
             catch (LevelProblem e) { LastProblem = e.Message; return null; }
             modelBoard = layout;
         }
-        var s = new PlayState(model);
         // Passengers: position i holds passenger i of the line; those still in line are not sent.
         var positionIndex = new Dictionary<GameObject, int>();
         for (var i = 0; i < board.WaitingPositions.Count; i++) positionIndex[board.WaitingPositions[i].GameObject] = i;
-        Array.Fill(s.Sent, true);
         // What the passengers' own cover tests found: uncovered now, or held by the one plate they remember.
-        Array.Fill(s.CoveredBy, PlayState.NoPlate);
+        var waiting = new List<(int, int)>();
         foreach (var g in guests.GuestInLine)
         {
-            if (g.WaitingPosition == null || !positionIndex.TryGetValue(g.WaitingPosition, out var i) || i >= s.Sent.Length) continue;
-            s.Sent[i] = false;
-            if (!g.GameObject.ActiveInHierarchy || g.IsUncovered) continue;
-            s.CoveredBy[i] = g.HasCoveringPlate && PlateOf(g.CoveringPlateName) is int plate ? plate : PlayState.HeldBack;
+            if (g.WaitingPosition == null || !positionIndex.TryGetValue(g.WaitingPosition, out var i) || i >= model.Line.Length) continue;
+            waiting.Add((i, !g.GameObject.ActiveInHierarchy || g.IsUncovered ? PlayState.NoPlate
+                : g.HasCoveringPlate && PlateOf(g.CoveringPlateName) is int plate ? plate : PlayState.HeldBack));
         }
-        Array.Clear(s.PlateLeft);
-        Array.Clear(s.LayerLeft);
-        s.SentCount = 0;
-        for (var i = 0; i < s.Sent.Length; i++)
-        {
-            if (s.Sent[i]) { s.SentCount++; continue; }
-            if (i >= model.Area.Positions) continue;
-            s.PlateLeft[model.Area.PositionPlate[i]]++;
-            s.LayerLeft[model.Area.PositionLayer[i]]++;
-        }
-        s.InPlay.Clear();
+        var inPlay = new List<int>();
         foreach (var l in board.CurrentLayers)
         {
             var k = board.LayersTopDown.IndexOf(l);
-            if (k >= 0) s.InPlay.Add(k);
+            if (k >= 0) inPlay.Add(k);
         }
-        s.NextLayer = board.NextLayerIndex;
         // Cars: standing ones on the board, parked ones with their passengers, garages by what is left.
-        s.OnBoard = 0;
+        UInt128 onBoard = 0;
         foreach (var c in lot.CarsInGame)
         {
             if (!slotOf.TryGetValue(c.CarData, out var slot) || slot >= model.Cars.Length) continue;
             if (lot.CarsInParking.Contains(c)) continue;
-            s.OnBoard |= LevelModel.Bit(slot);
+            onBoard |= LevelModel.Bit(slot);
         }
+        var parked = new List<(int, int)>();
         foreach (var c in lot.CarsInParking)
-            if (slotOf.TryGetValue(c.CarData, out var slot) && slot < model.Cars.Length) s.Parked.Add((slot, c.Guests.Count));
+            if (slotOf.TryGetValue(c.CarData, out var slot) && slot < model.Cars.Length) parked.Add((slot, c.Guests.Count));
         var inGarages = 0;
+        var garageNext = new List<int>();
         for (var g = 0; g < model.Garages.Length && g < lot.Garages.Count; g++)
         {
             var left = lot.Garages[g].GarageInfo.Cars.Count;
-            s.GarageNext[g] = model.Garages[g].Queue.Length - left;
+            garageNext.Add(model.Garages[g].Queue.Length - left);
             inGarages += left;
         }
-        s.CarsGone = model.Cars.Length - lot.CarsInGame.Count - inGarages;
+        var s = PlayState.Observed(model, new ObservedPlay
+        {
+            Waiting = waiting, InPlay = inPlay, NextLayer = board.NextLayerIndex, OnBoard = onBoard, Parked = parked,
+            GarageNext = garageNext, CarsGone = model.Cars.Length - lot.CarsInGame.Count - inGarages,
+        });
         if (trace != null)
             foreach (var g in guests.GuestInLine)
             {
-                if (g.WaitingPosition == null || !positionIndex.TryGetValue(g.WaitingPosition, out var i) || i >= s.Sent.Length) continue;
+                if (g.WaitingPosition == null || !positionIndex.TryGetValue(g.WaitingPosition, out var i) || i >= s.Sent.Count) continue;
                 var open = s.IsOpenLayer(model.Area.PositionLayer[i]);
                 var structural = string.Join(",", model.Area.Covers[i].Select(p => $"{p}:{s.PlateLeft[p]}"));
                 if (s.IsUncovered(i) && s.ReadyCar(g.Color) >= 0)

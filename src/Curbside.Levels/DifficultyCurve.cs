@@ -2,19 +2,6 @@ using Curbside.Game;
 
 namespace Curbside.Levels;
 
-/// <summary>What a level is meant to be within its chapter.</summary>
-public enum LevelRole
-{
-    /// <summary>Levels 1 to 10: one mechanic at a time, gently.</summary>
-    Learning,
-    /// <summary>The chapter's ordinary level: won with some thought.</summary>
-    Normal,
-    /// <summary>After a hard level, or where something new arrives: easy, but not to be won by tapping anything.</summary>
-    Breather,
-    Hard,
-    VeryHard,
-}
-
 /// <summary>
 /// The designed progression: ten learning levels, then chapters of twenty, each climbing from a
 /// breather to a very hard last level, with its hard levels at places that differ from chapter to
@@ -67,23 +54,4 @@ public static class DifficultyCurve
 
     /// <summary>How far along the whole progression a level is, 0 to 1 (1 from the last designed level on).</summary>
     public static double Progress(int level) => Math.Clamp((level - 1) / (double)(Levels - 1), 0, 1);
-}
-
-/// <summary>The level at which each of the game's mechanics first appears, and how they grow.</summary>
-public static class Features
-{
-    public const int MediumCars = 4, Garages = 8, Buses = 10, DiagonalBlocks = 14, TwoGarages = 18, LoadLines = 22,
-        Rings = 26, Arrows = 32, InterleavedLines = 35, DeepGarages = 45, ThreeGarages = 55, LongRuns = 65,
-        CornerGarages = 75, DeeperGarages = 92, DeepBoards = 100, PairedGarages = 112, FourGarages = 132,
-        BusDepots = 140, AllColours = 152, DeepestGarages = 172, MixedLines = 180;
-
-    private static readonly int[] All =
-    {
-        MediumCars, Garages, Buses, DiagonalBlocks, TwoGarages, LoadLines, Rings, Arrows, InterleavedLines, DeepGarages,
-        ThreeGarages, LongRuns, CornerGarages, DeeperGarages, DeepBoards, PairedGarages, FourGarages, BusDepots, AllColours,
-        DeepestGarages, MixedLines,
-    };
-
-    /// <summary>Something new arrives at this level (it is then played on an easy level first).</summary>
-    public static bool IntroducedAt(int level) => All.Contains(level);
 }

@@ -3,12 +3,6 @@ using Curbside.Game;
 
 namespace Curbside.Levels;
 
-/// <summary>The line a car's body lies along; a car on it faces one of its two ends.</summary>
-public enum CarAxis { Vertical, Horizontal, Rising, Falling }
-
-/// <summary>A place in a formation for one car: its centre, the line its body lies along, its size.</summary>
-public readonly record struct CarSpot(Vector2 At, CarAxis Axis, CarSize Size);
-
 /// <summary>
 /// The named layouts the boards are built from. Each family lays cars bumper to bumper in lines:
 /// whole blocks in rows or columns, blocks at 45 degrees, lanes, mirrored halves, a ring, a shape.

@@ -12,12 +12,12 @@ public sealed partial class GameData
 {
     public const int OpenSpaces = 5;
     /// <summary>Radius of a passenger's cover sensor.</summary>
-    public float GuestSensorRadius = 0.3f;
+    public float GuestSensorRadius { get; init; } = 0.3f;
 
     /// <summary>The rules a level must fit; the game checks its levels against the same ones.</summary>
     public LevelRules Rules { get; private set; } = new();
-    public Vector2 LotMin { get => Rules.LotMin; set => Rules.LotMin = value; }
-    public Vector2 LotMax { get => Rules.LotMax; set => Rules.LotMax = value; }
+    public Vector2 LotMin => Rules.LotMin;
+    public Vector2 LotMax => Rules.LotMax;
     public string ContentDir { get; private set; } = "";
     /// <summary>Levels must keep to the game screen's limits (<see cref="ScreenLimits"/>): true for the
     /// game's own catalogue and layout; small made-up lots of tests leave it off unless they ask.</summary>
@@ -52,7 +52,7 @@ public sealed partial class GameData
     /// <summary>Game data from explicit shapes (used for fixtures): one outline per size for every direction.</summary>
     public static GameData Create(Vector2 lotMin, Vector2 lotMax, IReadOnlyDictionary<(Direction, CarSize), CarShape> shapes, IEnumerable<GarageShape>? garageForms = null, bool checksScreen = false)
     {
-        var g = new GameData { LotMin = lotMin, LotMax = lotMax, ChecksScreen = checksScreen };
+        var g = new GameData { Rules = new LevelRules { LotMin = lotMin, LotMax = lotMax }, ChecksScreen = checksScreen };
         foreach (var kv in shapes) g.Rules.SetShape(kv.Key.Item1, kv.Key.Item2, kv.Value);
         if (garageForms != null) foreach (var f in garageForms) g.Rules.SetGarage(f);
         return g;

@@ -1,155 +1,7 @@
 using System.Numerics;
 using Curbside.Game;
 
-
 namespace Curbside.Levels;
-
-/// <summary>How the waiting line is laid from the order the cars leave in.</summary>
-public enum LineMode
-{
-    /// <summary>Passengers stirred one by one within a window.</summary>
-    Stirred,
-    /// <summary>Whole car-loads, their order stirred.</summary>
-    Loads,
-    /// <summary>Two car-loads at a time, their passengers alternating in small groups.</summary>
-    Interleaved,
-    /// <summary>Loads of one colour one after another: long runs of a colour.</summary>
-    LongRuns,
-}
-
-/// <summary>How crowded and tangled a generated level is.</summary>
-public sealed class LevelRecipe
-{
-    public int Cars = 4;
-    public int Colors = 2;
-    /// <summary>Chance of a 6-seat and of a 10-seat car.</summary>
-    public double Medium, Big;
-    public int Garages;
-    public int CarsPerGarage = 2;
-    /// <summary>Garage facings the level may use.</summary>
-    public Direction[] GarageFacings = { Direction.Top, Direction.Left, Direction.Right };
-    /// <summary>Garages stand in mirrored pairs.</summary>
-    public bool PairedGarages;
-    public int Layers = 2;
-    /// <summary>How far passengers are moved away from the car they would fill first.</summary>
-    public int Shuffle;
-    public LineMode Line = LineMode.Stirred;
-    /// <summary>Line modes to pick from per candidate; empty keeps <see cref="Line"/>.</summary>
-    public LineMode[] Lines = Array.Empty<LineMode>();
-    public float Scale = 1;
-    public Difficulty Mark;
-    /// <summary>How many cars should wait in spaces at once on the way to a win.</summary>
-    public int Crowding = 1;
-    /// <summary>Waiting positions per board layer at most.</summary>
-    public int PerLayer = 24;
-    /// <summary>Every car free from the start (the tutorial's level).</summary>
-    public bool Open;
-    /// <summary>The level number the recipe is for; seeds the difficulty measure.</summary>
-    public int Level = 1;
-    public LevelRole Role = LevelRole.Learning;
-    /// <summary>The layout families the level may be laid in.</summary>
-    public string[] Families = { Formations.Columns };
-
-    /// <summary>The board cars a lot holds at the smallest car scale, and passengers a board shows.</summary>
-    public const int MaxBoardCars = 60, MaxPassengers = 210;
-
-    /// <summary>The recipe for a level number: the designed progression to 200, and past it the last
-    /// chapters' mix with every size held to what the screen and the rules allow.</summary>
-    public static LevelRecipe ForLevel(int n)
-    {
-        var role = DifficultyCurve.Role(n);
-        var t = DifficultyCurve.Progress(n);
-        var p = n <= 10 ? n : (n - 11) % DifficultyCurve.ChapterLength;
-        var chapter = DifficultyCurve.Chapter(n);
-        // Within a chapter the boards grow; a new chapter starts a little below the last one's end.
-        var climb = n <= 10 ? 0 : p / (double)(DifficultyCurve.ChapterLength - 1);
-        var baseCars = n <= 10 ? new[] { 3, 4, 6, 8, 9, 10, 11, 10, 12, 12 }[n - 1] : 12 + 22 * Math.Pow(t, 0.7) + 6 * climb;
-        var cars = role switch
-        {
-            LevelRole.Breather => baseCars * 0.8,
-            LevelRole.Hard => baseCars + 2,
-            LevelRole.VeryHard => baseCars + 4,
-            _ => baseCars,
-        };
-        var r = new LevelRecipe
-        {
-            Level = n,
-            Role = role,
-            Cars = Math.Clamp((int)Math.Round(cars), 3, 44),
-            Colors = n switch { <= 2 => 2, <= 4 => 3, <= 9 => 4, _ => Math.Min(11, 5 + (int)Math.Round(3 * Math.Min(1, (n - 10) / 50.0)) + (n >= 90 ? 1 : 0) + (n >= 120 ? 1 : 0) + (n >= Features.AllColours ? 1 : 0)) },
-            Medium = n < Features.MediumCars ? 0 : 0.3,
-            Big = n < Features.Buses ? 0 : n >= Features.BusDepots && n % 3 == 0 ? 0.3 : 0.12 + 0.08 * t,
-            Garages = n < Features.Garages ? 0 : n < Features.TwoGarages ? 1 : n < Features.ThreeGarages ? 2 : n < Features.FourGarages ? 3 : 2 + n % 3,
-            Open = n <= 2,
-        };
-        r.CarsPerGarage = n < Features.DeepGarages ? 2 + (n >= 30 ? 1 : 0) : n < Features.DeeperGarages ? 4 : n < Features.DeepestGarages ? 5 : 6;
-        // Garages are a set piece, not every level: some levels of a chapter do without.
-        if (n > 10 && r.Garages > 0 && (n * 7) % 5 == 0 && role != LevelRole.VeryHard) r.Garages = Math.Max(0, r.Garages - 2);
-        r.GarageFacings = n >= Features.CornerGarages
-            ? new[] { Direction.Top, Direction.Left, Direction.Right, Direction.TopLeft, Direction.TopRight }
-            : new[] { Direction.Top, Direction.Left, Direction.Right };
-        r.PairedGarages = n >= Features.PairedGarages && n % 2 == 0;
-        r.Families = FamiliesFor(n);
-        r.Lines = n < Features.LoadLines ? new[] { LineMode.Stirred }
-            : n < Features.InterleavedLines ? new[] { LineMode.Stirred, LineMode.Loads }
-            : n < Features.LongRuns ? new[] { LineMode.Stirred, LineMode.Loads, LineMode.Interleaved }
-            : new[] { LineMode.Stirred, LineMode.Loads, LineMode.Interleaved, LineMode.LongRuns };
-        if (n >= Features.MixedLines) r.Lines = r.Lines.Concat(new[] { LineMode.Interleaved, LineMode.LongRuns }).ToArray();
-        if (Features.IntroducedAt(n))
-        {
-            // The new thing, on its own terms: the line of the first level a line mode arrives in uses it.
-            if (n == Features.LoadLines) r.Lines = new[] { LineMode.Loads };
-            if (n == Features.InterleavedLines) r.Lines = new[] { LineMode.Interleaved };
-            if (n == Features.LongRuns) r.Lines = new[] { LineMode.LongRuns };
-            if (n == Features.DiagonalBlocks) r.Families = new[] { Formations.DiagonalBlocks };
-            if (n == Features.Rings) r.Families = new[] { Formations.Ring };
-            if (n == Features.Arrows) r.Families = new[] { Formations.Arrow };
-        }
-        r.Shuffle = role switch
-        {
-            LevelRole.Learning => n <= 2 ? 0 : 2 + n / 3,
-            LevelRole.Breather => 4 + (int)(8 * t),
-            LevelRole.Normal => 8 + (int)(18 * t),
-            LevelRole.Hard => 16 + (int)(20 * t),
-            _ => 22 + (int)(24 * t),
-        };
-        r.Crowding = n <= 3 ? 1 : role is LevelRole.Hard or LevelRole.VeryHard ? 4 : role == LevelRole.Breather ? 2 : 3;
-        // The lot fits by its layout: cars shrink a little for a crowded level, never below the floor.
-        r.Scale = (float)Math.Round(Math.Max(ScreenLimits.MinCarScale, r.Cars <= 24 ? 1 : 1 - 0.15 * (r.Cars - 24) / 20.0), 2);
-        r.Mark = role is LevelRole.Hard or LevelRole.VeryHard ? Difficulty.Hard : Difficulty.Normal;
-        return r;
-    }
-
-    /// <summary>The chapter's opening level.</summary>
-    public bool FirstOfChapter => Level > 10 && (Level - 11) % DifficultyCurve.ChapterLength == 0;
-
-    public LevelRecipe Copy() => (LevelRecipe)MemberwiseClone();
-
-    private static string[] FamiliesFor(int n)
-    {
-        if (n <= 10) return new[] { n % 2 == 0 ? Formations.Columns : Formations.Rows, n >= 5 ? Formations.Blocks : Formations.Columns, n >= 6 ? Formations.Lanes : Formations.Rows, n >= 7 ? Formations.Mirrored : Formations.Columns };
-        var list = new List<string> { Formations.Columns, Formations.Rows, Formations.Blocks, Formations.Lanes, Formations.Mirrored };
-        if (n >= Features.DiagonalBlocks) list.Add(Formations.DiagonalBlocks);
-        if (n >= Features.Rings) list.Add(Formations.Ring);
-        if (n >= Features.Arrows) list.Add(Formations.Arrow);
-        return list.ToArray();
-    }
-}
-
-public sealed class GeneratedLevel
-{
-    public LevelData Level = new();
-    public ScrewBoardLayout Board = new();
-    public SolveResult Solution = new();
-    public int Attempts;
-    /// <summary>The layout family the board was laid in.</summary>
-    public string Layout = "";
-    /// <summary>The difficulty measure of the level (0 easy to 1 hard).</summary>
-    public double Measure;
-    public double RandomWinRate, GreedyWinRate, LookaheadWinRate;
-    /// <summary>Why the level misses what its role asks for; null when it meets it.</summary>
-    public string? Miss;
-}
 
 /// <summary>
 /// Makes levels from a seed: garages at the lot's edges as part of the design, cars laid in one of
@@ -161,11 +13,11 @@ public sealed class Generator
 {
     private readonly GameData data;
     private Random rnd = new(0);
-    public int MaxAttempts = 300;
+    public int MaxAttempts { get; init; } = 300;
     /// <summary>Space kept between cars, before scaling: bumper to bumper.</summary>
-    public float Gap = 0.1f;
+    public float Gap { get; init; } = 0.1f;
     /// <summary>Search nodes spent on one candidate before it is dropped.</summary>
-    public int SearchBudget = 20_000;
+    public int SearchBudget { get; init; } = 20_000;
 
     public Generator(GameData data) { this.data = data; }
 
@@ -175,9 +27,9 @@ public sealed class Generator
     private void Miss(string why) => misses[why] = misses.GetValueOrDefault(why) + 1;
 
     /// <summary>Candidates made from different seeds for one recipe until one meets its role.</summary>
-    public int Candidates = 12;
+    public int Candidates { get; init; } = 12;
     /// <summary>Games per stand-in player when a candidate is measured.</summary>
-    public int TrialGames = LevelReport.DefaultGames;
+    public int TrialGames { get; init; } = LevelReport.DefaultGames;
 
     /// <summary>The seed of one level: from the base seed and the level number, so a level is the same
     /// whichever run makes it.</summary>
@@ -197,9 +49,7 @@ public sealed class Generator
         var crowding = recipe.Crowding;
         for (var k = 0; k < Math.Max(1, Candidates); k++)
         {
-            var tried = recipe.Copy();
-            tried.Shuffle = (int)Math.Round(shuffle);
-            tried.Crowding = crowding;
+            var tried = recipe with { Shuffle = (int)Math.Round(shuffle), Crowding = crowding };
             GeneratedLevel g;
             try { g = Rate(GenerateOne(TrialPlayers.Mix(seed, k), tried), recipe.Level); }
             catch (InvalidOperationException e) { failure ??= e; continue; }
@@ -210,8 +60,7 @@ public sealed class Generator
             else if (harder < 0) { shuffle = Math.Max(0, shuffle * 0.7 - 2); if (k % 2 == 1) crowding = Math.Max(1, crowding - 1); }
         }
         if (best == null) throw failure!;
-        best.Miss = bestMiss == 0 ? null : Fit(recipe.Role, best, recipe.FirstOfChapter).why;
-        return best;
+        return best with { Miss = bestMiss == 0 ? null : Fit(recipe.Role, best, recipe.FirstOfChapter).why };
     }
 
     /// <summary>How far a measured level is from what its role asks for (0 when it meets it), which way
@@ -259,18 +108,15 @@ public sealed class Generator
 
     private static string Name(LevelRole role) => role == LevelRole.Breather ? "breather" : "normal";
 
-    /// <summary>Measures the level with the stand-in players and writes its rating and difficulty mark.</summary>
+    /// <summary>Measures the level with the stand-in players and writes its rating and difficulty mark
+    /// into its level file; the level comes back with its win rates and measure.</summary>
     public GeneratedLevel Rate(GeneratedLevel g, int number)
     {
         var model = LevelModel.Build(data, g.Level, WaitingArea.From(g.Board, data.GuestSensorRadius));
         var (random, greedy, ahead) = LevelReport.WinRates(model, number, TrialGames, LevelReport.DefaultSeed);
-        g.RandomWinRate = random;
-        g.GreedyWinRate = greedy;
-        g.LookaheadWinRate = ahead;
-        g.Measure = DifficultyRating.Measure(random, greedy, ahead);
         g.Level.Rating = DifficultyRating.Rate(random, greedy, ahead);
         g.Level.Difficulty = g.Level.Rating == LevelRating.Normal ? Difficulty.Normal : Difficulty.Hard;
-        return g;
+        return g with { RandomWinRate = random, GreedyWinRate = greedy, LookaheadWinRate = ahead, Measure = DifficultyRating.Measure(random, greedy, ahead) };
     }
 
     private GeneratedLevel GenerateOne(int seed, LevelRecipe recipe)
@@ -295,8 +141,7 @@ public sealed class Generator
                 level.GuestDatas = Line(level, order, shuffle, mode);
                 var board = MakeBoard(level, seed, recipe);
                 if (board == null) { Miss("the line does not fit the waiting area"); break; }
-                var validator = new Validator(data);
-                validator.Solver.MaxNodes = SearchBudget;
+                var validator = new Validator(data, new Solver { MaxNodes = SearchBudget });
                 var report = validator.Check(new LevelCheck(), level, board);
                 if (!report.Valid) { Miss(report.Reason ?? "invalid"); break; }
                 if (!report.Solvable) { Miss("not solvable"); continue; }
@@ -553,9 +398,7 @@ public sealed class Generator
     private List<int>? PlayOrder(LevelData level)
     {
         var model = LevelModel.Build(data, level, new WaitingArea());
-        var s = new PlayState(model);
-        for (var i = 0; i < model.BoardCars; i++) s.OnBoard |= LevelModel.Bit(i);
-        s.ReleaseGarages(-1);
+        var s = PlayState.Standing(model);
         var order = new List<int>();
         var free = new List<int>();
         while (s.OnBoard != 0)
@@ -565,8 +408,7 @@ public sealed class Generator
             if (free.Count == 0) return null;
             var c = free[rnd.Next(free.Count)];
             order.Add(c);
-            s.OnBoard &= ~LevelModel.Bit(c);
-            s.ReleaseGarages(c);
+            s.DriveOff(c);
         }
         return order.Count == model.Cars.Length ? order : null;
     }
@@ -626,7 +468,7 @@ public sealed class Generator
         var runs = new List<GuestData>();
         foreach (var c in line)
         {
-            if (runs.Count > 0 && runs[^1].EColor == c) runs[^1].Number++;
+            if (runs.Count > 0 && runs[^1].EColor == c) runs[^1] = new GuestData { EColor = c, Number = runs[^1].Number + 1 };
             else runs.Add(new GuestData { EColor = c, Number = 1 });
         }
         return runs;

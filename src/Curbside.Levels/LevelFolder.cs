@@ -2,9 +2,6 @@ using System.Globalization;
 
 namespace Curbside.Levels;
 
-/// <summary>A file in a level folder that is not a level, and why.</summary>
-public sealed record SkippedFile(string Name, string Reason);
-
 /// <summary>
 /// The level files of a folder: "N.json" with N a level number written the way the game asks for it
 /// ("12.json", not "012.json"), sorted by number. Everything else is listed with the reason it is

@@ -3,40 +3,6 @@ using Curbside.Game;
 
 namespace Curbside.Levels;
 
-/// <summary>One car of the model: a car of the board or one queued in a garage.</summary>
-public sealed class CarSlot
-{
-    public int Index;
-    public ObjectColor Color;
-    public CarSize Size;
-    public Direction Direction;
-    public int Seats;
-    /// <summary>Where it stands: its board place, or the garage exit it drives to.</summary>
-    public Vector2 Position;
-    public Vector2[] Outline = Array.Empty<Vector2>();
-    public Vector2[] Rays = Array.Empty<Vector2>();
-    /// <summary>The garage it comes from, or -1 for a board car; and its place in that queue.</summary>
-    public int Garage = -1;
-    public int QueueIndex = -1;
-    /// <summary>Cars whose body one of its rays meets: it cannot leave while any of them stands.</summary>
-    public UInt128 BlockedBy;
-    /// <summary>A ray meets a garage body: it can never leave.</summary>
-    public bool Walled;
-    /// <summary>For garage cars: the standing cars that keep the garage from releasing it.</summary>
-    public UInt128 ExitBlockedBy;
-    /// <summary>For garage cars: another garage's body lies in the exit area, so the garage never releases it.</summary>
-    public bool ExitWalled;
-    public Vector2[] ExitArea = Array.Empty<Vector2>();
-}
-
-public sealed class GarageSlot
-{
-    public Direction Direction;
-    public Vector2 Position;
-    public Vector2[] Body = Array.Empty<Vector2>();
-    public int[] Queue = Array.Empty<int>();
-}
-
 /// <summary>
 /// A level reduced to the game's rules: where every car stands, which cars its rays meet, which
 /// garages release what, and the waiting line on its board. Built once; play states refer to it.
@@ -44,19 +10,20 @@ public sealed class GarageSlot
 public sealed class LevelModel
 {
     public const int MaxCars = 128;
-    public LevelData Level = new();
-    public float Scale = 1;
-    public CarSlot[] Cars = Array.Empty<CarSlot>();
-    public int BoardCars;
-    public GarageSlot[] Garages = Array.Empty<GarageSlot>();
-    public ObjectColor[] Line = Array.Empty<ObjectColor>();
-    public WaitingArea Area = new();
-    public int Spaces = GameData.OpenSpaces;
+    public LevelData Level { get; private init; } = new();
+    public float Scale { get; private init; } = 1;
+    /// <summary>Board cars first, then each garage's queue in order.</summary>
+    public CarSlot[] Cars { get; private init; } = Array.Empty<CarSlot>();
+    public int BoardCars { get; private init; }
+    public GarageSlot[] Garages { get; private init; } = Array.Empty<GarageSlot>();
+    public ObjectColor[] Line { get; private init; } = Array.Empty<ObjectColor>();
+    public WaitingArea Area { get; private init; } = new();
+    public int Spaces { get; private init; } = GameData.OpenSpaces;
 
     /// <summary>Builds the model; throws <see cref="LevelProblem"/> for a level the model cannot take.</summary>
     public static LevelModel Build(GameData data, LevelData level, WaitingArea area)
     {
-        var m = new LevelModel { Level = level, Scale = GameData.Scale(level), Area = area };
+        var scale = GameData.Scale(level);
         var cars = new List<CarSlot>();
         foreach (var c in level.CarDatas)
         {
@@ -65,10 +32,10 @@ public sealed class LevelModel
             cars.Add(new CarSlot
             {
                 Index = cars.Count, Color = c.EColor, Size = c.Size, Direction = c.Direction, Seats = shape.Seats, Position = at,
-                Outline = data.WorldOutline(c.Direction, c.Size, at, m.Scale), Rays = data.RayPoints(c.Direction, c.Size, at, m.Scale),
+                Outline = data.WorldOutline(c.Direction, c.Size, at, scale), Rays = data.RayPoints(c.Direction, c.Size, at, scale),
             });
         }
-        m.BoardCars = cars.Count;
+        var boardCars = cars.Count;
         var garages = new List<GarageSlot>();
         // The game builds garages in file order and stops at the first one without a form.
         foreach (var g in level.GarageDatas)
@@ -76,52 +43,55 @@ public sealed class LevelModel
             var form = data.Garage(g.Direction);
             if (form == null) break;
             var at = g.Position!.Value();
-            var gs = new GarageSlot { Direction = g.Direction, Position = at, Body = Geometry.Place(form.Body, at, new Vector2(m.Scale)) };
             var queue = new List<int>();
             foreach (var c in g.Cars)
             {
                 var shape = data.Shape(c.Direction, c.Size) ?? throw new LevelProblem($"the catalogue has no {c.Size} car facing {c.Direction}");
                 var big = c.Size == CarSize.Big10Slots;
-                var exit = at + (big ? form.Exit10 : form.Exit4) * m.Scale;
+                var exit = at + (big ? form.Exit10 : form.Exit4) * scale;
                 var slot = new CarSlot
                 {
                     Index = cars.Count, Color = c.EColor, Size = c.Size, Direction = c.Direction, Seats = shape.Seats, Position = exit,
-                    Outline = data.WorldOutline(c.Direction, c.Size, exit, m.Scale), Rays = data.RayPoints(c.Direction, c.Size, exit, m.Scale),
+                    Outline = data.WorldOutline(c.Direction, c.Size, exit, scale), Rays = data.RayPoints(c.Direction, c.Size, exit, scale),
                     Garage = garages.Count, QueueIndex = queue.Count,
-                    ExitArea = Geometry.Place(big ? form.Exit10Area : form.Exit4Area, exit, new Vector2(m.Scale)),
+                    ExitArea = Geometry.Place(big ? form.Exit10Area : form.Exit4Area, exit, new Vector2(scale)),
                 };
                 queue.Add(slot.Index);
                 cars.Add(slot);
             }
-            gs.Queue = queue.ToArray();
-            garages.Add(gs);
+            garages.Add(new GarageSlot { Direction = g.Direction, Position = at, Body = Geometry.Place(form.Body, at, new Vector2(scale)), Queue = queue.ToArray() });
         }
         if (cars.Count > MaxCars) throw new LevelProblem($"{cars.Count} cars, more than the {MaxCars} the tools handle");
-        m.Cars = cars.ToArray();
-        m.Garages = garages.ToArray();
-        foreach (var a in m.Cars)
+        // What stands in each car's way, once every car and garage is placed.
+        for (var i = 0; i < cars.Count; i++)
         {
+            var a = cars[i];
             var f = GameData.Facing(a.Direction);
-            foreach (var b in m.Cars)
+            UInt128 blockedBy = 0, exitBlockedBy = 0;
+            bool walled = false, exitWalled = false;
+            foreach (var b in cars)
             {
-                if (a == b) continue;
+                if (a.Index == b.Index) continue;
                 foreach (var r in a.Rays)
-                    if (Geometry.RayCast(r, f, b.Outline) != null) { a.BlockedBy |= Bit(b.Index); break; }
-                if (a.ExitArea.Length > 0 && Geometry.Overlap(a.ExitArea, b.Outline)) a.ExitBlockedBy |= Bit(b.Index);
+                    if (Geometry.RayCast(r, f, b.Outline) != null) { blockedBy |= Bit(b.Index); break; }
+                if (a.ExitArea.Length > 0 && Geometry.Overlap(a.ExitArea, b.Outline)) exitBlockedBy |= Bit(b.Index);
             }
-            for (var g = 0; g < m.Garages.Length; g++)
+            for (var g = 0; g < garages.Count; g++)
             {
                 foreach (var r in a.Rays)
-                    if (Geometry.RayCast(r, f, m.Garages[g].Body) != null) a.Walled = true;
+                    if (Geometry.RayCast(r, f, garages[g].Body) != null) walled = true;
                 // The exit sees garage bodies too; the diagonal forms' exits touch their own body, which does not count.
-                if (a.ExitArea.Length > 0 && g != a.Garage && Geometry.Overlap(a.ExitArea, m.Garages[g].Body)) a.ExitWalled = true;
+                if (a.ExitArea.Length > 0 && g != a.Garage && Geometry.Overlap(a.ExitArea, garages[g].Body)) exitWalled = true;
             }
+            cars[i] = a with { BlockedBy = blockedBy, Walled = walled, ExitBlockedBy = exitBlockedBy, ExitWalled = exitWalled };
         }
         var line = new List<ObjectColor>();
         foreach (var run in level.GuestDatas)
             for (var i = 0; i < run.Number; i++) line.Add(run.EColor);
-        m.Line = line.ToArray();
-        return m;
+        return new LevelModel
+        {
+            Level = level, Scale = scale, Area = area, Cars = cars.ToArray(), BoardCars = boardCars, Garages = garages.ToArray(), Line = line.ToArray(),
+        };
     }
 
     public static UInt128 Bit(int i) => UInt128.One << i;
@@ -139,7 +109,7 @@ public sealed class LevelModel
             var f = GameData.Facing(a.Direction);
             foreach (var b in Cars)
             {
-                if (a == b) continue;
+                if (a.Index == b.Index) continue;
                 bool firm = false, grazes = false;
                 foreach (var r in a.Rays)
                 {
@@ -154,15 +124,8 @@ public sealed class LevelModel
 
     public PlayState Start()
     {
-        var s = new PlayState(this);
-        for (var i = 0; i < BoardCars; i++) s.OnBoard |= Bit(i);
-        s.ReleaseGarages(-1);
+        var s = PlayState.Standing(this);
         s.Settle();
         return s;
     }
-}
-
-public sealed class LevelProblem : Exception
-{
-    public LevelProblem(string message) : base(message) { }
 }

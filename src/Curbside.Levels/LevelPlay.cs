@@ -1,40 +1,8 @@
 using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Curbside.Engine;
 using Curbside.Game;
 
 namespace Curbside.Levels;
-
-/// <summary>How one level went in the real game.</summary>
-public sealed record LevelPlayResult
-{
-    [JsonPropertyName("level")] public int Level { get; init; }
-    [JsonPropertyName("seed")] public int Seed { get; init; }
-    [JsonPropertyName("won")] public bool Won { get; init; }
-    [JsonPropertyName("lost")] public bool Lost { get; init; }
-    [JsonPropertyName("frames")] public long Frames { get; init; }
-    [JsonPropertyName("gameSeconds")] public double GameSeconds { get; init; }
-    /// <summary>Taps after which the game stood elsewhere than the planner foresaw.</summary>
-    [JsonPropertyName("surprises")] public int Surprises { get; init; }
-    /// <summary>What the first disagreement was; null when there was none.</summary>
-    [JsonPropertyName("firstSurprise")] public string? FirstSurprise { get; init; }
-    /// <summary>Why the level has no win; null when it was won.</summary>
-    [JsonPropertyName("problem")] public string? Problem { get; init; }
-
-    public string ToJson() => JsonSerializer.Serialize(this, LevelPlayJsonContext.Default.LevelPlayResult);
-
-    public static LevelPlayResult? FromJson(string line)
-    {
-        try { return JsonSerializer.Deserialize(line, LevelPlayJsonContext.Default.LevelPlayResult); }
-        catch (JsonException) { return null; }
-    }
-}
-
-/// <summary>The play line's metadata, generated when compiling; the serializer's default options.</summary>
-[JsonSourceGenerationOptions(GenerationMode = JsonSourceGenerationMode.Metadata)]
-[JsonSerializable(typeof(LevelPlayResult))]
-internal sealed partial class LevelPlayJsonContext : JsonSerializerContext;
 
 /// <summary>
 /// Plays one level in the real headless game, tapping through the autoplay player, from a fresh
@@ -57,11 +25,13 @@ public static class LevelPlay
     /// <summary>The last error the game logged, to say why a level has no result.</summary>
     private sealed class LastError : ILogSink
     {
-        public volatile string? Message;
+        // Written by whichever thread logs, read once the game has quit.
+        private volatile string? message;
+        public string? Message => message;
 
         public void Write(LogLevel level, string message)
         {
-            if (level >= LogLevel.Error) Message = message;
+            if (level >= LogLevel.Error) this.message = message;
         }
     }
 
@@ -120,11 +90,7 @@ public static class LevelPlay
     /// levels before it had been won.</summary>
     public static void StartAt(int level)
     {
-        var record = PlayerData.CreateNew();
-        record.SaveLevelData.CurrentLevel = level;
-        record.RealLevel = level;
-        record.NextLevel = level;
-        record.PreLevel = level - 1;
+        var record = PlayerData.CreateAt(level);
         Prefs.SetString(DataManager.PlayerDataKey, Json.ToJson(record));
         Prefs.SetInt(GameplayManager.DisplayLevelKey, level - 1);
         Prefs.Save();

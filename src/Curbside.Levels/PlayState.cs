@@ -9,50 +9,63 @@ namespace Curbside.Levels;
 /// </summary>
 public sealed class PlayState
 {
-    public readonly LevelModel Model;
-    public UInt128 OnBoard;
-    public int[] GarageNext;
+    public LevelModel Model { get; }
+    /// <summary>Standing cars, one bit per car of the model.</summary>
+    public UInt128 OnBoard { get; private set; }
+    private readonly int[] garageNext;
+    private readonly List<(int car, int filled)> parked = new();
+    private readonly bool[] sent;
+    private readonly int[] plateLeft;
+    private readonly int[] layerLeft;
+    private readonly List<int> inPlay = new();
+    private readonly int[] coveredBy;
+
+    /// <summary>For each garage the place in its queue of the next car it releases.</summary>
+    public IReadOnlyList<int> GarageNext => garageNext;
     /// <summary>Parked cars in the order they parked, with their assigned passengers.</summary>
-    public readonly List<(int car, int filled)> Parked = new();
-    public bool[] Sent;
-    public int[] PlateLeft;
-    public int[] LayerLeft;
+    public IReadOnlyList<(int car, int filled)> Parked => parked;
+    /// <summary>For each passenger of the line: gone from the waiting area.</summary>
+    public IReadOnlyList<bool> Sent => sent;
+    /// <summary>Passengers still standing on each plate.</summary>
+    public IReadOnlyList<int> PlateLeft => plateLeft;
+    /// <summary>Passengers still standing on each layer.</summary>
+    public IReadOnlyList<int> LayerLeft => layerLeft;
     /// <summary>Layers in play, in opening order: the first two are open, a third is greyed.</summary>
-    public readonly List<int> InPlay = new();
-    public int NextLayer;
-    public int CarsGone;
-    public int SentCount;
-    public bool Lost;
-    public string? LostReason;
+    public IReadOnlyList<int> InPlay => inPlay;
+    public int NextLayer { get; private set; }
+    public int CarsGone { get; private set; }
+    public int SentCount { get; private set; }
+    public bool Lost { get; private set; }
+    public string? LostReason { get; private set; }
     /// <summary>
     /// For each passenger the plate its cover test holds on to: it is uncovered once that plate has
     /// let go (no passenger left on it), even if another still lies over it. <see cref="NoPlate"/>:
     /// none; <see cref="HeldBack"/>: covered until its layer is looked at again.
     /// </summary>
-    public int[] CoveredBy;
+    public IReadOnlyList<int> CoveredBy => coveredBy;
     public const int NoPlate = -1;
     public const int HeldBack = -2;
-    /// <summary>Open spaces; a planner may keep one in reserve by asking for fewer.</summary>
-    public int Spaces;
-    /// <summary>Plan as if plates covered nobody (only the open layers count).</summary>
-    public bool IgnoreCovers;
+    /// <summary>Open spaces; a planner may keep one in reserve by asking for fewer (<see cref="WithSpaces"/>).</summary>
+    public int Spaces { get; private set; }
+    /// <summary>Plan as if plates covered nobody (only the open layers count); see <see cref="IgnoringCovers"/>.</summary>
+    public bool IgnoreCovers { get; private set; }
 
     public PlayState(LevelModel model)
     {
         Model = model;
-        GarageNext = new int[model.Garages.Length];
-        Sent = new bool[model.Line.Length];
+        garageNext = new int[model.Garages.Length];
+        sent = new bool[model.Line.Length];
         var area = model.Area;
-        PlateLeft = new int[area.PlateCount];
-        LayerLeft = new int[area.LayerCount];
+        plateLeft = new int[area.PlateCount];
+        layerLeft = new int[area.LayerCount];
         for (var i = 0; i < Math.Min(model.Line.Length, area.Positions); i++)
         {
-            PlateLeft[area.PositionPlate[i]]++;
-            LayerLeft[area.PositionLayer[i]]++;
+            plateLeft[area.PositionPlate[i]]++;
+            layerLeft[area.PositionLayer[i]]++;
         }
-        for (var l = 0; l < Math.Min(3, area.LayerCount); l++) InPlay.Add(l);
+        for (var l = 0; l < Math.Min(3, area.LayerCount); l++) inPlay.Add(l);
         NextLayer = Math.Min(3, area.LayerCount);
-        CoveredBy = new int[model.Line.Length];
+        coveredBy = new int[model.Line.Length];
         Spaces = model.Spaces;
         // the board starts: the open layers' passengers look for plates over them
         Rearm();
@@ -62,20 +75,82 @@ public sealed class PlayState
     {
         Model = o.Model;
         OnBoard = o.OnBoard;
-        GarageNext = (int[])o.GarageNext.Clone();
-        Parked.AddRange(o.Parked);
-        Sent = (bool[])o.Sent.Clone();
-        PlateLeft = (int[])o.PlateLeft.Clone();
-        LayerLeft = (int[])o.LayerLeft.Clone();
-        InPlay.AddRange(o.InPlay);
+        garageNext = (int[])o.garageNext.Clone();
+        parked.AddRange(o.parked);
+        sent = (bool[])o.sent.Clone();
+        plateLeft = (int[])o.plateLeft.Clone();
+        layerLeft = (int[])o.layerLeft.Clone();
+        inPlay.AddRange(o.inPlay);
         NextLayer = o.NextLayer;
         CarsGone = o.CarsGone;
         SentCount = o.SentCount;
         Lost = o.Lost;
         LostReason = o.LostReason;
-        CoveredBy = (int[])o.CoveredBy.Clone();
+        coveredBy = (int[])o.coveredBy.Clone();
         IgnoreCovers = o.IgnoreCovers;
         Spaces = o.Spaces;
+    }
+
+    /// <summary>The board cars standing and the garages' first cars out, before anything settles.</summary>
+    internal static PlayState Standing(LevelModel model)
+    {
+        var s = new PlayState(model);
+        for (var i = 0; i < model.BoardCars; i++) s.OnBoard |= LevelModel.Bit(i);
+        s.ReleaseGarages();
+        return s;
+    }
+
+    /// <summary>
+    /// A state read off the running game: what stands, what is parked, what the garages still hold,
+    /// who waits with which plate its cover test holds, and the layers in play. Plates and layers
+    /// count the passengers still on them.
+    /// </summary>
+    public static PlayState Observed(LevelModel model, ObservedPlay seen)
+    {
+        var s = new PlayState(model);
+        Array.Fill(s.sent, true);
+        Array.Fill(s.coveredBy, NoPlate);
+        foreach (var (i, cover) in seen.Waiting)
+        {
+            if (i < 0 || i >= s.sent.Length) continue;
+            s.sent[i] = false;
+            if (cover != NoPlate) s.coveredBy[i] = cover;
+        }
+        Array.Clear(s.plateLeft);
+        Array.Clear(s.layerLeft);
+        s.SentCount = 0;
+        var area = model.Area;
+        for (var i = 0; i < s.sent.Length; i++)
+        {
+            if (s.sent[i]) { s.SentCount++; continue; }
+            if (i >= area.Positions) continue;
+            s.plateLeft[area.PositionPlate[i]]++;
+            s.layerLeft[area.PositionLayer[i]]++;
+        }
+        s.inPlay.Clear();
+        s.inPlay.AddRange(seen.InPlay);
+        s.NextLayer = seen.NextLayer;
+        s.OnBoard = seen.OnBoard;
+        s.parked.AddRange(seen.Parked);
+        for (var g = 0; g < s.garageNext.Length && g < seen.GarageNext.Count; g++) s.garageNext[g] = seen.GarageNext[g];
+        s.CarsGone = seen.CarsGone;
+        return s;
+    }
+
+    /// <summary>The same state planned with <paramref name="spaces"/> open spaces.</summary>
+    public PlayState WithSpaces(int spaces)
+    {
+        var s = Clone();
+        s.Spaces = spaces;
+        return s;
+    }
+
+    /// <summary>The same state planned as if plates covered nobody.</summary>
+    public PlayState IgnoringCovers()
+    {
+        var s = Clone();
+        s.IgnoreCovers = true;
+        return s;
     }
 
     public PlayState Clone() => new(this);
@@ -84,14 +159,10 @@ public sealed class PlayState
 
     public bool IsOnBoard(int car) => (OnBoard & LevelModel.Bit(car)) != 0;
 
-    /// <summary>A standing car whose rays meet nothing, with a free space to go to.</summary>
-    public bool CanTap(int car)
-    {
-        if (Lost || Parked.Count >= Spaces || !IsOnBoard(car)) return false;
-        var c = Model.Cars[car];
-        return !c.Walled && (c.BlockedBy & OnBoard) == 0;
-    }
+    /// <summary>A free car (<see cref="IsFree"/>) with a free space to go to, while the level is on.</summary>
+    public bool CanTap(int car) => !Lost && parked.Count < Spaces && IsFree(car);
 
+    /// <summary>A standing car whose rays meet nothing.</summary>
     public bool IsFree(int car)
     {
         var c = Model.Cars[car];
@@ -111,9 +182,9 @@ public sealed class PlayState
         if (!CanTap(car)) throw new InvalidOperationException($"car {car} cannot leave now");
         var s = Clone();
         s.OnBoard &= ~LevelModel.Bit(car);
-        s.ReleaseGarages(car);
-        s.Parked.Add((car, 0));
-        var lastSpace = s.Parked.Count == Spaces;
+        s.ReleaseGarages();
+        s.parked.Add((car, 0));
+        var lastSpace = s.parked.Count == Spaces;
         var gone = s.CarsGone;
         s.Settle();
         // The loss check comes 2.6 s after the last space is taken; boarding decides at once, so
@@ -126,14 +197,22 @@ public sealed class PlayState
         return s;
     }
 
+    /// <summary>The car leaves the board without parking (orders of leaving, passengers aside);
+    /// the garages release what its going frees.</summary>
+    internal void DriveOff(int car)
+    {
+        OnBoard &= ~LevelModel.Bit(car);
+        ReleaseGarages();
+    }
+
     /// <summary>Garages whose exit area is clear release their next car.</summary>
-    internal void ReleaseGarages(int leaving)
+    internal void ReleaseGarages()
     {
         for (var g = 0; g < Model.Garages.Length; g++)
         {
             if (!IsExitClear(g)) continue;
-            OnBoard |= LevelModel.Bit(Model.Garages[g].Queue[GarageNext[g]]);
-            GarageNext[g]++;
+            OnBoard |= LevelModel.Bit(Model.Garages[g].Queue[garageNext[g]]);
+            garageNext[g]++;
         }
     }
 
@@ -141,8 +220,8 @@ public sealed class PlayState
     public bool IsExitClear(int garage)
     {
         var q = Model.Garages[garage].Queue;
-        if (GarageNext[garage] >= q.Length) return false;
-        var next = Model.Cars[q[GarageNext[garage]]];
+        if (garageNext[garage] >= q.Length) return false;
+        var next = Model.Cars[q[garageNext[garage]]];
         return !next.ExitWalled && (next.ExitBlockedBy & OnBoard) == 0;
     }
 
@@ -152,20 +231,20 @@ public sealed class PlayState
         Board();
         while (true)
         {
-            for (var i = Parked.Count - 1; i >= 0; i--)
-                if (Parked[i].filled >= Model.Cars[Parked[i].car].Seats)
+            for (var i = parked.Count - 1; i >= 0; i--)
+                if (parked[i].filled >= Model.Cars[parked[i].car].Seats)
                 {
-                    Parked.RemoveAt(i);
+                    parked.RemoveAt(i);
                     CarsGone++;
                 }
             // The board's clear test opens one layer at a time, the first cleared of the two open ones.
-            if (InPlay.Count < 3) return;
+            if (inPlay.Count < 3) return;
             int id;
-            if (LayerLeft[InPlay[0]] == 0) id = 0;
-            else if (LayerLeft[InPlay[1]] == 0) id = 1;
+            if (layerLeft[inPlay[0]] == 0) id = 0;
+            else if (layerLeft[inPlay[1]] == 0) id = 1;
             else return;
-            InPlay.RemoveAt(id);
-            if (NextLayer < Model.Area.LayerCount) InPlay.Add(NextLayer++);
+            inPlay.RemoveAt(id);
+            if (NextLayer < Model.Area.LayerCount) inPlay.Add(NextLayer++);
             // A layer change makes the open layers' passengers test their covers anew, then a pass runs.
             Rearm();
             Board();
@@ -177,21 +256,21 @@ public sealed class PlayState
     internal void Rearm()
     {
         var area = Model.Area;
-        for (var i = 0; i < CoveredBy.Length; i++)
+        for (var i = 0; i < coveredBy.Length; i++)
         {
-            if (i >= area.Positions || Sent[i]) { CoveredBy[i] = NoPlate; continue; }
-            if (!IsOpenLayer(area.PositionLayer[i])) { CoveredBy[i] = HeldBack; continue; }
+            if (i >= area.Positions || sent[i]) { coveredBy[i] = NoPlate; continue; }
+            if (!IsOpenLayer(area.PositionLayer[i])) { coveredBy[i] = HeldBack; continue; }
             var first = NoPlate;
             foreach (var p in area.Covers[i])
-                if (PlateLeft[p] > 0) { first = p; break; }
-            CoveredBy[i] = first;
+                if (plateLeft[p] > 0) { first = p; break; }
+            coveredBy[i] = first;
         }
     }
 
     public bool IsOpenLayer(int layer)
     {
-        var open = Math.Min(2, InPlay.Count);
-        for (var i = 0; i < open; i++) if (InPlay[i] == layer) return true;
+        var open = Math.Min(2, inPlay.Count);
+        for (var i = 0; i < open; i++) if (inPlay[i] == layer) return true;
         return false;
     }
 
@@ -199,11 +278,11 @@ public sealed class PlayState
     public bool IsUncovered(int guest)
     {
         var area = Model.Area;
-        if (guest >= area.Positions || Sent[guest]) return false;
+        if (guest >= area.Positions || sent[guest]) return false;
         if (!IsOpenLayer(area.PositionLayer[guest])) return false;
         if (IgnoreCovers) return true;
-        var p = CoveredBy[guest];
-        return p == NoPlate || (p >= 0 && PlateLeft[p] == 0);
+        var p = coveredBy[guest];
+        return p == NoPlate || (p >= 0 && plateLeft[p] == 0);
     }
 
     private bool passAsked;
@@ -222,17 +301,17 @@ public sealed class PlayState
     }
 
     // The passenger leaves its place (its plate may let go and uncover others), then takes its seat.
-    private void Send(int guest, int parked)
+    private void Send(int guest, int car)
     {
         var area = Model.Area;
-        Sent[guest] = true;
+        sent[guest] = true;
         SentCount++;
-        LayerLeft[area.PositionLayer[guest]]--;
+        layerLeft[area.PositionLayer[guest]]--;
         var plate = area.PositionPlate[guest];
-        if (--PlateLeft[plate] == 0)
-            for (var j = 0; j < CoveredBy.Length; j++)
-                if (CoveredBy[j] == plate && !Sent[j] && ReadyCar(Model.Line[j]) >= 0) passAsked = true;
-        Parked[parked] = (Parked[parked].car, Parked[parked].filled + 1);
+        if (--plateLeft[plate] == 0)
+            for (var j = 0; j < coveredBy.Length; j++)
+                if (coveredBy[j] == plate && !sent[j] && ReadyCar(Model.Line[j]) >= 0) passAsked = true;
+        parked[car] = (parked[car].car, parked[car].filled + 1);
     }
 
     /// <summary>Index in <see cref="Parked"/> of the fullest parked car of the colour with a free seat; -1 when none.</summary>
@@ -246,14 +325,14 @@ public sealed class PlayState
     {
         private readonly PlayState s;
         public Table(PlayState s) => this.s = s;
-        public int LineLength => s.Sent.Length;
-        public bool IsWaiting(int passenger) => !s.Sent[passenger];
+        public int LineLength => s.sent.Length;
+        public bool IsWaiting(int passenger) => !s.sent[passenger];
         public bool CanBoard(int passenger) => s.IsUncovered(passenger);
         public ObjectColor PassengerColor(int passenger) => s.Model.Line[passenger];
-        public int ParkedCount => s.Parked.Count;
-        public ObjectColor CarColor(int car) => s.Model.Cars[s.Parked[car].car].Color;
-        public int Seated(int car) => s.Parked[car].filled;
-        public int Seats(int car) => s.Model.Cars[s.Parked[car].car].Seats;
+        public int ParkedCount => s.parked.Count;
+        public ObjectColor CarColor(int car) => s.Model.Cars[s.parked[car].car].Color;
+        public int Seated(int car) => s.parked[car].filled;
+        public int Seats(int car) => s.Model.Cars[s.parked[car].car].Seats;
         public void Send(int passenger, int car) => s.Send(passenger, car);
     }
 
@@ -263,15 +342,15 @@ public sealed class PlayState
         var h1 = (ulong)(OnBoard & ulong.MaxValue) * 0x9E3779B97F4A7C15UL ^ (ulong)(OnBoard >> 64);
         var h2 = 1469598103934665603UL;
         void Mix(long v) { h2 ^= (ulong)v; h2 *= 1099511628211UL; }
-        foreach (var g in GarageNext) Mix(g);
-        foreach (var (c, f) in Parked) { Mix(c); Mix(f); }
-        for (var i = 0; i < Sent.Length; i += 64)
+        foreach (var g in garageNext) Mix(g);
+        foreach (var (c, f) in parked) { Mix(c); Mix(f); }
+        for (var i = 0; i < sent.Length; i += 64)
         {
             ulong w = 0;
-            for (var j = 0; j < 64 && i + j < Sent.Length; j++) if (Sent[i + j]) w |= 1UL << j;
+            for (var j = 0; j < 64 && i + j < sent.Length; j++) if (sent[i + j]) w |= 1UL << j;
             Mix((long)w);
         }
-        for (var i = 0; i < CoveredBy.Length; i++) if (!Sent[i]) Mix(CoveredBy[i]);
+        for (var i = 0; i < coveredBy.Length; i++) if (!sent[i]) Mix(coveredBy[i]);
         Mix(NextLayer);
         Mix(IgnoreCovers ? 1 : 0);
         Mix(Spaces);

@@ -1,34 +1,7 @@
-using System.Globalization;
-using System.Numerics;
 using System.Text.Json;
 using Curbside.Game;
 
-
 namespace Curbside.Levels;
-
-public sealed class LevelCheck
-{
-    public int Number;
-    public string File = "";
-    public bool Valid;
-    public bool Solvable;
-    /// <summary>Why the level is not valid or not solvable; null when it is both.</summary>
-    public string? Reason;
-    public int Taps;
-    public int Nodes;
-    public int Cars;
-    public int Passengers;
-    /// <summary>The solver's search, once the level was found valid.</summary>
-    public SolveResult? Solution;
-
-    public string Line()
-    {
-        var head = $"level {Number}:";
-        if (!Valid) return $"{head} invalid: {Reason}";
-        if (!Solvable) return $"{head} valid, not solvable: {Reason}";
-        return $"{head} valid, solvable in {Taps} taps ({Cars} cars, {Passengers} passengers, {Nodes} nodes searched)";
-    }
-}
 
 /// <summary>
 /// Checks level files and their boards: the file parses, cars stand inside the lot without
@@ -40,11 +13,16 @@ public sealed class LevelCheck
 public sealed class Validator
 {
     private readonly GameData data;
-    public Solver Solver = new();
+    /// <summary>The search that decides whether a valid level is won.</summary>
+    public Solver Solver { get; }
     /// <summary>Cars and garages keep at least this far apart and from the lot's edge.</summary>
     public const float Tolerance = PlayableLevel.Tolerance;
 
-    public Validator(GameData data) { this.data = data; }
+    public Validator(GameData data, Solver? solver = null)
+    {
+        this.data = data;
+        Solver = solver ?? new Solver();
+    }
 
     /// <summary>The level files of a folder in level order; <see cref="LevelFolder"/> also says what it skipped.</summary>
     public static IEnumerable<(int number, string path)> LevelFiles(string dir) => LevelFolder.Scan(dir).Levels;
@@ -68,27 +46,24 @@ public sealed class Validator
     {
         var problem = DataProblem(level, board);
         if (problem != null) return Fail(r, problem);
-        r.Valid = true;
         LevelModel model;
         try { model = LevelModel.Build(data, level, WaitingArea.From(board, data.GuestSensorRadius)); }
-        catch (LevelProblem e) { r.Valid = false; r.Reason = e.Message; return r; }
-        r.Cars = model.Cars.Length;
-        r.Passengers = model.Line.Length;
+        catch (LevelProblem e) { return Fail(r, e.Message); }
         var result = Solver.Solve(model.Start());
-        r.Solution = result;
-        r.Nodes = result.Nodes;
-        r.Taps = result.Taps.Count;
-        r.Solvable = result.Solved;
-        if (!result.Solved) r.Reason = result.GaveUp ? $"no win found within {Solver.MaxNodes} search nodes" : "no order of taps wins it";
-        return r;
+        return r with
+        {
+            Valid = true,
+            Cars = model.Cars.Length,
+            Passengers = model.Line.Length,
+            Solution = result,
+            Nodes = result.Nodes,
+            Taps = result.Taps.Count,
+            Solvable = result.Solved,
+            Reason = result.Solved ? r.Reason : result.GaveUp ? $"no win found within {Solver.MaxNodes} search nodes" : "no order of taps wins it",
+        };
     }
 
-    private static LevelCheck Fail(LevelCheck r, string reason)
-    {
-        r.Valid = false;
-        r.Reason = reason;
-        return r;
-    }
+    private static LevelCheck Fail(LevelCheck r, string reason) => r with { Valid = false, Reason = reason };
 
     /// <summary>The level file read and checked on its own (no board), as the game reads it.</summary>
     public static LevelData? ReadLevel(string path, out string? problem) => PlayableLevel.ReadFile(path, null, null, out problem);

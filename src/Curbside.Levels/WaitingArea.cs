@@ -1,7 +1,6 @@
 using System.Numerics;
 using Curbside.Game;
 
-
 namespace Curbside.Levels;
 
 /// <summary>
@@ -11,21 +10,20 @@ namespace Curbside.Levels;
 public sealed class WaitingArea
 {
     /// <summary>Layers in opening order: 0 is the top layer, which opens first.</summary>
-    public int LayerCount;
-    public int PlateCount;
-    public int[] PositionLayer = Array.Empty<int>();
-    public int[] PositionPlate = Array.Empty<int>();
+    public int LayerCount { get; private init; }
+    public int PlateCount { get; private init; }
+    public int[] PositionLayer { get; private init; } = Array.Empty<int>();
+    public int[] PositionPlate { get; private init; } = Array.Empty<int>();
     /// <summary>For each position the plates of higher layers over it, in board order (the order in
     /// which the game's cover test meets them).</summary>
-    public int[][] Covers = Array.Empty<int[]>();
-    public int[] PlateLayer = Array.Empty<int>();
+    public int[][] Covers { get; private init; } = Array.Empty<int[]>();
+    public int[] PlateLayer { get; private init; } = Array.Empty<int>();
     /// <summary>Plate ids by the board's layer and plate index.</summary>
-    public Dictionary<(int layer, int plate), int> PlateIds = new();
+    public IReadOnlyDictionary<(int layer, int plate), int> PlateIds { get; private init; } = new Dictionary<(int, int), int>();
     public int Positions => PositionLayer.Length;
 
     public static WaitingArea From(ScrewBoardLayout board, float sensorRadius)
     {
-        var area = new WaitingArea { LayerCount = board.Layers.Count };
         var plateIds = new Dictionary<(int, int), int>();
         var plateOutlines = new List<Vector2[]>();
         var plateLayer = new List<int>();
@@ -40,22 +38,20 @@ public sealed class WaitingArea
                 plateOutlines.Add(w);
                 plateLayer.Add(l);
             }
-        area.PlateCount = plateOutlines.Count;
-        area.PlateIds = plateIds;
-        area.PlateLayer = new int[plateLayer.Count];
-        for (var i = 0; i < plateLayer.Count; i++) area.PlateLayer[i] = board.Layers.Count - 1 - plateLayer[i];
+        var plateOpening = new int[plateLayer.Count];
+        for (var i = 0; i < plateLayer.Count; i++) plateOpening[i] = board.Layers.Count - 1 - plateLayer[i];
         var order = board.LineOrder();
-        area.PositionLayer = new int[order.Count];
-        area.PositionPlate = new int[order.Count];
-        area.Covers = new int[order.Count][];
+        var positionLayer = new int[order.Count];
+        var positionPlate = new int[order.Count];
+        var coverLists = new int[order.Count][];
         for (var i = 0; i < order.Count; i++)
         {
             var (l, p, k) = order[i];
             var pl = board.Layers[l].Plates[p];
             var pos = pl.Positions[k];
             var world = Geometry.Rotate(new Vector2(pos.X, pos.Y), pl.Rotation) + pl.Position.Value();
-            area.PositionLayer[i] = board.Layers.Count - 1 - l;
-            area.PositionPlate[i] = plateIds[(l, p)];
+            positionLayer[i] = board.Layers.Count - 1 - l;
+            positionPlate[i] = plateIds[(l, p)];
             var covers = new List<int>();
             var mine = board.SortingOrderOf(l);
             for (var j = 0; j < plateOutlines.Count; j++)
@@ -64,8 +60,12 @@ public sealed class WaitingArea
                 if (board.SortingOrderOf(ol) <= mine) continue;
                 if (Geometry.CircleOverlap(world, sensorRadius, plateOutlines[j])) covers.Add(j);
             }
-            area.Covers[i] = covers.ToArray();
+            coverLists[i] = covers.ToArray();
         }
-        return area;
+        return new WaitingArea
+        {
+            LayerCount = board.Layers.Count, PlateCount = plateOutlines.Count, PlateIds = plateIds, PlateLayer = plateOpening,
+            PositionLayer = positionLayer, PositionPlate = positionPlate, Covers = coverLists,
+        };
     }
 }

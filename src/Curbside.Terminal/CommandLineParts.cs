@@ -6,9 +6,6 @@ using System.Runtime.CompilerServices;
 
 namespace Curbside.Terminal;
 
-/// <summary>Turns text into a value, or says why it cannot.</summary>
-public delegate bool ValueReader<T>(string text, out T value, out string? error);
-
 /// <summary>
 /// The conventions both programs keep on top of System.CommandLine: an option given twice keeps its
 /// last value, flags take no value, and errors read the same as they always have ("--frames needs a

@@ -15,10 +15,12 @@ public sealed class AutoplayTests : IDisposable
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 
-    public static (int won, int lost, double gameSeconds, string? problem, List<string> disagreements) Play(string dataFolder, int levels, float maxGameSeconds)
+    public static (int won, int lost, double gameSeconds, string? problem, List<string> disagreements) Play(string dataFolder, int levels, float maxGameSeconds, DateTime? clockStart = null)
     {
         Directory.CreateDirectory(dataFolder);
         using var host = new GameHost(7);
+        // a run on the virtual clock, as headless runs go, so a slow machine cannot move its wall-clock waits
+        if (clockStart is { } start) host.Clock = new VirtualWallClock(host, start);
         AppInfo.DataFolder = dataFolder;
         Prefs.Open(dataFolder);
         GameScene.Build(host, new GameSceneOptions { Headless = true });
@@ -51,10 +53,11 @@ public sealed class AutoplayTests : IDisposable
         var prefs = new PreferenceStore(folder);
         prefs.SetInt(LivesManager.LivesKey, 0);
         prefs.SetInt(LivesManager.MaxLivesKey, 5);
-        prefs.SetString(LivesManager.RecoveryTimeKey, DateTime.Now.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var lastLifeSpent = DateTime.Now;
+        prefs.SetString(LivesManager.RecoveryTimeKey, lastLifeSpent.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture));
         prefs.Save();
         // One life comes back after 30 minutes: the level is won a little after that, not never.
-        var (won, _, seconds, problem, _) = Play(folder, 1, 2400);
+        var (won, _, seconds, problem, _) = Play(folder, 1, 2400, clockStart: lastLifeSpent);
         Assert.True(won == 1, $"won {won} in {seconds:F0} game seconds; {problem}");
         Assert.InRange(seconds, 1790, 2400);
     }

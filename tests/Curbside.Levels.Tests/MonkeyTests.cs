@@ -71,7 +71,7 @@ public sealed class MonkeyTests : IDisposable
         { "two lives for one level", _ => { LivesManager.Instance!.ConsumeLife(); LivesManager.Instance.ConsumeLife(); }, "2 lives lost in one level" },
         { "time stopped with no popup", _ => GameTime.Scale = 0f, "game time scale is 0" },
         { "an error", _ => Log.Error("something broke"), "an error was logged: something broke" },
-        { "an offer left over a new level", _ => { PopupManager.Instance!.QueuePush(PopupConfig.PopupOutOfSpace); GameplayManager.Instance!.IsOver = true; Shared.OnStartLevel.Raise(); }, "PopupOutOfSpace of the ended level is still stacked" },
+        { "an offer left over a new level", _ => { PopupManager.Instance!.QueuePush(PopupConfig.PopupOutOfSpace); GameplayManager.Instance!.MarkOver(); Shared.OnStartLevel.Raise(); }, "PopupOutOfSpace of the ended level is still stacked" },
         { "the saved count going back", _ => { Prefs.SetInt(GameplayManager.DisplayLevelKey, 4); Prefs.Save(); }, "the saved won-level count went back" },
         { "a block left on", _ => Shared.IsBlockInteract.Value = true, "the input block has been on" },
     };

@@ -98,10 +98,13 @@ public class RuleTests
             CarDatas = { Car(A, Direction.Top, -3, 0), Car(A, Direction.Top, 3, 0) },
             GuestDatas = Runs((A, 8)),
         };
-        var s = Model(level, Board(8)).Start();
-        // a full car (4 of 4) takes nobody
-        s.Parked.Add((0, firstFilled));
-        s.Parked.Add((1, secondFilled));
+        // both cars parked in that order, all eight waiting uncovered; a full car (4 of 4) takes nobody
+        var s = PlayState.Observed(Model(level, Board(8)), new ObservedPlay
+        {
+            Parked = [(0, firstFilled), (1, secondFilled)],
+            Waiting = Enumerable.Range(0, 8).Select(i => (i, PlayState.NoPlate)).ToList(),
+            InPlay = [0],
+        });
         Assert.Equal(expected, s.ReadyCar(A));
         Assert.Equal(-1, s.ReadyCar(X));
     }

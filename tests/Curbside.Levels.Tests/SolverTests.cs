@@ -117,4 +117,37 @@ public class SolverTests
         Assert.True(r.Solved);
         Assert.Equal(new[] { 0, 1, 2 }, r.Taps);
     }
+
+    // A state read back from what can be seen of it is the same state: the plates' and layers' counts
+    // and the passengers gone are worked out again from who still waits, so a slip there shows here.
+    [Theory]
+    [InlineData(30, 3)]
+    [InlineData(100, 12)]
+    [InlineData(140, 20)]
+    public void A_state_read_back_from_what_is_seen_is_the_same_state(int number, int taps)
+    {
+        var content = GameData.FindContent();
+        var shipped = GameData.Load(content);
+        var level = Validator.ReadLevel(Path.Combine(content, "Levels", $"{number}.json"), out var problem)!;
+        Assert.Null(problem);
+        var board = Validator.ReadBoard(Path.Combine(content, "boards", $"{number}.json"), out problem)!;
+        var model = LevelModel.Build(shipped, level, WaitingArea.From(board, shipped.GuestSensorRadius));
+        var s = model.Start();
+        foreach (var t in new Solver().Solve(s).Taps.Take(taps)) s = s.Tap(t);
+        Assert.True(s.SentCount > 0, "the taps should have sent someone");
+        var seen = PlayState.Observed(model, new ObservedPlay
+        {
+            OnBoard = s.OnBoard,
+            Parked = s.Parked.ToList(),
+            GarageNext = s.GarageNext.ToList(),
+            CarsGone = s.CarsGone,
+            Waiting = Enumerable.Range(0, s.Sent.Count).Where(i => !s.Sent[i]).Select(i => (i, s.CoveredBy[i])).ToList(),
+            InPlay = s.InPlay.ToList(),
+            NextLayer = s.NextLayer,
+        });
+        Assert.Equal(s.Key(), seen.Key());
+        Assert.Equal(s.SentCount, seen.SentCount);
+        Assert.Equal(s.PlateLeft, seen.PlateLeft);
+        Assert.Equal(s.LayerLeft, seen.LayerLeft);
+    }
 }

@@ -28,35 +28,3 @@ public sealed class PlayScene : IGameScene
         return new MonkeyAutoplayer(monkey);
     }
 }
-
-/// <summary>Hands the frame hooks to the monkey player.</summary>
-public sealed class MonkeyAutoplayer : IAutoplayer
-{
-    private readonly Curbside.Levels.Monkey.MonkeyPlayer monkey;
-
-    public MonkeyAutoplayer(Curbside.Levels.Monkey.MonkeyPlayer monkey) { this.monkey = monkey; }
-
-    public void BeforeFrame(GameHost host) => monkey.BeforeFrame();
-    public string? AfterFrame(GameHost host) => monkey.AfterFrame() ? null : monkey.Violation;
-    public int LevelsWon => monkey.LevelsWon;
-    public int LevelsLost => monkey.LevelsLost;
-    public string? SummaryLine => monkey.Summary();
-}
-
-/// <summary>Hands the frame hook to the level tools' player.</summary>
-public sealed class LevelsAutoplayer : IAutoplayer
-{
-    private readonly Curbside.Levels.AutoPlayer player;
-
-    public LevelsAutoplayer(Curbside.Levels.AutoPlayer player) { this.player = player; }
-
-    /// <summary>The player of this game, each disagreement in the log with what the planner expected and what the game did.</summary>
-    public static LevelsAutoplayer ForGame(GameHost host) => new(Curbside.Levels.AutoPlayer.ForGame(host,
-        line => { if (line.StartsWith(Curbside.Levels.AutoPlayer.SurprisePrefix, StringComparison.Ordinal)) Log.Warning("autoplay: " + line); }));
-
-    public void BeforeFrame(GameHost host) => player.BeforeFrame();
-    public string? AfterFrame(GameHost host) => player.Stopped;
-    public int LevelsWon => player.LevelsWon;
-    public int LevelsLost => player.LevelsLost;
-    public int? Disagreements => player.Surprises;
-}

@@ -3,13 +3,6 @@ using RColor = Raylib_cs.Color;
 
 namespace Curbside.Desktop.Looks;
 
-/// <summary>The small shape each colour carries on car roofs and passengers, so the game can be
-/// played without telling the colours apart.</summary>
-public enum ColorSymbol { Circle, Drop, Triangle, Square, Heart, Star, Diamond, Bolt, Hexagon, Cross, Moon, Wave, Leaf }
-
-/// <summary>One game colour as the looks paint it.</summary>
-public sealed record ColorSwatch(ObjectColor Color, string Name, RColor Base, RColor Dark, RColor Light, ColorSymbol Symbol);
-
 /// <summary>
 /// The eleven game colours and their symbols, shared by every look. Hues are spread round the wheel
 /// and the near ones (blue and ocean blue, red and pink, orange and brown) differ in lightness too,
@@ -81,25 +74,4 @@ public static class Palette
     }
 
     private static RColor Shade(RColor c, float f) => Tone.Scale(c, f);
-}
-
-/// <summary>Colour arithmetic on Raylib colours.</summary>
-public static class Tone
-{
-    public static RColor Scale(RColor c, float f) => new(
-        (byte)Math.Clamp(c.R * f, 0, 255), (byte)Math.Clamp(c.G * f, 0, 255), (byte)Math.Clamp(c.B * f, 0, 255), c.A);
-
-    public static RColor Mix(RColor a, RColor b, float t) => new(
-        (byte)Math.Clamp(a.R + (b.R - a.R) * t, 0, 255), (byte)Math.Clamp(a.G + (b.G - a.G) * t, 0, 255),
-        (byte)Math.Clamp(a.B + (b.B - a.B) * t, 0, 255), (byte)Math.Clamp(a.A + (b.A - a.A) * t, 0, 255));
-
-    public static RColor Alpha(RColor c, float a) => new(c.R, c.G, c.B, (byte)Math.Clamp(a * 255f, 0, 255));
-
-    /// <summary>Multiplies two colours channel by channel (a tint over a base).</summary>
-    public static RColor Multiply(RColor a, RColor b) => new(
-        (byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
-
-    public static readonly RColor White = new(255, 255, 255, 255);
-    public static readonly RColor Black = new(0, 0, 0, 255);
-    public static readonly RColor Clear = new(0, 0, 0, 0);
 }

@@ -53,19 +53,24 @@ public sealed class PopupShowcaseScene : IGameScene
             host.Quit();
             return;
         }
-        var over = new GameObject("PopupShowcase").AddComponent<PopupOverHome>();
-        over.Popup = id;
-        over.BoostersUsed = boostersUsed;
+        new GameObject("PopupShowcase").AddComponent<PopupOverHome>().SetUp(id, boostersUsed);
     }
 }
 
 /// <summary>Opens the popup once the home screen shows on its own, then quits a little after it is in.</summary>
 internal sealed class PopupOverHome : Component
 {
-    public View.Id Popup = null!;
-    public int BoostersUsed;
+    private View.Id popup = null!;
+    private int boostersUsed;
     private bool pushed;
     private float shownFor;
+
+    /// <summary>The popup to open and the boosters the level is said to have used (for the win popup's stars).</summary>
+    public void SetUp(View.Id popup, int boostersUsed)
+    {
+        this.popup = popup;
+        this.boostersUsed = boostersUsed;
+    }
 
     protected override void Update()
     {
@@ -76,26 +81,26 @@ internal sealed class PopupOverHome : Component
             if (!HomeShowsAlone(manager)) return;
             pushed = true;
             Open(manager);
-            Log.Info($"showcase: {Popup.Name} pushed over the home screen");
+            Log.Info($"showcase: {popup.Name} pushed over the home screen");
             return;
         }
         var duration = 0.5f;
-        if (Popup.Name is not (PopupShowcaseScene.GiveUp or PopupShowcaseScene.Ad))
+        if (popup.Name is not (PopupShowcaseScene.GiveUp or PopupShowcaseScene.Ad))
         {
-            if (manager.GetTopScreen() is not PopupBase top || top.ScreenId != Popup || manager.CurrentState != PopupManager.State.Ready) return;
+            if (manager.GetTopScreen() is not PopupBase top || top.ScreenId != popup || manager.CurrentState != PopupManager.State.Ready) return;
             duration = top.Duration;
         }
         // the effects run on real time
         shownFor += GameTime.UnscaledDelta;
         if (shownFor < duration + 0.5f) return;
-        Log.Info($"showcase: {Popup.Name} shown over the home screen");
+        Log.Info($"showcase: {popup.Name} shown over the home screen");
         Host.Quit();
     }
 
     private void Open(PopupManager manager)
     {
-        if (BoostersUsed > 0) Shared.UseBoosterCount.Value = BoostersUsed;
-        switch (Popup.Name)
+        if (boostersUsed > 0) Shared.UseBoosterCount.Value = boostersUsed;
+        switch (popup.Name)
         {
             case PopupShowcaseScene.GiveUp:
                 GameplayManager.InstanceOrNull?.OpenGiveUpDialog();
@@ -104,11 +109,11 @@ internal sealed class PopupOverHome : Component
                 Curbside.Sdk.StandIns.SampleAdOverlay.Open(rewarded: false, seconds: 60, () => { }, () => { });
                 break;
             // the booster offer is for one booster, opened as a player's tap on an empty one opens it
-            case var _ when Popup == PopupConfig.PopupBooster && BoosterManager.InstanceOrNull?.Get(BoosterType.ShuffleCar) is { } booster:
+            case var _ when popup == PopupConfig.PopupBooster && BoosterManager.InstanceOrNull?.Get(BoosterType.ShuffleCar) is { } booster:
                 booster.OpenOffer();
                 break;
             default:
-                manager.QueuePush(Popup);
+                manager.QueuePush(popup);
                 break;
         }
     }

@@ -4,8 +4,6 @@ using RColor = Raylib_cs.Color;
 
 namespace Curbside.Desktop.Looks;
 
-public enum SpaceKind { Open, Locked, Vip }
-
 /// <summary>
 /// A parking bay in the row (LookIds.SpaceOpen, SpaceLocked, SpaceVip), filling the display's Size, its
 /// entrance at local up. The tint colours the paint: white as painted, a red tint for the warning when

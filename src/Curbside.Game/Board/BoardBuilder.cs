@@ -10,8 +10,8 @@ public static class BoardBuilder
     public static BoardObjects Build(Transform? parent, BoardLayout? layout = null, BoardCatalog? catalog = null)
     {
         layout ??= BoardLayout.Load();
-        catalog ??= BoardCatalog.Current;
         var root = new GameObject("Board", parent);
+        catalog ??= root.Host.Service<BoardCatalog>();
 
         BuildBackdrop(root.Transform, layout);
 
@@ -34,12 +34,14 @@ public static class BoardBuilder
         var lot = lotObj.AddComponent<ParkingLotManager>();
         var car = CarTemplate(catalog);
         var garages = new Dictionary<Direction, Template>();
-        foreach (var d in new[] { Direction.Top, Direction.TopLeft, Direction.TopRight, Direction.Left, Direction.Right })
-            garages[d] = GarageTemplate(layout, d, car, catalog);
+        foreach (var d in GarageFacings) garages[d] = GarageTemplate(layout, d, car, catalog);
         lot.SetUp(car, garages, spaces, vip, exit.Transform, container.Transform);
         lotObj.SetActive(true);
         return new BoardObjects { Root = root, Lot = lot, Layout = layout, RoadEdges = edges };
     }
+
+    /// <summary>The ways a garage can face: a garage form each.</summary>
+    public static readonly IReadOnlyList<Direction> GarageFacings = Array.AsReadOnly(new[] { Direction.Top, Direction.TopLeft, Direction.TopRight, Direction.Left, Direction.Right });
 
     private static void BuildBackdrop(Transform parent, BoardLayout layout)
     {

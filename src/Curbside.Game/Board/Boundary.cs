@@ -6,5 +6,4 @@ namespace Curbside.Game;
 public sealed class Boundary : Component
 {
     public List<Transform> PathNodes { get; } = new();
-    public List<Transform> NodePathBoundary => PathNodes;
 }

@@ -111,7 +111,7 @@ public sealed partial class Car
         pathNodes.Clear();
         pathPoints.Clear();
         var z = Transform.Position.Z;
-        foreach (var node in boundary.NodePathBoundary)
+        foreach (var node in boundary.PathNodes)
         {
             var p = node.Position;
             pathPoints.Add(new Vector3(p.X, p.Y, z));
@@ -174,8 +174,8 @@ public sealed partial class Car
         CarAnimator.SetBool(Phase2ParamName, true);
         Transform.LocalScale = new Vector3(ParkedLocalScale());
         SmokeEffect?.Stop();
-        ParkingLotManager.InstanceOrNull?.CarsInParking.Add(this);
-        CarEvents.Current.RaiseParking(this);
+        ParkingLotManager.InstanceOrNull?.AddParked(this);
+        Host.Service<CarEvents>().RaiseParking(this);
     }
 
     /// <summary>The parked car's scale: the usual 1.2, less where that would not fit the bay (a bus
@@ -233,7 +233,7 @@ public sealed partial class Car
         Tweens.Kill(Transform);
         var space = parkingSpace;
         space?.ChangeSpaceStatus(ParkingSpaceStatus.Empty);
-        CarEvents.Current.RaiseMoveAway(this);
+        Host.Service<CarEvents>().RaiseMoveAway(this);
         ChangeDirection(Direction.DownRight, false);
         Transform.LocalEulerAngles = new Vector3(0, 0, SpaceTurnAngle);
         if (SmokeEffect != null && !SmokeEffect.IsPlaying) SmokeEffect.Play();
@@ -271,7 +271,7 @@ public sealed partial class Car
         Tweens.Kill(Transform);
         isMovingToWall = false;
         AttachFootprint();
-        BoardPool.Current.Return(GameObject);
+        Host.Service<BoardPool>().Return(GameObject);
     }
 
     // ---- garage exit and booster moves ----

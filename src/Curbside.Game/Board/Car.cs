@@ -234,7 +234,7 @@ public sealed partial class Car : Component
 
     public void OnClick()
     {
-        if (BoardHooks.Current.IsTutorialRunning?.Invoke() == true && !IsTutorialCar) return;
+        if (Host.Service<BoardHooks>().IsTutorialRunning?.Invoke() == true && !IsTutorialCar) return;
         if (!canClick) return;
         var gm = GameplayManager.InstanceOrNull;
         if (gm != null && CoverShown(gm)) return;
@@ -271,7 +271,7 @@ public sealed partial class Car : Component
         SubCollider.Enabled = true;
         PolygonCollider.Enabled = false;
         isBlocking = false;
-        CarEvents.Current.RaiseMoveToParkingSpace(this);
+        Host.Service<CarEvents>().RaiseMoveToParkingSpace(this);
     }
 
     // The covers and dialogs during which a car ignores taps.

@@ -45,8 +45,8 @@ public sealed class Garage : Component
 
     public void Init(GarageInfo info)
     {
-        garageInfo = info;
-        garageInfo.Cars ??= new List<CarData>();
+        // A garage read without a car list holds none.
+        garageInfo = info.Cars != null ? info : new GarageInfo { Position = info.Position, Direction = info.Direction };
         UpdateCount();
         UpdateLight();
     }
@@ -92,9 +92,9 @@ public sealed class Garage : Component
     {
         var lot = ParkingLotManager.InstanceOrNull;
         var data = garageInfo.Cars[0];
-        var car = ParkingLotManager.Pool.Take<Car>(CarTemplate, SpawnPoint.Position, 0, lot?.CarContainer);
+        var car = Host.Service<BoardPool>().Pool.Take<Car>(CarTemplate, SpawnPoint.Position, 0, lot?.CarContainer);
         car.Transform.LocalScale = Vector3.Zero;
-        lot?.CarsInGame.Add(car);
+        lot?.AddReleased(car);
         car.Init(data, false);
         car.MoveOutOfGarage(ExitFor(car.Size).Transform.Position);
         garageInfo.Cars.RemoveAt(0);
@@ -104,7 +104,7 @@ public sealed class Garage : Component
 
     public new void Destroy()
     {
-        BoardPool.Current.Return(GameObject);
+        Host.Service<BoardPool>().Return(GameObject);
     }
 
     private void CarOnMoveToParkingSpace(object? sender, EventArgs e)

@@ -45,40 +45,7 @@ public static class Helper
         }
     }
 
-    public static void SetActiveAll(IEnumerable<GameObject?> objects, bool value)
-    {
-        foreach (var o in objects) o?.SetActive(value);
-    }
-
     public static T GetRandomElementInList<T>(IReadOnlyList<T> list) => list[GameRandom.Shared.Range(0, list.Count)];
-
-    public static void SetLocalPosZ(Transform t, float z)
-    {
-        var p = t.LocalPosition;
-        t.LocalPosition = new Vector3(p.X, p.Y, z);
-    }
-
-    public static void SetPosY(Transform t, float y)
-    {
-        var p = t.Position;
-        t.Position = new Vector3(p.X, y, p.Z);
-    }
-
-    public static void SetPosZ(Transform t, float z)
-    {
-        var p = t.Position;
-        t.Position = new Vector3(p.X, p.Y, z);
-    }
-
-    public static void SetScaleX(Transform t, float x)
-    {
-        var s = t.LocalScale;
-        t.LocalScale = new Vector3(x, s.Y, s.Z);
-    }
-
-    public static string DateTimeToString(DateTime t) => DateFormat.DateTimeToString(t);
-
-    public static DateTime StringToDate(string? s) => DateFormat.StringToDate(s);
 
     public static Vector2[] ToPoints(List<Vector2Serialized> list)
     {

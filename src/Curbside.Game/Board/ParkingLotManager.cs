@@ -14,11 +14,8 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
     public const float ShuffleWait = 0.35f;
 
     public Template CarTemplate { get; private set; } = null!;
-    public Template GarageTopTemplate { get; private set; } = null!;
-    public Template GarageTopLeftTemplate { get; private set; } = null!;
-    public Template GarageTopRightTemplate { get; private set; } = null!;
-    public Template GarageLeftTemplate { get; private set; } = null!;
-    public Template GarageRightTemplate { get; private set; } = null!;
+    // One template for each way a garage can face; a level's garage facing another way is not built.
+    private IReadOnlyDictionary<Direction, Template> garageTemplates = new Dictionary<Direction, Template>();
 
     public ParkingSpace VipParkingSpace { get; private set; } = null!;
     public List<ParkingSpace> ParkingSpaces { get; private set; } = new();
@@ -27,9 +24,10 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
     public Transform CarContainer { get; private set; } = null!;
     public readonly List<Car> CarsInGame = new();
     public readonly List<Garage> Garages = new();
-    public readonly List<ObjectColor> Car4 = new();
-    public readonly List<ObjectColor> Car6 = new();
-    public readonly List<ObjectColor> Car10 = new();
+    // The shuffle's colours of each size, dealt back out at its end.
+    private readonly List<ObjectColor> car4 = new();
+    private readonly List<ObjectColor> car6 = new();
+    private readonly List<ObjectColor> car10 = new();
     public int RandomColorCount { get; private set; }
 
     private IntVariable coin = null!;
@@ -49,16 +47,18 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
         Transform exit, Transform container)
     {
         CarTemplate = car;
-        GarageTopTemplate = garages[Direction.Top];
-        GarageTopLeftTemplate = garages[Direction.TopLeft];
-        GarageTopRightTemplate = garages[Direction.TopRight];
-        GarageLeftTemplate = garages[Direction.Left];
-        GarageRightTemplate = garages[Direction.Right];
+        garageTemplates = garages;
         ParkingSpaces = spaces;
         VipParkingSpace = vip;
         ParkingEntrance = exit;
         CarContainer = container;
     }
+
+    /// <summary>A car has come to rest in its space (its passengers may board).</summary>
+    internal void AddParked(Car car) => CarsInParking.Add(car);
+
+    /// <summary>A garage has let a car out onto the board.</summary>
+    internal void AddReleased(Car car) => CarsInGame.Add(car);
 
     protected override void Awake()
     {
@@ -157,15 +157,7 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
         for (var i = 0; i < Garages.Count; i++) Garages[i].CheckMoveCar();
     }
 
-    private Template? GarageTemplate(Direction d) => d switch
-    {
-        Direction.Top => GarageTopTemplate,
-        Direction.TopRight => GarageTopRightTemplate,
-        Direction.Right => GarageRightTemplate,
-        Direction.Left => GarageLeftTemplate,
-        Direction.TopLeft => GarageTopLeftTemplate,
-        _ => null,
-    };
+    private Template? GarageTemplate(Direction d) => garageTemplates.TryGetValue(d, out var t) ? t : null;
 
     // ---- queries ----
 
@@ -272,7 +264,7 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
         if (left == 0)
         {
             StopWarningAll();
-            BoardHooks.Current.CheckLose?.Invoke();
+            Host.Service<BoardHooks>().CheckLose?.Invoke();
         }
         else if (left == 1)
         {
@@ -347,9 +339,9 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
     {
         RandomColorCount = 0;
         isBlockInteract.Value = true;
-        Car4.Clear();
-        Car6.Clear();
-        Car10.Clear();
+        car4.Clear();
+        car6.Clear();
+        car10.Clear();
         // The cars that are idle now take part to the end, so each size keeps exactly its colours
         // even if a garage releases a car meanwhile.
         shuffleCars.Clear();
@@ -385,8 +377,8 @@ public sealed class ParkingLotManager : ListeningSingleton<ParkingLotManager>
 
     private List<ObjectColor> ListFor(CarSize size) => size switch
     {
-        CarSize.Small4Slots => Car4,
-        CarSize.Medium6Slots => Car6,
-        _ => Car10,
+        CarSize.Small4Slots => car4,
+        CarSize.Medium6Slots => car6,
+        _ => car10,
     };
 }

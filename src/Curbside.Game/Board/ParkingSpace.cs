@@ -85,7 +85,7 @@ public sealed class ParkingSpace : Component
         var target = IsVipParking ? VipDisplay : Display;
         Tweens.Color(target, WarningColor, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo)
             .OnKill(() => target.Color = Color.White);
-        BoardHooks.Current.PowerHighlight?.Invoke();
+        Host.Service<BoardHooks>().PowerHighlight?.Invoke();
     }
 
     public void StopWarning()

@@ -13,19 +13,19 @@ public class BoosterBase : Component
     /// <summary>The preference value meaning the explanation for that unlock level has been shown.</summary>
     public const int InfoShown = 100;
 
-    public UiButton? Button;
-    public BoosterType Kind;
-    public ToggleScript? ToggleState;
-    public UiText? AmountText;
+    public UiButton? Button { get; private set; }
+    public BoosterType Kind { get; private set; }
+    public ToggleScript? ToggleState { get; private set; }
+    public UiText? AmountText { get; private set; }
     /// <summary>What hides with the count; by default the count's own object.</summary>
-    public GameObject? AmountBadge;
-    public GameObject? PlusObject;
-    public IntVariable UseBoosterCount = null!;
-    public int Amount;
-    public GameObject? LockObject;
-    public int UnlockLevel = 1;
-    public GameObject? PowerUnlockInfoDialog;
-    public GameObject[] SubUnlockInfo = Array.Empty<GameObject>();
+    public GameObject? AmountBadge { get; private set; }
+    public GameObject? PlusObject { get; private set; }
+    /// <summary>The stock shown, read from the record at every level start.</summary>
+    public int Amount { get; private set; }
+    public GameObject? LockObject { get; private set; }
+    public int UnlockLevel { get; private set; } = 1;
+    public GameObject? PowerUnlockInfoDialog { get; private set; }
+    public IReadOnlyList<GameObject> SubUnlockInfo { get; private set; } = Array.Empty<GameObject>();
 
     public BoosterType Type => Kind;
 
@@ -40,10 +40,31 @@ public class BoosterBase : Component
         _ => 2,
     };
 
-    protected override void Awake()
+    /// <summary>Hands the button its kind, the level it opens at and the parts the bar built for it.</summary>
+    public void SetUp(BoosterType kind, int unlockLevel, UiButton? button, ToggleScript? toggle, UiText? amountText,
+        GameObject? amountBadge, GameObject? plus, GameObject? lockObject, GameObject? usedObject)
     {
-        UseBoosterCount ??= Shared.UseBoosterCount;
+        Kind = kind;
+        UnlockLevel = unlockLevel;
+        Button = button;
+        ToggleState = toggle;
+        AmountText = amountText;
+        AmountBadge = amountBadge;
+        PlusObject = plus;
+        LockObject = lockObject;
+        UsedObject = usedObject;
     }
+
+    /// <summary>The explanation dialog and its pages, one a kind (<see cref="InfoPageIndex"/>).</summary>
+    public void AttachInfoDialog(GameObject? dialog, IReadOnlyList<GameObject> pages)
+    {
+        PowerUnlockInfoDialog = dialog;
+        SubUnlockInfo = pages;
+    }
+
+    /// <summary>The shared variables of the host this button lives on.</summary>
+    protected SharedRegistry Vars => vars ??= Host.Service<SharedRegistry>();
+    private SharedRegistry? vars;
 
     private static PlayerData? Record => DataManager.InstanceOrNull?.PlayerData;
 
@@ -110,27 +131,12 @@ public class BoosterBase : Component
     {
         Amount = Math.Max(Amount - 1, 0);
         ShowAmount();
-        UseBoosterCount.Add(1);
+        Vars.UseBoosterCount.Add(1);
         Save();
         CheckOutOfBooster();
     }
 
-    private void Save()
-    {
-        var data = DataManager.InstanceOrNull;
-        if (data == null) return;
-        data.PlayerData.Boosters ??= new List<Booster>();
-        var found = false;
-        foreach (var b in data.PlayerData.Boosters)
-        {
-            if (b == null || b.Type != Kind) continue;
-            b.Amount = Amount;
-            found = true;
-        }
-        // A record without this booster's entry would lose every purchase; it gets one.
-        if (!found) data.PlayerData.Boosters.Add(new Booster { Type = Kind, Amount = Amount });
-        data.Save();
-    }
+    private void Save() => DataManager.InstanceOrNull?.SetBoosterStock(Kind, Amount);
 
     public virtual void Add(int value, bool isLog)
     {
@@ -159,7 +165,7 @@ public class BoosterBase : Component
             if (PowerUnlockInfoDialog != null)
             {
                 var index = InfoPageIndex;
-                if (index < SubUnlockInfo.Length && SubUnlockInfo[index] != null)
+                if (index < SubUnlockInfo.Count && SubUnlockInfo[index] != null)
                 {
                     var page = SubUnlockInfo[index];
                     // The shared page names the booster it is opened for.
@@ -184,7 +190,7 @@ public class BoosterBase : Component
     public bool IsLocked => LockObject is { ActiveSelf: true };
 
     /// <summary>The "used" cover over the button, for a booster that serves once a level.</summary>
-    public GameObject? UsedObject;
+    public GameObject? UsedObject { get; private set; }
     /// <summary>True once a once-a-level booster has been spent in this level.</summary>
     public bool IsUsedThisLevel => UsedObject is { ActiveSelf: true };
 
@@ -209,74 +215,4 @@ public class BoosterBase : Component
         if (Amount <= 0 || IsLocked || IsUsedThisLevel || Button == null) return;
         Button.GetComponent<ClickedButton>()?.ButtonHighLightAnimation();
     }
-}
-
-public sealed class BoosterSortingGuest : BoosterBase
-{
-    public override void Use()
-    {
-        base.Use();
-        GuestManager.Instance?.SortingGuest();
-    }
-}
-
-public sealed class BoosterShuffleCar : BoosterBase
-{
-    public override void Use()
-    {
-        base.Use();
-        ParkingLotManager.Instance?.RandomCarColor();
-        EffectManager.InstanceOrNull?.ShowShuffleCarEffect();
-    }
-
-    public new void CheckLock() => CheckLevelLock();
-}
-
-public sealed class BoosterParkingVip : BoosterBase
-{
-    public BoolVariable IsSelectingVipCar = null!;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        IsSelectingVipCar ??= Shared.IsSelectingVipCar;
-    }
-
-    public override void Use()
-    {
-        // A second press while the choice is open would spend a booster for nothing.
-        if (IsSelectingVipCar.Value) return;
-        base.Use();
-        IsSelectingVipCar.Value = true;
-        // One VIP space a level: the button stays, shown as used, until the next level start.
-        ShowUsed(true);
-    }
-
-    public new void CheckLock() => CheckLevelLock();
-}
-
-public sealed class BoosterMagnet : BoosterBase
-{
-    public const string NoEmptySpaceText = "No empty space!";
-    public BoolVariable IsUsingMagnet = null!;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        IsUsingMagnet ??= Shared.IsUsingMagnet;
-    }
-
-    public override void Use()
-    {
-        if (IsUsingMagnet.Value) return;
-        if (ParkingLotManager.InstanceOrNull?.GetEmptyParkingSpace() == null)
-        {
-            Shared.OnShowNotification.Raise(NoEmptySpaceText);
-            return;
-        }
-        base.Use();
-        IsUsingMagnet.Value = true;
-    }
-
-    public new void CheckLock() => CheckLevelLock();
 }

@@ -6,47 +6,44 @@ namespace Curbside.Game;
 /// pulses the usable buttons when a parking space starts its warning blink.</summary>
 public sealed class BoosterManager : ListeningSingleton<BoosterManager>
 {
-    public List<BoosterBase?> BoosterBases = new();
-    public IntVariable CurrentLevel = null!;
-    public GameEvent OnStartLevel = null!;
+    private readonly List<BoosterBase?> boosterBases = new();
+    /// <summary>The bar's buttons, in the bar's order.</summary>
+    public IReadOnlyList<BoosterBase?> BoosterBases => boosterBases;
     private Action? highlight;
 
-    protected override void Awake()
-    {
-        CurrentLevel ??= Shared.CurrentLevel;
-        OnStartLevel ??= Shared.OnStartLevel;
-    }
+    /// <summary>Adds a button the bar built.</summary>
+    public void AddButton(BoosterBase button) => boosterBases.Add(button);
 
     protected override void Detach()
     {
-        OnStartLevel.Unsubscribe(ResetData);
+        Vars.OnStartLevel.Unsubscribe(ResetData);
         if (highlight != null) BoardHooks.Current.UnwirePowerHighlight(highlight);
     }
 
     protected override void Attach()
     {
-        OnStartLevel.Subscribe(ResetData);
+        Vars.OnStartLevel.Subscribe(ResetData);
         highlight ??= CallPowerHighlight;
         BoardHooks.Current.WirePowerHighlight(highlight);
     }
 
     public void ResetData()
     {
-        foreach (var b in BoosterBases)
+        foreach (var b in boosterBases)
         {
             if (b == null || b.GameObject.IsDestroyed)
             {
                 Log.Error("BoosterBase is null");
                 continue;
             }
-            b.GameObject.SetActive(CurrentLevel.Value > 0);
+            b.GameObject.SetActive(Vars.CurrentLevel.Value > 0);
             b.LoadData();
         }
     }
 
     public BoosterBase? Get(BoosterType type)
     {
-        foreach (var b in BoosterBases)
+        foreach (var b in boosterBases)
             if (b != null && !b.GameObject.IsDestroyed && b.Type == type) return b;
         return null;
     }
@@ -64,7 +61,7 @@ public sealed class BoosterManager : ListeningSingleton<BoosterManager>
 
     public void CallPowerHighlight()
     {
-        foreach (var b in BoosterBases)
+        foreach (var b in boosterBases)
             if (b != null && !b.GameObject.IsDestroyed) b.CheckPowerButtonHighlightAnimation();
     }
 
@@ -72,7 +69,7 @@ public sealed class BoosterManager : ListeningSingleton<BoosterManager>
     /// booster just explained can be used at once.</summary>
     public void RefreshLocks()
     {
-        foreach (var b in BoosterBases)
+        foreach (var b in boosterBases)
             if (b != null && !b.GameObject.IsDestroyed) b.CheckLevelLock();
     }
 }

@@ -6,8 +6,8 @@ namespace Curbside.Game;
 
 /// <summary>
 /// The data service: the saved player record and the level files. Loads the record on its first
-/// frame (so it must be created before the game controller), mirrors coins and progress into the
-/// shared variables and writes the record back on every change.
+/// frame, or sooner when the game manager asks before starting play, mirrors coins and progress into
+/// the shared variables and writes the record back on every change.
 /// </summary>
 public sealed class DataManager : SingletonBase<DataManager>
 {
@@ -17,12 +17,19 @@ public sealed class DataManager : SingletonBase<DataManager>
     public const string UnreadableRecordMessage = "Your saved progress could not be read. A new game was started.";
     public const string RestoredRecordMessage = "Your save was damaged. The game went back to the start of your last session.";
 
-    public LevelData? LevelData = new();
-    public string LevelPathCustom = "";
-    public bool UsePathCustom;
-    public PlayerData PlayerData = new();
+    /// <summary>The level in play.</summary>
+    public LevelData? LevelData { get; private set; } = new();
+    /// <summary>The folder typed for custom levels.</summary>
+    public string LevelPathCustom { get; private set; } = "";
+    /// <summary>Levels are read from the custom folder instead of the packed ones.</summary>
+    public bool UsePathCustom { get; private set; }
+    /// <summary>The player's record; the service writes it back on every change.</summary>
+    public PlayerData PlayerData { get; private set; } = new();
     /// <summary>The text read last.</summary>
-    public string? LastLevelText;
+    public string? LastLevelText { get; private set; }
+    /// <summary>The level span of the missing-level fallback, set when the record loads.</summary>
+    public int MaxLevel { get; private set; } = 1;
+    public const int LoadedMaxLevel = 1000000;
     /// <summary>Why the last level load failed, for the message the player sees.</summary>
     public string? LastLoadError { get; private set; }
     /// <summary>True when a stored record could not be read at start and a fresh one was made.</summary>
@@ -32,17 +39,7 @@ public sealed class DataManager : SingletonBase<DataManager>
     // The host's wall clock: the virtual one in headless runs.
     private DateTime Now => Host.Clock.Now;
 
-    private IntVariable coin = null!;
-    private IntVariable currentLevel = null!;
-    private StringVariable currentVersion = null!;
     private bool subscribed;
-
-    protected override void Awake()
-    {
-        coin = Shared.Coin;
-        currentLevel = Shared.CurrentLevel;
-        currentVersion = Shared.CurrentVersion;
-    }
 
     protected override void Start() => LoadRecord();
 
@@ -52,11 +49,11 @@ public sealed class DataManager : SingletonBase<DataManager>
         if (Loaded) return;
         Loaded = true;
         PlayerData = SavePlayerData ?? PlayerData.CreateNew(Now);
-        GameDefine.MaxLevel = 1000000;
+        MaxLevel = LoadedMaxLevel;
         if (RepairRecord()) Save();
-        currentLevel.Value = PlayerData.SaveLevelData.CurrentLevel;
-        coin.Value = PlayerData.Coins;
-        currentVersion.Value = AppInfo.Version;
+        Vars.CurrentLevel.Value = PlayerData.SaveLevelData.CurrentLevel;
+        Vars.Coin.Value = PlayerData.Coins;
+        Vars.CurrentVersion.Value = AppInfo.Version;
         Log.Info("abc " + AppInfo.Version);
         Subscribe();
         // A damaged preferences file was set aside: the player hears what it cost them.
@@ -90,7 +87,7 @@ public sealed class DataManager : SingletonBase<DataManager>
         if (toTell.Count == 0 || CoverShown()) return;
         // One at a time: the toast shows one text until it fades.
         if (PopupManager.InstanceOrNull is { IsNotificationShown: true }) return;
-        Shared.OnShowNotification.Raise(toTell.Dequeue());
+        Vars.OnShowNotification.Raise(toTell.Dequeue());
     }
 
     private bool CoverShown()
@@ -168,7 +165,8 @@ public sealed class DataManager : SingletonBase<DataManager>
     /// neither does, the fallback arithmetic where it lands on a file, else the highest level at or
     /// below the counter, else 1.
     /// </summary>
-    public int ReconcileLevels(int counter, int file, List<string> notes)
+    /// <param name="maxLevel">The fallback's level span; the loaded record's <see cref="MaxLevel"/> unless given.</param>
+    public int ReconcileLevels(int counter, int file, List<string> notes, int? maxLevel = null)
     {
         if (counter == file && counter >= 1 && ExistsForRead(counter)) return counter;
         var boards = GuestManager.InstanceOrNull?.Boards.Count ?? 0;
@@ -188,7 +186,7 @@ public sealed class DataManager : SingletonBase<DataManager>
             notes.Add($"level counter {counter} has no level; level file {file} is played");
             return file;
         }
-        var fallback = FallbackLevel(GameDefine.MaxLevel, counter);
+        var fallback = FallbackLevel(maxLevel ?? MaxLevel, counter);
         var level = fallback >= 1 && ExistsForRead(fallback) ? fallback : HighestLevelAtOrBelow(counter) ?? 1;
         notes.Add($"level counter {counter} and level file {file} name no level; level {level} is played");
         return level;
@@ -227,16 +225,16 @@ public sealed class DataManager : SingletonBase<DataManager>
     {
         if (!subscribed) return;
         subscribed = false;
-        coin.Unsubscribe(OnCoinChanged);
-        currentLevel.Unsubscribe(OnLevelChanged);
+        Vars.Coin.Unsubscribe(OnCoinChanged);
+        Vars.CurrentLevel.Unsubscribe(OnLevelChanged);
     }
 
     private void Subscribe()
     {
         if (subscribed) return;
         subscribed = true;
-        coin.Subscribe(OnCoinChanged);
-        currentLevel.Subscribe(OnLevelChanged);
+        Vars.Coin.Subscribe(OnCoinChanged);
+        Vars.CurrentLevel.Subscribe(OnLevelChanged);
     }
 
     // Every balance is saved, 0 included: skipping 0 would hand spent coins back after a restart.
@@ -323,7 +321,7 @@ public sealed class DataManager : SingletonBase<DataManager>
         Prefs.Store.TrySave();
     }
 
-    public void ChangeCoin(int value) => coin.Add(value);
+    public void ChangeCoin(int value) => Vars.Coin.Add(value);
 
     // ---- levels ----
 
@@ -343,6 +341,14 @@ public sealed class DataManager : SingletonBase<DataManager>
         }
         UsePathCustom = false;
         return false;
+    }
+
+    /// <summary>Reads levels from a folder, true when it exists; with null or a missing folder, from the packed ones.</summary>
+    public bool UseLevelFolder(string? path)
+    {
+        LevelPathCustom = path ?? "";
+        UsePathCustom = CustomFolder(LevelPathCustom) != null;
+        return UsePathCustom;
     }
 
     /// <summary>The full path of an existing folder named by typed text, or null.</summary>
@@ -386,7 +392,7 @@ public sealed class DataManager : SingletonBase<DataManager>
     {
         var guests = GuestManager.InstanceOrNull;
         if (guests == null || guests.Boards.Count == 0) return null;
-        var index = guests.BoardIndexFor(currentLevel.Value);
+        var index = guests.BoardIndexFor(Vars.CurrentLevel.Value);
         var board = guests.Boards[index] ?? guests.Boards[0];
         return board?.PositionCount;
     }
@@ -401,7 +407,6 @@ public sealed class DataManager : SingletonBase<DataManager>
         var file = UsePathCustom ? CustomLevelFile(id) : Content.Resolve(LevelFolder + idText);
         if (file == null || !File.Exists(file))
         {
-            Log.Error("Level file not found: ");
             Log.Error($"level {idText}: no file {(UsePathCustom ? file ?? LevelPathCustom : LevelFolder + idText)}");
             LastLoadError = $"Level {idText} is missing.";
             return null;
@@ -437,6 +442,26 @@ public sealed class DataManager : SingletonBase<DataManager>
 
     public void LoadLevel(int level) => LevelData = ReadLevel(level);
 
+    /// <summary>Plays a level record that comes from elsewhere than the level files (a showcase, a
+    /// benchmark's or a test's board); null leaves no level in play.</summary>
+    public void UseLevel(LevelData? level) => LevelData = level;
+
+    /// <summary>Sets one booster's stock in the record and saves it; a record without that booster's
+    /// entry gets one, so no purchase is lost.</summary>
+    public void SetBoosterStock(BoosterType type, int amount)
+    {
+        PlayerData.Boosters ??= new List<Booster>();
+        var found = false;
+        foreach (var b in PlayerData.Boosters)
+        {
+            if (b == null || b.Type != type) continue;
+            b.Amount = amount;
+            found = true;
+        }
+        if (!found) PlayerData.Boosters.Add(new Booster { Type = type, Amount = amount });
+        Save();
+    }
+
     /// <summary>The fallback for a missing level file: keeps the played number inside a span set by MaxLevel.</summary>
     public static int FallbackLevel(int maxLevel, int currentLevel)
     {
@@ -452,18 +477,18 @@ public sealed class DataManager : SingletonBase<DataManager>
     {
         LastLoadError = null;
         var r = PlayerData.RealLevel;
-        if (!ExistsForRead(r) || currentLevel.Value != r)
+        if (!ExistsForRead(r) || Vars.CurrentLevel.Value != r)
         {
             // The file, the counter and so the board must agree before a level starts.
             if (!ExistsForRead(r)) Log.Error("Not have Level: " + r.ToString(CultureInfo.InvariantCulture));
             var notes = new List<string>();
-            r = ReconcileLevels(currentLevel.Value, r, notes);
+            r = ReconcileLevels(Vars.CurrentLevel.Value, r, notes);
             Log.Warning("level choice repaired: " + string.Join("; ", notes));
             MoveToLevel(r);
         }
         // A file that is there is played or, when broken, reported (every failed read sets LastLoadError).
         var rec = ReadLevel(r);
-        PlayerData.NextLevel = currentLevel.Value;
+        PlayerData.NextLevel = Vars.CurrentLevel.Value;
         Save();
         LevelData = rec;
     }
@@ -476,10 +501,10 @@ public sealed class DataManager : SingletonBase<DataManager>
     {
         PlayerData.RealLevel = level;
         PlayerData.SaveLevelData.CurrentLevel = level;
-        if (subscribed && currentLevel.Value != level) currentLevel.Value = level;
+        if (subscribed && Vars.CurrentLevel.Value != level) Vars.CurrentLevel.Value = level;
         else
         {
-            currentLevel.Value = level;
+            Vars.CurrentLevel.Value = level;
             Save();
         }
     }

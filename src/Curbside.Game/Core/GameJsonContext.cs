@@ -23,7 +23,7 @@ namespace Curbside.Game;
 [JsonSerializable(typeof(ColorCatalog))]
 [JsonSerializable(typeof(BoardTuning))]
 [JsonSerializable(typeof(BoardLayout))]
-[JsonSerializable(typeof(BoosterSO))]
+[JsonSerializable(typeof(BoosterCatalog))]
 [JsonSerializable(typeof(ElementCatalog))]
 [JsonSerializable(typeof(AvatarCatalog))]
 [JsonSerializable(typeof(CheatSettings))]

@@ -6,15 +6,32 @@ namespace Curbside.Game;
 /// <summary>Holds the top-level game state and the current screen; its first frame starts play.</summary>
 public sealed class GameManager : SingletonBase<GameManager>
 {
-    public string Location = "";
-    public EScreen EScreen = EScreen.Home;
+    public string Location { get; private set; } = "";
+    public EScreen EScreen { get; private set; } = EScreen.Home;
     private GameStateEnum gameState = null!;
     private bool subscribed;
+    private DataManager? data;
 
-    protected override void Awake() => gameState = Shared.GameState;
+    /// <summary>The game manager of a scene: its first frame loads the player's record through
+    /// <paramref name="data"/>, unless that service has already, and then starts play.</summary>
+    public static GameManager Create(Transform parent, DataManager data)
+    {
+        var go = new GameObject("GameManager", parent);
+        go.SetActive(false);
+        var gm = go.AddComponent<GameManager>();
+        gm.data = data;
+        go.SetActive(true);
+        return gm;
+    }
+
+    /// <summary>Notes the screen the player is on.</summary>
+    public void SetScreen(EScreen screen) => EScreen = screen;
+
+    protected override void Awake() => gameState = Vars.GameState;
 
     protected override void Start()
     {
+        data?.LoadRecord();
         gameState.Value = GameState.None;
         gameState.Subscribe(OnGameStateChanged);
         subscribed = true;

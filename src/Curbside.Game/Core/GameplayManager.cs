@@ -8,47 +8,39 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
 {
     public const string DisplayLevelKey = "Display_LEVEL_NUMBER";
 
-    public delegate void LeaveConfirmedHandler();
-
-    public Camera2D? Cam;
-    public int TouchLayer = LayerMask.Of(Layers.Touch);
-    public int CarLayer = LayerMask.Of(Layers.Car);
-    public int ObstacleLayer = LayerMask.Of(Layers.Obstacle);
-    public bool IsOver;
-    public GameObject? LoadingScreen;
-    public GameObject? PowerInfoDialog;
-    public Template? PlateDestroyEffectTemplate;
+    public Camera2D? Cam { get; private set; }
+    private static readonly int TouchLayer = LayerMask.Of(Layers.Touch);
+    public int CarLayer { get; } = LayerMask.Of(Layers.Car);
+    public int ObstacleLayer { get; } = LayerMask.Of(Layers.Obstacle);
+    public bool IsOver { get; private set; }
+    public GameObject? LoadingScreen { get; private set; }
+    public GameObject? PowerInfoDialog { get; private set; }
+    public Template? PlateDestroyEffectTemplate { get; private set; }
     /// <summary>The refill-lives panel; taps wait while its alpha is exactly 1.</summary>
-    public Func<float>? RefillLivesAlpha;
-    public Transform? GiveUpDialogPanel;
+    public Func<float>? RefillLivesAlpha { get; private set; }
+    public Transform? GiveUpDialogPanel { get; private set; }
     /// <summary>The confirmation dialog's group.</summary>
-    public ConfirmDialogGroup GiveUpDialog = new();
-    public GameObject? GiveUpDialogMask;
-    public GameObject? HomeScreen;
-    public ParkingSpace? PendingParkingSpace;
-    public bool IsLeaving;
+    public ConfirmDialogGroup GiveUpDialog { get; } = new();
+    public GameObject? GiveUpDialogMask { get; private set; }
+    public GameObject? HomeScreen { get; private set; }
+    // The locked space whose ad is on offer.
+    private ParkingSpace? pendingParkingSpace;
+    /// <summary>The open give-up dialog was opened to leave the level (home or replay), not over a lost one.</summary>
+    public bool IsLeaving { get; private set; }
     /// <summary>Play continues from this level after the last board.</summary>
-    public int LoopLevel = DefaultLoopLevel;
+    public int LoopLevel { get; private set; } = DefaultLoopLevel;
     public const int DefaultLoopLevel = 7;
     /// <summary>Told when the last level is won.</summary>
     public const string AllLevelsPlayedMessage = "You have played every level! Earlier levels come round again.";
 
-    /// <summary>What to do when the player confirms leaving; set by the caller before opening the dialog.</summary>
-    public static LeaveConfirmedHandler? OnLeaveConfirmed
-    {
-        get => GameHost.Current?.Service<ControllerState>().OnHomeClick;
-        set { if (GameHost.Current != null) GameHost.Current.Service<ControllerState>().OnHomeClick = value; }
-    }
+    /// <summary>What to do when the player confirms leaving; handed to <see cref="OpenGiveUpDialog"/>.</summary>
+    public Action? OnLeaveConfirmed { get; private set; }
 
     /// <summary>Raised when a level could not be started; the argument is the message for the player.</summary>
     public event Action<string>? LevelLoadFailed;
     /// <summary>The message of the last level that could not be started, until the next start.</summary>
     public string? LevelLoadError { get; private set; }
 
-    private BoolVariable isSelectingVipCar = null!, isUsingMagnet = null!, isPauseGame = null!, isBlockInteract = null!;
-    private GameStateEnum gameState = null!;
-    private IntVariable currentLevel = null!, numContinue = null!, useBoosterCount = null!;
-    private GameEvent onStartLevel = null!;
     private bool subscribed;
     // The give-up dialog is open and has not been answered yet; it takes one answer.
     private bool sureOpen;
@@ -62,18 +54,32 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
 
     protected override void Awake()
     {
-        var r = Shared.Registry;
-        isSelectingVipCar = r.IsSelectingVipCar;
-        isUsingMagnet = r.IsUsingMagnet;
-        isPauseGame = r.IsPauseGame;
-        isBlockInteract = r.IsBlockInteract;
-        gameState = r.GameState;
-        currentLevel = r.CurrentLevel;
-        numContinue = r.NumContinue;
-        useBoosterCount = r.UseBoosterCount;
-        onStartLevel = r.OnStartLevel;
         // Desktop machines have the graphics memory for 60 frames a second.
         GameTime.TargetFrameRate = 60;
+    }
+
+    /// <summary>Hands the controller the camera it reads taps through, the level-start cover and the plate effect.</summary>
+    public void SetUp(Camera2D? camera, GameObject? loadingScreen, Template? plateEffect)
+    {
+        Cam = camera;
+        LoadingScreen = loadingScreen;
+        PlateDestroyEffectTemplate = plateEffect;
+    }
+
+    /// <summary>Taps on the board wait while the booster explanation shows.</summary>
+    public void AttachBoosterDialog(GameObject? dialog) => PowerInfoDialog = dialog;
+
+    /// <summary>Hands the controller the home screen, the give-up dialog (its panel, its mask and how its
+    /// group values reach the UI), the refill-lives panel's alpha and the level play loops back to.</summary>
+    public void AttachUi(GameObject? home = null, Transform? giveUpPanel = null, GameObject? giveUpMask = null,
+        Action<ConfirmDialogGroup>? applyGiveUp = null, Func<float>? refillAlpha = null, int loopLevel = DefaultLoopLevel)
+    {
+        HomeScreen = home;
+        GiveUpDialogPanel = giveUpPanel;
+        GiveUpDialogMask = giveUpMask;
+        GiveUpDialog.OnApply = applyGiveUp;
+        RefillLivesAlpha = refillAlpha;
+        LoopLevel = loopLevel;
     }
 
     protected override void OnEnable()
@@ -81,8 +87,8 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         if (!subscribed)
         {
             subscribed = true;
-            gameState.Subscribe(OnGameState);
-            isPauseGame.Subscribe(OnPause);
+            Vars.GameState.Subscribe(OnGameState);
+            Vars.IsPauseGame.Subscribe(OnPause);
         }
         HomeScreen?.SetActive(true);
     }
@@ -91,8 +97,8 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     {
         if (!subscribed) return;
         subscribed = false;
-        gameState.Unsubscribe(OnGameState);
-        isPauseGame.Unsubscribe(OnPause);
+        Vars.GameState.Unsubscribe(OnGameState);
+        Vars.IsPauseGame.Unsubscribe(OnPause);
     }
 
     private void OnGameState(GameState s)
@@ -113,15 +119,14 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     {
         LoadingScreen?.SetActive(true);
         LevelAnalytics.Instance?.ReportLevelStart(ShownLevel);
-        var gm = GameManager.InstanceOrNull;
-        if (gm != null) gm.EScreen = EScreen.Ingame;
+        GameManager.InstanceOrNull?.SetScreen(EScreen.Ingame);
         if (IsOver) HomeScreen?.SetActive(true);
         ClearEndedLevel();
-        isSelectingVipCar.Value = false;
-        isPauseGame.Value = false;
+        Vars.IsSelectingVipCar.Value = false;
+        Vars.IsPauseGame.Value = false;
         IsOver = false;
-        numContinue.Value = 0;
-        useBoosterCount.Value = 0;
+        Vars.NumContinue.Value = 0;
+        Vars.UseBoosterCount.Value = 0;
 
         var data = DataManager.Instance;
         if (data == null) return;
@@ -139,7 +144,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
             return;
         }
         LevelLoadError = null;
-        onStartLevel.Raise();
+        Vars.OnStartLevel.Raise();
     }
 
     // What an ended level may have left behind: its give-up dialog, its pending loss step, and its
@@ -158,7 +163,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     /// <summary>True when taps on the board are read this frame.</summary>
     public bool TapsAllowed()
     {
-        if (isPauseGame.Value || isBlockInteract.Value) return false;
+        if (Vars.IsPauseGame.Value || Vars.IsBlockInteract.Value) return false;
         if (LoadingScreen is { ActiveInHierarchy: true }) return false;
         if (PowerInfoDialog is { ActiveInHierarchy: true }) return false;
         if (HomeScreen is { ActiveInHierarchy: true }) return false;
@@ -189,15 +194,15 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         var car = owner.GetComponent<Car>();
         if (car != null)
         {
-            if (isSelectingVipCar.Value)
+            if (Vars.IsSelectingVipCar.Value)
             {
-                isBlockInteract.Value = true;
-                car.MoveToVipParking(() => { isSelectingVipCar.Value = false; isBlockInteract.Value = false; });
+                Vars.IsBlockInteract.Value = true;
+                car.MoveToVipParking(() => { Vars.IsSelectingVipCar.Value = false; Vars.IsBlockInteract.Value = false; });
             }
-            else if (isUsingMagnet.Value)
+            else if (Vars.IsUsingMagnet.Value)
             {
-                isBlockInteract.Value = true;
-                car.MoveToNormalParking(() => { isUsingMagnet.Value = false; isBlockInteract.Value = false; });
+                Vars.IsBlockInteract.Value = true;
+                car.MoveToNormalParking(() => { Vars.IsUsingMagnet.Value = false; Vars.IsBlockInteract.Value = false; });
             }
             else
             {
@@ -207,16 +212,16 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
             var lot = ParkingLotManager.InstanceOrNull;
             if (lot != null && !lot.HasPossibleClickCar())
             {
-                isBlockInteract.Value = true;
+                Vars.IsBlockInteract.Value = true;
                 blockedForLastCar = true;
             }
             EffectManager.InstanceOrNull?.ShowClickCarEffect(new Vector3(p.X, p.Y, 0));
             return;
         }
         var space = owner.GetComponent<ParkingSpace>();
-        if (space != null && !isSelectingVipCar.Value)
+        if (space != null && !Vars.IsSelectingVipCar.Value)
         {
-            PendingParkingSpace = space;
+            pendingParkingSpace = space;
             WatchAds();
         }
     }
@@ -226,8 +231,8 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     // be able to reach the boosters, the locked spaces and the buttons again.
     private void ReleaseLastCarBlock()
     {
-        if (!isBlockInteract.Value || IsOver) { blockedForLastCar = false; return; }
-        if (isSelectingVipCar.Value || isUsingMagnet.Value) return;
+        if (!Vars.IsBlockInteract.Value || IsOver) { blockedForLastCar = false; return; }
+        if (Vars.IsSelectingVipCar.Value || Vars.IsUsingMagnet.Value) return;
         var lot = ParkingLotManager.InstanceOrNull;
         if (lot != null)
             foreach (var c in lot.CarsInGame)
@@ -240,7 +245,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
                 if (g.IsMovingToCar) return;
         }
         blockedForLastCar = false;
-        isBlockInteract.Value = false;
+        Vars.IsBlockInteract.Value = false;
     }
 
     public void WatchAds()
@@ -253,9 +258,9 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
 
     public void EarnReward()
     {
-        if (PendingParkingSpace != null && PendingParkingSpace.Status == ParkingSpaceStatus.Lock)
+        if (pendingParkingSpace != null && pendingParkingSpace.Status == ParkingSpaceStatus.Lock)
         {
-            PendingParkingSpace.Unlock();
+            pendingParkingSpace.Unlock();
             GameAds.NotifyAfterAd(AdSpaceOpenText);
         }
         ParkingLotManager.InstanceOrNull?.StopWarningAll();
@@ -265,36 +270,36 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     {
         CloseSureAtOnce();
         LevelAnalytics.Instance?.ReportLevelComplete(ShownLevel);
-        isBlockInteract.Value = true;
+        Vars.IsBlockInteract.Value = true;
         // The win moves the whole record on in one write: the shown number, the level counter and
         // the level file to play next (already wrapped past the last board). The win popup's Next
         // only starts that level, so quitting or crashing on the win screen loses nothing and
         // splits nothing.
         Prefs.SetInt(DisplayLevelKey, Saturating.Add(Math.Max(0, DisplayLevelNumber), 1));
-        var next = Saturating.Add(currentLevel.Value, 1);
+        var next = Saturating.Add(Vars.CurrentLevel.Value, 1);
         var boards = GuestManager.InstanceOrNull?.Board.Length ?? 0;
         var data = DataManager.InstanceOrNull;
         if (boards > 0 && next > boards)
         {
             next = LoopLevel;
             // Past the last board play goes round again; the player hears why the next level is an old one.
-            Log.Info($"level {currentLevel.Value}, the last, won; play continues from level {LoopLevel}");
+            Log.Info($"level {Vars.CurrentLevel.Value}, the last, won; play continues from level {LoopLevel}");
             data?.Tell(AllLevelsPlayedMessage);
         }
         if (data != null) data.MoveToLevel(next);
         else
         {
-            currentLevel.Value = next;
+            Vars.CurrentLevel.Value = next;
             Prefs.Store.TrySave();
         }
         IsOver = true;
-        isSelectingVipCar.Value = false;
+        Vars.IsSelectingVipCar.Value = false;
     }
 
     public void ShowWin()
     {
         SoundManager.InstanceOrNull?.PlaySound(KeySound.Win);
-        isBlockInteract.Value = false;
+        Vars.IsBlockInteract.Value = false;
         var popups = PopupManager.InstanceOrNull;
         popups?.QueuePopAll();
         popups?.QueuePush(PopupConfig.PopupWin);
@@ -305,9 +310,9 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         if (IsOver) return;
         // A restart or home question still open belongs to a level that has just ended.
         CloseSureAtOnce();
-        isBlockInteract.Value = true;
+        Vars.IsBlockInteract.Value = true;
         IsOver = true;
-        isSelectingVipCar.Value = false;
+        Vars.IsSelectingVipCar.Value = false;
         loseDelay = Host.Routines.Delay(0.5f, AfterLoseDelay, realTime: true);
     }
 
@@ -315,7 +320,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
     {
         loseDelay = null;
         SoundManager.InstanceOrNull?.PlaySound(KeySound.Lose);
-        isBlockInteract.Value = false;
+        Vars.IsBlockInteract.Value = false;
         var popups = PopupManager.InstanceOrNull;
         popups?.QueuePopAll();
         var lot = ParkingLotManager.InstanceOrNull;
@@ -333,10 +338,20 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
 
     public void ResumeAfterRevive() => IsOver = false;
 
+    /// <summary>Ends the level without a result, as leaving it for home does: the next start brings the home screen back.</summary>
+    public void MarkOver() => IsOver = true;
+
     // ---- the confirmation dialog ----
 
-    public void OpenGiveUpDialog()
+    /// <summary>Opens the give-up dialog; with <paramref name="onLeave"/> it asks to leave the level, and a
+    /// yes spends a life and runs it.</summary>
+    public void OpenGiveUpDialog(Action? onLeave = null)
     {
+        if (onLeave != null)
+        {
+            IsLeaving = true;
+            OnLeaveConfirmed = onLeave;
+        }
         sureOpen = true;
         GiveUpDialog.Alpha = 1;
         GiveUpDialog.BlocksRaycasts = true;
@@ -440,7 +455,7 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         }
         else
         {
-            lives.CoinView?.ShowFillLives();
+            lives.LivesView?.ShowFillLives();
         }
     }
 
@@ -451,28 +466,4 @@ public sealed class GameplayManager : SingletonBase<GameplayManager>
         var fx = pool.Take(PlateDestroyEffectTemplate, pos);
         fx.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
     }
-}
-
-/// <summary>The confirmation dialog's canvas-group values, applied to its UI when one is attached.</summary>
-public sealed class ConfirmDialogGroup
-{
-    public float Alpha;
-    public bool Interactable;
-    public bool BlocksRaycasts;
-    /// <summary>Copies the values to the dialog's UI group.</summary>
-    public Action<ConfirmDialogGroup>? OnApply;
-    public void Apply() => OnApply?.Invoke(this);
-}
-
-/// <summary>Class-wide state of the controller, per host.</summary>
-public sealed class ControllerState
-{
-    public GameplayManager.LeaveConfirmedHandler? OnHomeClick;
-}
-
-/// <summary>The scene's object pool, shared by the board, the passengers and the effects.</summary>
-public sealed class GamePools
-{
-    private ObjectPool? pool;
-    public ObjectPool Pool => pool ??= new ObjectPool("Pool");
 }

@@ -1,54 +1,7 @@
-using System.Numerics;
 using System.Text.Json.Serialization;
 using Curbside.Engine;
 
 namespace Curbside.Game;
-
-/// <summary>A 2D point as stored in level files: x and y.</summary>
-public sealed class Vector2Serialized
-{
-    [JsonPropertyName("x")]
-    public float X;
-    [JsonPropertyName("y")]
-    public float Y;
-
-    public Vector2Serialized() { }
-    public Vector2Serialized(float x, float y) { this.X = x; this.Y = y; }
-
-    public Vector2 Value() => new(X, Y);
-}
-
-/// <summary>One car of a level: on the board, or queued in a garage.</summary>
-public sealed class CarData
-{
-    [JsonPropertyName("eColor")]
-    public ObjectColor EColor;
-    [JsonPropertyName("direction")]
-    public Direction Direction;
-    [JsonPropertyName("size")]
-    public CarSize Size;
-    [JsonPropertyName("position")]
-    public Vector2Serialized? Position;
-}
-
-/// <summary>A run of passengers of one colour in the waiting line.</summary>
-public sealed class GuestData
-{
-    [JsonPropertyName("eColor")]
-    public ObjectColor EColor;
-    [JsonPropertyName("number")]
-    public int Number;
-}
-
-public sealed class GarageInfo
-{
-    [JsonPropertyName("position")]
-    public Vector2Serialized? Position;
-    [JsonPropertyName("direction")]
-    public Direction Direction;
-    [JsonPropertyName("cars")]
-    public List<CarData> Cars = new();
-}
 
 /// <summary>A whole level file.</summary>
 public sealed class LevelData

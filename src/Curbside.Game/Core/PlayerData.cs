@@ -1,52 +1,43 @@
-using System.Globalization;
 using System.Text.Json.Serialization;
 using Curbside.Engine;
 
 namespace Curbside.Game;
 
-/// <summary>The progress counter of the saved record.</summary>
-public sealed class Level
-{
-    [JsonPropertyName("currentLevel")]
-    public int CurrentLevel = 1;
-    [JsonPropertyName("playCount")]
-    public int PlayCount;
-}
-
-/// <summary>One booster's stock.</summary>
-public sealed class Booster
-{
-    [JsonPropertyName("type")]
-    public BoosterType Type;
-    [JsonPropertyName("amount")]
-    public int Amount;
-    [JsonPropertyName("unlimitedTimeEnd")]
-    public string UnlimitedTimeEnd = "";
-}
-
-/// <summary>The player's saved record, JSON under the preference key "PlayerData".</summary>
+/// <summary>The player's saved record, JSON under the preference key "PlayerData". The data service
+/// writes it (the record reader builds it from the stored text); everything else reads it.</summary>
 public sealed class PlayerData
 {
-    [JsonPropertyName("preLevel")]
-    public int PreLevel;
-    [JsonPropertyName("saveLevelData")]
-    public Level SaveLevelData = new();
-    [JsonPropertyName("nextLevel")]
-    public int NextLevel = 1;
-    [JsonPropertyName("realLevel")]
-    public int RealLevel = 1;
-    [JsonPropertyName("timeFirstOpen")]
-    public string TimeFirstOpen = "";
-    [JsonPropertyName("coins")]
-    public int Coins = GameDefine.DefaultCoin;
-    [JsonPropertyName("boosters")]
-    public List<Booster> Boosters = new();
-    [JsonPropertyName("numShowAds")]
-    public int NumShowAds;
-    [JsonPropertyName("numCompleteRewardAds")]
-    public int NumCompleteRewardAds;
+    [JsonPropertyName("preLevel"), JsonInclude]
+    public int PreLevel { get; internal set; }
+    [JsonPropertyName("saveLevelData"), JsonInclude]
+    public Level SaveLevelData { get; internal set; } = new();
+    [JsonPropertyName("nextLevel"), JsonInclude]
+    public int NextLevel { get; internal set; } = 1;
+    [JsonPropertyName("realLevel"), JsonInclude]
+    public int RealLevel { get; internal set; } = 1;
+    [JsonPropertyName("timeFirstOpen"), JsonInclude]
+    public string TimeFirstOpen { get; internal set; } = "";
+    [JsonPropertyName("coins"), JsonInclude]
+    public int Coins { get; internal set; } = GameDefine.DefaultCoin;
+    [JsonPropertyName("boosters"), JsonInclude]
+    public List<Booster> Boosters { get; internal set; } = new();
+    [JsonPropertyName("numShowAds"), JsonInclude]
+    public int NumShowAds { get; internal set; }
+    [JsonPropertyName("numCompleteRewardAds"), JsonInclude]
+    public int NumCompleteRewardAds { get; internal set; }
 
     public static PlayerData CreateNew() => CreateNew(WallClock.Now);
+
+    /// <summary>A new player's record that stands at <paramref name="level"/>, as if the levels before it had been won.</summary>
+    public static PlayerData CreateAt(int level)
+    {
+        var record = CreateNew();
+        record.SaveLevelData.CurrentLevel = level;
+        record.RealLevel = level;
+        record.NextLevel = level;
+        record.PreLevel = level - 1;
+        return record;
+    }
 
     public static PlayerData CreateNew(DateTime now) => new()
     {
@@ -65,21 +56,5 @@ public sealed class PlayerData
         foreach (var b in Boosters)
             if (b.Type == t) return b;
         return null;
-    }
-}
-
-public static class DateFormat
-{
-    public const string Pattern = "MM/dd/yyyy hh:mm:ss tt";
-
-    public static string DateTimeToString(DateTime t) => t.ToString(Pattern, CultureInfo.InvariantCulture);
-
-    /// <summary>Empty gives the smallest date; text that does not match logs and gives now.</summary>
-    public static DateTime StringToDate(string? s)
-    {
-        if (string.IsNullOrEmpty(s)) return DateTime.MinValue;
-        if (DateTime.TryParseExact(s, Pattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out var d)) return d;
-        Log.Error($"String was not recognized as a valid DateTime: \"{s}\"");
-        return WallClock.Now;
     }
 }

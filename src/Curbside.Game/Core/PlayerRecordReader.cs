@@ -122,7 +122,9 @@ public static class PlayerRecordReader
             if (p.NameEquals("currentLevel"))
             {
                 counter = p.Value;
-                hasCounter = p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out level.CurrentLevel);
+                var read = 0;
+                hasCounter = p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out read);
+                if (hasCounter) level.CurrentLevel = read;
             }
             else if (p.NameEquals("playCount")) level.PlayCount = Int(p.Value, "saveLevelData.playCount", 0, repairs);
         }

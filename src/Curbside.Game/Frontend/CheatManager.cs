@@ -15,27 +15,44 @@ public sealed class CheatManager : SingletonBase<CheatManager>
     public const float TapWindowSeconds = 3f;
     public static readonly Color CustomOnColor = new(0, 1, 0, 1);
 
-    public UiTextInput? LevelInput { get; internal set; }
-    public UiTextInput? CoinInput { get; internal set; }
-    public UiTextInput? PasswordInput { get; internal set; }
-    public UiTextInput? InputPath { get; internal set; }
-    public GameObject? CheatPanel { get; internal set; }
-    public GameObject? PanelPassword { get; internal set; }
-    public GameObject? CheatShow { get; internal set; }
-    public UiToggle? ToggleTurn { get; internal set; }
-    public UiButton? UseCustomPathButton { get; internal set; }
-    public BackgroundThemeCatalog Themes { get; internal set; } = new();
-    public ThemeTintCatalog ThemeTints { get; internal set; } = new();
-    public SpriteDisplay? Root { get; internal set; }
-    public SpriteDisplay? RootCover { get; internal set; }
-    public SpriteDisplay? Sign { get; internal set; }
-    public List<UiText> Texts { get; } = new();
+    public UiTextInput? LevelInput { get; private set; }
+    public UiTextInput? CoinInput { get; private set; }
+    public UiTextInput? PasswordInput { get; private set; }
+    public UiTextInput? InputPath { get; private set; }
+    public GameObject? CheatPanel { get; private set; }
+    public GameObject? PanelPassword { get; private set; }
+    public GameObject? CheatShow { get; private set; }
+    public UiToggle? ToggleTurn { get; private set; }
+    public UiButton? UseCustomPathButton { get; private set; }
+    public BackgroundThemeCatalog Themes { get; init; } = new();
+    public ThemeTintCatalog ThemeTints { get; init; } = new();
+    public SpriteDisplay? Root { get; init; }
+    public SpriteDisplay? RootCover { get; init; }
+    public SpriteDisplay? Sign { get; init; }
+    public IReadOnlyList<UiText> Texts { get; init; } = Array.Empty<UiText>();
     /// <summary>Shows the current theme's name on the panel; optional.</summary>
-    public UiText? ThemeLabel { get; internal set; }
+    public UiText? ThemeLabel { get; private set; }
+    /// <summary>The build's settings; the tests swap them for a password of their own.</summary>
     public CheatSettings Settings { get; internal set; } = new();
 
     public int Count { get; private set; }
     public BgTheme CurrentTheme { get; private set; } = BgTheme.Restaurant;
+
+    /// <summary>Set by the builder before the panel wakes: the panels and the fields and buttons on them.</summary>
+    public void Bind(GameObject panel, GameObject passwordPanel, GameObject overlay, UiTextInput levelInput, UiTextInput coinInput,
+        UiTextInput passwordInput, UiTextInput pathInput, UiButton usePath, UiToggle overlayToggle, UiText? themeLabel)
+    {
+        CheatPanel = panel;
+        PanelPassword = passwordPanel;
+        CheatShow = overlay;
+        LevelInput = levelInput;
+        CoinInput = coinInput;
+        PasswordInput = passwordInput;
+        InputPath = pathInput;
+        UseCustomPathButton = usePath;
+        ToggleTurn = overlayToggle;
+        ThemeLabel = themeLabel;
+    }
 
     private IntVariable coin = null!;
     private IntVariable currentLevel = null!;
@@ -100,7 +117,7 @@ public sealed class CheatManager : SingletonBase<CheatManager>
         {
             CheatPanel?.SetActive(true);
             // A tester is at the keyboard: the lives test keys work from now on.
-            foreach (var view in GameObject.FindAll<CoinView>(includeInactive: true)) view.EnableKeyboardTestControls();
+            foreach (var view in GameObject.FindAll<LivesView>(includeInactive: true)) view.EnableKeyboardTestControls();
         }
         else Log.Info("cheat panel: wrong password");
         PasswordInput?.Unfocus();

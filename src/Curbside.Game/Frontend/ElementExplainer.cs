@@ -10,8 +10,8 @@ namespace Curbside.Game;
 /// </summary>
 public sealed class ElementExplainer : ListeningSingleton<ElementExplainer>
 {
-    public PowerInfoDialog? Dialog { get; internal set; }
-    public ElementCatalog Catalog { get; internal set; } = new();
+    public PowerInfoDialog? Dialog { get; init; }
+    public ElementCatalog Catalog { get; init; } = new();
     private readonly List<BoardElement> pending = new();
     private BoardElement? showing;
 

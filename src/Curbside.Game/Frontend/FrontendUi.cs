@@ -15,11 +15,21 @@ public static class FrontendUi
     /// <param name="startup">Whether to show the start-up progress cover (off for headless runs).</param>
     public static FrontendObjects Build(Transform root, GameUiRoot ui, BoardObjects? board, bool startup)
     {
-        var result = new FrontendObjects();
         var avatars = AvatarCatalog.Load();
-        BuildProfile(result, root, ui, avatars);
-        BuildCheat(result, root, ui, board);
-        if (startup) result.Startup = StartupCover.Build(root, ReadinessLoad.ForGameScene);
+        var profile = BuildProfile(root, ui, avatars);
+        var cheat = BuildCheat(root, ui, board);
+        var result = new FrontendObjects
+        {
+            Profile = profile.Manager,
+            ProfilePanel = profile.Panel,
+            ProfileOpenBtn = profile.OpenButton,
+            PlayerAvatar = profile.PlayerAvatar,
+            PlayerName = profile.PlayerName,
+            OpponentAvatar = profile.OpponentAvatar,
+            OpponentName = profile.OpponentName,
+            Cheat = cheat,
+            Startup = startup ? StartupCover.Build(root, ReadinessLoad.ForGameScene) : null,
+        };
         ui.BackHandlers.Add(() => Back(result));
         return result;
     }
@@ -39,7 +49,7 @@ public static class FrontendUi
         }
         if (f.ProfilePanel.ActiveSelf)
         {
-            CloseProfile(f);
+            CloseProfile(f.Profile, f.ProfilePanel);
             return true;
         }
         return false;
@@ -47,7 +57,10 @@ public static class FrontendUi
 
     // ---------------------------------------------------------------- profile
 
-    private static void BuildProfile(FrontendObjects f, Transform root, GameUiRoot ui, AvatarCatalog avatars)
+    private readonly record struct ProfileParts(PlayerProfileManager Manager, GameObject Panel, UiButton OpenButton,
+        GameObject PlayerAvatar, GameObject PlayerName, GameObject OpponentAvatar, GameObject OpponentName);
+
+    private static ProfileParts BuildProfile(Transform root, GameUiRoot ui, AvatarCatalog avatars)
     {
         var pics = avatars.Avatars.ToArray();
         // Written before the home-screen displays first read the store, so a first start never shows a blank name.
@@ -59,11 +72,6 @@ public static class FrontendUi
         Label(home, "Versus", "VS", 64, TopCentre, new Vector2(0, y), new Vector2(120, 100), bold: true, color: Gold);
         var oppo = AvatarDisplay(home, "OpponentAvatar", pics, true, TopCentre, new Vector2(400, y), 150, out _);
         var oppoName = NameDisplay(home, "OpponentName", true, TopCentre, new Vector2(205, y), UiTextAlign.Right);
-        f.PlayerAvatar = player;
-        f.PlayerName = playerName;
-        f.OpponentAvatar = oppo;
-        f.OpponentName = oppoName;
-        f.ProfileOpenBtn = playerBtn!;
 
         var canvas = NewCanvas(root, "ProfileCanvas", ProfileOrder);
         var managerObj = new GameObject("ProfileManager", canvas.Transform);
@@ -77,12 +85,12 @@ public static class FrontendUi
         var body = DialogPanel(panelRoot.Transform, "Panel", new Vector2(940, 1040), "Profile");
         var b = body.Transform;
         Label(b, "NameLabel", "Your name", 46, TopCentre, new Vector2(0, 210), new Vector2(800, 70), bold: true, color: Ink);
-        manager.NameInput = Input(b, "Name", "Your name", TopCentre, new Vector2(0, 300), new Vector2(700, 110), UiInputContent.Standard, avatars.NameLimit);
-        manager.NameInput.OnSubmit.AddPersistentListener(_ => manager.SavePlayerName());
+        var nameInput = Input(b, "Name", "Your name", TopCentre, new Vector2(0, 300), new Vector2(700, 110), UiInputContent.Standard, avatars.NameLimit);
+        nameInput.OnSubmit.AddPersistentListener(_ => manager.SavePlayerName());
         // the limit is said as the name reaches it, not found out by a key that does nothing
         var note = Label(b, "NameLimit", $"{avatars.NameLimit} characters at most", 34, TopCentre, new Vector2(0, 378), new Vector2(700, 46), color: Ink.WithAlpha(0.75f));
         note.Enabled = false;
-        note.GameObject.AddComponent(new FieldLimitNote { Field = manager.NameInput, Label = note });
+        note.GameObject.AddComponent(new FieldLimitNote { Field = nameInput, Label = note });
 
         var ticks = new GameObject?[pics.Length];
         for (var i = 0; i < pics.Length; i++)
@@ -109,32 +117,32 @@ public static class FrontendUi
             ticks[i] = tick;
             avatar.SetActive(true);
         }
-        manager.SelectedTick = ticks;
 
         var save = Button(b, "Save", UiLookIds.ButtonGreen, Color.White, "Save", 66, BottomCentre, new Vector2(0, -120), new Vector2(520, 150));
         var close = Button(b, "Close", UiLookIds.ButtonRound, UiKit.Red, "", 0, TopRight, new Vector2(-30, 30), new Vector2(120, 120), UiLookIds.Close);
-        manager.HomeScreenProfile = player;
-        manager.HomeScreenProfileName = playerName;
-        manager.HomeScreenOpponent = oppo;
-        f.Profile = manager;
-        f.ProfilePanel = panelRoot;
-        save.OnClick.AddPersistentListener(() => CloseProfile(f));
-        close.OnClick.AddPersistentListener(() => CloseProfile(f));
-        playerBtn!.OnClick.AddPersistentListener(() => OpenProfile(f));
+        manager.Bind(nameInput, ticks, player, playerName, oppo);
+        save.OnClick.AddPersistentListener(() => CloseProfile(manager, panelRoot));
+        close.OnClick.AddPersistentListener(() => CloseProfile(manager, panelRoot));
+        playerBtn!.OnClick.AddPersistentListener(() => OpenProfile(manager, panelRoot));
         managerObj.SetActive(true);
+        return new ProfileParts(manager, panelRoot, playerBtn, player, playerName, oppo, oppoName);
     }
 
-    public static void OpenProfile(FrontendObjects f)
+    public static void OpenProfile(FrontendObjects f) => OpenProfile(f.Profile, f.ProfilePanel);
+
+    public static void CloseProfile(FrontendObjects f) => CloseProfile(f.Profile, f.ProfilePanel);
+
+    private static void OpenProfile(PlayerProfileManager profile, GameObject panel)
     {
-        f.Profile.ShowStored();
-        f.ProfilePanel.SetActive(true);
+        profile.ShowStored();
+        panel.SetActive(true);
     }
 
-    public static void CloseProfile(FrontendObjects f)
+    private static void CloseProfile(PlayerProfileManager profile, GameObject panel)
     {
-        f.Profile.NameInput?.Unfocus();
-        f.Profile.SavePlayerName();
-        f.ProfilePanel.SetActive(false);
+        profile.NameInput?.Unfocus();
+        profile.SavePlayerName();
+        panel.SetActive(false);
     }
 
     private static void ShowPicture(UiImage img, UiText initial, AvatarPicture pic)
@@ -171,7 +179,7 @@ public static class FrontendUi
         label.WordWrap = false;
         // twelve of the widest letters (the field's limit) must still fit between the portrait and the VS
         label.MinFontSize = 18;
-        go.AddComponent(new ProfileNameManager { IsRandom = opponent });
+        go.AddComponent(new ProfileNameLabel { IsRandom = opponent });
         go.SetActive(true);
         return go;
     }
@@ -203,20 +211,22 @@ public static class FrontendUi
 
     // ---------------------------------------------------------------- test panel
 
-    private static void BuildCheat(FrontendObjects f, Transform root, GameUiRoot ui, BoardObjects? board)
+    private static CheatManager BuildCheat(Transform root, GameUiRoot ui, BoardObjects? board)
     {
         var canvas = NewCanvas(root, "CheatCanvas", CheatOrder);
         var managerObj = new GameObject("CheatManager", canvas.Transform);
         managerObj.SetActive(false);
         RectOf(managerObj).Stretch();
-        var cheat = managerObj.AddComponent<CheatManager>();
-        cheat.Settings = CheatSettings.Load();
-        cheat.Themes = ThemeCatalog.LoadThemes();
-        cheat.ThemeTints = ThemeCatalog.LoadTints();
-        cheat.Root = Sprite(board, "Lot Look");
-        cheat.RootCover = Sprite(board, "Road Look");
-        cheat.Sign = Sprite(board, "Sign Look");
-        if (ui.Hud.LevelText != null) cheat.Texts.Add(ui.Hud.LevelText);
+        var cheat = managerObj.AddComponent(new CheatManager
+        {
+            Settings = CheatSettings.Load(),
+            Themes = ThemeCatalog.LoadThemes(),
+            ThemeTints = ThemeCatalog.LoadTints(),
+            Root = Sprite(board, "Lot Look"),
+            RootCover = Sprite(board, "Road Look"),
+            Sign = Sprite(board, "Sign Look"),
+            Texts = ui.Hud.LevelText is { } level ? new[] { level } : Array.Empty<UiText>(),
+        });
         var m = managerObj.Transform;
 
         // the tester's overlay
@@ -229,7 +239,6 @@ public static class FrontendUi
         var infoText = Label(info.Transform, "Text", "", 34, Centre, Vector2.Zero, new Vector2(590, 50), bold: true);
         infoText.WordWrap = false;
         info.AddComponent(new CheatInfo { Label = infoText });
-        cheat.CheatShow = info;
 
         // the test panel
         var panel = Node("CheatPanel", m, active: false);
@@ -241,7 +250,7 @@ public static class FrontendUi
             .OnClick.AddPersistentListener(cheat.ClosePanel);
 
         RowLabel(b, "LevelLabel", "Level", 240);
-        cheat.LevelInput = Input(b, "LevelInput", "number", TopLeft, new Vector2(470, 240), new Vector2(260, 100), UiInputContent.Integer, 7);
+        var levelInput = Input(b, "LevelInput", "number", TopLeft, new Vector2(470, 240), new Vector2(260, 100), UiInputContent.Integer, 7);
         Button(b, "SetLevel", UiLookIds.ButtonBlue, Color.White, "Go", 50, TopLeft, new Vector2(740, 240), new Vector2(220, 100))
             .OnClick.AddPersistentListener(cheat.SetLevel);
         Button(b, "BackLevel", UiLookIds.ButtonYellow, Color.White, "< Back", 50, TopLeft, new Vector2(300, 370), new Vector2(340, 100))
@@ -250,7 +259,7 @@ public static class FrontendUi
             .OnClick.AddPersistentListener(cheat.NextLevel);
 
         RowLabel(b, "CoinLabel", "Coins", 520);
-        cheat.CoinInput = Input(b, "CoinInput", "amount", TopLeft, new Vector2(470, 520), new Vector2(260, 100), UiInputContent.Integer, 9);
+        var coinInput = Input(b, "CoinInput", "amount", TopLeft, new Vector2(470, 520), new Vector2(260, 100), UiInputContent.Integer, 9);
         Button(b, "SetCoin", UiLookIds.ButtonBlue, Color.White, "Set", 50, TopLeft, new Vector2(740, 520), new Vector2(220, 100))
             .OnClick.AddPersistentListener(cheat.SetCoin);
         Button(b, "AddCoin", UiLookIds.ButtonGreen, Color.White, "+1000", 50, TopLeft, new Vector2(490, 640), new Vector2(300, 100), UiLookIds.Coin)
@@ -259,15 +268,14 @@ public static class FrontendUi
         RowLabel(b, "ThemeLabel", "Theme", 790);
         var theme = Button(b, "Theme", UiLookIds.ButtonYellow, Color.White, cheat.CurrentTheme.ToString(), 50, TopLeft, new Vector2(640, 790), new Vector2(520, 100));
         theme.OnClick.AddPersistentListener(cheat.ChangeBgIngame);
-        cheat.ThemeLabel = LabelOf(theme);
+        var themeLabel = LabelOf(theme);
 
         RowLabel(b, "FolderLabel", "Level folder", 920);
-        cheat.InputPath = Input(b, "PathInput", "/path/to/levels", TopLeft, new Vector2(420, 1030), new Vector2(720, 100), UiInputContent.Standard, 1024);
-        cheat.UseCustomPathButton = Button(b, "UsePath", UiLookIds.ButtonGray, Color.White, "x", 60, TopLeft, new Vector2(880, 1030), new Vector2(140, 100));
+        var pathInput = Input(b, "PathInput", "/path/to/levels", TopLeft, new Vector2(420, 1030), new Vector2(720, 100), UiInputContent.Standard, 1024);
+        var usePath = Button(b, "UsePath", UiLookIds.ButtonGray, Color.White, "x", 60, TopLeft, new Vector2(880, 1030), new Vector2(140, 100));
 
         RowLabel(b, "InfoLabel", "Show info", 1170);
-        cheat.ToggleTurn = Toggle(b, "InfoToggle", TopLeft, new Vector2(640, 1170), new Vector2(160, 90));
-        cheat.CheatPanel = panel;
+        var infoToggle = Toggle(b, "InfoToggle", TopLeft, new Vector2(640, 1170), new Vector2(160, 90));
 
         // the password panel
         var pass = Node("PanelPassword", m, active: false);
@@ -275,16 +283,16 @@ public static class FrontendUi
         Stretch(pass.Transform, "Backdrop", Color.Black.WithAlpha(0.6f));
         var pbody = DialogPanel(pass.Transform, "Panel", new Vector2(840, 600), "Password", titleSize: 64, ribbon: new Vector2(700, 140));
         var p = pbody.Transform;
-        cheat.PasswordInput = Input(p, "PasswordInput", "password", TopCentre, new Vector2(0, 260), new Vector2(620, 110), UiInputContent.Password, 64);
-        cheat.PasswordInput.OnSubmit.AddPersistentListener(_ => cheat.ConfirmButton());
+        var passwordInput = Input(p, "PasswordInput", "password", TopCentre, new Vector2(0, 260), new Vector2(620, 110), UiInputContent.Password, 64);
+        passwordInput.OnSubmit.AddPersistentListener(_ => cheat.ConfirmButton());
         Button(p, "Confirm", UiLookIds.ButtonGreen, Color.White, "OK", 60, BottomCentre, new Vector2(0, -110), new Vector2(420, 130))
             .OnClick.AddPersistentListener(cheat.ConfirmButton);
         Button(p, "Close", UiLookIds.ButtonRound, UiKit.Red, "", 0, TopRight, new Vector2(-30, 30), new Vector2(110, 110), UiLookIds.Close)
             .OnClick.AddPersistentListener(() => pass.SetActive(false));
-        cheat.PanelPassword = pass;
+        cheat.Bind(panel, pass, info, levelInput, coinInput, passwordInput, pathInput, usePath, infoToggle, themeLabel);
 
         managerObj.SetActive(true);
-        f.Cheat = cheat;
+        return cheat;
     }
 
     private static void RowLabel(Transform panel, string name, string text, float y) =>

@@ -58,11 +58,7 @@ public static class LoadingScreen
         // the same logo, name and line as the start-up cover
         var img = Brand(cover.Transform, "Picture", "Curbside");
 
-        var gif = cover.AddComponent<GifAnimation>();
-        gif.AllImage = Pictures;
-        gif.Pipe = secondsPerPicture;
-        gif.LoadingScreenObject = cover;
-        gif.Image = img;
+        cover.AddComponent<LoadingPictures>().Bind(Pictures, secondsPerPicture, cover, img);
         return cover;
     }
 }

@@ -9,12 +9,22 @@ public sealed class PlayerProfileManager : Component
     /// <summary>Seconds of unscaled time before the home-screen displays read the store after start.</summary>
     public const float RefreshDelay = 0.5f;
 
-    public GameObject?[] SelectedTick { get; internal set; } = Array.Empty<GameObject?>();
-    public UiTextInput? NameInput { get; internal set; }
-    public GameObject? HomeScreenProfile { get; internal set; }
-    public GameObject? HomeScreenProfileName { get; internal set; }
+    public GameObject?[] SelectedTick { get; private set; } = Array.Empty<GameObject?>();
+    public UiTextInput? NameInput { get; private set; }
+    public GameObject? HomeScreenProfile { get; private set; }
+    public GameObject? HomeScreenProfileName { get; private set; }
     /// <summary>The opponent's picture, which moves aside when the player takes its face.</summary>
-    public GameObject? HomeScreenOpponent { get; internal set; }
+    public GameObject? HomeScreenOpponent { get; private set; }
+
+    /// <summary>Set by the builder before the panel wakes: the name field, the avatar ticks and the home-screen displays.</summary>
+    public void Bind(UiTextInput nameInput, GameObject?[] ticks, GameObject homeProfile, GameObject homeProfileName, GameObject homeOpponent)
+    {
+        NameInput = nameInput;
+        SelectedTick = ticks;
+        HomeScreenProfile = homeProfile;
+        HomeScreenProfileName = homeProfileName;
+        HomeScreenOpponent = homeOpponent;
+    }
 
     protected override void Start()
     {

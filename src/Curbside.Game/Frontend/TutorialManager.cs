@@ -17,7 +17,7 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
     /// <summary>How long the line after a tap on another car stays before the step's line returns.</summary>
     public const float WrongCarSeconds = 2.5f;
 
-    public HandTutAnimation? HandTutorial { get; private set; }
+    public TutorialHand? HandTutorial { get; private set; }
     /// <summary>The step's line of text; optional.</summary>
     public HintLine? Line { get; private set; }
     /// <summary>One line per step, the last one serving every later step.</summary>
@@ -55,7 +55,7 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
         display.Size = new Vector2(1.6f, 1.6f);
         // Over the lifted cars and the parked ones.
         display.SortingOrder = 450;
-        var anim = hand.AddComponent(new HandTutAnimation { Sprite = sprite.Transform });
+        var anim = hand.AddComponent(new TutorialHand { Sprite = sprite.Transform });
         hand.SetActive(false);
         tut.HandTutorial = anim;
         tut.Line = HintLine.Build(go.Transform, "TutorialLine", GameUi.HudOrder + 1, layout);
@@ -67,7 +67,6 @@ public sealed class TutorialManager : ListeningSingleton<TutorialManager>
             tut.WrongCarText = tuning.Text("tutorialWrongCar", tut.WrongCarText);
         }
         go.SetActive(true);
-        tut.Subscribe();
         return tut;
     }
 

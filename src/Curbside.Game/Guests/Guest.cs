@@ -30,6 +30,7 @@ public sealed class Guest : Component, ICarPassenger
     public readonly Vector3 SitScale = new(0.19f, 0.19f, 0.19f);
     public readonly Vector3 StandScale = new(0.33f, 0.33f, 0.33f);
     public GameObject? WaitingPosition { get; private set; }
+    /// <summary>No plate of a higher layer lies over the passenger; the board and the line change it as layers open and plates let go.</summary>
     public bool IsUncovered { get; internal set; }
     public bool HasCoveringPlate { get; private set; }
     public string CoveringPlateName { get; private set; } = "Object";
@@ -55,7 +56,7 @@ public sealed class Guest : Component, ICarPassenger
     {
         var go = new GameObject("Guest", parent) { Layer = Layers.Guest };
         var g = go.AddComponent<Guest>();
-        var catalog = BoardCatalog.Current;
+        var catalog = go.Host.Service<BoardCatalog>();
         g.Catalog = catalog.Guests;
         g.Speed = catalog.Tuning.GuestSpeed;
         var body = new GameObject("Body", go.Transform);
@@ -166,7 +167,7 @@ public sealed class Guest : Component, ICarPassenger
         SetDirection(endPos);
     }
 
-    private void RaiseReady() => GuestEvents.Current.RaiseReadyToEnterCar(this);
+    private void RaiseReady() => Host.Service<GuestEvents>().RaiseReadyToEnterCar(this);
 
     /// <summary>Sends the passenger to the car: it leaves its place and takes the car's next seat now,
     /// and sets off <paramref name="walkDelay"/> seconds (real time) after the usual 0.2 s.</summary>
@@ -239,7 +240,7 @@ public sealed class Guest : Component, ICarPassenger
         if (isMovingInLine || isMovingToCar) return;
         var waiting = !isInCar;
         EffectManager.InstanceOrNull?.ShowEmoji(EmojiWait.Position, waiting);
-        GuestEvents.Current.RaiseEmojiShown(this, waiting);
+        Host.Service<GuestEvents>().RaiseEmojiShown(this, waiting);
     }
 
     /// <summary>Stops every move and pending step of the passenger.</summary>

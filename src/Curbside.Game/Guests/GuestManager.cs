@@ -92,7 +92,7 @@ public sealed class GuestManager : SingletonBase<GuestManager>
         onStartLevel.Subscribe(Setup);
         Car.OnParking += onParking;
         Guest.OnReadyToEnterCar += onReady;
-        BoardHooks.Current.WireCheckLose(CheckLose);
+        Host.Service<BoardHooks>().WireCheckLose(CheckLose);
     }
 
     protected override void OnDisable()
@@ -102,7 +102,7 @@ public sealed class GuestManager : SingletonBase<GuestManager>
         onStartLevel.Unsubscribe(Setup);
         Car.OnParking -= onParking;
         Guest.OnReadyToEnterCar -= onReady;
-        BoardHooks.Current.UnwireCheckLose(CheckLose);
+        Host.Service<BoardHooks>().UnwireCheckLose(CheckLose);
     }
 
     /// <summary>Uses these board layouts (one per level); built boards of an earlier set are removed.</summary>

@@ -5,6 +5,7 @@ namespace Curbside.Game;
 /// <summary>One layer of plates of a screw board.</summary>
 public sealed class PlateLayer : Component
 {
+    /// <summary>Open: its passengers show and may board; the board opens layers as the ones above clear.</summary>
     public bool IsOpen { get; internal set; }
     public ScrewPlate[] Plates { get; private set; } = Array.Empty<ScrewPlate>();
     public Guest[] Passengers { get; private set; } = Array.Empty<Guest>();

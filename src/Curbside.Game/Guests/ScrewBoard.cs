@@ -127,15 +127,4 @@ public sealed class ScrewBoard : Component
             g.RecheckCover();
         }
     }
-
-    public void RecheckUncoveredPassengers()
-    {
-        var gm = GuestManager.InstanceOrNull;
-        if (gm == null) return;
-        foreach (var g in gm.UncoveredPassengers)
-        {
-            g.IsUncovered = true;
-            g.RecheckCover();
-        }
-    }
 }

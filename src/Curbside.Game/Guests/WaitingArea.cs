@@ -72,7 +72,7 @@ public static class WaitingArea
         var boardsObj = new GameObject("Boards", obj.Transform);
         var gm = obj.AddComponent<GuestManager>();
         var count = BuildCountLabel(obj.Transform, areaCentre + new Vector2(0, areaSize.Y / 2 - 0.05f));
-        gm.SetUp(count, entrance.Transform, container.Transform, boardsObj.Transform, BoardCatalog.Current.Tuning);
+        gm.SetUp(count, entrance.Transform, container.Transform, boardsObj.Transform, obj.Host.Service<BoardCatalog>().Tuning);
         gm.SetBoards(boards ?? BoardShelf.Open());
         return gm;
     }

@@ -30,8 +30,8 @@ public sealed class LivesManager : Component
 
     public int Lives { get; private set; }
     public int MaxLives { get; private set; }
-    public int DefaultMaxLives { get; internal set; } = 5;
-    public double MinutesToRecover { get; internal set; } = 30;
+    public int DefaultMaxLives { get; init; } = 5;
+    public double MinutesToRecover { get; init; } = 30;
     public DateTime RecoveryStartTime { get; private set; }
     public double SecondsToNextLife { get; private set; }
     public DateTime InfiniteLivesStartTime { get; private set; }
@@ -39,11 +39,14 @@ public sealed class LivesManager : Component
     public double RemainingSecondsWithInfiniteLives { get; private set; }
     public bool CalculateSteps { get; private set; }
     public bool ApplicationWasPaused { get; private set; }
-    public string CustomFullLivesText { get; internal set; } = "Full";
-    public bool SimpleHourFormat { get; internal set; }
+    public string CustomFullLivesText { get; init; } = "Full";
+    public bool SimpleHourFormat { get; init; }
     public readonly UiEvent OnRecoveryTimeChanged = new();
     public readonly UiEvent OnLivesChanged = new();
-    public CoinView? CoinView { get; internal set; }
+    public LivesView? LivesView { get; private set; }
+
+    /// <summary>Set by the builder: the lives view a spent life refreshes.</summary>
+    public void Bind(LivesView view) => LivesView = view;
 
     /// <summary>The wall clock lives come back on: the host's (the virtual one in headless runs).</summary>
     private DateTime Now => Host.Clock.Now;
@@ -284,7 +287,7 @@ public sealed class LivesManager : Component
         Lives--;
         OnLivesChanged.Invoke();
         SavePrefs();
-        CoinView?.InitView();
+        LivesView?.InitView();
         return true;
     }
 

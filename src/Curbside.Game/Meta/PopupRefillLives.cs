@@ -6,16 +6,31 @@ namespace Curbside.Game;
 /// <summary>The refill panel: one life for coins or for a rewarded ad. Shown by hand, so it does not pause.</summary>
 public sealed class PopupRefillLives : BasePopup
 {
-    public UiText? TextTime { get; internal set; }
-    public UiText? BuyCoinText { get; internal set; }
-    public List<GameObject> Hearts { get; } = new();
+    public UiText? TextTime { get; private set; }
+    public UiText? BuyCoinText { get; private set; }
+    public IReadOnlyList<GameObject> Hearts { get; private set; } = Array.Empty<GameObject>();
     public int TotalLives { get; private set; }
-    public CoinView? CoinView { get; internal set; }
-    public UiButton? BuyButton { get; internal set; }
-    public UiButton? AdsButton { get; internal set; }
-    public UiButton? CloseButton { get; internal set; }
-    public int RefillBuyPrice { get; internal set; } = 900;
+    public LivesView? LivesView { get; private set; }
+    public UiButton? BuyButton { get; private set; }
+    public UiButton? AdsButton { get; private set; }
+    public UiButton? CloseButton { get; private set; }
+    public int RefillBuyPrice { get; init; } = 900;
+    /// <summary>The stored lives at which the panel sells no more (and the lives view's plus is off).</summary>
+    public const int FullAt = 5;
+
     private IntVariable coin = null!;
+
+    /// <summary>Set by the builder before the panel wakes: its parts and the lives view it refreshes.</summary>
+    public void Bind(IReadOnlyList<GameObject> hearts, UiText time, UiButton buy, UiText? price, UiButton ads, UiButton close, LivesView livesView)
+    {
+        Hearts = hearts;
+        TextTime = time;
+        BuyButton = buy;
+        BuyCoinText = price;
+        AdsButton = ads;
+        CloseButton = close;
+        LivesView = livesView;
+    }
 
     protected override void Awake()
     {
@@ -30,10 +45,10 @@ public sealed class PopupRefillLives : BasePopup
 
     public override void InitView()
     {
-        if (CoinView != null)
+        if (LivesView != null)
         {
-            CoinView.InitView();
-            CoinView.ShowView();
+            LivesView.InitView();
+            LivesView.ShowView();
         }
         TotalLives = StoredLives;
         ShowHearts();
@@ -49,7 +64,7 @@ public sealed class PopupRefillLives : BasePopup
 
     public void MoreLivesByCoin()
     {
-        if (StoredLives >= 5) return;
+        if (StoredLives >= FullAt) return;
         if (coin.Value < RefillBuyPrice)
         {
             PopupRules.NoEnoughCoin();
@@ -62,7 +77,7 @@ public sealed class PopupRefillLives : BasePopup
 
     public void WatchAds()
     {
-        if (StoredLives >= 5) return;
+        if (StoredLives >= FullAt) return;
         GameAds.RequestRewarded(EarnReward);
     }
 
@@ -71,17 +86,17 @@ public sealed class PopupRefillLives : BasePopup
         Lives?.GiveOneLife();
         TotalLives = StoredLives;
         ShowHearts();
-        CoinView?.InitView();
+        LivesView?.InitView();
         HideView();
     }
 
     public override void HideView()
     {
         base.HideView();
-        if (CoinView != null)
+        if (LivesView != null)
         {
-            CoinView.ShowView();
-            CoinView.InitView();
+            LivesView.ShowView();
+            LivesView.InitView();
         }
     }
 }

@@ -6,11 +6,27 @@ namespace Curbside.Game;
 /// <summary>The in-level display: level labels, the give-up-and-replay button and the settings button.</summary>
 public sealed class UIIngame : Component
 {
-    public UiButton? ReplayButton { get; internal set; }
-    public UiButton? SettingButton { get; internal set; }
-    public UiText? LevelText { get; internal set; }
-    public UiText? LevelText2 { get; internal set; }
-    public UiText[] LevelSelectText { get; internal set; } = Array.Empty<UiText>();
+    public UiButton? ReplayButton { get; private set; }
+    public UiButton? SettingButton { get; private set; }
+    public UiText? LevelText { get; private set; }
+    public UiText? LevelText2 { get; private set; }
+    public UiText[] LevelSelectText { get; private set; } = Array.Empty<UiText>();
+
+    /// <summary>Set by the builder before the display wakes: the top bar's buttons and level label.</summary>
+    public void Bind(UiButton replay, UiButton settings, UiText level)
+    {
+        ReplayButton = replay;
+        SettingButton = settings;
+        LevelText = level;
+    }
+
+    /// <summary>Set by the builder: the home screen's level labels, kept with the bar's.</summary>
+    public void BindHome(UiText[] levelRow, UiText level)
+    {
+        LevelSelectText = levelRow;
+        LevelText2 = level;
+    }
+
     private IntVariable currentLevel = null!;
     private GameEvent onStartLevel = null!;
     private bool subscribed;
@@ -49,7 +65,7 @@ public sealed class UIIngame : Component
         var play = GameplayManager.InstanceOrNull;
         if (play == null) return;
         var stored = LivesManager.Instance?.GetCurrentLive() ?? 1;
-        if (stored <= 0) play.IsOver = true;
+        if (stored <= 0) play.MarkOver();
         play.Replay();
     }
 

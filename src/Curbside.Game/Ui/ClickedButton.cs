@@ -8,11 +8,11 @@ namespace Curbside.Game;
 public sealed class ClickedButton : Component, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
     public UiButton? Button { get; private set; }
-    public KeySound Key { get; internal set; } = KeySound.None;
+    public KeySound Key { get; init; } = KeySound.None;
     public Vector3 HoverScale { get; init; } = new(1.1f, 1.1f, 1.1f);
     public Vector3 ClickScale { get; init; } = new(0.9f, 0.9f, 0.9f);
     public Vector3 DefaultScale { get; init; } = Vector3.One;
-    public bool IsScale { get; internal set; } = true;
+    public bool IsScale { get; init; } = true;
     public float Duration { get; init; } = 0.09f;
 
     protected override void Awake() => Button ??= GetComponent<UiButton>();

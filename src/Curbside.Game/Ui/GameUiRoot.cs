@@ -5,23 +5,23 @@ namespace Curbside.Game;
 /// <summary>The built UI: references for the scene, the controller wiring and the Esc key.</summary>
 public sealed class GameUiRoot : Component
 {
-    public UiTuning Tuning { get; internal set; } = new();
-    public LivesManager Lives { get; internal set; } = null!;
-    public PopupManager Popups { get; internal set; } = null!;
-    public CoinView CoinView { get; internal set; } = null!;
-    public UICoin HudCoin { get; internal set; } = null!;
-    public UIIngame Hud { get; internal set; } = null!;
-    public HomeScreen Home { get; internal set; } = null!;
-    public PopupRefillLives Refill { get; internal set; } = null!;
-    public GameObject BlackMask { get; internal set; } = null!;
+    public UiTuning Tuning { get; init; } = new();
+    public LivesManager Lives { get; init; } = null!;
+    public PopupManager Popups { get; init; } = null!;
+    public LivesView LivesView { get; init; } = null!;
+    public CoinCounter HudCoin { get; init; } = null!;
+    public UIIngame Hud { get; init; } = null!;
+    public HomeScreen Home { get; init; } = null!;
+    public PopupRefillLives Refill { get; init; } = null!;
+    public GameObject BlackMask { get; init; } = null!;
     /// <summary>The display's top bar: restart, lives, level, coins and settings.</summary>
-    public HiddenUnderHome TopBar { get; internal set; } = null!;
-    public Transform CoinIcon { get; internal set; } = null!;
-    public CanvasGroup SureGroup { get; internal set; } = null!;
-    public GameObject SureMask { get; internal set; } = null!;
-    public Transform SureDialog { get; internal set; } = null!;
-    public UiButton SureYes { get; internal set; } = null!;
-    public UiButton SureNo { get; internal set; } = null!;
+    public HiddenUnderHome TopBar { get; init; } = null!;
+    public Transform CoinIcon { get; init; } = null!;
+    public CanvasGroup SureGroup { get; init; } = null!;
+    public GameObject SureMask { get; init; } = null!;
+    public Transform SureDialog { get; init; } = null!;
+    public UiButton SureYes { get; init; } = null!;
+    public UiButton SureNo { get; init; } = null!;
     public GameplayManager? Wired { get; private set; }
     /// <summary>Panels built elsewhere that Esc closes; asked first, in order, before the popups.</summary>
     public readonly List<Func<bool>> BackHandlers = new();
@@ -31,19 +31,14 @@ public sealed class GameUiRoot : Component
     {
         if (Wired == play) return;
         Wired = play;
-        play.HomeScreen = Home.GameObject;
-        play.LoopLevel = Tuning.LoopLevel;
-        play.GiveUpDialogPanel = SureDialog;
-        play.GiveUpDialogMask = SureMask;
         var group = SureGroup;
-        play.GiveUpDialog.OnApply = g =>
+        var refill = Refill.CanvasGroup;
+        play.AttachUi(Home.GameObject, SureDialog, SureMask, g =>
         {
             group.Alpha = g.Alpha;
             group.Interactable = g.Interactable;
             group.BlocksRaycasts = g.BlocksRaycasts;
-        };
-        var refill = Refill.CanvasGroup;
-        play.RefillLivesAlpha = () => refill.Alpha;
+        }, () => refill.Alpha, Tuning.LoopLevel);
         SureYes.OnClick.RemoveAllListeners();
         SureNo.OnClick.RemoveAllListeners();
         // the click sound comes with every button press

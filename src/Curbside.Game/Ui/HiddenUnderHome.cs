@@ -8,9 +8,12 @@ namespace Curbside.Game;
 /// </summary>
 public sealed class HiddenUnderHome : Component
 {
-    public CanvasGroup? Group { get; internal set; }
+    public CanvasGroup? Group { get; private set; }
 
     public bool Hidden { get; private set; }
+
+    /// <summary>Set by the builder: the group that hides the bar.</summary>
+    public void Bind(CanvasGroup group) => Group = group;
 
     public void Show(bool show)
     {

@@ -94,7 +94,7 @@ public sealed class HintLine : Component
         var canvas = NewCanvas(parent, name, order);
         var root = Node("Line", canvas.Transform, active: false);
         Place(root, new Vector2(0.5f, 0), new Vector2(0, 430), new Vector2(1000, 100));
-        if (layout != null) root.AddComponent<WorldPinnedRect>().World = Spot(layout);
+        if (layout != null) root.AddComponent<WorldPinnedRect>().PinTo(Spot(layout));
         var bg = root.AddComponent<UiImage>();
         bg.Look = UiLookIds.Pill;
         bg.Color = Dark;

@@ -13,9 +13,16 @@ public sealed class MatchWidthCamera : Component
     private Camera2D? cam;
     /// <summary>Height kept free at the bottom of the screen for the banner, in reference units of a
     /// 1080 x 1920 screen (scaled as the banner's canvas is); 0 for none.</summary>
-    public float BannerReserve { get; internal set; }
+    public float BannerReserve { get; private set; }
     /// <summary>The lowest world line that must show above the banner (the waiting area's bottom edge).</summary>
-    public float KeepBottom { get; internal set; } = -DefaultCameraSize;
+    public float KeepBottom { get; private set; } = -DefaultCameraSize;
+
+    /// <summary>Set by the scene once the board is laid out: the banner's strip and the line that must show above it.</summary>
+    public void KeepAboveBanner(float bannerReserve, float keepBottom)
+    {
+        BannerReserve = bannerReserve;
+        KeepBottom = keepBottom;
+    }
 
     protected override void Start() => Fit();
 

@@ -2,6 +2,7 @@ using Curbside.Engine;
 
 namespace Curbside.Game;
 
+/// <summary>The settings popup's music switch.</summary>
 public sealed class MusicButton : VolumeButton
 {
     protected override void Awake()

@@ -12,15 +12,27 @@ public abstract class PopupBase : View
     /// <summary>The backdrop's alpha before the pop-in and after the dismiss fade.</summary>
     private const float BackdropHiddenAlpha = 0f;
 
-    public bool ShowEffect { get; internal set; }
-    public Transform? TargetTween { get; internal set; }
-    public float Duration { get; internal set; } = 0.2f;
+    public bool ShowEffect { get; private set; }
+    public Transform? TargetTween { get; private set; }
+    public float Duration { get; private set; } = 0.2f;
     /// <summary>Normalised time to scale progress during the pop-in.</summary>
-    public Func<float, float> IntroCurve { get; internal set; } = static t => t;
-    public float BlackMaskEndValue { get; internal set; } = 0.85f;
-    public UiImage? BlackMask { get; internal set; }
-    public UiButton? CloseButton { get; internal set; }
+    public Func<float, float> IntroCurve { get; private set; } = static t => t;
+    public float BlackMaskEndValue { get; private set; } = 0.85f;
+    public UiImage? BlackMask { get; private set; }
+    public UiButton? CloseButton { get; private set; }
     protected IntVariable CurrentLevel = null!;
+
+    /// <summary>Set by the template's builder: the pop-in over the backdrop, and the close button if it has one.</summary>
+    public void BindFrame(UiImage backdrop, float backdropAlpha, Transform panel, float duration, Func<float, float> introCurve, UiButton? close)
+    {
+        ShowEffect = true;
+        BlackMask = backdrop;
+        BlackMaskEndValue = backdropAlpha;
+        TargetTween = panel;
+        Duration = duration;
+        IntroCurve = introCurve;
+        CloseButton = close;
+    }
 
     /// <summary>The dismiss fade is running; it despawns the popup when it ends.</summary>
     public bool IsDismissFading { get; private set; }

@@ -5,15 +5,27 @@ namespace Curbside.Game;
 /// <summary>The offer of one more booster the player has run out of.</summary>
 public sealed class PopupBooster : PopupBase
 {
-    public UiText? TitleText { get; internal set; }
-    public UiText? DescriptionText { get; internal set; }
-    public UiText? CostText { get; internal set; }
-    public UiImage? BoosterIcon { get; internal set; }
-    public UiButton? BuyButton { get; internal set; }
-    public UiButton? AdsButton { get; internal set; }
-    public BoosterSO? BoosterSO { get; internal set; }
+    public UiText? TitleText { get; private set; }
+    public UiText? DescriptionText { get; private set; }
+    public UiText? CostText { get; private set; }
+    public UiImage? BoosterIcon { get; private set; }
+    public UiButton? BuyButton { get; private set; }
+    public UiButton? AdsButton { get; private set; }
+    public BoosterCatalog? Boosters { get; private set; }
     public IntVariable Coin { get; private set; } = null!;
     public BoosterInfo? Info { get; private set; }
+
+    /// <summary>Set by the template's builder: its parts and the catalogue the offers come from.</summary>
+    public void Bind(UiText? title, UiText description, UiImage icon, UiButton buy, UiText? price, UiButton ads, BoosterCatalog boosters)
+    {
+        TitleText = title;
+        DescriptionText = description;
+        BoosterIcon = icon;
+        BuyButton = buy;
+        CostText = price;
+        AdsButton = ads;
+        Boosters = boosters;
+    }
 
     protected override void Awake()
     {
@@ -33,7 +45,7 @@ public sealed class PopupBooster : PopupBase
         base.OnPush(data);
         if (AdsButton != null) AdsButton.GameObject.SetActive(PopupRules.AdsAvailable);
         if (data == null || !data.TryGet<BoosterType>("boosterType", out var type)) return;
-        var found = BoosterSO?.GetBoosterInfo(type);
+        var found = Boosters?.GetBoosterInfo(type);
         if (found == null)
         {
             Log.Error("Cant find info of booster " + type);

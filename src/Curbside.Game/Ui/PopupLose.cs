@@ -5,7 +5,10 @@ namespace Curbside.Game;
 /// <summary>Level failed: replay.</summary>
 public sealed class PopupLose : PopupBase
 {
-    public UiButton? ReplayButton { get; internal set; }
+    public UiButton? ReplayButton { get; private set; }
+
+    /// <summary>Set by the template's builder.</summary>
+    public void Bind(UiButton replay) => ReplayButton = replay;
 
     public override void OnSetup()
     {

@@ -28,16 +28,22 @@ public sealed class PopupManager : SingletonBase<PopupManager>
     }
 
     // ---- set by the scene builder before the object is activated ----
-    public string ResourceTemplateDirectory { get; internal set; } = "Popups";
-    public Canvas? RootCanvas { get; internal set; }
+    public string ResourceTemplateDirectory { get; init; } = "Popups";
+    public Canvas? RootCanvas { get; init; }
     /// <summary>The board's dimming while a car is picked for the VIP space or the magnet; lifted cars draw above it.</summary>
-    public GameObject? BlackMask { get; internal set; }
-    public UiImage? InteractableMask { get; internal set; }
-    public CanvasGroup? NotificationGroup { get; internal set; }
-    public UiText? NotificationText { get; internal set; }
+    public GameObject? BlackMask { get; private set; }
+    public UiImage? InteractableMask { get; private set; }
+    public CanvasGroup? NotificationGroup { get; private set; }
+    public UiText? NotificationText { get; private set; }
 
-    private BoolVariable isSelectingVipCar = null!, isUsingMagnet = null!, isPauseGame = null!, isBlockInteract = null!;
-    private StringEvent onShowNotiAlert = null!;
+    /// <summary>Set by the builder: the board's dimming, the input block and the toast, made after the stack.</summary>
+    public void Bind(GameObject? boardDimming, UiImage inputBlock, CanvasGroup toast, UiText toastText)
+    {
+        BlackMask = boardDimming;
+        InteractableMask = inputBlock;
+        NotificationGroup = toast;
+        NotificationText = toastText;
+    }
 
     private readonly Dictionary<string, Template> templates = new(StringComparer.Ordinal);
     private Dictionary<string, View> cache = new(StringComparer.Ordinal);
@@ -70,13 +76,6 @@ public sealed class PopupManager : SingletonBase<PopupManager>
 
     protected override void Awake()
     {
-        var r = Shared.Registry;
-        isSelectingVipCar = r.IsSelectingVipCar;
-        isUsingMagnet = r.IsUsingMagnet;
-        isPauseGame = r.IsPauseGame;
-        isBlockInteract = r.IsBlockInteract;
-        onShowNotiAlert = r.OnShowNotification;
-
         if (RootCanvas == null)
         {
             Log.Error($"{(GameObject.Name)} must have a CanvasScalar component attached to it for UIManager.");
@@ -96,20 +95,20 @@ public sealed class PopupManager : SingletonBase<PopupManager>
     {
         if (subscribed) return;
         subscribed = true;
-        isSelectingVipCar.Subscribe(SetBlackMask);
-        isUsingMagnet.Subscribe(SetBlackMask);
-        isBlockInteract.Subscribe(SetInteractableMask);
-        onShowNotiAlert.Subscribe(ShowNotification);
+        Vars.IsSelectingVipCar.Subscribe(SetBlackMask);
+        Vars.IsUsingMagnet.Subscribe(SetBlackMask);
+        Vars.IsBlockInteract.Subscribe(SetInteractableMask);
+        Vars.OnShowNotification.Subscribe(ShowNotification);
     }
 
     protected override void OnDisable()
     {
         if (!subscribed) return;
         subscribed = false;
-        isSelectingVipCar.Unsubscribe(SetBlackMask);
-        isUsingMagnet.Unsubscribe(SetBlackMask);
-        isBlockInteract.Unsubscribe(SetInteractableMask);
-        onShowNotiAlert.Unsubscribe(ShowNotification);
+        Vars.IsSelectingVipCar.Unsubscribe(SetBlackMask);
+        Vars.IsUsingMagnet.Unsubscribe(SetBlackMask);
+        Vars.IsBlockInteract.Unsubscribe(SetInteractableMask);
+        Vars.OnShowNotification.Unsubscribe(ShowNotification);
     }
 
     protected override void Update() => OnUpdate();
@@ -128,7 +127,7 @@ public sealed class PopupManager : SingletonBase<PopupManager>
             return;
         }
         queue.Enqueue(new QueuedScreenPush(id, data, templateName, callback));
-        isPauseGame.Value = true;
+        Vars.IsPauseGame.Value = true;
         if (CanExecuteNextQueueItem()) ExecuteNextQueueItem();
     }
 
@@ -209,7 +208,7 @@ public sealed class PopupManager : SingletonBase<PopupManager>
             if (screen == null)
             {
                 // Nothing was shown: a pause with no screen would freeze the game.
-                if (stack.Count == 0 && queue.Count == 0) isPauseGame.Value = false;
+                if (stack.Count == 0 && queue.Count == 0) Vars.IsPauseGame.Value = false;
                 if (CanExecuteNextQueueItem()) ExecuteNextQueueItem();
                 return;
             }
@@ -221,7 +220,7 @@ public sealed class PopupManager : SingletonBase<PopupManager>
         activePushCallback = push.Callback;
         screen.OnPushFinished += HandlePushFinished;
         screen.OnPush(push.Data);
-        isPauseGame.Value = true;
+        Vars.IsPauseGame.Value = true;
         // A screen already covered by a push that ran inside its own OnPush is not focused.
         if (queue.Count == 0 && GetTopScreen() == screen) screen.OnFocus();
     }
@@ -267,7 +266,7 @@ public sealed class PopupManager : SingletonBase<PopupManager>
         top.OnFocusLost();
         state = State.Pop;
         stack.RemoveAt(0);
-        if (stack.Count == 0) isPauseGame.Value = false;
+        if (stack.Count == 0) Vars.IsPauseGame.Value = false;
         else if (queue.Count == 0) stack[0].OnFocus();
         activePopCallback = pop.Callback;
         top.OnPopFinished += HandlePopFinished;

@@ -5,14 +5,23 @@ namespace Curbside.Game;
 /// <summary>The lot is full: buy one more space for coins or an ad, or give up.</summary>
 public sealed class PopupOutOfSpace : PopupBase
 {
-    public UiText? CostText { get; internal set; }
-    public UiButton? BuyButton { get; internal set; }
-    public UiButton? AdsButton { get; internal set; }
+    public UiText? CostText { get; private set; }
+    public UiButton? BuyButton { get; private set; }
+    public UiButton? AdsButton { get; private set; }
     public IntVariable Coin { get; private set; } = null!;
     public IntVariable NumContinue { get; private set; } = null!;
     public bool IsRevive { get; private set; }
     public int ReviveNewValue { get; private set; }
-    public UiTuning? Tuning { get; internal set; }
+    public UiTuning? Tuning { get; private set; }
+
+    /// <summary>Set by the template's builder: its buttons and the tuning its price comes from.</summary>
+    public void Bind(UiButton buy, UiText? price, UiButton ads, UiTuning tuning)
+    {
+        BuyButton = buy;
+        CostText = price;
+        AdsButton = ads;
+        Tuning = tuning;
+    }
 
     protected override void Awake()
     {

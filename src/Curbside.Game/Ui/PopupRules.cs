@@ -15,20 +15,12 @@ public static class PopupRules
 
     public static void SetScreen(EScreen s)
     {
-        var gm = GameManager.InstanceOrNull;
-        if (gm != null) gm.EScreen = s;
+        GameManager.InstanceOrNull?.SetScreen(s);
     }
 
     /// <summary>Opens the give-up dialog for leaving the level; <paramref name="confirmed"/> runs once the
     /// player gave up and a life was spent.</summary>
-    public static void AskToLeave(GameplayManager.LeaveConfirmedHandler confirmed)
-    {
-        var play = GameplayManager.InstanceOrNull;
-        if (play == null) return;
-        play.IsLeaving = true;
-        GameplayManager.OnLeaveConfirmed = confirmed;
-        play.OpenGiveUpDialog();
-    }
+    public static void AskToLeave(Action confirmed) => GameplayManager.InstanceOrNull?.OpenGiveUpDialog(onLeave: confirmed);
 
     public static void FadeMusic(float volume) => MusicManager.InstanceOrNull?.FadeVolume(volume, 0.5f, 0f);
 

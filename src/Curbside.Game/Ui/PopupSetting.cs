@@ -5,9 +5,17 @@ namespace Curbside.Game;
 /// <summary>Settings: music, sound and vibration switches, policy, the cheat entry and the way home.</summary>
 public sealed class PopupSetting : PopupBase
 {
-    public UiButton? PolicyButton { get; internal set; }
-    public UiButton? CheatButton { get; internal set; }
-    public UiButton? HomeButton { get; internal set; }
+    public UiButton? PolicyButton { get; private set; }
+    public UiButton? CheatButton { get; private set; }
+    public UiButton? HomeButton { get; private set; }
+
+    /// <summary>Set by the template's builder.</summary>
+    public void Bind(UiButton policy, UiButton cheat, UiButton home)
+    {
+        PolicyButton = policy;
+        CheatButton = cheat;
+        HomeButton = home;
+    }
 
     public override void OnSetup()
     {
@@ -40,7 +48,7 @@ public sealed class PopupSetting : PopupBase
         var play = GameplayManager.InstanceOrNull;
         if (play != null)
         {
-            play.IsOver = true;
+            play.MarkOver();
             play.Replay();
         }
         if (!GameObject.IsDestroyed) Dismiss();

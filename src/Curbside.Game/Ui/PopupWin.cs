@@ -8,21 +8,34 @@ namespace Curbside.Game;
 /// <summary>Level complete: a shower of coins, the win bonus, then the next level.</summary>
 public sealed class PopupWin : PopupBase
 {
-    public UiButton? NextButton { get; internal set; }
+    public UiButton? NextButton { get; private set; }
     public IntVariable Coin { get; private set; } = null!;
-    public UiText? WinCoinText { get; internal set; }
-    public int WinCoinCalculation { get; internal set; } = 40;
-    public Transform? CoinParent { get; internal set; }
-    public Transform? CoinTarget { get; internal set; }
-    public Template? CoinTemplate { get; internal set; }
+    public UiText? WinCoinText { get; private set; }
+    public int WinCoinCalculation { get; private set; } = 40;
+    public Transform? CoinParent { get; private set; }
+    public Transform? CoinTarget { get; private set; }
+    public Template? CoinTemplate { get; private set; }
     /// <summary>Play continues from this level after the last board.</summary>
-    public int LoopLevel { get; internal set; } = 7;
+    public int LoopLevel { get; private set; } = 7;
     /// <summary>The three stars, left to right; the earned ones gold, the others grey.</summary>
-    public UiImage?[] Stars { get; internal set; } = Array.Empty<UiImage?>();
+    public UiImage?[] Stars { get; private set; } = Array.Empty<UiImage?>();
     public static readonly Color StarEarned = UiKit.Gold, StarMissed = new(0.72f, 0.72f, 0.78f, 0.55f);
     /// <summary>The stars shown at the last push.</summary>
     public int StarsShown { get; private set; }
     private Routine? shower;
+
+    /// <summary>Set by the template's builder: its parts, the bonus it pays and the level play loops back to.</summary>
+    public void Bind(UiButton next, UiImage?[] stars, UiText bonusText, int bonus, int loopLevel, Transform coinParent, Transform coinTarget, Template flyingCoin)
+    {
+        NextButton = next;
+        Stars = stars;
+        WinCoinText = bonusText;
+        WinCoinCalculation = bonus;
+        LoopLevel = loopLevel;
+        CoinParent = coinParent;
+        CoinTarget = coinTarget;
+        CoinTemplate = flyingCoin;
+    }
 
     public bool ShowerRunning => shower is { IsRunning: true };
 
@@ -83,11 +96,7 @@ public sealed class PopupWin : PopupBase
         var boards = GuestManager.InstanceOrNull?.Board.Length ?? 0;
         if (boards > 0 && CurrentLevel.Value > boards) CurrentLevel.Value = LoopLevel;
         var data = DataManager.InstanceOrNull;
-        if (data != null)
-        {
-            data.PlayerData.RealLevel = CurrentLevel.Value;
-            data.Save();
-        }
+        data?.MoveToLevel(CurrentLevel.Value);
         GameplayManager.InstanceOrNull?.StartLevel();
         Dismiss();
         if (NextButton != null) NextButton.Interactable = true;

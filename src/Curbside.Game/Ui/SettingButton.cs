@@ -5,9 +5,17 @@ namespace Curbside.Game;
 /// <summary>An on/off button for one shared setting.</summary>
 public abstract class SettingButton : Component
 {
-    public UiButton? Button { get; internal set; }
-    public GameObject? OffObject { get; internal set; }
-    public ToggleScript? Toggle { get; internal set; }
+    public UiButton? Button { get; private set; }
+    public GameObject? OffObject { get; private set; }
+    public ToggleScript? Toggle { get; private set; }
+
+    /// <summary>Set by the builder before the button wakes.</summary>
+    public void Bind(UiButton button, GameObject offMark, ToggleScript toggle)
+    {
+        Button = button;
+        OffObject = offMark;
+        Toggle = toggle;
+    }
 
     protected override void Awake()
     {

@@ -2,6 +2,7 @@ using Curbside.Engine;
 
 namespace Curbside.Game;
 
+/// <summary>The settings popup's sound switch.</summary>
 public sealed class SoundButton : VolumeButton
 {
     protected override void Awake()

@@ -2,6 +2,7 @@ using Curbside.Engine;
 
 namespace Curbside.Game;
 
+/// <summary>The settings popup's vibration switch.</summary>
 public sealed class VibrateButton : SettingButton
 {
     public BoolVariable IsOn { get; private set; } = null!;

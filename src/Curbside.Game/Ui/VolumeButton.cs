@@ -5,7 +5,7 @@ namespace Curbside.Game;
 /// <summary>Flips a volume between 0 and 1.</summary>
 public abstract class VolumeButton : SettingButton
 {
-    public FloatVariable? Volume { get; internal set; }
+    public FloatVariable? Volume { get; protected set; }
 
     public override void DoToggle()
     {

@@ -194,50 +194,39 @@ public sealed class AdsManager : IAdsManagerStart
         }
     }
 
+    // A format is made once, and only when it is active and the settings give it a unit id.
+    private bool MayCreate(AdTypeBase? existing, AdType type, Func<AdSettings, string> id, string already, string skipped)
+    {
+        if (existing != null)
+        {
+            TesselLogger.Warn(already);
+            return false;
+        }
+        if (!IsAdTypeActive(type) || string.IsNullOrEmpty(TesselSettings.AdSettings is { } s ? id(s) : null))
+        {
+            TesselLogger.Info(skipped);
+            return false;
+        }
+        return true;
+    }
+
     private bool CreateBanner()
     {
-        if (banner != null)
-        {
-            TesselLogger.Warn("Banner is already initialized!");
-            return false;
-        }
-        if (!IsAdTypeActive(AdType.Banner) || string.IsNullOrEmpty(TesselSettings.AdSettings?.AndroidBannerAdUnitId))
-        {
-            TesselLogger.Info("Skipping banner initialization");
-            return false;
-        }
+        if (!MayCreate(banner, AdType.Banner, BannerId, "Banner is already initialized!", "Skipping banner initialization")) return false;
         banner = new Banner(this);
         return true;
     }
 
     private bool CreateInterstitial()
     {
-        if (interstitial != null)
-        {
-            TesselLogger.Warn("Interstitial is already initialized!!");
-            return false;
-        }
-        if (!IsAdTypeActive(AdType.Interstitial) || string.IsNullOrEmpty(TesselSettings.AdSettings?.AndroidInterstitialAdUnitId))
-        {
-            TesselLogger.Info("Skipping intersitial initialization");
-            return false;
-        }
+        if (!MayCreate(interstitial, AdType.Interstitial, InterstitialId, "Interstitial is already initialized!!", "Skipping intersitial initialization")) return false;
         interstitial = new Interstitial(this);
         return true;
     }
 
     private bool CreateRewarded()
     {
-        if (rewarded != null)
-        {
-            TesselLogger.Warn("Rewarded is already initialized!");
-            return false;
-        }
-        if (!IsAdTypeActive(AdType.Rewarded) || string.IsNullOrEmpty(TesselSettings.AdSettings?.AndroidRewardedAdUnitId))
-        {
-            TesselLogger.Info("Skipping rewarded initialization");
-            return false;
-        }
+        if (!MayCreate(rewarded, AdType.Rewarded, RewardedId, "Rewarded is already initialized!", "Skipping rewarded initialization")) return false;
         if (!rewardedLoadedHooked)
         {
             Network.OnRewardedAdLoadedEvent += RaiseRewardedAdLoaded;
@@ -249,117 +238,75 @@ public sealed class AdsManager : IAdsManagerStart
 
     private void RaiseRewardedAdLoaded(string adUnitId, AdInfo info) => OnRewardedAdLoaded?.Invoke();
 
-    private static string Id(Func<AdSettings, string> pick) => TesselSettings.AdSettings is { } s ? pick(s) : "";
+    private static readonly Func<AdSettings, string> InterstitialId = static s => s.AndroidInterstitialAdUnitId;
+    private static readonly Func<AdSettings, string> RewardedId = static s => s.AndroidRewardedAdUnitId;
+    private static readonly Func<AdSettings, string> BannerId = static s => s.AndroidBannerAdUnitId;
 
-    // Built only when Info lines are written: the id comes from the settings, which may be missing.
-    private static void NotCreated(string message, Func<AdSettings, string> pick)
+    /// <summary>
+    /// The answer of a format that exists; for one not created (or disabled) the line that says so,
+    /// with the unit id the settings give it, and <paramref name="fallback"/>.
+    /// </summary>
+    private static TResult Ask<TFormat, TResult>(TFormat? format, Func<TFormat, TResult> ask, TResult fallback, string missing, Func<AdSettings, string> id)
+        where TFormat : class
     {
-        if (TesselLogger.IsOn(LogLevel.Info)) TesselLogger.Info(message + Id(pick));
+        if (format != null) return ask(format);
+        // Built only when Info lines are written: the id comes from the settings, which may be missing.
+        if (TesselLogger.IsOn(LogLevel.Info)) TesselLogger.Info(missing + (TesselSettings.AdSettings is { } s ? id(s) : ""));
+        return fallback;
     }
 
     // ---- interstitial ----
 
-    public bool IsInterstitialReady()
-    {
-        if (interstitial == null)
-        {
-            NotCreated("IsInterstitialReady is called but interstitial ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AndroidInterstitialAdUnitId);
-            return false;
-        }
-        return interstitial.IsReady();
-    }
+    public bool IsInterstitialReady() => Ask(interstitial, static i => i.IsReady(), false,
+        "IsInterstitialReady is called but interstitial ad is not created or has been destroyed - AD UNIT ID: ", InterstitialId);
 
-    public float GetTimeUntilNextInterstitial()
-    {
-        if (interstitial == null)
-        {
-            NotCreated("GetTimeUntilNextInterstitial is called but interstitial ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AndroidInterstitialAdUnitId);
-            return 0f;
-        }
-        return interstitial.GetTimeUntilNextInterstitial();
-    }
+    public float GetTimeUntilNextInterstitial() => Ask(interstitial, static i => i.GetTimeUntilNextInterstitial(), 0f,
+        "GetTimeUntilNextInterstitial is called but interstitial ad is not created or has been destroyed - AD UNIT ID: ", InterstitialId);
 
-    public bool ShowInterstitial()
-    {
-        if (interstitial == null)
-        {
-            NotCreated("ShowInterstitial is called but interstitial ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AndroidInterstitialAdUnitId);
-            return false;
-        }
-        return interstitial.Show();
-    }
+    public bool ShowInterstitial() => Ask(interstitial, static i => i.Show(), false,
+        "ShowInterstitial is called but interstitial ad is not created or has been destroyed - AD UNIT ID: ", InterstitialId);
 
     // ---- rewarded ----
 
-    public bool IsRewardedReady()
-    {
-        if (rewarded == null)
-        {
-            NotCreated("IsRewardedReady is called but rewarded ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AndroidRewardedAdUnitId);
-            return false;
-        }
-        return rewarded.IsReady();
-    }
+    public bool IsRewardedReady() => Ask(rewarded, static r => r.IsReady(), false,
+        "IsRewardedReady is called but rewarded ad is not created or has been destroyed - AD UNIT ID: ", RewardedId);
 
-    public bool ShowRewarded(Action? rewardCallback)
+    public bool ShowRewarded(Action? rewardCallback) => Ask(rewarded, r =>
     {
-        if (rewarded == null)
-        {
-            NotCreated("ShowRewarded is called but rewarded ad is not created or has been destroyed! - AD UNIT ID: ", static s => s.AndroidRewardedAdUnitId);
-            return false;
-        }
         if (rewardCallback == null)
         {
             TesselLogger.Warn("Rewarding callback is not set properly!");
             return false;
         }
-        rewarded.SetReward(rewardCallback);
-        return rewarded.Show();
-    }
+        r.SetReward(rewardCallback);
+        return r.Show();
+    }, false, "ShowRewarded is called but rewarded ad is not created or has been destroyed! - AD UNIT ID: ", RewardedId);
 
     // ---- banner ----
 
-    public bool IsBannerDisplayed()
-    {
-        if (banner == null)
-        {
-            NotCreated("IsBannerDisplayed is called but banner ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AndroidBannerAdUnitId);
-            return false;
-        }
-        return banner.IsDisplayed();
-    }
+    public bool IsBannerDisplayed() => Ask(banner, static b => b.IsDisplayed(), false,
+        "IsBannerDisplayed is called but banner ad is not created or has been destroyed - AD UNIT ID: ", BannerId);
 
-    public bool IsBannerReady()
-    {
-        if (banner == null)
-        {
-            NotCreated("IsBannerReady is called but banner ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AndroidBannerAdUnitId);
-            return false;
-        }
-        return banner.IsReady();
-    }
+    public bool IsBannerReady() => Ask(banner, static b => b.IsReady(), false,
+        "IsBannerReady is called but banner ad is not created or has been destroyed - AD UNIT ID: ", BannerId);
 
-    public void ShowBanner()
-    {
-        if (banner == null)
-        {
-            // Remembered: the banner shows as soon as it is created.
-            if (TesselSettings.AdSettings is { } s) s.ShowBannerOnLoad = true;
-            NotCreated("ShowBanner is called but banner ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AndroidBannerAdUnitId);
-            return;
-        }
-        banner.Show();
-    }
+    public void ShowBanner() => SetBannerShown(true);
 
-    public void HideBanner()
+    public void HideBanner() => SetBannerShown(false);
+
+    private void SetBannerShown(bool shown)
     {
         if (banner == null)
         {
-            if (TesselSettings.AdSettings is { } s) s.ShowBannerOnLoad = false;
-            NotCreated("HideBanner is called but banner ad is not created or has been destroyed - AD UNIT ID: ", static s => s.AndroidBannerAdUnitId);
-            return;
+            // Remembered: the banner starts this way as soon as it is created.
+            if (TesselSettings.AdSettings is { } s) s.ShowBannerOnLoad = shown;
         }
-        banner.Hide();
+        Ask(banner, b =>
+        {
+            if (shown) b.Show();
+            else b.Hide();
+            return true;
+        }, false, (shown ? "ShowBanner" : "HideBanner") + " is called but banner ad is not created or has been destroyed - AD UNIT ID: ", BannerId);
     }
 
     // ---- disabling ----

@@ -31,7 +31,7 @@ public sealed class CPVideoPlayer : Component
     protected override void Update()
     {
         if (!IsPlaying) return;
-        time += GameTime.UnscaledDelta;
+        time += Host.UnscaledDelta;
         Frame = (int)(time * FramesPerSecond) % LoopFrames;
         Apply();
     }

@@ -1,3 +1,5 @@
+using Curbside.Sdk.StandIns;
+
 namespace Curbside.Sdk;
 
 /// <summary>Interstitial and rewarded: kept loaded, with a bounded back-off after failed loads.</summary>
@@ -14,6 +16,29 @@ public abstract class FullscreenAdType : AdTypeBase
     internal int RetryAttempt => RetryAttempts;
 
     protected abstract void Load();
+
+    /// <summary>Tells the manager's listeners that this format's show is over.</summary>
+    private protected abstract void RaiseAfterShow();
+
+    // Hidden, or failed to display: the caller hears the show is over (a game frozen behind it
+    // resumes) and the next ad loads.
+    private protected void OnDisplayFailed(string adUnitId, AdErrorInfo error, AdInfo info) => EndShow();
+    private protected void OnHidden(string adUnitId, AdInfo info) => EndShow();
+
+    /// <summary>Whether the ad is loaded; when not, says so in <paramref name="notLoaded"/> and asks for one.</summary>
+    private protected bool LoadedElseLoad(string notLoaded)
+    {
+        if (IsReady()) return true;
+        TesselLogger.Info(notLoaded);
+        Load();
+        return false;
+    }
+
+    private void EndShow()
+    {
+        RaiseAfterShow();
+        Load();
+    }
 
     protected void OnLoadedBase() => RetryAttempts = 0;
 

@@ -40,12 +40,7 @@ public sealed class Interstitial : FullscreenAdType
 
     public override bool Show()
     {
-        if (!IsReady())
-        {
-            TesselLogger.Info("Interstitial ad is not loaded yet");
-            Load();
-            return false;
-        }
+        if (!LoadedElseLoad("Interstitial ad is not loaded yet")) return false;
         var now = Manager.Now;
         var interval = TesselSettings.AdSettings?.InterstitialInterval ?? 30f;
         if (now >= lastInterstitialTimestamp + interval)
@@ -74,17 +69,7 @@ public sealed class Interstitial : FullscreenAdType
 
     private void OnLoadFailed(string adUnitId, AdErrorInfo error) => OnLoadFailedBase();
 
-    private void OnDisplayFailed(string adUnitId, AdErrorInfo error, AdInfo info)
-    {
-        Manager.AfterInterstitial();
-        Load();
-    }
-
-    private void OnHidden(string adUnitId, AdInfo info)
-    {
-        Manager.AfterInterstitial();
-        Load();
-    }
+    private protected override void RaiseAfterShow() => Manager.AfterInterstitial();
 
     private void RestartTimer(string adUnitId, AdInfo info) => lastInterstitialTimestamp = Manager.Now;
     private void RestartTimerOnReward(string adUnitId, AdReward reward, AdInfo info) => lastInterstitialTimestamp = Manager.Now;

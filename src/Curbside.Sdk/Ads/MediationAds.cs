@@ -84,6 +84,14 @@ public sealed class MediationAds
 
     public bool IsShowingFullscreen => showing != null;
 
+    /// <summary>Whether any handler is still hooked to the network's events (a disposed format leaves none).</summary>
+    internal bool HasHandlers =>
+        OnInterstitialLoadedEvent != null || OnInterstitialLoadFailedEvent != null || OnInterstitialAdFailedToDisplayEvent != null ||
+        OnInterstitialDisplayedEvent != null || OnInterstitialHiddenEvent != null ||
+        OnRewardedAdLoadedEvent != null || OnRewardedAdLoadFailedEvent != null || OnRewardedAdFailedToDisplayEvent != null ||
+        OnRewardedAdDisplayedEvent != null || OnRewardedAdHiddenEvent != null || OnRewardedAdReceivedRewardEvent != null ||
+        OnBannerAdLoadedEvent != null || OnBannerAdLoadFailedEvent != null;
+
     /// <summary>Whether the banner strip of that unit is up.</summary>
     public bool IsBannerShown(string adUnitId) => units.TryGetValue(adUnitId, out var u) && u.Kind == Kind.Banner && u.Shown;
 
@@ -333,12 +341,16 @@ public sealed class MediationAds
         driver = new GameObject(SampleAdNetworkDriver.ObjectName).AddComponent(new SampleAdNetworkDriver(this));
     }
 
-    private void Record(string name, string adUnitId, string? detail = null, bool collapseRepeats = false) =>
-        EventLog.Record("mediation", name, w =>
+    private void Record(string name, string adUnitId, string? detail = null, bool collapseRepeats = false)
+    {
+        void Details(System.Text.Json.Utf8JsonWriter w)
         {
             w.WriteString("adUnitId", adUnitId);
             if (detail != null) w.WriteString("detail", detail);
-        }, collapseRepeats);
+        }
+        if (collapseRepeats) EventLog.RecordRepeating("mediation", name, Details, host.UnscaledTime);
+        else EventLog.Record("mediation", name, Details);
+    }
 
     /// <summary>A reward report from the network, as it may arrive more than once (tests).</summary>
     internal void RaiseRewardReceived(string adUnitId) =>

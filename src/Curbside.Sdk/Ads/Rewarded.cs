@@ -32,12 +32,7 @@ public sealed class Rewarded : FullscreenAdType
 
     public override bool Show()
     {
-        if (!IsReady())
-        {
-            TesselLogger.Info("Rewarded ad is not loaded yet");
-            Load();
-            return false;
-        }
+        if (!LoadedElseLoad("Rewarded ad is not loaded yet")) return false;
         Manager.BeforeRewarded();
         TesselLogger.Info("Show Rewarded");
         Network.ShowRewardedAd(AdUnitId);
@@ -47,17 +42,7 @@ public sealed class Rewarded : FullscreenAdType
     private void OnLoaded(string adUnitId, AdInfo info) => OnLoadedBase();
     private void OnLoadFailed(string adUnitId, AdErrorInfo error) => OnLoadFailedBase();
 
-    private void OnDisplayFailed(string adUnitId, AdErrorInfo error, AdInfo info)
-    {
-        Manager.AfterRewarded();
-        Load();
-    }
-
-    private void OnHidden(string adUnitId, AdInfo info)
-    {
-        Manager.AfterRewarded();
-        Load();
-    }
+    private protected override void RaiseAfterShow() => Manager.AfterRewarded();
 
     // Taken before it is called: a second report of the same reward pays nothing.
     private void OnReward(string adUnitId, AdReward reward, AdInfo info)

@@ -103,7 +103,7 @@ public sealed class SampleAdOverlay : Component
     protected override void Update()
     {
         if (closed) return;
-        var dt = GameTime.UnscaledDelta;
+        var dt = Host.UnscaledDelta;
         elapsed += dt;
         art.SetFloat("frame", MathF.Floor(elapsed * FramesPerSecond));
         if (!watched)

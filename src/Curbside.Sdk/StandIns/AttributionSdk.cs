@@ -10,7 +10,7 @@ public sealed class AttributionSdk : Component
 {
     private const string Sdk = "attribution";
 
-    public static AttributionSdk? Instance { get; set; }
+    public static AttributionSdk? Instance { get; internal set; }
 
     public bool IsInitialized { get; private set; }
     public bool HasKeys { get; private set; }

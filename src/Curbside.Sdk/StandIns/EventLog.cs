@@ -33,22 +33,23 @@ public static class EventLog
     public static string PreviousFilePath => Path.Combine(AppInfo.DataFolder, PreviousFileName);
 
     /// <summary>Appends one event; safe from any thread; a write failure is logged once and the event dropped.</summary>
-    public static void Record(string sdk, string name, Action<Utf8JsonWriter>? details = null) =>
-        Record(sdk, name, details, collapseRepeats: false);
-
-    /// <summary>
-    /// Appends one event; with <paramref name="collapseRepeats"/> an event identical to recent ones
-    /// (same members) is counted instead of written, as the class summary says.
-    /// </summary>
-    public static void Record(string sdk, string name, Action<Utf8JsonWriter>? details, bool collapseRepeats)
+    public static void Record(string sdk, string name, Action<Utf8JsonWriter>? details = null)
     {
         var body = Body(sdk, name, details);
-        // Read before the lock: the clock belongs to the host of the calling thread.
-        var now = collapseRepeats ? GameTime.RealSinceStartup : 0f;
+        lock (gate) Write(sdk, body, 1);
+    }
+
+    /// <summary>
+    /// Appends one event of a kind that repeats: one identical to recent ones (same members) is counted
+    /// instead of written, as the class summary says. <paramref name="now"/> is the caller's real-time
+    /// clock in seconds.
+    /// </summary>
+    public static void RecordRepeating(string sdk, string name, Action<Utf8JsonWriter>? details, float now)
+    {
+        var body = Body(sdk, name, details);
         lock (gate)
         {
-            var count = 1;
-            if (collapseRepeats && !repeats.Pass(body, now, out count)) return;
+            if (!repeats.Pass(body, now, out var count)) return;
             Write(sdk, body, count);
         }
     }

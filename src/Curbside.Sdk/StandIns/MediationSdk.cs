@@ -16,7 +16,7 @@ public static class MediationSdk
     private static string sdkKey = "";
 
     /// <summary>How long the stand-in takes to come up.</summary>
-    public static TimeSpan InitializationDelay { get; set; } = TimeSpan.FromMilliseconds(300);
+    public static TimeSpan InitializationDelay { get; internal set; } = TimeSpan.FromMilliseconds(300);
 
     public static event Action<SdkConfiguration>? OnSdkInitializedEvent;
     public static event Action<string, AdInfo>? OnInterstitialAdRevenuePaidEvent;

@@ -41,7 +41,7 @@ public sealed class AdTimeTests : IDisposable
     {
         StartAds();
         w.Play.HomeScreen!.SetActive(false);
-        w.Play.IsOver = true;
+        w.Play.MarkOver();
         w.Popups.QueuePush(PopupConfig.PopupOutOfSpace);
         var offer = w.Popups.GetScreen<PopupOutOfSpace>(PopupConfig.PopupOutOfSpace)!;
         Assert.True(offer.AdsButton!.Click());

@@ -69,7 +69,7 @@ public sealed class RewardedRequestTests : IDisposable
             case "refill panel":
             {
                 w.Scene.Ui!.Lives.ConsumeLife();
-                w.Scene.Ui.CoinView.ShowFillLives();
+                w.Scene.Ui.LivesView.ShowFillLives();
                 var panel = w.Scene.Ui.Refill;
                 Assert.True(panel.IsShow);
                 ask = () => Assert.True(panel.AdsButton!.Click());
@@ -107,7 +107,7 @@ public sealed class RewardedRequestTests : IDisposable
             }
             default:
             {
-                w.Play.IsOver = true;
+                w.Play.MarkOver();
                 w.Popups.QueuePush(PopupConfig.PopupOutOfSpace);
                 w.Seconds(0.1f);
                 var popup = Assert.IsType<PopupOutOfSpace>(w.Popups.GetTopScreen());

@@ -38,7 +38,6 @@ public sealed class BoardFixture : IDisposable
         var root = new GameObject("Scene");
         Data = new GameObject("DataManager", root.Transform).AddComponent<DataManager>();
         Board = BoardBuilder.Build(root.Transform);
-        Lot.Subscribe();
         Play = new GameObject("GameplayManager", root.Transform).AddComponent<GameplayManager>();
         Shared.OnShowNotification.Subscribe(Toasts.Add);
         BoardHooks.Current.WireCheckLose(() => CheckLoseCalls++);
@@ -57,13 +56,13 @@ public sealed class BoardFixture : IDisposable
     /// <summary>Starts a level and runs past the deferred outline set-up and the first garage check.</summary>
     public void Start(IEnumerable<CarData> cars, IEnumerable<GarageInfo>? garages = null, float scale = 0)
     {
-        Data.LevelData = new LevelData
+        Data.UseLevel(new LevelData
         {
             CarDatas = cars.ToList(),
             GarageDatas = garages?.ToList() ?? new List<GarageInfo>(),
             GuestDatas = new List<GuestData> { new() { EColor = ObjectColor.Red, Number = 4 } },
             ScaleFactor = scale,
-        };
+        });
         Shared.OnStartLevel.Raise();
         Seconds(0.3f);
     }

@@ -25,6 +25,34 @@ public class LotTests
         Assert.False(f.Lot.IsMaxSpace());
     }
 
+    public enum SpaceChange { Lock, Unlock, UnlockVip }
+
+    // Only the lock overlay carries the tap area, so a space that shows the wrong overlay answers taps it should not.
+    [Theory]
+    [InlineData(SpaceChange.Lock, ParkingSpaceStatus.Lock, true, false, false)]
+    [InlineData(SpaceChange.Unlock, ParkingSpaceStatus.Empty, false, true, false)]
+    [InlineData(SpaceChange.UnlockVip, ParkingSpaceStatus.Empty, false, false, true)]
+    public void A_space_shows_the_one_overlay_of_its_state(SpaceChange change, ParkingSpaceStatus status, bool locked, bool open, bool vip)
+    {
+        using var f = new BoardFixture();
+        f.Start(Array.Empty<CarData>());
+        // from each of the other two states, so every overlay has to be switched both ways
+        var space = f.Lot.ParkingSpaces[0];
+        foreach (var before in Enum.GetValues<SpaceChange>().Where(c => c != change))
+        {
+            Apply(space, before);
+            Apply(space, change);
+            Assert.Equal((status, locked, open, vip), (space.CurrentStatus, space.ParkingLock.ActiveSelf, space.ParkingOpen.ActiveSelf, space.ParkingVip.ActiveSelf));
+        }
+    }
+
+    private static void Apply(ParkingSpace space, SpaceChange change)
+    {
+        if (change == SpaceChange.Lock) space.Lock();
+        else if (change == SpaceChange.Unlock) space.Unlock();
+        else space.UnlockVip();
+    }
+
     [Fact]
     public void A_vip_space_listed_in_the_row_is_skipped()
     {

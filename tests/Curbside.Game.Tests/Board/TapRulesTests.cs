@@ -10,10 +10,10 @@ public class TapRulesTests
 {
     public static TheoryData<string, Action<GameplayManager>> Covers() => new()
     {
-        { "loading cover", g => g.LoadingScreen = new GameObject("Loading") },
-        { "home screen", g => g.HomeScreen = new GameObject("Home") },
-        { "booster explanation", g => g.PowerInfoDialog = new GameObject("PowerInfo") },
-        { "refill offer", g => g.RefillLivesAlpha = () => 1f },
+        { "loading cover", g => g.SetUp(g.Cam, new GameObject("Loading"), g.PlateDestroyEffectTemplate) },
+        { "home screen", g => g.AttachUi(home: new GameObject("Home")) },
+        { "booster explanation", g => g.AttachBoosterDialog(new GameObject("PowerInfo")) },
+        { "refill offer", g => g.AttachUi(refillAlpha: () => 1f) },
         { "give-up dialog", g => g.GiveUpDialog.Alpha = 1f },
     };
 
@@ -31,8 +31,9 @@ public class TapRulesTests
         Assert.True(car.ParkingSpace == null && !car.IsMoving && f.Events.Count == 0, what);
 
         // Without it the same tap drives the car out: the cover alone stopped it.
-        f.Play.LoadingScreen = f.Play.HomeScreen = f.Play.PowerInfoDialog = null;
-        f.Play.RefillLivesAlpha = null;
+        f.Play.SetUp(f.Play.Cam, null, f.Play.PlateDestroyEffectTemplate);
+        f.Play.AttachUi();
+        f.Play.AttachBoosterDialog(null);
         f.Play.GiveUpDialog.Alpha = 0f;
         car.OnClick();
         Assert.NotNull(car.ParkingSpace);

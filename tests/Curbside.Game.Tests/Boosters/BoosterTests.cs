@@ -230,7 +230,7 @@ public class BoosterTests
         using var w = new SceneWorld(SceneWorld.SimpleLevel(), currentLevel: 10);
         w.Data.PlayerData.RealLevel = w.Boosters.Get(BoosterType.SortingGuest)!.UnlockLevel;
         // an ended level brings the home screen back over the next one
-        w.Play.IsOver = true;
+        w.Play.MarkOver();
         w.Restart();
         var dialog = w.Boosters.Dialog;
         var home = w.Play.HomeScreen!;
@@ -296,7 +296,7 @@ public class BoosterTests
     [Fact]
     public void The_catalogue_names_every_booster_and_opens_each_before_the_levels_loop_back()
     {
-        var so = BoosterSO.Load();
+        var so = BoosterCatalog.Load();
         var loop = UiTuning.Load().LoopLevel;
         foreach (var t in All)
         {

@@ -27,7 +27,7 @@ public class DataManagerTests
     public void A_new_record_is_written_with_its_defaults()
     {
         using var f = new CoreFixture();
-        StartData(f);
+        var dm = StartData(f);
         var stored = JsonNode.Parse(Prefs.GetString(DataManager.PlayerDataKey))!.AsObject();
         Assert.Equal(new[] { "preLevel", "saveLevelData", "nextLevel", "realLevel", "timeFirstOpen", "coins", "boosters", "numShowAds", "numCompleteRewardAds" },
             stored.Select(p => p.Key).ToArray());
@@ -39,7 +39,7 @@ public class DataManagerTests
         Assert.Equal(new[] { 0, 1, 2, 3 }, boosters.Select(b => (int)b!["type"]!).ToArray());
         Assert.All(boosters, b => Assert.Equal(1, (int)b!["amount"]!));
         Assert.Matches(@"^\d\d/\d\d/\d{4} \d\d:\d\d:\d\d (AM|PM)$", (string)stored["timeFirstOpen"]!);
-        Assert.Equal(1000000, GameDefine.MaxLevel);
+        Assert.Equal(1000000, dm.MaxLevel);
         Assert.True(f.LogSink.Contains("abc " + AppInfo.Version));
     }
 

@@ -56,7 +56,7 @@ public class GameplayTests
     public void Pausing_stops_time_unless_the_level_is_over(bool over, float expectedScale)
     {
         using var w = new Flow();
-        w.Play.IsOver = over;
+        if (over) w.Play.MarkOver();
         Shared.IsPauseGame.Value = true;
         Assert.Equal(expectedScale, GameTime.Scale);
         Shared.IsPauseGame.Value = false;
@@ -69,10 +69,9 @@ public class GameplayTests
     public void Taps_wait_only_while_a_panel_is_fully_shown(float alpha, bool allowed)
     {
         using var w = new Flow();
-        w.Play.HomeScreen = null;
-        w.Play.RefillLivesAlpha = () => alpha;
+        w.Play.AttachUi(refillAlpha: () => alpha);
         Assert.Equal(allowed, w.Play.TapsAllowed());
-        w.Play.RefillLivesAlpha = null;
+        w.Play.AttachUi();
         w.Play.GiveUpDialog.Alpha = alpha;
         Assert.Equal(allowed, w.Play.TapsAllowed());
     }
@@ -111,7 +110,7 @@ public class GameplayTests
         File.WriteAllText(Path.Combine(w.F.Folder, "lv", "1.json"), "{ broken");
         var home = new GameObject("home");
         home.SetActive(false);
-        w.Play.HomeScreen = home;
+        w.Play.AttachUi(home: home);
         string? told = null;
         w.Play.LevelLoadFailed += m => told = m;
         w.Play.Replay();

@@ -27,7 +27,7 @@ public class LossAndDialogTests
     {
         using var w = Playing();
         var lives = w.Lives.GetCurrentLive();
-        w.Play.IsOver = true;
+        w.Play.MarkOver();
         w.Play.OpenGiveUpDialog();
         w.Frames(0.6f);
 

@@ -207,8 +207,6 @@ public class RecordRepairTests
         using var f = new CoreFixture();
         var dm = new GameObject("data").AddComponent<DataManager>();
         f.Host.Step(0.016f);
-        GameDefine.MaxLevel = maxLevel;
-        try { Assert.Equal(expected, dm.ReconcileLevels(counter, counter, new List<string>())); }
-        finally { GameDefine.MaxLevel = 1000000; }
+        Assert.Equal(expected, dm.ReconcileLevels(counter, counter, new List<string>(), maxLevel));
     }
 }

@@ -63,6 +63,20 @@ public class CheatTests
         Assert.Equal(before - 1, lives.GetCurrentLive());
     }
 
+    [Fact]
+    public void A_password_in_the_environment_replaces_the_packed_one()
+    {
+        var before = Environment.GetEnvironmentVariable(CheatSettings.PasswordVariable);
+        try
+        {
+            Environment.SetEnvironmentVariable(CheatSettings.PasswordVariable, "tester");
+            Assert.Equal("tester", CheatSettings.Load().Password);
+            Environment.SetEnvironmentVariable(CheatSettings.PasswordVariable, "");
+            Assert.Equal(Password, CheatSettings.Load().Password);
+        }
+        finally { Environment.SetEnvironmentVariable(CheatSettings.PasswordVariable, before); }
+    }
+
     [Theory]
     [InlineData(Password, "Curbside!", true)]
     [InlineData(Password, "curbside!", false)]
@@ -282,6 +296,6 @@ public class CustomLevelFolderTests
         Assert.True(dm.SetLevelPathCustom(lv));
         dm.LoadLevel(3);
         Assert.Null(dm.LevelData);
-        Assert.True(f.LogSink.Contains("Level file not found: "));
+        Assert.True(f.LogSink.Contains("level 3: no file "));
     }
 }

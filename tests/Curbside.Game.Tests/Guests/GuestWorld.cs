@@ -25,14 +25,13 @@ public sealed class GuestWorld : IDisposable
         var root = new GameObject("scene");
         Data = new GameObject("data", root.Transform).AddComponent<DataManager>();
         Board = BoardBuilder.Build(root.Transform);
-        Lot.Subscribe();
         Play = new GameObject("play", root.Transform).AddComponent<GameplayManager>();
         Guests = WaitingArea.Create(root.Transform, boards);
         Guests.SetEmojiTiming(100, 100);
         F.Host.Step(1f / 60);
         var rec = new LevelData();
         foreach (var (c, n) in runs) rec.GuestDatas.Add(new GuestData { EColor = c, Number = n });
-        Data.LevelData = rec;
+        Data.UseLevel(rec);
         Data.PlayerData.SaveLevelData.CurrentLevel = level;
         GuestEvents.Current.OnEmojiShown += (g, _) => Emojis.Add(g);
     }

@@ -21,7 +21,7 @@ public class PlatePhysicsTests
     {
         using var w = new GuestWorld(Covered(), (ObjectColor.Blue, 2), (ObjectColor.Red, 1));
         var effects = 0;
-        w.Play.PlateDestroyEffectTemplate = new Template("fx", parent => { effects++; return new GameObject("fx", parent); });
+        w.Play.SetUp(w.Play.Cam, w.Play.LoadingScreen, new Template("fx", parent => { effects++; return new GameObject("fx", parent); }));
         w.Start();
         w.Run(0.3f);
         var board = w.Guests.CurrentBoard!;

@@ -24,7 +24,7 @@ public class LivesTests
         Assert.InRange(w.Lives.SecondsToNextLife, Math.Max(0, seconds - 0.05), seconds);
         Assert.Equal(countdown, w.Lives.RemainingTimeString);
         Assert.Equal(expected, new PreferenceStore(w.F.Folder).GetInt(LivesManager.LivesKey));
-        Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), w.Ui.CoinView.LifeCountText!.Text);
+        Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), w.Ui.LivesView.LifeCountText!.Text);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public class LivesTests
         using var w = new UiWorld();
         w.Lives.ConsumeLife();
         Shared.Coin.Value = coins;
-        w.Ui.CoinView.ShowFillLives();
+        w.Ui.LivesView.ShowFillLives();
         var panel = w.Ui.Refill;
         Assert.True(panel.IsShow);
         Assert.Equal("900", panel.BuyCoinText!.Text);
@@ -146,15 +146,11 @@ public class LivesTests
     [InlineData(true, 90, true, ">2 hr")]
     public void The_remaining_time_reads_minutes_or_hours(bool infinite, int amount, bool wholeHours, string expected)
     {
-        using var w = new UiWorld();
-        w.Lives.SimpleHourFormat = wholeHours;
+        // the first life spent from full starts one whole recovery period
+        var tuning = UiTuning.Load() with { SimpleHourFormat = wholeHours, MinutesToRecover = infinite ? 30 : (amount + 0.75) / 60 };
+        using var w = new UiWorld(tuning: tuning);
         if (infinite) w.Lives.GiveInfinite(amount);
-        else
-        {
-            // the first life spent from full starts one whole recovery period
-            w.Lives.MinutesToRecover = (amount + 0.75) / 60;
-            w.Lives.ConsumeLife();
-        }
+        else w.Lives.ConsumeLife();
         Assert.Equal(expected, w.Lives.RemainingTimeString);
     }
 }

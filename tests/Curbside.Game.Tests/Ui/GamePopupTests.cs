@@ -15,7 +15,7 @@ public class GamePopupTests
         using var w = new UiWorld(f => Prefs.SetInt(GameplayManager.DisplayLevelKey, wonLevels));
         w.Play.HomeScreen!.SetActive(false);
         Shared.Coin.Value = coins;
-        w.Play.IsOver = true;
+        w.Play.MarkOver();
         w.Popups.QueuePush(PopupConfig.PopupOutOfSpace);
         var popup = w.Popups.GetScreen<PopupOutOfSpace>(PopupConfig.PopupOutOfSpace)!;
         Assert.Equal(wonLevels * 45 + 400, popup.ReviveNewValue);

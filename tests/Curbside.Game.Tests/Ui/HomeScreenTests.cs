@@ -14,7 +14,7 @@ public class HomeScreenTests
         Assert.True(w.Ui.TopBar.Hidden);
         // hidden, its restart and its refill take no press
         Assert.False(w.Ui.Hud.ReplayButton!.Click());
-        Assert.False(w.Ui.CoinView.AddLiveButton!.Click());
+        Assert.False(w.Ui.LivesView.AddLiveButton!.Click());
         Assert.False(w.Play.SureOpen);
 
         w.Play.HomeScreen.SetActive(false);

@@ -34,8 +34,7 @@ public class PopupStackTests
             Root = new GameObject("root").AddComponent<Canvas>();
             var go = new GameObject("popups");
             go.SetActive(false);
-            M = go.AddComponent<PopupManager>();
-            M.RootCanvas = Root;
+            M = go.AddComponent(new PopupManager { RootCanvas = Root });
             go.SetActive(true);
             foreach (var name in new[] { "A", "B", "C", "K" })
                 M.RegisterTemplate(name, parent =>

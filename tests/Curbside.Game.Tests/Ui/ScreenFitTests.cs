@@ -41,8 +41,7 @@ public class ScreenFitTests
         var c = cam.AddComponent<Camera2D>();
         c.MakeMain();
         var fit = cam.AddComponent(new MatchWidthCamera { Cam = c });
-        fit.BannerReserve = reserve;
-        fit.KeepBottom = keepBottom;
+        fit.KeepAboveBanner(reserve, keepBottom);
         host.Step(0.016f);
 
         var bannerTop = h - reserve * MathF.Sqrt(w / 1080f * (h / 1920f));

@@ -80,7 +80,7 @@ public class ButtonSoundTests
         int Clicks() => rec.Played.Count(p => p.Clip == "click");
 
         // back on the home screen, as after an ended level
-        w.Play.IsOver = true;
+        w.Play.MarkOver();
         w.Restart();
         var presses = new List<(string Name, Func<UiButton?> Button)>
         {

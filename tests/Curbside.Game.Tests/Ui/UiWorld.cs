@@ -14,7 +14,8 @@ public sealed class UiWorld : IDisposable
     public readonly List<string> Toasts = new();
     public DateTime Now = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Local);
 
-    public UiWorld(Action<CoreFixture>? beforeBuild = null)
+    /// <param name="tuning">The popup and lives tuning; the packed file's when absent.</param>
+    public UiWorld(Action<CoreFixture>? beforeBuild = null, UiTuning? tuning = null)
     {
         F = new CoreFixture();
         WallClock.Use(() => Now);
@@ -23,7 +24,7 @@ public sealed class UiWorld : IDisposable
         var root = new GameObject("Scene");
         Data = new GameObject("data", root.Transform).AddComponent<DataManager>();
         Data.SetLevelPathCustom(dir);
-        Ui = GameUi.Build(root.Transform);
+        Ui = GameUi.Build(root.Transform, tuning);
         Play = new GameObject("play", root.Transform).AddComponent<GameplayManager>();
         Ui.Wire(Play);
         new GameObject("game", root.Transform).AddComponent<GameManager>();

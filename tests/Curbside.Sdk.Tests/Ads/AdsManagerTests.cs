@@ -227,6 +227,7 @@ public sealed class AdsManagerTests : IDisposable
         Assert.False(f.Manager.HasBanner || f.Manager.HasInterstitial || f.Manager.HasRewarded);
         Assert.Equal((AdType)0, f.Manager.ActiveAdTypes);
         Assert.False(f.Network.BannerExists(f.Ads.AndroidBannerAdUnitId));
+        Assert.False(f.Network.HasHandlers, "a disposed format is still hooked to the network");
 
         // The waits that were pending load nothing, and a load of the old unit reaches no handler.
         var requests = f.Network.LoadRequests.Count;

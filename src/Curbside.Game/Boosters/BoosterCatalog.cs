@@ -3,37 +3,13 @@ using Curbside.Engine;
 
 namespace Curbside.Game;
 
-/// <summary>One booster's entry in the catalogue: what the offer and the explanation show, and its price.</summary>
-public sealed class BoosterInfo
-{
-    [JsonPropertyName("type")]
-    public BoosterType Type;
-    /// <summary>The offer popup's title.</summary>
-    [JsonPropertyName("name")]
-    public string Name = "";
-    [JsonPropertyName("description")]
-    public string Description = "";
-    /// <summary>Look id of the bar button's icon.</summary>
-    [JsonPropertyName("icon")]
-    public string Icon = "";
-    /// <summary>Look id of the picture in the offer popup.</summary>
-    [JsonPropertyName("bigIcon")]
-    public string BigIcon = "";
-    /// <summary>Coins for one booster.</summary>
-    [JsonPropertyName("cost")]
-    public int Cost;
-    /// <summary>The first level (the record's realLevel) at which the bar offers it.</summary>
-    [JsonPropertyName("unlockLevel")]
-    public int UnlockLevel = 1;
-}
-
 /// <summary>The booster catalogue, content/catalog/boosters.json. Read only.</summary>
-public sealed class BoosterSO
+public sealed class BoosterCatalog
 {
     public const string Path = "catalog/boosters";
 
     [JsonPropertyName("boosters")]
-    public List<BoosterInfo> Boosters = new();
+    public List<BoosterInfo> Boosters { get; init; } = new();
 
     /// <summary>The first entry of that type, or null.</summary>
     public BoosterInfo? GetBoosterInfo(BoosterType type)
@@ -45,10 +21,10 @@ public sealed class BoosterSO
 
     /// <summary>The catalogue from content; a missing or broken file logs and gives the built-in entries,
     /// so the bar still works.</summary>
-    public static BoosterSO Load() =>
-        CatalogFile.Load(() => Content.LoadJson<BoosterSO>(Path), so => so.Boosters, Default, "booster catalogue", plural: false);
+    public static BoosterCatalog Load() =>
+        CatalogFile.Load(() => Content.LoadJson<BoosterCatalog>(Path), so => so.Boosters, Default, "booster catalogue", plural: false);
 
-    public static BoosterSO Default() => new()
+    public static BoosterCatalog Default() => new()
     {
         Boosters = new List<BoosterInfo>
         {

@@ -4,7 +4,7 @@ using Curbside.Engine;
 namespace Curbside.Game;
 
 /// <summary>The hand's tap: it presses towards the car and lifts again, from the start on each restart.</summary>
-public sealed class HandTutAnimation : Component
+public sealed class TutorialHand : Component
 {
     public Transform? Sprite { get; init; }
     public float Period { get; init; } = 0.9f;

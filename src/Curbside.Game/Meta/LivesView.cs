@@ -3,13 +3,13 @@ using Curbside.Engine;
 namespace Curbside.Game;
 
 /// <summary>The lives count and the time to the next life; opens the refill panel; carries the lives test controls.</summary>
-public sealed class CoinView : BaseView
+public sealed class LivesView : BaseView
 {
     public UiText? LifeCountText { get; init; }
     public UiText? LifeFullText { get; init; }
     public UiButton? AddLiveButton { get; init; }
     public GameObject? PlusButtonObject { get; init; }
-    public PopupRefillLives? FillLivesPopup { get; internal set; }
+    public PopupRefillLives? FillLivesPopup { get; private set; }
     /// <summary>The C key spends a life; only for testers, so it waits for the cheat password.</summary>
     public bool KeyboardTestControls { get; private set; }
 
@@ -35,6 +35,9 @@ public sealed class CoinView : BaseView
         OnButtonConsumePressed();
     }
 
+    /// <summary>Set by the builder: the refill panel the plus button opens.</summary>
+    public void Bind(PopupRefillLives refill) => FillLivesPopup = refill;
+
     /// <summary>A tester gave the cheat password: the lives test keys work from now on.</summary>
     public void EnableKeyboardTestControls() => KeyboardTestControls = true;
 
@@ -42,7 +45,7 @@ public sealed class CoinView : BaseView
     {
         var stored = Lives?.GetCurrentLive() ?? 0;
         if (AddLiveButton == null) return;
-        if (stored >= 5) AddLiveButton.Interactable = false;
+        if (stored >= PopupRefillLives.FullAt) AddLiveButton.Interactable = false;
         else
         {
             AddLiveButton.Interactable = true;

@@ -7,13 +7,23 @@ namespace Curbside.Game;
 /// The level-start picture sequence: shows its pictures in order, one every <see cref="Pipe"/> seconds,
 /// and hides the loading screen at the moment the last one would show.
 /// </summary>
-public sealed class GifAnimation : Component
+public sealed class LoadingPictures : Component
 {
-    public string[] AllImage { get; internal set; } = Array.Empty<string>();
+    public string[] AllImage { get; private set; } = Array.Empty<string>();
     public int Index { get; private set; }
-    public float Pipe { get; internal set; } = 2f;
-    public GameObject? LoadingScreenObject { get; internal set; }
-    public UiImage? Image { get; internal set; }
+    public float Pipe { get; private set; } = 2f;
+    public GameObject? LoadingScreenObject { get; private set; }
+    public UiImage? Image { get; private set; }
+
+    /// <summary>Set by the builder: the pictures, the seconds each shows, the cover they hide and the image they show in.
+    /// Not an initialiser: the cover is live when built, and waking with pictures would start the sequence there.</summary>
+    public void Bind(string[] pictures, float secondsPerPicture, GameObject cover, UiImage image)
+    {
+        AllImage = pictures;
+        Pipe = secondsPerPicture;
+        LoadingScreenObject = cover;
+        Image = image;
+    }
 
     protected override void OnEnable()
     {

@@ -5,7 +5,7 @@ using Curbside.Engine;
 namespace Curbside.Game;
 
 /// <summary>A counter label that rolls smoothly to each new value.</summary>
-public abstract class UICurrency : Component
+public abstract class RollingCounter : Component
 {
     public UiText? ValueText { get; init; }
     public float TimeTween { get; init; } = 0.5f;

@@ -3,7 +3,7 @@ using Curbside.Engine;
 namespace Curbside.Game;
 
 /// <summary>The coin balance.</summary>
-public sealed class UICoin : UICurrency
+public sealed class CoinCounter : RollingCounter
 {
     private IntVariable coin = null!;
     private bool subscribed;

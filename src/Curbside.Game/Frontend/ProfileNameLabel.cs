@@ -3,7 +3,7 @@ using Curbside.Engine;
 namespace Curbside.Game;
 
 /// <summary>Shows the player's name, or with <see cref="IsRandom"/> the opponent's, in the label on its object.</summary>
-public sealed class ProfileNameManager : Component
+public sealed class ProfileNameLabel : Component
 {
     public bool IsRandom { get; init; }
 

@@ -1,0 +1,14 @@
+using System.Text.Json.Serialization;
+
+namespace Curbside.Game;
+
+/// <summary>A garage of a level: where it stands, the way it faces and the cars queued in it, first out first.</summary>
+public sealed class GarageInfo
+{
+    [JsonPropertyName("position")]
+    public Vector2Serialized? Position { get; init; }
+    [JsonPropertyName("direction")]
+    public Direction Direction { get; init; }
+    [JsonPropertyName("cars")]
+    public List<CarData> Cars { get; init; } = new();
+}
