@@ -43,7 +43,7 @@ public static class DesktopApp
         // a polite kill (SIGTERM) also ends the loop, so the quit path saves progress
         using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; stop.Request(); });
         PreferenceStore? prefs = null;
-        DesktopWindow.OpenedWindow? early = null;
+        OpenedWindow? early = null;
         // A folder the player named must work; the default one that cannot be made leaves saves off, as a read-only one does.
         var dataFolder = DataFolder(options.DataDir, out var folderProblem);
         if (folderProblem != null && options.DataDir != null)
@@ -212,15 +212,4 @@ public static class DesktopApp
         Prefs.Store.TrySave();
         Prefs.Store.Flush();
     }
-}
-
-/// <summary>Set from Ctrl+C; the loop ends cleanly at the next frame.</summary>
-public sealed class StopSignal
-{
-    // written by the signal handler's thread, read by the loop's
-    private volatile bool requested;
-
-    public bool Requested => requested;
-
-    public void Request() => requested = true;
 }
