@@ -126,7 +126,7 @@ public static class GuestBench
             var cpu = new List<double>(240);
             var control = new List<double>(240);
             var uncompiled = new List<double>(240);
-            var slow = new List<(double Wall, double Cpu, int Frame, bool Allocated, double Physics, double Library, long Pairs, int Contacts, double Jit, long Compiled)>();
+            var slow = new List<(double Wall, double Cpu, int Frame, bool Allocated, double Physics, double Library, long Pairs, int Contacts, double Jit, long Compiled)>(240);
             var before = GC.GetAllocatedBytesForCurrentThread();
             // Frames that allocate are counted apart: the release makes the falling bodies, and a
             // layer that opens starts its fades; any other frame must allocate nothing.
