@@ -38,10 +38,10 @@ public static class DesktopApp
     {
         using var log = LogSetup.Start(options.EngineLogLevel, stateFolder);
         var stop = new StopSignal();
-        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; stop.Requested = true; };
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; stop.Request(); };
         Console.CancelKeyPress += onCancel;
         // a polite kill (SIGTERM) also ends the loop, so the quit path saves progress
-        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; stop.Requested = true; });
+        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; stop.Request(); });
         PreferenceStore? prefs = null;
         DesktopWindow.OpenedWindow? early = null;
         // A folder the player named must work; the default one that cannot be made leaves saves off, as a read-only one does.
@@ -217,5 +217,10 @@ public static class DesktopApp
 /// <summary>Set from Ctrl+C; the loop ends cleanly at the next frame.</summary>
 public sealed class StopSignal
 {
-    public volatile bool Requested;
+    // written by the signal handler's thread, read by the loop's
+    private volatile bool requested;
+
+    public bool Requested => requested;
+
+    public void Request() => requested = true;
 }

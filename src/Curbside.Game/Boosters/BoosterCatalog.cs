@@ -9,7 +9,8 @@ public sealed class BoosterCatalog
     public const string Path = "catalog/boosters";
 
     [JsonPropertyName("boosters")]
-    public List<BoosterInfo> Boosters { get; init; } = new();
+    [JsonInclude]
+    public List<BoosterInfo> Boosters { get; internal set; } = new();
 
     /// <summary>The first entry of that type, or null.</summary>
     public BoosterInfo? GetBoosterInfo(BoosterType type)

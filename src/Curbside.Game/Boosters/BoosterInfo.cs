@@ -6,22 +6,29 @@ namespace Curbside.Game;
 public sealed class BoosterInfo
 {
     [JsonPropertyName("type")]
-    public BoosterType Type { get; init; }
+    [JsonInclude]
+    public BoosterType Type { get; internal set; }
     /// <summary>The offer popup's title.</summary>
     [JsonPropertyName("name")]
-    public string Name { get; init; } = "";
+    [JsonInclude]
+    public string Name { get; internal set; } = "";
     [JsonPropertyName("description")]
-    public string Description { get; init; } = "";
+    [JsonInclude]
+    public string Description { get; internal set; } = "";
     /// <summary>Look id of the bar button's icon.</summary>
     [JsonPropertyName("icon")]
-    public string Icon { get; init; } = "";
+    [JsonInclude]
+    public string Icon { get; internal set; } = "";
     /// <summary>Look id of the picture in the offer popup.</summary>
     [JsonPropertyName("bigIcon")]
-    public string BigIcon { get; init; } = "";
+    [JsonInclude]
+    public string BigIcon { get; internal set; } = "";
     /// <summary>Coins for one booster.</summary>
     [JsonPropertyName("cost")]
-    public int Cost { get; init; }
+    [JsonInclude]
+    public int Cost { get; internal set; }
     /// <summary>The first level (the record's realLevel) at which the bar offers it.</summary>
     [JsonPropertyName("unlockLevel")]
-    public int UnlockLevel { get; init; } = 1;
+    [JsonInclude]
+    public int UnlockLevel { get; internal set; } = 1;
 }

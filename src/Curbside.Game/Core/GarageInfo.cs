@@ -9,6 +9,8 @@ public sealed class GarageInfo
     public Vector2Serialized? Position { get; init; }
     [JsonPropertyName("direction")]
     public Direction Direction { get; init; }
+    // The file's reader sets every init member, a missing one as null: a garage without a car list holds none.
     [JsonPropertyName("cars")]
-    public List<CarData> Cars { get; init; } = new();
+    public List<CarData> Cars { get => cars; init => cars = value ?? new(); }
+    private readonly List<CarData> cars = new();
 }

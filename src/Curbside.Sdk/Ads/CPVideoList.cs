@@ -10,9 +10,11 @@ public sealed class CPVideoList
     internal const string AssetKind = "CPVideoList";
 
     [JsonPropertyName("asset")]
-    public string Asset { get; init; } = AssetKind;
+    [JsonInclude]
+    public string Asset { get; internal set; } = AssetKind;
     [JsonPropertyName("list")]
-    public List<VideoAndUrl> List { get; init; } = new();
+    [JsonInclude]
+    public List<VideoAndUrl> List { get; internal set; } = new();
 
     [JsonPropertyName("count")]
     public int Count => List.Count;

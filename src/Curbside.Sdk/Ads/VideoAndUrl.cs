@@ -23,14 +23,19 @@ public sealed class VideoAndUrl
     }
 
     [JsonPropertyName("name")]
-    public string Name { get; init; } = "";
+    [JsonInclude]
+    public string Name { get; internal set; } = "";
     /// <summary>The clip's look id (under "cp/video/"), drawn frame by frame; empty: no clip.</summary>
     [JsonPropertyName("videoClip")]
-    public string? VideoClip { get; init; }
+    [JsonInclude]
+    public string? VideoClip { get; internal set; }
     [JsonPropertyName("weight")]
-    public float Weight { get; init; } = 1f;
+    [JsonInclude]
+    public float Weight { get; internal set; } = 1f;
     [JsonPropertyName("iosUrl")]
-    public string IosUrl { get; init; } = "";
+    [JsonInclude]
+    public string IosUrl { get; internal set; } = "";
     [JsonPropertyName("androidUrl")]
-    public string AndroidUrl { get; init; } = "";
+    [JsonInclude]
+    public string AndroidUrl { get; internal set; } = "";
 }
