@@ -125,7 +125,8 @@ public static class GuestBench
             var samples = new List<double>(240);
             var cpu = new List<double>(240);
             var control = new List<double>(240);
-            var slow = new List<(double Wall, double Cpu, int Frame, bool Allocated, double Physics, double Library, long Pairs, int Contacts)>();
+            var uncompiled = new List<double>(240);
+            var slow = new List<(double Wall, double Cpu, int Frame, bool Allocated, double Physics, double Library, long Pairs, int Contacts, double Jit, long Compiled)>(240);
             var before = GC.GetAllocatedBytesForCurrentThread();
             // Frames that allocate are counted apart: the release makes the falling bodies, and a
             // layer that opens starts its fades; any other frame must allocate nothing.
@@ -134,6 +135,8 @@ public static class GuestBench
             for (var i = 0; i < 240; i++)
             {
                 var a0 = GC.GetAllocatedBytesForCurrentThread();
+                var j0 = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+                var m0 = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
                 var c0 = ThreadClock.CpuMs();
                 var p0 = w.Host.Physics.Statistics;
                 var t0 = Stopwatch.GetTimestamp();
@@ -141,12 +144,17 @@ public static class GuestBench
                 w.Host.Step(1f / 60);
                 var wall = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 var used = ThreadClock.CpuMs() - c0;
+                // Code compiled on this thread during the frame (a method's first call, or a long loop
+                // replaced by optimized code while it runs) is the JIT's, not the frame's own work.
+                var jit = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - j0).TotalMilliseconds;
+                var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - m0;
+                if (compiled == 0) uncompiled.Add(wall);
                 samples.Add(wall);
                 cpu.Add(used);
                 var allocatedNow = GC.GetAllocatedBytesForCurrentThread() != a0;
                 if (allocatedNow) { allocatingFrames++; lastAllocation = i; }
                 var p1 = w.Host.Physics.Statistics;
-                slow.Add((wall, used, i, allocatedNow, Ms(p1.StepTicks - p0.StepTicks), Ms(p1.LibraryTicks - p0.LibraryTicks), p1.PairsTested - p0.PairsTested, p1.LibraryContacts - p0.LibraryContacts));
+                slow.Add((wall, used, i, allocatedNow, Ms(p1.StepTicks - p0.StepTicks), Ms(p1.LibraryTicks - p0.LibraryTicks), p1.PairsTested - p0.PairsTested, p1.LibraryContacts - p0.LibraryContacts, jit, compiled));
                 control.Add(ThreadClock.Spin());
             }
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -157,10 +165,11 @@ public static class GuestBench
             // The thread's own CPU time leaves out what the machine takes from it (another process on
             // its core): a wall-time spike with no CPU spike under it is the machine's, not the frame's.
             Console.WriteLine($"     the same frames in the thread's CPU time: {Spread(cpu)}");
+            Console.WriteLine($"     the {uncompiled.Count} frames that compiled no code: {Spread(uncompiled)}");
             Console.WriteLine($"     control (the same fixed loop after every frame): {Spread(control)}");
             slow.Sort((a, b) => b.Wall.CompareTo(a.Wall));
-            Console.WriteLine("     slowest frames (wall / CPU / physics / its library ms, our pairs tested, library contacts made): " + string.Join(", ", slow.Take(5).Select(f =>
-                $"#{f.Frame} {f.Wall:F3}/{f.Cpu:F3}/{f.Physics:F3}/{f.Library:F3} {f.Pairs} {f.Contacts:+0;-0;0}{(f.Allocated ? " allocating" : "")}")));
+            Console.WriteLine("     slowest frames (wall / CPU / physics / its library ms, the JIT's ms/methods compiled, our pairs tested, library contacts made): " + string.Join(", ", slow.Take(5).Select(f =>
+                $"#{f.Frame} {f.Wall:F3}/{f.Cpu:F3}/{f.Physics:F3}/{f.Library:F3} jit {f.Jit:F3} ms/{f.Compiled} {f.Pairs} {f.Contacts:+0;-0;0}{(f.Allocated ? " allocating" : "")}")));
             Console.WriteLine($"     frames that allocated: {allocatingFrames} of 240 (the last at frame {lastAllocation}); the other {240 - allocatingFrames} allocated 0 bytes");
         }
     }

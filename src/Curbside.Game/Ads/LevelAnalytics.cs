@@ -25,8 +25,17 @@ public sealed class LevelAnalytics : Component, ITrackingAuthorizationListener
         if (s.Analytics == this) s.Analytics = null;
     }
 
-    protected override void Start()
+    /// <summary>True once the analytics SDK has been started.</summary>
+    public bool Begun { get; private set; }
+
+    protected override void Start() => Begin();
+
+    /// <summary>Starts the analytics once, on this component's first frame or sooner when play is about to
+    /// report its first level start (the game manager asks), whichever comes first.</summary>
+    public void Begin()
     {
+        if (Begun) return;
+        Begun = true;
         if (AppInfo.Platform == RuntimePlatform.IPhone) AnalyticsSdk.RequestTrackingAuthorization(this);
         else AnalyticsSdk.Initialize();
     }

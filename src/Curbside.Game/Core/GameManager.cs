@@ -11,15 +11,17 @@ public sealed class GameManager : SingletonBase<GameManager>
     private GameStateEnum gameState = null!;
     private bool subscribed;
     private DataManager? data;
+    private LevelAnalytics? analytics;
 
     /// <summary>The game manager of a scene: its first frame loads the player's record through
     /// <paramref name="data"/>, unless that service has already, and then starts play.</summary>
-    public static GameManager Create(Transform parent, DataManager data)
+    public static GameManager Create(Transform parent, DataManager data, LevelAnalytics analytics)
     {
         var go = new GameObject("GameManager", parent);
         go.SetActive(false);
         var gm = go.AddComponent<GameManager>();
         gm.data = data;
+        gm.analytics = analytics;
         go.SetActive(true);
         return gm;
     }
@@ -32,6 +34,8 @@ public sealed class GameManager : SingletonBase<GameManager>
     protected override void Start()
     {
         data?.LoadRecord();
+        // the first level start is reported to analytics that have started
+        analytics?.Begin();
         gameState.Value = GameState.None;
         gameState.Subscribe(OnGameStateChanged);
         subscribed = true;

@@ -37,8 +37,6 @@ public static class GameScene
 
         var data = new GameObject("DataManager", root.Transform).AddComponent<DataManager>();
 
-        // The analytics start on their first frame, which comes before the game manager's, where the
-        // first level start is reported.
         var ads = AdsBootstrap.Build(root.Transform, options.Headless);
 
         var board = BoardBuilder.Build(root.Transform);
@@ -80,7 +78,7 @@ public static class GameScene
         ui.Wire(play);
         boosters.Wire(play);
         playObj.SetActive(true);
-        GameManager.Create(root.Transform, data);
+        GameManager.Create(root.Transform, data, ads.Analytics);
 
         scene.SetUp(options, camera, data, ads, guests, boosters, tutorial, ui, badge, frontend, play);
         // The publisher's SDK starts itself once the scene is built.

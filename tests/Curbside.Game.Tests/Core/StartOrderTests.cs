@@ -39,7 +39,7 @@ public class StartOrderTests
     }
 
     [Fact]
-    public void The_game_manager_starts_play_on_the_saved_record_even_when_its_first_frame_comes_before_the_data_service_s()
+    public void The_game_manager_starts_play_on_the_saved_record_and_started_analytics_even_when_its_first_frame_comes_before_theirs()
     {
         using var f = new CoreFixture();
         var dir = f.WriteLevels(3, i => CoreFixture.MarkedLevel(i / 10f));
@@ -51,10 +51,15 @@ public class StartOrderTests
         var data = dataObj.AddComponent<DataManager>();
         data.UseLevelFolder(dir);
         new GameObject("play", root.Transform).AddComponent<GameplayManager>();
-        GameManager.Create(root.Transform, data);
+        // nor have the analytics had their first frame when play starts
+        var analyticsObj = new GameObject("analytics", root.Transform);
+        analyticsObj.SetActive(false);
+        var analytics = analyticsObj.AddComponent<LevelAnalytics>();
+        GameManager.Create(root.Transform, data, analytics);
         dataObj.SetActive(true);
 
         f.Host.Step(0.016f);
+        Assert.True(analytics.Begun);
         Assert.True(data.Loaded);
         Assert.Equal(2, Shared.CurrentLevel.Value);
         Assert.Equal(0.2f, data.LevelData?.ScaleFactor);
