@@ -33,12 +33,79 @@ public sealed class AtlasSprite
     internal Rectangle Source;
     // a place kept for a guest picture (or the white patch), not a drawing
     internal int Guest = -1;
+    // a drawing split into a part to tint and a part drawn over it as painted (see LookAtlas.AddTinted)
+    internal TintedSprite? Split;
 
     public bool Ready => Page.Id != 0;
 }
 
+/// <summary>A drawing whose paint is one colour in many shades, baked once for every colour: <see cref="Body"/>
+/// in greys, drawn tinted by the colour, and <see cref="Overlay"/>, the parts that keep their own paint (and
+/// the lightening toward white), drawn over it untinted. Drawn in turn they give what the drawing painted in
+/// that colour gives.</summary>
+public sealed class TintedSprite
+{
+    internal TintedSprite(AtlasSprite body, AtlasSprite overlay, Vector2 size)
+    {
+        Body = body;
+        Overlay = overlay;
+        HalfSize = size;
+    }
+
+    public AtlasSprite Body { get; }
+    public AtlasSprite Overlay { get; }
+    internal Vector2 HalfSize { get; }
+    // how far right of the body's picture the overlay's is baked, in whole page pixels
+    internal int Shift;
+
+    public bool Ready => Body.Ready && Overlay.Ready;
+
+    /// <summary>Draws it in <paramref name="color"/>; <paramref name="fade"/> fades both parts.</summary>
+    public void Draw(Vector2 center, Vector2 size, RColor color, RColor fade)
+    {
+        LookAtlas.Draw(Body, center, size, Tone.Multiply(color, fade));
+        LookAtlas.Draw(Overlay, center, size, fade);
+    }
+
+    /// <summary>Splits the two pictures baked side by side (the drawing in white on the left, in black on the
+    /// right) into the grey body and the overlay. The drawing's pixels are affine in the colour (premultiplied:
+    /// black + colour x (white - black)), so the overlay takes the black picture and the body the difference,
+    /// a grey, under it.</summary>
+    internal static unsafe void Split(byte* pixels, int pageW, int x0, int y0, int w, int h, int shift)
+    {
+        for (var y = y0; y < y0 + h; y++)
+        {
+            var row = pixels + (long)y * pageW * 4;
+            for (var x = x0; x < x0 + w; x++)
+            {
+                byte* white = row + x * 4, black = row + (x + shift) * 4;
+                var a = white[3] / 255f;
+                float u0 = black[0] / 255f * a, u1 = black[1] / 255f * a, u2 = black[2] / 255f * a;
+                var g = ((white[0] - black[0]) + (white[1] - black[1]) + (white[2] - black[2])) / (3 * 255f) * a;
+                g = Math.Clamp(g, 0, a);
+                // the overlay as faint as its paint allows, the rest of the coverage to the body
+                var a2 = Math.Min(MathF.Max(u0, MathF.Max(u1, u2)), a - g);
+                var a1 = a2 >= 1 ? 0 : (a - a2) / (1 - a2);
+                var grey = a - a2 <= 1e-5f ? 0 : g / (a - a2);
+                white[0] = white[1] = white[2] = ToByte(grey);
+                white[3] = ToByte(a1);
+                if (a2 <= 1e-5f) black[0] = black[1] = black[2] = black[3] = 0;
+                else
+                {
+                    black[0] = ToByte(u0 / a2);
+                    black[1] = ToByte(u1 / a2);
+                    black[2] = ToByte(u2 / a2);
+                    black[3] = ToByte(a2);
+                }
+            }
+        }
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}
+
 /// <summary>
-/// Bakes many small drawings (every car in every colour, their shadows, passengers, icons...) into one
+/// Bakes many small drawings (the cars, their shadows, passengers, icons...) into one
 /// big texture, so a crowded board draws from a single texture and the batches stay unbroken. The page
 /// also takes the font's glyphs and a white patch that plain shapes are drawn with, so shapes, sprites
 /// and text all share one texture and a frame needs only a handful of draw calls.
@@ -73,6 +140,23 @@ public sealed class LookAtlas : IPreparedLook
         var s = new AtlasSprite(name, size, draw) { OnBoard = onBoard };
         sprites.Add(s);
         return s;
+    }
+
+    /// <summary>Adds a drawing of one colour in many shades, to be drawn in any colour from one bake:
+    /// <paramref name="draw"/> paints it with the given colour as its base. Its pixels must be affine in that
+    /// colour (shades of it, mixes of it with fixed paints, fixed paints), as they are when every colour it
+    /// uses is the base scaled or mixed with a fixed colour.</summary>
+    public TintedSprite AddTinted(string name, Vector2 size, Action<RColor> draw, bool onBoard = false)
+    {
+        if (baked || preload != null) throw new InvalidOperationException("the atlas is already baked");
+        // one cell holds both pictures side by side, so they land on the same pixel grid
+        var cell = new AtlasSprite(name, new Vector2(size.X * 2 + Padding + 0.1f, size.Y), () => { }) { OnBoard = onBoard };
+        var body = new AtlasSprite(name + "/body", size, () => draw(Tone.White)) { OnBoard = onBoard };
+        var overlay = new AtlasSprite(name + "/overlay", size, () => draw(Tone.Black)) { OnBoard = onBoard };
+        var pair = new TintedSprite(body, overlay, size);
+        cell.Split = pair;
+        sprites.Add(cell);
+        return pair;
     }
 
     /// <summary>
@@ -144,6 +228,7 @@ public sealed class LookAtlas : IPreparedLook
             {
                 page.Pixels = (byte*)Raylib.MemAlloc((uint)MipChain.Bytes(page.W, page.H));
                 BakeInto(page);
+                SplitTinted(page);
                 Finish(page);
                 texture = MipmappedUpload.Load(page.Pixels, page.W, page.H, page.Levels);
                 // the buffer goes on to the disk cache, which frees it once written
@@ -165,6 +250,14 @@ public sealed class LookAtlas : IPreparedLook
                     Raylib.SetShapesTexture(texture, new Rectangle(at.X + middle - 1, at.Y + middle - 1, 2, 2));
                 }
                 else if (s.Guest >= 0) guests[s.Guest].Placed(texture, at);
+                else if (s.Split is { } pair)
+                {
+                    foreach (var part in new[] { pair.Body, pair.Overlay })
+                    {
+                        part.Source = new Rectangle(part.Cell.X * kx, part.Cell.Y * ky, part.CellSize.X * kx, part.CellSize.Y * ky);
+                        part.Page = texture;
+                    }
+                }
                 else
                 {
                     s.Source = new Rectangle(s.Cell.X * kx, s.Cell.Y * ky, s.CellSize.X * kx, s.CellSize.Y * ky);
@@ -211,7 +304,11 @@ public sealed class LookAtlas : IPreparedLook
     {
         var density = cache.AtlasPixelsPerUnit;
         var boardDetail = Math.Clamp(cache.BoardPixelsPerUnit / density, 0.05f, 1f);
-        foreach (var s in sprites) s.Detail = s.OnBoard ? boardDetail : 1;
+        foreach (var s in sprites)
+        {
+            s.Detail = s.OnBoard ? boardDetail : 1;
+            if (s.Split != null) s.Split.Body.Detail = s.Split.Overlay.Detail = s.Detail;
+        }
         if (guestImages.Count == 0)
             foreach (var (take, _) in guests)
             {
@@ -241,11 +338,19 @@ public sealed class LookAtlas : IPreparedLook
                 Version = Version(items, density, w, h),
             };
             foreach (var s in items)
+            {
                 if (s.Guest == White)
                 {
                     var at = PixelOf(s, w / size.X, h / size.Y);
                     page.WhiteAt = new Vector2(((int)at.X + WhiteBlock - 1) / WhiteBlock * WhiteBlock, ((int)at.Y + WhiteBlock - 1) / WhiteBlock * WhiteBlock);
                 }
+                else if (s.Split is { } pair)
+                {
+                    pair.Shift = (int)MathF.Ceiling((pair.HalfSize.X + Padding) * s.Detail * w / size.X);
+                    pair.Body.Cell = s.Cell;
+                    pair.Overlay.Cell = s.Cell + new Vector2(pair.Shift * size.X / w, 0);
+                }
+            }
             pages.Add(page);
         }
         return pages;
@@ -408,11 +513,14 @@ public sealed class LookAtlas : IPreparedLook
                 foreach (var s in page.Items)
                 {
                     if (s.Guest != -1 || s.Cell.Y > to || s.Cell.Y + s.CellSize.Y < from) continue;
-                    Rlgl.PushMatrix();
-                    Rlgl.Translatef(s.Cell.X + s.CellSize.X / 2 - page.Size.X / 2, s.Cell.Y + s.CellSize.Y / 2 - page.Size.Y / 2, 0);
-                    Rlgl.Scalef(s.Detail, s.Detail, 1);
-                    try { s.Draw(); }
-                    finally { Rlgl.PopMatrix(); }
+                    foreach (var part in s.Split is { } pair ? new[] { pair.Body, pair.Overlay } : new[] { s })
+                    {
+                        Rlgl.PushMatrix();
+                        Rlgl.Translatef(part.Cell.X + part.CellSize.X / 2 - page.Size.X / 2, part.Cell.Y + part.CellSize.Y / 2 - page.Size.Y / 2, 0);
+                        Rlgl.Scalef(part.Detail, part.Detail, 1);
+                        try { part.Draw(); }
+                        finally { Rlgl.PopMatrix(); }
+                    }
                 }
                 Baker.EndStraightAlpha();
                 Rlgl.PopMatrix();
@@ -423,6 +531,22 @@ public sealed class LookAtlas : IPreparedLook
             }
         }
         finally { Raylib.UnloadRenderTexture(target); }
+    }
+
+    /// <summary>Each tinted drawing's two pictures into its grey body and its overlay.</summary>
+    private static unsafe void SplitTinted(Page page)
+    {
+        var kx = page.W / page.Size.X;
+        var ky = page.H / page.Size.Y;
+        foreach (var s in page.Items)
+        {
+            if (s.Split is not { } pair) continue;
+            var x0 = Math.Max(0, (int)MathF.Floor(pair.Body.Cell.X * kx));
+            var y0 = Math.Max(0, (int)MathF.Floor(pair.Body.Cell.Y * ky));
+            var x1 = Math.Min(page.W - pair.Shift, (int)MathF.Ceiling((pair.Body.Cell.X + pair.Body.CellSize.X) * kx));
+            var y1 = Math.Min(page.H, (int)MathF.Ceiling((pair.Body.Cell.Y + pair.Body.CellSize.Y) * ky));
+            TintedSprite.Split(page.Pixels, page.W, x0, y0, x1 - x0, y1 - y0, pair.Shift);
+        }
     }
 
     // rows of the render target a band is baked in

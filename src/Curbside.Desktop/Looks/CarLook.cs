@@ -83,8 +83,9 @@ public static class CarGeometry
     };
 }
 
-/// <summary>A car of one size in every colour, roof on or off; each colour and state is baked into a
-/// texture once, with a shared soft shadow.</summary>
+/// <summary>A car of one size in every colour, roof on or off: each state is baked once in greys and
+/// tinted by the car's colour, under its glass, wheels and lights (see <see cref="TintedSprite"/>), with a
+/// shared soft shadow.</summary>
 public sealed class CarLook : ILook
 {
     private const float Margin = 0.12f;
@@ -95,8 +96,9 @@ public sealed class CarLook : ILook
     private static readonly Vector2 ShadowOffset = new(0.07f, 0.16f);
 
     private readonly CarSize size;
-    private readonly AtlasSprite[] closed = new AtlasSprite[Palette.Count + 1];
-    private readonly AtlasSprite[] open = new AtlasSprite[Palette.Count + 1];
+    // [0] the usual shading, [1] the colours shaded apart (black's lighter rim)
+    private readonly TintedSprite[] closed = new TintedSprite[2];
+    private readonly TintedSprite[] open = new TintedSprite[2];
     private readonly AtlasSprite shadow;
     private readonly AtlasSprite glow;
     private readonly AtlasSprite halo;
@@ -108,11 +110,15 @@ public sealed class CarLook : ILook
         var body = CarGeometry.BodySize(size);
         var tex = body + new Vector2(Margin * 2);
         var key = "car/" + size;
+        for (var shade = 0; shade < 2; shade++)
+        {
+            var like = shade == 0 ? ObjectColor.Blue : ObjectColor.Black;
+            closed[shade] = atlas.AddTinted($"{key}/{like}", tex, c => DrawCar(size, body, Palette.ShadedLike(like, c), false), onBoard: true);
+            open[shade] = atlas.AddTinted($"{key}/{like}/parked", tex, c => DrawCar(size, body, Palette.ShadedLike(like, c), true), onBoard: true);
+        }
         for (var i = 0; i <= Palette.Count; i++)
         {
             var swatch = i < Palette.Count ? Palette.Of(i) : Palette.Neutral;
-            closed[i] = atlas.Add($"{key}/{swatch.Name}", tex, () => DrawCar(size, body, swatch, false), onBoard: true);
-            open[i] = atlas.Add($"{key}/{swatch.Name}/parked", tex, () => DrawCar(size, body, swatch, true), onBoard: true);
             var badge = CarGeometry.Layout(size).SymbolSize * body.Y;
             badges[i] = atlas.Add($"{key}/{swatch.Name}/badge", new Vector2(badge + 0.16f), () => DrawBadge(swatch, badge), onBoard: true);
         }
@@ -134,7 +140,9 @@ public sealed class CarLook : ILook
         var index = ctx.Variant >= 0 && ctx.Variant < Palette.Count ? ctx.Variant : Palette.Count;
         var parked = ctx.GetBool("Phase2") || ctx.GetBool("parked");
         var alpha = ctx.Tint.A;
-        var art = parked ? open[index] : closed[index];
+        var swatch = index < Palette.Count ? Palette.Of(index) : Palette.Neutral;
+        var shade = Palette.ShadedApart(swatch.Color) ? 1 : 0;
+        var art = parked ? open[shade] : closed[shade];
         if (!art.Ready || !shadow.Ready)
         {
             FallbackDraw(ctx, index, parked);
@@ -152,7 +160,7 @@ public sealed class CarLook : ILook
             LookAtlas.Draw(glow, Vector2.Zero, glow.Size * k * 1.12f, new RColor(255, 40, 50, (int)(200 * blocked * alpha)));
             LookAtlas.Draw(halo, Vector2.Zero, halo.Size * k, new RColor(235, 25, 40, (int)(255 * blocked * alpha)));
         }
-        LookAtlas.Draw(art, Vector2.Zero, art.Size * k, ctx.TintColor);
+        art.Draw(Vector2.Zero, art.Body.Size * k, swatch.Base, ctx.TintColor);
         if (blocked > 0 && glow.Ready)
             LookAtlas.Draw(glow, Vector2.Zero, glow.Size * k * 0.9f, new RColor(255, 40, 50, (int)(150 * blocked * alpha)));
         var flash = Math.Clamp(ctx.GetFloat("flash"), 0, 1);

@@ -62,6 +62,14 @@ public static class Palette
         }
     }
 
+    /// <summary>A swatch shaded as <paramref name="like"/>'s colour is, on another base colour: every paint of
+    /// it is the base scaled or mixed with white, so a car drawn with it can be baked once and tinted.</summary>
+    public static ColorSwatch ShadedLike(ObjectColor like, RColor baseColor) =>
+        Make(like, "Tint", ToHex(baseColor), ColorSymbol.Circle);
+
+    /// <summary>Colours whose rim and lights are shaded apart from the rest (one tinted bake each).</summary>
+    public static bool ShadedApart(ObjectColor color) => color == ObjectColor.Black;
+
     private static string ToHex(RColor c) => $"#{c.R:X2}{c.G:X2}{c.B:X2}";
 
     private static ColorSwatch Make(ObjectColor color, string name, string hex, ColorSymbol symbol)
