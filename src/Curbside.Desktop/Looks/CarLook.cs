@@ -25,64 +25,6 @@ using RColor = Raylib_cs.Color;
 
 namespace Curbside.Desktop.Looks;
 
-/// <summary>Where things sit on the drawn cars, in the car's local world units (origin at its centre,
-/// +y toward the front). Catalogues of seats and arrow offsets can be taken from here so passengers and
-/// arrows land on the art.</summary>
-public static class CarGeometry
-{
-    public static Vector2 BodySize(CarSize size) => size switch
-    {
-        CarSize.Small4Slots => new Vector2(1.2f, 2.0f),
-        CarSize.Medium6Slots => new Vector2(1.4f, 2.7f),
-        _ => new Vector2(1.55f, 3.66f),
-    };
-
-    /// <summary>Recommended size of the roof arrow display.</summary>
-    public static Vector2 ArrowSize(CarSize size) => size switch
-    {
-        CarSize.Small4Slots => new Vector2(0.5f, 0.5f),
-        CarSize.Medium6Slots => new Vector2(0.62f, 0.62f),
-        _ => new Vector2(0.7f, 0.7f),
-    };
-
-    /// <summary>The roof arrow's place: at the front, over the windscreen, clear of the symbol badge behind it
-    /// (so both read on the smallest car of the densest board).</summary>
-    public static Vector2 ArrowOffset(CarSize size) => new(0, -Layout(size).ArrowY * BodySize(size).Y);
-
-    /// <summary>Seat centres in boarding order (front row first, left before right).</summary>
-    public static Vector2[] Seats(CarSize size)
-    {
-        var l = Layout(size);
-        var body = BodySize(size);
-        var seats = new Vector2[l.SeatRows.Length * 2];
-        for (var r = 0; r < l.SeatRows.Length; r++)
-        {
-            seats[r * 2] = new Vector2(-l.SeatX * body.X, -l.SeatRows[r] * body.Y);
-            seats[r * 2 + 1] = new Vector2(l.SeatX * body.X, -l.SeatRows[r] * body.Y);
-        }
-        return seats;
-    }
-
-    /// <summary>Recommended size of a seated passenger display.</summary>
-    public static float SeatedPassengerSize(CarSize size) => size == CarSize.Small4Slots ? 0.46f : 0.5f;
-
-    /// <summary>Proportions of one car kind, as fractions of the body's width (x) and length (y), in the
-    /// drawing space (y down, front at -y).</summary>
-    internal sealed record CarLayout(
-        float Radius, float GlassW, float GlassL, float GlassY, float RoofW, float RoofL, float RoofY,
-        float ArrowY, float SymbolY, float SymbolSize, float[] WheelY, float WheelL, float SeatX, float[] SeatRows);
-
-    internal static CarLayout Layout(CarSize size) => size switch
-    {
-        CarSize.Small4Slots => new CarLayout(0.44f, 0.8f, 0.68f, 0.04f, 0.72f, 0.46f, 0.07f,
-            -0.2435f, 0.22f, 0.3f, new[] { -0.29f, 0.29f }, 0.19f, 0.222f, new[] { -0.133f, 0.167f }),
-        CarSize.Medium6Slots => new CarLayout(0.3f, 0.86f, 0.84f, 0.02f, 0.78f, 0.7f, 0.04f,
-            -0.2654f, 0.15f, 0.24f, new[] { -0.31f, 0.3f }, 0.15f, 0.22f, new[] { -0.237f, 0f, 0.237f }),
-        _ => new CarLayout(0.2f, 0.88f, 0.92f, 0.0f, 0.8f, 0.87f, 0.0f,
-            -0.284f, 0.1f, 0.17f, new[] { -0.32f, 0.27f, 0.36f }, 0.11f, 0.227f, new[] { -0.346f, -0.173f, 0f, 0.173f, 0.346f }),
-    };
-}
-
 /// <summary>A car of one size in every colour, roof on or off: each state is baked once in greys and
 /// tinted by the car's colour, under its glass, wheels and lights (see <see cref="TintedSprite"/>), with a
 /// shared soft shadow.</summary>
@@ -348,31 +290,5 @@ public sealed class CarLook : ILook
                     Shapes.RoundRect(c, new Vector2(0.36f, seatL), 0.08f, SeatColor, 8);
                 }
         }
-    }
-}
-
-/// <summary>The white roof arrow showing the facing; it points local up.</summary>
-public sealed class CarArrowLook : ILook
-{
-    private readonly AtlasSprite cached;
-
-    public CarArrowLook(LookAtlas atlas) => cached = atlas.Add("car/arrow", new Vector2(1.2f), () => DrawArrow(Vector2.One), onBoard: true);
-
-    public static void DrawArrow(Vector2 size)
-    {
-        var s = size * 0.92f;
-        Shapes.Arrow(new Vector2(0.03f, 0.06f), s + new Vector2(0.2f), new RColor(0, 0, 0, 70));
-        Shapes.Arrow(Vector2.Zero, s + new Vector2(0.16f), new RColor(40, 48, 70, 150));
-        Shapes.Arrow(Vector2.Zero, s, Tone.White);
-    }
-
-    public void Draw(in LookContext ctx)
-    {
-        var turn = ctx.Variant is > 0 and < 8 ? Facing.LocalTurn(Facing.Vector((Direction)ctx.Variant)) : 0f;
-        Rlgl.PushMatrix();
-        if (turn != 0) Rlgl.Rotatef(turn, 0, 0, 1);
-        if (cached.Ready) LookAtlas.Draw(cached, Vector2.Zero, ctx.Size * 1.2f, ctx.TintColor);
-        else DrawArrow(ctx.Size);
-        Rlgl.PopMatrix();
     }
 }
