@@ -13,29 +13,25 @@ namespace Curbside.Game.Tests;
 /// </summary>
 public sealed class FileDefaultsTests
 {
-    public static TheoryData<string> Roots() => new()
-    {
-        nameof(CarCatalog), nameof(GuestCatalog), nameof(ColorCatalog), nameof(BoardTuning), nameof(BoardLayout),
-        nameof(BoosterCatalog), nameof(ElementCatalog), nameof(AvatarCatalog), nameof(CheatSettings),
-        nameof(ThemeTintCatalog), nameof(AudioClipCatalog), nameof(UiTuning), nameof(BackgroundThemeCatalog),
-        nameof(LevelData), nameof(ScrewBoardLayout), nameof(PlayerData),
-        nameof(TesselSettings), nameof(CPVideoList), nameof(AppSettingsData),
-    };
+    // Every type a generated context serves: a type added to a context is checked without a list to keep.
+    private static readonly Type[] Known = typeof(GameJsonContext).GetProperties().Concat(typeof(SdkJsonContext).GetProperties())
+        .Where(p => p.PropertyType.IsGenericType && p.PropertyType.GetGenericTypeDefinition() == typeof(JsonTypeInfo<>))
+        .Select(p => p.PropertyType.GetGenericArguments()[0])
+        .Where(t => t.IsClass && t != typeof(string) && t.Namespace?.StartsWith("Curbside", StringComparison.Ordinal) == true)
+        .ToArray();
 
-    private static readonly Type[] Known =
+    public static TheoryData<string> Roots()
     {
-        typeof(CarCatalog), typeof(GuestCatalog), typeof(ColorCatalog), typeof(BoardTuning), typeof(BoardLayout),
-        typeof(BoosterCatalog), typeof(ElementCatalog), typeof(AvatarCatalog), typeof(CheatSettings),
-        typeof(ThemeTintCatalog), typeof(AudioClipCatalog), typeof(UiTuning), typeof(BackgroundThemeCatalog),
-        typeof(LevelData), typeof(ScrewBoardLayout), typeof(PlayerData),
-        typeof(TesselSettings), typeof(CPVideoList), typeof(AppSettingsData),
-    };
+        var roots = new TheoryData<string>();
+        foreach (var t in Known) roots.Add(t.FullName!);
+        return roots;
+    }
 
     [Theory]
     [MemberData(nameof(Roots))]
     public void An_empty_object_reads_as_the_types_defaults_all_the_way_down(string root)
     {
-        var type = Known.Single(t => t.Name == root);
+        var type = Known.Single(t => t.FullName == root);
         var faults = new List<string>();
         // the SDK reads its files through its own context, the game through the engine's resolver
         var options = type.Assembly == typeof(TesselSettings).Assembly ? SdkJsonContext.Default.Options : Json.Options;
