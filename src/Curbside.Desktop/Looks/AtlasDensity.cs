@@ -1,8 +1,3 @@
-using System.IO.Hashing;
-using System.Text;
-using Raylib_cs;
-using RColor = Raylib_cs.Color;
-
 namespace Curbside.Desktop.Looks;
 
 /// <summary>How densely the atlas is baked for a window: enough for the window's pixels and no more.</summary>

@@ -20,8 +20,6 @@
 
 using System.Numerics;
 using Curbside.Game;
-using Raylib_cs;
-using RColor = Raylib_cs.Color;
 
 namespace Curbside.Desktop.Looks;
 

@@ -1,6 +1,5 @@
 using System.IO.Hashing;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Curbside.Desktop.Rendering;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Curbside.Engine;
 using Raylib_cs;
-using EColor = Curbside.Engine.Color;
 using RColor = Raylib_cs.Color;
 
 namespace Curbside.Desktop.Looks;

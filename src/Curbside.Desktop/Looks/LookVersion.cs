@@ -1,7 +1,5 @@
 using System.IO.Hashing;
 using System.Text;
-using Raylib_cs;
-using RColor = Raylib_cs.Color;
 
 namespace Curbside.Desktop.Looks;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Curbside.Desktop.Hosting;
 using Curbside.Engine;
 using Curbside.Game;

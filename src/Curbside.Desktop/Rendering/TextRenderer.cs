@@ -4,7 +4,6 @@ using Curbside.Desktop.Looks;
 using Curbside.Engine;
 using Raylib_cs;
 using EColor = Curbside.Engine.Color;
-using RColor = Raylib_cs.Color;
 
 namespace Curbside.Desktop.Rendering;
 
