@@ -2,7 +2,6 @@ using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Curbside.Engine;
-using Curbside.Levels;
 using Curbside.Terminal;
 
 namespace Curbside.Levels.Cli;

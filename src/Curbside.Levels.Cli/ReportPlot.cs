@@ -1,4 +1,3 @@
-using Curbside.Game;
 using ScottPlot;
 
 namespace Curbside.Levels.Cli;

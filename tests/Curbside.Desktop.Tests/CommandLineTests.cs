@@ -1,4 +1,3 @@
-using Curbside.Desktop;
 using Curbside.Engine;
 
 namespace Curbside.Desktop.Tests;

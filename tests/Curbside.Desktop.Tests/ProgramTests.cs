@@ -1,6 +1,5 @@
 using Curbside.Desktop.Hosting;
 using Curbside.Engine;
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Curbside.Engine;
-using Curbside.Game;
 using Curbside.Sdk;
 
 namespace Curbside.Game.Tests;

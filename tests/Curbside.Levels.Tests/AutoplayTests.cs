@@ -1,7 +1,5 @@
-using System.Diagnostics;
 using Curbside.Engine;
 using Curbside.Game;
-using Curbside.Levels;
 
 namespace Curbside.Levels.Tests;
 

@@ -1,6 +1,4 @@
-using Curbside.Engine;
 using Curbside.Game;
-using Curbside.Levels;
 
 using static Curbside.Levels.Tests.Fixtures;
 

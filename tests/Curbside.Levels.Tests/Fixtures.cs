@@ -1,6 +1,5 @@
 using System.Numerics;
 using Curbside.Game;
-using Curbside.Levels;
 
 
 namespace Curbside.Levels.Tests;

@@ -1,5 +1,4 @@
 using Curbside.Game;
-using Curbside.Levels;
 using Curbside.Levels.Cli;
 
 using static Curbside.Levels.Tests.Fixtures;

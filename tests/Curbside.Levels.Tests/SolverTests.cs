@@ -1,5 +1,4 @@
 using Curbside.Game;
-using Curbside.Levels;
 
 using static Curbside.Levels.Tests.Fixtures;
 

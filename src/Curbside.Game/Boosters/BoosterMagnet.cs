@@ -1,5 +1,3 @@
-using Curbside.Engine;
-
 namespace Curbside.Game;
 
 public sealed class BoosterMagnet : BoosterBase

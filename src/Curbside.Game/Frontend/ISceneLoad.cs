@@ -1,5 +1,3 @@
-using Curbside.Engine;
-
 namespace Curbside.Game;
 
 /// <summary>A scene load in progress, as the start-up bar sees it. A held-back load stops at 0.9.</summary>

@@ -1,5 +1,3 @@
-using Curbside.Engine;
-
 namespace Curbside.Game;
 
 /// <summary>The music tracks, by key; content/audio/clips.json names their clips.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Curbside.Engine;
 
 namespace Curbside.Game;

@@ -1,5 +1,3 @@
-using Curbside.Engine;
-
 namespace Curbside.Game;
 
 /// <summary>Names of the UI looks the desktop program draws; an unknown one falls back to a plain shape.</summary>

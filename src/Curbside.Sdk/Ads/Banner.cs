@@ -1,4 +1,3 @@
-using Curbside.Engine;
 using Curbside.Sdk.StandIns;
 
 namespace Curbside.Sdk;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Curbside.Engine;
 
 namespace Curbside.Sdk;
 

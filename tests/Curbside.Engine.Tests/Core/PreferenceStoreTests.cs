@@ -1,5 +1,3 @@
-using Curbside.Engine;
-
 namespace Curbside.Engine.Tests.Core;
 
 public class PreferenceStoreTests : IDisposable

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Curbside.Engine;
 
 namespace Curbside.Engine.Tests.Core;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Curbside.Engine;
 
 // Not "...Tests.Tweens": a namespace of that name would hide the Tweens factories.
 namespace Curbside.Engine.Tests.Tweening;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Curbside.Engine;
-
 namespace Curbside.Engine.Tests.Ui;
 
 public class UiGroupAndDrawTests

@@ -1,7 +1,6 @@
 using Curbside.Engine;
 using Curbside.Game.Tests.Core;
 using Curbside.Sdk;
-using Curbside.Sdk.StandIns;
 
 namespace Curbside.Game.Tests.Ads;
 

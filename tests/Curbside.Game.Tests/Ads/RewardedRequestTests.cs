@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Curbside.Engine;
 using Curbside.Game.Tests.Boosters;
 using Curbside.Sdk;
-using Curbside.Sdk.StandIns;
 
 namespace Curbside.Game.Tests.Ads;
 

@@ -1,5 +1,3 @@
-using Curbside.Game;
-
 namespace Curbside.Game.Tests.Board;
 
 public class HooksTests

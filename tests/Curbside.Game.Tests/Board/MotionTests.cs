@@ -1,6 +1,5 @@
 using System.Numerics;
 using Curbside.Engine;
-using Curbside.Game;
 using static Curbside.Game.Tests.Board.BoardFixture;
 
 namespace Curbside.Game.Tests.Board;

@@ -1,7 +1,5 @@
 using System.Globalization;
-using System.Numerics;
 using Curbside.Engine;
-using Curbside.Game;
 using Curbside.Game.Tests.Core;
 
 namespace Curbside.Game.Tests.Boosters;

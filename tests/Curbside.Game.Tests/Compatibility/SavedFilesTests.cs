@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Curbside.Engine;
-using Curbside.Game;
 using Curbside.Game.Tests.Core;
 
 namespace Curbside.Game.Tests.Compatibility;

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Curbside.Engine;
-using Curbside.Game;
 
 namespace Curbside.Game.Tests.Core;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Curbside.Game;
 
 namespace Curbside.Game.Tests.Core;
 

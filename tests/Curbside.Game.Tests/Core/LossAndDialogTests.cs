@@ -1,5 +1,4 @@
 using Curbside.Engine;
-using Curbside.Game;
 using Curbside.Game.Tests.Board;
 using Curbside.Game.Tests.Ui;
 using static Curbside.Game.Tests.Board.BoardFixture;

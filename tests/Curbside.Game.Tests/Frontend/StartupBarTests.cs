@@ -1,5 +1,4 @@
 using Curbside.Engine;
-using Curbside.Game;
 using Curbside.Game.Tests.Ui;
 
 namespace Curbside.Game.Tests.Frontend;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Curbside.Engine;
-using Curbside.Game;
 using Curbside.Game.Tests.Boosters;
 
 namespace Curbside.Game.Tests.Frontend;

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Curbside.Engine;
-using Curbside.Game;
 
 namespace Curbside.Game.Tests.Guests;
 

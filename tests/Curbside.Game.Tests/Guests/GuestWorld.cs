@@ -1,6 +1,5 @@
 using System.Numerics;
 using Curbside.Engine;
-using Curbside.Game;
 using Curbside.Game.Tests.Board;
 using Curbside.Game.Tests.Core;
 

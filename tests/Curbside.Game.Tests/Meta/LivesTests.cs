@@ -1,6 +1,5 @@
 using System.Globalization;
 using Curbside.Engine;
-using Curbside.Game;
 using Curbside.Game.Tests.Ui;
 
 namespace Curbside.Game.Tests.Meta;

@@ -1,5 +1,3 @@
-using Curbside.Engine;
-using Curbside.Game;
 using Curbside.Sdk;
 
 namespace Curbside.Game.Tests.Ui;

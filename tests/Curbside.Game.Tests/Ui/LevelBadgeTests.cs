@@ -1,4 +1,3 @@
-using Curbside.Game;
 using Curbside.Game.Tests.Boosters;
 
 namespace Curbside.Game.Tests.Ui;

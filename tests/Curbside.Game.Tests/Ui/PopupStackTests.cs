@@ -1,5 +1,4 @@
 using Curbside.Engine;
-using Curbside.Game;
 using Curbside.Game.Tests.Core;
 
 namespace Curbside.Game.Tests.Ui;
