@@ -8,42 +8,73 @@ public class AtlasPackingTests
     private static AtlasSprite Drawing(string name, float w, float h, float detail = 1) =>
         new(name, new Vector2(w, h), () => { }) { Detail = detail };
 
-    private static AtlasSprite Corner(float w, float h) => new("font", new Vector2(w, h), () => { }) { Guest = 0 };
+    private static AtlasSprite Font(float w, float h) => new("font", new Vector2(w, h), () => { }) { Guest = 0 };
 
-    public static TheoryData<string, AtlasSprite[]> Sets() => new()
+    private static AtlasSprite White(float density) => new("white", new Vector2(LookAtlas.WhiteBlock / density), () => { }) { Guest = LookAtlas.White };
+
+    public static TheoryData<string, float, AtlasSprite[]> Sets() => new()
     {
-        // the font takes the corner and is taller than anything beside it
-        { "font and cars", [Corner(10.3f, 10.3f), .. Enumerable.Range(0, 40).Select(i => Drawing($"car{i}", 1.8f, 3.9f, 0.5f)), .. Enumerable.Range(0, 20).Select(i => Drawing($"icon{i}", 1.3f, 1.3f))] },
-        // a drawing wider than the room beside the corner once the page is narrow
-        { "wide beside the corner", [Corner(10.3f, 10.3f), Drawing("panel", 9.5f, 4.4f), Drawing("bar", 12f, 1f), .. Enumerable.Range(0, 30).Select(i => Drawing($"guest{i}", 1.1f, 1.1f, 0.5f))] },
-        { "no corner", Enumerable.Range(0, 60).Select(i => Drawing($"d{i}", 0.5f + i % 7 * 0.4f, 0.6f + i % 5 * 0.5f, i % 2 == 0 ? 0.5f : 1)).ToArray() },
+        // the font is taller than anything beside it
+        { "font and cars", 100, [White(100), Font(10.26f, 7.14f), .. Enumerable.Range(0, 40).Select(i => Drawing($"car{i}", 1.8f, 3.9f, 0.5f)), .. Enumerable.Range(0, 20).Select(i => Drawing($"icon{i}", 1.3f, 1.3f))] },
+        // sizes that are no whole number of pixels at a low density
+        { "odd sizes at a low density", 25, [White(25), .. Enumerable.Range(0, 60).Select(i => Drawing($"d{i}", 0.53f + i % 7 * 0.41f, 0.61f + i % 5 * 0.47f, i % 2 == 0 ? 0.5f : 1))] },
+        { "wider than the font's side room", 100, [Font(10.3f, 10.3f), Drawing("panel", 9.5f, 4.4f), Drawing("bar", 12f, 1f), .. Enumerable.Range(0, 30).Select(i => Drawing($"guest{i}", 1.1f, 1.1f, 0.5f))] },
+        // sixteen of these fill a page (fifteen beside the patch): the rest go on to two more
+        { "more than a page holds", 100, [.. Enumerable.Range(0, 40).Select(i => Drawing($"big{i}", 10f, 10f)), White(100)] },
     };
 
     [Theory]
     [MemberData(nameof(Sets))]
-    public void EveryDrawingGetsItsOwnRoomOnAPage(string set, AtlasSprite[] sprites)
+    public void EveryCellHasItsOwnPaddedRoomOnWholePixels(string set, float density, AtlasSprite[] sprites)
     {
-        var (pages, width) = LookAtlas.PackTightest(sprites.ToList());
+        var pages = LookAtlas.PackTightest(sprites.ToList(), density);
 
-        Assert.True(width <= LookAtlas.PageUnits + 0.001f, set);
-        Assert.Equal(sprites.Length, pages.Sum(p => p.Count));
-        foreach (var page in pages)
+        var pad = (int)MathF.Ceiling(LookAtlas.Padding * density);
+        var side = (int)MathF.Floor(LookAtlas.PageUnits * density);
+        Assert.Equal(sprites.OrderBy(s => s.Name), pages.SelectMany(p => p.Items).OrderBy(s => s.Name));
+        if (set == "more than a page holds") Assert.Equal(3, pages.Count);
+        foreach (var (page, n) in pages.Select((p, n) => (p, n)))
         {
-            foreach (var s in page)
+            Assert.True(page.W <= side && page.H <= side, $"{set}: page {n} is {page.W}x{page.H}");
+            var rooms = new List<(AtlasSprite S, int X, int Y, int W, int H)>();
+            foreach (var s in page.Items)
             {
-                Assert.True(s.Cell.X >= 0 && s.Cell.Y >= 0, $"{set}: {s.Name} at {s.Cell}");
-                Assert.True(s.Cell.X + s.CellSize.X <= width + 0.001f, $"{set}: {s.Name} runs off the page's side");
-                Assert.True(s.Cell.Y + s.CellSize.Y <= LookAtlas.PageUnits + 0.001f, $"{set}: {s.Name} runs off the page's foot");
-            }
-            for (var i = 0; i < page.Count; i++)
-                for (var j = i + 1; j < page.Count; j++)
+                var (x, y) = (s.Cell.X * density, s.Cell.Y * density);
+                Assert.True(MathF.Abs(x - MathF.Round(x)) < 1e-3f && MathF.Abs(y - MathF.Round(y)) < 1e-3f, $"{set}: {s.Name} at {x},{y} px is off the pixel grid");
+                var room = (s, (int)MathF.Round(x), (int)MathF.Round(y), (int)MathF.Ceiling(s.CellSize.X * density - 0.01f), (int)MathF.Ceiling(s.CellSize.Y * density - 0.01f));
+                rooms.Add(room);
+                if (s.Guest == LookAtlas.White)
                 {
-                    var (a, b) = (page[i], page[j]);
-                    var apart = a.Cell.X + a.CellSize.X <= b.Cell.X + 0.001f || b.Cell.X + b.CellSize.X <= a.Cell.X + 0.001f
-                        || a.Cell.Y + a.CellSize.Y <= b.Cell.Y + 0.001f || b.Cell.Y + b.CellSize.Y <= a.Cell.Y + 0.001f;
-                    Assert.True(apart, $"{set}: {a.Name} and {b.Name} overlap");
+                    Assert.Equal(0, n);
+                    Assert.True(room.Item2 % LookAtlas.WhiteBlock == 0 && room.Item3 % LookAtlas.WhiteBlock == 0, $"{set}: the white patch at {room.Item2},{room.Item3}");
+                    Assert.True(room.Item2 + room.Item4 <= page.W && room.Item3 + room.Item5 <= page.H, $"{set}: the white patch runs off page {n}");
+                }
+                else
+                    Assert.True(room.Item2 >= pad && room.Item3 >= pad && room.Item2 + room.Item4 + pad <= page.W && room.Item3 + room.Item5 + pad <= page.H,
+                        $"{set}: {s.Name} at {room.Item2},{room.Item3} ({room.Item4}x{room.Item5}) is not {pad} px inside page {n} of {page.W}x{page.H}");
+            }
+            for (var i = 0; i < rooms.Count; i++)
+                for (var j = i + 1; j < rooms.Count; j++)
+                {
+                    var (a, b) = (rooms[i], rooms[j]);
+                    var apart = a.X + a.W + pad <= b.X || b.X + b.W + pad <= a.X || a.Y + a.H + pad <= b.Y || b.Y + b.H + pad <= a.Y;
+                    Assert.True(apart, $"{set}: {a.S.Name} and {b.S.Name} are nearer than {pad} px");
                 }
         }
+    }
+
+    [Fact]
+    public void TheGapsBesideATallBoxAreFilled()
+    {
+        // one tall box and three wide ones make a 400x300 block exactly; shelves the tall box's height
+        // would leave two thirds of the room beside it empty
+        var boxes = new AtlasPacker.Size[] { new(300, 100), new(100, 300), new(300, 100), new(300, 100) };
+
+        var packing = AtlasPacker.Tightest(boxes, maxSide: 1000, step: 100);
+
+        Assert.Equal(400, packing.Width);
+        Assert.Equal([300], packing.Heights);
+        Assert.Equal(400 * 300, packing.Pixels);
     }
 
     [Fact]

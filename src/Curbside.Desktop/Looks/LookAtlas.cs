@@ -20,8 +20,8 @@ public sealed class LookAtlas : IPreparedLook
     internal const float Padding = 0.12f;
     // The white patch for shapes: aligned, and large enough to stay white down the mipmap levels a shape
     // reads; shapes read only its middle.
-    private const int WhiteBlock = 64;
-    private const int White = -2;
+    internal const int WhiteBlock = 64;
+    internal const int White = -2;
     private readonly List<AtlasSprite> sprites = new();
     private readonly List<(Func<Image?> Take, Action<Texture2D, Vector2> Placed)> guests = new();
     private readonly string key;
@@ -81,6 +81,8 @@ public sealed class LookAtlas : IPreparedLook
         public required Vector2 Size;
         public required int W;
         public required int H;
+        // pixels a unit; the page is exactly W x H of them, so every cell starts on a whole pixel
+        public required float Density;
         public required string Name;
         public required string Version;
         public byte* Pixels;
@@ -139,11 +141,10 @@ public sealed class LookAtlas : IPreparedLook
             }
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             cache.Adopt(texture);
-            var kx = page.W / page.Size.X;
-            var ky = page.H / page.Size.Y;
+            var k = page.Density;
             foreach (var s in page.Items)
             {
-                var at = s.Guest == White ? page.WhiteAt : PixelOf(s, kx, ky);
+                var at = s.Guest == White ? page.WhiteAt : PixelOf(s, k);
                 if (s.Guest == White)
                 {
                     // shapes stretch this rectangle's texture coordinates over each triangle; kept tiny, even
@@ -156,13 +157,13 @@ public sealed class LookAtlas : IPreparedLook
                 {
                     foreach (var part in new[] { pair.Body, pair.Overlay })
                     {
-                        part.Source = new Rectangle(part.Cell.X * kx, part.Cell.Y * ky, part.CellSize.X * kx, part.CellSize.Y * ky);
+                        part.Source = new Rectangle(part.Cell.X * k, part.Cell.Y * k, part.CellSize.X * k, part.CellSize.Y * k);
                         part.Page = texture;
                     }
                 }
                 else
                 {
-                    s.Source = new Rectangle(s.Cell.X * kx, s.Cell.Y * ky, s.CellSize.X * kx, s.CellSize.Y * ky);
+                    s.Source = new Rectangle(s.Cell.X * k, s.Cell.Y * k, s.CellSize.X * k, s.CellSize.Y * k);
                     s.Page = texture;
                 }
             }
@@ -219,38 +220,30 @@ public sealed class LookAtlas : IPreparedLook
                 guestSums.Add(image is { } i ? $"{i.Width}x{i.Height}:{XxHash3.HashToUInt64(new ReadOnlySpan<byte>(i.Data, i.Width * i.Height * 4)):x16}" : "none");
             }
         var places = new List<AtlasSprite>();
-        // the patch needs room to sit on a multiple of its size
-        places.Add(new AtlasSprite("white", new Vector2((WhiteBlock * 2 + 2) / density), () => { }) { Guest = White });
+        places.Add(new AtlasSprite("white", new Vector2(WhiteBlock / density), () => { }) { Guest = White });
         for (var g = 0; g < guestImages.Count; g++)
             if (guestImages[g] is { } image)
-                places.Add(new AtlasSprite($"guest/{g}/{image.Width}x{image.Height}", new Vector2((image.Width + 2) / density, (image.Height + 2) / density), () => { }) { Guest = g });
+                places.Add(new AtlasSprite($"guest/{g}/{image.Width}x{image.Height}", new Vector2(image.Width / density, image.Height / density), () => { }) { Guest = g });
         var pages = new List<Page>();
-        var (laid, width) = PackTightest(sprites.Concat(places).ToList());
-        foreach (var items in laid)
+        foreach (var plan in PackTightest(sprites.Concat(places).ToList(), density))
         {
-            var height = MathF.Min(PageUnits, items.Max(s => s.Cell.Y + s.CellSize.Y) + Padding);
-            var size = new Vector2(width, height);
-            var w = Math.Clamp((int)MathF.Ceiling(size.X * density), 1, 8192);
-            var h = Math.Clamp((int)MathF.Ceiling(size.Y * density), 1, 8192);
+            var (items, w, h) = plan;
             var page = new Page
             {
-                Items = items, Size = size, W = w, H = h,
+                Items = items, Size = new Vector2(w / density, h / density), W = w, H = h, Density = density,
                 // a window of another size keeps its own bake rather than replacing this one
                 Name = $"{key}-{pages.Count}-{(int)MathF.Round(density * 10)}-{(int)MathF.Round(density * boardDetail * 10)}",
                 Version = Version(items, density, w, h),
             };
             foreach (var s in items)
             {
-                if (s.Guest == White)
-                {
-                    var at = PixelOf(s, w / size.X, h / size.Y);
-                    page.WhiteAt = new Vector2(((int)at.X + WhiteBlock - 1) / WhiteBlock * WhiteBlock, ((int)at.Y + WhiteBlock - 1) / WhiteBlock * WhiteBlock);
-                }
+                if (s.Guest == White) page.WhiteAt = PixelOf(s, density);
                 else if (s.Split is { } pair)
                 {
-                    pair.Shift = (int)MathF.Ceiling((pair.HalfSize.X + Padding) * s.Detail * w / size.X);
+                    // whole pixels apart, so the two pictures meet the same pixel grid
+                    pair.Shift = (int)MathF.Ceiling((pair.HalfSize.X + Padding) * s.Detail * density);
                     pair.Body.Cell = s.Cell;
-                    pair.Overlay.Cell = s.Cell + new Vector2(pair.Shift * size.X / w, 0);
+                    pair.Overlay.Cell = s.Cell + new Vector2(pair.Shift / density, 0);
                 }
             }
             pages.Add(page);
@@ -258,17 +251,19 @@ public sealed class LookAtlas : IPreparedLook
         return pages;
     }
 
-    private static Vector2 PixelOf(AtlasSprite s, float kx, float ky) => new(MathF.Ceiling(s.Cell.X * kx), MathF.Ceiling(s.Cell.Y * ky));
+    // cells are laid on whole pixels; rounding takes back what the units lost
+    private static Vector2 PixelOf(AtlasSprite s, float density) => new(MathF.Round(s.Cell.X * density), MathF.Round(s.Cell.Y * density));
+
+    // the whole pixels a length in units covers
+    private static int Pixels(float units, float density) => Math.Max(1, (int)MathF.Ceiling(units * density - 0.01f));
 
     /// <summary>The guests and the white patch into their places, then the mipmaps; no window needed.</summary>
     private unsafe void Finish(Page page)
     {
-        var kx = page.W / page.Size.X;
-        var ky = page.H / page.Size.Y;
         foreach (var s in page.Items)
         {
             if (s.Guest == -1) continue;
-            var at = PixelOf(s, kx, ky);
+            var at = PixelOf(s, page.Density);
             if (s.Guest == White)
             {
                 var (x0, y0) = ((int)page.WhiteAt.X, (int)page.WhiteAt.Y);
@@ -298,82 +293,37 @@ public sealed class LookAtlas : IPreparedLook
             }
     }
 
-    /// <summary>Packs at the page width that needs the fewest pixels: one width for every page would
-    /// leave a wide strip beside the tallest drawing (the font) empty.</summary>
-    internal static (List<List<AtlasSprite>> Pages, float Width) PackTightest(List<AtlasSprite> all)
-    {
-        // the largest guest (the font) takes the top-left corner; the rest go tallest first
-        var corner = all.Where(s => s.Guest >= 0).OrderByDescending(s => s.CellSize.X * s.CellSize.Y).FirstOrDefault();
-        var order = all.Where(s => s != corner).OrderByDescending(s => s.CellSize.Y).ThenBy(s => s.Name, StringComparer.Ordinal).ToList();
-        var widest = all.Count == 0 ? 1 : all.Max(s => s.CellSize.X) + 2 * Padding;
-        var best = PageUnits;
-        var bestArea = float.MaxValue;
-        for (var width = MathF.Min(PageUnits, MathF.Ceiling(widest * 2) / 2); width <= PageUnits + 0.001f; width += 0.5f)
-        {
-            var pages = Pack(corner, order, width);
-            if (pages.Count == 0) break;
-            var area = (pages.Count - 1) * width * PageUnits + width * (pages[^1].Max(s => s.Cell.Y + s.CellSize.Y) + Padding);
-            if (area < bestArea - 0.001f)
-            {
-                bestArea = area;
-                best = width;
-            }
-        }
-        // the cells of the chosen packing are the ones kept
-        return (Pack(corner, order, best), best);
-    }
+    internal readonly record struct PagePlan(List<AtlasSprite> Items, int W, int H);
 
-    /// <summary>Shelf packing in local units, on pages <paramref name="width"/> wide: <paramref name="corner"/>
-    /// at the top-left and the first shelves beside it, then <paramref name="order"/> in turn.</summary>
-    private static List<List<AtlasSprite>> Pack(AtlasSprite? corner, List<AtlasSprite> order, float width)
+    /// <summary>Lays the cells on pages of whole pixels at <paramref name="density"/>, at the page width that
+    /// needs the fewest pixels, each cell <see cref="Padding"/> clear of its neighbours and the page's sides
+    /// (so the mipmaps do not bleed), none larger than <see cref="PageUnits"/> a side. The white patch takes
+    /// the first page's top-left corner, which is on a multiple of <see cref="WhiteBlock"/>.</summary>
+    internal static List<PagePlan> PackTightest(List<AtlasSprite> all, float density)
     {
-        var laid = new List<List<AtlasSprite>>();
-        var page = new List<AtlasSprite>();
-        var besideX = Padding;
-        var besideUntil = 0f;
-        if (corner != null)
+        var pad = Pixels(Padding, density);
+        var white = all.FirstOrDefault(s => s.Guest == White);
+        var cells = all.Where(s => s != white).ToList();
+        // each box is its cell and the gap after it; the page is one gap wider and taller than its boxes,
+        // for the gap before the first
+        var boxes = cells.Select(s => new AtlasPacker.Size(Pixels(s.CellSize.X, density) + pad, Pixels(s.CellSize.Y, density) + pad)).ToList();
+        // the patch sits at the page's corner itself, its gap after it
+        var corner = white == null ? default : new AtlasPacker.Size(Pixels(white.CellSize.X, density), Pixels(white.CellSize.Y, density));
+        var maxSide = (int)MathF.Floor(PageUnits * density) - pad;
+        var packing = AtlasPacker.Tightest(boxes, maxSide, step: Math.Max(1, (int)MathF.Round(density / 2)), corner);
+        var pages = packing.Heights.Select(h => new PagePlan(new List<AtlasSprite>(), packing.Width + pad, h + pad)).ToList();
+        if (white != null)
         {
-            corner.Cell = new Vector2(Padding, Padding);
-            page.Add(corner);
-            besideX = Padding + corner.CellSize.X + Padding;
-            besideUntil = Padding + corner.CellSize.Y + Padding;
+            white.Cell = Vector2.Zero;
+            pages[0].Items.Add(white);
         }
-        float Left(float top) => top < besideUntil ? besideX : Padding;
-        float y = Padding, shelf = 0;
-        var x = Left(y);
-        foreach (var s in order)
+        for (var i = 0; i < cells.Count; i++)
         {
-            var w = s.CellSize.X + Padding;
-            var h = s.CellSize.Y + Padding;
-            if (x + w > width)
-            {
-                y += shelf;
-                shelf = 0;
-                x = Left(y);
-            }
-            if (x + w > width && x > Padding)
-            {
-                // too wide for the room beside the corner: go on below it
-                y = MathF.Max(y, besideUntil);
-                shelf = 0;
-                x = Padding;
-            }
-            if (y + h > PageUnits)
-            {
-                laid.Add(page);
-                page = new List<AtlasSprite>();
-                besideUntil = 0;
-                y = Padding;
-                x = Left(y);
-                shelf = 0;
-            }
-            s.Cell = new Vector2(x, y);
-            page.Add(s);
-            x += w;
-            shelf = MathF.Max(shelf, h);
+            var at = packing.Spots[i];
+            cells[i].Cell = new Vector2((at.X + pad) / density, (at.Y + pad) / density);
+            pages[at.Page].Items.Add(cells[i]);
         }
-        if (page.Count > 0) laid.Add(page);
-        return laid;
+        return pages;
     }
 
     /// <summary>What a page's pixels depend on: the looks' code and colours, which drawings sit where, the
@@ -438,15 +388,14 @@ public sealed class LookAtlas : IPreparedLook
     /// <summary>Each tinted drawing's two pictures into its grey body and its overlay.</summary>
     private static unsafe void SplitTinted(Page page)
     {
-        var kx = page.W / page.Size.X;
-        var ky = page.H / page.Size.Y;
         foreach (var s in page.Items)
         {
             if (s.Split is not { } pair) continue;
-            var x0 = Math.Max(0, (int)MathF.Floor(pair.Body.Cell.X * kx));
-            var y0 = Math.Max(0, (int)MathF.Floor(pair.Body.Cell.Y * ky));
-            var x1 = Math.Min(page.W - pair.Shift, (int)MathF.Ceiling((pair.Body.Cell.X + pair.Body.CellSize.X) * kx));
-            var y1 = Math.Min(page.H, (int)MathF.Ceiling((pair.Body.Cell.Y + pair.Body.CellSize.Y) * ky));
+            var at = PixelOf(pair.Body, page.Density);
+            var x0 = Math.Max(0, (int)at.X);
+            var y0 = Math.Max(0, (int)at.Y);
+            var x1 = Math.Min(page.W - pair.Shift, (int)at.X + Pixels(pair.Body.CellSize.X, page.Density));
+            var y1 = Math.Min(page.H, (int)at.Y + Pixels(pair.Body.CellSize.Y, page.Density));
             TintedSprite.Split(page.Pixels, page.W, x0, y0, x1 - x0, y1 - y0, pair.Shift);
         }
     }

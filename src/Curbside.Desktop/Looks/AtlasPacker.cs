@@ -1,0 +1,145 @@
+namespace Curbside.Desktop.Looks;
+
+/// <summary>
+/// Places boxes of whole pixels on as few pixels of page as it can: maximal free rectangles, each box at
+/// the free spot whose bottom is highest (then leftmost), so the pages fill from the top and end where
+/// their lowest box does. It tries several page widths and box orders and keeps the packing with the
+/// fewest pixels; a box that fits no open page starts a new one.
+/// </summary>
+internal static class AtlasPacker
+{
+    internal readonly record struct Size(int W, int H);
+
+    internal readonly record struct Spot(int Page, int X, int Y);
+
+    /// <summary>Every page is <paramref name="Width"/> wide; page i ends at <c>Heights[i]</c>, the lowest
+    /// box on it (or the kept corner).</summary>
+    internal sealed record Packing(int Width, int[] Heights, Spot[] Spots)
+    {
+        public long Pixels => Width * Heights.Sum(h => (long)h);
+    }
+
+    /// <summary>
+    /// Packs <paramref name="boxes"/> on pages at most <paramref name="maxSide"/> pixels a side, trying
+    /// widths <paramref name="step"/> pixels apart. <paramref name="corner"/> is kept free at the top-left
+    /// of the first page (for something placed there by hand). A box larger than a page is cut to one.
+    /// </summary>
+    public static Packing Tightest(IReadOnlyList<Size> boxes, int maxSide, int step, Size corner = default)
+    {
+        maxSide = Math.Max(1, maxSide);
+        var sized = boxes.Select(b => new Size(Math.Clamp(b.W, 0, maxSide), Math.Clamp(b.H, 0, maxSide))).ToArray();
+        var index = Enumerable.Range(0, sized.Length).ToArray();
+        // tall boxes first fill rows whose ends the short ones then fill; large first leaves the small for the gaps
+        int[][] orders =
+        [
+            index.OrderByDescending(i => sized[i].H).ThenByDescending(i => sized[i].W).ToArray(),
+            index.OrderByDescending(i => (long)sized[i].W * sized[i].H).ThenByDescending(i => sized[i].H).ToArray(),
+        ];
+        var narrowest = Math.Max(corner.W, sized.Length == 0 ? 1 : sized.Max(b => b.W));
+        narrowest = Math.Clamp(narrowest, 1, maxSide);
+        step = Math.Max(1, step);
+        Packing? best = null;
+        for (var width = narrowest; ; width = Math.Min(maxSide, width + step))
+        {
+            foreach (var order in orders)
+                best = Pack(sized, order, width, maxSide, corner, best) ?? best;
+            if (width == maxSide) break;
+        }
+        return best!;
+    }
+
+    /// <summary>The packing at this width in this order, or null as soon as it cannot beat
+    /// <paramref name="best"/>: fewer pages first (each page breaks the draw batches), then fewer pixels.</summary>
+    private static Packing? Pack(Size[] boxes, int[] order, int width, int maxSide, Size corner, Packing? best)
+    {
+        var pages = new List<Page>();
+        var spots = new Spot[boxes.Length];
+        Page Open()
+        {
+            var page = new Page(width, maxSide);
+            pages.Add(page);
+            return page;
+        }
+        var first = Open();
+        if (corner.W > 0 && corner.H > 0) first.Take(new Rect(0, 0, Math.Min(corner.W, width), Math.Min(corner.H, maxSide)));
+        foreach (var i in order)
+        {
+            var (w, h) = (Math.Min(boxes[i].W, width), boxes[i].H);
+            var on = pages.FindIndex(p => p.Find(w, h) != null);
+            var page = on >= 0 ? pages[on] : Open();
+            if (on < 0) on = pages.Count - 1;
+            // a fresh page holds any box, cut to its size as it is
+            var r = page.Find(w, h)!.Value;
+            page.Take(r);
+            spots[i] = new Spot(on, r.X, r.Y);
+            // pages only grow, and so do their bottoms
+            if (best != null && (pages.Count > best.Heights.Length
+                || pages.Count == best.Heights.Length && width * pages.Sum(p => (long)Math.Max(1, p.Bottom)) >= best.Pixels))
+                return null;
+        }
+        return new Packing(width, pages.Select(p => Math.Max(1, p.Bottom)).ToArray(), spots);
+    }
+
+    private readonly record struct Rect(int X, int Y, int W, int H)
+    {
+        public int Right => X + W;
+        public int Bottom => Y + H;
+        public bool Overlaps(Rect o) => X < o.Right && o.X < Right && Y < o.Bottom && o.Y < Bottom;
+        public bool Holds(Rect o) => X <= o.X && Y <= o.Y && o.Right <= Right && o.Bottom <= Bottom;
+    }
+
+    /// <summary>One page's free room as the maximal rectangles that hold no box, possibly overlapping.</summary>
+    private sealed class Page
+    {
+        private readonly List<Rect> free = new();
+        private readonly List<Rect> pieces = new();
+
+        public Page(int width, int height) => free.Add(new Rect(0, 0, width, height));
+
+        public int Bottom { get; private set; }
+
+        public Rect? Find(int w, int h)
+        {
+            Rect? best = null;
+            for (var i = 0; i < free.Count; i++)
+            {
+                var f = free[i];
+                if (f.W < w || f.H < h) continue;
+                if (best is not { } b || f.Y + h < b.Bottom || f.Y + h == b.Bottom && f.X < b.X) best = new Rect(f.X, f.Y, w, h);
+            }
+            return best;
+        }
+
+        public void Take(Rect r)
+        {
+            Bottom = Math.Max(Bottom, r.Bottom);
+            if (r.W == 0 || r.H == 0) return;
+            pieces.Clear();
+            for (var i = free.Count - 1; i >= 0; i--)
+            {
+                var f = free[i];
+                if (!f.Overlaps(r)) continue;
+                free.RemoveAt(i);
+                if (r.X > f.X) pieces.Add(new Rect(f.X, f.Y, r.X - f.X, f.H));
+                if (r.Right < f.Right) pieces.Add(new Rect(r.Right, f.Y, f.Right - r.Right, f.H));
+                if (r.Y > f.Y) pieces.Add(new Rect(f.X, f.Y, f.W, r.Y - f.Y));
+                if (r.Bottom < f.Bottom) pieces.Add(new Rect(f.X, r.Bottom, f.W, f.Bottom - r.Bottom));
+            }
+            // the rectangles left whole held none of each other, nor can one of them lie inside a piece of
+            // a rectangle that was cut; only the pieces need checking
+            for (var i = 0; i < pieces.Count; i++)
+            {
+                var p = pieces[i];
+                // the earlier pieces kept are in the list by now; of equal pieces the last is kept
+                if (!HeldIn(free, p, 0) && !HeldIn(pieces, p, i + 1)) free.Add(p);
+            }
+        }
+
+        private static bool HeldIn(List<Rect> rects, Rect r, int from)
+        {
+            for (var i = from; i < rects.Count; i++)
+                if (rects[i].Holds(r)) return true;
+            return false;
+        }
+    }
+}
