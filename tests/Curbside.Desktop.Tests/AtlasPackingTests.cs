@@ -78,6 +78,20 @@ public class AtlasPackingTests
     }
 
     [Fact]
+    public void ABoxLargerThanAPageIsCutToOneAndTheRestStillPacked()
+    {
+        var boxes = new AtlasPacker.Size[] { new(50, 50), new(5000, 80), new(50, 50) };
+
+        var packing = AtlasPacker.Tightest(boxes, maxSide: 1000, step: 100);
+
+        Assert.Equal(1000, packing.Width);
+        Assert.Equal(new AtlasPacker.Spot(0, 0, 0), packing.Spots[1]);
+        var (a, b) = (packing.Spots[0], packing.Spots[2]);
+        Assert.True(a.Y >= 80 && b.Y >= 80 && (Math.Abs(a.X - b.X) >= 50 || Math.Abs(a.Y - b.Y) >= 50), $"{a} and {b}");
+        Assert.Equal([130], packing.Heights);
+    }
+
+    [Fact]
     public unsafe void TheBakeIsTurnedUprightAndAveragedInBlocks()
     {
         // a 4x2 render target, stored bottom row first; each 2x2 block becomes one pixel

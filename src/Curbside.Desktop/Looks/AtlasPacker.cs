@@ -21,7 +21,7 @@ internal static class AtlasPacker
 
     /// <summary>
     /// Packs <paramref name="boxes"/> on pages at most <paramref name="maxSide"/> pixels a side, trying
-    /// widths <paramref name="step"/> pixels apart. <paramref name="corner"/> is kept free at the top-left
+    /// widths <paramref name="step"/> pixels apart near the best of widths four steps apart. <paramref name="corner"/> is kept free at the top-left
     /// of the first page (for something placed there by hand). A box larger than a page is cut to one.
     /// </summary>
     public static Packing Tightest(IReadOnlyList<Size> boxes, int maxSide, int step, Size corner = default)
@@ -39,12 +39,21 @@ internal static class AtlasPacker
         narrowest = Math.Clamp(narrowest, 1, maxSide);
         step = Math.Max(1, step);
         Packing? best = null;
-        for (var width = narrowest; ; width = Math.Min(maxSide, width + step))
+        void Try(int width)
         {
             foreach (var order in orders)
                 best = Pack(sized, order, width, maxSide, corner, best) ?? best;
+        }
+        // every fourth width, then the others near the best of those
+        var coarse = step * 4;
+        for (var width = narrowest; ; width = Math.Min(maxSide, width + coarse))
+        {
+            Try(width);
             if (width == maxSide) break;
         }
+        var around = best!.Width;
+        for (var width = Math.Max(narrowest, around - coarse + step); width < Math.Min(maxSide + 1, around + coarse); width += step)
+            if (width != around && (width - narrowest) % coarse != 0) Try(width);
         return best!;
     }
 
@@ -65,12 +74,14 @@ internal static class AtlasPacker
         foreach (var i in order)
         {
             var (w, h) = (Math.Min(boxes[i].W, width), boxes[i].H);
-            var on = pages.FindIndex(p => p.Find(w, h) != null);
-            var page = on >= 0 ? pages[on] : Open();
-            if (on < 0) on = pages.Count - 1;
+            Rect? at = null;
+            var on = 0;
+            for (; on < pages.Count; on++)
+                if ((at = pages[on].Find(w, h)) != null) break;
             // a fresh page holds any box, cut to its size as it is
-            var r = page.Find(w, h)!.Value;
-            page.Take(r);
+            if (at == null) at = Open().Find(w, h);
+            var r = at!.Value;
+            pages[on].Take(r);
             spots[i] = new Spot(on, r.X, r.Y);
             // pages only grow, and so do their bottoms
             if (best != null && (pages.Count > best.Heights.Length

@@ -310,7 +310,7 @@ public sealed class LookAtlas : IPreparedLook
         // the patch sits at the page's corner itself, its gap after it
         var corner = white == null ? default : new AtlasPacker.Size(Pixels(white.CellSize.X, density), Pixels(white.CellSize.Y, density));
         var maxSide = (int)MathF.Floor(PageUnits * density) - pad;
-        var packing = AtlasPacker.Tightest(boxes, maxSide, step: Math.Max(1, (int)MathF.Round(density / 2)), corner);
+        var packing = AtlasPacker.Tightest(boxes, maxSide, step: Math.Max(1, (int)MathF.Round(density / 4)), corner);
         var pages = packing.Heights.Select(h => new PagePlan(new List<AtlasSprite>(), packing.Width + pad, h + pad)).ToList();
         if (white != null)
         {
