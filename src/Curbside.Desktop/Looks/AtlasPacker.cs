@@ -4,7 +4,8 @@ namespace Curbside.Desktop.Looks;
 /// Places boxes of whole pixels on as few pixels of page as it can: maximal free rectangles, each box at
 /// the free spot whose bottom is highest (then leftmost), so the pages fill from the top and end where
 /// their lowest box does. It tries several page widths and box orders and keeps the packing with the
-/// fewest pixels; a box that fits no open page starts a new one.
+/// fewest pages (each page breaks the draw batches), then the fewest pixels; a box that fits no open page
+/// starts a new one.
 /// </summary>
 internal static class AtlasPacker
 {
@@ -21,8 +22,9 @@ internal static class AtlasPacker
 
     /// <summary>
     /// Packs <paramref name="boxes"/> on pages at most <paramref name="maxSide"/> pixels a side, trying
-    /// widths <paramref name="step"/> pixels apart near the best of widths four steps apart. <paramref name="corner"/> is kept free at the top-left
-    /// of the first page (for something placed there by hand). A box larger than a page is cut to one.
+    /// widths <paramref name="step"/> pixels apart near the best of widths four steps apart.
+    /// <paramref name="corner"/> is kept free at the top-left of the first page (for something placed
+    /// there by hand). A box larger than a page is cut to one.
     /// </summary>
     public static Packing Tightest(IReadOnlyList<Size> boxes, int maxSide, int step, Size corner = default)
     {
@@ -58,7 +60,7 @@ internal static class AtlasPacker
     }
 
     /// <summary>The packing at this width in this order, or null as soon as it cannot beat
-    /// <paramref name="best"/>: fewer pages first (each page breaks the draw batches), then fewer pixels.</summary>
+    /// <paramref name="best"/>: fewer pages first, then fewer pixels.</summary>
     private static Packing? Pack(Size[] boxes, int[] order, int width, int maxSide, Size corner, Packing? best)
     {
         var pages = new List<Page>();
