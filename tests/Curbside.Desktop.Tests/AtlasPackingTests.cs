@@ -41,17 +41,21 @@ public class AtlasPackingTests
             {
                 var (x, y) = (s.Cell.X * density, s.Cell.Y * density);
                 Assert.True(MathF.Abs(x - MathF.Round(x)) < 1e-3f && MathF.Abs(y - MathF.Round(y)) < 1e-3f, $"{set}: {s.Name} at {x},{y} px is off the pixel grid");
-                var room = (s, (int)MathF.Round(x), (int)MathF.Round(y), (int)MathF.Ceiling(s.CellSize.X * density - 0.01f), (int)MathF.Ceiling(s.CellSize.Y * density - 0.01f));
+                (AtlasSprite S, int X, int Y, int W, int H) room = (s, (int)MathF.Round(x), (int)MathF.Round(y), (int)MathF.Ceiling(s.CellSize.X * density - 0.01f), (int)MathF.Ceiling(s.CellSize.Y * density - 0.01f));
                 rooms.Add(room);
                 if (s.Guest == LookAtlas.White)
                 {
                     Assert.Equal(0, n);
-                    Assert.True(room.Item2 % LookAtlas.WhiteBlock == 0 && room.Item3 % LookAtlas.WhiteBlock == 0, $"{set}: the white patch at {room.Item2},{room.Item3}");
-                    Assert.True(room.Item2 + room.Item4 <= page.W && room.Item3 + room.Item5 <= page.H, $"{set}: the white patch runs off page {n}");
+                    Assert.True(room.X % LookAtlas.WhiteBlock == 0 && room.Y % LookAtlas.WhiteBlock == 0, $"{set}: the white patch at {room.X},{room.Y}");
+                    Assert.True(room.X + room.W <= page.W && room.Y + room.H <= page.H, $"{set}: the white patch runs off page {n}");
                 }
                 else
-                    Assert.True(room.Item2 >= pad && room.Item3 >= pad && room.Item2 + room.Item4 + pad <= page.W && room.Item3 + room.Item5 + pad <= page.H,
-                        $"{set}: {s.Name} at {room.Item2},{room.Item3} ({room.Item4}x{room.Item5}) is not {pad} px inside page {n} of {page.W}x{page.H}");
+                {
+                    if (s.Guest >= 0)
+                        Assert.True(room.X % LookAtlas.GuestAlign == 0 && room.Y % LookAtlas.GuestAlign == 0, $"{set}: {s.Name} at {room.X},{room.Y} is not aligned");
+                    Assert.True(room.X >= pad && room.Y >= pad && room.X + room.W + pad <= page.W && room.Y + room.H + pad <= page.H,
+                        $"{set}: {s.Name} at {room.X},{room.Y} ({room.W}x{room.H}) is not {pad} px inside page {n} of {page.W}x{page.H}");
+                }
             }
             for (var i = 0; i < rooms.Count; i++)
                 for (var j = i + 1; j < rooms.Count; j++)

@@ -9,7 +9,8 @@ namespace Curbside.Desktop.Looks;
 /// </summary>
 internal static class AtlasPacker
 {
-    internal readonly record struct Size(int W, int H);
+    /// <summary>A box to place; <paramref name="Align"/>: its place (plus the packing's origin) is a multiple of it.</summary>
+    internal readonly record struct Size(int W, int H, int Align = 1);
 
     internal readonly record struct Spot(int Page, int X, int Y);
 
@@ -24,12 +25,13 @@ internal static class AtlasPacker
     /// Packs <paramref name="boxes"/> on pages at most <paramref name="maxSide"/> pixels a side, trying
     /// widths <paramref name="step"/> pixels apart near the best of widths four steps apart.
     /// <paramref name="corner"/> is kept free at the top-left of the first page (for something placed
-    /// there by hand). A box larger than a page is cut to one.
+    /// there by hand). A box larger than a page is cut to one. A box's place plus <paramref name="origin"/>
+    /// is a multiple of its alignment.
     /// </summary>
-    public static Packing Tightest(IReadOnlyList<Size> boxes, int maxSide, int step, Size corner = default)
+    public static Packing Tightest(IReadOnlyList<Size> boxes, int maxSide, int step, Size corner = default, int origin = 0)
     {
         maxSide = Math.Max(1, maxSide);
-        var sized = boxes.Select(b => new Size(Math.Clamp(b.W, 0, maxSide), Math.Clamp(b.H, 0, maxSide))).ToArray();
+        var sized = boxes.Select(b => new Size(Math.Clamp(b.W, 0, maxSide), Math.Clamp(b.H, 0, maxSide), Math.Max(1, b.Align))).ToArray();
         var index = Enumerable.Range(0, sized.Length).ToArray();
         // tall boxes first fill rows whose ends the short ones then fill; large first leaves the small for the gaps
         int[][] orders =
@@ -37,14 +39,14 @@ internal static class AtlasPacker
             index.OrderByDescending(i => sized[i].H).ThenByDescending(i => sized[i].W).ToArray(),
             index.OrderByDescending(i => (long)sized[i].W * sized[i].H).ThenByDescending(i => sized[i].H).ToArray(),
         ];
-        var narrowest = Math.Max(corner.W, sized.Length == 0 ? 1 : sized.Max(b => b.W));
+        var narrowest = Math.Max(corner.W, sized.Length == 0 ? 1 : sized.Max(b => b.W + b.Align - 1));
         narrowest = Math.Clamp(narrowest, 1, maxSide);
         step = Math.Max(1, step);
         Packing? best = null;
         void Try(int width)
         {
             foreach (var order in orders)
-                best = Pack(sized, order, width, maxSide, corner, best) ?? best;
+                best = Pack(sized, order, width, maxSide, corner, origin, best) ?? best;
         }
         // every fourth width, then the others near the best of those
         var coarse = step * 4;
@@ -61,7 +63,7 @@ internal static class AtlasPacker
 
     /// <summary>The packing at this width in this order, or null as soon as it cannot beat
     /// <paramref name="best"/>: fewer pages first, then fewer pixels.</summary>
-    private static Packing? Pack(Size[] boxes, int[] order, int width, int maxSide, Size corner, Packing? best)
+    private static Packing? Pack(Size[] boxes, int[] order, int width, int maxSide, Size corner, int origin, Packing? best)
     {
         var pages = new List<Page>();
         var spots = new Spot[boxes.Length];
@@ -76,12 +78,14 @@ internal static class AtlasPacker
         foreach (var i in order)
         {
             var (w, h) = (Math.Min(boxes[i].W, width), boxes[i].H);
+            // aligned, a box needs up to one alignment less than a whole page
+            var align = Math.Min(boxes[i].Align, Math.Min(width - w, maxSide - h) + 1);
             Rect? at = null;
             var on = 0;
             for (; on < pages.Count; on++)
-                if ((at = pages[on].Find(w, h)) != null) break;
+                if ((at = pages[on].Find(w, h, align, origin)) != null) break;
             // a fresh page holds any box, cut to its size as it is
-            if (at == null) at = Open().Find(w, h);
+            if (at == null) at = Open().Find(w, h, align, origin);
             var r = at!.Value;
             pages[on].Take(r);
             spots[i] = new Spot(on, r.X, r.Y);
@@ -111,17 +115,22 @@ internal static class AtlasPacker
 
         public int Bottom { get; private set; }
 
-        public Rect? Find(int w, int h)
+        public Rect? Find(int w, int h, int align, int origin)
         {
             Rect? best = null;
             for (var i = 0; i < free.Count; i++)
             {
                 var f = free[i];
                 if (f.W < w || f.H < h) continue;
-                if (best is not { } b || f.Y + h < b.Bottom || f.Y + h == b.Bottom && f.X < b.X) best = new Rect(f.X, f.Y, w, h);
+                var (x, y) = (Up(f.X, align, origin), Up(f.Y, align, origin));
+                if (x + w > f.Right || y + h > f.Bottom) continue;
+                if (best is not { } b || y + h < b.Bottom || y + h == b.Bottom && x < b.X) best = new Rect(x, y, w, h);
             }
             return best;
         }
+
+        // the first place from v on that is a multiple of align once origin is added
+        private static int Up(int v, int align, int origin) => (v + origin + align - 1) / align * align - origin;
 
         public void Take(Rect r)
         {

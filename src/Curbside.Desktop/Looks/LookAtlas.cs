@@ -22,6 +22,9 @@ public sealed class LookAtlas : IPreparedLook
     // reads; shapes read only its middle.
     internal const int WhiteBlock = 64;
     internal const int White = -2;
+    // A guest's picture (the font's glyphs) starts on a multiple of this, so the mipmap levels that small
+    // text reads average the same blocks of it wherever it lands.
+    internal const int GuestAlign = 16;
     private readonly List<AtlasSprite> sprites = new();
     private readonly List<(Func<Image?> Take, Action<Texture2D, Vector2> Placed)> guests = new();
     private readonly string key;
@@ -306,11 +309,12 @@ public sealed class LookAtlas : IPreparedLook
         var cells = all.Where(s => s != white).ToList();
         // each box is its cell and the gap after it; the page is one gap wider and taller than its boxes,
         // for the gap before the first
-        var boxes = cells.Select(s => new AtlasPacker.Size(Pixels(s.CellSize.X, density) + pad, Pixels(s.CellSize.Y, density) + pad)).ToList();
+        var boxes = cells.Select(s => new AtlasPacker.Size(Pixels(s.CellSize.X, density) + pad, Pixels(s.CellSize.Y, density) + pad,
+            s.Guest >= 0 ? GuestAlign : 1)).ToList();
         // the patch sits at the page's corner itself, its gap after it
         var corner = white == null ? default : new AtlasPacker.Size(Pixels(white.CellSize.X, density), Pixels(white.CellSize.Y, density));
         var maxSide = (int)MathF.Floor(PageUnits * density) - pad;
-        var packing = AtlasPacker.Tightest(boxes, maxSide, step: Math.Max(1, (int)MathF.Round(density / 4)), corner);
+        var packing = AtlasPacker.Tightest(boxes, maxSide, step: Math.Max(1, (int)MathF.Round(density / 4)), corner, origin: pad);
         var pages = packing.Heights.Select(h => new PagePlan(new List<AtlasSprite>(), packing.Width + pad, h + pad)).ToList();
         if (white != null)
         {
