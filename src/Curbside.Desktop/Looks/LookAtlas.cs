@@ -298,10 +298,11 @@ public sealed class LookAtlas : IPreparedLook
 
     internal readonly record struct PagePlan(List<AtlasSprite> Items, int W, int H);
 
-    /// <summary>Lays the cells on pages of whole pixels at <paramref name="density"/>, at the page width that
-    /// needs the fewest pixels, each cell <see cref="Padding"/> clear of its neighbours and the page's sides
-    /// (so the mipmaps do not bleed), none larger than <see cref="PageUnits"/> a side. The white patch takes
-    /// the first page's top-left corner, which is on a multiple of <see cref="WhiteBlock"/>.</summary>
+    /// <summary>Lays the cells on pages of whole pixels at <paramref name="density"/>, on as few pages and
+    /// then as few pixels as the packer finds, each cell <see cref="Padding"/> clear of its neighbours and
+    /// the page's sides (so the mipmaps do not bleed), no page larger than <see cref="PageUnits"/> a side.
+    /// The white patch takes the first page's top-left corner, which is on a multiple of
+    /// <see cref="WhiteBlock"/>; guests start on a multiple of <see cref="GuestAlign"/>.</summary>
     internal static List<PagePlan> PackTightest(List<AtlasSprite> all, float density)
     {
         var pad = Pixels(Padding, density);
