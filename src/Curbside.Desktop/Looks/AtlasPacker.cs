@@ -42,24 +42,40 @@ internal static class AtlasPacker
         var narrowest = Math.Max(corner.W, sized.Length == 0 ? 1 : sized.Max(b => b.W + b.Align - 1));
         narrowest = Math.Clamp(narrowest, 1, maxSide);
         step = Math.Max(1, step);
-        Packing? best = null;
-        void Try(int width)
-        {
-            foreach (var order in orders)
-                best = Pack(sized, order, width, maxSide, corner, origin, best) ?? best;
-        }
-        // every fourth width, then the others near the best of those
+        // every fourth width, then the others near the best of those; the widths are packed at once, each
+        // on its own, and the best taken in turn, so the choice is the same however the threads run
         var coarse = step * 4;
+        var widths = new List<int>();
         for (var width = narrowest; ; width = Math.Min(maxSide, width + coarse))
         {
-            Try(width);
+            widths.Add(width);
             if (width == maxSide) break;
         }
-        var around = best!.Width;
+        var best = Best(widths, sized, orders, maxSide, corner, origin, null)!;
+        var around = best.Width;
+        widths.Clear();
         for (var width = Math.Max(narrowest, around - coarse + step); width < Math.Min(maxSide + 1, around + coarse); width += step)
-            if (width != around && (width - narrowest) % coarse != 0) Try(width);
-        return best!;
+            if (width != around && (width - narrowest) % coarse != 0) widths.Add(width);
+        return Best(widths, sized, orders, maxSide, corner, origin, best)!;
     }
+
+    private static Packing? Best(List<int> widths, Size[] boxes, int[][] orders, int maxSide, Size corner, int origin, Packing? best)
+    {
+        var found = new Packing?[widths.Count];
+        Parallel.For(0, widths.Count, i =>
+        {
+            Packing? mine = null;
+            foreach (var order in orders)
+                mine = Pack(boxes, order, widths[i], maxSide, corner, origin, mine ?? best) ?? mine;
+            found[i] = mine;
+        });
+        foreach (var packing in found)
+            if (packing != null && (best == null || Beats(packing, best))) best = packing;
+        return best;
+    }
+
+    private static bool Beats(Packing a, Packing b) =>
+        a.Heights.Length < b.Heights.Length || a.Heights.Length == b.Heights.Length && a.Pixels < b.Pixels;
 
     /// <summary>The packing at this width in this order, or null as soon as it cannot beat
     /// <paramref name="best"/>: fewer pages first, then fewer pixels.</summary>
@@ -90,11 +106,17 @@ internal static class AtlasPacker
             pages[on].Take(r);
             spots[i] = new Spot(on, r.X, r.Y);
             // pages only grow, and so do their bottoms
-            if (best != null && (pages.Count > best.Heights.Length
-                || pages.Count == best.Heights.Length && width * pages.Sum(p => (long)Math.Max(1, p.Bottom)) >= best.Pixels))
-                return null;
+            if (best != null && !CanBeat(pages, width, best)) return null;
         }
         return new Packing(width, pages.Select(p => Math.Max(1, p.Bottom)).ToArray(), spots);
+    }
+
+    private static bool CanBeat(List<Page> pages, int width, Packing best)
+    {
+        if (pages.Count != best.Heights.Length) return pages.Count < best.Heights.Length;
+        long pixels = 0;
+        foreach (var p in pages) pixels += (long)width * Math.Max(1, p.Bottom);
+        return pixels < best.Pixels;
     }
 
     private readonly record struct Rect(int X, int Y, int W, int H)

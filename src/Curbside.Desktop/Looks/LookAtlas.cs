@@ -228,7 +228,10 @@ public sealed class LookAtlas : IPreparedLook
             if (guestImages[g] is { } image)
                 places.Add(new AtlasSprite($"guest/{g}/{image.Width}x{image.Height}", new Vector2(image.Width / density, image.Height / density), () => { }) { Guest = g });
         var pages = new List<Page>();
-        foreach (var plan in PackTightest(sprites.Concat(places).ToList(), density))
+        var packing = System.Diagnostics.Stopwatch.StartNew();
+        var plans = PackTightest(sprites.Concat(places).ToList(), density);
+        Engine.Log.Debug($"looks: the atlas's {sprites.Count + places.Count} cells packed in {packing.Elapsed.TotalMilliseconds:F1} ms");
+        foreach (var plan in plans)
         {
             var (items, w, h) = plan;
             var page = new Page
