@@ -214,6 +214,14 @@ public static class Shapes
         }
         return n;
     }
+    /// <summary>A convex quad drawn as two triangles on exactly these corners (a rectangle of the library's
+    /// own is drawn to x + width, which may round away from a corner another shape shares).</summary>
+    public static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, RColor color)
+    {
+        Span<Vector2> q = stackalloc Vector2[] { a, b, c, d };
+        Fan(q, color);
+    }
+
     private static unsafe void Fan(ReadOnlySpan<Vector2> points, RColor color)
     {
         fixed (Vector2* p = points) Raylib.DrawTriangleFan(p, points.Length, color);
