@@ -173,12 +173,12 @@ public static class Shapes
     internal static int RingQuads(in RoundOutline o, float inset, Span<Vector2> quads)
     {
         var n = 0;
-        void Quad(Span<Vector2> q, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+        void Put(Span<Vector2> q, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3)
         {
-            q[n++] = a;
-            q[n++] = b;
-            q[n++] = c;
-            q[n++] = d;
+            q[n++] = p0;
+            q[n++] = p1;
+            q[n++] = p2;
+            q[n++] = p3;
         }
         var d = inset;
         if (o.HalfX > 0)
@@ -187,18 +187,18 @@ public static class Shapes
             var m = o.MiddleBand;
             var right = m.X + m.Width;
             var bottom = m.Y + m.Height;
-            Quad(quads, new(m.X, m.Y), new(m.X, m.Y + d), new(right, m.Y + d), new(right, m.Y));
-            Quad(quads, new(m.X, bottom - d), new(m.X, bottom), new(right, bottom), new(right, bottom - d));
+            Put(quads, new(m.X, m.Y), new(m.X, m.Y + d), new(right, m.Y + d), new(right, m.Y));
+            Put(quads, new(m.X, bottom - d), new(m.X, bottom), new(right, bottom), new(right, bottom - d));
         }
         if (o.HalfY > 0)
         {
             var l = o.LeftBand;
             var lb = l.Y + l.Height;
-            Quad(quads, new(l.X, l.Y), new(l.X, lb), new(l.X + d, lb), new(l.X + d, l.Y));
+            Put(quads, new(l.X, l.Y), new(l.X, lb), new(l.X + d, lb), new(l.X + d, l.Y));
             var r = o.RightBand;
             var rr = r.X + r.Width;
             var rb = r.Y + r.Height;
-            Quad(quads, new(rr - d, r.Y), new(rr - d, rb), new(rr, rb), new(rr, r.Y));
+            Put(quads, new(rr - d, r.Y), new(rr - d, rb), new(rr, rb), new(rr, r.Y));
         }
         var inner = o.Radius - d;
         for (var corner = 0; corner < 4; corner++)
@@ -208,7 +208,7 @@ public static class Shapes
             {
                 var a0 = o.Angle(corner, i);
                 var a1 = o.Angle(corner, i + 1);
-                Quad(quads, RoundOutline.ArcPoint(hub, a0, o.Radius), RoundOutline.ArcPoint(hub, a1, o.Radius),
+                Put(quads, RoundOutline.ArcPoint(hub, a0, o.Radius), RoundOutline.ArcPoint(hub, a1, o.Radius),
                     RoundOutline.ArcPoint(hub, a1, inner), RoundOutline.ArcPoint(hub, a0, inner));
             }
         }
