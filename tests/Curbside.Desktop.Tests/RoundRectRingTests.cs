@@ -11,7 +11,7 @@ public class RoundRectRingTests
     public static TheoryData<float, float, float, float, float, int, float> Rings => new()
     {
         { 0, 0, 10, 16, 2.2f, 14, 0.3f },      // a road's rim
-        { 1.5f, -2, 2, 6, 1, 12, 0.4f },       // a pill: no middle band
+        { 1.5f, -2, 2, 6, 1.5f, 12, 0.4f },    // the radius clamps to half the width: a pill, no middle band
         { -0.7f, 0.3f, 3, 3, 5, 10, 0.5f },    // the radius clamps to half the side: only the corners
         { 0.25f, 0.1f, 4, 2.5f, 0.6f, 2, 0.59f }, // two segments a corner, the ring nearly the radius deep
     };
@@ -54,7 +54,11 @@ public class RoundRectRingTests
                 var p = center + new Vector2((i + 0.37f) / n - 0.5f, (j + 0.61f) / n - 0.5f) * (size + new Vector2(0.4f));
                 if (NearAnEdge(p, ring) || NearAnEdge(p, full) || NearAnEdge(p, middle)) continue;
                 checkedPoints++;
-                var expected = Covers(full, p) > 0 && Covers(middle, p) == 0 ? 1 : 0;
+                // the full shape itself: its bands and fans tile the rounded rectangle once
+                var inside = InsideRoundRect(o, p);
+                if (inside is not { } isInside) continue;
+                Assert.True(Covers(full, p) == (isInside ? 1 : 0), $"{p}: the full shape covers it {Covers(full, p)} times");
+                var expected = isInside && Covers(middle, p) == 0 ? 1 : 0;
                 Assert.True(expected == Covers(ring, p), $"{p}: the ring covers it {Covers(ring, p)} times, expected {expected}");
             }
         Assert.True(checkedPoints > n * n / 2);
@@ -68,6 +72,7 @@ public class RoundRectRingTests
         { new float[] { 0, 0.15f, 10.5f, 16.5f, 2.45f, 10 }, new float[] { 0, 0, 10, 16, 2.2f, 14 }, 0.05f, true },
         // a lot's asphalt under its lighter middle, drawn a little lower with a smaller radius
         { new float[] { 0, 0, 8.36f, 10.36f, 0.58f, 12 }, new float[] { 0, 0.06f, 8.12f, 10.12f, 0.46f, 12 }, 0.02f, true },
+        { new float[] { 5, -3, 8.36f, 10.36f, 0.58f, 12 }, new float[] { 5, -2.94f, 8.12f, 10.12f, 0.46f, 12 }, 0.02f, true },
         // coarse corners: the cover's chords sag well inside its arcs
         { new float[] { 0, 0, 6, 6, 2, 12 }, new float[] { 0, 0, 5.6f, 5.6f, 1.8f, 2 }, 0.01f, true },
         // a cover moved half off the shape, a square cover, a margin no pixel size gave: drawn whole
@@ -92,6 +97,34 @@ public class RoundRectRingTests
         var nearest = middle.Min(p => Inside(drawn, p));
         // inside by the margin, and not much more: a deeper ring only costs drawing
         Assert.InRange(nearest, margin - 1e-4f, margin + 0.05f);
+    }
+
+    /// <summary>Whether a point lies in the true rounded rectangle; null when it lies too near the outline
+    /// to tell from the drawn one (whose corners are chords).</summary>
+    private static bool? InsideRoundRect(RoundOutline o, Vector2 p)
+    {
+        var d = p - o.Center;
+        var qx = MathF.Abs(d.X) - o.HalfX;
+        var qy = MathF.Abs(d.Y) - o.HalfY;
+        var outside = new Vector2(MathF.Max(qx, 0), MathF.Max(qy, 0)).Length() + MathF.Min(MathF.Max(qx, qy), 0);
+        var sag = o.Radius * (1 - MathF.Cos(MathF.PI / 4 / o.Segments));
+        var distance = outside - o.Radius;
+        if (distance > -sag - 2e-3f && distance < 2e-3f) return null;
+        return distance < 0;
+    }
+
+    [Theory]
+    // a b c d of the map, the least it stretches any direction
+    [InlineData(1, 0, 0, 1, 1)]
+    [InlineData(2, 0, 0, 3, 2)]
+    [InlineData(0, -4, 4, 0, 4)]            // a quarter turn, scaled
+    [InlineData(1.732051f, -1, 1, 1.732051f, 2)] // a sixth of a turn, scaled
+    [InlineData(1, 1, 0, 1, 0.618034f)]     // a shear stretches one direction less than either axis
+    [InlineData(0, 0, 0, 0, 0)]
+    public void TheMarginUsesTheLeastStretchOfTheTransform(float a, float b, float c, float d, float least)
+    {
+        Assert.Equal(least, Shapes.SmallestStretch(a, b, c, d), 4);
+        Assert.Equal(least, Shapes.SmallestStretch(a, c, b, d), 4);
     }
 
     private static RoundBox Box(float[] v) => new(new Vector2(v[0], v[1]), new Vector2(v[2], v[3]), v[4], (int)v[5]);

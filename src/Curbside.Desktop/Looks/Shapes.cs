@@ -123,9 +123,9 @@ public static class Shapes
         return ppu > 0 && float.IsFinite(ppu) ? pixels / ppu : float.PositiveInfinity;
     }
 
-    // the least a 2x2 linear map stretches any direction (its smaller singular value); the same for the
-    // matrix and its transpose, so the library's layout does not matter
-    private static float SmallestStretch(float a, float b, float c, float d)
+    /// <summary>The least a 2x2 linear map (a b; c d) stretches any direction: its smaller singular value,
+    /// the same for the matrix and its transpose, so the library's matrix layout does not matter.</summary>
+    internal static float SmallestStretch(float a, float b, float c, float d)
     {
         var t = a * a + b * b + c * c + d * d;
         var det = MathF.Abs(a * d - b * c);
