@@ -34,7 +34,9 @@ public sealed class BackgroundLook : ILook
         {
             Raylib.DrawRectangleRec(new Rectangle(left, y, s.X, 1.2f), stripe);
             var gapTop = y + 1.2f;
-            var gapBottom = MathF.Min(y + 2.4f, bottom);
+            var next = y + 2.4f;
+            // after the last stripe the grass runs to the bottom, where the full rectangle ended
+            var gapBottom = next < s.Y / 2 ? MathF.Min(next, bottom) : bottom;
             if (gapTop < gapBottom)
                 Shapes.Quad(new Vector2(left, gapTop), new Vector2(left, gapBottom), new Vector2(right, gapBottom), new Vector2(right, gapTop), grass);
         }
