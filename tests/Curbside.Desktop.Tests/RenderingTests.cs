@@ -42,6 +42,26 @@ public class RenderingTests
         Assert.Equal(board, AtlasDensity.ForBoard(scale));
     }
 
+    [Theory]
+    // a board drawing baked for its reach is never drawn larger than baked, in any window up to where the
+    // board's density stops growing (at three times the frame it does, and drawings are magnified there anyway)
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    [InlineData(2f)]
+    public void ABoardDrawingBakedForItsReachIsNotMagnified(float scale)
+    {
+        foreach (var reach in new[] { 1f, 1.12f, 1.2f })
+        {
+            var baked = AtlasDensity.ForBoard(scale) * AtlasDensity.BoardShare(reach);
+            var drawn = AtlasDensity.BoardDrawn * scale * reach;
+            Assert.True(baked >= drawn * 0.999f, $"reach {reach} at scale {scale}: baked at {baked} px a unit, drawn at {drawn}");
+            // and no more than the board's own density
+            Assert.True(baked <= AtlasDensity.ForBoard(scale));
+        }
+        Assert.Equal(1f, AtlasDensity.BoardShare(0));
+    }
+
     [Fact]
     public unsafe void MipmapLevelsAverageTheLevelAbove()
     {

@@ -86,9 +86,15 @@ public class WindowTests
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit(20_000);
-        return output.Trim();
+        var output = p.StandardOutput.ReadToEndAsync();
+        // a --sync that never comes true (a window that never showed, a pointer moved away) would
+        // otherwise hold the whole run
+        if (!p.WaitForExit(20_000))
+        {
+            p.Kill();
+            p.WaitForExit();
+        }
+        return output.Result.Trim();
     }
 
     [DllImport("libc", SetLastError = true)]

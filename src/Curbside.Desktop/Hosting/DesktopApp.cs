@@ -53,10 +53,9 @@ public static class DesktopApp
             Console.CancelKeyPress -= onCancel;
             return 2;
         }
+        SceneStart? building = null;
         try
         {
-            // The window and its cover first: reading the save and putting the game together happen behind it.
-            if (!options.Headless && !NoDisplay()) early = DesktopWindow.OpenWithCover(options);
             AppInfo.Platform = options.Headless ? RuntimePlatform.Headless : RuntimePlatform.Desktop;
             AppInfo.DataFolder = dataFolder;
             if (folderProblem != null) Log.Warning($"the data folder {dataFolder} {folderProblem}; playing with saves off");
@@ -65,16 +64,29 @@ public static class DesktopApp
                 + (log.FilePath != null ? $", log in {log.FilePath}" : ""));
 
             using var host = new GameHost(options.Seed, FrameWidth, FrameHeight);
-            if (options.Headless) return RunHeadless(options, scene, host, stop);
-            if (NoDisplay())
+            try
             {
-                // Opening a window without an X server crashes inside the native library; say so instead.
-                Log.Error("no display found: DISPLAY is not set, so no window can be opened. "
-                    + "Run without a window with --headless, or under a virtual X server, for example: xvfb-run -a curbside");
-                return 1;
+                if (options.Headless) return RunHeadless(options, scene, host, stop);
+                if (NoDisplay())
+                {
+                    // Opening a window without an X server crashes inside the native library; say so instead.
+                    Log.Error("no display found: DISPLAY is not set, so no window can be opened. "
+                        + "Run without a window with --headless, or under a virtual X server, for example: xvfb-run -a curbside");
+                    return 1;
+                }
+                // The scene is put together on another thread while the window and its cover open: most of
+                // the opening is waiting on the display server and the driver.
+                StartHeap.HoldCollections();
+                building = SceneStart.Begin(options, scene, host);
+                early = DesktopWindow.OpenWithCover(options);
+                using var window = new DesktopWindow(options, scene, host, stop, early, building);
+                return window.Run();
             }
-            using var window = new DesktopWindow(options, scene, host, stop, early);
-            return window.Run();
+            finally
+            {
+                // the host is let go only once nothing builds in it any more
+                building?.Settle();
+            }
         }
         catch (Exception e)
         {

@@ -43,16 +43,20 @@ public sealed class DesktopWindow : IDisposable
     private bool pressOnBar;
 
     private OpenedWindow? early;
+    private SceneStart? building;
 
     /// <param name="early">The window <see cref="OpenWithCover"/> opened already, which this takes over; or
     /// null to open one.</param>
-    public DesktopWindow(DesktopOptions options, IGameScene scene, GameHost host, StopSignal stop, OpenedWindow? early = null)
+    /// <param name="building">The scene and the sound device being made on another thread (see
+    /// <see cref="SceneStart.Begin"/>), which this takes over; or null to make them here.</param>
+    public DesktopWindow(DesktopOptions options, IGameScene scene, GameHost host, StopSignal stop, OpenedWindow? early = null, SceneStart? building = null)
     {
         this.options = options;
         this.scene = scene;
         this.host = host;
         this.stop = stop;
         this.early = early;
+        this.building = building;
         if (early == null) return;
         // from here on this window closes it
         early.TakenOver = true;
@@ -74,20 +78,10 @@ public sealed class DesktopWindow : IDisposable
         Raylib.InitWindow(options.Width, options.Height, AppInfo.ProductName);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is DISPLAY set?)");
         DrawBatch.Install(options.Stats);
+        coverShown = Stopwatch.StartNew();
         DrawCover(0.25f);
         Log.Info($"first frame drawn {SinceStart():F0} ms after the process started (the start-up cover)");
         return new OpenedWindow(cacheFolder, msaa, why, glyphs);
-    }
-
-    private static SoundBank SynthesizeSounds()
-    {
-        var took = Stopwatch.StartNew();
-        var bank = SoundBank.CreateDefault();
-        var folder = Path.Combine(Engine.Content.Root, "sounds");
-        var files = bank.AddFolder(folder);
-        if (files > 0) Log.Info($"audio: {files} clip files from {folder}");
-        Log.Debug($"audio: clips synthesized in {took.ElapsedMilliseconds} ms");
-        return bank;
     }
 
     /// <summary>The drawing registry; scenes register their looks here.</summary>
@@ -96,9 +90,13 @@ public sealed class DesktopWindow : IDisposable
     public int Run()
     {
         Open();
-        if (!DesktopApp.Prepare(options, scene, host, out var autoplayer)) return 1;
-        Log.Debug($"start: scene built at {SinceStart():F0} ms, {Mem()}");
-        DrawCover(0.8f);
+        var made = building?.Take(host) ?? SceneStart.RunHere(options, scene, host);
+        building = null;
+        audio = made.Audio;
+        if (!made.Ready) return 1;
+        var autoplayer = made.Autoplayer;
+        Log.Debug($"start: scene taken over at {SinceStart():F0} ms, {Mem()}");
+        UpdateCover(0.8f);
         // any look the scene added
         looks.PrepareNew(cache);
 
@@ -163,11 +161,8 @@ public sealed class DesktopWindow : IDisposable
             if (!firstDrawn)
             {
                 firstDrawn = true;
-                // The start's garbage (content text, parse trees, bake buffers) is collected now, while the
-                // game has just appeared, not in the middle of play; what the collector and the C heap freed
-                // goes back to the system.
-                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-                NativeMemory.Trim();
+                // the start's garbage goes now, while the game has just appeared, not in the middle of play
+                StartHeap.CollectAfterFirstFrame();
                 NativeMemory.SettleForPlay();
                 Log.Debug($"start: {Mem()} after the first frame");
             }
@@ -194,7 +189,7 @@ public sealed class DesktopWindow : IDisposable
     private static string Mem() => $"rss {Environment.WorkingSet / 1048576} MB, managed {GC.GetTotalMemory(false) / 1048576} MB"
         + $" (the collector holds {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576} MB), {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time";
 
-    private static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+    internal static double SinceStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
 
     private void Open()
     {
@@ -240,24 +235,7 @@ public sealed class DesktopWindow : IDisposable
         world = new WorldRenderer(looks, text) { SupersampleGround = msaa };
         ui = new UiRenderer(looks, text);
 
-        if (options.LogLevel != LogLevel.Debug)
-        {
-            // the missing device is reported once below, in the game's own words
-            AlsaQuiet.Apply();
-            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        }
-        // the clips are made only for a device (a silent game needs none), and not waited for: they are
-        // only needed once one plays
-        audio = RaylibAudioBackend.TryOpen(() => Task.Run(SynthesizeSounds));
-        Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        Log.Debug($"start: audio probed at {SinceStart():F0} ms, {Mem()}");
-        if (audio != null) host.Audio.Backend = audio;
-        else
-        {
-            host.Audio.Backend = new RecordingAudioBackend();
-            Log.Warning("audio: no sound device; the game runs silent");
-        }
-        DrawCover(0.5f);
+        UpdateCover(0.5f);
         // The atlas was laid out meanwhile: it goes to the GPU now (from the disk cache a band at a time,
         // or baked), before the scene's building makes its garbage, rather than the two adding up.
         looks.PrepareNew(cache);
@@ -272,6 +250,20 @@ public sealed class DesktopWindow : IDisposable
     private static readonly RColor CoverColor = new(36, 99, 192, 255);
     private static readonly RColor CoverTrack = new(20, 51, 115, 255);
     private static readonly RColor CoverFill = new(255, 204, 51, 255);
+
+    // since the start-up cover was last drawn
+    private static Stopwatch coverShown = new();
+
+    // A start that takes longer than this between two steps shows the bar moving; a quick one is not
+    // held up drawing a full window for a bar nobody would see move.
+    private const int CoverStepMs = 120;
+
+    private static void UpdateCover(float progress)
+    {
+        if (coverShown.ElapsedMilliseconds < CoverStepMs) return;
+        coverShown.Restart();
+        DrawCover(progress);
+    }
 
     /// <summary>The start-up cover: the frame in the loading screen's blue with a progress bar, shown
     /// while the game is put together so the window is never an empty box.</summary>

@@ -13,6 +13,13 @@ public static class AtlasDensity
     /// half the icons' density they take a quarter of the room.</summary>
     public const float BoardLargest = 50f;
 
+    /// <summary>Frame pixels a unit the board is drawn at: the camera shows 26 units over the frame's 960 pixels.</summary>
+    public const float BoardDrawn = 960f / 26f;
+
+    /// <summary>The share of the board's density a drawing on it needs when it is drawn at most
+    /// <paramref name="reach"/> times the board's usual scale (0: the most anything on the board needs).</summary>
+    public static float BoardShare(float reach) => reach > 0 ? Math.Clamp(reach * BoardDrawn / BoardLargest, 0.05f, 1f) : 1f;
+
     /// <summary>Pixels a unit for a window that shows the frame at <paramref name="scale"/> window pixels a frame pixel;
     /// in steps, so nearby window sizes share one cached bake.</summary>
     public static float ForScale(float scale) => Stepped(Largest, scale, Smallest);

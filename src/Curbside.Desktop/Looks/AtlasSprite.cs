@@ -19,6 +19,10 @@ public sealed class AtlasSprite
     /// <summary>Drawn on the board, so baked at the board's density (<see cref="LookCache.BoardPixelsPerUnit"/>)
     /// rather than the atlas's.</summary>
     public bool OnBoard { get; internal init; }
+    /// <summary>For a drawing on the board: the largest it is drawn there, as a multiple of the board's
+    /// usual scale (<see cref="AtlasDensity.BoardDrawn"/> frame pixels a unit); a drawing never drawn larger
+    /// than that needs no more pixels. 0: as large as anything on the board (<see cref="AtlasDensity.BoardLargest"/>).</summary>
+    public float Reach { get; internal init; }
     /// <summary>The share of the atlas's density the drawing is baked at; set when the pages are laid out.</summary>
     public float Detail { get; internal set; } = 1;
     internal Action Draw { get; }

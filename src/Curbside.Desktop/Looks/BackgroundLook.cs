@@ -22,10 +22,24 @@ public sealed class BackgroundLook : ILook
 
     public static void DrawGround(Vector2 s)
     {
-        Raylib.DrawRectangleRec(new Rectangle(-s.X / 2, -s.Y / 2, s.X, s.Y), Paint.Hex("#7ac760"));
+        // Mown stripes with the grass between them, each band drawn once rather than the stripes over a
+        // full rectangle: the ground is baked pixel by pixel on a software rasterizer. The bands share
+        // their edges exactly (the library draws a rectangle to y + height), so no pixel changes.
+        var grass = Paint.Hex("#7ac760");
         var stripe = Paint.Hex("#84cf69");
+        var left = -s.X / 2;
+        var right = left + s.X;
+        var bottom = -s.Y / 2 + s.Y;
         for (var y = -s.Y / 2; y < s.Y / 2; y += 2.4f)
-            Raylib.DrawRectangleRec(new Rectangle(-s.X / 2, y, s.X, 1.2f), stripe);
+        {
+            Raylib.DrawRectangleRec(new Rectangle(left, y, s.X, 1.2f), stripe);
+            var gapTop = y + 1.2f;
+            var next = y + 2.4f;
+            // after the last stripe the grass runs to the bottom, where the full rectangle ended
+            var gapBottom = next < s.Y / 2 ? MathF.Min(next, bottom) : bottom;
+            if (gapTop < gapBottom)
+                Shapes.Quad(new Vector2(left, gapTop), new Vector2(left, gapBottom), new Vector2(right, gapBottom), new Vector2(right, gapTop), grass);
+        }
         var rng = new Random(77);
         float R() => (float)rng.NextDouble();
         // tufts and flowers everywhere (the middle is covered by the lot)

@@ -37,6 +37,13 @@ public sealed class CarLook : ILook
     // shadow falls down and to the right on screen whatever the car's facing
     private static readonly Vector2 ShadowOffset = new(0.07f, 0.16f);
 
+    // How large each picture is drawn at most, as a multiple of the board's scale: a car on the board at
+    // the level's scale (at most 1), in its space at the parked scale; the shadow under both, the blocker's
+    // glow a little past the body. A picture baked for no more than that takes half the room.
+    private const float OnBoard = 1f;
+    private const float Parked = Car.ParkedScale;
+    private const float Glow = 1.12f;
+
     private readonly CarSize size;
     // [0] the usual shading, [1] the colours shaded apart (black's lighter rim)
     private readonly TintedSprite[] closed = new TintedSprite[2];
@@ -55,24 +62,24 @@ public sealed class CarLook : ILook
         for (var shade = 0; shade < 2; shade++)
         {
             var like = shade == 0 ? ObjectColor.Blue : ObjectColor.Black;
-            closed[shade] = atlas.AddTinted($"{key}/{like}", tex, c => DrawCar(size, body, Palette.ShadedLike(like, c), false), onBoard: true);
-            open[shade] = atlas.AddTinted($"{key}/{like}/parked", tex, c => DrawCar(size, body, Palette.ShadedLike(like, c), true), onBoard: true);
+            closed[shade] = atlas.AddTinted($"{key}/{like}", tex, c => DrawCar(size, body, Palette.ShadedLike(like, c), false), onBoard: true, reach: OnBoard);
+            open[shade] = atlas.AddTinted($"{key}/{like}/parked", tex, c => DrawCar(size, body, Palette.ShadedLike(like, c), true), onBoard: true, reach: Parked);
         }
         for (var i = 0; i <= Palette.Count; i++)
         {
             var swatch = i < Palette.Count ? Palette.Of(i) : Palette.Neutral;
             var badge = CarGeometry.Layout(size).SymbolSize * body.Y;
-            badges[i] = atlas.Add($"{key}/{swatch.Name}/badge", new Vector2(badge + 0.16f), () => DrawBadge(swatch, badge), onBoard: true);
+            badges[i] = atlas.Add($"{key}/{swatch.Name}/badge", new Vector2(badge + 0.16f), () => DrawBadge(swatch, badge), onBoard: true, reach: OnBoard);
         }
         var l = CarGeometry.Layout(size);
         var sTex = body + new Vector2(ShadowBlur * 2 + 0.1f);
         shadow = atlas.Add(key + "/shadow", sTex, () =>
-            Shapes.SoftRect(Vector2.Zero, body - new Vector2(0.04f), l.Radius * body.X, ShadowBlur, new RColor(0, 0, 0, 255), 10), onBoard: true);
+            Shapes.SoftRect(Vector2.Zero, body - new Vector2(0.04f), l.Radius * body.X, ShadowBlur, new RColor(0, 0, 0, 255), 10), onBoard: true, reach: Parked);
         glow = atlas.Add(key + "/glow", sTex, () =>
-            Shapes.SoftRect(Vector2.Zero, body, l.Radius * body.X, ShadowBlur, new RColor(255, 255, 255, 255), 10), onBoard: true);
+            Shapes.SoftRect(Vector2.Zero, body, l.Radius * body.X, ShadowBlur, new RColor(255, 255, 255, 255), 10), onBoard: true, reach: Glow);
         // a crisp plate a little larger than the body: drawn under the car, it shows as a border
         halo = atlas.Add(key + "/halo", sTex, () =>
-            Shapes.RoundRect(Vector2.Zero, body + new Vector2(HaloWidth * 2), l.Radius * body.X + HaloWidth, new RColor(255, 255, 255, 255), 12), onBoard: true);
+            Shapes.RoundRect(Vector2.Zero, body + new Vector2(HaloWidth * 2), l.Radius * body.X + HaloWidth, new RColor(255, 255, 255, 255), 12), onBoard: true, reach: OnBoard);
     }
 
     public void Draw(in LookContext ctx)

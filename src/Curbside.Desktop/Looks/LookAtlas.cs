@@ -38,11 +38,12 @@ public sealed class LookAtlas : IPreparedLook
     /// <summary>Pages that came from the disk cache rather than a bake, for the log and tests.</summary>
     public int PagesFromCache { get; private set; }
 
-    /// <summary>Adds a drawing to bake; call before the atlas is prepared.</summary>
-    public AtlasSprite Add(string name, Vector2 size, Action draw, bool onBoard = false)
+    /// <summary>Adds a drawing to bake; call before the atlas is prepared. A drawing on the board may
+    /// say how large it is drawn there at most (<paramref name="reach"/>, see <see cref="AtlasSprite.Reach"/>).</summary>
+    public AtlasSprite Add(string name, Vector2 size, Action draw, bool onBoard = false, float reach = 0)
     {
         if (baked || preload != null) throw new InvalidOperationException("the atlas is already baked");
-        var s = new AtlasSprite(name, size, draw) { OnBoard = onBoard };
+        var s = new AtlasSprite(name, size, draw) { OnBoard = onBoard, Reach = reach };
         sprites.Add(s);
         return s;
     }
@@ -51,13 +52,13 @@ public sealed class LookAtlas : IPreparedLook
     /// <paramref name="draw"/> paints it with the given colour as its base. Its pixels must be affine in that
     /// colour (shades of it, mixes of it with fixed paints, fixed paints), as they are when every colour it
     /// uses is the base scaled or mixed with a fixed colour.</summary>
-    public TintedSprite AddTinted(string name, Vector2 size, Action<RColor> draw, bool onBoard = false)
+    public TintedSprite AddTinted(string name, Vector2 size, Action<RColor> draw, bool onBoard = false, float reach = 0)
     {
         if (baked || preload != null) throw new InvalidOperationException("the atlas is already baked");
         // one cell holds both pictures side by side, so they land on the same pixel grid
-        var cell = new AtlasSprite(name, new Vector2(size.X * 2 + Padding + 0.1f, size.Y), () => { }) { OnBoard = onBoard };
-        var body = new AtlasSprite(name + "/body", size, () => draw(Tone.White)) { OnBoard = onBoard };
-        var overlay = new AtlasSprite(name + "/overlay", size, () => draw(Tone.Black)) { OnBoard = onBoard };
+        var cell = new AtlasSprite(name, new Vector2(size.X * 2 + Padding + 0.1f, size.Y), () => { }) { OnBoard = onBoard, Reach = reach };
+        var body = new AtlasSprite(name + "/body", size, () => draw(Tone.White)) { OnBoard = onBoard, Reach = reach };
+        var overlay = new AtlasSprite(name + "/overlay", size, () => draw(Tone.Black)) { OnBoard = onBoard, Reach = reach };
         var pair = new TintedSprite(body, overlay, size);
         cell.Split = pair;
         sprites.Add(cell);
@@ -212,7 +213,7 @@ public sealed class LookAtlas : IPreparedLook
         var boardDetail = Math.Clamp(cache.BoardPixelsPerUnit / density, 0.05f, 1f);
         foreach (var s in sprites)
         {
-            s.Detail = s.OnBoard ? boardDetail : 1;
+            s.Detail = s.OnBoard ? boardDetail * AtlasDensity.BoardShare(s.Reach) : 1;
             if (s.Split != null) s.Split.Body.Detail = s.Split.Overlay.Detail = s.Detail;
         }
         if (guestImages.Count == 0)

@@ -20,14 +20,24 @@ public sealed class LotLook : ILook
         var s = ctx.Size;
         var a = ctx.Tint.A;
         var r = MathF.Min(0.9f, MathF.Min(s.X, s.Y) * 0.1f);
-        Shapes.SoftRect(new Vector2(0, 0.12f), s, r, 0.2f, Tone.Alpha(Tone.Black, 0.3f * a), 5);
-        Shapes.RoundRect(Vector2.Zero, s, r, ctx.Tinted(Engine.Color.FromHex("#8a94a6")), 12);
-        Shapes.RoundRect(new Vector2(0, -0.04f), s - new Vector2(0.1f), r, ctx.Tinted(Engine.Color.FromHex("#d5dbe4")), 12);
         var kerb = 0.32f;
         var inner = s - new Vector2(kerb * 2);
         var ir = MathF.Max(0.1f, r - kerb);
-        Shapes.RoundRect(Vector2.Zero, inner, ir, ctx.Tinted(Engine.Color.FromHex("#5b6b86")), 12);
-        Shapes.RoundRect(new Vector2(0, 0.06f), inner - new Vector2(0.24f), MathF.Max(0.05f, ir - 0.12f), ctx.Tinted(Engine.Color.FromHex("#60708c")), 12);
+        // each layer is drawn only where the next opaque one leaves it showing
+        var edge = new RoundBox(Vector2.Zero, s, r, 12);
+        var top = new RoundBox(new Vector2(0, -0.04f), s - new Vector2(0.1f), r, 12);
+        var asphalt = new RoundBox(Vector2.Zero, inner, ir, 12);
+        var middle = new RoundBox(new Vector2(0, 0.06f), inner - new Vector2(0.24f), MathF.Max(0.05f, ir - 0.12f), 12);
+        var edgeColor = ctx.Tinted(Engine.Color.FromHex("#8a94a6"));
+        var topColor = ctx.Tinted(Engine.Color.FromHex("#d5dbe4"));
+        var asphaltColor = ctx.Tinted(Engine.Color.FromHex("#5b6b86"));
+        var middleColor = ctx.Tinted(Engine.Color.FromHex("#60708c"));
+        var margin = Shapes.UnitsForPixels(Shapes.HiddenMarginPixels, ctx);
+        Shapes.SoftRect(new Vector2(0, 0.12f), s, r, 0.2f, Tone.Alpha(Tone.Black, 0.3f * a), 5, Shapes.Hiding(edge, edgeColor), margin);
+        Shapes.RoundRect(edge, edgeColor, Shapes.Hiding(top, topColor), margin);
+        Shapes.RoundRect(top, topColor, Shapes.Hiding(asphalt, asphaltColor), margin);
+        Shapes.RoundRect(asphalt, asphaltColor, Shapes.Hiding(middle, middleColor), margin);
+        Shapes.RoundRect(middle, middleColor);
 
         // painted bay lines along the top and bottom edges, faint so the cars stand out
         var paint = Tone.Alpha(Tone.White, 0.28f * a);

@@ -59,39 +59,167 @@ public static class Shapes
     public static void RoundRect(Vector2 center, Vector2 size, float radius, RColor color, int segments = 8)
     {
         if (size.X <= 0 || size.Y <= 0) return;
-        var r = Math.Clamp(radius, 0, MathF.Min(size.X, size.Y) / 2);
-        var hx = size.X / 2 - r;
-        var hy = size.Y / 2 - r;
-        if (r <= 0.0001f)
+        var o = new RoundOutline(center, size, radius, segments);
+        if (o.Square)
         {
             Raylib.DrawRectangleRec(new Rectangle(center.X - size.X / 2, center.Y - size.Y / 2, size.X, size.Y), color);
             return;
         }
-        var seg = Math.Clamp(segments, 2, 24);
         // Three bands and four quarter discs that meet edge to edge: the same outline as one fan from the
         // centre, but the inside is a few big quads instead of long thin slivers, which the rasterizer
         // covers far more cheaply.
-        var x0 = center.X - size.X / 2;
-        var y0 = center.Y - size.Y / 2;
-        if (hx > 0) Raylib.DrawRectangleRec(new Rectangle(center.X - hx, y0, hx * 2, size.Y), color);
-        if (hy > 0)
+        if (o.HalfX > 0) Raylib.DrawRectangleRec(o.MiddleBand, color);
+        if (o.HalfY > 0)
         {
-            Raylib.DrawRectangleRec(new Rectangle(x0, center.Y - hy, r, hy * 2), color);
-            Raylib.DrawRectangleRec(new Rectangle(center.X + hx, center.Y - hy, r, hy * 2), color);
+            Raylib.DrawRectangleRec(o.LeftBand, color);
+            Raylib.DrawRectangleRec(o.RightBand, color);
         }
-        Span<Vector2> pts = stackalloc Vector2[seg + 2];
+        Span<Vector2> pts = stackalloc Vector2[o.Segments + 2];
         for (var corner = 0; corner < 4; corner++)
         {
-            var hub = center + new Vector2(corner is 0 or 3 ? hx : -hx, corner is 0 or 1 ? hy : -hy);
-            var start = corner * MathF.PI / 2;
+            var hub = o.Hub(corner);
             pts[0] = hub;
-            for (var i = 0; i <= seg; i++)
-            {
-                var a = start + i * (MathF.PI / 2) / seg;
-                pts[i + 1] = hub + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-            }
+            for (var i = 0; i <= o.Segments; i++) pts[i + 1] = RoundOutline.ArcPoint(hub, o.Angle(corner, i), o.Radius);
             Fan(pts, color);
         }
+    }
+
+    public static void RoundRect(in RoundBox box, RColor color) => RoundRect(box.Center, box.Size, box.Radius, color, box.Segments);
+
+    /// <summary>
+    /// A rounded rectangle under an opaque one drawn later (<paramref name="cover"/>; null when nothing
+    /// hides it): only the ring that can show is drawn, its outline the very vertices of the full shape so
+    /// the edge pixels come out exactly as before. On a software rasterizer the layers of the ground
+    /// otherwise paint most of their area many times over.
+    /// </summary>
+    public static void RoundRect(in RoundBox box, RColor color, RoundBox? cover, float margin)
+    {
+        if (cover is not { } c || box.Size.X <= 0 || box.Size.Y <= 0 || HiddenInset(box, c, margin) is not { } inset)
+        {
+            RoundRect(box, color);
+            return;
+        }
+        var o = new RoundOutline(box.Center, box.Size, box.Radius, box.Segments);
+        Span<Vector2> quads = stackalloc Vector2[RoundOutline.MaxRingQuads * 4];
+        var n = RingQuads(o, inset, quads);
+        for (var i = 0; i < n; i += 4) Fan(quads.Slice(i, 4), color);
+    }
+
+    /// <summary>How far inside its cover a left-out middle ends, in pixels of the target: the cover's edge
+    /// pixels are decided by rounding, and this keeps the middle well clear of them.</summary>
+    public const float HiddenMarginPixels = 3f;
+
+    /// <summary>The cover, when its colour hides what is under it.</summary>
+    public static RoundBox? Hiding(in RoundBox cover, RColor color) => color.A == 255 ? cover : null;
+
+    /// <summary>Local units that span at least <paramref name="pixels"/> pixels of the target being drawn,
+    /// given the look's pixels per unit (which leave out the camera's zoom, as the ground's bake at a
+    /// higher density does).</summary>
+    public static float UnitsForPixels(float pixels, in LookContext ctx)
+    {
+        var m = Rlgl.GetMatrixModelview();
+        var zoom = SmallestStretch(m.M11, m.M12, m.M21, m.M22);
+        var ppu = zoom * ctx.PixelsPerUnit * MathF.Min(MathF.Abs(ctx.Scale.X), MathF.Abs(ctx.Scale.Y));
+        return ppu > 0 && float.IsFinite(ppu) ? pixels / ppu : float.PositiveInfinity;
+    }
+
+    /// <summary>The least a 2x2 linear map (a b; c d) stretches any direction: its smaller singular value,
+    /// the same for the matrix and its transpose, so the library's matrix layout does not matter.</summary>
+    internal static float SmallestStretch(float a, float b, float c, float d)
+    {
+        var t = a * a + b * b + c * c + d * d;
+        var det = MathF.Abs(a * d - b * c);
+        var largest = MathF.Sqrt((t + MathF.Sqrt(MathF.Max(0, t * t - 4 * det * det))) / 2);
+        return largest > 0 ? det / largest : 0;
+    }
+
+    /// <summary>
+    /// How deep a ring of <paramref name="shape"/> must reach in so that what it leaves out, widened by
+    /// <paramref name="margin"/>, lies inside <paramref name="cover"/> as drawn (its corners are chords,
+    /// a little inside the true arcs); null when no ring of the shape's own corner radius would do.
+    /// </summary>
+    internal static float? HiddenInset(in RoundBox shape, in RoundBox cover, float margin)
+    {
+        if (!(margin >= 0) || !float.IsFinite(margin)) return null;
+        if (cover.Size.X <= 0 || cover.Size.Y <= 0) return null;
+        var s = new RoundOutline(shape.Center, shape.Size, shape.Radius, shape.Segments);
+        if (s.Square) return null;
+        var c = new RoundOutline(cover.Center, cover.Size, cover.Radius, cover.Segments);
+        // a rounded rectangle is its inner rectangle grown by its radius; the chords of the cover's corners
+        // still hold that rectangle grown by the radius less the chords' sag
+        var coverReach = c.Square ? 0 : c.Radius * MathF.Cos(MathF.PI / 4 / c.Segments);
+        var far = 0f;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var hub = s.Hub(corner);
+            var dx = MathF.Max(0, MathF.Abs(hub.X - cover.Center.X) - c.HalfX);
+            var dy = MathF.Max(0, MathF.Abs(hub.Y - cover.Center.Y) - c.HalfY);
+            far = MathF.Max(far, MathF.Sqrt(dx * dx + dy * dy));
+        }
+        // left out: the shape's inner rectangle grown by (radius - inset); grown by the margin as well it
+        // must stay within the cover's inner rectangle grown by its reach
+        var inset = s.Radius + margin + far - coverReach;
+        inset = MathF.Max(inset, margin);
+        return inset < s.Radius ? inset : null;
+    }
+
+    /// <summary>
+    /// The ring of a rounded rectangle between its outline and the same outline <paramref name="inset"/>
+    /// further in (less than the radius), as quads of four corners each. The outer corners are computed
+    /// exactly as <see cref="RoundRect(Vector2, Vector2, float, RColor, int)"/> and the library compute
+    /// them, so each outer edge is the full shape's edge; the seams between the pieces lie on the full
+    /// shape's own seams. Returns the number of corners written.
+    /// </summary>
+    internal static int RingQuads(in RoundOutline o, float inset, Span<Vector2> quads)
+    {
+        var n = 0;
+        void Put(Span<Vector2> q, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3)
+        {
+            q[n++] = p0;
+            q[n++] = p1;
+            q[n++] = p2;
+            q[n++] = p3;
+        }
+        var d = inset;
+        if (o.HalfX > 0)
+        {
+            // the library draws a rectangle to x + width and y + height
+            var m = o.MiddleBand;
+            var right = m.X + m.Width;
+            var bottom = m.Y + m.Height;
+            Put(quads, new(m.X, m.Y), new(m.X, m.Y + d), new(right, m.Y + d), new(right, m.Y));
+            Put(quads, new(m.X, bottom - d), new(m.X, bottom), new(right, bottom), new(right, bottom - d));
+        }
+        if (o.HalfY > 0)
+        {
+            var l = o.LeftBand;
+            var lb = l.Y + l.Height;
+            Put(quads, new(l.X, l.Y), new(l.X, lb), new(l.X + d, lb), new(l.X + d, l.Y));
+            var r = o.RightBand;
+            var rr = r.X + r.Width;
+            var rb = r.Y + r.Height;
+            Put(quads, new(rr - d, r.Y), new(rr - d, rb), new(rr, rb), new(rr, r.Y));
+        }
+        var inner = o.Radius - d;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var hub = o.Hub(corner);
+            for (var i = 0; i < o.Segments; i++)
+            {
+                var a0 = o.Angle(corner, i);
+                var a1 = o.Angle(corner, i + 1);
+                Put(quads, RoundOutline.ArcPoint(hub, a0, o.Radius), RoundOutline.ArcPoint(hub, a1, o.Radius),
+                    RoundOutline.ArcPoint(hub, a1, inner), RoundOutline.ArcPoint(hub, a0, inner));
+            }
+        }
+        return n;
+    }
+    /// <summary>A convex quad drawn as two triangles on exactly these corners (a rectangle of the library's
+    /// own is drawn to x + width, which may round away from a corner another shape shares).</summary>
+    public static void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, RColor color)
+    {
+        Span<Vector2> q = stackalloc Vector2[] { a, b, c, d };
+        Fan(q, color);
     }
 
     private static unsafe void Fan(ReadOnlySpan<Vector2> points, RColor color)
@@ -107,14 +235,19 @@ public static class Shapes
     }
 
     /// <summary>A soft shadow: rounded rectangles layered from the blurred edge inward.</summary>
-    public static void SoftRect(Vector2 center, Vector2 size, float radius, float blur, RColor color, int layers = 8)
+    public static void SoftRect(Vector2 center, Vector2 size, float radius, float blur, RColor color, int layers = 8) =>
+        SoftRect(center, size, radius, blur, color, layers, null, 0);
+
+    /// <summary>A soft shadow under an opaque rounded rectangle drawn later, each layer drawn only where it
+    /// can show (see <see cref="RoundRect(in RoundBox, RColor, RoundBox?, float)"/>).</summary>
+    public static void SoftRect(Vector2 center, Vector2 size, float radius, float blur, RColor color, int layers, RoundBox? cover, float margin)
     {
         var a = color.A / 255f;
         for (var i = 0; i < layers; i++)
         {
             var t = i / (float)(layers - 1);
             var grow = blur * (1 - t);
-            Shapes.RoundRect(center, size + new Vector2(grow * 2), radius + grow, Tone.Alpha(color, a / layers * 1.6f), 10);
+            RoundRect(new RoundBox(center, size + new Vector2(grow * 2), radius + grow, 10), Tone.Alpha(color, a / layers * 1.6f), cover, margin);
         }
     }
 
