@@ -78,7 +78,7 @@ public static class DesktopApp
                 // the opening is waiting on the display server and the driver.
                 StartHeap.HoldCollections();
                 building = SceneStart.Begin(options, scene, host);
-                early = DesktopWindow.OpenWithCover(options);
+                early = DesktopWindow.OpenWithCover(options, scene);
                 using var window = new DesktopWindow(options, scene, host, stop, early, building);
                 return window.Run();
             }

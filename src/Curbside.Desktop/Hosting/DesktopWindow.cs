@@ -65,7 +65,7 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>Opens the window and draws the start-up cover at once, so the player sees the game while
     /// the saved state is read and the game put together behind it.</summary>
-    public static OpenedWindow OpenWithCover(DesktopOptions options)
+    public static OpenedWindow OpenWithCover(DesktopOptions options, IGameScene? scene = null)
     {
         Log.Debug($"start: opening the window at {SinceStart():F0} ms");
         Raylib.SetTraceLogLevel(options.LogLevel == LogLevel.Debug ? TraceLogLevel.Info : TraceLogLevel.Warning);
@@ -74,6 +74,8 @@ public sealed class DesktopWindow : IDisposable
         // Asking fontconfig and rasterizing the glyphs needs no window: it runs on another thread while
         // the window opens, which takes the longest part of the start.
         var glyphs = Task.Run(() => TextRenderer.RasterizeRemembered(cacheFolder));
+        // So are the looks registered and the atlas laid out: what the window then waits for is its upload.
+        var looks = Task.Run(() => MakeLooks(options, cacheFolder, glyphs, scene));
         Raylib.SetConfigFlags(msaa ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, AppInfo.ProductName);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is DISPLAY set?)");
@@ -81,7 +83,32 @@ public sealed class DesktopWindow : IDisposable
         coverShown = Stopwatch.StartNew();
         DrawCover(0.25f);
         Log.Info($"first frame drawn {SinceStart():F0} ms after the process started (the start-up cover)");
-        return new OpenedWindow(cacheFolder, msaa, why, glyphs);
+        return new OpenedWindow(cacheFolder, msaa, why, looks);
+    }
+
+    /// <summary>The registry with every look, the cache and the text renderer, and the atlas laid out on
+    /// another thread from the cache or for baking. Needs no window.</summary>
+    private static WindowLooks MakeLooks(DesktopOptions options, string cacheFolder, Task<TextRenderer.FontGlyphs?> glyphs, IGameScene? scene)
+    {
+        var registry = new LookRegistry();
+        var opening = FrameLayout.Fit(options.Width, options.Height, DesktopApp.FrameWidth, DesktopApp.FrameHeight).Scale;
+        var cache = new LookCache(new AtlasDiskCache(cacheFolder))
+        {
+            // the atlas is baked for the window it first opens in
+            AtlasPixelsPerUnit = AtlasDensity.ForScale(opening),
+            BoardPixelsPerUnit = AtlasDensity.ForBoard(opening),
+        };
+        var text = new TextRenderer(registry, glyphs);
+        BuiltInLooks.Register(registry);
+        GameLooks.RegisterAll(registry);
+        scene?.RegisterLooks(registry);
+        // the cached atlas is read while the scene is built
+        if (registry.TryGet(GameLooks.AtlasId, out var atlas) && atlas is LookAtlas pages)
+        {
+            text.JoinAtlas(pages);
+            pages.StartPreload(cache);
+        }
+        return new WindowLooks(registry, cache, text);
     }
 
     /// <summary>The drawing registry; scenes register their looks here.</summary>
@@ -195,30 +222,11 @@ public sealed class DesktopWindow : IDisposable
     {
         // The window and its cover come first (the glyphs are made while it opens); then the atlas is laid
         // out and the sounds synthesized on other threads while the rest is put together.
-        var window = early ?? OpenWithCover(options);
+        var window = early ?? OpenWithCover(options, scene);
         early = null;
         opened = true;
         var (cacheFolder, msaa, why) = (window.CacheFolder, window.Multisampled, window.Why);
-        var glyphs = window.Glyphs;
-
-        looks = new LookRegistry();
-        var opening = FrameLayout.Fit(options.Width, options.Height, host.ScreenWidth, host.ScreenHeight).Scale;
-        cache = new LookCache(new AtlasDiskCache(cacheFolder))
-        {
-            // the atlas is baked for the window it first opens in
-            AtlasPixelsPerUnit = AtlasDensity.ForScale(opening),
-            BoardPixelsPerUnit = AtlasDensity.ForBoard(opening),
-        };
-        text = new TextRenderer(looks, glyphs);
-        BuiltInLooks.Register(looks);
-        GameLooks.RegisterAll(looks);
-        scene.RegisterLooks(looks);
-        // the cached atlas is read while the scene is built
-        if (looks.TryGet(GameLooks.AtlasId, out var atlas) && atlas is LookAtlas pages)
-        {
-            text.JoinAtlas(pages);
-            pages.StartPreload(cache);
-        }
+        (looks, cache, text) = window.Looks.GetAwaiter().GetResult();
         var renderer = Multisampling.CurrentRenderer();
         Log.Info($"render: {(renderer.Length > 0 ? renderer : "unknown renderer")}, multisampling {(msaa ? "4x" : "off")} ({why})");
         Multisampling.Remember(cacheFolder, renderer, msaa);

@@ -6,11 +6,11 @@ namespace Curbside.Desktop.Hosting;
 /// <summary>A window opened with its start-up cover before the rest of the program started.</summary>
 public sealed class OpenedWindow
 {
-    internal OpenedWindow(string cacheFolder, bool msaa, string why, Task<TextRenderer.FontGlyphs?> glyphs) =>
-        (CacheFolder, Multisampled, Why, Glyphs) = (cacheFolder, msaa, why, glyphs);
+    internal OpenedWindow(string cacheFolder, bool msaa, string why, Task<WindowLooks> looks) =>
+        (CacheFolder, Multisampled, Why, Looks) = (cacheFolder, msaa, why, looks);
     internal string CacheFolder { get; }
-    /// <summary>The font's glyphs, rasterized while the window opened.</summary>
-    internal Task<TextRenderer.FontGlyphs?> Glyphs { get; }
+    /// <summary>The looks, registered while the window opened.</summary>
+    internal Task<WindowLooks> Looks { get; }
     internal bool Multisampled { get; }
     internal string Why { get; }
     internal bool TakenOver { get; set; }
