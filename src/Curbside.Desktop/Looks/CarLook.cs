@@ -43,6 +43,8 @@ public sealed class CarLook : ILook
     private const float OnBoard = 1f;
     private const float Parked = Car.ParkedScale;
     private const float Glow = 1.12f;
+    // the shadow and the glow are soft all over: half the pixels a unit show the same blur
+    private const float Soft = 0.5f;
 
     private readonly CarSize size;
     // [0] the usual shading, [1] the colours shaded apart (black's lighter rim)
@@ -74,9 +76,9 @@ public sealed class CarLook : ILook
         var l = CarGeometry.Layout(size);
         var sTex = body + new Vector2(ShadowBlur * 2 + 0.1f);
         shadow = atlas.Add(key + "/shadow", sTex, () =>
-            Shapes.SoftRect(Vector2.Zero, body - new Vector2(0.04f), l.Radius * body.X, ShadowBlur, new RColor(0, 0, 0, 255), 10), onBoard: true, reach: Parked);
+            Shapes.SoftRect(Vector2.Zero, body - new Vector2(0.04f), l.Radius * body.X, ShadowBlur, new RColor(0, 0, 0, 255), 10), onBoard: true, reach: Parked * Soft);
         glow = atlas.Add(key + "/glow", sTex, () =>
-            Shapes.SoftRect(Vector2.Zero, body, l.Radius * body.X, ShadowBlur, new RColor(255, 255, 255, 255), 10), onBoard: true, reach: Glow);
+            Shapes.SoftRect(Vector2.Zero, body, l.Radius * body.X, ShadowBlur, new RColor(255, 255, 255, 255), 10), onBoard: true, reach: Glow * Soft);
         // a crisp plate a little larger than the body: drawn under the car, it shows as a border
         halo = atlas.Add(key + "/halo", sTex, () =>
             Shapes.RoundRect(Vector2.Zero, body + new Vector2(HaloWidth * 2), l.Radius * body.X + HaloWidth, new RColor(255, 255, 255, 255), 12), onBoard: true, reach: OnBoard);

@@ -19,6 +19,10 @@ public sealed class GuestLook : ILook
     private readonly AtlasSprite[] baked = new AtlasSprite[Palette.Count + 1];
     private readonly AtlasSprite[] covered = new AtlasSprite[Palette.Count + 1];
     private static readonly Vector2 Canvas = new(1.1f, 1.1f);
+    // A seated passenger is drawn at most this share of the board's scale: its display (3 units) at the
+    // seated scale with its settle (0.19 + 0.05), in a car at the parked scale with its boarding punch
+    // (1.2 x 1.1). It needs fewer pixels than one standing in the line, which hops to 1.24.
+    private const float SeatedReach = 3f * (0.19f + 0.05f) * 1.2f * 1.1f;
 
     public GuestLook(bool seated, LookAtlas atlas)
     {
@@ -30,7 +34,7 @@ public sealed class GuestLook : ILook
             {
                 if (seated) DrawSeated(sw);
                 else DrawStanding(sw);
-            }, onBoard: true);
+            }, onBoard: true, reach: seated ? SeatedReach : 0);
             if (!seated) covered[i] = atlas.Add("guest/covered/" + sw.Name, Canvas, () => DrawCovered(sw), onBoard: true);
         }
     }

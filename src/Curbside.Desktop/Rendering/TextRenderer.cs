@@ -120,6 +120,13 @@ public sealed class TextRenderer : IDisposable
             Raylib.UnloadFontData(glyphs, codes.Length);
             return failed;
         }
+        // Each glyph's own picture is in the sheet now; text is drawn from the sheet and the glyphs'
+        // metrics, so the pictures (some 4.6 MB of the C heap for the whole run) go.
+        for (var i = 0; i < codes.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         return new FontGlyphs { Path = path, Glyphs = glyphs, Recs = recs, Count = codes.Length, Image = image };
     }
