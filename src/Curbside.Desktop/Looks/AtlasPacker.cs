@@ -96,13 +96,11 @@ internal static class AtlasPacker
             var (w, h) = (Math.Min(boxes[i].W, width), boxes[i].H);
             // aligned, a box needs up to one alignment less than a whole page
             var align = Math.Min(boxes[i].Align, Math.Min(width - w, maxSide - h) + 1);
-            Rect? at = null;
             var on = 0;
-            for (; on < pages.Count; on++)
-                if ((at = pages[on].Find(w, h, align, origin)) != null) break;
+            Rect r = default;
+            while (on < pages.Count && !pages[on].Find(w, h, align, origin, out r)) on++;
             // a fresh page holds any box, cut to its size as it is
-            if (at == null) at = Open().Find(w, h, align, origin);
-            var r = at!.Value;
+            if (on == pages.Count) Open().Find(w, h, align, origin, out r);
             pages[on].Take(r);
             spots[i] = new Spot(on, r.X, r.Y);
             // pages only grow, and so do their bottoms
@@ -130,25 +128,28 @@ internal static class AtlasPacker
     /// <summary>One page's free room as the maximal rectangles that hold no box, possibly overlapping.</summary>
     private sealed class Page
     {
-        private readonly List<Rect> free = new();
-        private readonly List<Rect> pieces = new();
+        // plain arrays rather than lists: a list of a struct of ours is compiled when first run, not ahead
+        private readonly Rects free = new();
+        private readonly Rects pieces = new();
 
         public Page(int width, int height) => free.Add(new Rect(0, 0, width, height));
 
         public int Bottom { get; private set; }
 
-        public Rect? Find(int w, int h, int align, int origin)
+        public bool Find(int w, int h, int align, int origin, out Rect best)
         {
-            Rect? best = null;
+            var found = false;
+            best = default;
             for (var i = 0; i < free.Count; i++)
             {
                 var f = free[i];
                 if (f.W < w || f.H < h) continue;
                 var (x, y) = (Up(f.X, align, origin), Up(f.Y, align, origin));
                 if (x + w > f.Right || y + h > f.Bottom) continue;
-                if (best is not { } b || y + h < b.Bottom || y + h == b.Bottom && x < b.X) best = new Rect(x, y, w, h);
+                if (!found || y + h < best.Bottom || y + h == best.Bottom && x < best.X) best = new Rect(x, y, w, h);
+                found = true;
             }
-            return best;
+            return found;
         }
 
         // the first place from v on that is a multiple of align once origin is added
@@ -179,11 +180,39 @@ internal static class AtlasPacker
             }
         }
 
-        private static bool HeldIn(List<Rect> rects, Rect r, int from)
+        private static bool HeldIn(Rects rects, Rect r, int from)
         {
             for (var i = from; i < rects.Count; i++)
                 if (rects[i].Holds(r)) return true;
             return false;
         }
+    }
+
+    private sealed class Rects
+    {
+        private Rect[] items = new Rect[32];
+
+        public int Count { get; private set; }
+
+        public Rect this[int i] => items[i];
+
+        public void Add(Rect r)
+        {
+            if (Count == items.Length)
+            {
+                var more = new Rect[Count * 2];
+                Array.Copy(items, more, Count);
+                items = more;
+            }
+            items[Count++] = r;
+        }
+
+        public void RemoveAt(int i)
+        {
+            Array.Copy(items, i + 1, items, i, Count - i - 1);
+            Count--;
+        }
+
+        public void Clear() => Count = 0;
     }
 }
