@@ -9,8 +9,9 @@ public interface IGameScene
     /// <summary>A short name for the log.</summary>
     string Name { get; }
 
-    /// <summary>Registers the looks this scene draws with. Called once, before <see cref="Build"/>,
-    /// in windowed runs only.</summary>
+    /// <summary>Registers the looks this scene draws with. Called once, in windowed runs only, while the
+    /// window opens: on another thread than <see cref="Build"/> and perhaps at the same time, so it
+    /// touches no host.</summary>
     void RegisterLooks(LookRegistry looks) { }
 
     /// <summary>Creates the scene's objects in the host (the host is current on this thread).</summary>
