@@ -220,8 +220,8 @@ public sealed class DesktopWindow : IDisposable
 
     private void Open()
     {
-        // The window and its cover come first (the glyphs are made while it opens); then the atlas is laid
-        // out and the sounds synthesized on other threads while the rest is put together.
+        // The window and its cover come first; the looks it draws with were registered and the atlas laid
+        // out on another thread while it opened.
         var window = early ?? OpenWithCover(options, scene);
         early = null;
         opened = true;

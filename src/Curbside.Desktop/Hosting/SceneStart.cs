@@ -56,7 +56,7 @@ public sealed class SceneStart
         host.Audio.Backend = audio != null ? audio : new RecordingAudioBackend();
         if (audio == null) Log.Warning("audio: no sound device; the game runs silent");
         var ready = DesktopApp.Prepare(options, scene, host, out var autoplayer);
-        Log.Debug($"start: scene built at {DesktopWindow.SinceStart():F0} ms, on its own thread");
+        Log.Debug($"start: scene built at {DesktopWindow.SinceStart():F0} ms");
         return new Result(ready, autoplayer, audio);
     }
 

@@ -23,21 +23,14 @@ public sealed class LotLook : ILook
         var kerb = 0.32f;
         var inner = s - new Vector2(kerb * 2);
         var ir = MathF.Max(0.1f, r - kerb);
-        // each layer is drawn only where the next opaque one leaves it showing
-        var edge = new RoundBox(Vector2.Zero, s, r, 12);
-        var top = new RoundBox(new Vector2(0, -0.04f), s - new Vector2(0.1f), r, 12);
-        var asphalt = new RoundBox(Vector2.Zero, inner, ir, 12);
-        var middle = new RoundBox(new Vector2(0, 0.06f), inner - new Vector2(0.24f), MathF.Max(0.05f, ir - 0.12f), 12);
-        var edgeColor = ctx.Tinted(Engine.Color.FromHex("#8a94a6"));
-        var topColor = ctx.Tinted(Engine.Color.FromHex("#d5dbe4"));
-        var asphaltColor = ctx.Tinted(Engine.Color.FromHex("#5b6b86"));
-        var middleColor = ctx.Tinted(Engine.Color.FromHex("#60708c"));
-        var margin = Shapes.UnitsForPixels(Shapes.HiddenMarginPixels, ctx);
-        Shapes.SoftRect(new Vector2(0, 0.12f), s, r, 0.2f, Tone.Alpha(Tone.Black, 0.3f * a), 5, Shapes.Hiding(edge, edgeColor), margin);
-        Shapes.RoundRect(edge, edgeColor, Shapes.Hiding(top, topColor), margin);
-        Shapes.RoundRect(top, topColor, Shapes.Hiding(asphalt, asphaltColor), margin);
-        Shapes.RoundRect(asphalt, asphaltColor, Shapes.Hiding(middle, middleColor), margin);
-        Shapes.RoundRect(middle, middleColor);
+        // kerb edge, kerb, asphalt, its lighter middle
+        Shapes.Stack(ctx, 0.12f, 0.2f, Tone.Alpha(Tone.Black, 0.3f * a),
+        [
+            (new RoundBox(Vector2.Zero, s, r, 12), ctx.Tinted(Engine.Color.FromHex("#8a94a6"))),
+            (new RoundBox(new Vector2(0, -0.04f), s - new Vector2(0.1f), r, 12), ctx.Tinted(Engine.Color.FromHex("#d5dbe4"))),
+            (new RoundBox(Vector2.Zero, inner, ir, 12), ctx.Tinted(Engine.Color.FromHex("#5b6b86"))),
+            (new RoundBox(new Vector2(0, 0.06f), inner - new Vector2(0.24f), MathF.Max(0.05f, ir - 0.12f), 12), ctx.Tinted(Engine.Color.FromHex("#60708c"))),
+        ]);
 
         // painted bay lines along the top and bottom edges, faint so the cars stand out
         var paint = Tone.Alpha(Tone.White, 0.28f * a);

@@ -17,18 +17,13 @@ public sealed class RoadLook : ILook
         var a = ctx.Tint.A;
         var band = ctx.GetFloat("width") is > 0 and var wv ? wv : 2.2f;
         var r = MathF.Min(2.2f, MathF.Min(s.X, s.Y) * 0.2f);
-        // each layer is drawn only where the next opaque one leaves it showing
-        var edge = new RoundBox(Vector2.Zero, s, r, 14);
-        var kerb = new RoundBox(new Vector2(0, -0.04f), s - new Vector2(0.1f), r, 14);
-        var asphalt = new RoundBox(Vector2.Zero, s - new Vector2(0.5f), MathF.Max(0.1f, r - 0.25f), 14);
-        var edgeColor = ctx.Tinted(Engine.Color.FromHex("#8a94a6"));
-        var kerbColor = ctx.Tinted(Engine.Color.FromHex("#e4e8ee"));
-        var asphaltColor = ctx.Tinted(Engine.Color.FromHex("#48556d"));
-        var margin = Shapes.UnitsForPixels(Shapes.HiddenMarginPixels, ctx);
-        Shapes.SoftRect(new Vector2(0, 0.15f), s, r, 0.25f, Tone.Alpha(Tone.Black, 0.3f * a), 5, Shapes.Hiding(edge, edgeColor), margin);
-        Shapes.RoundRect(edge, edgeColor, Shapes.Hiding(kerb, kerbColor), margin);
-        Shapes.RoundRect(kerb, kerbColor, Shapes.Hiding(asphalt, asphaltColor), margin);
-        Shapes.RoundRect(asphalt, asphaltColor);
+        // edge, kerb, asphalt
+        Shapes.Stack(ctx, 0.15f, 0.25f, Tone.Alpha(Tone.Black, 0.3f * a),
+        [
+            (new RoundBox(Vector2.Zero, s, r, 14), ctx.Tinted(Engine.Color.FromHex("#8a94a6"))),
+            (new RoundBox(new Vector2(0, -0.04f), s - new Vector2(0.1f), r, 14), ctx.Tinted(Engine.Color.FromHex("#e4e8ee"))),
+            (new RoundBox(Vector2.Zero, s - new Vector2(0.5f), MathF.Max(0.1f, r - 0.25f), 14), ctx.Tinted(Engine.Color.FromHex("#48556d"))),
+        ]);
         // dashed lane line through the middle of the band, round the corners too
         var lane = s - new Vector2(0.5f + band, 0.5f + band);
         var lr = MathF.Max(0.2f, r - 0.25f - band / 2);

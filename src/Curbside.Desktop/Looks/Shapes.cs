@@ -105,6 +105,21 @@ public static class Shapes
         for (var i = 0; i < n; i += 4) Fan(quads.Slice(i, 4), color);
     }
 
+    /// <summary>
+    /// Rounded rectangles stacked back to front on a soft shadow under the first of them (dropped by
+    /// <paramref name="shadowDrop"/>, five layers), each layer drawn only where the next opaque one leaves
+    /// it showing (see <see cref="RoundRect(in RoundBox, RColor, RoundBox?, float)"/>); the last drawn whole.
+    /// </summary>
+    public static void Stack(in LookContext ctx, float shadowDrop, float shadowBlur, RColor shadow, ReadOnlySpan<(RoundBox Box, RColor Color)> layers)
+    {
+        if (layers.IsEmpty) return;
+        var margin = UnitsForPixels(HiddenMarginPixels, ctx);
+        var bottom = layers[0].Box;
+        SoftRect(bottom.Center + new Vector2(0, shadowDrop), bottom.Size, bottom.Radius, shadowBlur, shadow, 5, Hiding(bottom, layers[0].Color), margin);
+        for (var i = 0; i < layers.Length; i++)
+            RoundRect(layers[i].Box, layers[i].Color, i + 1 < layers.Length ? Hiding(layers[i + 1].Box, layers[i + 1].Color) : null, margin);
+    }
+
     /// <summary>How far inside its cover a left-out middle ends, in pixels of the target: the cover's edge
     /// pixels are decided by rounding, and this keeps the middle well clear of them.</summary>
     public const float HiddenMarginPixels = 3f;

@@ -13,15 +13,12 @@ public sealed class WaitingAreaLook : ILook
         var s = ctx.Size;
         var a = ctx.Tint.A;
         var r = MathF.Min(0.6f, MathF.Min(s.X, s.Y) * 0.12f);
-        // each layer is drawn only where the next opaque one leaves it showing
-        var kerb = new RoundBox(Vector2.Zero, s, r, 12);
-        var tiles = new RoundBox(new Vector2(0, -0.06f), s - new Vector2(0.24f), MathF.Max(0, r - 0.12f), 12);
-        var kerbColor = ctx.Tinted(Engine.Color.FromHex("#a9b3c4"));
-        var tilesColor = ctx.Tinted(Engine.Color.FromHex("#e8ecf2"));
-        var margin = Shapes.UnitsForPixels(Shapes.HiddenMarginPixels, ctx);
-        Shapes.SoftRect(new Vector2(0, 0.15f), s, r, 0.2f, Tone.Alpha(Tone.Black, 0.25f * a), 5, Shapes.Hiding(kerb, kerbColor), margin);
-        Shapes.RoundRect(kerb, kerbColor, Shapes.Hiding(tiles, tilesColor), margin);
-        Shapes.RoundRect(tiles, tilesColor);
+        // kerb, tiles
+        Shapes.Stack(ctx, 0.15f, 0.2f, Tone.Alpha(Tone.Black, 0.25f * a),
+        [
+            (new RoundBox(Vector2.Zero, s, r, 12), ctx.Tinted(Engine.Color.FromHex("#a9b3c4"))),
+            (new RoundBox(new Vector2(0, -0.06f), s - new Vector2(0.24f), MathF.Max(0, r - 0.12f), 12), ctx.Tinted(Engine.Color.FromHex("#e8ecf2"))),
+        ]);
         // paving joints
         var inner = s - new Vector2(0.5f);
         var line = Tone.Alpha(Paint.Hex("#c9d1dd"), a);

@@ -121,7 +121,7 @@ public sealed class TextRenderer : IDisposable
             return failed;
         }
         // Each glyph's own picture is in the sheet now; text is drawn from the sheet and the glyphs'
-        // metrics, so the pictures (some 4.6 MB of the C heap for the whole run) go.
+        // metrics, so the pictures are not kept for the whole run.
         for (var i = 0; i < codes.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
